@@ -1,0 +1,54 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Where log lines go: console, a file, or a capture list in tests.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message, Node? context);
+}
+
+/// <summary>The engine's log. Exceptions are written as errors with their stack.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink sink = new ConsoleLogSink();
+
+    public static ILogSink Sink
+    {
+        get { lock (Gate) return sink; }
+        set { lock (Gate) sink = value ?? new ConsoleLogSink(); }
+    }
+
+    public static void Info(string message, Node? context = null) => Write(LogLevel.Info, message, context);
+
+    public static void Warning(string message, Node? context = null) => Write(LogLevel.Warning, message, context);
+
+    public static void Error(string message, Node? context = null) => Write(LogLevel.Error, message, context);
+
+    public static void Exception(Exception ex, Node? context = null) => Write(LogLevel.Error, ex.ToString(), context);
+
+    private static void Write(LogLevel level, string message, Node? context)
+    {
+        ILogSink s;
+        lock (Gate) s = sink;
+        s.Write(level, message ?? string.Empty, context);
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message, Node? context)
+    {
+        var line = $"[{level}] {message}" + (context != null ? $" (context: {context.Name})" : string.Empty);
+        if (level == LogLevel.Error) Console.Error.WriteLine(line);
+        else Console.WriteLine(line);
+    }
+}

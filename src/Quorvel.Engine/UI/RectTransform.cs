@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.UI;
+
+/// <summary>
+/// Layout rectangle of a node, in the portrait reference canvas (720 × 1280, Y down).
+/// Anchors and pivot are fractions of the parent's rectangle with (0, 0) at its top-left.
+/// On an axis where the anchors coincide the size is <see cref="SizeDelta"/>; where they differ
+/// the size is the anchored span plus <see cref="SizeDelta"/>. <see cref="AnchoredPosition"/> moves
+/// the pivot from its anchored reference point.
+/// </summary>
+public sealed class RectTransform
+{
+    public const float ReferenceWidth = 720f;
+    public const float ReferenceHeight = 1280f;
+
+    internal RectTransform(Node node)
+    {
+        Node = node;
+    }
+
+    public Node Node { get; }
+
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition = Vector2.Zero;
+    public Vector2 SizeDelta = new(100f, 100f);
+
+    /// <summary>Rotation about the pivot, degrees clockwise (screen space).</summary>
+    public float Rotation;
+
+    public Vector2 Scale = Vector2.One;
+
+    /// <summary>Local rectangle relative to the pivot (x = -width × pivot.x), set by the layout pass.</summary>
+    public RectF LocalRect { get; internal set; }
+
+    /// <summary>Pivot position in the parent's local space, set by the layout pass.</summary>
+    public Vector2 LocalPivotPosition { get; internal set; }
+
+    /// <summary>Local-to-canvas transform, set by the layout pass.</summary>
+    public Matrix3x2 LocalToWorldMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    public float Width => LocalRect.Width;
+    public float Height => LocalRect.Height;
+    public Vector2 Size => new(LocalRect.Width, LocalRect.Height);
+
+    /// <summary>Axis-aligned bounds in canvas space (exact when no rotation is involved).</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var r = LocalRect;
+            var m = LocalToWorldMatrix;
+            var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+            var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+            var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+            var d = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+            var l = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X));
+            var t = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+            var rr = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+            var bb = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+            return RectF.FromMinMax(l, t, rr, bb);
+        }
+    }
+
+    public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, LocalToWorldMatrix);
+
+    public Vector2 WorldToLocal(Vector2 world)
+    {
+        return Matrix3x2.Invert(LocalToWorldMatrix, out var inv) ? Vector2.Transform(world, inv) : world;
+    }
+
+    /// <summary>Anchors, pivot and offsets that stretch the node over its parent's whole rectangle.</summary>
+    public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) / 2f, (top - bottom) / 2f);
+        return this;
+    }
+
+    /// <summary>Sets width and height on axes whose anchors coincide.</summary>
+    public void SetSize(float width, float height) => SizeDelta = new Vector2(width, height);
+
+    /// <summary>
+    /// Computes this node's rectangle from the parent's local rectangle (null for a root, which
+    /// fills the reference canvas) and then its matrix from the parent's matrix.
+    /// </summary>
+    public void Compute(RectTransform? parent)
+    {
+        var parentRect = parent?.LocalRect ?? new RectF(0, 0, ReferenceWidth, ReferenceHeight);
+        var minX = parentRect.X + parentRect.Width * AnchorMin.X;
+        var maxX = parentRect.X + parentRect.Width * AnchorMax.X;
+        var minY = parentRect.Y + parentRect.Height * AnchorMin.Y;
+        var maxY = parentRect.Y + parentRect.Height * AnchorMax.Y;
+        var w = Math.Max(0f, maxX - minX + SizeDelta.X);
+        var h = Math.Max(0f, maxY - minY + SizeDelta.Y);
+        var refX = minX + (maxX - minX) * Pivot.X;
+        var refY = minY + (maxY - minY) * Pivot.Y;
+        LocalPivotPosition = new Vector2(refX + AnchoredPosition.X, refY + AnchoredPosition.Y);
+        LocalRect = new RectF(-w * Pivot.X, -h * Pivot.Y, w, h);
+
+        var local = Matrix3x2.CreateScale(Scale)
+                    * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(LocalPivotPosition);
+        LocalToWorldMatrix = parent != null ? local * parent.LocalToWorldMatrix : local;
+    }
+
+    internal void CopyFrom(RectTransform o)
+    {
+        AnchorMin = o.AnchorMin;
+        AnchorMax = o.AnchorMax;
+        Pivot = o.Pivot;
+        AnchoredPosition = o.AnchoredPosition;
+        SizeDelta = o.SizeDelta;
+        Rotation = o.Rotation;
+        Scale = o.Scale;
+        LocalRect = o.LocalRect;
+        LocalPivotPosition = o.LocalPivotPosition;
+        LocalToWorldMatrix = o.LocalToWorldMatrix;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Quorvel.Engine.UI;
+
+/// <summary>Measures text for layout. The host installs its font-backed measurer.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Size of the text laid out in at most <paramref name="maxWidth"/> (infinite: one line per paragraph).</summary>
+    Vector2 Measure(Text text, float maxWidth);
+}
+
+public static class TextMetrics
+{
+    public static ITextMeasurer Measurer { get; set; } = new FixedAdvanceMeasurer();
+}
+
+/// <summary>
+/// Headless measurer: every character advances 0.6 em (CJK and other wide characters 1 em),
+/// lines are 1.2 em high.
+/// </summary>
+public sealed class FixedAdvanceMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(Text text, float maxWidth)
+    {
+        var size = Math.Max(1, text.FontSize);
+        var lineHeight = size * 1.2f * text.LineSpacing;
+        var s = text.RichText ? text.Value.Replace("<b>", string.Empty).Replace("</b>", string.Empty) : text.Value;
+        if (s.Length == 0) return Vector2.Zero;
+        float widest = 0, line = 0;
+        var lines = 1;
+        foreach (var ch in s)
+        {
+            if (ch == '\n')
+            {
+                widest = Math.Max(widest, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+
+            var adv = (ch > 0x2E80 ? 1f : 0.6f) * size;
+            if (line + adv > maxWidth && line > 0)
+            {
+                widest = Math.Max(widest, line);
+                line = 0;
+                lines++;
+            }
+
+            line += adv;
+        }
+
+        widest = Math.Max(widest, line);
+        return new Vector2(widest, lines * lineHeight);
+    }
+}
