@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using System.Globalization;
 using System.Security.Cryptography;
 using Quorvel.Game.Data;
@@ -37,7 +38,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            var envelope = SaveJson.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
+            var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
             if (envelope == null || envelope.formatVersion < 1 || string.IsNullOrEmpty(envelope.payload))
             {
                 error = "存档容器不完整。";
@@ -110,7 +111,7 @@ public sealed partial class QuorvelSaveRepository
 
         try
         {
-            var parsed = SaveJson.FromJson<GameSaveState?>(json);
+            var parsed = JsonRecords.FromJson<GameSaveState?>(json);
             if (parsed == null || (string.IsNullOrEmpty(parsed.sectName) && string.IsNullOrEmpty(parsed.playerId)))
             {
                 error = "存档缺少玩家身份信息。";

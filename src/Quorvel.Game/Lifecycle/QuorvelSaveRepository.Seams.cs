@@ -1,31 +1,6 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 
 // Temporary stand-ins for platform pieces that are being built in parallel (serializer, save record).
 // Deleted as soon as the real ones are merged.
-
-namespace Quorvel.Game.Lifecycle
-{
-    internal static class SaveJson
-    {
-        private static readonly JsonSerializerOptions Options = new()
-        {
-            IncludeFields = true,
-            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-
-        public static string ToJson(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
-
-        public static T FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options)!;
-
-        public static void FromJsonOverwrite(string json, object target)
-        {
-            var copy = JsonSerializer.Deserialize(json, target.GetType(), Options)!;
-            foreach (var f in target.GetType().GetFields()) f.SetValue(target, f.GetValue(copy));
-        }
-    }
-}
 
 namespace Quorvel.Game.Data
 {

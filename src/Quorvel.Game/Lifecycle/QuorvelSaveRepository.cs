@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using System.Text;
 using Quorvel.Game.Data;
 
@@ -162,7 +163,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            var payload = SaveJson.ToJson(state);
+            var payload = JsonRecords.ToJson(state);
             var envelope = new SaveEnvelope
             {
                 formatVersion = CurrentFileFormatVersion,
@@ -170,7 +171,7 @@ public sealed partial class QuorvelSaveRepository
                 checksum = ComputeChecksum(payload),
                 payload = payload,
             };
-            var bytes = Utf8NoBom.GetBytes(SaveJson.ToJson(envelope));
+            var bytes = Utf8NoBom.GetBytes(JsonRecords.ToJson(envelope));
             if (bytes.Length > MaximumSaveBytes)
             {
                 error = "存档超过 " + MaximumSaveBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 字节上限。";

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
-using Quorvel.Game.Lifecycle;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -26,7 +25,7 @@ public static class GameSaveMigrator
             GameSaveState? copy;
             try
             {
-                copy = SaveJson.FromJson<GameSaveState?>(SaveJson.ToJson(save));
+                copy = JsonRecords.FromJson<GameSaveState?>(JsonRecords.ToJson(save));
             }
             catch (Exception)
             {
@@ -54,7 +53,7 @@ public static class GameSaveMigrator
                 copy.schemaVersion = 2;
             }
 
-            SaveJson.FromJsonOverwrite(SaveJson.ToJson(copy), save);
+            JsonRecords.FromJsonOverwrite(JsonRecords.ToJson(copy), save);
             return true;
         }
         catch (Exception ex)
