@@ -73,3 +73,33 @@ public class DestinyHistoryState
     /// <summary>"第" + year + "年·" + season name, as the calendar shows the date.</summary>
     public string? yearDisplay;
 }
+
+/// <summary>A sect event queued and waiting for the player's choice.</summary>
+[Serializable]
+public class PendingEventState
+{
+    /// <summary>Event id as older saves stored it; never written now. The load repair moves it into
+    /// <see cref="eventId"/> when that is empty.</summary>
+    public string? id;
+    /// <summary>Id of the catalogue event.</summary>
+    public string? eventId;
+    public string? name;
+    public string? desc;
+    /// <summary>Event category, e.g. "timed", "critical".</summary>
+    public string? category;
+    /// <summary>Game time at which the event was queued.</summary>
+    public double triggeredAt;
+    /// <summary>Seconds the event waits; 0 or less = no time limit.</summary>
+    public int timeout;
+    /// <summary>Option taken when resolved automatically without an event policy; -1 or an index
+    /// outside the options = a random option.</summary>
+    public int autoResolveChoice;
+    /// <summary>The options, each stored in full.</summary>
+    public List<EventChoiceDef> choices;
+
+    public PendingEventState()
+    {
+        autoResolveChoice = -1;
+        choices = new List<EventChoiceDef>();
+    }
+}
