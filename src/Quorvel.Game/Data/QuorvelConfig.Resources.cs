@@ -115,7 +115,11 @@ public static partial class QuorvelConfig
     private static Dictionary<string, string> BuildElementGeneration()
     {
         var map = NewMap<string>();
-        // Rows go here: map.Add(element, generatedElement), in table order.
+        map.Add("metal", "water");
+        map.Add("water", "wood");
+        map.Add("wood", "fire");
+        map.Add("fire", "earth");
+        map.Add("earth", "metal");
         return map;
     }
 }
