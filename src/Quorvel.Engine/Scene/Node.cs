@@ -317,6 +317,7 @@ public sealed class Node
         var scene = Scene ?? SceneGraph.Current;
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
+        Parent = null;
 
         // Mark the whole subtree first so that hooks running below see it destroyed and a
         // second Destroy from inside a hook does nothing.
