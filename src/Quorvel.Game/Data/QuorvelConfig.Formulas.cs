@@ -1,3 +1,5 @@
+using Quorvel.Engine.Platform;
+
 namespace Quorvel.Game.Data;
 
 // Id normalisation for older saves and the formulas derived from the tables.
@@ -146,7 +148,7 @@ public static partial class QuorvelConfig
     /// counts ×10, rounded half to even, at least 1; with no pairs the result is "common".
     /// </summary>
     public static QualityDef QualityByRecruitWeights(IReadOnlyList<QuorvelAmount> weights) =>
-        QualityByRecruitWeights(RootQualities, weights, total => RandomRange(0, total));
+        QualityByRecruitWeights(RootQualities, weights, total => GameRandom.Range(0, total));
 
     /// <param name="drawBelow">Draws a whole number from 0 up to but excluding its argument.</param>
     internal static QualityDef QualityByRecruitWeights(QualityDef[] table, IReadOnlyList<QuorvelAmount> weights, Func<int, int> drawBelow)

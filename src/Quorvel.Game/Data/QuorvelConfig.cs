@@ -3,7 +3,7 @@ using Quorvel.Game.Events;
 namespace Quorvel.Game.Data;
 
 /// <summary>
-/// Every piece of static game data: the named constants, the tables, their lookups and the number
+/// All the static game data: the named constants, the tables, their lookups and the number
 /// formatting. The tables are built once by the static constructor below, in a fixed order, and never
 /// replaced. Each table's rows live in the Build… method of its group file (QuorvelConfig.Resources.cs,
 /// .Realms.cs, .Techniques.cs …); the lookups are in QuorvelConfig.Lookups.cs.

@@ -12,6 +12,7 @@ public class FormatTests
     [InlineData(12345, "1.2万")]
     [InlineData(15500, "1.6万")]
     [InlineData(14999, "1.5万")]
+    [InlineData(10499.999999999998, "1.1万")] // the quotient is taken to 15 digits before rounding
     [InlineData(99995000, "9999.5万")]
     [InlineData(99999999, "10000.0万")]
     [InlineData(100000000, "1.0亿")]

@@ -1,4 +1,6 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Support;
 using static Quorvel.Game.Data.QuorvelConfig;
 
 namespace Quorvel.Game.Tests.Data;
@@ -102,7 +104,7 @@ public class FormulaTests
 
     // ---- the recruit-quality draw ----
 
-    private static readonly QualityDef[] Qualities =
+    internal static readonly QualityDef[] Qualities =
     {
         new("waste", "杂灵根", 20, 0.6, 0.7),
         new("common", "凡灵根", 35, 1.0, 1.0),
@@ -112,7 +114,7 @@ public class FormulaTests
         new("heavenly", "仙灵根", 2, 4.0, 2.1),
     };
 
-    private static readonly QuorvelAmount[] BasicWeights = Amounts("common", 62.2, "good", 25, "superior", 9.8, "heavenly", 3);
+    internal static readonly QuorvelAmount[] BasicWeights = Amounts("common", 62.2, "good", 25, "superior", 9.8, "heavenly", 3);
 
     [Theory]
     [InlineData(0, "common")]
@@ -162,16 +164,6 @@ public class FormulaTests
         Assert.Equal("common", QualityByRecruitWeights(Qualities, Array.Empty<QuorvelAmount>(), _ => { drew = true; return 0; }).id);
         Assert.False(drew);
         Assert.Equal("common", QualityByRecruitWeights(Qualities, new[] { A("common", 0) }, _ => 0).id);
-    }
-
-    [Fact]
-    public void RecruitDrawThroughTheGlobalGeneratorNeverLeavesTheList()
-    {
-        for (int i = 0; i < 500; i++)
-        {
-            var q = QualityByRecruitWeights(Qualities, BasicWeights, total => Random.Shared.Next(0, total));
-            Assert.Contains(q.id, new[] { "common", "good", "superior", "heavenly" });
-        }
     }
 
     // ---- awakening ----
@@ -273,5 +265,40 @@ public class FormulaTests
     public void QualityMapsLegacyIdsAndFallsBackToCommon(string? id, string expected)
     {
         Assert.Same(Qualities.Single(q => q.id == expected), Quality(Qualities, id));
+    }
+}
+
+[Collection(GlobalRandomCollection.Name)]
+public class RecruitDrawRandomTests
+{
+    [Fact]
+    public void RecruitDrawThroughTheSeededGeneratorReplaysAndStaysInTheList()
+    {
+        List<string> Run()
+        {
+            GameRandom.Seed(1234);
+            var ids = new List<string>();
+            for (int i = 0; i < 400; i++)
+                ids.Add(QualityByRecruitWeights(FormulaTests.Qualities, FormulaTests.BasicWeights, total => GameRandom.Range(0, total)).id);
+            return ids;
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.All(first, id => Assert.Contains(id, new[] { "common", "good", "superior", "heavenly" }));
+        Assert.Contains("common", first);
+        Assert.Contains("good", first);
+    }
+
+    [Fact]
+    public void PublicRecruitDrawTakesExactlyOneIntegerFromTheGlobalGenerator()
+    {
+        GameRandom.Seed(99);
+        QuorvelConfig.QualityByRecruitWeights(FormulaTests.BasicWeights);
+        var afterDraw = GameRandom.State;
+
+        GameRandom.Seed(99);
+        GameRandom.Range(0, 1000);
+        Assert.Equal(GameRandom.State, afterDraw);
     }
 }
