@@ -316,7 +316,7 @@ public sealed class InputSystem
 
     private static Graphic? HitTest(Node node, Vector2 point)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        if (!node.ActiveSelf || node.IsDestroyed || !node.Rect.SubtreeBounds.Contains(point)) return null;
         Graphic? graphic = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)

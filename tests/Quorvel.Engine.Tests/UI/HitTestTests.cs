@@ -77,4 +77,19 @@ public class HitTestTests
         Assert.Same(back.Node, t.HitAt(300, 100));
         Assert.Same(back.Node, t.HitAt(100, 300));
     }
+
+    [Fact]
+    public void ChildHangingOutsideItsParentIsStillHit()
+    {
+        var t = new UiTestScene();
+        var small = Ui.Node(t.Root, "Small").At(0, 0).Size(10, 10);
+        var badge = Ui.Panel(small, "Badge", Color.White).At(0, 0).Pos(300, 400).Size(50, 50);
+        t.Layout();
+        Assert.Same(badge.Node, t.HitAt(320, 420));
+
+        badge.Pos(500, 400);
+        t.Layout();
+        Assert.Null(t.HitAt(320, 420));
+        Assert.Same(badge.Node, t.HitAt(520, 420));
+    }
 }

@@ -142,6 +142,13 @@ public class LayoutTests
         t.Layout();
 
         RectAssert.World(label, 0, 0, 60, 24);
+
+        label.Get<Text>().Value = "abcdefghij";
+        t.Layout();
+        RectAssert.World(label, 0, 0, 120, 24);
+        label.Get<Text>().FontSize = 10;
+        t.Layout();
+        RectAssert.World(label, 0, 0, 60, 12);
     }
 
     [Fact]
