@@ -54,7 +54,7 @@ public static class LayoutSystem
         {
             var child = children[i];
             ComputeRects(child, rect);
-            if (child.ActiveSelf) bounds = Union(bounds, child.Rect.SubtreeBounds);
+            bounds = Union(bounds, child.Rect.SubtreeBounds);
         }
 
         rect.SubtreeBounds = bounds;
@@ -63,16 +63,15 @@ public static class LayoutSystem
     private static RectF Union(RectF a, RectF b) =>
         RectF.FromMinMax(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
 
-    /// <summary>Bounds of the node and its active children's bounds, for pruning pointer hit tests.</summary>
+    /// <summary>
+    /// Bounds of the node and its children's bounds, for pruning pointer hit tests. Hidden children
+    /// count too, so a node shown by a click is hit by the next press of the same dispatch.
+    /// </summary>
     private static void RefreshBounds(Node node)
     {
         var bounds = node.Rect.WorldRect;
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.ActiveSelf) bounds = Union(bounds, child.Rect.SubtreeBounds);
-        }
+        for (var i = 0; i < children.Count; i++) bounds = Union(bounds, children[i].Rect.SubtreeBounds);
 
         node.Rect.SubtreeBounds = bounds;
     }

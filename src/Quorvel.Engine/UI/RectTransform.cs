@@ -33,7 +33,7 @@ public sealed class RectTransform
     internal Vector2 LayoutPreferred;
     internal Vector2 LayoutFlexible;
 
-    /// <summary>Canvas bounds of this node and its active descendants as of the last layout.</summary>
+    /// <summary>Canvas bounds of this node and its descendants as of the last layout.</summary>
     internal RectF SubtreeBounds;
 
     public Vector2 AnchorMin = new(0.5f, 0.5f);

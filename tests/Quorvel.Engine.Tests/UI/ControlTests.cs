@@ -32,6 +32,7 @@ public class ToggleTests
 
         t.Click(20, 140);
         Assert.Equal(new[] { false, true, false }, toggles.Select(x => x.IsOn));
+        Assert.Equal(new[] { false, true, false }, toggles.Select(x => x.Graphic!.Enabled));
         Assert.Equal(new[] { "0-", "1+" }, log);
 
         t.Click(20, 140);

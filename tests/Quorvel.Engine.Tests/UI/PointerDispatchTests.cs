@@ -238,4 +238,23 @@ public class PointerDispatchTests
         t.Input.Dispatch(t.Scene);
         Assert.True(outerScroll.VerticalNormalizedPosition < 1f);
     }
+
+    [Fact]
+    public void PanelShownByAClickTakesTheNextClickOfTheSameFrame()
+    {
+        var (t, button, _) = ButtonScene();
+        var modal = Ui.Button(t.Root, "ConfirmButton", "确认").At(0, 0).Pos(400, 600).Size(200, 80).Active(false);
+        var confirmed = 0;
+        modal.Get<Button>().OnClick.AddListener(() => confirmed++);
+        button.OnClick.AddListener(() => modal.Node.SetActive(true));
+        t.Layout();
+
+        t.Input.PointerDown(new Vector2(150, 120), PointerButton.Primary);
+        t.Input.PointerUp(new Vector2(150, 120), PointerButton.Primary);
+        t.Input.PointerDown(new Vector2(450, 620), PointerButton.Primary);
+        t.Input.PointerUp(new Vector2(450, 620), PointerButton.Primary);
+        t.Input.Dispatch(t.Scene);
+
+        Assert.Equal(1, confirmed);
+    }
 }
