@@ -1,7 +1,7 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Tests.UI;
+namespace Quorvel.Engine.Tests.UserInterface;
 
 public class LayoutTests
 {

@@ -3,7 +3,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Tests.UI;
+namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>Records every pointer callback it gets.</summary>
 internal sealed class PointerProbe : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Tests.UI;
+namespace Quorvel.Engine.Tests.UserInterface;
 
 public class ScrollViewTests
 {

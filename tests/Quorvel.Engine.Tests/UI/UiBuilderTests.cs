@@ -1,6 +1,6 @@
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Tests.UI;
+namespace Quorvel.Engine.Tests.UserInterface;
 
 public class UiBuilderTests
 {

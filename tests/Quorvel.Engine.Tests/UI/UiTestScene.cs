@@ -3,7 +3,7 @@ using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
-namespace Quorvel.Engine.Tests.UI;
+namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>A scene with one root stretched over the 720 × 1280 canvas, plus pointer helpers.</summary>
 internal sealed class UiTestScene
