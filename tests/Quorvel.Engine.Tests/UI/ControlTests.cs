@@ -287,6 +287,19 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void HidingTheFieldEndsTheEditAndDropsFocus()
+    {
+        var f = new Fixture();
+        f.Type("abc");
+        f.Field.Node.SetActive(false);
+        Assert.Equal(new[] { "abc" }, f.Ended);
+        f.Type("d");
+        Assert.Null(f.T.Input.Focused);
+        Assert.Equal("abc", f.Field.Value);
+        Assert.Single(f.Ended);
+    }
+
+    [Fact]
     public void KeysWithoutFocusChangeNothing()
     {
         var f = new Fixture();
