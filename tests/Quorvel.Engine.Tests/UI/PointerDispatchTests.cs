@@ -158,6 +158,29 @@ public class PointerDispatchTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false, -300f, 0f)] // a bar: the list pans
+    [InlineData(true, 0f, 1f)]     // a live slider keeps the drag for itself
+    public void DragOnASliderInARowPansOnlyWhenTheSliderIsABar(bool interactable, float expectedTop, float expectedValue)
+    {
+        var t = new UiTestScene();
+        var view = Ui.Scroll(t.Root, "Scroll View").At(0, 0).Size(400, 1000);
+        var content = view.Child("Viewport/Content");
+        var bars = new List<Slider>();
+        for (var i = 0; i < 20; i++)
+        {
+            var bar = Ui.Slider(content, "Bar" + i).Element(preferredHeight: 100).Get<Slider>();
+            bar.Interactable = interactable;
+            bars.Add(bar);
+        }
+
+        t.Layout();
+        t.Drag(new Vector2(10, 550), new Vector2(450, 250));
+
+        Assert.Equal(expectedTop, content.Rect.WorldRect.Top, 3);
+        Assert.Equal(expectedValue, bars[5].Value, 3);
+    }
+
     [Fact]
     public void DragPastTheEndsIsClamped()
     {
