@@ -73,7 +73,7 @@ public class ToggleTests
 
         var loose = Ui.Toggle(t.Root, "Loose", "循环").At(0, 0).Pos(400, 0).Size(300, 80).Get<Toggle>();
         t.Layout();
-        t.Click(420, 40);
+        t.Click(600, 40); // on the label
         Assert.True(loose.IsOn);
         t.Click(420, 40);
         Assert.False(loose.IsOn);
