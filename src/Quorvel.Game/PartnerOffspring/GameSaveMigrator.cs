@@ -37,6 +37,7 @@ public static class GameSaveMigrator
                 return false;
             }
 
+            int storedVersion = copy.schemaVersion;
             if (copy.schemaVersion <= 0) copy.schemaVersion = 1;
             if (copy.schemaVersion > targetVersion)
             {
@@ -53,7 +54,8 @@ public static class GameSaveMigrator
                 copy.schemaVersion = 2;
             }
 
-            JsonRecords.FromJsonOverwrite(JsonRecords.ToJson(copy), save);
+            // Nothing here changes a save already at the target version, so there is nothing to write back.
+            if (copy.schemaVersion != storedVersion) JsonRecords.FromJsonOverwrite(JsonRecords.ToJson(copy), save);
             return true;
         }
         catch (Exception ex)
