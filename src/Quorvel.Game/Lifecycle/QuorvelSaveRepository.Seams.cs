@@ -2,20 +2,6 @@
 // Temporary stand-ins for platform pieces that are being built in parallel (serializer, save record).
 // Deleted as soon as the real ones are merged.
 
-namespace Quorvel.Game.Data
-{
-    public class GameSaveState
-    {
-        public int schemaVersion = 2;
-        public string? sectName;
-        public string? playerId;
-        public int nextDiscipleId;
-        public double elapsedTime;
-        public double lastSaveUnix;
-        public List<string> techniques = new();
-    }
-}
-
 namespace Quorvel.Game.Lifecycle
 {
     internal interface ISaveSettingsSeam
