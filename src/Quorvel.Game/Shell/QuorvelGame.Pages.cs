@@ -12,9 +12,6 @@ namespace Quorvel.Game;
 /// </summary>
 public partial class QuorvelGame
 {
-    /// <summary>Longest sect name a player can type.</summary>
-    public const int SectNameMaxLength = 12;
-
     private static readonly (int Index, string TabId, string Path)[] NavButtonLayout =
     {
         (0, "home", "BottomNav/Nav_home"),
@@ -135,29 +132,6 @@ public partial class QuorvelGame
         occupiedState = RequireHomePath(slotRoot, "OccupiedState"),
         deleteButton = RequireHomeComponent<Button>(slotRoot, "OccupiedState/Delete"),
     };
-
-    /// <summary>
-    /// The typed sect name as a new sect gets it: control characters dropped, blanks trimmed,
-    /// at most <see cref="SectNameMaxLength"/> characters (never cutting a surrogate pair).
-    /// </summary>
-    public static string SanitizeSectName(string? raw)
-    {
-        if (string.IsNullOrEmpty(raw)) return string.Empty;
-        var sb = new System.Text.StringBuilder(raw.Length);
-        foreach (var c in raw)
-        {
-            if (!char.IsControl(c)) sb.Append(c);
-        }
-
-        var name = sb.ToString().Trim();
-        if (name.Length <= SectNameMaxLength) return name;
-        var cut = SectNameMaxLength;
-        if (char.IsHighSurrogate(name[cut - 1])) cut--;
-        return name[..cut].TrimEnd();
-    }
-
-    /// <summary>The sect name in the home page's input, cleaned; empty without an input.</summary>
-    public string ReadSectNameInput() => SanitizeSectName(sectNameInput?.Value);
 
     public bool EnsureGamePage()
     {

@@ -7,17 +7,6 @@ namespace Quorvel.Game;
 // code lands.
 public partial class QuorvelGame
 {
-    public GameSaveState? state;
-    public bool isInGame;
-
-    public void ShowHomePage() { }
-
-    public void EnterSlot(int slotId) { }
-
-    public void DeleteSlot(int slotId) { }
-
-    public void ReturnToHome() { }
-
     public void RefreshResourceBoostButton() { }
 
     public void ShowResourceBoostAd() { }
@@ -28,19 +17,6 @@ public partial class QuorvelGame
 
     // Sect economy.
     public void UpdateSectStage() { }
-
-    public double GetResource(string key)
-    {
-        if (state?.resources == null) return 0;
-        foreach (var r in state.resources)
-        {
-            if (r != null && r.key == key) return r.value;
-        }
-
-        return 0;
-    }
-
-    public double GetResourceCap(string key) => 0;
 
     public Dictionary<string, double> GetProductionSummary() => new(StringComparer.Ordinal);
 
@@ -96,6 +72,4 @@ public partial class QuorvelGame
 
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;
-
-    public void SetPartnerOffspringPageVisible(bool visible) { }
 }

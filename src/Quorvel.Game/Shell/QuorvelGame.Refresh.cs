@@ -68,7 +68,7 @@ public partial class QuorvelGame
         else
         {
             EnsureTab(tabId);
-            SetPartnerOffspringPageVisible(false);
+            partnerOffspringCoordinator?.SetVisible(false);
         }
 
         BindStaticCallbacks();
@@ -88,13 +88,13 @@ public partial class QuorvelGame
     {
         if (sectTitleImage != null) RefreshSectTitleImage();
         var sectName = string.IsNullOrEmpty(state?.sectName) ? "山野草庐" : state!.sectName!;
-        SetText(sectStatusText, sectName);
-        SetText(yearText, GetYearDisplay());
-        SetText(playerIdText, "ID:" + (state?.playerId ?? string.Empty));
-        SetText(informationSectNameText, sectName);
-        SetText(informationReputationText, QuorvelConfig.FormatNumber(GetResource("reputation")));
-        SetText(informationLuckText, GetLuckTierName());
-        SetText(informationKarmaText, GetKarmaTierName());
+        WriteText(sectStatusText, sectName);
+        WriteText(yearText, GetYearDisplay());
+        WriteText(playerIdText, "ID:" + (state?.playerId ?? string.Empty));
+        WriteText(informationSectNameText, sectName);
+        WriteText(informationReputationText, QuorvelConfig.FormatNumber(GetResource("reputation")));
+        WriteText(informationLuckText, GetLuckTierName());
+        WriteText(informationKarmaText, GetKarmaTierName());
     }
 
     public void RefreshResourceViews(IReadOnlyList<ResourceView?>? views)
@@ -114,8 +114,8 @@ public partial class QuorvelGame
             SetShown(view.root, true);
             var stock = GetResource(key);
             var cap = GetResourceCap(key);
-            SetText(view.nameText, def.icon + def.name);
-            SetText(view.valueText, cap > 0
+            WriteText(view.nameText, def.icon + def.name);
+            WriteText(view.valueText, cap > 0
                 ? QuorvelConfig.FormatNumber(stock) + "/" + QuorvelConfig.FormatNumber(cap)
                 : QuorvelConfig.FormatNumber(stock));
 
@@ -128,14 +128,14 @@ public partial class QuorvelGame
                     SetShown(view.rateText.Node, true);
                     view.rateText.Value = rateString;
                     SetShown(view.negativeRateText?.Node, false);
-                    SetText(view.negativeRateText, string.Empty);
+                    WriteText(view.negativeRateText, string.Empty);
                 }
                 else
                 {
                     SetShown(view.rateText.Node, false);
                     view.rateText.Value = string.Empty;
                     SetShown(view.negativeRateText?.Node, true);
-                    SetText(view.negativeRateText, rateString);
+                    WriteText(view.negativeRateText, rateString);
                 }
             }
 
@@ -180,7 +180,7 @@ public partial class QuorvelGame
             var showBadge = nav.tabId == "home" && pending > 0;
             SetShown(nav.pulseDot, showBadge);
             SetShown(nav.badgeText?.Node, showBadge);
-            SetText(nav.badgeText, pending.ToString(CultureInfo.InvariantCulture));
+            WriteText(nav.badgeText, pending.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -227,7 +227,7 @@ public partial class QuorvelGame
         if (node != null && !node.IsDestroyed && node.ActiveSelf != shown) node.SetActive(shown);
     }
 
-    private static void SetText(Text? text, string value)
+    private static void WriteText(Text? text, string value)
     {
         if (text != null && !text.IsDestroyed && text.Value != value) text.Value = value;
     }

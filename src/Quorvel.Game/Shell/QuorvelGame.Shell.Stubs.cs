@@ -31,6 +31,7 @@ public partial class QuorvelGame
     public InvasionModalView? invasionModal;
     public ArenaModalView? arenaModal;
     public BuildingUpgradeModalView? buildingUpgradeModal;
+    public OfflineReportModalView? offlineReportModal;
 
     public void EnsureModalBackdrop() { }
 
@@ -76,6 +77,9 @@ public partial class QuorvelGame
         ShowModalWithVisualState(confirmModal, true, false, 0);
     }
 
+    /// <summary>Shows the first-time tutorial; false while its modal is not there.</summary>
+    public bool ShowTutorial() => false;
+
     public void ShowLeaderboardModal() { }
 
     public void ShowLuckDetailModal() { }
@@ -86,21 +90,8 @@ public partial class QuorvelGame
 
     public void EnsureTab(string tabId) => EnsureGamePage();
 
-    public void RefreshHomeTab() { }
-
-    public void RefreshOverviewTab() { }
-
-    public void RefreshBuildingTab() { }
-
-    public void RefreshDiscipleTab() { }
-
-    public void RefreshDispatchTab() { }
-
-    public void RefreshDiplomacyTab() { }
-
     public void RefreshEventLogTab() { }
 
-    public void RefreshPartnerOffspringPage() { }
 
     // Static buttons of the tabs, set by each tab's wiring.
     public Button? recruitButton;

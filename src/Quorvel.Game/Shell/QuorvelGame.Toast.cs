@@ -1,4 +1,3 @@
-using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
@@ -13,7 +12,8 @@ public partial class QuorvelGame
     public Text? toastText;
     public Node? toastRoot;
 
-    /// <summary>Real time (unscaled seconds since start) at which the toast goes away.</summary>
+    /// <summary>Real time (unscaled seconds since start) at which the toast goes away; the frame
+    /// loop hides the toast once it has passed.</summary>
     public double toastUntil;
 
     /// <summary>Shows the text; a second toast replaces the first and starts the 3 s again.
@@ -27,16 +27,6 @@ public partial class QuorvelGame
             toastRoot.SetAsLastSibling();
         }
 
-        toastUntil = ShellRealtime() + ToastSeconds;
+        toastUntil = RealTimeNow() + ToastSeconds;
     }
-
-    /// <summary>Hides the toast once its time is up; the frame loop calls it first thing every frame.</summary>
-    public void HideExpiredToast()
-    {
-        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf) return;
-        if (ShellRealtime() > toastUntil) toastRoot.SetActive(false);
-    }
-
-    /// <summary>Unscaled seconds since the app started; 0 without a running engine.</summary>
-    private static double ShellRealtime() => EngineRuntime.Current?.Clock.RealtimeSinceStartupAsDouble ?? 0;
 }

@@ -59,3 +59,28 @@ public class ArenaModalView
     public Button? closeButton;
     public Button? footerCloseButton;
 }
+
+/// <summary>The offline report: the time away and one gain row per resource.</summary>
+public class OfflineReportModalView
+{
+    public Node? root;
+    public Text? titleText;
+    public Text? descText;
+    public Text? timeText;
+    public OfflineReportResourceRowView?[] resourceRows = Array.Empty<OfflineReportResourceRowView?>();
+    public Button? closeButton;
+    public Button? claimButton;
+    public Text? claimButtonText;
+    public Button? doubleButton;
+    public Text? doubleButtonText;
+}
+
+public class OfflineReportResourceRowView
+{
+    public Node? root;
+    public Node? pillIconState;
+    public Text? nameText;
+    public Text? valueText;
+    public Node? excludedState;
+    public Text? excludedText;
+}
