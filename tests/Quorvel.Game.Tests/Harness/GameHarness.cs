@@ -76,17 +76,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>Builds the game root and lets it wake: the start page is shown.</summary>
     public void Boot()
     {
-        Root = new Node(QuorvelGameRootLoader.DefaultRootName, null, Scene);
-        Root.SetActive(false);
-        Game = Root.AddComponent<QuorvelGame>();
-        Game.seedRandomOnWake = false;
-        Game.dataDirectory = DataDirectory;
-
-        var toast = Ui.Panel(Root, "Toast", new Color(0f, 0f, 0f, 0.8f)).Node;
-        toast.SetActive(false);
-        Game.toastRoot = toast;
-        Game.toastText = Ui.Text(toast, "Text", string.Empty).Node.GetComponent<Text>();
-
+        Root = TestRootScene.Build(Scene, DataDirectory);
+        Game = Root.GetComponent<QuorvelGame>()!;
         Root.SetActive(true);
     }
 
@@ -111,32 +102,38 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Presses the button at <paramref name="path"/>: a pointer press and release at its centre through
-    /// the input system, dispatched in one frame. Falls back to the button's click when the button has
-    /// no laid-out area to hit.
+    /// Presses the button at <paramref name="path"/> (first part: a scene root) as the player would: a
+    /// pointer press and release at its centre through the input system, dispatched in one frame.
+    /// Fails when the button is hidden or something else lies on top of it.
     /// </summary>
-    public void Press(string path)
+    public void Press(string path) => Press(Find(path));
+
+    /// <summary>Presses the button at <paramref name="path"/> under <paramref name="root"/>.</summary>
+    public void Press(Node? root, string path) =>
+        Press(root?.Find(path) ?? throw new InvalidOperationException("No node at " + path + " under " + root?.Name));
+
+    public void Press(Node node)
     {
-        var node = Find(path);
-        var button = node.GetComponent<Button>() ?? throw new InvalidOperationException("No button at " + path);
-        if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button at " + path + " is not shown.");
+        if (node.GetComponent<Button>() == null) throw new InvalidOperationException("No button on " + node.Name);
+        if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button " + node.Name + " is not shown.");
 
         LayoutSystem.Rebuild(Scene);
-        var rect = node.Rect.LocalRect;
-        if (rect.Width > 0 && rect.Height > 0)
+        var centre = node.LocalToWorld(node.Rect.LocalRect.Center);
+        var hit = InputSystem.Raycast(Scene, centre);
+        var handler = InputSystem.FindHandler<IPointerClickHandler>(hit?.Node);
+        if (handler != node)
         {
-            var centre = node.LocalToWorld(rect.Center);
-            if (InputSystem.Raycast(Scene, centre) is { } hit && InputSystem.FindHandler<IPointerClickHandler>(hit.Node) == node)
-            {
-                Input.PointerDown(centre, PointerButton.Primary);
-                Input.PointerUp(centre, PointerButton.Primary);
-                Step();
-                return;
-            }
+            throw new InvalidOperationException("A press at the centre of " + node.Name + " would reach " + (handler?.Name ?? hit?.Node.Name ?? "nothing") + ".");
         }
 
-        button.OnClick.Invoke();
+        Input.PointerDown(centre, PointerButton.Primary);
+        Input.PointerUp(centre, PointerButton.Primary);
+        Step();
     }
+
+    /// <summary>Runs a button's click without input, for buttons of a screen that is not laid out.</summary>
+    public static void Click(Node node) =>
+        (node.GetComponent<Button>() ?? throw new InvalidOperationException("No button on " + node.Name)).OnClick.Invoke();
 
     /// <summary>Path of a slot's file in the repository's folder.</summary>
     public string SlotPath(int slot) => Game.SaveRepository.GetSlotPath(slot);

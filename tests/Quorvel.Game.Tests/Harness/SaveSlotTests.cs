@@ -61,32 +61,14 @@ public sealed class SaveSlotTests
         Assert.Equal(3, h.SettingsStore.GetInt(QuorvelGame.LastSlotKey));
     }
 
-    private static SaveSlotView MakeCard(Node parent, int slot)
-    {
-        var root = Ui.Button(parent, "SaveSlot_" + slot, string.Empty).Node;
-        var occupied = new Node("OccupiedState", root);
-        Text T(string name) => Ui.Text(occupied, name, "-").Node.GetComponent<Text>()!;
-        return new SaveSlotView
-        {
-            rootButton = root.GetComponent<Button>(),
-            sectNameText = T("SectNameText"),
-            discipleCountText = T("DiscipleCountText"),
-            highestRealmText = T("HighestRealmText"),
-            reputationValueText = T("ReputationValueText"),
-            playTimeText = T("PlayTimeText"),
-            lastSaveTimeText = T("LastSaveTimeText"),
-            emptyState = new Node("EmptyState", root),
-            occupiedState = occupied,
-            deleteButton = Ui.Button(occupied, "Delete", "删除").Node.GetComponent<Button>(),
-        };
-    }
-
     [Fact]
     public void The_cards_show_a_save_a_broken_slot_and_an_empty_one()
     {
         using var h = new GameHarness();
-        var cards = Enumerable.Range(1, 3).Select(n => MakeCard(h.Root, n)).ToArray();
-        h.Game.saveSlots = cards;
+        h.Game.ShowHomePage();
+        var cards = h.Game.saveSlots.Select(c => c!).ToArray();
+        Assert.Equal(3, cards.Length);
+        cards[2].sectNameText!.Value = "-";
 
         h.Game.EnterSlot(1);
         var s = h.Game.state!;
