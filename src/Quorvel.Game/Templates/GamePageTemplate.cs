@@ -93,7 +93,7 @@ public static class GamePageTemplate
             .Grid(268, 67, 12, 12, GridConstraint.FixedColumnCount, 2);
         foreach (var key in QuorvelConfig.ResourceOrder) BuildResourceCell(grid, key);
 
-        var boost = Theme.PanelButton(bar, "ResourceBoostButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(12, 12, 120, ResourceHeight - 24);
+        var boost = Theme.ImageButton(bar, "ResourceBoostButton", Theme.JadeDeep, Theme.Radius).PlaceRight(12, 12, 120, ResourceHeight - 24);
         var idle = Ui.Node(boost, "InactiveState").Stretch();
         Theme.Label(idle, "Caption", "灵气潮汐", Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 10, 120, 30);
         Theme.Label(idle, "Multiplier", "×2", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, 120, 44);

@@ -77,6 +77,17 @@ public static class Theme
         return b;
     }
 
+    /// <summary>A rounded button whose target graphic is an image (for buttons that must carry one).</summary>
+    public static UiBuilder ImageButton(Node parent, string name, Color fill, float radius = Radius)
+    {
+        var b = Ui.Image(parent, name, null, fill);
+        b.Get<Image>().CornerRadius = radius;
+        var button = b.Node.AddComponent<Button>();
+        button.TargetGraphic = b.Get<Image>();
+        button.Colors = Tints();
+        return b;
+    }
+
     /// <summary>A rounded button with its label in the child "Text".</summary>
     public static UiBuilder TextButton(Node parent, string name, string label, Color fill, int size = Body, Color? textColor = null,
         float radius = Radius)
