@@ -1,0 +1,290 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quorvel.Desktop.Art;
+using Quorvel.Desktop.Audio;
+using Quorvel.Desktop.Input;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quorvel.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window: a portrait, resizable window that letterboxes the reference canvas, runs
+/// the scene at 60 frames a second, feeds it mouse and keyboard, and reports focus changes as
+/// pause and closing as quit.
+/// </summary>
+public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly HostOptions options;
+    private readonly IGameBootstrap bootstrap;
+    private readonly Stopwatch sinceStart;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly Stopwatch frameClock = new();
+    private readonly List<IDisposable> signalHandlers = new();
+    private volatile bool quitRequested;
+    private FontBank? fonts;
+    private UiRenderer? renderer;
+    private DesktopSpriteSource? sprites;
+    private MonoGameAudio? audio;
+    private BasicUiInput? input;
+    private FrameDriver? driver;
+    private MouseState lastMouse;
+    private bool firstFramePresented;
+    private char pendingHighSurrogate;
+    private int benchFrame;
+    private readonly List<double> benchDraw = new();
+    private readonly List<double> benchFrameTimes = new();
+    private long lastBenchTicks;
+    private readonly Microsoft.Xna.Framework.Color[] benchPixel = new Microsoft.Xna.Framework.Color[1];
+
+    public QuorvelWindow(HostOptions options, IGameBootstrap bootstrap, Stopwatch sinceStart)
+    {
+        this.options = options;
+        this.bootstrap = bootstrap;
+        this.sinceStart = sinceStart;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = !options.BenchDraw,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !options.BenchDraw;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Quorvel · 问道宗门";
+        Lifecycle = new HostLifecycle();
+    }
+
+    public HostLifecycle Lifecycle { get; }
+
+    public SceneGraph Scene { get; } = new("Game");
+
+    public Letterbox Box => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += OnResize;
+        Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Activated += (_, _) => Lifecycle.Pause(false);
+        Deactivated += (_, _) => Lifecycle.Pause(true);
+        Exiting += (_, _) => Lifecycle.Quit();
+        foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                signalHandlers.Add(PosixSignalRegistration.Create(sig, ctx =>
+                {
+                    ctx.Cancel = true;
+                    quitRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every platform has these signals.
+            }
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        fonts = new FontBank(FontBank.DefaultDirectory);
+        var layouts = new TextLayoutCache(fonts);
+        TextMetrics.Measurer = new FontTextMeasurer(layouts);
+        renderer = new UiRenderer(GraphicsDevice, fonts, layouts);
+        sprites = new DesktopSpriteSource(GraphicsDevice, fonts, DesktopSpriteSource.DefaultRoot);
+        audio = new MonoGameAudio();
+        input = new BasicUiInput(() => Scene, new ClipboardReader());
+        renderer.FocusedField = () => input.Focused;
+        driver = new FrameDriver(Scene);
+        var previous = SceneGraph.Current;
+        SceneGraph.Current = Scene;
+        try
+        {
+            var services = new HostServices { Options = options, Sprites = sprites, Audio = audio };
+            if (options.BenchDraw) new BenchScreen().Build(Scene, services);
+            else bootstrap.Build(Scene, services);
+        }
+        finally
+        {
+            SceneGraph.Current = previous;
+        }
+
+        frameClock.Start();
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        var c = e.Character;
+        if (char.IsHighSurrogate(c))
+        {
+            pendingHighSurrogate = c;
+            return;
+        }
+
+        string s;
+        if (char.IsLowSurrogate(c) && pendingHighSurrogate != '\0') s = new string(new[] { pendingHighSurrogate, c });
+        else s = c.ToString();
+        pendingHighSurrogate = '\0';
+        if (!char.IsControl(s[0])) input?.TextInput(s);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (input == null) return;
+        HostKey? key = e.Key switch
+        {
+            Keys.Back => HostKey.Backspace,
+            Keys.Delete => HostKey.Delete,
+            Keys.Enter => HostKey.Enter,
+            Keys.Left => HostKey.Left,
+            Keys.Right => HostKey.Right,
+            Keys.Up => HostKey.Up,
+            Keys.Down => HostKey.Down,
+            Keys.Home => HostKey.Home,
+            Keys.End => HostKey.End,
+            Keys.Tab => HostKey.Tab,
+            Keys.Escape => HostKey.Escape,
+            Keys.A => HostKey.A,
+            Keys.C => HostKey.C,
+            Keys.V => HostKey.V,
+            Keys.X => HostKey.X,
+            _ => null,
+        };
+        if (key == null) return;
+        var k = Keyboard.GetState();
+        var mods = HostKeyModifiers.None;
+        if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) mods |= HostKeyModifiers.Shift;
+        if (k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl)) mods |= HostKeyModifiers.Control;
+        if (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) mods |= HostKeyModifiers.Alt;
+        input.KeyDown(key.Value, mods);
+    }
+
+    private void PollMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var box = Box;
+        var p = box.WindowToCanvas(new NVector2(m.X, m.Y));
+        if (IsActive && input != null)
+        {
+            if (m.X != lastMouse.X || m.Y != lastMouse.Y) input.PointerMove(p);
+            Edge(lastMouse.LeftButton, m.LeftButton, HostPointerButton.Primary, p);
+            Edge(lastMouse.RightButton, m.RightButton, HostPointerButton.Secondary, p);
+            Edge(lastMouse.MiddleButton, m.MiddleButton, HostPointerButton.Middle, p);
+            var wheel = m.ScrollWheelValue - lastMouse.ScrollWheelValue;
+            if (wheel != 0) input.Wheel(p, wheel / 120f);
+        }
+
+        lastMouse = m;
+    }
+
+    private void Edge(ButtonState before, ButtonState now, HostPointerButton button, NVector2 p)
+    {
+        if (before == now) return;
+        if (now == ButtonState.Pressed) input!.PointerDown(p, button);
+        else input!.PointerUp(p, button);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (quitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        if (options.QuitAfterSeconds > 0 && sinceStart.Elapsed.TotalSeconds >= options.QuitAfterSeconds)
+        {
+            Log.Info("Quitting after " + options.QuitAfterSeconds.ToString(CultureInfo.InvariantCulture) + " s as asked");
+            Exit();
+            return;
+        }
+
+        var delta = frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
+        PollMouse();
+        driver!.Step(delta);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Time = driver!.RealTime;
+        var t0 = Stopwatch.GetTimestamp();
+        renderer.Draw(Scene, Box);
+        if (options.BenchDraw)
+        {
+            // Reading one pixel back waits for the GL to finish, so the figure includes rasterizing.
+            GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), benchPixel, 0, 1);
+            BenchSample(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!firstFramePresented)
+        {
+            firstFramePresented = true;
+            Log.Info("first frame after " + sinceStart.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
+        }
+    }
+
+    private void BenchSample(double drawMs)
+    {
+        var now = Stopwatch.GetTimestamp();
+        benchFrame++;
+        // The first frames fill glyph atlases and shape caches; time the settled ones.
+        if (benchFrame > 30)
+        {
+            benchDraw.Add(drawMs);
+            benchFrameTimes.Add(Stopwatch.GetElapsedTime(lastBenchTicks, now).TotalMilliseconds);
+        }
+
+        lastBenchTicks = now;
+        if (benchDraw.Count < options.BenchFrames) return;
+        static double Pct(List<double> xs, double p)
+        {
+            var s = xs.OrderBy(x => x).ToList();
+            return s[Math.Min(s.Count - 1, (int)(p * s.Count))];
+        }
+
+        var nodes = Scene.Walk().Count();
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"bench-draw: {nodes} nodes, {benchDraw.Count} frames, {renderer!.Batches} batches; draw mean {benchDraw.Average():0.00} ms, median {Pct(benchDraw, 0.5):0.00} ms, p95 {Pct(benchDraw, 0.95):0.00} ms; whole frame mean {benchFrameTimes.Average():0.00} ms");
+        Console.WriteLine(line);
+        Log.Info(line);
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        foreach (var h in signalHandlers) h.Dispose();
+        audio?.Dispose();
+        sprites?.Dispose();
+        renderer?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+}
