@@ -324,6 +324,59 @@ public class PlatformJsonRecordsTests
         Assert.ThrowsAny<JsonException>(() => JsonRecords.FromJsonOverwrite(json, new SampleRecord()));
     }
 
+    [Theory]
+    [InlineData("{\"title\":\"\\uD800\"}")]
+    [InlineData("{\"stamp\":null}")]
+    [InlineData("{\"inner\":[]}")]
+    [InlineData("{\"amounts\":[{\"value\":\"x\"}]}")]
+    [InlineData("{\"single\":\"NaNx\"}")]
+    public void Values_of_the_wrong_shape_raise_a_json_exception(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => JsonRecords.FromJson<SampleRecord>(json));
+        Assert.ThrowsAny<JsonException>(() => JsonRecords.FromJsonOverwrite(json, new SampleRecord()));
+    }
+
+    [Fact]
+    public void Mangled_text_never_fails_with_anything_but_a_json_exception()
+    {
+        var valid = JsonRecords.ToJson(new SampleRecord { amounts = new() { new("k", 1) }, inners = new() { new() } });
+        var random = new Random(20261227);
+        const string noise = "{}[]\":,.-+e0123456789tfnul\\ ";
+        for (var i = 0; i < 3000; i++)
+        {
+            var chars = valid.ToCharArray().ToList();
+            for (var edits = random.Next(1, 4); edits > 0; edits--)
+            {
+                var at = random.Next(chars.Count);
+                switch (random.Next(3))
+                {
+                    case 0: chars.RemoveAt(at); break;
+                    case 1: chars.Insert(at, noise[random.Next(noise.Length)]); break;
+                    default: chars[at] = noise[random.Next(noise.Length)]; break;
+                }
+            }
+            var text = new string(chars.ToArray());
+            foreach (var read in new Action[]
+            {
+                () => JsonRecords.FromJson<SampleRecord>(text),
+                () => JsonRecords.FromJsonOverwrite(text, new SampleRecord()),
+            })
+            {
+                try
+                {
+                    read();
+                }
+                catch (JsonException)
+                {
+                }
+                catch (Exception ex)
+                {
+                    Assert.Fail("Text " + text + " failed with " + ex.GetType().Name + ": " + ex.Message);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Dictionaries_are_refused_clearly()
     {

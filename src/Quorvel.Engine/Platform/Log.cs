@@ -20,6 +20,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static ILogSink sink = new ConsoleLogSink();
+    private static readonly AsyncLocal<ILogSink?> ScopedSink = new();
 
     public static ILogSink Sink
     {
@@ -35,11 +36,42 @@ public static class Log
 
     public static void Exception(Exception ex, Node? context = null) => Write(LogLevel.Error, ex.ToString(), context);
 
+    /// <summary>
+    /// Sends the entries written by the calling flow of execution (and the tasks and threads it starts)
+    /// to <paramref name="scoped"/> instead of <see cref="Sink"/> until the result is disposed. Tests
+    /// use it to capture their own log lines while other tests run in parallel.
+    /// </summary>
+    public static IDisposable UseScoped(ILogSink scoped)
+    {
+        ArgumentNullException.ThrowIfNull(scoped);
+        var previous = ScopedSink.Value;
+        ScopedSink.Value = scoped;
+        return new ScopeRestore(previous);
+    }
+
     private static void Write(LogLevel level, string message, Node? context)
     {
-        ILogSink s;
-        lock (Gate) s = sink;
+        var s = ScopedSink.Value;
+        if (s == null)
+        {
+            lock (Gate) s = sink;
+        }
         s.Write(level, message ?? string.Empty, context);
+    }
+
+    private sealed class ScopeRestore : IDisposable
+    {
+        private readonly ILogSink? previous;
+        private bool done;
+
+        public ScopeRestore(ILogSink? previous) => this.previous = previous;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            ScopedSink.Value = previous;
+        }
     }
 }
 

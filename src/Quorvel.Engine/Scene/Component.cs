@@ -1,18 +1,36 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Quorvel.Engine.Runtime;
+
 namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Base of every behaviour and UI component. Hooks: <see cref="Awake"/> the first time the node is
-/// active in the hierarchy, <see cref="OnEnable"/>/<see cref="OnDisable"/> on every change,
-/// <see cref="Start"/> before the first update, <see cref="Update"/> each frame, and
-/// <see cref="OnDestroy"/> at the end of the frame in which the component or its node was destroyed.
+/// active in the hierarchy (whether or not the component is enabled), <see cref="OnEnable"/> and
+/// <see cref="OnDisable"/> on every change of "active and enabled", <see cref="Start"/> before the
+/// first update, <see cref="Update"/> each frame, and <see cref="OnDestroy"/> at the end of the
+/// frame in which the component or its node was destroyed (only for components that woke).
+/// An exception thrown by a hook is logged with its stack and the frame goes on.
 /// </summary>
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, bool> NeedsUpdateByType = new();
+
     private bool enabled = true;
     private bool destroyedFlag;
     internal bool awoken;
     internal bool started;
     internal bool enabledHookState;
+
+    /// <summary>The scene whose update list holds this component, if any.</summary>
+    internal SceneGraph? registeredScene;
+
+    /// <summary>Counts disables and destroys; routines owned by the component stop when it moves.</summary>
+    internal int activationEpoch;
+
+    /// <summary>While a template is being copied: the copy of this component.</summary>
+    internal Component? cloneTarget;
 
     public Node Node { get; internal set; } = null!;
 
@@ -31,12 +49,16 @@ public abstract class Component
         }
     }
 
-    internal bool EnabledInternal => enabled;
+    internal bool EnabledInternal
+    {
+        get => enabled;
+        set => enabled = value;
+    }
 
     public bool IsDestroyed => destroyedFlag || (Node?.IsDestroyed ?? true);
 
     /// <summary>True when the component is enabled and its node active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Node.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !destroyedFlag && Node != null && Node.ActiveInHierarchy;
 
     protected virtual void Awake() { }
     protected virtual void Start() { }
@@ -45,24 +67,44 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    /// <summary>Called on the copy after instancing, once fields have been copied and remapped.</summary>
+    /// <summary>
+    /// Called on the copy after instancing, once every field has been copied and remapped and
+    /// before the copy wakes. <paramref name="source"/> is the template's component.
+    /// </summary>
     protected internal virtual void OnCloned(Component source) { }
+
+    /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
+        return runtime.Routines.Start(routine, this);
+    }
+
+    /// <summary>Stops every routine this component owns.</summary>
+    public void StopAllRoutines() => EngineRuntime.Current?.Routines.StopAll(this);
 
     internal void SyncActivation()
     {
         if (destroyedFlag || Node == null) return;
-        var active = Node.ActiveInHierarchy;
-        if (active && !awoken)
+        if (Node.ActiveInHierarchy && !awoken)
         {
             awoken = true;
             Guard(Awake);
+            if (destroyedFlag) return;
         }
 
-        var shouldEnable = active && enabled;
-        if (shouldEnable && !enabledHookState && !destroyedFlag)
+        // Read again: Awake may have switched the node off or disabled the component.
+        var shouldEnable = enabled && Node.ActiveInHierarchy;
+        if (shouldEnable && !enabledHookState)
         {
             enabledHookState = true;
-            Node.Scene?.RegisterActive(this);
+            var scene = Node.Scene;
+            if (scene != null && registeredScene != scene && NeedsUpdate(GetType()))
+            {
+                registeredScene = scene;
+                scene.RegisterActive(this);
+            }
+
             Guard(OnEnable);
         }
         else if (!shouldEnable && enabledHookState)
@@ -75,6 +117,7 @@ public abstract class Component
     {
         if (!enabledHookState) return;
         enabledHookState = false;
+        activationEpoch++;
         Guard(OnDisable);
     }
 
@@ -88,25 +131,39 @@ public abstract class Component
     internal void RunUpdate()
     {
         if (!IsActiveAndEnabled) return;
-        if (!started) RunStartIfNeeded();
+        if (!started)
+        {
+            RunStartIfNeeded();
+            if (!IsActiveAndEnabled) return;
+        }
+
         Guard(Update);
     }
 
-    internal void MarkDestroyed() => destroyedFlag = true;
-
-    internal void RunDestroyHook()
+    /// <summary>Marks the component destroyed, runs its disable hook and queues its destroy hook.</summary>
+    internal void Release(SceneGraph scene)
     {
-        if (awoken) Guard(OnDestroy);
+        if (destroyedFlag) return;
+        destroyedFlag = true;
+        activationEpoch++;
+        if (enabledHookState)
+        {
+            enabledHookState = false;
+            Guard(OnDisable);
+        }
+
+        if (awoken) scene.QueueDestroyHook(this);
     }
+
+    internal void RunDestroyHook() => Guard(OnDestroy);
 
     /// <summary>Destroys this component alone (the node stays).</summary>
     public void DestroyComponent()
     {
         if (destroyedFlag) return;
-        if (enabledHookState) RunDisable();
-        destroyedFlag = true;
-        Node.DetachComponent(this);
-        (Node.Scene ?? SceneGraph.Current).QueueDestroyHook(this);
+        var node = Node;
+        node.DetachComponent(this);
+        Release(node.Scene ?? SceneGraph.Current);
     }
 
     private void Guard(Action hook)
@@ -119,6 +176,21 @@ public abstract class Component
         {
             Platform.Log.Exception(ex, Node);
         }
+    }
+
+    /// <summary>Only components that do something in Start or Update go on the scene's update list.</summary>
+    private static bool NeedsUpdate(Type type) => NeedsUpdateByType.GetOrAdd(type, static t => Overrides(t, "Update") || Overrides(t, "Start"));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+
+        return false;
     }
 
     public override string ToString() => GetType().Name + " on " + Name;

@@ -7,32 +7,53 @@ namespace Quorvel.Engine.Scene;
 /// One object of the scene tree: a name, a parent, ordered children, components and an
 /// active flag. Every node carries a <see cref="RectTransform"/> for layout.
 /// </summary>
+/// <remarks>
+/// <see cref="ActiveInHierarchy"/> is kept up to date on every change of the active flag, the
+/// parent or the scene, so reading it costs nothing. Nodes of a template store are never active
+/// in the hierarchy: their components never wake, update or draw.
+/// </remarks>
 public sealed class Node
 {
-    private readonly List<Node> children = new();
-    private readonly List<Component> components = new();
+    internal readonly List<Node> children = new();
+    internal readonly List<Component> components = new();
     private bool activeSelf = true;
-    private bool lastActiveInHierarchy;
+    private bool activeInHierarchy;
+    private bool syncPending;
     internal bool destroyed;
+
+    /// <summary>While a template is being copied: the copy of this node.</summary>
+    internal Node? cloneTarget;
 
     public Node(string name = "Node", Node? parent = null, SceneGraph? scene = null)
     {
         Name = name ?? string.Empty;
         Rect = new RectTransform(this);
-        var target = scene ?? SceneGraph.Current;
         if (parent != null)
         {
             SetParent(parent);
         }
         else
         {
-            target.AddRoot(this);
+            (scene ?? SceneGraph.Current).AddRoot(this);
+            RefreshActiveState();
         }
+    }
+
+    /// <summary>A node in no scene and under no parent; instancing attaches it when the copy is complete.</summary>
+    private Node(string name)
+    {
+        Name = name;
+        Rect = new RectTransform(this);
+    }
+
+    internal static Node CreateDetached(string name, bool activeSelf)
+    {
+        return new Node(name) { activeSelf = activeSelf };
     }
 
     public string Name { get; set; }
 
-    public Node? Parent { get; private set; }
+    public Node? Parent { get; internal set; }
 
     /// <summary>The scene this node (or its root) belongs to.</summary>
     public SceneGraph? Scene { get; internal set; }
@@ -47,7 +68,8 @@ public sealed class Node
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => !destroyed && activeSelf && (Parent == null ? Scene != null : Parent.ActiveInHierarchy);
+    /// <summary>Active itself, every ancestor active, in a live scene and not destroyed.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once <see cref="Destroy"/> has been called on this node or an ancestor.</summary>
     public bool IsDestroyed => destroyed;
@@ -76,7 +98,9 @@ public sealed class Node
     /// <summary>Moves the node under <paramref name="parent"/> (null makes it a scene root).</summary>
     public void SetParent(Node? parent, int index = -1)
     {
+        if (destroyed) return;
         if (parent == this) throw new InvalidOperationException("A node cannot be its own parent.");
+        if (parent != null && parent.destroyed) throw new InvalidOperationException("A node cannot be moved under a destroyed node.");
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this) throw new InvalidOperationException("A node cannot be moved under its own descendant.");
@@ -91,12 +115,28 @@ public sealed class Node
         {
             if (index < 0 || index > parent.children.Count) parent.children.Add(this);
             else parent.children.Insert(index, this);
+            if (Scene != parent.Scene) SetSceneRecursive(parent.Scene);
+        }
+        else
+        {
+            scene.AddRoot(this, index);
+        }
+
+        RefreshActiveState();
+    }
+
+    /// <summary>Attaches a finished copy under its parent (or as a root of <paramref name="scene"/>) and wakes what became active.</summary>
+    internal void AttachCopy(Node? parent, SceneGraph scene)
+    {
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
             SetSceneRecursive(parent.Scene);
         }
         else
         {
-            SetSceneRecursive(scene);
-            scene.AddRoot(this, index);
+            scene.AddRoot(this);
         }
 
         RefreshActiveState();
@@ -104,6 +144,7 @@ public sealed class Node
 
     public void SetSiblingIndex(int index)
     {
+        if (destroyed) return;
         if (Parent == null)
         {
             Scene?.MoveRoot(this, index);
@@ -128,6 +169,12 @@ public sealed class Node
 
     public Component AddComponent(Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException("Not a concrete component type: " + type.Name, nameof(type));
+        }
+
         var c = (Component)Activator.CreateInstance(type)!;
         AttachComponent(c);
         return c;
@@ -136,6 +183,7 @@ public sealed class Node
     internal void AttachComponent(Component c, bool runHooks = true)
     {
         if (destroyed) throw new InvalidOperationException("Cannot add a component to a destroyed node.");
+        if (c.Node != null) throw new InvalidOperationException("The component already belongs to a node.");
         c.Node = this;
         components.Add(c);
         if (runHooks) c.SyncActivation();
@@ -167,10 +215,14 @@ public sealed class Node
         }
     }
 
-    /// <summary>Depth-first search from this node through its descendants.</summary>
+    /// <summary>
+    /// Depth-first pre-order search from this node through its descendants. Without
+    /// <paramref name="includeInactive"/> nodes that are not active in the hierarchy are skipped
+    /// (and nothing is found when this node itself is inactive).
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in children)
@@ -191,8 +243,12 @@ public sealed class Node
 
     private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
-        list.AddRange(GetComponents<T>());
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+
         foreach (var child in children) child.CollectComponents(list, includeInactive);
     }
 
@@ -216,12 +272,15 @@ public sealed class Node
         if (path == null) return null;
         if (path.Length == 0) return this;
         var node = this;
-        foreach (var part in path.Split('/'))
+        var start = 0;
+        while (true)
         {
+            var end = path.IndexOf('/', start);
+            var part = end < 0 ? path.AsSpan(start) : path.AsSpan(start, end - start);
             Node? next = null;
             foreach (var child in node.children)
             {
-                if (string.Equals(child.Name, part, StringComparison.Ordinal))
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -230,9 +289,9 @@ public sealed class Node
 
             if (next == null) return null;
             node = next;
+            if (end < 0) return node;
+            start = end + 1;
         }
-
-        return node;
     }
 
     /// <summary>Descendant with exactly this name, depth-first pre-order; the node itself is not tested.</summary>
@@ -249,32 +308,34 @@ public sealed class Node
     }
 
     /// <summary>
-    /// Destroys the node at once: it leaves its parent, is deactivated and reads as destroyed;
-    /// destroy hooks run at the end of the frame.
+    /// Destroys the node and its subtree at once: it leaves its parent, reads as destroyed and
+    /// is deactivated (disable hooks run now); destroy hooks run at the end of the frame.
     /// </summary>
     public void Destroy()
     {
         if (destroyed) return;
         var scene = Scene ?? SceneGraph.Current;
-        var wasActive = ActiveInHierarchy;
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
-        MarkDestroyed(scene, wasActive);
-        Parent = null;
+
+        // Mark the whole subtree first so that hooks running below see it destroyed and a
+        // second Destroy from inside a hook does nothing.
+        MarkSubtreeDestroyed();
+        ReleaseSubtree(scene);
     }
 
-    private void MarkDestroyed(SceneGraph scene, bool wasActive)
+    private void MarkSubtreeDestroyed()
     {
         destroyed = true;
-        foreach (var c in components)
-        {
-            if (wasActive && c.EnabledInternal) c.RunDisable();
-            c.MarkDestroyed();
-            scene.QueueDestroyHook(c);
-        }
+        activeInHierarchy = false;
+        syncPending = false;
+        foreach (var child in children) child.MarkSubtreeDestroyed();
+    }
 
-        lastActiveInHierarchy = false;
-        foreach (var child in children) child.MarkDestroyed(scene, wasActive && child.activeSelf);
+    private void ReleaseSubtree(SceneGraph scene)
+    {
+        foreach (var c in components.ToArray()) c.Release(scene);
+        foreach (var child in children.ToArray()) child.ReleaseSubtree(scene);
     }
 
     internal void SetSceneRecursive(SceneGraph? scene)
@@ -283,16 +344,52 @@ public sealed class Node
         foreach (var child in children) child.SetSceneRecursive(scene);
     }
 
+    private bool ComputeActiveInHierarchy()
+    {
+        if (destroyed || !activeSelf) return false;
+        if (Parent != null) return Parent.activeInHierarchy;
+        return Scene != null && !Scene.IsTemplateStore;
+    }
+
+    /// <summary>
+    /// Brings <see cref="ActiveInHierarchy"/> of this subtree up to date, then runs the wake,
+    /// enable and disable hooks of what changed, parents before children.
+    /// </summary>
     internal void RefreshActiveState()
     {
-        var now = ActiveInHierarchy;
-        if (now != lastActiveInHierarchy)
+        if (MarkActiveState()) SyncPending();
+    }
+
+    private bool MarkActiveState()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == activeInHierarchy && !syncPending) return false;
+        activeInHierarchy = now;
+        syncPending = true;
+        foreach (var child in children) child.MarkActiveState();
+        return true;
+    }
+
+    private void SyncPending()
+    {
+        if (!syncPending) return;
+        syncPending = false;
+
+        // Hooks may add or remove components and children; the index is corrected so that
+        // nothing is skipped when the current entry goes away.
+        for (var i = 0; i < components.Count; i++)
         {
-            lastActiveInHierarchy = now;
-            foreach (var c in components.ToArray()) c.SyncActivation();
+            var c = components[i];
+            c.SyncActivation();
+            if (i < components.Count && !ReferenceEquals(components[i], c)) i--;
         }
 
-        foreach (var child in children.ToArray()) child.RefreshActiveState();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.SyncPending();
+            if (i < children.Count && !ReferenceEquals(children[i], child)) i--;
+        }
     }
 
     /// <summary>World-space position of a local point (reference canvas units).</summary>

@@ -2,7 +2,9 @@ namespace Quorvel.Engine.Scene;
 
 /// <summary>
 /// Ordered root nodes plus the bookkeeping of one running scene: the components that receive
-/// updates and the destroy hooks that run at the end of the frame.
+/// updates and the destroy hooks that run at the end of the frame. A scene made as a template
+/// store holds node trees that are copied but never run: none of its nodes is ever active in
+/// the hierarchy, so their components never wake, update or draw.
 /// </summary>
 public sealed class SceneGraph
 {
@@ -12,25 +14,40 @@ public sealed class SceneGraph
     private readonly List<Component> pendingDestroyHooks = new();
 
     public SceneGraph(string name = "Scene")
+        : this(name, false)
     {
-        Name = name;
     }
 
+    private SceneGraph(string name, bool isTemplateStore)
+    {
+        Name = name;
+        IsTemplateStore = isTemplateStore;
+    }
+
+    /// <summary>A scene whose nodes are templates: findable and copyable, never active.</summary>
+    public static SceneGraph CreateTemplateStore(string name = "Templates") => new(name, true);
+
     public string Name { get; }
+
+    public bool IsTemplateStore { get; }
 
     /// <summary>The scene new parentless nodes join. Set by the host (and by tests).</summary>
     public static SceneGraph Current
     {
         get => current ??= new SceneGraph();
-        set => current = value;
+        set => current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IReadOnlyList<Node> Roots => roots;
 
+    /// <summary>Components on the update list (those with a Start or Update of their own).</summary>
+    internal int UpdatableCount => updatable.Count;
+
+    internal int PendingDestroyHookCount => pendingDestroyHooks.Count;
+
     internal void AddRoot(Node node, int index = -1)
     {
-        node.SetSceneRecursive(this);
-        if (roots.Contains(node)) return;
+        if (node.Scene != this) node.SetSceneRecursive(this);
         if (index < 0 || index > roots.Count) roots.Add(node);
         else roots.Insert(index, node);
     }
@@ -46,67 +63,99 @@ public sealed class SceneGraph
     }
 
     /// <summary>Root node with exactly this name, or null.</summary>
-    public Node? FindRoot(string name) => roots.FirstOrDefault(r => string.Equals(r.Name, name, StringComparison.Ordinal));
-
-    internal void RegisterActive(Component c)
+    public Node? FindRoot(string name)
     {
-        if (!updatable.Contains(c)) updatable.Add(c);
+        foreach (var r in roots)
+        {
+            if (string.Equals(r.Name, name, StringComparison.Ordinal)) return r;
+        }
+
+        return null;
     }
+
+    internal void RegisterActive(Component c) => updatable.Add(c);
 
     internal void QueueDestroyHook(Component c) => pendingDestroyHooks.Add(c);
 
-    /// <summary>Runs Start (where due) and Update on every active, enabled component, in registration order.</summary>
+    /// <summary>
+    /// Runs Start (where due) and then Update on every active, enabled component, in the order
+    /// they were first enabled. Components enabled during this pass wait for the next frame.
+    /// </summary>
     public void RunUpdates()
     {
-        var snapshot = updatable.ToArray();
-        foreach (var c in snapshot)
+        var count = updatable.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (c.IsDestroyed)
-            {
-                updatable.Remove(c);
-                continue;
-            }
-
-            c.RunStartIfNeeded();
+            var c = updatable[i];
+            if (c.registeredScene == this) c.RunStartIfNeeded();
         }
 
-        foreach (var c in snapshot)
+        for (var i = 0; i < count; i++)
         {
-            if (!c.IsDestroyed) c.RunUpdate();
+            var c = updatable[i];
+            if (c.registeredScene == this) c.RunUpdate();
         }
     }
 
     /// <summary>End of frame: the destroy hooks of everything destroyed during the frame.</summary>
     public void RunEndOfFrame()
     {
-        while (pendingDestroyHooks.Count > 0)
+        if (pendingDestroyHooks.Count > 0)
         {
-            var batch = pendingDestroyHooks.ToArray();
+            // Destroy hooks may destroy more; those run in the same pass.
+            for (var i = 0; i < pendingDestroyHooks.Count; i++) pendingDestroyHooks[i].RunDestroyHook();
             pendingDestroyHooks.Clear();
-            foreach (var c in batch)
+        }
+
+        CompactUpdatable();
+    }
+
+    private void CompactUpdatable()
+    {
+        var write = 0;
+        for (var read = 0; read < updatable.Count; read++)
+        {
+            var c = updatable[read];
+            var keep = !c.IsDestroyed && c.registeredScene == this && c.Node.Scene == this;
+            if (keep)
             {
-                updatable.Remove(c);
-                c.RunDestroyHook();
+                updatable[write++] = c;
+            }
+            else if (c.registeredScene == this)
+            {
+                c.registeredScene = null;
+                // A live component that moved to another scene joins that scene's list.
+                if (!c.IsDestroyed && c.enabledHookState && c.Node.Scene is { } other)
+                {
+                    c.registeredScene = other;
+                    other.RegisterActive(c);
+                }
             }
         }
+
+        if (write < updatable.Count) updatable.RemoveRange(write, updatable.Count - write);
     }
 
-    /// <summary>Every node of the scene, depth-first in draw order (roots first to last).</summary>
+    /// <summary>Every node of the scene, depth-first pre-order in draw order (roots first to last).</summary>
     public IEnumerable<Node> Walk(bool includeInactive = false)
     {
-        foreach (var root in roots.ToArray())
+        var stack = new Stack<(Node Node, int Next)>();
+        for (var r = 0; r < roots.Count; r++)
         {
-            foreach (var n in WalkFrom(root, includeInactive)) yield return n;
-        }
-    }
-
-    private static IEnumerable<Node> WalkFrom(Node node, bool includeInactive)
-    {
-        if (!includeInactive && !node.ActiveInHierarchy) yield break;
-        yield return node;
-        foreach (var child in node.Children.ToArray())
-        {
-            foreach (var n in WalkFrom(child, includeInactive)) yield return n;
+            var root = roots[r];
+            if (!includeInactive && !root.ActiveInHierarchy) continue;
+            yield return root;
+            stack.Push((root, 0));
+            while (stack.Count > 0)
+            {
+                var (node, next) = stack.Pop();
+                if (next >= node.children.Count) continue;
+                stack.Push((node, next + 1));
+                var child = node.children[next];
+                if (!includeInactive && !child.ActiveInHierarchy) continue;
+                yield return child;
+                stack.Push((child, 0));
+            }
         }
     }
 }

@@ -41,8 +41,6 @@ public class UiEvent
             }
         }
     }
-
-    internal UiEvent CloneEmpty() => (UiEvent)Activator.CreateInstance(GetType())!;
 }
 
 /// <summary>A listener list whose listeners take one argument.</summary>

@@ -15,6 +15,10 @@ public interface ILayoutElement
     int LayoutPriority { get; }
 }
 
+/// <summary>
+/// Overrides the sizes a node reports to its parent's layout group (priority 1 beats the
+/// priority-0 answers of texts and groups). <see cref="IgnoreLayout"/> takes the node out of the group.
+/// </summary>
 public class LayoutElement : Component, ILayoutElement
 {
     public bool IgnoreLayout;
@@ -50,10 +54,31 @@ public struct Padding
     }
 }
 
-public abstract class LayoutGroup : Component
+/// <summary>
+/// Arranges the active children of its node. It also answers as a layout element (priority 0)
+/// with the sizes the layout pass computed from those children.
+/// </summary>
+public abstract class LayoutGroup : Component, ILayoutElement
 {
     public Padding Padding;
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
+
+    // Sizes computed bottom-up by the layout pass: index 0 = width, 1 = height.
+    internal Vector2 TotalMin;
+    internal Vector2 TotalPreferred;
+    internal Vector2 TotalFlexible;
+
+    public float MinWidth => TotalMin.X;
+    public float MinHeight => TotalMin.Y;
+    public float PreferredWidth => TotalPreferred.X;
+    public float PreferredHeight => TotalPreferred.Y;
+    public float FlexibleWidth => TotalFlexible.X;
+    public float FlexibleHeight => TotalFlexible.Y;
+    public int LayoutPriority => 0;
+
+    internal abstract void CalculateAlongAxis(int axis);
+
+    internal abstract void SetChildrenAlongAxis(int axis);
 }
 
 public abstract class LinearLayoutGroup : LayoutGroup
@@ -64,11 +89,23 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth;
     public bool ChildForceExpandHeight;
     public bool ReverseArrangement;
+
+    internal abstract bool IsVertical { get; }
+
+    internal override void CalculateAlongAxis(int axis) => LayoutMath.CalculateLinear(this, axis);
+
+    internal override void SetChildrenAlongAxis(int axis) => LayoutMath.SetLinear(this, axis);
 }
 
-public class VerticalLayoutGroup : LinearLayoutGroup { }
+public class VerticalLayoutGroup : LinearLayoutGroup
+{
+    internal override bool IsVertical => true;
+}
 
-public class HorizontalLayoutGroup : LinearLayoutGroup { }
+public class HorizontalLayoutGroup : LinearLayoutGroup
+{
+    internal override bool IsVertical => false;
+}
 
 public enum GridConstraint
 {
@@ -83,6 +120,10 @@ public class GridLayoutGroup : LayoutGroup
     public Vector2 Spacing;
     public GridConstraint Constraint = GridConstraint.Flexible;
     public int ConstraintCount = 2;
+
+    internal override void CalculateAlongAxis(int axis) => LayoutMath.CalculateGrid(this, axis);
+
+    internal override void SetChildrenAlongAxis(int axis) => LayoutMath.SetGrid(this, axis);
 }
 
 public enum FitMode
@@ -92,6 +133,7 @@ public enum FitMode
     PreferredSize,
 }
 
+/// <summary>Sizes its own node to the min or preferred size of the node's layout elements.</summary>
 public class ContentSizeFitter : Component
 {
     public FitMode HorizontalFit = FitMode.Unconstrained;

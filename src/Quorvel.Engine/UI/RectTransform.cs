@@ -72,6 +72,36 @@ public sealed class RectTransform
         return Matrix3x2.Invert(LocalToWorldMatrix, out var inv) ? Vector2.Transform(world, inv) : world;
     }
 
+    /// <summary>
+    /// Turns a canvas point into this rectangle's local space (relative to the pivot); false when
+    /// the transform cannot be inverted (a scale of zero).
+    /// </summary>
+    public bool TryWorldToLocal(Vector2 world, out Vector2 local)
+    {
+        if (Matrix3x2.Invert(LocalToWorldMatrix, out var inv))
+        {
+            local = Vector2.Transform(world, inv);
+            return true;
+        }
+
+        local = default;
+        return false;
+    }
+
+    /// <summary>True when the canvas point lies inside this rectangle, rotation and scale included.</summary>
+    public bool ContainsWorldPoint(Vector2 world) => TryWorldToLocal(world, out var local) && LocalRect.Contains(local);
+
+    /// <summary>
+    /// Sets the size along one axis (0 = width, 1 = height) whatever the anchors, keeping them:
+    /// the size delta becomes the size minus the anchored span of the parent.
+    /// </summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parent = Node.Parent?.Rect.LocalRect ?? new RectF(0, 0, ReferenceWidth, ReferenceHeight);
+        if (axis == 0) SizeDelta.X = size - parent.Width * (AnchorMax.X - AnchorMin.X);
+        else SizeDelta.Y = size - parent.Height * (AnchorMax.Y - AnchorMin.Y);
+    }
+
     /// <summary>Anchors, pivot and offsets that stretch the node over its parent's whole rectangle.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
@@ -92,6 +122,13 @@ public sealed class RectTransform
     /// </summary>
     public void Compute(RectTransform? parent)
     {
+        ComputeRect(parent);
+        ComputeMatrix(parent);
+    }
+
+    /// <summary>The rectangle and pivot position alone, without the matrix.</summary>
+    internal void ComputeRect(RectTransform? parent)
+    {
         var parentRect = parent?.LocalRect ?? new RectF(0, 0, ReferenceWidth, ReferenceHeight);
         var minX = parentRect.X + parentRect.Width * AnchorMin.X;
         var maxX = parentRect.X + parentRect.Width * AnchorMax.X;
@@ -103,12 +140,28 @@ public sealed class RectTransform
         var refY = minY + (maxY - minY) * Pivot.Y;
         LocalPivotPosition = new Vector2(refX + AnchoredPosition.X, refY + AnchoredPosition.Y);
         LocalRect = new RectF(-w * Pivot.X, -h * Pivot.Y, w, h);
+    }
 
-        var local = Matrix3x2.CreateScale(Scale)
+    internal void ComputeMatrix(RectTransform? parent)
+    {
+        Matrix3x2 local;
+        if (Rotation == 0f)
+        {
+            local = new Matrix3x2(Scale.X, 0, 0, Scale.Y, LocalPivotPosition.X, LocalPivotPosition.Y);
+        }
+        else
+        {
+            local = Matrix3x2.CreateScale(Scale)
                     * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(LocalPivotPosition);
+        }
+
         LocalToWorldMatrix = parent != null ? local * parent.LocalToWorldMatrix : local;
     }
+
+    /// <summary>Local transform alone (scale, rotation, then the pivot position in the parent).</summary>
+    internal Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(LocalPivotPosition);
 
     internal void CopyFrom(RectTransform o)
     {

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.UI;
@@ -31,17 +32,25 @@ public abstract class Selectable : Component
 
     public bool IsHovered { get; internal set; }
 
-    /// <summary>Interactable here and not blocked by a non-interactable parent group.</summary>
+    /// <summary>Interactable here and not blocked by a non-interactable group on this node or above it.</summary>
     public bool IsInteractable()
     {
-        if (!Interactable) return false;
-        for (var n = Node.Parent; n != null; n = n.Parent)
+        if (!Interactable || IsDestroyed) return false;
+        for (var n = Node; n != null; n = n.Parent)
         {
-            var g = n.GetComponent<CanvasGroup>();
-            if (g != null && !g.Interactable) return false;
+            foreach (var c in n.Components)
+            {
+                if (c is CanvasGroup g && g.Enabled && !g.Interactable) return false;
+            }
         }
 
         return true;
+    }
+
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
     }
 
     /// <summary>The tint the host multiplies into the target graphic this frame.</summary>
@@ -49,7 +58,10 @@ public abstract class Selectable : Component
         !IsInteractable() ? Colors.Disabled : IsPressed ? Colors.Pressed : IsHovered ? Colors.Highlighted : Colors.Normal;
 }
 
-/// <summary>Lets a subtree be made non-interactable or transparent as a whole.</summary>
+/// <summary>
+/// Lets a subtree be made non-interactable or transparent as a whole; with
+/// <see cref="BlocksRaycasts"/> off nothing in the subtree is hit by the pointer.
+/// </summary>
 public class CanvasGroup : Component
 {
     public float Alpha = 1f;
@@ -57,7 +69,14 @@ public class CanvasGroup : Component
     public bool BlocksRaycasts = true;
 }
 
-public class Button : Selectable
+/// <summary>Fires <see cref="OnClick"/> on a primary-button click while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
 {
     public readonly UiEvent OnClick = new();
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button != PointerButton.Primary || !IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
 }

@@ -1,8 +1,16 @@
+using System.Numerics;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.UI;
 
-public class Slider : Selectable
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, left to right. While
+/// interactable, a primary press or drag sets the value from the pointer's place along the
+/// slider's rectangle. <see cref="FillRect"/> is stretched from the left edge to the value and
+/// <see cref="HandleRect"/> anchored at it (by the layout pass).
+/// </summary>
+public class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragHandler
 {
     private float min;
     private float max = 1f;
@@ -36,8 +44,8 @@ public class Slider : Selectable
 
     public float NormalizedValue
     {
-        get => Math.Abs(max - min) < float.Epsilon ? 0f : (value - min) / (max - min);
-        set => Value = min + (max - min) * Math.Clamp(value, 0f, 1f);
+        get => Math.Abs(max - min) < float.Epsilon ? 0f : Math.Clamp((value - min) / (max - min), 0f, 1f);
+        set => Value = min + (max - min) * Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
@@ -50,6 +58,44 @@ public class Slider : Selectable
         if (WholeNumbers) c = MathF.Round(c);
         if (c == value) return;
         value = c;
+        UpdateVisuals();
         if (notify) OnValueChanged.Invoke(value);
+    }
+
+    /// <summary>Puts the fill and handle anchors at the current value.</summary>
+    public void UpdateVisuals()
+    {
+        var t = NormalizedValue;
+        if (FillRect != null && !FillRect.IsDestroyed)
+        {
+            FillRect.Rect.AnchorMin.X = 0;
+            FillRect.Rect.AnchorMax.X = t;
+        }
+
+        if (HandleRect != null && !HandleRect.IsDestroyed)
+        {
+            HandleRect.Rect.AnchorMin.X = t;
+            HandleRect.Rect.AnchorMax.X = t;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Primary) SetFromPointer(e.Position);
+    }
+
+    public void OnBeginDrag(PointerEventData e) { }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Primary) SetFromPointer(e.Position);
+    }
+
+    private void SetFromPointer(Vector2 canvas)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        var area = Rect;
+        if (!area.TryWorldToLocal(canvas, out var local) || area.LocalRect.Width <= 0) return;
+        NormalizedValue = (local.X - area.LocalRect.Left) / area.LocalRect.Width;
     }
 }

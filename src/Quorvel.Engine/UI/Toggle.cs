@@ -1,8 +1,14 @@
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.UI;
 
-public class Toggle : Selectable
+/// <summary>
+/// An on/off control. A primary click flips it while interactable. In a <see cref="ToggleGroup"/>
+/// turning one on turns the others off, and unless the group allows switching off the last toggle
+/// that is on cannot be turned off (by a click or by code).
+/// </summary>
+public class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
     private ToggleGroup? group;
@@ -23,6 +29,7 @@ public class Toggle : Selectable
         get => group;
         set
         {
+            if (group == value) return;
             group?.Unregister(this);
             group = value;
             group?.Register(this);
@@ -35,29 +42,38 @@ public class Toggle : Selectable
     internal void Set(bool value, bool notify)
     {
         if (isOn == value) return;
-        if (!value && group != null && !group.AllowSwitchOff && group.ActiveCount(this) == 0 && notify) return;
+        if (!value && group != null && !group.AllowSwitchOff && !group.AnyOtherOn(this)) return;
         isOn = value;
-        if (value) group?.NotifyOn(this, notify);
+        if (isOn) group?.NotifyOn(this, notify);
         if (notify) OnValueChanged.Invoke(isOn);
     }
 
     /// <summary>What a click does: flip, unless the group forbids switching the last one off.</summary>
     public void InternalToggle()
     {
-        if (!IsInteractable()) return;
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !isOn;
     }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Primary) InternalToggle();
+    }
+
+    protected internal override void OnCloned(Component source) => group?.Register(this);
 
     protected override void OnDestroy() => group?.Unregister(this);
 }
 
+/// <summary>Toggles that exclude each other. Membership is set from the toggle (<see cref="Toggle.Group"/>).</summary>
 public class ToggleGroup : Component
 {
-    private readonly List<Toggle> toggles = new();
+    private List<Toggle> toggles = new();
 
     public bool AllowSwitchOff;
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
+    /// <summary>The live members, in the order they joined.</summary>
+    public IReadOnlyList<Toggle> Toggles => Members();
 
     internal void Register(Toggle t)
     {
@@ -66,27 +82,51 @@ public class ToggleGroup : Component
 
     internal void Unregister(Toggle t) => toggles.Remove(t);
 
-    internal int ActiveCount(Toggle except) => toggles.Count(t => t != except && t.IsOn);
+    private List<Toggle> Members()
+    {
+        var list = new List<Toggle>(toggles.Count);
+        foreach (var t in toggles)
+        {
+            if (t.Group == this && !t.IsDestroyed && !list.Contains(t)) list.Add(t);
+        }
+
+        return list;
+    }
+
+    internal bool AnyOtherOn(Toggle except)
+    {
+        foreach (var t in Members())
+        {
+            if (t != except && t.IsOn) return true;
+        }
+
+        return false;
+    }
 
     internal void NotifyOn(Toggle on, bool notify)
     {
-        foreach (var t in toggles.ToArray())
+        foreach (var t in Members())
         {
             if (t != on && t.IsOn) t.Set(false, notify);
         }
     }
 
-    public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
+    public bool AnyTogglesOn() => Members().Any(t => t.IsOn);
 
     public void SetAllTogglesOff(bool notify = true)
     {
-        foreach (var t in toggles.ToArray())
+        var keep = AllowSwitchOff;
+        AllowSwitchOff = true;
+        try
         {
-            if (t.IsOn)
-            {
-                if (notify) { var keep = AllowSwitchOff; AllowSwitchOff = true; t.IsOn = false; AllowSwitchOff = keep; }
-                else t.SetIsOnWithoutNotify(false);
-            }
+            foreach (var t in Members()) t.Set(false, notify);
+        }
+        finally
+        {
+            AllowSwitchOff = keep;
         }
     }
+
+    /// <summary>A copy keeps only the members that were copied with it; they register again themselves.</summary>
+    protected internal override void OnCloned(Component source) => toggles = Members();
 }

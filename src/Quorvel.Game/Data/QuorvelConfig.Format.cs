@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quorvel.Game.Data;
+
+// Display text of numbers, amount lists, branches and end sects.
+public static partial class QuorvelConfig
+{
+    // The myriad units, largest first; each is 10,000 times the next.
+    private static readonly (double size, string unit)[] NumberUnits =
+    {
+        (1e48, "极"), (1e44, "载"), (1e40, "正"), (1e36, "涧"), (1e32, "沟"), (1e28, "穰"),
+        (1e24, "秭"), (1e20, "垓"), (1e16, "京"), (1e12, "兆"), (1e8, "亿"), (1e4, "万"),
+    };
+
+    /// <summary>
+    /// A player-facing number: one decimal and a myriad unit from 10,000 on ("1.2万", "3.0亿"), a whole
+    /// number below (the fraction is dropped). The unit is chosen before rounding, so "10000.0万" can
+    /// occur; halves round away from zero.
+    /// </summary>
+    public static string FormatNumber(double value)
+    {
+        string sign = value < 0 ? "-" : "";
+        double a = Math.Abs(value);
+        foreach (var (size, unit) in NumberUnits)
+        {
+            if (a >= size)
+                return sign + (a / size).ToString("0.0", CultureInfo.InvariantCulture) + unit;
+        }
+        return sign + Math.Floor(a).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Resource amounts as one line: icon, "+" for gains, the number; pieces separated by a blank.
+    /// Keys that are not resources and amounts below 0.001 in size are left out; nothing left gives "无".
+    /// </summary>
+    public static string FormatAmountList(IEnumerable<QuorvelAmount> amounts) => FormatAmountList(Resources, amounts);
+
+    internal static string FormatAmountList(ResourceDef[] resources, IEnumerable<QuorvelAmount> amounts)
+    {
+        var text = new StringBuilder();
+        foreach (var amount in amounts)
+        {
+            var resource = FindFirst(resources, amount.key, r => r.key);
+            if (resource == null || Math.Abs(amount.value) < 0.001) continue;
+            if (text.Length > 0) text.Append(' ');
+            text.Append(resource.icon);
+            if (amount.value > 0) text.Append('+');
+            text.Append(FormatNumber(amount.value));
+        }
+        return text.Length == 0 ? "无" : text.ToString();
+    }
+
+    /// <summary>Icon and short name of a branch ("☀正道"); "无名小派" without a branch; an unknown id as given.</summary>
+    public static string BranchName(string? id) => BranchName(Branches, id);
+
+    internal static string BranchName((string id, string icon, string name)[] branches, string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return "无名小派";
+        foreach (var branch in branches)
+            if (string.Equals(branch.id, id, StringComparison.Ordinal)) return branch.icon + branch.name;
+        return id;
+    }
+
+    /// <summary>Icon and name of an end sect (short ids accepted); otherwise the normalised id itself.</summary>
+    public static string? EndSectName(string? endSectId) => EndSectName(EndSects, endSectId);
+
+    internal static string? EndSectName(EndSectDef[] endSects, string? endSectId)
+    {
+        var endSect = GetEndSectById(endSects, endSectId);
+        return endSect != null ? endSect.icon + endSect.name : NormalizeEndSectId(endSectId);
+    }
+}
