@@ -25,8 +25,8 @@ public static class Program
         }
 
         Directory.CreateDirectory(options.DataDirectory);
-        using var file = new HostFileLogSink(Path.Combine(options.DataDirectory, "quorvel.log"));
-        Log.Sink = new HostTeeLogSink(new ConsoleLogSink(), file);
+        using var file = new FileLogSink(Path.Combine(options.DataDirectory, "quorvel.log"));
+        Log.Sink = new TeeLogSink(new ConsoleLogSink(), file);
         Log.Info("Quorvel starting; data folder " + options.DataDirectory);
         try
         {

@@ -8,19 +8,13 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Quorvel.Desktop.Art;
 
-/// <summary>Loads a sprite by resource path (no extension); null on a miss.</summary>
-public interface IHostSpriteSource
-{
-    Sprite? Load(string path);
-}
-
 /// <summary>
 /// Sprites by resource path: a PNG under assets/Resources/&lt;path&gt;.png wins, otherwise the
 /// procedural stand-in of the art catalogue. Paths are checked against the catalogue before any
 /// file is touched; an unlisted or malformed path is a miss, warned about once. Results (misses
 /// included) are cached for the run.
 /// </summary>
-public sealed class DesktopSpriteSource : IHostSpriteSource, IDisposable
+public sealed class DesktopSpriteSource : ISpriteSource, IDisposable
 {
     private readonly GraphicsDevice? device;
     private readonly FontBank? fonts;

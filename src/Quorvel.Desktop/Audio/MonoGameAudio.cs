@@ -4,14 +4,15 @@ using Quorvel.Engine.Platform;
 namespace Quorvel.Desktop.Audio;
 
 /// <summary>
-/// Audio over MonoGame's sound effects. When no audio device can be opened the host runs silent:
-/// one log line, and the music source keeps its state without making sound.
+/// Audio over MonoGame's sound effects. Clips are the synthesized music tracks, their samples in
+/// <see cref="AudioClip.Data"/>. When no audio device can be opened the host runs silent: one log
+/// line, and the music source keeps its state (clip, volume, loop, playing) without making sound.
 /// </summary>
-public sealed class MonoGameAudio : IHostAudio, IDisposable
+public sealed class MonoGameAudio : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<string, HostAudioClip> tracks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> tracks = new(StringComparer.Ordinal);
     private readonly MusicPlayer music;
-    private float effectVolume = 0.8f;
+    private float effectVolume = 1f;
 
     public MonoGameAudio(bool tryDevice = true)
     {
@@ -19,22 +20,23 @@ public sealed class MonoGameAudio : IHostAudio, IDisposable
         music = new MusicPlayer(this);
     }
 
+    /// <summary>False when no audio device could be opened: everything is silent.</summary>
     public bool HasDevice { get; private set; }
 
-    public IHostMusicSource Music => music;
+    public IMusicSource Music => music;
 
     public float EffectVolume
     {
         get => effectVolume;
-        set => effectVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+        set => effectVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public HostAudioClip? Track(string name)
+    public AudioClip? LoadClip(string name)
     {
         if (name == null || !MusicSynth.TrackNames.Contains(name, StringComparer.Ordinal)) return null;
         if (!tracks.TryGetValue(name, out var clip))
         {
-            clip = MusicSynth.Render(name);
+            clip = new AudioClip(name) { Data = MusicSynth.Render(name) };
             tracks[name] = clip;
         }
 
@@ -45,7 +47,7 @@ public sealed class MonoGameAudio : IHostAudio, IDisposable
     {
         try
         {
-            // Opening a one-sample effect makes MonoGame open the device, or fail here.
+            // Making a one-sample effect opens the device, or fails here.
             using var probe = new SoundEffect(new byte[2], MusicSynth.SampleRate, AudioChannels.Mono);
             return true;
         }
@@ -65,19 +67,19 @@ public sealed class MonoGameAudio : IHostAudio, IDisposable
 
     public void Dispose() => music.Dispose();
 
-    private sealed class MusicPlayer : IHostMusicSource, IDisposable
+    private sealed class MusicPlayer : IMusicSource, IDisposable
     {
         private readonly MonoGameAudio owner;
-        private readonly Dictionary<HostAudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
         private SoundEffectInstance? instance;
-        private HostAudioClip? clip;
+        private AudioClip? clip;
         private float volume = 1f;
-        private bool loop = true;
+        private bool loop;
         private bool silentPlaying;
 
         public MusicPlayer(MonoGameAudio owner) => this.owner = owner;
 
-        public HostAudioClip? Clip
+        public AudioClip? Clip
         {
             get => clip;
             set
@@ -93,7 +95,7 @@ public sealed class MonoGameAudio : IHostAudio, IDisposable
             get => volume;
             set
             {
-                volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+                volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
                 Guard(() => { if (instance != null) instance.Volume = volume; });
             }
         }
@@ -125,31 +127,24 @@ public sealed class MonoGameAudio : IHostAudio, IDisposable
             }
         }
 
+        /// <summary>Starts the clip from its beginning.</summary>
         public void Play()
         {
             if (clip == null) return;
-            if (!owner.HasDevice)
-            {
-                silentPlaying = true;
-                return;
-            }
-
+            Stop();
+            silentPlaying = true;
+            if (clip.Data is not short[] samples) return;
             Guard(() =>
             {
-                if (instance != null && instance.State == SoundState.Playing) return;
-                if (instance == null)
+                if (!effects.TryGetValue(clip, out var effect))
                 {
-                    if (!effects.TryGetValue(clip, out var effect))
-                    {
-                        var bytes = new byte[clip.Samples.Length * 2];
-                        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
-                        effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono);
-                        effects[clip] = effect;
-                    }
-
-                    instance = effect.CreateInstance();
+                    var bytes = new byte[samples.Length * 2];
+                    Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
+                    effect = new SoundEffect(bytes, MusicSynth.SampleRate, AudioChannels.Mono);
+                    effects[clip] = effect;
                 }
 
+                instance = effect.CreateInstance();
                 instance.IsLooped = loop;
                 instance.Volume = volume;
                 instance.Play();

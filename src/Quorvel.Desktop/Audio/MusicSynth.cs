@@ -36,7 +36,8 @@ public static class MusicSynth
     // Major pentatonic steps in semitones.
     private static readonly int[] Scale = { 0, 2, 4, 7, 9 };
 
-    public static HostAudioClip Render(string name)
+    /// <summary>The samples of a track: 16-bit mono PCM at <see cref="SampleRate"/>, one loop long.</summary>
+    public static short[] Render(string name)
     {
         var index = -1;
         for (var i = 0; i < TrackNames.Count; i++)
@@ -45,7 +46,7 @@ public static class MusicSynth
         }
 
         if (index < 0) throw new ArgumentException("Unknown track: " + name, nameof(name));
-        return new HostAudioClip(name, Synthesize(Styles[index]), SampleRate);
+        return Synthesize(Styles[index]);
     }
 
     private static short[] Synthesize(Style s)

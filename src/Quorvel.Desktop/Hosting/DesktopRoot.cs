@@ -63,7 +63,7 @@ public sealed class DesktopRoot : IGameBootstrap
         // Music volume and loop.
         var audio = services.Audio;
         var music = audio.Music;
-        music.Clip = audio.Track(MusicSynth.TrackNames[0]);
+        music.Clip = audio.LoadClip(MusicSynth.TrackNames[0]);
         music.Volume = 0.55f;
         music.Loop = true;
         music.Play();
@@ -119,8 +119,7 @@ public sealed class DesktopRoot : IGameBootstrap
         {
             presses++;
             var track = MusicSynth.TrackNames[presses % MusicSynth.TrackNames.Count];
-            music.Stop();
-            music.Clip = audio.Track(track);
+            music.Clip = audio.LoadClip(track);
             music.Play();
             status.Value = string.Create(CultureInfo.InvariantCulture, $"已修行 {presses} 次 · 曲目 {presses % MusicSynth.TrackNames.Count + 1} / 8");
         });

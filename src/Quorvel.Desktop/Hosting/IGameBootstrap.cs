@@ -1,5 +1,6 @@
-using Quorvel.Desktop.Art;
 using Quorvel.Desktop.Audio;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Desktop.Hosting;
@@ -8,8 +9,9 @@ namespace Quorvel.Desktop.Hosting;
 public sealed class HostServices
 {
     public required HostOptions Options { get; init; }
-    public required IHostSpriteSource Sprites { get; init; }
-    public required IHostAudio Audio { get; init; }
+    public required ISpriteSource Sprites { get; init; }
+    public required MonoGameAudio Audio { get; init; }
+    public required EngineRuntime Runtime { get; init; }
 }
 
 /// <summary>Builds the game's root scene into the host's scene graph, once, before the first frame.</summary>

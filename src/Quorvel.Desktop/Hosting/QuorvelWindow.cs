@@ -8,7 +8,9 @@ using Quorvel.Desktop.Art;
 using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
@@ -33,8 +35,8 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private UiRenderer? renderer;
     private DesktopSpriteSource? sprites;
     private MonoGameAudio? audio;
-    private BasicUiInput? input;
-    private FrameDriver? driver;
+    private InputSystem? input;
+    private EngineRuntime? runtime;
     private MouseState lastMouse;
     private bool firstFramePresented;
     private char pendingHighSurrogate;
@@ -61,10 +63,10 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Quorvel · 问道宗门";
-        Lifecycle = new HostLifecycle();
+        runtime = new EngineRuntime(Scene);
     }
 
-    public HostLifecycle Lifecycle { get; }
+    public AppLifecycle Lifecycle => runtime!.Lifecycle;
 
     public SceneGraph Scene { get; } = new("Game");
 
@@ -104,21 +106,18 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         renderer = new UiRenderer(GraphicsDevice, fonts, layouts);
         sprites = new DesktopSpriteSource(GraphicsDevice, fonts, DesktopSpriteSource.DefaultRoot);
         audio = new MonoGameAudio();
-        input = new BasicUiInput(() => Scene, new ClipboardReader());
+        Sprites.Source = sprites;
+        Engine.Platform.Audio.Backend = audio;
+        input = new InputSystem { Clipboard = new ClipboardReader() };
         renderer.FocusedField = () => input.Focused;
-        driver = new FrameDriver(Scene);
-        var previous = SceneGraph.Current;
+        var rt = runtime!;
+        rt.InputPass = () => input.Dispatch(Scene);
+        rt.LayoutPass = LayoutSystem.Rebuild;
         SceneGraph.Current = Scene;
-        try
-        {
-            var services = new HostServices { Options = options, Sprites = sprites, Audio = audio };
-            if (options.BenchDraw) new BenchScreen().Build(Scene, services);
-            else bootstrap.Build(Scene, services);
-        }
-        finally
-        {
-            SceneGraph.Current = previous;
-        }
+        var services = new HostServices { Options = options, Sprites = sprites, Audio = audio, Runtime = rt };
+        if (options.BenchDraw) new BenchScreen().Build(Scene, services);
+        else bootstrap.Build(Scene, services);
+        LayoutSystem.Rebuild(Scene);
 
         frameClock.Start();
     }
@@ -152,32 +151,10 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (input == null) return;
-        HostKey? key = e.Key switch
-        {
-            Keys.Back => HostKey.Backspace,
-            Keys.Delete => HostKey.Delete,
-            Keys.Enter => HostKey.Enter,
-            Keys.Left => HostKey.Left,
-            Keys.Right => HostKey.Right,
-            Keys.Up => HostKey.Up,
-            Keys.Down => HostKey.Down,
-            Keys.Home => HostKey.Home,
-            Keys.End => HostKey.End,
-            Keys.Tab => HostKey.Tab,
-            Keys.Escape => HostKey.Escape,
-            Keys.A => HostKey.A,
-            Keys.C => HostKey.C,
-            Keys.V => HostKey.V,
-            Keys.X => HostKey.X,
-            _ => null,
-        };
-        if (key == null) return;
+        var key = KeyMap.ToKey(e.Key);
+        if (key == Key.None) return;
         var k = Keyboard.GetState();
-        var mods = HostKeyModifiers.None;
-        if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) mods |= HostKeyModifiers.Shift;
-        if (k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl)) mods |= HostKeyModifiers.Control;
-        if (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) mods |= HostKeyModifiers.Alt;
-        input.KeyDown(key.Value, mods);
+        input.KeyDown(key, KeyMap.Modifiers(k));
     }
 
     private void PollMouse()
@@ -188,9 +165,8 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         if (IsActive && input != null)
         {
             if (m.X != lastMouse.X || m.Y != lastMouse.Y) input.PointerMove(p);
-            Edge(lastMouse.LeftButton, m.LeftButton, HostPointerButton.Primary, p);
-            Edge(lastMouse.RightButton, m.RightButton, HostPointerButton.Secondary, p);
-            Edge(lastMouse.MiddleButton, m.MiddleButton, HostPointerButton.Middle, p);
+            Edge(lastMouse.LeftButton, m.LeftButton, PointerButton.Primary, p);
+            Edge(lastMouse.RightButton, m.RightButton, PointerButton.Secondary, p);
             var wheel = m.ScrollWheelValue - lastMouse.ScrollWheelValue;
             if (wheel != 0) input.Wheel(p, wheel / 120f);
         }
@@ -198,7 +174,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         lastMouse = m;
     }
 
-    private void Edge(ButtonState before, ButtonState now, HostPointerButton button, NVector2 p)
+    private void Edge(ButtonState before, ButtonState now, PointerButton button, NVector2 p)
     {
         if (before == now) return;
         if (now == ButtonState.Pressed) input!.PointerDown(p, button);
@@ -223,13 +199,13 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         var delta = frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
         PollMouse();
-        driver!.Step(delta);
+        runtime!.Step(delta);
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        renderer!.Time = driver!.RealTime;
+        renderer!.Time = runtime!.Clock.RealtimeSinceStartupAsDouble;
         var t0 = Stopwatch.GetTimestamp();
         renderer.Draw(Scene, Box);
         if (options.BenchDraw)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 
 namespace Quorvel.Desktop.Input;
@@ -9,7 +10,7 @@ namespace Quorvel.Desktop.Input;
 /// The system clipboard through SDL2 (the library the window already runs on), with xclip as a
 /// fallback on X11. When neither works, paste does nothing and one warning is logged.
 /// </summary>
-public sealed class ClipboardReader : IHostClipboard
+public sealed class ClipboardReader : IClipboard
 {
     private delegate IntPtr GetTextFn();
     private delegate void FreeFn(IntPtr p);

@@ -18,6 +18,10 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
     private readonly Dictionary<int, DynamicSpriteFont> fonts = new();
     private readonly Dictionary<long, float> advances = new();
 
+    // The font system sizes a font by its line box; the UI sizes it by the em, as a CJK glyph
+    // is wide. This factor turns one into the other.
+    private readonly float emToSystemSize;
+
     public FontBank(string fontDirectory)
     {
         system = new FontSystem(new FontSystemSettings
@@ -27,6 +31,9 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
         });
         system.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, SansFile)));
         system.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, EmojiFile)));
+        var probe = system.GetFont(100);
+        var em = probe.MeasureString("|口|").X - probe.MeasureString("||").X;
+        emToSystemSize = em > 1 ? 100f / em : 1f;
     }
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -36,7 +43,7 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
         var size = Math.Clamp(pixelSize, 1, 400);
         if (!fonts.TryGetValue(size, out var f))
         {
-            f = system.GetFont(size);
+            f = system.GetFont(size * emToSystemSize);
             fonts[size] = f;
         }
 
@@ -68,6 +75,32 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
     }
 
     public void Dispose() => system.Dispose();
+}
+
+/// <summary>
+/// Stand-ins for the few symbols neither bundled font draws, each a single character so text
+/// indices (caret, selection) stay the same.
+/// </summary>
+public static class GlyphFallback
+{
+    public static string Substitute(string text)
+    {
+        if (text.IndexOfAny(Missing) < 0) return text;
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            chars[i] = chars[i] switch
+            {
+                '\u2303' => '\u2227', // up arrowhead → logical and (∧)
+                '\u2726' => '\u25C6', // four-pointed star → black diamond (◆)
+                _ => chars[i],
+            };
+        }
+
+        return new string(chars);
+    }
+
+    private static readonly char[] Missing = { '\u2303', '\u2726' };
 }
 
 /// <summary>Measures text with the real fonts, for layout (canvas units = font pixels at size 1:1).</summary>
@@ -120,13 +153,13 @@ public sealed class TextLayoutCache
 
         if (float.IsPositiveInfinity(maxWidth))
         {
-            return e.Unbounded ??= TextLayout.Layout(text.Value, size, float.PositiveInfinity, text.RichText, text.LineSpacing, metrics);
+            return e.Unbounded ??= TextLayout.Layout(GlyphFallback.Substitute(text.Value), size, float.PositiveInfinity, text.RichText, text.LineSpacing, metrics);
         }
 
         if (e.Result == null || Math.Abs(e.MaxWidth - maxWidth) > 0.01f)
         {
             e.MaxWidth = maxWidth;
-            e.Result = TextLayout.Layout(text.Value, size, maxWidth, text.RichText, text.LineSpacing, metrics);
+            e.Result = TextLayout.Layout(GlyphFallback.Substitute(text.Value), size, maxWidth, text.RichText, text.LineSpacing, metrics);
         }
 
         return e.Result;
