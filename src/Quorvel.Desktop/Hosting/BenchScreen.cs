@@ -29,6 +29,7 @@ public sealed class BenchScreen : IGameBootstrap
         var viewport = Fill(list, "Viewport", 4);
         viewport.AddComponent<RectMask>();
         const int rows = 42;
+        string[] tags = { "🔥", "🌊", "🌿", "⚔", "💎" };
         const float rowH = 27.5f;
         for (var i = 0; i < rows; i++)
         {
@@ -47,6 +48,12 @@ public sealed class BenchScreen : IGameBootstrap
             fill.Color = Color.FromHex("#C9A24E");
             fill.FillAmount = (i * 37 % 100) / 100f;
             Label(At(row, "Power", 438, 0, 100, 25), "战力 " + (1000 + i * 137).ToString(CultureInfo.InvariantCulture), 14, "#B9C8C2");
+            var tag = At(row, "Tag", 232, 3, 26, 20);
+            Panel(tag, "#33443F", 4);
+            Label(Fill(tag, "Icon"), tags[i % tags.Length], 14, "#FFFFFF", TextAnchor.MiddleCenter);
+            var badge = At(row, "Badge", 518, 3, 24, 20);
+            Panel(badge, "#5B3A2E", 10);
+            Label(Fill(badge, "Count"), (i % 9 + 1).ToString(CultureInfo.InvariantCulture), 12, "#FFFFFF", TextAnchor.MiddleCenter);
             var btn = At(row, "Act", 548, 2, 130, 22);
             Panel(btn, "#2F6B5B", 11);
             Label(Fill(btn, "Label"), "派遣 📜", 14, "#FFFFFF", TextAnchor.MiddleCenter);

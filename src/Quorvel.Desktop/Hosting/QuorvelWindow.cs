@@ -43,6 +43,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private int benchFrame;
     private readonly List<double> benchDraw = new();
     private readonly List<double> benchFrameTimes = new();
+    private readonly List<double> benchSubmit = new();
     private long lastBenchTicks;
     private readonly Microsoft.Xna.Framework.Color[] benchPixel = new Microsoft.Xna.Framework.Color[1];
 
@@ -210,9 +211,10 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         renderer.Draw(Scene, Box);
         if (options.BenchDraw)
         {
+            var submitted = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             // Reading one pixel back waits for the GL to finish, so the figure includes rasterizing.
             GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), benchPixel, 0, 1);
-            BenchSample(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            BenchSample(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, submitted);
         }
         base.Draw(gameTime);
     }
@@ -223,11 +225,13 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            Log.Info("first frame after " + sinceStart.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
+            // Counted from the start of the process, runtime start-up included.
+            var ms = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info("first frame after " + ms.ToString(CultureInfo.InvariantCulture) + " ms");
         }
     }
 
-    private void BenchSample(double drawMs)
+    private void BenchSample(double drawMs, double submitMs)
     {
         var now = Stopwatch.GetTimestamp();
         benchFrame++;
@@ -235,6 +239,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         if (benchFrame > 30)
         {
             benchDraw.Add(drawMs);
+            benchSubmit.Add(submitMs);
             benchFrameTimes.Add(Stopwatch.GetElapsedTime(lastBenchTicks, now).TotalMilliseconds);
         }
 
@@ -248,7 +253,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
 
         var nodes = Scene.Walk().Count();
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"bench-draw: {nodes} nodes, {benchDraw.Count} frames, {renderer!.Batches} batches; draw mean {benchDraw.Average():0.00} ms, median {Pct(benchDraw, 0.5):0.00} ms, p95 {Pct(benchDraw, 0.95):0.00} ms; whole frame mean {benchFrameTimes.Average():0.00} ms");
+            $"bench-draw: {nodes} nodes, {benchDraw.Count} frames, {renderer!.Batches} batches; draw to finished pixels mean {benchDraw.Average():0.00} ms, median {Pct(benchDraw, 0.5):0.00} ms, p95 {Pct(benchDraw, 0.95):0.00} ms (of which CPU submission mean {benchSubmit.Average():0.00} ms); whole frame mean {benchFrameTimes.Average():0.00} ms");
         Console.WriteLine(line);
         Log.Info(line);
         Exit();

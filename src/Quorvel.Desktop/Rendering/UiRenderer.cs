@@ -234,7 +234,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         if (fill.A > 0.002f) NineSlice(Shape(rPx, 0), rect, world, Premul(fill), px);
-        if (bPx > 0 && borderColor.A > 0.002f) NineSlice(Shape(rPx, Math.Min(bPx, 64)), rect, world, Premul(borderColor), px);
+        if (bPx > 0 && borderColor.A > 0.002f) NineSlice(Shape(rPx, Math.Min(bPx, 64)), rect, world, Premul(borderColor), px, hollow: true);
     }
 
     private Texture2D Shape(int radius, int border)
@@ -257,7 +257,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     // Nine-slice of a shape texture: corners 1:1 in window pixels, the middle texel stretched.
-    private void NineSlice(Texture2D tex, RectF rect, Matrix3x2 world, XColor color, float px)
+    private void NineSlice(Texture2D tex, RectF rect, Matrix3x2 world, XColor color, float px, bool hollow = false)
     {
         var side = tex.Width;
         var c = (side - 1) / 2; // corner texels; the middle texel sits at c
@@ -271,6 +271,8 @@ public sealed class UiRenderer : IDisposable
         {
             for (var xi = 0; xi < 3; xi++)
             {
+                // A border's middle is empty: blending it would only cost fill rate.
+                if (hollow && xi == 1 && yi == 1) continue;
                 var src = new XRectangle(su[xi], su[yi], su[xi + 1] - su[xi], su[yi + 1] - su[yi]);
                 var dst = new RectF(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 Quad(tex, src, dst, world, color);
