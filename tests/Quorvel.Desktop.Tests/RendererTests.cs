@@ -121,21 +121,53 @@ public class RendererTests
         Assert.True(blank.Count == 0, "no glyph for: " + string.Join(" ", blank));
     }
 
-    [GlFact]
-    public void RoundedPanelHasTransparentCornersAndItsBorder()
+    [GlTheory]
+    [InlineData(200, 100, 0f)] // small: drawn whole from the atlas
+    [InlineData(500, 400, 0f)] // large: nine-sliced
+    [InlineData(200, 100, 180f)] // turned: nine-sliced along the turn
+    public void RoundedPanelHasTransparentCornersAndItsBorder(int w, int h, float rotation)
     {
         var f = Render((_, _) =>
         {
-            var p = At(null, "P", 100, 100, 200, 100).AddComponent<Panel>();
+            var n = At(null, "P", 100, 100, w, h);
+            if (rotation != 0)
+            {
+                n.Rect.Pivot = new Vector2(0.5f, 0.5f);
+                n.Rect.AnchoredPosition = new Vector2(100 + w / 2f, 100 + h / 2f);
+                n.Rect.Rotation = rotation;
+            }
+
+            var p = n.AddComponent<Panel>();
             p.Color = Color.FromHex("#FF0000");
             p.CornerRadius = 30;
             p.BorderWidth = 4;
             p.BorderColor = Color.FromHex("#00FF00");
         });
         Assert.True(IsCanvas(f.At(101, 101)), "the corner should be cut");
-        Assert.True(IsRed(f.At(200, 150)), "the middle should be filled");
-        var edge = f.At(200, 101);
+        Assert.True(IsCanvas(f.At(100 + w - 2, 100 + h - 2)), "the far corner should be cut");
+        Assert.True(IsRed(f.At(100 + w / 2, 100 + h / 2)), "the middle should be filled");
+        var edge = f.At(100 + w / 2, 101);
         Assert.True(edge.G > 200 && edge.R < 60, "the top edge should carry the border colour");
+    }
+
+    [GlFact]
+    public void BatchingKeepsOverlapsInDrawOrder()
+    {
+        var f = Render((_, device) =>
+        {
+            At(null, "Under", 0, 0, 100, 100).AddComponent<Panel>().Color = Color.FromHex("#FF0000");
+            var tex = new Microsoft.Xna.Framework.Graphics.Texture2D(device, 2, 2);
+            tex.SetData(Enumerable.Repeat(new XColor(0, 255, 0), 4).ToArray());
+            At(null, "Middle", 25, 25, 50, 50).AddComponent<Image>().Sprite = new Sprite("test", 2, 2, tex);
+            At(null, "Over", 40, 40, 20, 20).AddComponent<Panel>().Color = Color.FromHex("#0000FF");
+            At(null, "Apart", 200, 0, 20, 20).AddComponent<Panel>().Color = Color.FromHex("#0000FF");
+        });
+        Assert.True(IsRed(f.At(10, 10)));
+        var mid = f.At(30, 30);
+        Assert.True(mid.G > 200 && mid.R < 60, "the image must cover the panel under it");
+        var top = f.At(50, 50);
+        Assert.True(top.B > 200 && top.G < 60, "the last panel must cover the image");
+        Assert.True(f.At(210, 10).B > 200);
     }
 
     [GlFact]

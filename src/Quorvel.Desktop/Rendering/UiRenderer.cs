@@ -1,4 +1,5 @@
 using System.Text;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Scene;
@@ -16,16 +17,18 @@ namespace Quorvel.Desktop.Rendering;
 /// panels, images, texts and input-field carets, with selectable tints, canvas-group alpha and
 /// rectangular masks as scissor rectangles.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IFontStashRenderer, IDisposable
 {
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
+    private readonly ShapeAtlas atlas;
     private readonly Texture2D white;
+    private readonly XRectangle whiteTexel;
     private readonly FontBank fonts;
     private readonly TextLayoutCache layouts;
-    private readonly Dictionary<(int Radius, int Border), Texture2D> shapes = new();
+    private DrawList list = new(1, 1);
     private readonly Dictionary<Graphic, Color> tints = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Graphic> hidden = new(ReferenceEqualityComparer.Instance);
     private BasicEffect? fanEffect;
@@ -38,9 +41,16 @@ public sealed class UiRenderer : IDisposable
         this.fonts = fonts;
         this.layouts = layouts;
         batch = new SpriteBatch(device);
-        white = new Texture2D(device, 1, 1);
-        white.SetData(new[] { XColor.White });
+        atlas = new ShapeAtlas(device);
+        white = atlas.Texture;
+        whiteTexel = atlas.White;
     }
+
+    public GraphicsDevice GraphicsDevice => device;
+
+    /// <summary>Glyph quads from the font system join the draw list like every other quad.</summary>
+    public void Draw(Texture2D texture, XVector2 pos, XRectangle? src, XColor color, float rotation, XVector2 scale, float depth) =>
+        list.Add(texture, pos, src ?? new XRectangle(0, 0, texture.Width, texture.Height), color, rotation, scale);
 
     /// <summary>The colour of the bars beside the canvas.</summary>
     public XColor BarColor { get; set; } = new(10, 12, 14);
@@ -64,16 +74,37 @@ public sealed class UiRenderer : IDisposable
         hidden.Clear();
         canvasToWindow = box.CanvasToWindowMatrix;
         device.ScissorRectangle = new XRectangle(0, 0, box.WindowWidth, box.WindowHeight);
-        device.Clear(BarColor);
+        // Clearing to the canvas colour and drawing only the bars spares a full-screen layer.
+        device.Clear(CanvasColor);
         var c = box.CanvasPixels;
+        var view = Clip(new XRectangle(0, 0, int.MaxValue / 2, int.MaxValue / 2));
+        if (list.Columns * 64 < view.Width || list.Rows * 64 < view.Height) list = new DrawList(view.Width, view.Height);
+        currentScissor = view;
+        Begin();
+        foreach (var bar in new[]
+                 {
+                     new XRectangle(0, 0, c.X, view.Height), new XRectangle(c.X + c.Width, 0, view.Width - c.X - c.Width, view.Height),
+                     new XRectangle(0, 0, view.Width, c.Y), new XRectangle(0, c.Y + c.Height, view.Width, view.Height - c.Y - c.Height),
+                 })
+        {
+            if (bar.Width > 0 && bar.Height > 0) list.Add(white, new XVector2(bar.X, bar.Y), whiteTexel, BarColor, 0f, new XVector2(bar.Width, bar.Height));
+        }
+
+        End();
         currentScissor = Clip(new XRectangle(c.X, c.Y, c.Width, c.Height));
         Begin();
-        batch.Draw(white, new XRectangle(c.X, c.Y, c.Width, c.Height), CanvasColor);
         foreach (var root in scene.Roots.ToArray())
         {
             if (root.ActiveInHierarchy) DrawNode(root, 1f);
         }
 
+        End();
+    }
+
+    // Submits the quads gathered under the current scissor rectangle.
+    private void End()
+    {
+        list.Submit(batch);
         batch.End();
         Batches++;
     }
@@ -82,13 +113,6 @@ public sealed class UiRenderer : IDisposable
     {
         device.ScissorRectangle = currentScissor;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
-    }
-
-    private void Flush()
-    {
-        batch.End();
-        Batches++;
-        Begin();
     }
 
     private XRectangle Clip(XRectangle r)
@@ -170,8 +194,7 @@ public sealed class UiRenderer : IDisposable
             var r = new XRectangle(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
             var clipped = XRectangle.Intersect(saved, r);
             if (clipped.Width <= 0 || clipped.Height <= 0) return;
-            batch.End();
-            Batches++;
+            End();
             currentScissor = clipped;
             Begin();
         }
@@ -187,8 +210,7 @@ public sealed class UiRenderer : IDisposable
 
         if (mask != null)
         {
-            batch.End();
-            Batches++;
+            End();
             currentScissor = saved;
             Begin();
         }
@@ -205,7 +227,7 @@ public sealed class UiRenderer : IDisposable
         var sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
         var rot = MathF.Atan2(world.M12, world.M11);
         var scale = new XVector2(local.Width * sx / src.Width, local.Height * sy / src.Height);
-        batch.Draw(tex, new XVector2(pos.X, pos.Y), src, color, rot, XVector2.Zero, scale, SpriteEffects.None, 0f);
+        list.Add(tex, new XVector2(pos.X, pos.Y), src, color, rot, scale);
     }
 
     private static XColor Premul(Color c)
@@ -229,37 +251,39 @@ public sealed class UiRenderer : IDisposable
         var bPx = border > 0 ? Math.Max(1, (int)MathF.Round(border * px)) : 0;
         if (rPx <= 0 && bPx <= 0)
         {
-            Quad(white, new XRectangle(0, 0, 1, 1), rect, world, Premul(fill));
+            Quad(white, whiteTexel, rect, world, Premul(fill));
             return;
         }
 
-        if (fill.A > 0.002f) NineSlice(Shape(rPx, 0), rect, world, Premul(fill), px);
-        if (bPx > 0 && borderColor.A > 0.002f) NineSlice(Shape(rPx, Math.Min(bPx, 64)), rect, world, Premul(borderColor), px, hollow: true);
-    }
-
-    private Texture2D Shape(int radius, int border)
-    {
-        var key = (radius, border);
-        if (shapes.TryGetValue(key, out var tex)) return tex;
-        var mask = ShapeMasks.RoundedRect(radius, border);
-        var side = ShapeMasks.Side(Math.Max(radius, border));
-        var data = new XColor[side * side];
-        for (var i = 0; i < data.Length; i++)
+        // Unturned panels of moderate size draw as one pixel-exact quad each.
+        if (world.M12 == 0f && world.M21 == 0f)
         {
-            var a = mask[i];
-            data[i] = new XColor(a, a, a, a);
+            var tl = NVector2.Transform(new NVector2(rect.Left, rect.Top), world);
+            var br = NVector2.Transform(new NVector2(rect.Right, rect.Bottom), world);
+            var x0 = (int)MathF.Round(tl.X);
+            var y0 = (int)MathF.Round(tl.Y);
+            var w = (int)MathF.Round(br.X) - x0;
+            var h = (int)MathF.Round(br.Y) - y0;
+            var whole = fill.A > 0.002f ? atlas.Panel(w, h, rPx, 0) : null;
+            var ring = bPx > 0 && borderColor.A > 0.002f ? atlas.Panel(w, h, rPx, Math.Min(bPx, 64)) : null;
+            if ((whole != null || fill.A <= 0.002f) && (ring != null || bPx == 0 || borderColor.A <= 0.002f))
+            {
+                var at = new XVector2(x0, y0);
+                if (whole is { } f) list.Add(white, at, f, Premul(fill), 0f, XVector2.One);
+                if (ring is { } g) list.Add(white, at, g, Premul(borderColor), 0f, XVector2.One);
+                return;
+            }
         }
 
-        tex = new Texture2D(device, side, side);
-        tex.SetData(data);
-        shapes[key] = tex;
-        return tex;
+        if (fill.A > 0.002f) NineSlice(atlas.Shape(rPx, 0), rect, world, Premul(fill), px);
+        if (bPx > 0 && borderColor.A > 0.002f) NineSlice(atlas.Shape(rPx, Math.Min(bPx, 64)), rect, world, Premul(borderColor), px, hollow: true);
     }
 
     // Nine-slice of a shape texture: corners 1:1 in window pixels, the middle texel stretched.
-    private void NineSlice(Texture2D tex, RectF rect, Matrix3x2 world, XColor color, float px, bool hollow = false)
+    private void NineSlice((Texture2D Texture, XRectangle Region) shape, RectF rect, Matrix3x2 world, XColor color, float px, bool hollow = false)
     {
-        var side = tex.Width;
+        var (tex, region) = shape;
+        var side = region.Width;
         var c = (side - 1) / 2; // corner texels; the middle texel sits at c
         var cl = c / px; // corner size in local units
         if (cl * 2 > rect.Width) cl = rect.Width / 2;
@@ -273,7 +297,7 @@ public sealed class UiRenderer : IDisposable
             {
                 // A border's middle is empty: blending it would only cost fill rate.
                 if (hollow && xi == 1 && yi == 1) continue;
-                var src = new XRectangle(su[xi], su[yi], su[xi + 1] - su[xi], su[yi + 1] - su[yi]);
+                var src = new XRectangle(region.X + su[xi], region.Y + su[yi], su[xi + 1] - su[xi], su[yi + 1] - su[yi]);
                 var dst = new RectF(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 Quad(tex, src, dst, world, color);
             }
@@ -291,12 +315,12 @@ public sealed class UiRenderer : IDisposable
         {
             if (img.Type == ImageType.Filled)
             {
-                DrawFilled(img, rect, world, white, new XRectangle(0, 0, 1, 1), xc);
+                DrawFilled(img, rect, world, white, whiteTexel, xc);
                 return;
             }
 
             if (img.CornerRadius > 0) DrawPanel(rect, world, color, img.CornerRadius, 0, Color.Clear);
-            else Quad(white, new XRectangle(0, 0, 1, 1), rect, world, xc);
+            else Quad(white, whiteTexel, rect, world, xc);
             return;
         }
 
@@ -345,7 +369,7 @@ public sealed class UiRenderer : IDisposable
         if (img.FillAmount <= 0f) return;
         if (img.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(img, rect, world, tex, color);
+            DrawRadial(img, rect, world, tex, src, color);
             return;
         }
 
@@ -357,11 +381,11 @@ public sealed class UiRenderer : IDisposable
         Quad(tex, s, dst, world, color);
     }
 
-    private void DrawRadial(Image img, RectF rect, Matrix3x2 world, Texture2D tex, XColor color)
+    private void DrawRadial(Image img, RectF rect, Matrix3x2 world, Texture2D tex, XRectangle src, XColor color)
     {
         if (img.FillAmount >= 1f)
         {
-            Quad(tex, new XRectangle(0, 0, tex.Width, tex.Height), rect, world, color);
+            Quad(tex, src, rect, world, color);
             return;
         }
 
@@ -372,7 +396,8 @@ public sealed class UiRenderer : IDisposable
         {
             var local = new NVector2(rect.X + rect.Width * u.X, rect.Y + rect.Height * u.Y);
             var w = NVector2.Transform(local, world);
-            return new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(w.X, w.Y, 0), color, new XVector2(u.X, u.Y));
+            var uv = new XVector2((src.X + u.X * src.Width) / tex.Width, (src.Y + u.Y * src.Height) / tex.Height);
+            return new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(w.X, w.Y, 0), color, uv);
         }
 
         var k = 0;
@@ -383,8 +408,7 @@ public sealed class UiRenderer : IDisposable
             verts[k++] = V(fan[i + 1]);
         }
 
-        batch.End();
-        Batches++;
+        End();
         var target = device.GetRenderTargets().Length > 0 ? device.GetRenderTargets()[0].RenderTarget as Texture2D : null;
         var w0 = target?.Width ?? device.PresentationParameters.BackBufferWidth;
         var h0 = target?.Height ?? device.PresentationParameters.BackBufferHeight;
@@ -453,10 +477,10 @@ public sealed class UiRenderer : IDisposable
             {
                 var p = NVector2.Transform(new NVector2(lx + run.X, ly), world);
                 var pos = new XVector2(p.X, p.Y);
-                font.DrawText(batch, run.Text, pos, xc, rot, XVector2.Zero, new XVector2(glyphScale, glyphScale));
+                font.DrawText(this, run.Text, pos, xc, rot, XVector2.Zero, new XVector2(glyphScale, glyphScale));
                 if (bold || run.Bold)
                 {
-                    font.DrawText(batch, run.Text, pos + dir * boldShift, xc, rot, XVector2.Zero, new XVector2(glyphScale, glyphScale));
+                    font.DrawText(this, run.Text, pos + dir * boldShift, xc, rot, XVector2.Zero, new XVector2(glyphScale, glyphScale));
                 }
             }
         }
@@ -508,7 +532,7 @@ public sealed class UiRenderer : IDisposable
             var lx = LineX(t.Alignment, rect, line.Width);
             var x0 = lx + PrefixWidth(laid, t.FontSize, line.Start, s);
             var x1 = lx + PrefixWidth(laid, t.FontSize, line.Start, e);
-            Quad(white, new XRectangle(0, 0, 1, 1), new RectF(x0, y0 + li * laid.LineHeight, x1 - x0, laid.LineHeight), world, color);
+            Quad(white, whiteTexel, new RectF(x0, y0 + li * laid.LineHeight, x1 - x0, laid.LineHeight), world, color);
         }
     }
 
@@ -540,15 +564,13 @@ public sealed class UiRenderer : IDisposable
         }
 
         var c = t.Color;
-        Quad(white, new XRectangle(0, 0, 1, 1), new RectF(x, y + h * 0.1f, Math.Max(2f, t.FontSize / 14f), h * 0.8f), world,
+        Quad(white, whiteTexel, new RectF(x, y + h * 0.1f, Math.Max(2f, t.FontSize / 14f), h * 0.8f), world,
             Premul(c.WithAlpha(c.A * alpha)));
     }
 
     public void Dispose()
     {
-        foreach (var t in shapes.Values) t.Dispose();
-        shapes.Clear();
-        white.Dispose();
+        atlas.Dispose();
         fanEffect?.Dispose();
         batch.Dispose();
     }
