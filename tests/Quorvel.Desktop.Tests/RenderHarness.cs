@@ -49,7 +49,7 @@ public static class RenderHarness
     public static FontBank Fonts => fonts ??= new FontBank(FontBank.DefaultDirectory);
 
     /// <summary>Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen.</summary>
-    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280) =>
+    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null) =>
         GlDevice.Run(device =>
         {
             var layouts = new TextLayoutCache(Fonts);
@@ -64,6 +64,7 @@ public static class RenderHarness
                 LayoutSystem.Rebuild(scene);
                 using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
                 using var renderer = new UiRenderer(device, Fonts, layouts) { CanvasColor = Canvas };
+                setup?.Invoke(renderer);
                 device.SetRenderTarget(target);
                 renderer.Draw(scene, Letterbox.Fit(width, height));
                 device.SetRenderTarget(null);

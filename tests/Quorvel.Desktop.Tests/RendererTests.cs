@@ -252,6 +252,34 @@ public class RendererTests
     }
 
     [GlFact]
+    public void FocusedFieldShowsItsCaretAfterTheTextAndItsSelection()
+    {
+        InputField? field = null;
+        Frame Draw(int anchor, int caret, double time) => Render((_, _) =>
+        {
+            var n = At(null, "Field", 0, 0, 400, 60);
+            field = n.AddComponent<InputField>();
+            field.TextComponent = Label(At(n, "Text", 0, 0, 400, 60), string.Empty, 40);
+            field.SetTextWithoutNotify("宗门");
+            field.SelectionAnchor = anchor;
+            field.CaretPosition = caret;
+        }, setup: r =>
+        {
+            r.FocusedField = () => field;
+            r.Time = time;
+        });
+        var shown = Draw(2, 2, 0.1);
+        var blinkedOff = Draw(2, 2, 0.8);
+        // Two glyphs of 40 units: the caret sits just past x = 80.
+        Assert.True(shown.CountDiffering(80, 0, 6, 60, Canvas) > 20, "no caret after the text");
+        Assert.Equal(0, blinkedOff.CountDiffering(80, 0, 6, 60, Canvas));
+        var selected = Draw(0, 1, 0.8);
+        var behind = selected.At(2, 30);
+        Assert.True(behind.B > behind.R + 40, "the selection is not highlighted");
+        Assert.True(IsCanvas(selected.At(60, 4)), "the highlight runs past the selection");
+    }
+
+    [GlFact]
     public void LongTextWrapsInsideItsWidth()
     {
         var f = Render((_, _) => Label(At(null, "T", 100, 100, 200, 400), "问道宗门立宗修行传道问道宗门立宗修行传道", 40));
