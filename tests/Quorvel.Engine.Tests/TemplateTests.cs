@@ -302,6 +302,39 @@ public class TemplateTests
     }
 
     [Fact]
+    public void ABuiltScreenCopiesWithEveryInnerLinkPointingIntoTheCopy()
+    {
+        var scene = new SceneGraph();
+        var template = Ui.Root("QuorvelRecruitModal", SceneGraph.CreateTemplateStore());
+        Ui.Button(template, "ConfirmButton", "确定");
+        Ui.Slider(template, "Amount", 0, 10, 3, wholeNumbers: true);
+        Ui.Scroll(template, "List");
+        Ui.Input(template, "NameInput", "输入宗门名");
+        var group = Ui.Node(template, "Tabs").Node.AddComponent<ToggleGroup>();
+        Ui.Toggle(group.Node, "TabA", "甲", isOn: true, group: group);
+
+        var copy = Templates.Instantiate(template, new Node("Host", scene: scene));
+        var links = new List<(Node? Link, string Expected)>
+        {
+            (copy.Find("ConfirmButton")!.GetComponent<Button>()!.TargetGraphic?.Node, "ConfirmButton"),
+            (copy.Find("Amount")!.GetComponent<Slider>()!.FillRect, "Amount/Fill"),
+            (copy.Find("Amount")!.GetComponent<Slider>()!.HandleRect, "Amount/Handle"),
+            (copy.Find("List")!.GetComponent<ScrollRect>()!.Viewport, "List/Viewport"),
+            (copy.Find("List")!.GetComponent<ScrollRect>()!.Content, "List/Viewport/Content"),
+            (copy.Find("NameInput")!.GetComponent<InputField>()!.TextComponent?.Node, "NameInput/Text"),
+            (copy.Find("NameInput")!.GetComponent<InputField>()!.Placeholder?.Node, "NameInput/Placeholder"),
+            (copy.Find("Tabs/TabA")!.GetComponent<Toggle>()!.Group?.Node, "Tabs"),
+        };
+
+        foreach (var (link, expected) in links)
+        {
+            Assert.NotNull(link);
+            Assert.Same(copy.Find(expected), link);
+        }
+        Assert.Equal(3, copy.Find("Amount")!.GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
     public void LocalLayoutIsCopied()
     {
         var scene = new SceneGraph();

@@ -89,7 +89,7 @@ public abstract class Component
         if (Node.ActiveInHierarchy && !awoken)
         {
             awoken = true;
-            Guard(Awake);
+            RunHook(Hook.Awake);
             if (destroyedFlag) return;
         }
 
@@ -105,7 +105,7 @@ public abstract class Component
                 scene.RegisterActive(this);
             }
 
-            Guard(OnEnable);
+            RunHook(Hook.OnEnable);
         }
         else if (!shouldEnable && enabledHookState)
         {
@@ -118,14 +118,14 @@ public abstract class Component
         if (!enabledHookState) return;
         enabledHookState = false;
         activationEpoch++;
-        Guard(OnDisable);
+        RunHook(Hook.OnDisable);
     }
 
     internal void RunStartIfNeeded()
     {
         if (started || !IsActiveAndEnabled) return;
         started = true;
-        Guard(Start);
+        RunHook(Hook.Start);
     }
 
     internal void RunUpdate()
@@ -137,7 +137,7 @@ public abstract class Component
             if (!IsActiveAndEnabled) return;
         }
 
-        Guard(Update);
+        RunHook(Hook.Update);
     }
 
     /// <summary>Marks the component destroyed, runs its disable hook and queues its destroy hook.</summary>
@@ -149,28 +149,48 @@ public abstract class Component
         if (enabledHookState)
         {
             enabledHookState = false;
-            Guard(OnDisable);
+            RunHook(Hook.OnDisable);
         }
 
         if (awoken) scene.QueueDestroyHook(this);
     }
 
-    internal void RunDestroyHook() => Guard(OnDestroy);
+    internal void RunDestroyHook() => RunHook(Hook.OnDestroy);
 
     /// <summary>Destroys this component alone (the node stays).</summary>
     public void DestroyComponent()
     {
         if (destroyedFlag) return;
         var node = Node;
-        node.DetachComponent(this);
+        // On a node that is being destroyed the component stays listed; the node's release covers it.
+        if (!node.IsDestroyed) node.DetachComponent(this);
         Release(node.Scene ?? SceneGraph.Current);
     }
 
-    private void Guard(Action hook)
+    private enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // A switch rather than a delegate per call: hooks run for every component of every copy.
+    private void RunHook(Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.Start: Start(); break;
+                case Hook.Update: Update(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.OnDestroy: OnDestroy(); break;
+            }
         }
         catch (Exception ex)
         {

@@ -317,6 +317,7 @@ public sealed class Node
         var scene = Scene ?? SceneGraph.Current;
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
+        Parent = null;
 
         // Mark the whole subtree first so that hooks running below see it destroyed and a
         // second Destroy from inside a hook does nothing.
@@ -334,8 +335,9 @@ public sealed class Node
 
     private void ReleaseSubtree(SceneGraph scene)
     {
-        foreach (var c in components.ToArray()) c.Release(scene);
-        foreach (var child in children.ToArray()) child.ReleaseSubtree(scene);
+        // Nothing can be added to or moved out of a destroyed subtree, so the lists hold still.
+        for (var i = 0; i < components.Count; i++) components[i].Release(scene);
+        for (var i = 0; i < children.Count; i++) children[i].ReleaseSubtree(scene);
     }
 
     internal void SetSceneRecursive(SceneGraph? scene)

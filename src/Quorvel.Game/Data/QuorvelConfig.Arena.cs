@@ -15,43 +15,87 @@ public static partial class QuorvelConfig
 
     private static ArenaVenueDef[] BuildArenaVenues()
     {
-        // Rows go here: new ArenaVenueDef(id, name, icon, realmIndex, pointCoeff, durationSec), in table order.
-        return Array.Empty<ArenaVenueDef>();
+        // No venue for realm 0; the coefficient doubles and the slot runs 120 s longer per realm.
+        return new[]
+        {
+            new ArenaVenueDef("foundation", "筑基场", "🥉", 1, 1, 900),
+            new ArenaVenueDef("goldenCore", "金丹场", "🥈", 2, 2, 1020),
+            new ArenaVenueDef("nascentSoul", "元婴场", "🥇", 3, 4, 1140),
+            new ArenaVenueDef("spiritTransform", "化神场", "🏅", 4, 8, 1260),
+            new ArenaVenueDef("voidRefining", "炼虚场", "💎", 5, 16, 1380),
+            new ArenaVenueDef("bodyIntegration", "合体场", "👑", 6, 32, 1500),
+            new ArenaVenueDef("mahayana", "大乘场", "🌟", 7, 64, 1620),
+        };
     }
 
     private static string[] BuildArenaVenueIconRealmIds()
     {
-        // Rows go here: the eight realm ids in realm order.
-        return Array.Empty<string>();
+        return new[] { "qi", "foundation", "core", "nascent", "spirit", "void", "union", "mahayana" };
     }
 
     private static string[] BuildArenaNpcSectNames()
     {
-        // Rows go here: the opponent sect-name pool.
-        return Array.Empty<string>();
+        return new[]
+        {
+            "青云门", "天机阁", "万灵宗", "炼虚宫", "紫霄派", "玄天宗", "碧落宗", "太玄门",
+            "苍穹派", "九霄宫", "灵隐寺", "蜀山派", "昆仑派", "崆峒派", "华山派",
+        };
     }
 
     private static string[] BuildArenaNpcPlayerNames()
     {
-        // Rows go here: the opponent player-name pool.
-        return Array.Empty<string>();
+        return new[]
+        {
+            "剑意凌霄", "逍遥道人", "星落无痕", "孤月寒江", "风卷残云", "醉卧长歌", "踏雪无声", "云游四海", "紫气东来", "问道苍穹",
+            "寒光烁影", "破晓黎明", "浮生若梦", "沧海一粟", "烟雨平生", "天涯孤客", "明月清风", "飞花逐月", "凌云壮志", "长风万里",
+        };
     }
 
     private static InvasionEnemyDef[] BuildInvasionEnemies()
     {
-        // Rows go here: new InvasionEnemyDef(id, name, icon, minStage, powerBase, powerVar), in table order.
-        return Array.Empty<InvasionEnemyDef>();
+        return new[]
+        {
+            new InvasionEnemyDef("bandit", "山匪", "🗡", 1, 15, 5),
+            new InvasionEnemyDef("beast", "妖兽", "🐺", 1, 20, 8),
+            new InvasionEnemyDef("rogue", "散修", "👤", 2, 35, 12),
+            new InvasionEnemyDef("demon", "魔修", "👹", 3, 60, 20),
+            new InvasionEnemyDef("sect", "敌宗弟子", "⚔", 4, 100, 30),
+            new InvasionEnemyDef("elder", "魔宗长老", "💀", 5, 180, 50),
+            new InvasionEnemyDef("overlord", "魔尊", "🔥", 6, 350, 80),
+        };
     }
 
     private static EventCombatDef[] BuildEventCombats()
     {
-        // Rows go here: EC(eventId, enemyTypeId, enemyCount, fighterCount, powerMultiplier), in table order.
-        return Array.Empty<EventCombatDef>();
+        return new[]
+        {
+            EC("beast_attack", "beast", 2, 2, 0.9),
+            EC("demon_beast_tide", "beast", 4, 5, 1.35),
+            EC("mountain_bandit_raid", "bandit", 3, 3, 1.0),
+            EC("slave_traders", "rogue", 2, 2, 1.0),
+            EC("righteous_demon_slaying", "demon", 3, 3, 1.0),
+            EC("righteous_corruption_purge", "demon", 4, 4, 1.1),
+            EC("righteous_escort_mission", "bandit", 3, 3, 1.05),
+            EC("righteous_boundary_patrol", "bandit", 2, 2, 1.1),
+            EC("phantom_dream_invasion", "demon", 2, 2, 1.05),
+            EC("phantom_identity_theft", "rogue", 2, 2, 1.1),
+            EC("phantom_face_thief", "rogue", 1, 1, 1.25),
+            EC("demonic_plunder_opportunity", "sect", 3, 3, 1.0),
+            EC("demonic_power_struggle", "demon", 3, 3, 1.1),
+            EC("sect_challenge", "sect", 5, 5, 1.1),
+            EC("sect_alliance_war", "sect", 8, 8, 1.3),
+        };
     }
 
     private static FormationPositionDef[] BuildFormationPositions()
     {
-        // Rows go here: new FormationPositionDef(id, name, icon, unlockLevel, attackMult, defenseMult).
-        return Array.Empty<FormationPositionDef>();
+        return new[]
+        {
+            new FormationPositionDef("front1", "前锋", "⚔", 1, 1.2, 0.8),
+            new FormationPositionDef("front2", "先锋", "🗡", 3, 1.1, 0.9),
+            new FormationPositionDef("support", "策应", "🎯", 1, 1.0, 1.0),
+            new FormationPositionDef("guard", "护卫", "🛡", 2, 0.8, 1.3),
+            new FormationPositionDef("rear", "殿后", "🔮", 5, 0.7, 1.5),
+        };
     }
 }

@@ -62,21 +62,33 @@ public static partial class QuorvelConfig
     private static Dictionary<string, double> BuildCombatElementHpMult()
     {
         var map = NewMap<double>();
-        // Rows go here, one map.Add per element in table order.
+        map.Add("metal", 1);
+        map.Add("wood", 1.05);
+        map.Add("water", 1.05);
+        map.Add("fire", 0.9);
+        map.Add("earth", 1.1);
         return map;
     }
 
     private static Dictionary<string, double> BuildCombatComprehensionAttackMult()
     {
         var map = NewMap<double>();
-        // Rows go here, one map.Add per comprehension in table order.
+        map.Add("dull", 0.9);
+        map.Add("normal", 1);
+        map.Add("keen", 1.05);
+        map.Add("excellent", 1.12);
+        map.Add("transcendent", 1.2);
         return map;
     }
 
     private static Dictionary<string, double> BuildCombatPerceptionAttackMult()
     {
         var map = NewMap<double>();
-        // Rows go here, one map.Add per perception in table order.
+        map.Add("slow", 0.85);
+        map.Add("normal", 1);
+        map.Add("sharp", 1.1);
+        map.Add("excellent", 1.25);
+        map.Add("innate", 1.5);
         return map;
     }
 
@@ -88,33 +100,45 @@ public static partial class QuorvelConfig
 
     private static double[] BuildBaseRealmSubStageExp() => new double[] { 1600, 2000, 2400, 1200 };
 
-    private static SeclusionRealmDef[] BuildSeclusionRealms()
+    private static SeclusionRealmDef[] BuildSeclusionRealms() => new[]
     {
-        // Rows go here: new SeclusionRealmDef(duration, C("spiritStones", …, "pills", …), baseSuccessRate,
-        // minLifespanGain, maxLifespanGain), one per entry 0 … 4.
-        return Array.Empty<SeclusionRealmDef>();
-    }
+        new SeclusionRealmDef(60, C("spiritStones", 50, "pills", 10), 0.85, 15, 25),
+        new SeclusionRealmDef(90, C("spiritStones", 150, "pills", 30), 0.75, 20, 40),
+        new SeclusionRealmDef(120, C("spiritStones", 400, "pills", 80), 0.65, 40, 80),
+        new SeclusionRealmDef(150, C("spiritStones", 800, "pills", 160), 0.55, 80, 160),
+        new SeclusionRealmDef(180, C("spiritStones", 1500, "pills", 300), 0.45, 150, 300),
+    };
 
     private static Dictionary<string, double> BuildSeclusionConstitutionBonus()
     {
         var map = NewMap<double>();
-        // Rows go here, one map.Add per constitution id in table order.
+        map.Add("frail", -0.1);
+        map.Add("normal", 0);
+        map.Add("robust", 0.05);
+        map.Add("excellent", 0.1);
+        map.Add("immortal", 0.15);
         return map;
     }
 
     private static int[] BuildSectLevelMinMainHall() => new int[] { 1, 3, 5, 7, 9, 12 };
 
-    private static AwakeningStageDef[] BuildAwakeningStages()
+    private static AwakeningStageDef[] BuildAwakeningStages() => new[]
     {
-        // Rows go here: AW(id, name, icon, minRealm, C("spiritStones", …, "pills", …, "contribution", …),
-        // hpMult, atkMult, upkeepMult, desc), stages 1 to 5 in order.
-        return Array.Empty<AwakeningStageDef>();
-    }
+        AW("initial", "初觉", "🌅", 3, C("spiritStones", 200, "pills", 50, "contribution", 80), 0.08, 0.08, 0.1, "灵根初醒，气机贯通"),
+        AW("spiritual", "灵觉", "🌊", 4, C("spiritStones", 600, "pills", 150, "contribution", 200), 0.15, 0.15, 0.15, "灵台清明，感知天地"),
+        AW("dao", "道觉", "☯", 5, C("spiritStones", 1500, "pills", 380, "contribution", 500), 0.25, 0.25, 0.25, "悟道之心，法则初现"),
+        AW("celestial", "天觉", "⭐", 6, C("spiritStones", 4000, "pills", 1000, "contribution", 1200), 0.4, 0.4, 0.4, "天人合一，洞察本源"),
+        AW("saint", "圣觉", "👁", 7, C("spiritStones", 10000, "pills", 2500, "contribution", 3000), 0.6, 0.6, 0.6, "圣灵觉醒，超凡入圣"),
+    };
 
     private static Dictionary<string, AwakeningElementTraitDef> BuildAwakeningElementTraits()
     {
         var map = NewMap<AwakeningElementTraitDef>();
-        // Rows go here: map.Add(elementId, new AwakeningElementTraitDef(name, icon, hpMult, atkMult, desc)).
+        map.Add("metal", new AwakeningElementTraitDef("金刚不灭", "🛡", 0, 0.1, "攻击+10%，金之锐利"));
+        map.Add("wood", new AwakeningElementTraitDef("生生不息", "💚", 0.15, 0, "生命+15%，木之生机"));
+        map.Add("water", new AwakeningElementTraitDef("上善若水", "🌊", 0.1, 0.05, "生命+10% 攻击+5%，水之包容"));
+        map.Add("fire", new AwakeningElementTraitDef("烈焰焚天", "💥", 0, 0.15, "攻击+15%，火之狂暴"));
+        map.Add("earth", new AwakeningElementTraitDef("厚德载物", "🏔", 0.2, 0, "生命+20%，土之厚重"));
         return map;
     }
 
@@ -125,21 +149,40 @@ public static partial class QuorvelConfig
     private static Dictionary<string, QuorvelAmount[]> BuildDiscipleUpkeepTierCost()
     {
         var map = NewMap<QuorvelAmount[]>();
-        // Rows go here: map.Add(tierId, M("spiritStones", …, "energy", …)), tiers lowest first.
+        map.Add("outer", M("spiritStones", 1, "energy", 0.3));
+        map.Add("inner", M("spiritStones", 3, "energy", 1));
+        map.Add("true", M("spiritStones", 8, "energy", 3));
+        map.Add("elder", M("spiritStones", 20, "energy", 8));
+        map.Add("supreme", M("spiritStones", 50, "energy", 20));
+        map.Add("patron", M("spiritStones", 120, "energy", 45));
+        map.Add("guardian", M("spiritStones", 280, "energy", 100));
+        map.Add("master", M("spiritStones", 600, "energy", 220));
         return map;
     }
 
     private static Dictionary<string, QuorvelAmount[]> BuildDiscipleUpkeepTierOutput()
     {
         var map = NewMap<QuorvelAmount[]>();
-        // Rows go here: map.Add(tierId, P("reputation", …, "contribution", …)), tiers lowest first.
+        map.Add("outer", P("reputation", 0.35, "contribution", 0.25));
+        map.Add("inner", P("reputation", 0.9, "contribution", 0.6));
+        map.Add("true", P("reputation", 2.2, "contribution", 1.5));
+        map.Add("elder", P("reputation", 5, "contribution", 3.5));
+        map.Add("supreme", P("reputation", 12, "contribution", 8));
+        map.Add("patron", P("reputation", 35, "contribution", 24));
+        map.Add("guardian", P("reputation", 100, "contribution", 70));
+        map.Add("master", P("reputation", 300, "contribution", 200));
         return map;
     }
 
     private static Dictionary<string, double> BuildDiscipleUpkeepQualityOutputMult()
     {
         var map = NewMap<double>();
-        // Rows go here, one map.Add per quality id worst to best.
+        map.Add("waste", 0.8);
+        map.Add("common", 1);
+        map.Add("good", 1.3);
+        map.Add("mystic", 1.5);
+        map.Add("superior", 1.7);
+        map.Add("heavenly", 2.5);
         return map;
     }
 
@@ -147,10 +190,16 @@ public static partial class QuorvelConfig
 
     private static double[] BuildDiscipleUpkeepRealmCostMult() => new double[] { 1, 1.8, 3.2, 5.5, 7, 11, 18, 28 };
 
-    private static RealmDef[] BuildRealms()
+    private static RealmDef[] BuildRealms() => new[]
     {
-        // Rows go here: new RealmDef(id, name, CalculateRealmExpRequired(index)), index 0 … 7.
         // BaseRealmSubStageExp is already built when this runs.
-        return Array.Empty<RealmDef>();
-    }
+        new RealmDef("qi", "练气", CalculateRealmExpRequired(0)),
+        new RealmDef("foundation", "筑基", CalculateRealmExpRequired(1)),
+        new RealmDef("core", "金丹", CalculateRealmExpRequired(2)),
+        new RealmDef("nascent", "元婴", CalculateRealmExpRequired(3)),
+        new RealmDef("spirit", "化神", CalculateRealmExpRequired(4)),
+        new RealmDef("void", "炼虚", CalculateRealmExpRequired(5)),
+        new RealmDef("union", "合体", CalculateRealmExpRequired(6)),
+        new RealmDef("mahayana", "大乘", CalculateRealmExpRequired(7)),
+    };
 }
