@@ -107,6 +107,11 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         renderer = new UiRenderer(GraphicsDevice, fonts, layouts);
         sprites = new DesktopSpriteSource(GraphicsDevice, fonts, DesktopSpriteSource.DefaultRoot);
         audio = new MonoGameAudio();
+        // Player settings live in the data folder; like a phone's preferences they are also
+        // written when the app quits.
+        var settings = new JsonFileSettingsStore(Path.Combine(options.DataDirectory, "settings.json"));
+        Settings.Store = settings;
+        Lifecycle.OnQuit += () => settings.Save();
         Sprites.Source = sprites;
         Engine.Platform.Audio.Backend = audio;
         input = new InputSystem { Clipboard = new ClipboardReader() };
