@@ -214,6 +214,16 @@ public class ArtTests
         Assert.Equal(11, ArtCatalog.Folders.Count);
         Assert.All(ArtCatalog.Folders, f => Assert.EndsWith("/", f.Path));
         Assert.Equal(66, ArtCatalog.Folders.Single(f => f.Kind == ArtKind.Portrait).Names.Count);
+        Assert.All(ArtCatalog.AllPaths, p => Assert.True(ArtCatalog.IsWellFormed(p), p));
+    }
+
+    [Fact]
+    public void TableFoldersListEveryNameOfTheirTable()
+    {
+        Assert.NotEmpty(Quorvel.Game.Data.QuorvelConfig.Buildings);
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.Buildings, b => Assert.True(ArtCatalog.Contains(ArtCatalog.BuildingIcons + b.name), b.name));
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.DispatchTasks, d => Assert.True(ArtCatalog.Contains(ArtCatalog.DispatchTaskIcons + d.name), d.name));
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.SecretRealms, r => Assert.True(ArtCatalog.Contains(ArtCatalog.SecretRealmIcons + r.name), r.name));
     }
 
     [Fact]
@@ -267,7 +277,7 @@ public class MusicTests
         }
 
         Assert.Equal(8, hashes.Count);
-        Assert.Equal(MusicSynth.Render("bgm_03"), MusicSynth.Render("bgm_03"));
+        Assert.Equal(MusicSynth.Render("night"), MusicSynth.Render("night"));
     }
 
     [Fact]
@@ -276,8 +286,9 @@ public class MusicTests
         using var audio = new MonoGameAudio(tryDevice: false);
         Assert.False(audio.HasDevice);
         Assert.Null(audio.LoadClip("nope"));
-        var clip = audio.LoadClip("bgm_01");
-        Assert.Same(clip, audio.LoadClip("bgm_01"));
+        Assert.Null(audio.LoadClip("Night")); // ids are exact
+        var clip = audio.LoadClip("default");
+        Assert.Same(clip, audio.LoadClip("default"));
         var m = audio.Music;
         m.Play();
         Assert.False(m.IsPlaying); // nothing to play yet
@@ -287,7 +298,7 @@ public class MusicTests
         m.Play();
         Assert.True(m.IsPlaying);
         Assert.Equal(1f, m.Volume);
-        m.Clip = audio.LoadClip("bgm_02"); // a new clip stops the old one
+        m.Clip = audio.LoadClip("battle"); // a new clip stops the old one
         Assert.False(m.IsPlaying);
         m.Play();
         m.Stop();

@@ -8,14 +8,8 @@ public static class MusicSynth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>
-    /// Track names as the game's music table asks for them, in table order. Renaming a track is
-    /// a change to this list only.
-    /// </summary>
-    public static readonly IReadOnlyList<string> TrackNames = new[]
-    {
-        "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05", "bgm_06", "bgm_07", "bgm_08",
-    };
+    /// <summary>Track names: the ids of the game's music table, in table order, one style each.</summary>
+    public static IReadOnlyList<string> TrackNames => Quorvel.Game.QuorvelGame.BgmTrackIds;
 
     private sealed record Style(double RootHz, double Bpm, int Bars, double Brightness, double Pluck, double DroneLevel, int Seed);
 
@@ -39,6 +33,7 @@ public static class MusicSynth
     /// <summary>The samples of a track: 16-bit mono PCM at <see cref="SampleRate"/>, one loop long.</summary>
     public static short[] Render(string name)
     {
+        if (TrackNames.Count != Styles.Length) throw new InvalidOperationException("The music table and the track styles disagree");
         var index = -1;
         for (var i = 0; i < TrackNames.Count; i++)
         {

@@ -1,3 +1,5 @@
+using Quorvel.Game.Data;
+
 namespace Quorvel.Game.Art;
 
 /// <summary>How the host draws a sprite of a folder when no picture file is present.</summary>
@@ -51,14 +53,14 @@ public static class ArtCatalog
     public static readonly IReadOnlyList<ArtFolder> Folders = new[]
     {
         new ArtFolder(DailyAffairIcons, ArtKind.Icon, new[] { "弟子突破", "探索秘境", "外交往来", "委派历练" }),
-        new ArtFolder(DispatchTaskIcons, ArtKind.Icon, Array.Empty<string>()),
-        new ArtFolder(SecretRealmIcons, ArtKind.Icon, Array.Empty<string>()),
+        new ArtFolder(DispatchTaskIcons, ArtKind.Icon, QuorvelConfig.DispatchTasks.Select(d => d.name)),
+        new ArtFolder(SecretRealmIcons, ArtKind.Icon, QuorvelConfig.SecretRealms.Select(r => r.name)),
         new ArtFolder(DiscipleElementIcons, ArtKind.Icon, new[] { "金", "木", "水", "火", "土" }),
         new ArtFolder(DisciplePortraits, ArtKind.Portrait,
             Numbered("男/male_", 30).Concat(Numbered("女/female_", 36))),
         new ArtFolder(DiscipleRelationshipIcons, ArtKind.Icon,
             new[] { "长老弟子图标", "初识图标", "好友图标", "挚友图标", "道侣图标", "对头图标", "宿敌图标" }),
-        new ArtFolder(BuildingIcons, ArtKind.Icon, Array.Empty<string>()),
+        new ArtFolder(BuildingIcons, ArtKind.Icon, QuorvelConfig.Buildings.Select(b => b.name)),
         new ArtFolder(SectIllustrations, ArtKind.Illustration, SectIllustrationNames),
         new ArtFolder(SectPathOrbs, ArtKind.Icon,
             SectIllustrationNames.Select((n, i) => (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_" + n)),
