@@ -6,7 +6,7 @@ namespace Quorvel.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, new DesktopRoot());
+    public static int Main(string[] args) => Run(args, new GameBootstrap());
 
     /// <summary>Runs the window with the given root builder; the game plugs its own in here.</summary>
     public static int Run(string[] args, IGameBootstrap bootstrap)

@@ -15,7 +15,7 @@ public static class GamePageTemplate
     public const float HeaderHeight = 76;
     public const float StatusTop = 76, StatusHeight = 104;
     public const float InfoTop = 184, InfoHeight = 72;
-    public const float ResourceTop = 262, ResourceHeight = 170;
+    public const float ResourceTop = 262, ResourceHeight = 184;
     public const float NavHeight = 128;
     public const float ContentTop = ResourceTop + ResourceHeight + 8;
 
@@ -73,29 +73,29 @@ public static class GamePageTemplate
     private static void BuildInformationBar(Node root)
     {
         var bar = Ui.Node(root, "InformationBar").Top(InfoHeight, InfoTop, 16, 16);
-        Theme.Label(bar, "SectNameText", "山野草庐", Theme.Body, Theme.Paper).Place(8, 0, 176, InfoHeight);
-        InfoButton(bar, "ReputationButton", "声望", 184);
-        InfoButton(bar, "LuckButton", "气运", 362);
-        InfoButton(bar, "KarmaButton", "因果", 540);
+        Theme.Label(bar, "SectNameText", "山野草庐", Theme.Small - 2, Theme.Paper).Place(8, 0, 150, InfoHeight);
+        InfoButton(bar, "ReputationButton", "声望", 162);
+        InfoButton(bar, "LuckButton", "气运", 338);
+        InfoButton(bar, "KarmaButton", "因果", 514);
     }
 
     private static void InfoButton(Node bar, string name, string caption, float x)
     {
-        var button = Theme.PanelButton(bar, name, Theme.Card, Theme.Radius, Theme.Line).Place(x, 6, 168, InfoHeight - 12);
+        var button = Theme.PanelButton(bar, name, Theme.Card, Theme.Radius, Theme.Line).Place(x, 6, 170, InfoHeight - 12);
         Theme.Label(button, "Caption", caption, Theme.Small, Theme.Muted).Place(14, 0, 60, InfoHeight - 12);
-        Theme.Label(button, "Text", "—", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(70, 0, 86, InfoHeight - 12);
+        Theme.Label(button, "Text", string.Empty, Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(66, 0, 92, InfoHeight - 12);
     }
 
     private static void BuildResourceBar(Node root)
     {
         var bar = Theme.Box(root, "ResourceBar", Theme.InkRaised, Theme.RadiusLarge).Top(ResourceHeight, ResourceTop, 16, 16);
         var grid = Ui.Node(bar, "ResourceGrid").Place(12, 12, 548, ResourceHeight - 24)
-            .Grid(268, 67, 12, 12, GridConstraint.FixedColumnCount, 2);
+            .Grid(262, 74, 12, 12, GridConstraint.FixedColumnCount, 2);
         foreach (var key in QuorvelConfig.ResourceOrder) BuildResourceCell(grid, key);
 
         var boost = Theme.ImageButton(bar, "ResourceBoostButton", Theme.JadeDeep, Theme.Radius).PlaceRight(12, 12, 120, ResourceHeight - 24);
         var idle = Ui.Node(boost, "InactiveState").Stretch();
-        Theme.Label(idle, "Caption", "灵气潮汐", Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 10, 120, 30);
+        Theme.Label(idle, "Caption", "资源加速", Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 10, 120, 30);
         Theme.Label(idle, "Multiplier", "×2", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, 120, 44);
         Theme.Label(idle, "Duration", "30分", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 88, 120, 30);
         var running = Ui.Node(boost, "ActiveState").Stretch().Active(false);
@@ -108,12 +108,12 @@ public static class GamePageTemplate
         var def = QuorvelConfig.Resource(key);
         var cell = Theme.Box(grid, "Resource_" + key, Theme.Card, Theme.RadiusSmall, Theme.Line.WithAlpha(0.5f));
         Theme.Label(cell, "Name", def != null ? def.icon + def.name : key, Theme.Small - 2, Theme.Muted).Place(12, 4, 130, 30);
-        var row = Ui.Node(cell, "ValueRow").Place(12, 30, 248, 30);
+        var row = Ui.Node(cell, "ValueRow").Place(12, 34, 238, 30);
         Theme.Label(row, "Value", "0", Theme.Small, Theme.Paper).Place(0, 0, 160, 30);
-        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(150, 0, 98, 30);
-        Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(150, 0, 98, 30).Active(false);
+        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(130, 0, 108, 30);
+        Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(130, 0, 108, 30).Active(false);
         var fill = Ui.Slider(cell, "Fill", 0, 1, 0, false, Theme.Ink, Theme.Jade, null, withHandle: false)
-            .At(0, 1).Pivot(0, 1).Pos(12, -6).Size(244, 5);
+            .At(0, 1).Pivot(0, 1).Pos(12, -7).Size(238, 5);
         fill.Get<Slider>().Interactable = false;
     }
 

@@ -14,15 +14,14 @@ public static class StartPageTemplate
         var root = Ui.Under(Templates.CreateRoot(Name)).Stretch();
         Ui.Panel(root, "Background", Theme.Ink).Stretch();
 
-        var moon = Ui.Panel(root, "Moon", Theme.JadeDeep.WithAlpha(0.35f), 150).Place(420, 120, 300, 300);
-        moon.Get<Panel>().RaycastTarget = false;
-
-        var scenery = Ui.Image(root, "Scenery", Sprites.Load("Images/宗门种类/云端仙宫"), Color.White.WithAlpha(0.85f), raycastTarget: false)
-            .Place(0, 330, 720, 520);
+        var frame = Theme.Box(root, "SceneryFrame", Theme.InkRaised, Theme.RadiusLarge, Theme.JadeDeep).Place(40, 400, 640, 380);
+        frame.Get<Panel>().RaycastTarget = false;
+        var scenery = Ui.Image(frame, "Scenery", Sprites.Load("Images/宗门种类/云端仙宫"), Color.White.WithAlpha(0.9f), raycastTarget: false)
+            .Stretch(10, 10, 10, 10);
         scenery.Get<Image>().PreserveAspect = true;
 
-        Theme.Label(root, "Title", "青岚纪事", Theme.Display, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 170, 720, 120);
-        Theme.Label(root, "Subtitle", "开宗立派 · 问道长生", Theme.Title, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 290, 720, 56);
+        Theme.Label(root, "Title", "青岚纪事", Theme.Display, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 190, 720, 120);
+        Theme.Label(root, "Subtitle", "开宗立派 · 问道长生", Theme.Title, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 310, 720, 56);
 
         var start = Theme.TextButton(root, "Bigbtn", "踏入仙途", Theme.JadeDeep, Theme.Heading, Theme.Paper, Theme.RadiusLarge)
             .Place(160, 930, 400, 120);
