@@ -1,46 +1,100 @@
 using Quorvel.Game.Data;
+using Quorvel.Game.Activities;
 
-namespace Quorvel.Game;
-
-// Stand-ins for the sect-activity services that new-game creation and the load repair call.
-public partial class QuorvelGame
+namespace Quorvel.Game
 {
-    public static void EnsureArenaState(GameSaveState save)
+    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs, arena,
+    // invasions) until they land: every call does nothing yet.
+    public partial class QuorvelGame
     {
-        save.arena ??= new ArenaState();
-        save.arena.activeSlots ??= new List<ArenaSlotState>();
-        save.arena.battleLog ??= new List<ArenaBattleReportState>();
-    }
+        public bool IsInvasionSetupVisible() => false;
 
-    public static void EnsureDiplomacyState(GameSaveState save)
+        public void MaintainDispatchTaskPool() { }
+
+        public void UpdateDispatches() { }
+
+        public void UpdateExpeditions() { }
+
+        public void UpdateDiplomacyDispatches() { }
+
+        public void RefreshDailyAffairsIfNeeded() { }
+
+        public bool UpdateDailyAffairsProgress() => false;
+
+        public void SettleArenaTick(double now) { }
+
+        public void UpdatePendingInvasion() { }
+
+        public void TryShowPendingInvasionAfterGrace() { }
+
+        public void ShowPendingInvasionIfNeeded() { }
+
+        public void DiplomacyYearTick() { }
+
+        public void InvasionYearTick() { }
+
+        public void RefreshDispatchTab() { }
+
+        public void RefreshDiplomacyTab() { }
+
+        public static void EnsureArenaState(GameSaveState save)
+        {
+            save.arena ??= new ArenaState();
+            save.arena.activeSlots ??= new List<ArenaSlotState>();
+            save.arena.battleLog ??= new List<ArenaBattleReportState>();
+        }
+
+        public static void EnsureDiplomacyState(GameSaveState save)
+        {
+            save.diplomacy ??= new List<DiplomacyRelationState>();
+            save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
+        }
+
+        public static void RefreshDispatchTaskPool(GameSaveState save)
+        {
+            save.dispatchTaskPool ??= new List<DispatchPoolState>();
+            save.lastDispatchRefresh = save.elapsedTime;
+            save.lastDispatchAdd = save.elapsedTime;
+        }
+
+        public static void RefreshDailyAffairs(GameSaveState save)
+        {
+            save.dailyAffairs = new DailyAffairsState { resetUnix = UnixNow() + 86400 };
+        }
+
+        public void NormalizePendingInvasion()
+        {
+            if (state != null && (state.pendingInvasion?.enemies == null || state.pendingInvasion.enemies.Count == 0)) state.pendingInvasion = null;
+        }
+    }
+}
+
+namespace Quorvel.Game.Activities
+{
+    /// <summary>Times a pending invasion: the grace after an absence and the setup countdown.</summary>
+    public sealed class InvasionFlowCoordinator
     {
-        save.diplomacy ??= new List<DiplomacyRelationState>();
-        save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
-    }
+        public InvasionFlowCoordinator(double postOfflineGraceSeconds, double countdownSeconds)
+        {
+            PostOfflineGraceSeconds = postOfflineGraceSeconds;
+            CountdownSeconds = countdownSeconds;
+        }
 
-    public static void RefreshDispatchTaskPool(GameSaveState save)
-    {
-        save.dispatchTaskPool ??= new List<DispatchPoolState>();
-        save.lastDispatchRefresh = save.elapsedTime;
-        save.lastDispatchAdd = save.elapsedTime;
-    }
+        public double PostOfflineGraceSeconds { get; }
 
-    public static void RefreshDailyAffairs(GameSaveState save)
-    {
-        save.dailyAffairs = new DailyAffairsState { resetUnix = UnixNow() + 86400 };
-    }
+        public double CountdownSeconds { get; }
 
-    public void NormalizePendingInvasion()
-    {
-        if (state != null && (state.pendingInvasion?.enemies == null || state.pendingInvasion.enemies.Count == 0)) state.pendingInvasion = null;
-    }
+        public double RemainingGrace { get; private set; }
 
-    public void RefreshDailyAffairsIfNeeded()
-    {
-        if (state == null) return;
-        var affairs = state.dailyAffairs;
-        if (affairs?.objectives == null || affairs.objectives.Count == 0 || UnixNow() >= affairs.resetUnix) RefreshDailyAffairs(state);
-    }
+        public double RemainingCountdown { get; private set; }
 
-    public bool UpdateDailyAffairsProgress() => false;
+        public void BeginPostOfflineGrace() => RemainingGrace = PostOfflineGraceSeconds;
+
+        public void Advance(double deltaSeconds, bool startupModalOpen, bool setupModalVisible)
+        {
+            if (deltaSeconds <= 0) return;
+            if (!startupModalOpen) RemainingGrace = Math.Max(0, RemainingGrace - deltaSeconds);
+            if (setupModalVisible) RemainingCountdown = Math.Max(0, RemainingCountdown - deltaSeconds);
+        }
+    }
 }

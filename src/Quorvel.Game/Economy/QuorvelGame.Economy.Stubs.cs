@@ -2,11 +2,70 @@ using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
 
-// Stand-ins for the sect economy's services that new-game creation and the load repair call.
+// Stand-ins for the sect economy until its rules land: resources read and written on the open save,
+// the ticks and refreshers do nothing yet.
 public partial class QuorvelGame
 {
+    /// <summary>Building id → operating ratio of the last economy tick; emptied on slot entry.</summary>
+    public Dictionary<string, double> buildingOperatingRatios = new(StringComparer.Ordinal);
+
+    /// <summary>The final-doctrine prompt was shown in this visit of the slot.</summary>
+    public bool endSectReadyPromptShown;
+
     /// <summary>The branch the overview tab previews.</summary>
     public string overviewPreviewBranch = string.Empty;
+
+    public void ResourceTick() { }
+
+    public double GetResource(string key)
+    {
+        var entry = FindResource(key);
+        return entry?.value ?? 0;
+    }
+
+    public void AddResource(string key, double value)
+    {
+        var amount = GetResource(key) + value;
+        if (!string.Equals(key, "karma", StringComparison.Ordinal)) amount = Math.Max(0, amount);
+        SetResource(key, amount);
+    }
+
+    public void SetResource(string key, double value)
+    {
+        if (state == null) return;
+        var entry = FindResource(key);
+        if (entry != null)
+        {
+            entry.value = value;
+            return;
+        }
+
+        state.resources ??= new List<ResourceState>();
+        state.resources.Add(new ResourceState { key = key, value = value });
+    }
+
+    public double GetResourceCap(string key) => 0;
+
+    public void ClampResources() { }
+
+    public void CleanExpiredSectBuffs()
+    {
+        var buffs = state?.sectBuffs;
+        if (buffs == null) return;
+        for (var i = buffs.Count - 1; i >= 0; i--)
+        {
+            var buff = buffs[i];
+            if (buff == null || string.IsNullOrEmpty(buff.key) || buff.expiresAt <= state!.elapsedTime) buffs.RemoveAt(i);
+        }
+    }
+
+    public void AssignBuildings() { }
+
+    public void RefreshHomeTab() { }
+
+    public void RefreshOverviewTab() { }
+
+    public void RefreshBuildingTab() { }
 
     public static bool IsSectBranchId(string? branchId) =>
         !string.IsNullOrEmpty(branchId) && QuorvelConfig.GetSectBranchById(branchId) != null;
@@ -28,18 +87,15 @@ public partial class QuorvelGame
         save.arrayHP = Math.Clamp(hp, 0, max);
     }
 
-    public void CleanExpiredSectBuffs()
+    private ResourceState? FindResource(string key)
     {
-        var buffs = state?.sectBuffs;
-        if (buffs == null) return;
-        for (int i = buffs.Count - 1; i >= 0; i--)
+        var list = state?.resources;
+        if (list == null) return null;
+        foreach (var r in list)
         {
-            var b = buffs[i];
-            if (b == null || string.IsNullOrEmpty(b.key) || b.expiresAt <= state!.elapsedTime) buffs.RemoveAt(i);
+            if (r != null && string.Equals(r.key, key, StringComparison.Ordinal)) return r;
         }
-    }
 
-    public void AssignBuildings()
-    {
+        return null;
     }
 }

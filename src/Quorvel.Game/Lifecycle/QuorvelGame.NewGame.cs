@@ -7,9 +7,6 @@ namespace Quorvel.Game;
 // A new sect for an empty slot.
 public partial class QuorvelGame
 {
-    /// <summary>Name of a sect whose founder typed nothing, and of the state made when none is open.</summary>
-    public const string DefaultSectName = "山野草庐";
-
     /// <summary>
     /// The state of a new sect named <paramref name="sectName"/>: one entry per resource and per building
     /// of the tables with their starting values, then the arena, techniques, diplomacy, dispatch pool and
