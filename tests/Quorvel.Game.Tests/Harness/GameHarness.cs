@@ -4,6 +4,7 @@ using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Game.Tests.Harness;
 
@@ -21,6 +22,7 @@ public sealed class GameHarness : IDisposable
     private readonly RandomState previousRandom;
     private readonly IDisposable logScope;
     private readonly EngineRuntime? previousRuntime;
+    private readonly ISpriteSource previousSprites;
 
     public GameHarness(int seed = 12345, string? dataDirectory = null, bool boot = true)
     {
@@ -32,10 +34,12 @@ public sealed class GameHarness : IDisposable
         previousClock = GameClock.Current;
         previousRandom = GameRandom.State;
         previousRuntime = EngineRuntime.Current;
+        previousSprites = Sprites.Source;
 
         Settings.Store = SettingsStore;
         Clock = FixedClock.FromUnix(StartUnix);
         GameClock.Current = Clock;
+        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
         GameRandom.Seed(seed);
         logScope = Log.UseScoped(LogSink);
 
@@ -81,6 +85,10 @@ public sealed class GameHarness : IDisposable
         Game = Root.AddComponent<QuorvelGame>();
         Game.seedRandomOnWake = false;
         Game.dataDirectory = DataDirectory;
+        Game.pageHost = Ui.Node(Root, "PageHost").Node;
+        Game.startPagePrefab = StartPageTemplate.Build();
+        Game.homePagePrefab = HomePageTemplate.Build();
+        Game.gamePagePrefab = GamePageTemplate.Build();
 
         var toast = Ui.Panel(Root, "Toast", new Color(0f, 0f, 0f, 0.8f)).Node;
         toast.SetActive(false);
@@ -148,6 +156,7 @@ public sealed class GameHarness : IDisposable
         GameClock.Current = previousClock;
         GameRandom.State = previousRandom;
         EngineRuntime.Current = previousRuntime;
+        Sprites.Source = previousSprites;
         if (OwnsDataDirectory)
         {
             try

@@ -157,10 +157,8 @@ public sealed class LifecycleFlowTests
     public void A_failed_save_puts_the_stamp_back_shows_the_failure_and_keeps_the_player_in_the_game()
     {
         using var h = new GameHarness();
-        var status = Engine.UI.Ui.Text(h.Root, "SaveStatus", string.Empty).Node;
-        status.SetActive(false);
-        h.Game.saveStatusText = status.GetComponent<Engine.UI.Text>();
         h.Game.EnterSlot(1);
+        var status = h.Game.saveStatusText!.Node;
         var stamp = h.Game.state!.lastSaveUnix;
 
         // A folder where the temporary file must go makes every write fail.
@@ -189,10 +187,8 @@ public sealed class LifecycleFlowTests
     public void The_autosave_stamps_the_save_and_shows_its_status_for_two_seconds()
     {
         using var h = new GameHarness();
-        var status = Engine.UI.Ui.Text(h.Root, "SaveStatus", string.Empty).Node;
-        status.SetActive(false);
-        h.Game.saveStatusText = status.GetComponent<Engine.UI.Text>();
         h.Game.EnterSlot(1);
+        var status = h.Game.saveStatusText!.Node;
         h.Clock.AdvanceSeconds(500);
 
         h.Play(29);

@@ -61,33 +61,10 @@ public sealed class SaveSlotTests
         Assert.Equal(3, h.SettingsStore.GetInt(QuorvelGame.LastSlotKey));
     }
 
-    private static SaveSlotView MakeCard(Node parent, int slot)
-    {
-        var root = Ui.Button(parent, "SaveSlot_" + slot, string.Empty).Node;
-        var occupied = new Node("OccupiedState", root);
-        Text T(string name) => Ui.Text(occupied, name, "-").Node.GetComponent<Text>()!;
-        return new SaveSlotView
-        {
-            rootButton = root.GetComponent<Button>(),
-            sectNameText = T("SectNameText"),
-            discipleCountText = T("DiscipleCountText"),
-            highestRealmText = T("HighestRealmText"),
-            reputationValueText = T("ReputationValueText"),
-            playTimeText = T("PlayTimeText"),
-            lastSaveTimeText = T("LastSaveTimeText"),
-            emptyState = new Node("EmptyState", root),
-            occupiedState = occupied,
-            deleteButton = Ui.Button(occupied, "Delete", "删除").Node.GetComponent<Button>(),
-        };
-    }
-
     [Fact]
     public void The_cards_show_a_save_a_broken_slot_and_an_empty_one()
     {
         using var h = new GameHarness();
-        var cards = Enumerable.Range(1, 3).Select(n => MakeCard(h.Root, n)).ToArray();
-        h.Game.saveSlots = cards;
-
         h.Game.EnterSlot(1);
         var s = h.Game.state!;
         s.sectName = "";
@@ -100,7 +77,8 @@ public sealed class SaveSlotTests
 
         h.Game.ShowHomePage();
 
-        var one = cards[0];
+        var cards = h.Game.saveSlots;
+        var one = cards[0]!;
         Assert.True(one.occupiedState!.ActiveSelf);
         Assert.False(one.emptyState!.ActiveSelf);
         Assert.True(one.deleteButton!.Node.ActiveSelf);
@@ -111,17 +89,19 @@ public sealed class SaveSlotTests
         Assert.Equal("游玩 2小时5分钟", one.playTimeText!.Value);
         Assert.Equal("保存于 " + QuorvelGame.FormatSaveSlotDate(GameHarness.StartUnix), one.lastSaveTimeText!.Value);
 
-        var two = cards[1];
+        var two = cards[1]!;
         Assert.True(two.occupiedState!.ActiveSelf);
         Assert.Equal("存档损坏", two.sectNameText!.Value);
         Assert.Equal("0 弟子", two.discipleCountText!.Value);
         Assert.Equal("保存于 未知", two.lastSaveTimeText!.Value);
         Assert.Contains(h.LogSink.Errors, e => e.StartsWith("存档槽位 2 读取失败：", StringComparison.Ordinal));
 
-        var three = cards[2];
+        var three = cards[2]!;
         Assert.True(three.emptyState!.ActiveSelf);
         Assert.False(three.occupiedState!.ActiveSelf);
-        Assert.Equal("-", three.sectNameText!.Value);
+        // An empty slot's texts stay as the template has them.
+        var templateText = h.Game.homePagePrefab!.Find("SaveSlots/SaveSlot_3/OccupiedState/SectNameText")!.GetComponent<Text>()!.Value;
+        Assert.Equal(templateText, three.sectNameText!.Value);
     }
 
     private static void MakeSave(GameHarness h, int slot)

@@ -16,9 +16,9 @@ internal sealed class ShellScene : IDisposable
 
     public ShellScene(bool withArt = true)
     {
-        previousSprites = Sprites.Source;
-        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = withArt };
         Harness = new GameHarness(boot: false);
+        previousSprites = Sprites.Source;
+        if (!withArt) Sprites.Source = new MemorySpriteSource();
         Root = QuorvelRootScene.Build(Harness.Scene, Harness.DataDirectory, seedRandomOnWake: false);
         Harness.Step();
         Game = Root.GetComponent<QuorvelGame>() ?? throw new InvalidOperationException("The game root has no game object.");
@@ -31,6 +31,12 @@ internal sealed class ShellScene : IDisposable
     public QuorvelGame Game { get; }
 
     public CaptureLogSink Log => Harness.LogSink;
+
+    public bool ToastVisible => Game.toastRoot?.ActiveSelf ?? false;
+
+    public string ToastText => Game.toastText?.Value ?? string.Empty;
+
+    public string SlotPath(int slot) => Game.SaveRepository.GetSlotPath(slot);
 
     /// <summary>Presses a button under the game root by its path below the root.</summary>
     public void Press(string pathUnderRoot) => Harness.Press(Root.Name + "/" + pathUnderRoot);
@@ -45,7 +51,7 @@ internal sealed class ShellScene : IDisposable
 
     public void Dispose()
     {
-        Harness.Dispose();
         Sprites.Source = previousSprites;
+        Harness.Dispose();
     }
 }
