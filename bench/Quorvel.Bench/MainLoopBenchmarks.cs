@@ -3,6 +3,7 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Bench;
 
@@ -32,6 +33,10 @@ public class MainLoopBenchmarks
         game = root.AddComponent<QuorvelGame>();
         game.seedRandomOnWake = false;
         game.dataDirectory = dataDirectory;
+        game.pageHost = new Node("PageHost", root);
+        game.startPagePrefab = StartPageTemplate.Build();
+        game.homePagePrefab = HomePageTemplate.Build();
+        game.gamePagePrefab = GamePageTemplate.Build();
         root.SetActive(true);
         game.EnterSlot(1);
         if (!game.isInGame) throw new InvalidOperationException("The benchmark slot did not open.");
