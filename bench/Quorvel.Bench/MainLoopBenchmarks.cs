@@ -3,7 +3,6 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
-using Quorvel.Game.Screens;
 
 namespace Quorvel.Bench;
 
@@ -33,13 +32,13 @@ public class MainLoopBenchmarks
         game = root.AddComponent<QuorvelGame>();
         game.seedRandomOnWake = false;
         game.dataDirectory = dataDirectory;
-        game.pageHost = new Node("PageHost", root);
-        game.startPagePrefab = StartPageTemplate.Build();
-        game.homePagePrefab = HomePageTemplate.Build();
-        game.gamePagePrefab = GamePageTemplate.Build();
         root.SetActive(true);
-        game.EnterSlot(1);
-        if (!game.isInGame) throw new InvalidOperationException("The benchmark slot did not open.");
+
+        // An open slot without its screen: the frame's own work, not the page wiring, is measured.
+        game.state = game.CreateNewState(QuorvelGame.DefaultSectName);
+        game.currentSlotId = 1;
+        game.isInGame = true;
+        game.ResetTimers();
     }
 
     [GlobalCleanup]

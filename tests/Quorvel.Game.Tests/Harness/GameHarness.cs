@@ -3,14 +3,14 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
-using Quorvel.Game.Lifecycle;
 using Quorvel.Game.Screens;
 
 namespace Quorvel.Game.Tests.Harness;
 
 /// <summary>
 /// Boots the game root headless with fake services: a temporary data folder for the save repository,
-/// a fixed clock, a seeded global generator, a capturing log and in-memory settings. Steps frames and
+/// a fixed clock, a seeded global generator, a capturing log, in-memory settings and a sprite source
+/// that answers every path. Steps frames and
 /// presses buttons by path. Dispose puts every global back and deletes the folder.
 /// </summary>
 public sealed class GameHarness : IDisposable
@@ -35,11 +35,11 @@ public sealed class GameHarness : IDisposable
         previousRandom = GameRandom.State;
         previousRuntime = EngineRuntime.Current;
         previousSprites = Sprites.Source;
+        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
 
         Settings.Store = SettingsStore;
         Clock = FixedClock.FromUnix(StartUnix);
         GameClock.Current = Clock;
-        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
         GameRandom.Seed(seed);
         logScope = Log.UseScoped(LogSink);
 
@@ -77,25 +77,16 @@ public sealed class GameHarness : IDisposable
 
     public bool ToastVisible => Game.toastRoot?.ActiveSelf ?? false;
 
-    /// <summary>Builds the game root and lets it wake: the start page is shown.</summary>
+    /// <summary>
+    /// Builds the game's root scene (game root, loader, start-up gate) and runs its first frame: the
+    /// gate lets the player in, the game object wakes and the start page is shown.
+    /// </summary>
     public void Boot()
     {
-        Root = new Node(QuorvelGameRootLoader.DefaultRootName, null, Scene);
-        Root.SetActive(false);
-        Game = Root.AddComponent<QuorvelGame>();
-        Game.seedRandomOnWake = false;
-        Game.dataDirectory = DataDirectory;
-        Game.pageHost = Ui.Node(Root, "PageHost").Node;
-        Game.startPagePrefab = StartPageTemplate.Build();
-        Game.homePagePrefab = HomePageTemplate.Build();
-        Game.gamePagePrefab = GamePageTemplate.Build();
-
-        var toast = Ui.Panel(Root, "Toast", new Color(0f, 0f, 0f, 0.8f)).Node;
-        toast.SetActive(false);
-        Game.toastRoot = toast;
-        Game.toastText = Ui.Text(toast, "Text", string.Empty).Node.GetComponent<Text>();
-
-        Root.SetActive(true);
+        Root = QuorvelRootScene.Build(Scene, DataDirectory, seedRandomOnWake: false);
+        Game = Root.GetComponent<QuorvelGame>() ?? throw new InvalidOperationException("The game root has no game object.");
+        Step();
+        if (!Root.ActiveSelf) throw new InvalidOperationException("The start-up gate did not let the game in.");
     }
 
     /// <summary>One engine frame of <paramref name="seconds"/> real time (the clock clamps the game step to 1/3 s).</summary>
@@ -119,32 +110,38 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Presses the button at <paramref name="path"/>: a pointer press and release at its centre through
-    /// the input system, dispatched in one frame. Falls back to the button's click when the button has
-    /// no laid-out area to hit.
+    /// Presses the button at <paramref name="path"/> (first part: a scene root) as the player would: a
+    /// pointer press and release at its centre through the input system, dispatched in one frame.
+    /// Fails when the button is hidden or something else lies on top of it.
     /// </summary>
-    public void Press(string path)
+    public void Press(string path) => Press(Find(path));
+
+    /// <summary>Presses the button at <paramref name="path"/> under <paramref name="root"/>.</summary>
+    public void Press(Node? root, string path) =>
+        Press(root?.Find(path) ?? throw new InvalidOperationException("No node at " + path + " under " + root?.Name));
+
+    public void Press(Node node)
     {
-        var node = Find(path);
-        var button = node.GetComponent<Button>() ?? throw new InvalidOperationException("No button at " + path);
-        if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button at " + path + " is not shown.");
+        if (node.GetComponent<Button>() == null) throw new InvalidOperationException("No button on " + node.Name);
+        if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button " + node.Name + " is not shown.");
 
         LayoutSystem.Rebuild(Scene);
-        var rect = node.Rect.LocalRect;
-        if (rect.Width > 0 && rect.Height > 0)
+        var centre = node.LocalToWorld(node.Rect.LocalRect.Center);
+        var hit = InputSystem.Raycast(Scene, centre);
+        var handler = InputSystem.FindHandler<IPointerClickHandler>(hit?.Node);
+        if (handler != node)
         {
-            var centre = node.LocalToWorld(rect.Center);
-            if (InputSystem.Raycast(Scene, centre) is { } hit && InputSystem.FindHandler<IPointerClickHandler>(hit.Node) == node)
-            {
-                Input.PointerDown(centre, PointerButton.Primary);
-                Input.PointerUp(centre, PointerButton.Primary);
-                Step();
-                return;
-            }
+            throw new InvalidOperationException("A press at the centre of " + node.Name + " would reach " + (handler?.Name ?? hit?.Node.Name ?? "nothing") + ".");
         }
 
-        button.OnClick.Invoke();
+        Input.PointerDown(centre, PointerButton.Primary);
+        Input.PointerUp(centre, PointerButton.Primary);
+        Step();
     }
+
+    /// <summary>Runs a button's click without input, for buttons of a screen that is not laid out.</summary>
+    public static void Click(Node node) =>
+        (node.GetComponent<Button>() ?? throw new InvalidOperationException("No button on " + node.Name)).OnClick.Invoke();
 
     /// <summary>Path of a slot's file in the repository's folder.</summary>
     public string SlotPath(int slot) => Game.SaveRepository.GetSlotPath(slot);

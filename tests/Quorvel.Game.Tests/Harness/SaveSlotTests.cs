@@ -65,6 +65,11 @@ public sealed class SaveSlotTests
     public void The_cards_show_a_save_a_broken_slot_and_an_empty_one()
     {
         using var h = new GameHarness();
+        h.Game.ShowHomePage();
+        var cards = h.Game.saveSlots.Select(c => c!).ToArray();
+        Assert.Equal(3, cards.Length);
+        cards[2].sectNameText!.Value = "-";
+
         h.Game.EnterSlot(1);
         var s = h.Game.state!;
         s.sectName = "";
@@ -77,8 +82,7 @@ public sealed class SaveSlotTests
 
         h.Game.ShowHomePage();
 
-        var cards = h.Game.saveSlots;
-        var one = cards[0]!;
+        var one = cards[0];
         Assert.True(one.occupiedState!.ActiveSelf);
         Assert.False(one.emptyState!.ActiveSelf);
         Assert.True(one.deleteButton!.Node.ActiveSelf);
@@ -89,19 +93,17 @@ public sealed class SaveSlotTests
         Assert.Equal("游玩 2小时5分钟", one.playTimeText!.Value);
         Assert.Equal("保存于 " + QuorvelGame.FormatSaveSlotDate(GameHarness.StartUnix), one.lastSaveTimeText!.Value);
 
-        var two = cards[1]!;
+        var two = cards[1];
         Assert.True(two.occupiedState!.ActiveSelf);
         Assert.Equal("存档损坏", two.sectNameText!.Value);
         Assert.Equal("0 弟子", two.discipleCountText!.Value);
         Assert.Equal("保存于 未知", two.lastSaveTimeText!.Value);
         Assert.Contains(h.LogSink.Errors, e => e.StartsWith("存档槽位 2 读取失败：", StringComparison.Ordinal));
 
-        var three = cards[2]!;
+        var three = cards[2];
         Assert.True(three.emptyState!.ActiveSelf);
         Assert.False(three.occupiedState!.ActiveSelf);
-        // An empty slot's texts stay as the template has them.
-        var templateText = h.Game.homePagePrefab!.Find("SaveSlots/SaveSlot_3/OccupiedState/SectNameText")!.GetComponent<Text>()!.Value;
-        Assert.Equal(templateText, three.sectNameText!.Value);
+        Assert.Equal("-", three.sectNameText!.Value);
     }
 
     private static void MakeSave(GameHarness h, int slot)
