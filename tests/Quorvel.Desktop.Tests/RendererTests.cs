@@ -234,6 +234,48 @@ public class RendererTests
     }
 
     [GlFact]
+    public void RotatedTextRunsAlongItsTurn()
+    {
+        var f = Render((_, _) =>
+        {
+            var n = new Quorvel.Engine.Scene.Node("T");
+            n.Rect.AnchorMin = n.Rect.AnchorMax = Vector2.Zero;
+            n.Rect.Pivot = Vector2.Zero;
+            n.Rect.AnchoredPosition = new Vector2(300, 100);
+            n.Rect.SizeDelta = new Vector2(400, 48);
+            n.Rect.Rotation = 90; // clockwise: the line runs downward, to the left of x = 300
+            Label(n, "问道宗门立宗", 40);
+        });
+        Assert.True(f.CountDiffering(250, 100, 50, 240, Canvas) > 300, "no ink along the turned line");
+        Assert.Equal(0, f.CountDiffering(310, 0, 410, 1280, Canvas));
+        Assert.Equal(0, f.CountDiffering(0, 0, 720, 90, Canvas));
+    }
+
+    [GlFact]
+    public void SlicedImageKeepsItsBorderAndStretchesItsMiddle()
+    {
+        var f = Render((_, device) =>
+        {
+            var tex = new Microsoft.Xna.Framework.Graphics.Texture2D(device, 8, 8);
+            var px = new XColor[64];
+            for (var i = 0; i < 64; i++)
+            {
+                int x = i % 8, y = i / 8;
+                px[i] = x < 2 || y < 2 || x >= 6 || y >= 6 ? new XColor(255, 0, 0) : new XColor(0, 255, 0);
+            }
+
+            tex.SetData(px);
+            var img = At(null, "Frame", 100, 100, 200, 100).AddComponent<Image>();
+            img.Sprite = new Sprite("frame", 8, 8, tex) { Border = (2, 2, 2, 2) };
+            img.Type = ImageType.Sliced;
+        });
+        Assert.True(IsRed(f.At(100, 150)), "left border");
+        Assert.True(IsRed(f.At(200, 100)), "top border");
+        var inside = f.At(200, 115); // a plain stretch would make the border 25 units thick here
+        Assert.True(inside.G > 200 && inside.R < 60, "the border must stay 2 units while the middle stretches");
+    }
+
+    [GlFact]
     public void PlaceholderShowsOnlyWhileTheFieldIsEmpty()
     {
         Frame Draw(string value) => Render((_, _) =>

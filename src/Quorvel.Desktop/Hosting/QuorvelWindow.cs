@@ -38,6 +38,8 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private InputSystem? input;
     private EngineRuntime? runtime;
     private MouseState lastMouse;
+    private bool buttonEvents;
+    private bool sawButtonEvent;
     private bool firstFramePresented;
     private char pendingHighSurrogate;
     private int benchFrame;
@@ -79,6 +81,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
         Window.TextInput += OnTextInput;
         Window.KeyDown += OnKeyDown;
+        buttonEvents = SdlMouseButtons.TryInstall();
         Activated += (_, _) => Lifecycle.Pause(false);
         Deactivated += (_, _) => Lifecycle.Pause(true);
         Exiting += (_, _) => Lifecycle.Quit();
@@ -170,11 +173,44 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         var p = box.WindowToCanvas(new NVector2(m.X, m.Y));
         if (IsActive && input != null)
         {
+            if (buttonEvents)
+            {
+                // Exact presses and releases, in order, each where it happened.
+                while (SdlMouseButtons.TryTake(out var e))
+                {
+                    sawButtonEvent = true;
+                    var button = e.Button == 1 ? PointerButton.Primary : e.Button == 3 ? PointerButton.Secondary : (PointerButton?)null;
+                    if (button == null) continue;
+                    var at = box.WindowToCanvas(new NVector2(e.X, e.Y));
+                    input.PointerMove(at);
+                    if (e.Down) input.PointerDown(at, button.Value);
+                    else input.PointerUp(at, button.Value);
+                }
+            }
+
             if (m.X != lastMouse.X || m.Y != lastMouse.Y) input.PointerMove(p);
-            Edge(lastMouse.LeftButton, m.LeftButton, PointerButton.Primary, p);
-            Edge(lastMouse.RightButton, m.RightButton, PointerButton.Secondary, p);
+            if (buttonEvents && !sawButtonEvent && m.LeftButton != lastMouse.LeftButton)
+            {
+                // The watch sits on another copy of SDL than the window's: poll instead.
+                buttonEvents = false;
+                Log.Warning("Mouse button events unavailable; polling the mouse instead");
+            }
+
+            if (!buttonEvents)
+            {
+                Edge(lastMouse.LeftButton, m.LeftButton, PointerButton.Primary, p);
+                Edge(lastMouse.RightButton, m.RightButton, PointerButton.Secondary, p);
+            }
             var wheel = m.ScrollWheelValue - lastMouse.ScrollWheelValue;
             if (wheel != 0) input.Wheel(p, wheel / 120f);
+        }
+
+        else
+        {
+            while (SdlMouseButtons.TryTake(out _))
+            {
+                // Presses while the window is in the background are not the player's.
+            }
         }
 
         lastMouse = m;
