@@ -54,6 +54,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         this.options = options;
         this.bootstrap = bootstrap;
         this.sinceStart = sinceStart;
+        NativeHeap.KeepFrameMemory();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
