@@ -10,17 +10,23 @@ namespace Quorvel.Desktop.Rendering;
 /// A quad's depth is the largest depth of the earlier quads it overlaps, plus one where their
 /// texture differs; drawing by (depth, texture, order) keeps every overlap in its original order
 /// while quads of one texture that do not overlap anything in between share a draw call.
+/// Quads whose pixels do not depend on filtering (one flat colour, or texels landing 1:1 on
+/// pixels) are sampled nearest, which the software rasterizer does at a quarter of the cost; they
+/// group apart from the filtered quads of the same texture. An opaque flat quad covering the whole
+/// render target hides everything before it and becomes a clear.
 /// </summary>
 public sealed class DrawList
 {
     private const int CellSize = 64;
     private readonly List<Cmd> cmds = new();
-    private readonly Dictionary<Texture2D, int> textureIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Texture2D, bool), int> textureIds = new();
     private readonly List<int>?[] cells;
     private readonly List<int> usedCells = new();
     private readonly int columns;
     private readonly int rows;
-    private int[] order = Array.Empty<int>();
+    private long[] order = Array.Empty<long>();
+    private XRectangle span;
+    private bool spanIsTarget;
 
     public DrawList(int width, int height)
     {
@@ -33,10 +39,24 @@ public sealed class DrawList
     public int Columns => columns;
     public int Rows => rows;
 
+    /// <summary>The colour the whole target is to be cleared to before this span's quads, if any.</summary>
+    public XColor? PendingClear { get; private set; }
+
+    /// <summary>
+    /// Starts a span drawn under <paramref name="scissor"/>; <paramref name="wholeTarget"/> says
+    /// the scissor covers the entire render target.
+    /// </summary>
+    public void BeginSpan(XRectangle scissor, bool wholeTarget)
+    {
+        span = scissor;
+        spanIsTarget = wholeTarget;
+    }
+
     private struct Cmd
     {
         public Texture2D Texture;
         public int TextureId;
+        public bool Nearest;
         public XVector2 Position;
         public XRectangle Source;
         public XColor Color;
@@ -46,7 +66,11 @@ public sealed class DrawList
         public float L, T, R, B;
     }
 
-    public void Add(Texture2D texture, XVector2 position, XRectangle source, XColor color, float rotation, XVector2 scale)
+    /// <summary>
+    /// Adds a quad. <paramref name="flat"/> says every texel filtering can reach from the source
+    /// rectangle has the same value, so the quad is one colour however it is sampled.
+    /// </summary>
+    public void Add(Texture2D texture, XVector2 position, XRectangle source, XColor color, float rotation, XVector2 scale, bool flat = false)
     {
         float l, t, r, b;
         var w = source.Width * scale.X;
@@ -71,10 +95,21 @@ public sealed class DrawList
             b = Math.Max(Math.Max(position.Y, y1), Math.Max(y2, y3));
         }
 
-        if (!textureIds.TryGetValue(texture, out var id))
+        if (flat && color.A == 255 && spanIsTarget && rotation == 0f && l <= span.Left && t <= span.Top && r >= span.Right && b >= span.Bottom)
+        {
+            // Nothing drawn so far on the target shows through: start over from a clear.
+            Reset();
+            PendingClear = color;
+            return;
+        }
+
+        // Texel centres on pixel centres: nearest and linear sampling read the same texels.
+        var nearest = flat || (rotation == 0f && scale.X == 1f && scale.Y == 1f
+                               && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y));
+        if (!textureIds.TryGetValue((texture, nearest), out var id))
         {
             id = textureIds.Count;
-            textureIds[texture] = id;
+            textureIds[(texture, nearest)] = id;
         }
 
         // Half a pixel of margin: filtering reaches that far.
@@ -106,7 +141,7 @@ public sealed class DrawList
         var index = cmds.Count;
         cmds.Add(new Cmd
         {
-            Texture = texture, TextureId = id, Position = position, Source = source, Color = color,
+            Texture = texture, TextureId = id, Nearest = nearest, Position = position, Source = source, Color = color,
             Rotation = rotation, Scale = scale, Depth = depth, L = l, T = t, R = r, B = b,
         });
         for (var cy = r0; cy <= r1; cy++)
@@ -121,29 +156,38 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>Draws everything collected into the batch (which must be begun) and starts over.</summary>
-    public void Submit(SpriteBatch batch)
+    /// <summary>
+    /// Draws everything collected into the batch (which must be begun) and starts over;
+    /// <paramref name="useNearest"/> restarts the batch with nearest or linear sampling.
+    /// </summary>
+    public void Submit(SpriteBatch batch, Action<bool> useNearest, bool nearestNow)
     {
         var n = cmds.Count;
         if (n > 0)
         {
-            if (order.Length < n) order = new int[Math.Max(n, order.Length * 2)];
-            for (var i = 0; i < n; i++) order[i] = i;
-            Array.Sort(order, 0, n, Comparer<int>.Create((a, b) =>
-            {
-                var ca = cmds[a];
-                var cb = cmds[b];
-                if (ca.Depth != cb.Depth) return ca.Depth.CompareTo(cb.Depth);
-                if (ca.TextureId != cb.TextureId) return ca.TextureId.CompareTo(cb.TextureId);
-                return a.CompareTo(b);
-            }));
+            if (order.Length < n) order = new long[Math.Max(n, order.Length * 2)];
+            // Sort keys: depth, then texture, then the order of drawing.
+            for (var i = 0; i < n; i++) order[i] = ((long)cmds[i].Depth << 42) | ((long)cmds[i].TextureId << 21) | (long)i;
+            Array.Sort(order, 0, n);
             for (var i = 0; i < n; i++)
             {
-                var c = cmds[order[i]];
+                var c = cmds[(int)(order[i] & 0x1FFFFF)];
+                if (c.Nearest != nearestNow)
+                {
+                    nearestNow = c.Nearest;
+                    useNearest(nearestNow);
+                }
+
                 batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, XVector2.Zero, c.Scale, SpriteEffects.None, 0f);
             }
         }
 
+        Reset();
+        PendingClear = null;
+    }
+
+    private void Reset()
+    {
         cmds.Clear();
         textureIds.Clear();
         foreach (var i in usedCells) cells[i]!.Clear();

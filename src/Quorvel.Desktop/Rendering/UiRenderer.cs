@@ -34,6 +34,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private BasicEffect? fanEffect;
     private Matrix3x2 canvasToWindow;
     private XRectangle currentScissor;
+    private XRectangle targetBounds;
 
     public UiRenderer(GraphicsDevice device, FontBank fonts, TextLayoutCache layouts)
     {
@@ -73,6 +74,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         tints.Clear();
         hidden.Clear();
         canvasToWindow = box.CanvasToWindowMatrix;
+        targetBounds = Clip(new XRectangle(0, 0, int.MaxValue / 2, int.MaxValue / 2));
         device.ScissorRectangle = new XRectangle(0, 0, box.WindowWidth, box.WindowHeight);
         // Clearing to the canvas colour and drawing only the bars spares a full-screen layer.
         device.Clear(CanvasColor);
@@ -87,7 +89,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
                      new XRectangle(0, 0, view.Width, c.Y), new XRectangle(0, c.Y + c.Height, view.Width, view.Height - c.Y - c.Height),
                  })
         {
-            if (bar.Width > 0 && bar.Height > 0) list.Add(white, new XVector2(bar.X, bar.Y), whiteTexel, BarColor, 0f, new XVector2(bar.Width, bar.Height));
+            if (bar.Width > 0 && bar.Height > 0) list.Add(white, new XVector2(bar.X, bar.Y), whiteTexel, BarColor, 0f, new XVector2(bar.Width, bar.Height), flat: true);
         }
 
         End();
@@ -104,7 +106,9 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     // Submits the quads gathered under the current scissor rectangle.
     private void End()
     {
-        list.Submit(batch);
+        // The batch draws at its end, so a clear issued now lands under this span's quads.
+        if (list.PendingClear is { } clear) device.Clear(clear);
+        list.Submit(batch, UseNearest, false);
         batch.End();
         Batches++;
     }
@@ -112,7 +116,19 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private void Begin()
     {
         device.ScissorRectangle = currentScissor;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+        list.BeginSpan(currentScissor, currentScissor == targetBounds);
+        BeginBatch(false);
+    }
+
+    private void BeginBatch(bool nearest) =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, nearest ? SamplerState.PointClamp : SamplerState.LinearClamp,
+            DepthStencilState.None, Scissored);
+
+    private void UseNearest(bool nearest)
+    {
+        batch.End();
+        Batches++;
+        BeginBatch(nearest);
     }
 
     private XRectangle Clip(XRectangle r)
@@ -227,7 +243,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         var sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
         var rot = MathF.Atan2(world.M12, world.M11);
         var scale = new XVector2(local.Width * sx / src.Width, local.Height * sy / src.Height);
-        list.Add(tex, new XVector2(pos.X, pos.Y), src, color, rot, scale);
+        list.Add(tex, new XVector2(pos.X, pos.Y), src, color, rot, scale, flat: ReferenceEquals(tex, white) && src == whiteTexel);
     }
 
     private static XColor Premul(Color c)
