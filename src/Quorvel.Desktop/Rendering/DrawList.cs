@@ -10,16 +10,16 @@ namespace Quorvel.Desktop.Rendering;
 /// A quad's depth is the largest depth of the earlier quads it overlaps, plus one where their
 /// texture differs; drawing by (depth, texture, order) keeps every overlap in its original order
 /// while quads of one texture that do not overlap anything in between share a draw call.
-/// Quads whose pixels do not depend on filtering (one flat colour, or texels landing 1:1 on
-/// pixels) are sampled nearest, which the software rasterizer does at a quarter of the cost; they
-/// group apart from the filtered quads of the same texture. An opaque flat quad covering the whole
-/// render target hides everything before it and becomes a clear.
+/// Quads of one flat colour draw without sampling at all, and quads whose texels land 1:1 on
+/// pixels are sampled nearest (a quarter of the texel reads of linear filtering, which is what a
+/// software rasterizer pays for most); each kind groups apart from the others. An opaque flat quad
+/// covering the whole render target hides everything before it and becomes a clear.
 /// </summary>
 public sealed class DrawList
 {
     private const int CellSize = 64;
     private readonly List<Cmd> cmds = new();
-    private readonly Dictionary<(Texture2D, bool), int> textureIds = new();
+    private readonly Dictionary<(Texture2D?, Sampling), int> textureIds = new();
     private readonly List<int>?[] cells;
     private readonly List<int> usedCells = new();
     private readonly int columns;
@@ -56,7 +56,7 @@ public sealed class DrawList
     {
         public Texture2D Texture;
         public int TextureId;
-        public bool Nearest;
+        public Sampling Sampling;
         public XVector2 Position;
         public XRectangle Source;
         public XColor Color;
@@ -104,12 +104,15 @@ public sealed class DrawList
         }
 
         // Texel centres on pixel centres: nearest and linear sampling read the same texels.
-        var nearest = flat || (rotation == 0f && scale.X == 1f && scale.Y == 1f
-                               && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y));
-        if (!textureIds.TryGetValue((texture, nearest), out var id))
+        var sampling = flat ? Sampling.Flat
+            : rotation == 0f && scale.X == 1f && scale.Y == 1f && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y)
+                ? Sampling.Nearest
+                : Sampling.Linear;
+        var key = (flat ? null : texture, sampling);
+        if (!textureIds.TryGetValue(key, out var id))
         {
             id = textureIds.Count;
-            textureIds[(texture, nearest)] = id;
+            textureIds[key] = id;
         }
 
         // Half a pixel of margin: filtering reaches that far.
@@ -141,7 +144,7 @@ public sealed class DrawList
         var index = cmds.Count;
         cmds.Add(new Cmd
         {
-            Texture = texture, TextureId = id, Nearest = nearest, Position = position, Source = source, Color = color,
+            Texture = texture, TextureId = id, Sampling = sampling, Position = position, Source = source, Color = color,
             Rotation = rotation, Scale = scale, Depth = depth, L = l, T = t, R = r, B = b,
         });
         for (var cy = r0; cy <= r1; cy++)
@@ -157,10 +160,11 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Draws everything collected into the batch (which must be begun) and starts over;
-    /// <paramref name="useNearest"/> restarts the batch with nearest or linear sampling.
+    /// Draws everything collected into the batch (which must be begun with
+    /// <paramref name="current"/> sampling) and starts over; <paramref name="use"/> restarts the
+    /// batch for another kind of sampling.
     /// </summary>
-    public void Submit(SpriteBatch batch, Action<bool> useNearest, bool nearestNow)
+    public void Submit(SpriteBatch batch, Action<Sampling> use, Sampling current)
     {
         var n = cmds.Count;
         if (n > 0)
@@ -172,10 +176,10 @@ public sealed class DrawList
             for (var i = 0; i < n; i++)
             {
                 var c = cmds[(int)(order[i] & 0x1FFFFF)];
-                if (c.Nearest != nearestNow)
+                if (c.Sampling != current)
                 {
-                    nearestNow = c.Nearest;
-                    useNearest(nearestNow);
+                    current = c.Sampling;
+                    use(current);
                 }
 
                 batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, XVector2.Zero, c.Scale, SpriteEffects.None, 0f);
@@ -193,4 +197,17 @@ public sealed class DrawList
         foreach (var i in usedCells) cells[i]!.Clear();
         usedCells.Clear();
     }
+}
+
+/// <summary>How a quad reads its texture.</summary>
+public enum Sampling : byte
+{
+    /// <summary>Filtered: the texture is scaled, turned or placed between pixels.</summary>
+    Linear,
+
+    /// <summary>Texel centres sit on pixel centres.</summary>
+    Nearest,
+
+    /// <summary>One colour throughout: the vertex colour alone.</summary>
+    Flat,
 }

@@ -14,6 +14,8 @@ public sealed class ShapeAtlas : IDisposable
     private readonly GraphicsDevice device;
     private readonly Dictionary<(int, int), (Texture2D, XRectangle)> regions = new();
     private readonly List<Texture2D> extra = new();
+    private readonly HashSet<XRectangle> flatMiddles = new();
+    private readonly Dictionary<XRectangle, int> hollowInsets = new();
     private int shelfX, shelfY, shelfHeight;
 
     public ShapeAtlas(GraphicsDevice device)
@@ -49,6 +51,7 @@ public sealed class ShapeAtlas : IDisposable
         {
             Texture.SetData(0, r, data, 0, data.Length);
             result = (Texture, r);
+            if (FullAroundMiddle(mask, side)) flatMiddles.Add(r);
         }
         else
         {
@@ -88,10 +91,54 @@ public sealed class ShapeAtlas : IDisposable
             }
 
             Texture.SetData(0, r, data, 0, data.Length);
+            var inset = EmptyInset(mask, w, h);
+            if (inset > 0) hollowInsets[r] = inset;
         }
 
         panels[key] = place;
         return place;
+    }
+
+    /// <summary>
+    /// True when the middle texel of an atlas shape and its eight neighbours are fully covered, so
+    /// the stretched middle of a nine-slice is plain colour under any filtering.
+    /// </summary>
+    public bool HasFlatMiddle(XRectangle shapeRegion) => flatMiddles.Contains(shapeRegion);
+
+    /// <summary>
+    /// For a whole panel region whose middle is empty (a border ring), the width of the band along
+    /// each edge that holds all its covered pixels; 0 when there is no empty middle.
+    /// </summary>
+    public int HollowInset(XRectangle panelRegion) => hollowInsets.TryGetValue(panelRegion, out var k) ? k : 0;
+
+    private static bool FullAroundMiddle(float[] mask, int side)
+    {
+        var c = (side - 1) / 2;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (mask[(c + dy) * side + c + dx] != 1f) return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static int EmptyInset(float[] mask, int w, int h)
+    {
+        var k = 0;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (mask[y * w + x] <= 0f) continue;
+                var d = Math.Min(Math.Min(x, y), Math.Min(w - 1 - x, h - 1 - y)) + 1;
+                if (d > k) k = d;
+            }
+        }
+
+        return 2 * k < w && 2 * k < h ? k : 0;
     }
 
     private XRectangle? Place(int w, int h)

@@ -32,6 +32,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private readonly Dictionary<Graphic, Color> tints = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Graphic> hidden = new(ReferenceEqualityComparer.Instance);
     private BasicEffect? fanEffect;
+    private BasicEffect? flatEffect;
     private Matrix3x2 canvasToWindow;
     private XRectangle currentScissor;
     private XRectangle targetBounds;
@@ -108,7 +109,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     {
         // The batch draws at its end, so a clear issued now lands under this span's quads.
         if (list.PendingClear is { } clear) device.Clear(clear);
-        list.Submit(batch, UseNearest, false);
+        list.Submit(batch, UseSampling, Sampling.Linear);
         batch.End();
         Batches++;
     }
@@ -117,18 +118,30 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     {
         device.ScissorRectangle = currentScissor;
         list.BeginSpan(currentScissor, currentScissor == targetBounds);
-        BeginBatch(false);
+        BeginBatch(Sampling.Linear);
     }
 
-    private void BeginBatch(bool nearest) =>
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, nearest ? SamplerState.PointClamp : SamplerState.LinearClamp,
-            DepthStencilState.None, Scissored);
+    private void BeginBatch(Sampling sampling)
+    {
+        Effect? effect = null;
+        if (sampling == Sampling.Flat)
+        {
+            // The same projection as the sprite batch's own, with colour only.
+            var vp = device.Viewport;
+            flatEffect ??= new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false };
+            flatEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, -1);
+            effect = flatEffect;
+        }
 
-    private void UseNearest(bool nearest)
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampling == Sampling.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp,
+            DepthStencilState.None, Scissored, effect);
+    }
+
+    private void UseSampling(Sampling sampling)
     {
         batch.End();
         Batches++;
-        BeginBatch(nearest);
+        BeginBatch(sampling);
     }
 
     private XRectangle Clip(XRectangle r)
@@ -286,13 +299,30 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             {
                 var at = new XVector2(x0, y0);
                 if (whole is { } f) list.Add(white, at, f, Premul(fill), 0f, XVector2.One);
-                if (ring is { } g) list.Add(white, at, g, Premul(borderColor), 0f, XVector2.One);
+                if (ring is { } g) DrawRing(at, g, Premul(borderColor));
                 return;
             }
         }
 
         if (fill.A > 0.002f) NineSlice(atlas.Shape(rPx, 0), rect, world, Premul(fill), px);
         if (bPx > 0 && borderColor.A > 0.002f) NineSlice(atlas.Shape(rPx, Math.Min(bPx, 64)), rect, world, Premul(borderColor), px, hollow: true);
+    }
+
+    // A whole border ring drawn as the four bands along its edges: its middle is empty.
+    private void DrawRing(XVector2 at, XRectangle g, XColor color)
+    {
+        var k = atlas.HollowInset(g);
+        if (k == 0)
+        {
+            list.Add(white, at, g, color, 0f, XVector2.One);
+            return;
+        }
+
+        int w = g.Width, h = g.Height;
+        list.Add(white, at, new XRectangle(g.X, g.Y, w, k), color, 0f, XVector2.One);
+        list.Add(white, at + new XVector2(0, h - k), new XRectangle(g.X, g.Y + h - k, w, k), color, 0f, XVector2.One);
+        list.Add(white, at + new XVector2(0, k), new XRectangle(g.X, g.Y + k, k, h - 2 * k), color, 0f, XVector2.One);
+        list.Add(white, at + new XVector2(w - k, k), new XRectangle(g.X + w - k, g.Y + k, k, h - 2 * k), color, 0f, XVector2.One);
     }
 
     // Nine-slice of a shape texture: corners 1:1 in window pixels, the middle texel stretched.
@@ -315,7 +345,9 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
                 if (hollow && xi == 1 && yi == 1) continue;
                 var src = new XRectangle(region.X + su[xi], region.Y + su[yi], su[xi + 1] - su[xi], su[yi + 1] - su[yi]);
                 var dst = new RectF(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
-                Quad(tex, src, dst, world, color);
+                // A fully covered middle is plain colour: the white texel draws it the same.
+                if (xi == 1 && yi == 1 && ReferenceEquals(tex, white) && atlas.HasFlatMiddle(region)) Quad(white, whiteTexel, dst, world, color);
+                else Quad(tex, src, dst, world, color);
             }
         }
     }
@@ -588,6 +620,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     {
         atlas.Dispose();
         fanEffect?.Dispose();
+        flatEffect?.Dispose();
         batch.Dispose();
     }
 }
