@@ -21,6 +21,8 @@ public sealed class DrawList
     private readonly List<Cmd> cmds = new();
     private readonly Dictionary<(Texture2D?, Sampling), int> textureIds = new();
     private readonly List<int>?[] cells;
+    private readonly int[] cellDepth;
+    private Box[] boxes = new Box[256];
     private readonly List<int> usedCells = new();
     private readonly int columns;
     private readonly int rows;
@@ -33,6 +35,7 @@ public sealed class DrawList
         columns = Math.Max(1, (width + CellSize - 1) / CellSize);
         rows = Math.Max(1, (height + CellSize - 1) / CellSize);
         cells = new List<int>?[columns * rows];
+        cellDepth = new int[columns * rows];
     }
 
     public int Count => cmds.Count;
@@ -50,6 +53,14 @@ public sealed class DrawList
     {
         span = scissor;
         spanIsTarget = wholeTarget;
+    }
+
+    // What overlap tests read, kept apart from the rest of a quad so the scan stays in cache.
+    private struct Box
+    {
+        public float L, T, R, B;
+        public int Depth;
+        public int TextureId;
     }
 
     private struct Cmd
@@ -129,11 +140,14 @@ public sealed class DrawList
         {
             for (var cx = c0; cx <= c1; cx++)
             {
-                var list = cells[cy * columns + cx];
+                var cell = cy * columns + cx;
+                var list = cells[cell];
                 if (list == null) continue;
-                for (var k = 0; k < list.Count; k++)
+                // Nothing in a cell lies deeper than its deepest quad.
+                var most = cellDepth[cell] + 1;
+                for (var k = list.Count - 1; k >= 0 && depth < most; k--)
                 {
-                    var o = cmds[list[k]];
+                    ref var o = ref boxes[list[k]];
                     if (o.R <= l || o.L >= r || o.B <= t || o.T >= b) continue;
                     var d = o.TextureId == id ? o.Depth : o.Depth + 1;
                     if (d > depth) depth = d;
@@ -147,13 +161,25 @@ public sealed class DrawList
             Texture = texture, TextureId = id, Sampling = sampling, Position = position, Source = source, Color = color,
             Rotation = rotation, Scale = scale, Depth = depth, L = l, T = t, R = r, B = b,
         });
+        if (index >= boxes.Length) Array.Resize(ref boxes, boxes.Length * 2);
+        boxes[index] = new Box { L = l, T = t, R = r, B = b, Depth = depth, TextureId = id };
         for (var cy = r0; cy <= r1; cy++)
         {
             for (var cx = c0; cx <= c1; cx++)
             {
-                ref var list = ref cells[cy * columns + cx];
+                var cell = cy * columns + cx;
+                ref var list = ref cells[cell];
                 if (list == null) list = new List<int>();
-                if (list.Count == 0) usedCells.Add(cy * columns + cx);
+                if (list.Count == 0)
+                {
+                    usedCells.Add(cell);
+                    cellDepth[cell] = depth;
+                }
+                else if (depth > cellDepth[cell])
+                {
+                    cellDepth[cell] = depth;
+                }
+
                 list.Add(index);
             }
         }

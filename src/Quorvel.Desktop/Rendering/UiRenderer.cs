@@ -24,6 +24,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly ShapeAtlas atlas;
+    private readonly ImageAtlas images;
     private readonly Texture2D white;
     private readonly XRectangle whiteTexel;
     private readonly FontBank fonts;
@@ -36,6 +37,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private Matrix3x2 canvasToWindow;
     private XRectangle currentScissor;
     private XRectangle targetBounds;
+    private long frames;
 
     public UiRenderer(GraphicsDevice device, FontBank fonts, TextLayoutCache layouts)
     {
@@ -44,6 +46,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         this.layouts = layouts;
         batch = new SpriteBatch(device);
         atlas = new ShapeAtlas(device);
+        images = new ImageAtlas(device);
         white = atlas.Texture;
         whiteTexel = atlas.White;
     }
@@ -72,6 +75,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     public void Draw(SceneGraph scene, Letterbox box)
     {
         Batches = 0;
+        if (++frames % 600 == 0) images.DropDisposed();
         tints.Clear();
         hidden.Clear();
         canvasToWindow = box.CanvasToWindowMatrix;
@@ -251,6 +255,13 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private void Quad(Texture2D tex, XRectangle src, RectF local, Matrix3x2 world, XColor color)
     {
         if (local.Width <= 0 || local.Height <= 0 || src.Width <= 0 || src.Height <= 0) return;
+        if (!ReferenceEquals(tex, white) && images.TryPlace(tex, out var copy))
+        {
+            // The copy in the shared page: same texels, same scale, so the same pixels.
+            src.Offset(copy.X, copy.Y);
+            tex = images.Page!;
+        }
+
         var pos = NVector2.Transform(new NVector2(local.X, local.Y), world);
         var sx = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
         var sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
@@ -619,6 +630,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     public void Dispose()
     {
         atlas.Dispose();
+        images.Dispose();
         fanEffect?.Dispose();
         flatEffect?.Dispose();
         batch.Dispose();
