@@ -42,6 +42,9 @@ public sealed class DrawList
     public int Columns => columns;
     public int Rows => rows;
 
+    /// <summary>Every quad filtered and none turned into a clear (the reference the shortcuts match).</summary>
+    public bool Plain { get; set; }
+
     /// <summary>The colour the whole target is to be cleared to before this span's quads, if any.</summary>
     public XColor? PendingClear { get; private set; }
 
@@ -83,6 +86,8 @@ public sealed class DrawList
     /// </summary>
     public void Add(Texture2D texture, XVector2 position, XRectangle source, XColor color, float rotation, XVector2 scale, bool flat = false)
     {
+        var shortcuts = !Plain;
+        flat &= shortcuts;
         float l, t, r, b;
         var w = source.Width * scale.X;
         var h = source.Height * scale.Y;
@@ -116,7 +121,7 @@ public sealed class DrawList
 
         // Texel centres on pixel centres: nearest and linear sampling read the same texels.
         var sampling = flat ? Sampling.Flat
-            : rotation == 0f && scale.X == 1f && scale.Y == 1f && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y)
+            : shortcuts && rotation == 0f && scale.X == 1f && scale.Y == 1f && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y)
                 ? Sampling.Nearest
                 : Sampling.Linear;
         var key = (flat ? null : texture, sampling);

@@ -69,6 +69,13 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     /// <summary>Real seconds, for the caret blink.</summary>
     public double Time { get; set; }
 
+    /// <summary>
+    /// Draws every quad filtered, from its own texture, whole: the straightforward way the
+    /// shortcuts (plain-colour quads, nearest sampling, clears, split rings, the picture page) must
+    /// match pixel for pixel.
+    /// </summary>
+    internal bool Plain { get; set; }
+
     /// <summary>Draw calls of the last frame (sprite batch flushes).</summary>
     public int Batches { get; private set; }
 
@@ -86,6 +93,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         var c = box.CanvasPixels;
         var view = Clip(new XRectangle(0, 0, int.MaxValue / 2, int.MaxValue / 2));
         if (list.Columns * 64 < view.Width || list.Rows * 64 < view.Height) list = new DrawList(view.Width, view.Height);
+        list.Plain = Plain;
         currentScissor = view;
         Begin();
         foreach (var bar in new[]
@@ -255,7 +263,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     private void Quad(Texture2D tex, XRectangle src, RectF local, Matrix3x2 world, XColor color)
     {
         if (local.Width <= 0 || local.Height <= 0 || src.Width <= 0 || src.Height <= 0) return;
-        if (!ReferenceEquals(tex, white) && images.TryPlace(tex, out var copy))
+        if (!Plain && !ReferenceEquals(tex, white) && images.TryPlace(tex, out var copy))
         {
             // The copy in the shared page: same texels, same scale, so the same pixels.
             src.Offset(copy.X, copy.Y);
@@ -322,7 +330,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
     // A whole border ring drawn as the four bands along its edges: its middle is empty.
     private void DrawRing(XVector2 at, XRectangle g, XColor color)
     {
-        var k = atlas.HollowInset(g);
+        var k = Plain ? 0 : atlas.HollowInset(g);
         if (k == 0)
         {
             list.Add(white, at, g, color, 0f, XVector2.One);
@@ -357,7 +365,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
                 var src = new XRectangle(region.X + su[xi], region.Y + su[yi], su[xi + 1] - su[xi], su[yi + 1] - su[yi]);
                 var dst = new RectF(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 // A fully covered middle is plain colour: the white texel draws it the same.
-                if (xi == 1 && yi == 1 && ReferenceEquals(tex, white) && atlas.HasFlatMiddle(region)) Quad(white, whiteTexel, dst, world, color);
+                if (xi == 1 && yi == 1 && !Plain && ReferenceEquals(tex, white) && atlas.HasFlatMiddle(region)) Quad(white, whiteTexel, dst, world, color);
                 else Quad(tex, src, dst, world, color);
             }
         }
