@@ -1,0 +1,401 @@
+using System.Globalization;
+using System.Text;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// The three save slots: the home page's cards, entering a slot (new sect or loaded save), saving the
+// open slot, the saves on pause, quit and return home, and deleting a slot.
+public partial class QuorvelGame
+{
+    /// <summary>Name of a new sect when the player typed none.</summary>
+    public const string DefaultSectName = "山野草庐";
+
+    /// <summary>Longest sect name the home page's input takes.</summary>
+    public const int SectNameMaxLength = 12;
+
+    private const double SaveStatusSeconds = 2.0;
+    private const double SaveFailedStatusSeconds = 3.0;
+
+    /// <summary>Shows the home page with fresh slot cards; leaves any game without saving.</summary>
+    public void ShowHomePage()
+    {
+        EnsureHomePage();
+        BindStaticCallbacks();
+
+        LeaveGame();
+
+        if (startPage != null) startPage.SetActive(false);
+        if (homePage != null) homePage.SetActive(true);
+        if (gamePage != null) gamePage.SetActive(false);
+        partnerOffspringCoordinator?.SetVisible(false);
+
+        CloseAllModals();
+        RefreshSaveSlots();
+
+        if (homeTitleText != null) homeTitleText.Value = "青岚纪事";
+    }
+
+    /// <summary>Fills every slot card from what its files hold.</summary>
+    public void RefreshSaveSlots()
+    {
+        if (saveSlots == null) return;
+        for (var i = 0; i < saveSlots.Length && i < SaveSlotCount; i++)
+        {
+            var view = saveSlots[i];
+            if (view == null) continue;
+            var slot = i + 1;
+            var result = SaveRepository.Load(slot, false);
+
+            SetNodeActive(view.emptyState, !result.HasData);
+            SetNodeActive(view.occupiedState, result.HasData);
+            if (view.deleteButton != null) view.deleteButton.Node.SetActive(result.HasData);
+            if (!result.HasData) continue;
+
+            if (result.Success && result.State != null)
+            {
+                FillSlotCard(view, result.State);
+            }
+            else
+            {
+                Log.Error("存档槽位 " + slot.ToString(CultureInfo.InvariantCulture) + " 读取失败：" + result.Error);
+                SetText(view.sectNameText, "存档损坏");
+                SetText(view.discipleCountText, "0 弟子");
+                SetText(view.highestRealmText, "无弟子");
+                SetText(view.reputationValueText, "0");
+                SetText(view.playTimeText, "游玩 0分钟");
+                SetText(view.lastSaveTimeText, "保存于 未知");
+            }
+        }
+    }
+
+    private static void FillSlotCard(SaveSlotView view, GameSaveState save)
+    {
+        SetText(view.sectNameText, string.IsNullOrEmpty(save.sectName) ? "未知宗门" : save.sectName);
+
+        var disciples = save.disciples;
+        var count = disciples?.Count ?? 0;
+        SetText(view.discipleCountText, count.ToString(CultureInfo.InvariantCulture) + " 弟子");
+
+        if (disciples == null || count == 0)
+        {
+            SetText(view.highestRealmText, "无弟子");
+        }
+        else
+        {
+            var last = QuorvelConfig.Realms.Length - 1;
+            var best = 0;
+            foreach (var d in disciples)
+            {
+                if (d == null) continue;
+                best = Math.Max(best, Math.Clamp(d.realmIndex, 0, last));
+            }
+
+            SetText(view.highestRealmText, QuorvelConfig.Realms[best].name);
+        }
+
+        double reputation = 0;
+        var entry = save.resources?.FirstOrDefault(r => r != null && string.Equals(r.key, "reputation", StringComparison.Ordinal));
+        if (entry != null) reputation = entry.value;
+        SetText(view.reputationValueText, QuorvelConfig.FormatNumber(reputation));
+        SetText(view.playTimeText, "游玩 " + FormatSaveSlotPlayTime(save.totalPlayTime));
+        SetText(view.lastSaveTimeText, "保存于 " + FormatSaveSlotDate(save.lastSaveUnix));
+    }
+
+    /// <summary>"0分钟", "N分钟" below an hour, else "H小时M分钟"; at least one minute for any time played.</summary>
+    public static string FormatSaveSlotPlayTime(double seconds)
+    {
+        if (!(seconds > 0)) return "0分钟";
+        var minutes = Math.Max(1L, (long)Math.Floor((float)(seconds / 60.0)));
+        if (minutes <= 59) return minutes.ToString(CultureInfo.InvariantCulture) + "分钟";
+        return (minutes / 60).ToString(CultureInfo.InvariantCulture) + "小时"
+               + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "分钟";
+    }
+
+    /// <summary>The local time of a Unix moment as "MM/dd HH:mm"; "未知" for none.</summary>
+    public static string FormatSaveSlotDate(double unixSeconds)
+    {
+        if (!(unixSeconds > 0)) return "未知";
+        var clock = GameClock.Current;
+        var local = clock.ToLocal(GameClock.FromUnixSeconds(unixSeconds));
+        return local.ToString("MM/dd HH:mm", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The name a new sect gets from typed text: control characters dropped, trimmed, at most
+    /// <see cref="SectNameMaxLength"/> characters; <see cref="DefaultSectName"/> when nothing is left.
+    /// </summary>
+    public static string CleanSectName(string? typed)
+    {
+        if (string.IsNullOrEmpty(typed)) return DefaultSectName;
+        var text = new StringBuilder(typed.Length);
+        foreach (var ch in typed)
+        {
+            if (!char.IsControl(ch)) text.Append(ch);
+        }
+
+        var name = text.ToString().Trim();
+        if (name.Length > SectNameMaxLength)
+        {
+            // Cut on a character boundary, never between the halves of a surrogate pair.
+            var cut = SectNameMaxLength;
+            if (char.IsHighSurrogate(name[cut - 1])) cut--;
+            name = name.Substring(0, cut).TrimEnd();
+        }
+
+        return name.Length == 0 ? DefaultSectName : name;
+    }
+
+    /// <summary>Enters a slot: an empty one starts a new sect, a saved one is loaded, repaired and opened.</summary>
+    public void EnterSlot(int slotId)
+    {
+        if (slotId < 1 || slotId > SaveSlotCount)
+        {
+            Log.Error("存档槽位 " + slotId.ToString(CultureInfo.InvariantCulture) + " 不存在。");
+            return;
+        }
+
+        pendingBackupRecoveryNotice = false;
+        currentSlotId = slotId;
+        overviewPreviewBranch = string.Empty;
+
+        var result = SaveRepository.Load(slotId, true);
+        var slotText = slotId.ToString(CultureInfo.InvariantCulture);
+
+        if (!result.HasData)
+        {
+            state = CreateNewState(CleanSectName(sectNameInput?.Value));
+            EnsurePartnerOffspringFacade(true);
+            AddLog("山门初立，诸事待兴。", "system");
+            SaveCurrentSlot(null);
+            EnterLoadedSlot();
+            return;
+        }
+
+        if (!result.Success || result.State == null)
+        {
+            Log.Error("存档槽位 " + slotText + " 无法进入：" + result.Error);
+            state = null;
+            currentSlotId = 0;
+            Toast("存档损坏，原文件已保留，可删除后重建", "warning");
+            RefreshSaveSlots();
+            return;
+        }
+
+        state = result.State;
+        try
+        {
+            NormalizeLoadedState();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("存档槽位 " + slotText + " 数据规范化失败：" + ex);
+            state = null;
+            currentSlotId = 0;
+            Toast("存档数据不完整，原文件已保留", "warning");
+            return;
+        }
+
+        if (result.RecoveredFromBackup)
+        {
+            pendingBackupRecoveryNotice = true;
+            AddLog("主存档异常，已从本地备份恢复。", "system");
+        }
+        else if (result.MigratedLegacySave)
+        {
+            AddLog("旧版本地存档已完成迁移。", "system");
+        }
+
+        AddLog("读取存档，宗门重新开山。", "system");
+        ProcessOfflineEarnings();
+        EnterLoadedSlot();
+    }
+
+    /// <summary>Opens the game page on the state in <see cref="state"/>.</summary>
+    public void EnterLoadedSlot()
+    {
+        StoreLastSlot(currentSlotId);
+
+        isInGame = true;
+        endSectReadyPromptShown = false;
+        activeTabId = "home";
+        disciplePage = 0;
+
+        ResetTimers();
+
+        if (!EnsureGamePage())
+        {
+            isInGame = false;
+            return;
+        }
+
+        EnsureTab("home");
+        BindStaticCallbacks();
+
+        if (startPage != null) startPage.SetActive(false);
+        if (homePage != null) homePage.SetActive(false);
+        if (gamePage != null) gamePage.SetActive(true);
+
+        CloseAllModals();
+        AssignBuildings();
+        SwitchTab("home");
+
+        var tutorial = ShowTutorialIfFirstTime();
+        RefreshAll();
+        if (!tutorial && !ShowOfflineReportIfNeeded()) ShowPendingInvasionIfNeeded();
+
+        SaveCurrentSlot(null);
+    }
+
+    /// <summary>Shows the first-time tutorial; the flag is cleared only when it was shown.</summary>
+    public bool ShowTutorialIfFirstTime()
+    {
+        if (state == null || !state.isFirstTime) return false;
+        if (!ShowTutorial()) return false;
+        state.isFirstTime = false;
+        return true;
+    }
+
+    /// <summary>Brings up the offline report when there is something to report; drops the report otherwise.</summary>
+    public bool ShowOfflineReportIfNeeded()
+    {
+        if (offlineReport != null && offlineReport.HasReport)
+        {
+            EnsureModalBackdrop();
+            if (offlineReportModal?.root != null)
+            {
+                RefreshOfflineReportModal();
+                CloseAllModals();
+                if (modalBackdrop != null) modalBackdrop.SetActive(true);
+                offlineReportModal.root.SetActive(true);
+                return true;
+            }
+
+            Log.Error("Offline report modal is missing or incomplete in the modal backdrop prefab.");
+        }
+
+        offlineReport = null;
+        return false;
+    }
+
+    /// <summary>
+    /// Saves the open slot. On success remembers it as the last slot and shows <paramref name="statusText"/>
+    /// (when given) for 2 s; on failure puts the save stamp back and shows "保存失败" for 3 s.
+    /// </summary>
+    public bool SaveCurrentSlot(string? statusText)
+    {
+        if (state == null || currentSlotId < 1) return false;
+
+        var previous = state.lastSaveUnix;
+        state.lastSaveUnix = UnixNow();
+
+        if (SaveRepository.Save(currentSlotId, state, out var error))
+        {
+            StoreLastSlot(currentSlotId);
+            if (string.IsNullOrEmpty(statusText) || saveStatusText == null) return true;
+            ShowSaveStatus(statusText, SaveStatusSeconds);
+            return true;
+        }
+
+        state.lastSaveUnix = previous;
+        Log.Error("保存存档槽位 " + currentSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
+        if (saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+        return false;
+    }
+
+    private void ShowSaveStatus(string text, double seconds)
+    {
+        saveStatusText!.Value = text;
+        saveStatusText.Node.SetActive(true);
+        saveStatusUntil = RealTimeNow() + seconds;
+    }
+
+    /// <summary>Engine moment: the app goes to the background (paused) or comes back.</summary>
+    internal void OnApplicationPause(bool paused)
+    {
+        if (paused && isInGame && state != null) SaveCurrentSlot(null);
+    }
+
+    /// <summary>Engine moment: the app quits.</summary>
+    internal void OnApplicationQuit()
+    {
+        if (isInGame && state != null) SaveCurrentSlot(null);
+    }
+
+    /// <summary>Saves and goes back to the start page; stays in the game when the save fails.</summary>
+    public void ReturnToHome()
+    {
+        if (SaveCurrentSlot(null))
+        {
+            ShowStartPage();
+            return;
+        }
+
+        Toast("保存失败，请重试", "warning");
+    }
+
+    /// <summary>
+    /// Deletes a slot's files. The home page asks the player to confirm first; this is the operation
+    /// the confirmation runs.
+    /// </summary>
+    public void DeleteSlot(int slotId)
+    {
+        if (slotId < 1 || slotId > SaveSlotCount) return;
+
+        if (!SaveRepository.Delete(slotId, out var error))
+        {
+            Log.Error("删除存档槽位 " + slotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
+            Toast("删除存档失败", "warning");
+            return;
+        }
+
+        var settings = Settings.Store;
+        if (settings.GetInt(LastSlotKey, 0) == slotId)
+        {
+            var other = FindMostRecentExistingSlot(slotId);
+            if (other > 0) settings.SetInt(LastSlotKey, other);
+            else settings.DeleteKey(LastSlotKey);
+        }
+
+        settings.Save();
+        RefreshSaveSlots();
+    }
+
+    /// <summary>The usable slot saved most recently other than <paramref name="exceptSlotId"/>; 0 when none. Ties go to the later slot.</summary>
+    public int FindMostRecentExistingSlot(int exceptSlotId)
+    {
+        var best = double.MinValue;
+        var result = 0;
+        for (var slot = 1; slot <= SaveSlotCount; slot++)
+        {
+            if (slot == exceptSlotId) continue;
+            var loaded = SaveRepository.Load(slot, false);
+            if (!loaded.Success || loaded.State == null) continue;
+            if (best <= loaded.State.lastSaveUnix)
+            {
+                best = loaded.State.lastSaveUnix;
+                result = slot;
+            }
+        }
+
+        return result;
+    }
+
+    private static void StoreLastSlot(int slotId)
+    {
+        var settings = Settings.Store;
+        settings.SetInt(LastSlotKey, slotId);
+        settings.Save();
+    }
+
+    private static void SetNodeActive(Engine.Scene.Node? node, bool active)
+    {
+        if (node != null && !node.IsDestroyed) node.SetActive(active);
+    }
+
+    private static void SetText(Engine.UI.Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}

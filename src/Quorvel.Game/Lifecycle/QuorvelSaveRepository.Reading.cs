@@ -1,0 +1,147 @@
+using Quorvel.Engine.Platform;
+using System.Globalization;
+using System.Security.Cryptography;
+using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
+
+namespace Quorvel.Game.Lifecycle;
+
+public sealed partial class QuorvelSaveRepository
+{
+    /// <summary>SHA-256 of the UTF-8 bytes of the payload, as 64 lower-case hexadecimal digits.</summary>
+    internal static string ComputeChecksum(string payload)
+    {
+        var digest = SHA256.HashData(Utf8NoBom.GetBytes(payload));
+        return Convert.ToHexStringLower(digest);
+    }
+
+    /// <summary>Exact comparison that looks at every position, so the time taken does not depend on where they differ.</summary>
+    internal static bool FixedTimeEquals(string? stored, string? computed)
+    {
+        if (string.IsNullOrEmpty(stored) || string.IsNullOrEmpty(computed) || stored.Length != computed.Length) return false;
+        int diff = 0;
+        for (int i = 0; i < stored.Length; i++) diff |= stored[i] ^ computed[i];
+        return diff == 0;
+    }
+
+    /// <summary>Reads one save file through every check. The file is never changed.</summary>
+    internal static bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure)
+    {
+        state = null;
+        error = string.Empty;
+        failure = ReadFailure.Unusable;
+        try
+        {
+            if (!TryReadBounded(path, out var bytes))
+            {
+                error = "文件大小无效。";
+                return false;
+            }
+
+            var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
+            if (envelope == null || envelope.formatVersion < 1 || string.IsNullOrEmpty(envelope.payload))
+            {
+                error = "存档容器不完整。";
+                return false;
+            }
+
+            if (envelope.formatVersion > CurrentFileFormatVersion)
+            {
+                error = "存档格式版本过高：" + envelope.formatVersion.ToString(CultureInfo.InvariantCulture) + "。";
+                failure = ReadFailure.NewerVersion;
+                return false;
+            }
+
+            if (!FixedTimeEquals(envelope.checksum, ComputeChecksum(envelope.payload)))
+            {
+                error = "存档校验码不匹配。";
+                return false;
+            }
+
+            bool ok = TryDeserializeState(envelope.payload, out state, out error, out failure);
+            if (ok) failure = ReadFailure.None;
+            return ok;
+        }
+        catch (Exception ex)
+        {
+            state = null;
+            error = ex.Message;
+            failure = ReadFailure.Unusable;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes. The size is tested before
+    /// reading, and the read stops one byte past the limit, so a file that grows meanwhile cannot make
+    /// us read more than that.
+    /// </summary>
+    private static bool TryReadBounded(string path, out byte[] bytes)
+    {
+        bytes = Array.Empty<byte>();
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long length = stream.Length;
+        if (length < 1 || length > MaximumSaveBytes) return false;
+
+        var buffer = new byte[length];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0) break;
+            total += read;
+        }
+        if (total < 1) return false;
+        if (total == buffer.Length && length < MaximumSaveBytes && stream.ReadByte() >= 0) return false;
+        bytes = total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+        return true;
+    }
+
+    /// <summary>Parses a state text, lifts it to the current schema and normalises it through the save migrator.</summary>
+    internal static bool TryDeserializeState(string? json, out GameSaveState? state, out string error, out ReadFailure failure)
+    {
+        state = null;
+        error = string.Empty;
+        failure = ReadFailure.Unusable;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = "存档内容为空。";
+            return false;
+        }
+
+        try
+        {
+            var parsed = JsonRecords.FromJson<GameSaveState?>(json);
+            if (parsed == null || (string.IsNullOrEmpty(parsed.sectName) && string.IsNullOrEmpty(parsed.playerId)))
+            {
+                error = "存档缺少玩家身份信息。";
+                return false;
+            }
+
+            if (parsed.schemaVersion <= 0) parsed.schemaVersion = 1;
+            if (parsed.schemaVersion > CurrentGameSchemaVersion)
+            {
+                error = "游戏存档版本过高：" + parsed.schemaVersion.ToString(CultureInfo.InvariantCulture) + "。";
+                failure = ReadFailure.NewerVersion;
+                return false;
+            }
+
+            if (!GameSaveMigrator.TryMigrate(parsed, CurrentGameSchemaVersion, out var migrateError))
+            {
+                error = migrateError;
+                return false;
+            }
+
+            state = parsed;
+            failure = ReadFailure.None;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            state = null;
+            error = ex.Message;
+            failure = ReadFailure.Unusable;
+            return false;
+        }
+    }
+}

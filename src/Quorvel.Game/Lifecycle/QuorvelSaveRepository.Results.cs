@@ -1,0 +1,47 @@
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Lifecycle;
+
+public sealed partial class QuorvelSaveRepository
+{
+    /// <summary>The outcome of one load: an empty slot, a usable state, or something unusable with the reason.</summary>
+    public sealed class LoadResult
+    {
+        /// <summary>A state was obtained.</summary>
+        public bool Success { get; internal set; }
+
+        /// <summary>The slot holds something, usable or not.</summary>
+        public bool HasData { get; internal set; }
+
+        /// <summary>The state did not come from the slot file itself.</summary>
+        public bool RecoveredFromBackup { get; internal set; }
+
+        /// <summary>This load completed the move of a legacy save into the slot.</summary>
+        public bool MigratedLegacySave { get; internal set; }
+
+        public GameSaveState? State { get; internal set; }
+
+        /// <summary>Why nothing usable was read; "" for an empty slot; null when a state was read.</summary>
+        public string? Error { get; internal set; }
+
+        /// <summary>The file the state came from; the settings key for a legacy setting read without migration.</summary>
+        public string? SourcePath { get; internal set; }
+    }
+
+    /// <summary>The file form of a slot: the state's JSON text with its format version and checksum.</summary>
+    public sealed class SaveEnvelope
+    {
+        public int formatVersion;
+        public double savedAtUnix;
+        public string? checksum;
+        public string? payload;
+    }
+
+    /// <summary>Why a file did not read: only <see cref="NewerVersion"/> files are kept aside for a newer build.</summary>
+    internal enum ReadFailure
+    {
+        None,
+        Unusable,
+        NewerVersion,
+    }
+}

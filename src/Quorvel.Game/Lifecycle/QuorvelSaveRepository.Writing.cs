@@ -1,0 +1,76 @@
+using System.Globalization;
+using Quorvel.Engine.Platform;
+
+namespace Quorvel.Game.Lifecycle;
+
+public sealed partial class QuorvelSaveRepository
+{
+    /// <summary>Writes the bytes to the file, creating or truncating it, unshared, and flushes them to the device.</summary>
+    private void WriteAllBytesDurably(string path, byte[] bytes) => files.WriteAndFlush(path, bytes);
+
+    /// <summary>
+    /// Puts the verified temporary file in the slot file's place. A valid slot file becomes the backup;
+    /// a broken one is dropped and never becomes the backup. A slot file written by a newer build is
+    /// moved aside instead of dropped, so that build can still read it.
+    /// </summary>
+    private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
+    {
+        if (!File.Exists(primaryPath))
+        {
+            File.Move(tempPath, primaryPath);
+            return;
+        }
+
+        var backupPath = primaryPath + ".bak";
+        if (TryReadFile(primaryPath, out _, out _, out var failure))
+        {
+            try
+            {
+                files.AtomicReplace(tempPath, primaryPath, backupPath);
+                return;
+            }
+            catch (Exception ex) when (ex is PlatformNotSupportedException or IOException)
+            {
+                // No atomic replace here: renew the backup by copy, then move the new save in.
+            }
+
+            var nextBackupPath = backupPath + ".next";
+            if (File.Exists(nextBackupPath)) File.Delete(nextBackupPath);
+            File.Copy(primaryPath, nextBackupPath, overwrite: true);
+            if (File.Exists(backupPath)) File.Delete(backupPath);
+            File.Move(nextBackupPath, backupPath);
+            File.Delete(primaryPath);
+        }
+        else if (failure == ReadFailure.NewerVersion)
+        {
+            MoveNewerSaveAside(primaryPath);
+        }
+        else
+        {
+            File.Delete(primaryPath);
+        }
+
+        try
+        {
+            File.Move(tempPath, primaryPath);
+        }
+        catch
+        {
+            if (!File.Exists(primaryPath) && File.Exists(backupPath)) File.Copy(backupPath, primaryPath, overwrite: true);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a slot file that only a newer build can read out of the way, under a name that says so
+    /// ("slot_1.json.newer-20270101T120000Z"), and logs where it went.
+    /// </summary>
+    private static void MoveNewerSaveAside(string primaryPath)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = primaryPath + ".newer-" + stamp;
+        for (int n = 2; File.Exists(target); n++) target = primaryPath + ".newer-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(primaryPath, target);
+        Log.Warning("存档由更高版本的游戏写入，已移至 " + Path.GetFileName(target) + " 保留，供新版本读取。");
+    }
+}

@@ -1,0 +1,238 @@
+using Quorvel.Engine.Platform;
+using System.Text;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Lifecycle;
+
+/// <summary>
+/// Keeps the three save slots on disk. Each slot file is an envelope around the state's JSON text with
+/// a SHA-256 checksum. Saves go to a temporary file, are flushed to the device, read back and checked,
+/// and only then replace the slot file, whose previous valid version becomes the backup. Loads try the
+/// slot file, the temporary file and the backup, in that order.
+/// <para>
+/// Folder layout: the host passes the game's data folder (on desktop ".../Quorvel", or the folder given
+/// with --data-dir); slots live in its "Saves" folder, which is "Quorvel/Saves" under the platform's
+/// application-data folder. The folder of an older build (company "DefaultCompany") is looked for two
+/// levels above that application-data folder.
+/// </para>
+/// </summary>
+public sealed partial class QuorvelSaveRepository
+{
+    public const int CurrentGameSchemaVersion = 2;
+    public const int CurrentFileFormatVersion = 1;
+    public const int MaximumSaveBytes = 16_777_216;
+    public const string LegacySaveKeyPrefix = "Quorvel.SaveSlot.";
+    public const string LegacyMetaKeyPrefix = "Quorvel.SaveSlotMeta.";
+    public const string LegacyCompanyName = "DefaultCompany";
+    public const string LegacyProductName = "Quorvel";
+
+    /// <summary>Name of the slot folder inside the game's data folder.</summary>
+    public const string SavesFolderName = "Saves";
+
+    /// <summary>UTF-8 without a byte-order mark: checksum input, file contents written and read.</summary>
+    internal static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private const string SlotIdMessage = "存档槽位必须在 1 到 3 之间。";
+    private const string LegacySettingNoteLabel = "旧版设置存档: ";
+
+    private readonly string saveDirectory;
+    private readonly ISaveSettingsSeam settings;
+    private readonly ISaveFilesSeam files;
+    private readonly HashSet<int> migratedLegacyFileSlots = new();
+    private readonly HashSet<int> migratedLegacyBackupSlots = new();
+
+    /// <summary>
+    /// A repository over the given game data folder. <paramref name="saveDirectory"/> null or empty picks
+    /// "<paramref name="dataDirectory"/>/Saves"; with it null and <paramref name="legacySaveDirectories"/>
+    /// null the older build's folder is migrated, with a folder given and no list nothing is migrated.
+    /// The legacy migration runs here, at once.
+    /// </summary>
+    public QuorvelSaveRepository(string dataDirectory, string? saveDirectory = null, IEnumerable<string?>? legacySaveDirectories = null)
+        : this(dataDirectory, saveDirectory, legacySaveDirectories, SaveSettingsSeam.Default, SaveFilesSeam.Default)
+    {
+    }
+
+    internal QuorvelSaveRepository(
+        string dataDirectory,
+        string? saveDirectory,
+        IEnumerable<string?>? legacySaveDirectories,
+        ISaveSettingsSeam settings,
+        ISaveFilesSeam files)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        this.settings = settings;
+        this.files = files;
+        var dataRoot = Path.GetFullPath(dataDirectory);
+        bool useDefault = string.IsNullOrEmpty(saveDirectory);
+        this.saveDirectory = useDefault ? Path.Combine(dataRoot, SavesFolderName) : Path.GetFullPath(saveDirectory!);
+        var legacy = legacySaveDirectories ?? (useDefault ? ResolveDefaultLegacySaveDirectories(dataRoot) : Array.Empty<string?>());
+        MigrateLegacySaveDirectories(legacy);
+    }
+
+    /// <summary>Absolute path of the slot folder.</summary>
+    public string SaveDirectory => saveDirectory;
+
+    public string GetSlotPath(int slotId)
+    {
+        ValidateSlotId(slotId);
+        return Path.Combine(saveDirectory, "slot_" + slotId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json");
+    }
+
+    public LoadResult Load(int slotId, bool migrateLegacySave)
+    {
+        ValidateSlotId(slotId);
+        var primary = GetSlotPath(slotId);
+        var candidates = new[] { primary, GetTempPath(slotId), GetBackupPath(slotId) };
+        var notes = new List<string>();
+        bool anyFailed = false;
+
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            if (TryReadFile(path, out var state, out var error, out _))
+            {
+                bool migrated = false, fromLegacyBackup = false;
+                if (migrateLegacySave && migratedLegacyFileSlots.Remove(slotId))
+                {
+                    migrated = true;
+                    fromLegacyBackup = migratedLegacyBackupSlots.Remove(slotId);
+                }
+                return new LoadResult
+                {
+                    Success = true,
+                    HasData = true,
+                    State = state,
+                    SourcePath = path,
+                    RecoveredFromBackup = !string.Equals(path, primary, StringComparison.Ordinal) || fromLegacyBackup,
+                    MigratedLegacySave = migrated,
+                };
+            }
+            anyFailed = true;
+            notes.Add(Path.GetFileName(path) + ": " + error);
+        }
+
+        var legacyKey = LegacySaveKey(slotId);
+        bool hasLegacyKey = settings.HasKey(legacyKey);
+        if (hasLegacyKey)
+        {
+            var text = settings.GetString(legacyKey, string.Empty);
+            if (TryDeserializeState(text, out var legacyState, out var legacyError, out _))
+            {
+                if (!migrateLegacySave)
+                    return new LoadResult { Success = true, HasData = true, State = legacyState, SourcePath = legacyKey };
+
+                if (!Save(slotId, legacyState!, out var saveError))
+                    return FailedResult("旧版存档读取成功，但迁移到本地文件失败：" + saveError);
+
+                settings.DeleteKey(legacyKey);
+                settings.DeleteKey(LegacyMetaKey(slotId));
+                settings.Save();
+                return new LoadResult
+                {
+                    Success = true,
+                    HasData = true,
+                    State = legacyState,
+                    SourcePath = primary,
+                    MigratedLegacySave = true,
+                };
+            }
+            notes.Add(LegacySettingNoteLabel + legacyError);
+        }
+
+        if (anyFailed || hasLegacyKey)
+            return FailedResult(notes.Count > 0 ? string.Join("；", notes) : "没有找到可读取的存档内容。");
+
+        return new LoadResult { Success = false, HasData = false, Error = string.Empty };
+    }
+
+    public bool Save(int slotId, GameSaveState? state, out string error)
+    {
+        ValidateSlotId(slotId);
+        error = string.Empty;
+        if (state == null)
+        {
+            error = "存档状态为空。";
+            return false;
+        }
+
+        try
+        {
+            if (!PartnerOffspring.GameSaveMigrator.TryMigrate(state, CurrentGameSchemaVersion, out var migrateError))
+            {
+                error = migrateError;
+                return false;
+            }
+
+            var payload = JsonRecords.ToJson(state);
+            var envelope = new SaveEnvelope
+            {
+                formatVersion = CurrentFileFormatVersion,
+                savedAtUnix = state.lastSaveUnix,
+                checksum = ComputeChecksum(payload),
+                payload = payload,
+            };
+            var bytes = Utf8NoBom.GetBytes(JsonRecords.ToJson(envelope));
+            if (bytes.Length > MaximumSaveBytes)
+            {
+                error = "存档超过 " + MaximumSaveBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 字节上限。";
+                return false;
+            }
+
+            Directory.CreateDirectory(saveDirectory);
+            var tempPath = GetTempPath(slotId);
+            WriteAllBytesDurably(tempPath, bytes);
+
+            if (!TryReadFile(tempPath, out _, out var readError, out _))
+            {
+                error = "写入后的存档校验失败：" + readError;
+                if (File.Exists(tempPath)) File.Delete(tempPath);
+                return false;
+            }
+
+            ReplacePrimaryWithTemp(GetSlotPath(slotId), tempPath);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    public bool Delete(int slotId, out string error)
+    {
+        ValidateSlotId(slotId);
+        error = string.Empty;
+        try
+        {
+            foreach (var path in new[] { GetSlotPath(slotId), GetTempPath(slotId), GetBackupPath(slotId) })
+            {
+                if (File.Exists(path)) File.Delete(path);
+            }
+            settings.DeleteKey(LegacySaveKey(slotId));
+            settings.DeleteKey(LegacyMetaKey(slotId));
+            settings.Save();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private static void ValidateSlotId(int slotId)
+    {
+        if (slotId < 1 || slotId > 3) throw new ArgumentOutOfRangeException(nameof(slotId), SlotIdMessage);
+    }
+
+    internal string GetTempPath(int slotId) => GetSlotPath(slotId) + ".tmp";
+
+    internal string GetBackupPath(int slotId) => GetSlotPath(slotId) + ".bak";
+
+    internal static string LegacySaveKey(int slotId) => LegacySaveKeyPrefix + slotId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    internal static string LegacyMetaKey(int slotId) => LegacyMetaKeyPrefix + slotId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static LoadResult FailedResult(string error) => new() { Success = false, HasData = true, Error = error };
+}

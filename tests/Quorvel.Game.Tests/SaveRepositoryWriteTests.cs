@@ -1,0 +1,186 @@
+using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
+using static Quorvel.Game.Tests.SaveFixtures;
+
+namespace Quorvel.Game.Tests;
+
+public class SaveRepositoryWriteTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly QuorvelSaveRepository repo;
+    private readonly FaultyFiles files;
+
+    public SaveRepositoryWriteTests() => (repo, _, files) = Repo(temp.Path);
+
+    public void Dispose() => temp.Dispose();
+
+    private string Slot => repo.GetSlotPath(1);
+
+    private string? SectIn(string path) =>
+        QuorvelSaveRepository.TryReadFile(path, out var s, out _, out _) ? s!.sectName : null;
+
+    [Fact]
+    public void Each_save_makes_the_previous_valid_slot_file_the_backup()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.False(File.Exists(Slot + ".bak"));
+        Assert.True(repo.Save(1, State("二"), out _));
+        Assert.True(repo.Save(1, State("三"), out _));
+
+        Assert.Equal("三", SectIn(Slot));
+        Assert.Equal("二", SectIn(Slot + ".bak"));
+        Assert.False(File.Exists(Slot + ".tmp"));
+        Assert.False(File.Exists(Slot + ".bak.next"));
+    }
+
+    [Fact]
+    public void Broken_slot_file_is_replaced_and_never_becomes_the_backup()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        File.WriteAllText(Slot, "{\"formatVersion\":1,\"checksum\":\"00\",\"payload\":\"x\"}");
+
+        Assert.True(repo.Save(1, State("三"), out _));
+
+        Assert.Equal("三", SectIn(Slot));
+        Assert.Equal("一", SectIn(Slot + ".bak"));
+    }
+
+    [Theory]
+    [InlineData(typeof(IOException))]
+    [InlineData(typeof(PlatformNotSupportedException))]
+    public void Without_an_atomic_replace_the_copy_path_gives_the_same_files(Type failure)
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        files.ReplaceFailure = (Exception)Activator.CreateInstance(failure, "replace unavailable")!;
+        File.WriteAllText(Slot + ".bak.next", "stale");
+
+        Assert.True(repo.Save(1, State("三"), out var error), error);
+
+        Assert.Equal("三", SectIn(Slot));
+        Assert.Equal("二", SectIn(Slot + ".bak"));
+        Assert.False(File.Exists(Slot + ".bak.next"));
+        Assert.False(File.Exists(Slot + ".tmp"));
+    }
+
+    [Fact]
+    public void Other_replace_errors_fail_the_save_and_keep_the_slot_file()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        files.ReplaceFailure = new UnauthorizedAccessException("denied");
+
+        Assert.False(repo.Save(1, State("二"), out var error));
+
+        Assert.Equal("denied", error);
+        Assert.Equal("一", SectIn(Slot));
+        Assert.Equal("二", SectIn(Slot + ".tmp"));
+        Assert.Equal("一", repo.Load(1, false).State!.sectName);
+    }
+
+    [Fact]
+    public void Failed_write_leaves_slot_and_backup_untouched_and_the_partial_temp_is_skipped()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        var slotBytes = File.ReadAllBytes(Slot);
+        var backupBytes = File.ReadAllBytes(Slot + ".bak");
+        files.WriteFailure = new IOException("disk full");
+
+        Assert.False(repo.Save(1, State("三"), out var error));
+
+        Assert.Equal("disk full", error);
+        Assert.Equal(slotBytes, File.ReadAllBytes(Slot));
+        Assert.Equal(backupBytes, File.ReadAllBytes(Slot + ".bak"));
+        Assert.True(File.Exists(Slot + ".tmp"));
+        var r = repo.Load(1, true);
+        Assert.Equal("二", r.State!.sectName);
+        Assert.False(r.RecoveredFromBackup);
+
+        File.Delete(Slot);
+        Assert.Equal("一", repo.Load(1, true).State!.sectName);
+    }
+
+    [Fact]
+    public void Failed_read_back_deletes_the_temp_and_reports_why()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        files.CorruptWrite = bytes => { var b = (byte[])bytes.Clone(); b[^3] ^= 0x01; return b; };
+
+        Assert.False(repo.Save(1, State("二"), out var error));
+
+        Assert.StartsWith("写入后的存档校验失败：", error);
+        Assert.False(File.Exists(Slot + ".tmp"));
+        Assert.Equal("一", SectIn(Slot));
+    }
+
+    [Fact]
+    public void Null_state_and_oversized_state_write_nothing()
+    {
+        Assert.False(repo.Save(1, null, out var error));
+        Assert.Equal("存档状态为空。", error);
+
+        var huge = State();
+        huge.techniques.Add(new string('x', QuorvelSaveRepository.MaximumSaveBytes));
+        Assert.False(repo.Save(1, huge, out error));
+        Assert.Equal("存档超过 16777216 字节上限。", error);
+        Assert.False(Directory.Exists(repo.SaveDirectory) && Directory.EnumerateFiles(repo.SaveDirectory).Any());
+    }
+
+    [Fact]
+    public void Save_lifts_the_callers_state_in_place()
+    {
+        var state = State();
+        state.schemaVersion = 1;
+        Assert.True(repo.Save(1, state, out _));
+        Assert.Equal(2, state.schemaVersion);
+
+        state.schemaVersion = 9;
+        Assert.False(repo.Save(1, state, out var error));
+        Assert.Equal("游戏存档版本过高：9。", error);
+        Assert.Equal(9, state.schemaVersion);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(1, 3)]
+    public void Slot_file_from_a_newer_build_is_moved_aside_not_deleted(int formatVersion, int schemaVersion)
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        var newer = Envelope(Payload("新版", schemaVersion: schemaVersion), formatVersion);
+        File.WriteAllText(Slot, newer);
+        using var log = new CapturedLog();
+
+        Assert.True(repo.Save(1, State("三"), out var error), error);
+
+        var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.newer-*");
+        Assert.Single(aside);
+        Assert.Equal(newer, File.ReadAllText(aside[0]));
+        Assert.Equal("三", SectIn(Slot));
+        Assert.Equal("一", SectIn(Slot + ".bak"));
+        Assert.Contains(log.Lines, l => l.Message.Contains(Path.GetFileName(aside[0]), StringComparison.Ordinal));
+
+        // A second newer file the same second gets its own name.
+        File.WriteAllText(Slot, newer);
+        Assert.True(repo.Save(1, State("四"), out _));
+        Assert.Equal(2, Directory.GetFiles(repo.SaveDirectory, "slot_1.json.newer-*").Length);
+    }
+
+    [Fact]
+    public void Failed_final_rename_restores_the_backup_as_slot_file()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        // The atomic replace is unavailable and the verified temp vanishes before the final rename.
+        files.ReplaceFailure = new IOException("no atomic replace");
+        files.BeforeReplaceFails = File.Delete;
+
+        Assert.False(repo.Save(1, State("三"), out var error));
+
+        Assert.NotEqual("", error);
+        Assert.Equal("二", SectIn(Slot));
+        Assert.Equal("二", SectIn(Slot + ".bak"));
+        Assert.Equal("二", repo.Load(1, true).State!.sectName);
+    }
+}
