@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 using System.Globalization;
 using Quorvel.Game.Lifecycle;
 

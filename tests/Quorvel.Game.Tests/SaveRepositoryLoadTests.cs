@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using System.Text;
 using Quorvel.Game.Lifecycle;
 using static Quorvel.Game.Tests.SaveFixtures;
@@ -8,9 +9,9 @@ public class SaveRepositoryLoadTests : IDisposable
 {
     private readonly TempFolder temp = new();
     private readonly QuorvelSaveRepository repo;
-    private readonly MemorySettings settings;
+    private readonly MemorySettingsStore settings;
 
-    public SaveRepositoryLoadTests() => (repo, settings, _) = Repo(temp.Path);
+    public SaveRepositoryLoadTests() => (repo, settings, _, _) = Repo(temp.Path);
 
     public void Dispose() => temp.Dispose();
 
@@ -245,15 +246,16 @@ public class SaveRepositoryLoadTests : IDisposable
         Assert.True(repo.Save(3, State(elapsed: 1), out _));
         Assert.True(repo.Save(3, State(elapsed: 2), out _));
         WriteText(repo.GetSlotPath(3) + ".tmp", "partial");
-        settings.Values["Quorvel.SaveSlot.3"] = Payload();
-        settings.Values["Quorvel.SaveSlotMeta.3"] = "meta";
+        settings.SetString("Quorvel.SaveSlot.3", Payload());
+        settings.SetString("Quorvel.SaveSlotMeta.3", "meta");
 
         Assert.True(repo.Delete(3, out var error));
         Assert.Equal("", error);
         Assert.False(File.Exists(repo.GetSlotPath(3)));
         Assert.False(File.Exists(repo.GetSlotPath(3) + ".tmp"));
         Assert.False(File.Exists(repo.GetSlotPath(3) + ".bak"));
-        Assert.Empty(settings.Values);
+        Assert.False(settings.HasKey("Quorvel.SaveSlot.3"));
+        Assert.False(settings.HasKey("Quorvel.SaveSlotMeta.3"));
         Assert.True(settings.SaveCount > 0);
         Assert.False(repo.Load(3, true).HasData);
     }

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Lifecycle;
 using static Quorvel.Game.Tests.SaveFixtures;
@@ -8,16 +9,17 @@ public class SaveRepositoryWriteTests : IDisposable
 {
     private readonly TempFolder temp = new();
     private readonly QuorvelSaveRepository repo;
-    private readonly FaultyFiles files;
+    private readonly FaultInjectingDurableFiles files;
+    private readonly CorruptingFiles disk;
 
-    public SaveRepositoryWriteTests() => (repo, _, files) = Repo(temp.Path);
+    public SaveRepositoryWriteTests() => (repo, _, files, disk) = Repo(temp.Path);
 
     public void Dispose() => temp.Dispose();
 
     private string Slot => repo.GetSlotPath(1);
 
     private string? SectIn(string path) =>
-        QuorvelSaveRepository.TryReadFile(path, out var s, out _, out _) ? s!.sectName : null;
+        repo.TryReadFile(path, out var s, out _, out _) ? s!.sectName : null;
 
     [Fact]
     public void Each_save_makes_the_previous_valid_slot_file_the_backup()
@@ -53,7 +55,7 @@ public class SaveRepositoryWriteTests : IDisposable
     {
         Assert.True(repo.Save(1, State("一"), out _));
         Assert.True(repo.Save(1, State("二"), out _));
-        files.ReplaceFailure = (Exception)Activator.CreateInstance(failure, "replace unavailable")!;
+        files.FailOn(DurableFileOp.PlatformReplace, 0, error: () => (Exception)Activator.CreateInstance(failure, "replace unavailable")!);
         File.WriteAllText(Slot + ".bak.next", "stale");
 
         Assert.True(repo.Save(1, State("三"), out var error), error);
@@ -68,7 +70,7 @@ public class SaveRepositoryWriteTests : IDisposable
     public void Other_replace_errors_fail_the_save_and_keep_the_slot_file()
     {
         Assert.True(repo.Save(1, State("一"), out _));
-        files.ReplaceFailure = new UnauthorizedAccessException("denied");
+        files.FailOn(DurableFileOp.PlatformReplace, 0, error: () => new UnauthorizedAccessException("denied"));
 
         Assert.False(repo.Save(1, State("二"), out var error));
 
@@ -85,7 +87,8 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.True(repo.Save(1, State("二"), out _));
         var slotBytes = File.ReadAllBytes(Slot);
         var backupBytes = File.ReadAllBytes(Slot + ".bak");
-        files.WriteFailure = new IOException("disk full");
+        files.TornWriteBytes = 100;
+        files.FailOn(DurableFileOp.Write, 1, ".tmp", () => new IOException("disk full"));
 
         Assert.False(repo.Save(1, State("三"), out var error));
 
@@ -105,7 +108,7 @@ public class SaveRepositoryWriteTests : IDisposable
     public void Failed_read_back_deletes_the_temp_and_reports_why()
     {
         Assert.True(repo.Save(1, State("一"), out _));
-        files.CorruptWrite = bytes => { var b = (byte[])bytes.Clone(); b[^3] ^= 0x01; return b; };
+        disk.Corrupt = (_, bytes) => { var b = (byte[])bytes.Clone(); b[^3] ^= 0x01; return b; };
 
         Assert.False(repo.Save(1, State("二"), out var error));
 
@@ -172,15 +175,18 @@ public class SaveRepositoryWriteTests : IDisposable
     {
         Assert.True(repo.Save(1, State("一"), out _));
         Assert.True(repo.Save(1, State("二"), out _));
-        // The atomic replace is unavailable and the verified temp vanishes before the final rename.
-        files.ReplaceFailure = new IOException("no atomic replace");
-        files.BeforeReplaceFails = File.Delete;
+        // No atomic replace, and the final rename of the verified temp onto the slot file fails.
+        files.WithoutPlatformReplace();
+        files.FailOn(DurableFileOp.Move, 1, "slot_1.json", () => new IOException("rename failed"));
 
         Assert.False(repo.Save(1, State("三"), out var error));
 
-        Assert.NotEqual("", error);
+        Assert.Equal("rename failed", error);
         Assert.Equal("二", SectIn(Slot));
         Assert.Equal("二", SectIn(Slot + ".bak"));
-        Assert.Equal("二", repo.Load(1, true).State!.sectName);
+        Assert.Equal("三", SectIn(Slot + ".tmp"));
+        var loaded = repo.Load(1, true);
+        Assert.Equal("二", loaded.State!.sectName);
+        Assert.False(loaded.RecoveredFromBackup);
     }
 }

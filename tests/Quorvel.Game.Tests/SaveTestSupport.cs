@@ -23,47 +23,24 @@ public sealed class TempFolder : IDisposable
     }
 }
 
-internal sealed class MemorySettings : ISaveSettingsSeam
+/// <summary>Real file operations that change the bytes on their way to the disk (a device that lies).</summary>
+internal sealed class CorruptingFiles : IDurableFiles
 {
-    public readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
-    public int SaveCount;
+    private readonly DurableFiles inner = new();
+    public Func<string, byte[], byte[]>? Corrupt;
 
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public string GetString(string key, string defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void Save() => SaveCount++;
-}
-
-/// <summary>Real file operations with switches to make each one fail.</summary>
-internal sealed class FaultyFiles : ISaveFilesSeam
-{
-    public Exception? WriteFailure;
-    public Func<byte[], byte[]>? CorruptWrite;
-    public Exception? ReplaceFailure;
-    public Action<string>? BeforeReplaceFails;
-    public int AtomicReplaceCalls;
-
-    public void WriteAndFlush(string path, byte[] bytes)
-    {
-        if (CorruptWrite != null) bytes = CorruptWrite(bytes);
-        if (WriteFailure != null)
-        {
-            File.WriteAllBytes(path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
-            throw WriteFailure;
-        }
-        SaveFilesSeam.Default.WriteAndFlush(path, bytes);
-    }
-
-    public void AtomicReplace(string source, string destination, string backup)
-    {
-        AtomicReplaceCalls++;
-        if (ReplaceFailure != null)
-        {
-            BeforeReplaceFails?.Invoke(source);
-            throw ReplaceFailure;
-        }
-        SaveFilesSeam.Default.AtomicReplace(source, destination, backup);
-    }
+    public bool Exists(string path) => inner.Exists(path);
+    public bool DirectoryExists(string path) => inner.DirectoryExists(path);
+    public long GetLength(string path) => inner.GetLength(path);
+    public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
+    public string ReadAllText(string path) => inner.ReadAllText(path);
+    public void WriteAndFlush(string path, byte[] bytes) => inner.WriteAndFlush(path, Corrupt == null ? bytes : Corrupt(path, bytes));
+    public void PlatformReplace(string source, string destination, string? backup) => inner.PlatformReplace(source, destination, backup);
+    public void AtomicReplace(string source, string destination, string? backup) => inner.AtomicReplace(source, destination, backup);
+    public void Delete(string path) => inner.Delete(path);
+    public void Move(string source, string destination, bool overwrite = false) => inner.Move(source, destination, overwrite);
+    public void Copy(string source, string destination, bool overwrite = false) => inner.Copy(source, destination, overwrite);
+    public void CreateDirectory(string path) => inner.CreateDirectory(path);
 }
 
 internal sealed class CapturedLog : ILogSink, IDisposable
@@ -90,12 +67,14 @@ internal static class SaveFixtures
     public static GameSaveState State(string sect = "青云宗", double elapsed = 0, string player = "123456") =>
         new() { sectName = sect, playerId = player, elapsedTime = elapsed };
 
-    public static (QuorvelSaveRepository Repo, MemorySettings Settings, FaultyFiles Files) Repo(string root, IEnumerable<string?>? legacy = null, MemorySettings? settings = null)
+    public static (QuorvelSaveRepository Repo, MemorySettingsStore Settings, FaultInjectingDurableFiles Files, CorruptingFiles Disk) Repo(
+        string root, IEnumerable<string?>? legacy = null, MemorySettingsStore? settings = null)
     {
-        settings ??= new MemorySettings();
-        var files = new FaultyFiles();
-        var repo = new QuorvelSaveRepository(root, System.IO.Path.Combine(root, "Saves"), legacy, settings, files);
-        return (repo, settings, files);
+        settings ??= new MemorySettingsStore();
+        var disk = new CorruptingFiles();
+        var files = new FaultInjectingDurableFiles(disk);
+        var repo = new QuorvelSaveRepository(root, System.IO.Path.Combine(root, "Saves"), legacy ?? Array.Empty<string?>(), settings, files);
+        return (repo, settings, files, disk);
     }
 
     /// <summary>An envelope written by hand, so tests can set each field as a damaged file would have it.</summary>

@@ -35,7 +35,7 @@ public sealed partial class QuorvelSaveRepository
             try
             {
                 var folder = Path.GetFullPath(entry);
-                if (PathsEqual(folder, saveDirectory) || !Directory.Exists(folder)) continue;
+                if (PathsEqual(folder, saveDirectory) || !files.DirectoryExists(folder)) continue;
                 for (int slotId = 1; slotId <= 3; slotId++)
                 {
                     if (TargetSlotHasAnyFile(slotId)) continue;
@@ -53,15 +53,15 @@ public sealed partial class QuorvelSaveRepository
     }
 
     private bool TargetSlotHasAnyFile(int slotId) =>
-        File.Exists(GetSlotPath(slotId)) || File.Exists(GetTempPath(slotId)) || File.Exists(GetBackupPath(slotId));
+        files.Exists(GetSlotPath(slotId)) || files.Exists(GetTempPath(slotId)) || files.Exists(GetBackupPath(slotId));
 
-    private static bool TryFindValidLegacySource(string folder, int slotId, out string sourcePath, out bool fromBackup)
+    private bool TryFindValidLegacySource(string folder, int slotId, out string sourcePath, out bool fromBackup)
     {
         var slotFile = Path.Combine(folder, "slot_" + slotId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json");
         var candidates = new[] { slotFile, slotFile + ".tmp", slotFile + ".bak" };
         for (int i = 0; i < candidates.Length; i++)
         {
-            if (!File.Exists(candidates[i]) || !TryReadFile(candidates[i], out _, out _, out _)) continue;
+            if (!files.Exists(candidates[i]) || !TryReadFile(candidates[i], out _, out _, out _)) continue;
             sourcePath = candidates[i];
             fromBackup = i > 0;
             return true;
@@ -78,15 +78,15 @@ public sealed partial class QuorvelSaveRepository
         var migrationPath = slotPath + ".migrate-" + Guid.NewGuid().ToString("N");
         try
         {
-            Directory.CreateDirectory(saveDirectory);
-            File.Copy(sourcePath, migrationPath, overwrite: false);
+            files.CreateDirectory(saveDirectory);
+            files.Copy(sourcePath, migrationPath, overwrite: false);
             if (!TryReadFile(migrationPath, out _, out var error, out _))
             {
                 Log.Error("旧版存档迁移校验失败：" + error);
                 return false;
             }
             if (TargetSlotHasAnyFile(slotId)) return false;
-            File.Move(migrationPath, slotPath);
+            files.Move(migrationPath, slotPath);
             return true;
         }
         catch (Exception ex)
@@ -98,7 +98,7 @@ public sealed partial class QuorvelSaveRepository
         {
             try
             {
-                if (File.Exists(migrationPath)) File.Delete(migrationPath);
+                if (files.Exists(migrationPath)) files.Delete(migrationPath);
             }
             catch (Exception ex)
             {

@@ -25,7 +25,7 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>Reads one save file through every check. The file is never changed.</summary>
-    internal static bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure)
+    internal bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure)
     {
         state = null;
         error = string.Empty;
@@ -71,30 +71,14 @@ public sealed partial class QuorvelSaveRepository
         }
     }
 
-    /// <summary>
-    /// The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes. The size is tested before
-    /// reading, and the read stops one byte past the limit, so a file that grows meanwhile cannot make
-    /// us read more than that.
-    /// </summary>
-    private static bool TryReadBounded(string path, out byte[] bytes)
+    /// <summary>The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; the size is tested before reading.</summary>
+    private bool TryReadBounded(string path, out byte[] bytes)
     {
         bytes = Array.Empty<byte>();
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        long length = stream.Length;
+        long length = files.GetLength(path);
         if (length < 1 || length > MaximumSaveBytes) return false;
-
-        var buffer = new byte[length];
-        int total = 0;
-        while (total < buffer.Length)
-        {
-            int read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0) break;
-            total += read;
-        }
-        if (total < 1) return false;
-        if (total == buffer.Length && length < MaximumSaveBytes && stream.ReadByte() >= 0) return false;
-        bytes = total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
-        return true;
+        bytes = files.ReadAllBytes(path);
+        return bytes.Length >= 1 && bytes.Length <= MaximumSaveBytes;
     }
 
     /// <summary>Parses a state text, lifts it to the current schema and normalises it through the save migrator.</summary>

@@ -15,9 +15,9 @@ public sealed partial class QuorvelSaveRepository
     /// </summary>
     private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
     {
-        if (!File.Exists(primaryPath))
+        if (!files.Exists(primaryPath))
         {
-            File.Move(tempPath, primaryPath);
+            files.Move(tempPath, primaryPath);
             return;
         }
 
@@ -26,7 +26,7 @@ public sealed partial class QuorvelSaveRepository
         {
             try
             {
-                files.AtomicReplace(tempPath, primaryPath, backupPath);
+                files.PlatformReplace(tempPath, primaryPath, backupPath);
                 return;
             }
             catch (Exception ex) when (ex is PlatformNotSupportedException or IOException)
@@ -35,11 +35,11 @@ public sealed partial class QuorvelSaveRepository
             }
 
             var nextBackupPath = backupPath + ".next";
-            if (File.Exists(nextBackupPath)) File.Delete(nextBackupPath);
-            File.Copy(primaryPath, nextBackupPath, overwrite: true);
-            if (File.Exists(backupPath)) File.Delete(backupPath);
-            File.Move(nextBackupPath, backupPath);
-            File.Delete(primaryPath);
+            if (files.Exists(nextBackupPath)) files.Delete(nextBackupPath);
+            files.Copy(primaryPath, nextBackupPath, overwrite: true);
+            if (files.Exists(backupPath)) files.Delete(backupPath);
+            files.Move(nextBackupPath, backupPath);
+            files.Delete(primaryPath);
         }
         else if (failure == ReadFailure.NewerVersion)
         {
@@ -47,16 +47,16 @@ public sealed partial class QuorvelSaveRepository
         }
         else
         {
-            File.Delete(primaryPath);
+            files.Delete(primaryPath);
         }
 
         try
         {
-            File.Move(tempPath, primaryPath);
+            files.Move(tempPath, primaryPath);
         }
         catch
         {
-            if (!File.Exists(primaryPath) && File.Exists(backupPath)) File.Copy(backupPath, primaryPath, overwrite: true);
+            if (!files.Exists(primaryPath) && files.Exists(backupPath)) files.Copy(backupPath, primaryPath, overwrite: true);
             throw;
         }
     }
@@ -65,12 +65,12 @@ public sealed partial class QuorvelSaveRepository
     /// Moves a slot file that only a newer build can read out of the way, under a name that says so
     /// ("slot_1.json.newer-20270101T120000Z"), and logs where it went.
     /// </summary>
-    private static void MoveNewerSaveAside(string primaryPath)
+    private void MoveNewerSaveAside(string primaryPath)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = primaryPath + ".newer-" + stamp;
-        for (int n = 2; File.Exists(target); n++) target = primaryPath + ".newer-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(primaryPath, target);
+        for (int n = 2; files.Exists(target); n++) target = primaryPath + ".newer-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        files.Move(primaryPath, target);
         Log.Warning("存档由更高版本的游戏写入，已移至 " + Path.GetFileName(target) + " 保留，供新版本读取。");
     }
 }

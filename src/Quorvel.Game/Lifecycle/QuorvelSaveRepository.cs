@@ -36,8 +36,8 @@ public sealed partial class QuorvelSaveRepository
     private const string LegacySettingNoteLabel = "旧版设置存档: ";
 
     private readonly string saveDirectory;
-    private readonly ISaveSettingsSeam settings;
-    private readonly ISaveFilesSeam files;
+    private readonly ISettingsStore settings;
+    private readonly IDurableFiles files;
     private readonly HashSet<int> migratedLegacyFileSlots = new();
     private readonly HashSet<int> migratedLegacyBackupSlots = new();
 
@@ -45,23 +45,19 @@ public sealed partial class QuorvelSaveRepository
     /// A repository over the given game data folder. <paramref name="saveDirectory"/> null or empty picks
     /// "<paramref name="dataDirectory"/>/Saves"; with it null and <paramref name="legacySaveDirectories"/>
     /// null the older build's folder is migrated, with a folder given and no list nothing is migrated.
-    /// The legacy migration runs here, at once.
+    /// Settings default to <see cref="Settings.Store"/>, files to the real file system. The legacy
+    /// migration runs here, at once.
     /// </summary>
-    public QuorvelSaveRepository(string dataDirectory, string? saveDirectory = null, IEnumerable<string?>? legacySaveDirectories = null)
-        : this(dataDirectory, saveDirectory, legacySaveDirectories, SaveSettingsSeam.Default, SaveFilesSeam.Default)
-    {
-    }
-
-    internal QuorvelSaveRepository(
+    public QuorvelSaveRepository(
         string dataDirectory,
-        string? saveDirectory,
-        IEnumerable<string?>? legacySaveDirectories,
-        ISaveSettingsSeam settings,
-        ISaveFilesSeam files)
+        string? saveDirectory = null,
+        IEnumerable<string?>? legacySaveDirectories = null,
+        ISettingsStore? settings = null,
+        IDurableFiles? files = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
-        this.settings = settings;
-        this.files = files;
+        this.settings = settings ?? Settings.Store;
+        this.files = files ?? new DurableFiles();
         var dataRoot = Path.GetFullPath(dataDirectory);
         bool useDefault = string.IsNullOrEmpty(saveDirectory);
         this.saveDirectory = useDefault ? Path.Combine(dataRoot, SavesFolderName) : Path.GetFullPath(saveDirectory!);
@@ -88,7 +84,7 @@ public sealed partial class QuorvelSaveRepository
 
         foreach (var path in candidates)
         {
-            if (!File.Exists(path)) continue;
+            if (!files.Exists(path)) continue;
             if (TryReadFile(path, out var state, out var error, out _))
             {
                 bool migrated = false, fromLegacyBackup = false;
@@ -178,14 +174,14 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            Directory.CreateDirectory(saveDirectory);
+            files.CreateDirectory(saveDirectory);
             var tempPath = GetTempPath(slotId);
             WriteAllBytesDurably(tempPath, bytes);
 
             if (!TryReadFile(tempPath, out _, out var readError, out _))
             {
                 error = "写入后的存档校验失败：" + readError;
-                if (File.Exists(tempPath)) File.Delete(tempPath);
+                if (files.Exists(tempPath)) files.Delete(tempPath);
                 return false;
             }
 
@@ -207,7 +203,7 @@ public sealed partial class QuorvelSaveRepository
         {
             foreach (var path in new[] { GetSlotPath(slotId), GetTempPath(slotId), GetBackupPath(slotId) })
             {
-                if (File.Exists(path)) File.Delete(path);
+                if (files.Exists(path)) files.Delete(path);
             }
             settings.DeleteKey(LegacySaveKey(slotId));
             settings.DeleteKey(LegacyMetaKey(slotId));
