@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
+using Quorvel.Engine.Scene;
+using Quorvel.Game;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// One frame of the main loop while a slot is open and no scheduled task is due: the clock and the
+/// seven accumulators advance, the invasion timer and the per-frame checks run. Target: under 0.05 ms.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+public class MainLoopBenchmarks
+{
+    private string dataDirectory = null!;
+    private QuorvelGame game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
+        Settings.Store = new MemorySettingsStore();
+        GameClock.Current = FixedClock.FromUnix(1_767_225_600);
+        GameRandom.Seed(1);
+
+        var scene = new SceneGraph("Bench");
+        _ = new EngineRuntime(scene);
+        var root = new Node("QuorvelGameRoot", null, scene);
+        root.SetActive(false);
+        game = root.AddComponent<QuorvelGame>();
+        game.seedRandomOnWake = false;
+        game.dataDirectory = dataDirectory;
+        root.SetActive(true);
+        game.EnterSlot(1);
+        if (!game.isInGame) throw new InvalidOperationException("The benchmark slot did not open.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try
+        {
+            Directory.Delete(dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Benchmark]
+    public double FrameWithNoTickDue()
+    {
+        // Keep every accumulator just past zero so that no threshold is reached, whatever the count.
+        game.resourceAccumulator = 0;
+        game.cultivationAccumulator = 0;
+        game.eventAccumulator = 0;
+        game.eventTimeoutAccumulator = 0;
+        game.seasonAccumulator = 0;
+        game.autoSaveAccumulator = 0;
+        game.uiAccumulator = 0;
+        game.RunFrame(1f / 60f);
+        return game.state!.elapsedTime;
+    }
+}

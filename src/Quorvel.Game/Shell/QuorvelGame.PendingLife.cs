@@ -1,0 +1,75 @@
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// Stand-ins for what the shell calls in the game lifecycle and in the sect rules (economy,
+// disciples, activities, events, partner page) until those land. Each goes when its real
+// code lands.
+public partial class QuorvelGame
+{
+    public void RefreshResourceBoostButton() { }
+
+    public void ShowResourceBoostAd() { }
+
+    public void EnableAutoBreakthrough() { }
+
+    public void ShowTaskRefreshAd() { }
+
+    // Sect economy.
+    public void UpdateSectStage() { }
+
+    public Dictionary<string, double> GetProductionSummary() => new(StringComparer.Ordinal);
+
+    public string GetLuckTierName() => string.Empty;
+
+    public string GetKarmaTierName() => string.Empty;
+
+    public void NotifyEndSectPromptIfReady() { }
+
+    public void ShowPrayerModal() { }
+
+    public void HandleHomeRecommendation() { }
+
+    // Disciples.
+    public bool showingRecruitPage;
+
+    public void ShowRecruitPage() { }
+
+    public void ShowDiscipleRelationSummary() { }
+
+    public void BatchPromoteDisciples() { }
+
+    public void BatchBreakthroughDisciples() { }
+
+    public void ShowAscensionHall() { }
+
+    public void ShowRelationshipCliqueModal() { }
+
+    public void RefreshVisibleRelationshipOverview() { }
+
+    public void RefreshVisibleDiscipleDetail() { }
+
+    // Sect activities and events.
+    public bool invasionModalDismissed;
+
+    public void ShowAchievements() { }
+
+    public void ShowArenaModal() { }
+
+    public void ShowDailyAffairsModal() { }
+
+    public void CheckAchievements() { }
+
+    public void RefreshInvasionModal() { }
+
+    public void RefreshArenaModal() { }
+
+    public void ToggleHomePendingEvents() { }
+
+    public void ShowEventPolicyModal() { }
+
+    public void RefreshEventChoiceModal() { }
+
+    // Partner and offspring page.
+    public bool EnsurePartnerOffspringPage() => false;
+}

@@ -1,0 +1,159 @@
+using Quorvel.Engine.Input;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Lifecycle;
+
+namespace Quorvel.Game.Tests.Harness;
+
+/// <summary>
+/// Boots the game root headless with fake services: a temporary data folder for the save repository,
+/// a fixed clock, a seeded global generator, a capturing log and in-memory settings. Steps frames and
+/// presses buttons by path. Dispose puts every global back and deletes the folder.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double StartUnix = 1_767_225_600; // 2026-01-01 00:00 UTC
+
+    private readonly ISettingsStore previousSettings;
+    private readonly IClock previousClock;
+    private readonly RandomState previousRandom;
+    private readonly IDisposable logScope;
+    private readonly EngineRuntime? previousRuntime;
+
+    public GameHarness(int seed = 12345, string? dataDirectory = null, bool boot = true)
+    {
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorvel-test-" + Guid.NewGuid().ToString("N"));
+        OwnsDataDirectory = dataDirectory == null;
+        Directory.CreateDirectory(DataDirectory);
+
+        previousSettings = Settings.Store;
+        previousClock = GameClock.Current;
+        previousRandom = GameRandom.State;
+        previousRuntime = EngineRuntime.Current;
+
+        Settings.Store = SettingsStore;
+        Clock = FixedClock.FromUnix(StartUnix);
+        GameClock.Current = Clock;
+        GameRandom.Seed(seed);
+        logScope = Log.UseScoped(LogSink);
+
+        Scene = new SceneGraph("Harness");
+        Runtime = new EngineRuntime(Scene);
+        Input = new InputSystem();
+        Runtime.InputPass = () => Input.Dispatch(Scene);
+        Runtime.LayoutPass = LayoutSystem.Rebuild;
+
+        if (boot) Boot();
+    }
+
+    public string DataDirectory { get; }
+
+    private bool OwnsDataDirectory { get; }
+
+    public MemorySettingsStore SettingsStore { get; } = new();
+
+    public FixedClock Clock { get; }
+
+    public CaptureLogSink LogSink { get; } = new();
+
+    public SceneGraph Scene { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public InputSystem Input { get; }
+
+    public Node Root { get; private set; } = null!;
+
+    public QuorvelGame Game { get; private set; } = null!;
+
+    /// <summary>The toast line the game last raised (empty when none).</summary>
+    public string ToastText => Game.toastText?.Value ?? string.Empty;
+
+    public bool ToastVisible => Game.toastRoot?.ActiveSelf ?? false;
+
+    /// <summary>Builds the game root and lets it wake: the start page is shown.</summary>
+    public void Boot()
+    {
+        Root = TestRootScene.Build(Scene, DataDirectory);
+        Game = Root.GetComponent<QuorvelGame>()!;
+        Root.SetActive(true);
+    }
+
+    /// <summary>One engine frame of <paramref name="seconds"/> real time (the clock clamps the game step to 1/3 s).</summary>
+    public void Step(double seconds = 1.0 / 60.0) => Runtime.Step(seconds);
+
+    /// <summary>Engine frames of <paramref name="frameSeconds"/> until <paramref name="totalSeconds"/> of real time passed.</summary>
+    public void Play(double totalSeconds, double frameSeconds = 1.0 / 3.0)
+    {
+        var frames = (int)Math.Round(totalSeconds / frameSeconds);
+        for (var i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>The node at a "/"-separated path whose first part names a root of the scene.</summary>
+    public Node Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        var root = Scene.FindRoot(rootName) ?? throw new InvalidOperationException("No scene root named " + rootName);
+        if (slash < 0) return root;
+        return root.Find(path[(slash + 1)..]) ?? throw new InvalidOperationException("No node at " + path);
+    }
+
+    /// <summary>
+    /// Presses the button at <paramref name="path"/> (first part: a scene root) as the player would: a
+    /// pointer press and release at its centre through the input system, dispatched in one frame.
+    /// Fails when the button is hidden or something else lies on top of it.
+    /// </summary>
+    public void Press(string path) => Press(Find(path));
+
+    /// <summary>Presses the button at <paramref name="path"/> under <paramref name="root"/>.</summary>
+    public void Press(Node? root, string path) =>
+        Press(root?.Find(path) ?? throw new InvalidOperationException("No node at " + path + " under " + root?.Name));
+
+    public void Press(Node node)
+    {
+        if (node.GetComponent<Button>() == null) throw new InvalidOperationException("No button on " + node.Name);
+        if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button " + node.Name + " is not shown.");
+
+        LayoutSystem.Rebuild(Scene);
+        var centre = node.LocalToWorld(node.Rect.LocalRect.Center);
+        var hit = InputSystem.Raycast(Scene, centre);
+        var handler = InputSystem.FindHandler<IPointerClickHandler>(hit?.Node);
+        if (handler != node)
+        {
+            throw new InvalidOperationException("A press at the centre of " + node.Name + " would reach " + (handler?.Name ?? hit?.Node.Name ?? "nothing") + ".");
+        }
+
+        Input.PointerDown(centre, PointerButton.Primary);
+        Input.PointerUp(centre, PointerButton.Primary);
+        Step();
+    }
+
+    /// <summary>Runs a button's click without input, for buttons of a screen that is not laid out.</summary>
+    public static void Click(Node node) =>
+        (node.GetComponent<Button>() ?? throw new InvalidOperationException("No button on " + node.Name)).OnClick.Invoke();
+
+    /// <summary>Path of a slot's file in the repository's folder.</summary>
+    public string SlotPath(int slot) => Game.SaveRepository.GetSlotPath(slot);
+
+    public void Dispose()
+    {
+        logScope.Dispose();
+        Settings.Store = previousSettings;
+        GameClock.Current = previousClock;
+        GameRandom.State = previousRandom;
+        EngineRuntime.Current = previousRuntime;
+        if (OwnsDataDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Ads;
+using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Harness;
+
+/// <summary>The root loader, the start-up gate and the game object's wake-up.</summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class StartupTests
+{
+    private sealed class FakeGateService : ITapTapGateService
+    {
+        public readonly Queue<Func<Task<TapTapGateResult>>> Answers = new();
+        public int Calls;
+
+        public Task<TapTapGateResult> LoginAndCheckComplianceAsync(Action<string>? reportStatus)
+        {
+            Calls++;
+            reportStatus?.Invoke("正在进行实名认证与防沉迷校验…");
+            return Answers.Dequeue()();
+        }
+    }
+
+    private sealed class Gate
+    {
+        public required Node GameRoot;
+        public required Node Overlay;
+        public required Text Status;
+        public required Button Retry;
+        public required QuorvelTapTapStartupGate Component;
+    }
+
+    private static Gate BuildGate(SceneGraph scene, Action<QuorvelTapTapStartupGate>? configure = null)
+    {
+        var gameRoot = new Node("QuorvelGameRoot", null, scene);
+        var host = new Node("StartupGate", null, scene);
+        host.SetActive(false);
+        var overlay = Ui.Panel(host, "Overlay", new Color(0f, 0f, 0f)).Node;
+        var status = Ui.Text(overlay, "Status", string.Empty).Node.GetComponent<Text>()!;
+        var retry = Ui.Button(overlay, "Retry", "重试").Node.GetComponent<Button>()!;
+        var gate = host.AddComponent<QuorvelTapTapStartupGate>();
+        gate.gameRoot = gameRoot;
+        gate.gateOverlay = overlay;
+        gate.statusText = status;
+        gate.retryButton = retry;
+        configure?.Invoke(gate);
+        host.SetActive(true);
+        return new Gate { GameRoot = gameRoot, Overlay = overlay, Status = status, Retry = retry, Component = gate };
+    }
+
+    [Fact]
+    public void On_the_desktop_the_gate_lets_the_game_in_at_once_without_the_sign_in_service()
+    {
+        using var h = new GameHarness(boot: false);
+        var made = 0;
+        QuorvelTapTapStartupGate.ServiceFactory = (_, _, _) => { made++; return new FakeGateService(); };
+        try
+        {
+            PlatformFlags.IsPhone = false;
+            PlatformFlags.IsEditor = false;
+            var gate = BuildGate(h.Scene);
+            Assert.False(gate.GameRoot.ActiveSelf);
+
+            h.Step();
+
+            Assert.True(gate.GameRoot.ActiveSelf);
+            Assert.False(gate.Overlay.ActiveSelf);
+            Assert.False(gate.Retry.Node.ActiveSelf);
+            Assert.Equal(string.Empty, gate.Status.Value);
+            Assert.Equal(0, made);
+            Assert.True(AdManager.Instance.IsInitialized);
+        }
+        finally
+        {
+            QuorvelTapTapStartupGate.ServiceFactory = null;
+            PlatformFlags.Reset();
+        }
+    }
+
+    [Fact]
+    public void On_a_phone_a_failed_check_offers_a_retry_that_reuses_the_service()
+    {
+        using var h = new GameHarness(boot: false);
+        var service = new FakeGateService();
+        var made = 0;
+        QuorvelTapTapStartupGate.ServiceFactory = (id, token, timeout) =>
+        {
+            made++;
+            Assert.Equal(90f, timeout);
+            return service;
+        };
+        try
+        {
+            PlatformFlags.IsPhone = true;
+            var pending = new TaskCompletionSource<TapTapGateResult>();
+            service.Answers.Enqueue(() => Task.FromResult(TapTapGateResult.Failed("今日可游戏时长已用尽。")));
+            service.Answers.Enqueue(() => throw new InvalidOperationException("boom"));
+            service.Answers.Enqueue(() => pending.Task);
+
+            var gate = BuildGate(h.Scene);
+            h.Step();
+            Assert.Equal("今日可游戏时长已用尽。", gate.Status.Value);
+            Assert.True(gate.Retry.Node.ActiveSelf);
+            Assert.True(gate.Overlay.ActiveSelf);
+            Assert.False(gate.GameRoot.ActiveSelf);
+
+            gate.Component.BeginGate();
+            h.Step();
+            Assert.Equal(QuorvelTapTapStartupGate.GenericFailureMessage, gate.Status.Value);
+            Assert.Contains(h.LogSink.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+
+            gate.Component.BeginGate();
+            Assert.True(gate.Component.isChecking);
+            Assert.False(gate.Retry.Node.ActiveSelf);
+            gate.Component.BeginGate(); // ignored while a run waits
+            pending.SetResult(TapTapGateResult.Success());
+            h.Step();
+            h.Step();
+
+            Assert.True(gate.GameRoot.ActiveSelf);
+            Assert.False(gate.Overlay.ActiveSelf);
+            Assert.Equal(3, service.Calls);
+            Assert.Equal(1, made);
+        }
+        finally
+        {
+            QuorvelTapTapStartupGate.ServiceFactory = null;
+            PlatformFlags.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_loader_finds_the_scene_root_by_name_and_never_makes_a_second_one()
+    {
+        using var h = new GameHarness(boot: false);
+        var template = Templates.CreateRoot("GameRootTemplate");
+        var placed = new Node(QuorvelGameRootLoader.DefaultRootName, null, h.Scene);
+        var loaderNode = new Node("Loader", null, h.Scene);
+        loaderNode.SetActive(false);
+        var loader = loaderNode.AddComponent<QuorvelGameRootLoader>();
+        loader.gameRootPrefab = template;
+        loaderNode.SetActive(true);
+
+        Assert.Same(placed, loader.LoadedRoot);
+        Assert.Same(placed, loader.Load());
+        Assert.Equal(2, h.Scene.Roots.Count);
+    }
+
+    [Fact]
+    public void A_template_named_like_the_root_is_instanced_and_a_missing_one_is_reported()
+    {
+        using var h = new GameHarness(boot: false);
+        var template = Templates.CreateRoot(QuorvelGameRootLoader.DefaultRootName);
+        new Node(QuorvelGameRootLoader.DefaultRootName, null, h.Scene);
+        var loader = new Node("Loader", null, h.Scene).AddComponent<QuorvelGameRootLoader>();
+        Assert.Contains("Missing Quorvel game root prefab.", h.LogSink.Errors);
+
+        loader.gameRootPrefab = template;
+        var made = loader.Load();
+        Assert.Equal(QuorvelGameRootLoader.DefaultRootName + "(Clone)", made!.Name);
+        Assert.Same(made, loader.Load());
+    }
+
+    [Fact]
+    public void Waking_registers_the_tab_refreshers_draws_the_event_interval_and_shows_the_start_page()
+    {
+        using var h = new GameHarness();
+        var game = h.Game;
+        Assert.Equal(
+            new[] { "home", "overview", "building", "disciple", "dispatch", "diplomacy", "eventlog", "partner_offspring" },
+            game.tabRefreshers.Keys);
+        Assert.InRange(game.nextEventInterval, 18, 36);
+        Assert.False(game.isInGame);
+        Assert.Equal("home", game.activeTabId);
+        Assert.Equal(0.55f, game.musicVolume);
+        Assert.Equal(0.8f, game.sfxVolume);
+        Assert.Equal(60, game.invasionFlowCoordinator.CountdownSeconds);
+        Assert.Equal(10, game.invasionFlowCoordinator.PostOfflineGraceSeconds);
+        Assert.Same(game.SaveRepository, game.SaveRepository);
+        Assert.StartsWith(h.DataDirectory, game.SaveRepository.SaveDirectory, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_seeded_boot_replays_the_same_first_event_interval()
+    {
+        double First()
+        {
+            using var h = new GameHarness(seed: 77);
+            return h.Game.nextEventInterval;
+        }
+
+        Assert.Equal(First(), First());
+    }
+}
