@@ -1,3 +1,5 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game.Tests.Economy;
@@ -21,6 +23,15 @@ internal static class EconomyFixture
         foreach (var b in game.state!.buildings) b.level = 0;
         foreach (var r in game.state.resources) r.value = 0;
         return game;
+    }
+
+    /// <summary>Gives the game a toast line of its own (in a scene of its own) so that tests can read it.</summary>
+    public static Text WithToast(this QuorvelGame game)
+    {
+        var node = new Node("Toast", null, new SceneGraph());
+        game.toastRoot = node;
+        game.toastText = node.AddComponent<Text>();
+        return game.toastText;
     }
 
     public static void SetLevel(this QuorvelGame game, string id, int level) => game.GetBuildingState(id)!.level = level;
