@@ -16,7 +16,7 @@ public partial class QuorvelGame
     {
         public Dictionary<string, double> production = NewResourceMap();
         public Dictionary<string, double> consumption = NewResourceMap();
-        public Dictionary<string, double> operatingRatios = new(StringComparer.Ordinal);
+        public Dictionary<string, double> operatingRatios = new(QuorvelConfig.Buildings.Length, StringComparer.Ordinal);
     }
 
     /// <summary>One game second of economy: building flows, disciple upkeep, then every stock clamped.</summary>
@@ -61,10 +61,18 @@ public partial class QuorvelGame
     public double GetEffectiveBuildingProduction(BuildingDef? def, QuorvelAmount entry, int level)
     {
         if (def == null || level < 1) return 0;
-        var p = LevelMultiplier(level) * entry.value
-            * Math.Max(0, 1 + GetBuildingProductionBonus(def.id))
-            * Math.Max(0, 1 + GetAssignedDiscipleProductionBonus(def.id, entry.key));
-        return p > 0 ? p * GetResourceOutputMultiplier(entry.key) : p;
+        return ScaleProduction(
+            LevelMultiplier(level) * entry.value,
+            Math.Max(0, 1 + GetBuildingProductionBonus(def.id)),
+            Math.Max(0, 1 + GetAssignedDiscipleProductionBonus(def.id, entry.key)),
+            GetResourceOutputMultiplier(entry.key));
+    }
+
+    /// <summary>The output multiplier applies to positive production only.</summary>
+    private static double ScaleProduction(double baseAmount, double buildingFactor, double discipleFactor, double outputMultiplier)
+    {
+        var p = baseAmount * buildingFactor * discipleFactor;
+        return p > 0 ? p * outputMultiplier : p;
     }
 
     /// <summary>This second's building flows against the current stocks.</summary>
@@ -80,6 +88,10 @@ public partial class QuorvelGame
         {
             supply[key] = demand > 0 ? Math.Min(1, Math.Max(0, GetResource(key) / demand)) : 1;
         }
+
+        // Worked out once per call rather than per entry: they do not change within it.
+        var pillBonus = PillBonusByBuilding();
+        var outputMultipliers = new Dictionary<string, double>(StringComparer.Ordinal);
 
         var table = QuorvelConfig.Buildings;
         for (var i = 0; i < table.Length; i++)
@@ -97,7 +109,21 @@ public partial class QuorvelGame
 
             var multiplier = LevelMultiplier(level);
             foreach (var c in def.consumeBase) AddTo(flows.consumption, c.key, ratio * multiplier * c.value);
-            foreach (var p in def.productionBase) AddTo(flows.production, p.key, ratio * GetEffectiveBuildingProduction(def, p, level));
+            if (def.productionBase.Count == 0) continue;
+
+            var buildingFactor = Math.Max(0, 1 + GetBuildingProductionBonus(def.id));
+            foreach (var p in def.productionBase)
+            {
+                var discipleBonus = pillBonus != null && string.Equals(p.key, "pills", StringComparison.Ordinal)
+                    ? pillBonus.GetValueOrDefault(def.id) : 0;
+                if (p.key == null || !outputMultipliers.TryGetValue(p.key, out var output))
+                {
+                    output = GetResourceOutputMultiplier(p.key);
+                    if (p.key != null) outputMultipliers[p.key] = output;
+                }
+                var amount = ScaleProduction(multiplier * p.value, buildingFactor, Math.Max(0, 1 + discipleBonus), output);
+                AddTo(flows.production, p.key, ratio * amount);
+            }
         }
 
         return flows;

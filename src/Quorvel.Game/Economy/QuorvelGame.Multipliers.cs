@@ -13,13 +13,30 @@ public partial class QuorvelGame
     private static readonly Dictionary<string, string> BuildingProductionKeys =
         QuorvelConfig.Buildings.ToDictionary(b => b.id, b => "buildingProduction:" + b.id, StringComparer.Ordinal);
 
+    // The end sect of the last id looked up; the id is compared by reference, so any new id string
+    // (another save, a confirmed doctrine) is looked up afresh.
+    private string? endSectLookupId;
+    private EndSectDef? endSectLookup;
+
     /// <summary>The passive of the sect's end sect under a key; 0 when there is none.</summary>
     public double GetEndSectPassiveBonus(string? key)
     {
         if (state == null || string.IsNullOrEmpty(key) || string.IsNullOrEmpty(state.endSect)) return 0;
-        var endSect = QuorvelConfig.GetEndSectById(state.endSect);
+        var endSect = CurrentEndSect();
         if (endSect?.passive == null) return 0;
         return endSect.passive.TryGetValue(key, out var value) ? value : 0;
+    }
+
+    private EndSectDef? CurrentEndSect()
+    {
+        var id = state?.endSect;
+        if (string.IsNullOrEmpty(id)) return null;
+        if (!ReferenceEquals(id, endSectLookupId))
+        {
+            endSectLookup = QuorvelConfig.GetEndSectById(id);
+            endSectLookupId = id;
+        }
+        return endSectLookup;
     }
 
     /// <summary>Sum of the active buffs of a key (active while the game clock is below their expiry).</summary>
@@ -93,6 +110,25 @@ public partial class QuorvelGame
         {
             if (!BuildingProductionKeys.TryGetValue(buildingId, out var key)) key = "buildingProduction:" + buildingId;
             bonus += GetEndSectPassiveBonus(key);
+        }
+        return bonus;
+    }
+
+    /// <summary>The pill bonus of every building that has one, from one walk over the roster.</summary>
+    private Dictionary<string, double>? PillBonusByBuilding()
+    {
+        var disciples = state?.disciples;
+        if (disciples == null) return null;
+        Dictionary<string, double>? bonus = null;
+        for (var i = 0; i < disciples.Count; i++)
+        {
+            var d = disciples[i];
+            if (d == null || d.pendingDeath || string.IsNullOrEmpty(d.assignedBuilding)) continue;
+            var trait = QuorvelConfig.Trait(d.traitId);
+            if (!string.Equals(trait.effect, "pillBonus", StringComparison.Ordinal)) continue;
+            bonus ??= new Dictionary<string, double>(StringComparer.Ordinal);
+            bonus.TryGetValue(d.assignedBuilding, out var sum);
+            bonus[d.assignedBuilding] = sum + trait.value;
         }
         return bonus;
     }

@@ -21,36 +21,116 @@ public partial class QuorvelGame
         var disciples = state?.disciples;
         if (disciples == null || disciples.Count == 0) return (cost, output);
 
+        // Sums per tier entry first (one slot per amount of each tier's table row), then one map write
+        // per entry: the same totals as adding disciple by disciple, without hashing per disciple.
         var now = state!.elapsedTime;
         var boostFactor = GetPersonalCultivationAdUpkeepMultiplier();
-        Span<int> seenPerTier = stackalloc int[DiscipleTierIds.Length];
+        var tables = UpkeepTables.Instance;
+        Span<int> seenPerTier = stackalloc int[tables.TierCount];
+        Span<double> costSums = stackalloc double[tables.CostSlots];
+        Span<double> outputSums = stackalloc double[tables.OutputSlots];
+        Span<int> firstSeen = stackalloc int[tables.TierCount];
+        var tiersSeen = 0;
+
         for (var i = 0; i < disciples.Count; i++)
         {
             var d = disciples[i];
             if (d == null || d.pendingDeath) continue;
 
-            var tierIndex = UpkeepTierIndex(d.tier);
-            var tier = DiscipleTierIds[tierIndex];
-            var n = ++seenPerTier[tierIndex];
+            var tier = tables.TierIndex(d.tier);
+            var n = ++seenPerTier[tier];
+            if (n == 1) firstSeen[tiersSeen++] = tier;
 
-            if (QuorvelConfig.DiscipleUpkeepTierCost.TryGetValue(tier, out var tierCost))
+            var tierCost = tables.Cost[tier];
+            if (tierCost != null)
             {
                 var factor = GetAwakeningUpkeepMultiplier(d)
                     * GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmCostMult, d.realmIndex)
                     * (1 + QuorvelConfig.DiscipleUpkeepMarginalRate * (n - 1))
                     * (d.cultivationBoostExpiry > now ? boostFactor : 1);
-                foreach (var a in tierCost) AddTo(cost, a.key, factor * a.value);
+                var slot = tables.CostOffset[tier];
+                for (var j = 0; j < tierCost.Length; j++)
+                {
+                    var amount = factor * tierCost[j].value;
+                    if (Math.Abs(amount) >= FlowEpsilon) costSums[slot + j] += amount;
+                }
             }
 
-            if (QuorvelConfig.DiscipleUpkeepTierOutput.TryGetValue(tier, out var tierOutput))
+            var tierOutput = tables.Output[tier];
+            if (tierOutput != null)
             {
                 var quality = d.qualityId != null && QuorvelConfig.DiscipleUpkeepQualityOutputMult.TryGetValue(d.qualityId, out var q) ? q : 1;
                 var factor = GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmOutputMult, d.realmIndex) * quality;
-                foreach (var b in tierOutput) AddTo(output, b.key, factor * b.value);
+                var slot = tables.OutputOffset[tier];
+                for (var j = 0; j < tierOutput.Length; j++)
+                {
+                    var amount = factor * tierOutput[j].value;
+                    if (Math.Abs(amount) >= FlowEpsilon) outputSums[slot + j] += amount;
+                }
+            }
+        }
+
+        for (var k = 0; k < tiersSeen; k++)
+        {
+            var tier = firstSeen[k];
+            var tierCost = tables.Cost[tier];
+            if (tierCost != null)
+            {
+                for (var j = 0; j < tierCost.Length; j++) AddSum(cost, tierCost[j].key, costSums[tables.CostOffset[tier] + j]);
+            }
+            var tierOutput = tables.Output[tier];
+            if (tierOutput != null)
+            {
+                for (var j = 0; j < tierOutput.Length; j++) AddSum(output, tierOutput[j].key, outputSums[tables.OutputOffset[tier] + j]);
             }
         }
 
         return (cost, output);
+    }
+
+    private static void AddSum(Dictionary<string, double> map, string? key, double sum)
+    {
+        if (string.IsNullOrEmpty(key) || sum == 0) return;
+        map.TryGetValue(key, out var current);
+        map[key] = current + sum;
+    }
+
+    /// <summary>The upkeep table rows of every tier, by tier position, with a slot offset per row.</summary>
+    private sealed class UpkeepTables
+    {
+        public static readonly UpkeepTables Instance = new();
+
+        public readonly int TierCount;
+        public readonly QuorvelAmount[]?[] Cost;
+        public readonly QuorvelAmount[]?[] Output;
+        public readonly int[] CostOffset;
+        public readonly int[] OutputOffset;
+        public readonly int CostSlots;
+        public readonly int OutputSlots;
+        private readonly Dictionary<string, int> tierIndex = new(StringComparer.Ordinal);
+
+        private UpkeepTables()
+        {
+            var tiers = DiscipleTierIds;
+            TierCount = tiers.Length;
+            Cost = new QuorvelAmount[]?[TierCount];
+            Output = new QuorvelAmount[]?[TierCount];
+            CostOffset = new int[TierCount];
+            OutputOffset = new int[TierCount];
+            for (var t = 0; t < TierCount; t++)
+            {
+                tierIndex.TryAdd(tiers[t], t);
+                Cost[t] = QuorvelConfig.DiscipleUpkeepTierCost.GetValueOrDefault(tiers[t]);
+                Output[t] = QuorvelConfig.DiscipleUpkeepTierOutput.GetValueOrDefault(tiers[t]);
+                CostOffset[t] = CostSlots;
+                OutputOffset[t] = OutputSlots;
+                CostSlots += Cost[t]?.Length ?? 0;
+                OutputSlots += Output[t]?.Length ?? 0;
+            }
+        }
+
+        /// <summary>Position of a tier id; unknown ids count as the outer tier.</summary>
+        public int TierIndex(string? tier) => tier != null && tierIndex.TryGetValue(tier, out var t) ? t : 0;
     }
 
     /// <summary>Settles that many seconds of upkeep at once and records the share paid in the save.</summary>
@@ -95,13 +175,5 @@ public partial class QuorvelGame
         if (string.IsNullOrEmpty(key) || Math.Abs(amount) < FlowEpsilon) return;
         map.TryGetValue(key, out var current);
         map[key] = current + amount;
-    }
-
-    /// <summary>Position of a tier id among the tiers; unknown ids count as the outer tier.</summary>
-    private static int UpkeepTierIndex(string? tier)
-    {
-        if (tier == null) return 0;
-        var index = Array.IndexOf(DiscipleTierIds, tier);
-        return index < 0 ? 0 : index;
     }
 }

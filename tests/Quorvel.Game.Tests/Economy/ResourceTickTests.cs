@@ -189,6 +189,8 @@ public class ResourceTickTests
         game.AddSectBuffForTest("resourceOutput", 0.1);
 
         Assert.Equal(5 * 1.5 * 1.2 * 1.1, game.GetEffectiveBuildingProduction(lab, pills, 1), 9);
+        game.SetStocks(("energy", 100));
+        Assert.Equal(5 * 1.5 * 1.2 * 1.1, game.GetEffectiveBuildingFlows().production["pills"], 9);
     }
 }
 
