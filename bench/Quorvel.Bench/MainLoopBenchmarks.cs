@@ -33,8 +33,12 @@ public class MainLoopBenchmarks
         game.seedRandomOnWake = false;
         game.dataDirectory = dataDirectory;
         root.SetActive(true);
-        game.EnterSlot(1);
-        if (!game.isInGame) throw new InvalidOperationException("The benchmark slot did not open.");
+
+        // An open slot without its screen: the frame's own work, not the page wiring, is measured.
+        game.state = game.CreateNewState(QuorvelGame.DefaultSectName);
+        game.currentSlotId = 1;
+        game.isInGame = true;
+        game.ResetTimers();
     }
 
     [GlobalCleanup]

@@ -172,4 +172,21 @@ public class EndSectsTableTests
             Assert.All(ids, id => Assert.Single(fromTechniques, t => t.endSectId == id));
         }
     }
+
+    [Theory]
+    [InlineData("taixuan_sword", "taixuan_sword_arena,taixuan_sword_hall,taixuan_sword_pool", "taixuan_sword_art")]
+    [InlineData("lingshu_alchemy", "lingshu_furnace,lingshu_garden,lingshu_sanctuary", "lingshu_pill_art")]
+    [InlineData("tianji_formation", "tianji_array_core,tianji_observatory,tianji_workshop", "tianji_array_art")]
+    [InlineData("wanling_beast", "wanling_den,wanling_pasture,wanling_communion", "wanling_bond_art")]
+    [InlineData("qianji_puppet", "qianji_forge,qianji_blueprint,qianji_automaton", "qianji_core_art")]
+    [InlineData("wudu_poison", "wudu_cauldron,wudu_swamp,wudu_toxin_lab", "wudu_venom_art")]
+    [InlineData("hehuan_charm", "hehuan_pavilion,hehuan_mirror,hehuan_garden", "hehuan_charm_art")]
+    [InlineData("zuowang_deceit", "zuowang_dream,zuowang_labyrinth,zuowang_spring", "zuowang_illusion_art")]
+    [InlineData("youming_soul", "youming_altar,youming_well,youming_soul_forge", "youming_soul_art")]
+    [InlineData("xuesha_blood", "xuesha_arena,xuesha_forge,xuesha_warshrine", "xuesha_blood_art")]
+    public void EachEndSectUnlocksItsOwnBuildingsAndDoctrine(string id, string buildings, string technique)
+    {
+        Assert.Equal(buildings, string.Join(",", Buildings.Where(b => b.requireEndSect == id).Select(b => b.id)));
+        Assert.Equal(technique, string.Join(",", Techniques.Where(t => t.endSectId == id).Select(t => t.id)));
+    }
 }

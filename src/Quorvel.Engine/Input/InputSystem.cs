@@ -14,8 +14,8 @@ namespace Quorvel.Engine.Input;
 /// with an <see cref="IPointerClickHandler"/>: buttons, toggles, input fields, custom components)
 /// with no drag in between.</item>
 /// <item>Once the pointer moves <see cref="DragThreshold"/> units from the press, the nearest
-/// ancestor-or-self with an <see cref="IDragHandler"/> (scroll views, sliders, custom panning)
-/// gets begin-drag, drag and end-drag, and the click is off.</item>
+/// ancestor-or-self with an <see cref="IDragHandler"/> (scroll views, interactable sliders, custom
+/// panning) gets begin-drag, drag and end-drag, and the click is off.</item>
 /// <item>The wheel goes to the nearest <see cref="IScrollHandler"/> under the pointer.</item>
 /// <item>Keys and text go to the focused <see cref="InputField"/>.</item>
 /// </list>
@@ -148,7 +148,7 @@ public sealed class InputSystem
         pressing = true;
         press = new PointerEventData { Position = pos, PressPosition = pos, Button = button, PressTarget = hit };
         downNode = FindHandler<IPointerDownHandler>(hit);
-        dragNode = FindHandler<IDragHandler>(hit);
+        dragNode = FindDragHandler(hit);
         var pressNode = downNode ?? clickNode;
         pressedSelectable = button == PointerButton.Primary ? pressNode?.GetComponent<Selectable>() : null;
         if (pressedSelectable != null && pressedSelectable.IsInteractable()) pressedSelectable.IsPressed = true;
@@ -279,6 +279,23 @@ public sealed class InputSystem
         return null;
     }
 
+    /// <summary>
+    /// The nearest drag handler; a control that is not interactable (a slider used as a bar)
+    /// passes the drag on, so a list still pans when the drag starts on it.
+    /// </summary>
+    private static Node? FindDragHandler(Node? start)
+    {
+        for (var n = start; n != null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is IDragHandler && c.IsActiveAndEnabled && (c is not Selectable s || s.IsInteractable())) return n;
+            }
+        }
+
+        return null;
+    }
+
     private static void Execute<T>(Node? node, Action<T> call) where T : class
     {
         if (node == null || node.IsDestroyed || !node.ActiveInHierarchy) return;
@@ -316,7 +333,7 @@ public sealed class InputSystem
 
     private static Graphic? HitTest(Node node, Vector2 point)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        if (!node.ActiveSelf || node.IsDestroyed || !node.Rect.SubtreeBounds.Contains(point)) return null;
         Graphic? graphic = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)

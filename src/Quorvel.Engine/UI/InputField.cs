@@ -59,10 +59,11 @@ public class InputField : Selectable, IPointerClickHandler
 
     protected override void OnEnable() => SyncLabels();
 
+    /// <summary>A field hidden or destroyed while edited ends its edit.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
-        IsFocused = false;
+        EndEdit();
     }
 
     private void SyncLabels()

@@ -37,87 +37,168 @@ public static class LayoutSystem
             return;
         }
 
-        CalculateAxis(root, 0);
-        SetAxis(root, parent, 0);
-        CalculateAxis(root, 1);
-        SetAxis(root, parent, 1);
+        var parentGroup = root.Parent != null && FindEnabled<LayoutGroup>(root.Parent) != null;
+        CalculateAxis(root, 0, parentGroup, scan: true);
+        SetWidthsThenCalculateHeights(root, parent, parentGroup);
+        SetHeights(root, parent);
     }
 
     /// <summary>Rectangles and matrices of a subtree from the anchors as they stand, no layout controllers.</summary>
     internal static void ComputeRects(Node node, RectTransform? parent)
     {
-        node.Rect.Compute(parent);
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++) ComputeRects(children[i], node.Rect);
-    }
-
-    private static void CalculateAxis(Node node, int axis)
-    {
+        var rect = node.Rect;
+        rect.Compute(parent);
+        var bounds = rect.WorldRect;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) CalculateAxis(child, axis);
+            ComputeRects(child, rect);
+            bounds = Union(bounds, child.Rect.SubtreeBounds);
         }
 
-        var group = FindEnabled<LayoutGroup>(node);
-        group?.CalculateAlongAxis(axis);
+        rect.SubtreeBounds = bounds;
     }
 
-    private static void SetAxis(Node node, RectTransform? parent, int axis)
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromMinMax(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
+    /// <summary>
+    /// Bounds of the node and its children's bounds, for pruning pointer hit tests. Hidden children
+    /// count too, so a node shown by a click is hit by the next press of the same dispatch.
+    /// </summary>
+    private static void RefreshBounds(Node node)
+    {
+        var bounds = node.Rect.WorldRect;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) bounds = Union(bounds, children[i].Rect.SubtreeBounds);
+
+        node.Rect.SubtreeBounds = bounds;
+    }
+
+    /// <summary>Notes the node's layout components once per rebuild (the other passes read the notes).</summary>
+    private static void Scan(Node node, RectTransform rect)
     {
         LayoutGroup? group = null;
         ContentSizeFitter? fitter = null;
         Slider? slider = null;
         ScrollRect? scroll = null;
+        var ignore = false;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is Graphic || !c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
                 case LayoutGroup g: group ??= g; break;
                 case ContentSizeFitter f: fitter ??= f; break;
                 case Slider s: slider ??= s; break;
                 case ScrollRect r: scroll ??= r; break;
+                case LayoutElement { IgnoreLayout: true }: ignore = true; break;
             }
         }
 
+        rect.LayoutGroupCache = group;
+        rect.FitterCache = fitter;
+        rect.SliderCache = slider;
+        rect.ScrollCache = scroll;
+        rect.IgnoreLayoutCache = ignore;
+    }
+
+    /// <summary>Bottom-up: children first, then this node's group and its own sizes along the axis.</summary>
+    private static void CalculateAxis(Node node, int axis, bool inGroup, bool scan)
+    {
         var rect = node.Rect;
-        if (fitter != null)
+        if (scan) Scan(node, rect);
+        var group = rect.LayoutGroupCache;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
-            if (mode == FitMode.MinSize) rect.SetSizeWithCurrentAnchors(axis, LayoutUtility.GetMinSize(node, axis));
-            else if (mode == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchors(axis, LayoutUtility.GetPreferredSize(node, axis));
+            var child = children[i];
+            if (child.ActiveSelf) CalculateAxis(child, axis, group != null, scan);
         }
 
+        FinishCalculation(node, rect, axis, inGroup);
+    }
+
+    private static void FinishCalculation(Node node, RectTransform rect, int axis, bool inGroup)
+    {
+        if (axis == 0 && rect.LayoutGroupCache != null) LayoutMath.GatherChildren(rect.LayoutGroupCache);
+        rect.LayoutGroupCache?.CalculateAlongAxis(axis);
+        if (!inGroup && rect.FitterCache == null) return;
+        LayoutUtility.GetSizes(node, axis, out var min, out var preferred, out var flexible);
         if (axis == 0)
         {
-            slider?.UpdateVisuals();
-            rect.ComputeRect(parent);
+            rect.LayoutMin.X = min;
+            rect.LayoutPreferred.X = preferred;
+            rect.LayoutFlexible.X = flexible;
         }
         else
         {
-            rect.Compute(parent);
+            rect.LayoutMin.Y = min;
+            rect.LayoutPreferred.Y = preferred;
+            rect.LayoutFlexible.Y = flexible;
         }
+    }
 
-        group?.SetChildrenAlongAxis(axis);
+    private static void Fit(RectTransform rect, int axis)
+    {
+        var fitter = rect.FitterCache;
+        if (fitter == null) return;
+        var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
+        if (mode == FitMode.MinSize) rect.SetSizeWithCurrentAnchors(axis, axis == 0 ? rect.LayoutMin.X : rect.LayoutMin.Y);
+        else if (mode == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchors(axis, axis == 0 ? rect.LayoutPreferred.X : rect.LayoutPreferred.Y);
+    }
+
+    /// <summary>
+    /// Top-down the widths (fitter, rectangle, group placing its children), and on the way back up
+    /// the heights' bottom-up calculation, which needs the widths just set (wrapped text).
+    /// </summary>
+    private static void SetWidthsThenCalculateHeights(Node node, RectTransform? parent, bool inGroup)
+    {
+        var rect = node.Rect;
+        Fit(rect, 0);
+        rect.SliderCache?.UpdateVisuals();
+        rect.ComputeRect(parent);
+        var group = rect.LayoutGroupCache;
+        group?.SetChildrenAlongAxis(0);
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) SetAxis(child, rect, axis);
-            else if (axis == 1) ComputeRects(child, rect);
+            if (child.ActiveSelf) SetWidthsThenCalculateHeights(child, rect, group != null);
+        }
+
+        FinishCalculation(node, rect, 1, inGroup);
+    }
+
+    /// <summary>Top-down the heights, with the final rectangles and matrices.</summary>
+    private static void SetHeights(Node node, RectTransform? parent)
+    {
+        var rect = node.Rect;
+        Fit(rect, 1);
+        rect.Compute(parent);
+        rect.LayoutGroupCache?.SetChildrenAlongAxis(1);
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf) SetHeights(child, rect);
+            else ComputeRects(child, rect);
         }
 
         // Content may have grown or shrunk under its scroll view: keep it inside its ends.
-        if (axis == 1 && scroll != null && scroll.ClampContent() && scroll.Content != null)
+        var scroll = rect.ScrollCache;
+        if (scroll != null && scroll.ClampContent() && scroll.Content is { } content && !content.IsDestroyed)
         {
-            var content = scroll.Content;
             ComputeRects(content, content.Parent?.Rect);
+            for (var n = content.Parent; n != null && n != node; n = n.Parent) RefreshBounds(n);
         }
+
+        RefreshBounds(node);
     }
 
     internal static T? FindEnabled<T>(Node node) where T : class
@@ -153,6 +234,41 @@ public static class LayoutUtility
         Math.Max(GetProperty(node, axis, Property.Min), GetProperty(node, axis, Property.Preferred));
 
     public static float GetFlexibleSize(Node node, int axis) => GetProperty(node, axis, Property.Flexible);
+
+    /// <summary>Min, preferred and flexible size along one axis in one look at the components.</summary>
+    public static void GetSizes(Node node, int axis, out float min, out float preferred, out float flexible)
+    {
+        float minV = 0, prefV = 0, flexV = 0;
+        int minP = int.MinValue, prefP = int.MinValue, flexP = int.MinValue;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not ILayoutElement e || !c.Enabled || c.IsDestroyed) continue;
+            var priority = e.LayoutPriority;
+            Take(priority, axis == 0 ? e.MinWidth : e.MinHeight, ref minV, ref minP);
+            Take(priority, axis == 0 ? e.PreferredWidth : e.PreferredHeight, ref prefV, ref prefP);
+            Take(priority, axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, ref flexV, ref flexP);
+        }
+
+        min = minV;
+        preferred = Math.Max(minV, prefV);
+        flexible = flexV;
+    }
+
+    private static void Take(int priority, float value, ref float result, ref int best)
+    {
+        if (priority < best || value < 0 || float.IsNaN(value)) return;
+        if (priority > best)
+        {
+            result = value;
+            best = priority;
+        }
+        else if (value > result)
+        {
+            result = value;
+        }
+    }
 
     /// <summary>True when an enabled <see cref="LayoutElement"/> takes the node out of its parent's group.</summary>
     public static bool IgnoresLayout(Node node)
@@ -202,22 +318,28 @@ public static class LayoutUtility
 /// <summary>The arithmetic of the linear and grid layout groups.</summary>
 internal static class LayoutMath
 {
-    [ThreadStatic]
-    private static List<Node>? buffer;
-
-    /// <summary>Active children of the group's node that take part in layout, in sibling order.</summary>
-    private static List<Node> LayoutChildren(LayoutGroup group)
+    /// <summary>
+    /// Notes the active children of the group's node that take part in layout, in sibling order,
+    /// once per rebuild (after their own layout components were noted).
+    /// </summary>
+    public static void GatherChildren(LayoutGroup group)
     {
-        var list = buffer ??= new List<Node>();
+        var rect = group.Rect;
+        var list = rect.LayoutChildrenCache ??= new List<Node>();
         list.Clear();
         var children = group.Node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf && !child.IsDestroyed && !LayoutUtility.IgnoresLayout(child)) list.Add(child);
+            if (child.ActiveSelf && !child.IsDestroyed && !child.Rect.IgnoreLayoutCache) list.Add(child);
         }
+    }
 
-        return list;
+    private static List<Node> LayoutChildren(LayoutGroup group)
+    {
+        var rect = group.Rect;
+        if (rect.LayoutChildrenCache == null) GatherChildren(group);
+        return rect.LayoutChildrenCache!;
     }
 
     private static float PaddingOn(LayoutGroup g, int axis) =>
@@ -254,9 +376,10 @@ internal static class LayoutMath
         }
         else
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            var r = child.Rect;
+            min = Get(r.LayoutMin, axis);
+            preferred = Get(r.LayoutPreferred, axis);
+            flexible = Get(r.LayoutFlexible, axis);
         }
 
         if (forceExpand) flexible = Math.Max(flexible, 1);

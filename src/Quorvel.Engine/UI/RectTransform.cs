@@ -22,6 +22,20 @@ public sealed class RectTransform
 
     public Node Node { get; }
 
+    // Scratch of the layout pass, filled for active nodes at the start of each rebuild; never copied.
+    internal LayoutGroup? LayoutGroupCache;
+    internal ContentSizeFitter? FitterCache;
+    internal Slider? SliderCache;
+    internal ScrollRect? ScrollCache;
+    internal bool IgnoreLayoutCache;
+    internal List<Node>? LayoutChildrenCache;
+    internal Vector2 LayoutMin;
+    internal Vector2 LayoutPreferred;
+    internal Vector2 LayoutFlexible;
+
+    /// <summary>Canvas bounds of this node and its descendants as of the last layout.</summary>
+    internal RectF SubtreeBounds;
+
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
     public Vector2 Pivot = new(0.5f, 0.5f);
@@ -53,6 +67,12 @@ public sealed class RectTransform
         {
             var r = LocalRect;
             var m = LocalToWorldMatrix;
+            if (m.M12 == 0f && m.M21 == 0f && m.M11 >= 0f && m.M22 >= 0f)
+            {
+                // no rotation, no mirroring: two corners are enough
+                return new RectF(r.X * m.M11 + m.M31, r.Y * m.M22 + m.M32, r.Width * m.M11, r.Height * m.M22);
+            }
+
             var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
             var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
             var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);

@@ -84,17 +84,17 @@ internal static class ScrollMath
     /// <summary>Moves the content by a delta in its parent's space, then keeps it inside its ends.</summary>
     public static bool MoveBy(ScrollRect s, Vector2 delta)
     {
-        var moved = false;
         var c = s.Content;
         if (c == null || c.IsDestroyed) return false;
+        var before = c.Rect.AnchoredPosition;
         if (delta != Vector2.Zero)
         {
             c.Rect.AnchoredPosition += delta;
             c.Rect.Compute(c.Parent?.Rect);
-            moved = true;
         }
 
-        return Clamp(s, notify: false) | moved;
+        Clamp(s, notify: false);
+        return Vector2.DistanceSquared(before, c.Rect.AnchoredPosition) > 1e-8f;
     }
 
     /// <summary>Brings the content back inside its ends on the scrolling axes; true when it moved.</summary>

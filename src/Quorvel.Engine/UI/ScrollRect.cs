@@ -61,7 +61,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     {
         dragging = false;
         if (e.Button != PointerButton.Primary || Content == null || Content.IsDestroyed) return;
-        if (!TryPointerInContentParent(e.Position, out dragStartPointer)) return;
+        if (!TryPointerInContentParent(e.PressPosition, out dragStartPointer)) return;
         dragStartContent = Content.Rect.AnchoredPosition;
         dragging = true;
     }

@@ -37,9 +37,37 @@ public class Text : Graphic, ILayoutElement
 
     public virtual float MinWidth => -1;
     public virtual float MinHeight => -1;
-    public virtual float PreferredWidth => TextMetrics.Measurer.Measure(this, float.PositiveInfinity).X;
-    public virtual float PreferredHeight => TextMetrics.Measurer.Measure(this, Wrap == HorizontalWrap.Wrap ? Rect.Width : float.PositiveInfinity).Y;
+    public virtual float PreferredWidth => Measure(float.PositiveInfinity).X;
+    public virtual float PreferredHeight => Measure(Wrap == HorizontalWrap.Wrap ? Rect.Width : float.PositiveInfinity).Y;
     public virtual float FlexibleWidth => -1;
     public virtual float FlexibleHeight => -1;
     public virtual int LayoutPriority => 0;
+
+    // The last two measurements, keyed by everything that goes into them: layout asks for the same
+    // sizes every frame, and font measuring is not cheap.
+    private MeasureKey lastKey, previousKey;
+    private System.Numerics.Vector2 lastSize, previousSize;
+
+    private readonly record struct MeasureKey(ITextMeasurer? Measurer, string? Text, int FontSize, FontStyle Style, bool RichText, float LineSpacing, float MaxWidth);
+
+    /// <summary>The text's size in at most <paramref name="maxWidth"/>, from the installed measurer.</summary>
+    public System.Numerics.Vector2 Measure(float maxWidth)
+    {
+        var measurer = TextMetrics.Measurer;
+        var key = new MeasureKey(measurer, text, FontSize, Style, RichText, LineSpacing, maxWidth);
+        if (ReferenceEquals(key.Text, lastKey.Text) && key == lastKey) return lastSize;
+        if (ReferenceEquals(key.Text, previousKey.Text) && key == previousKey)
+        {
+            (lastKey, previousKey) = (previousKey, lastKey);
+            (lastSize, previousSize) = (previousSize, lastSize);
+            return lastSize;
+        }
+
+        var size = measurer.Measure(this, maxWidth);
+        previousKey = lastKey;
+        previousSize = lastSize;
+        lastKey = key;
+        lastSize = size;
+        return size;
+    }
 }

@@ -4,7 +4,8 @@ using Quorvel.Engine.Scene;
 namespace Quorvel.Engine.UI;
 
 /// <summary>
-/// An on/off control. A primary click flips it while interactable. In a <see cref="ToggleGroup"/>
+/// An on/off control. A primary click flips it while interactable; its <see cref="Graphic"/>
+/// (the checkmark) is enabled exactly while it is on. In a <see cref="ToggleGroup"/>
 /// turning one on turns the others off, and unless the group allows switching off the last toggle
 /// that is on cannot be turned off (by a click or by code).
 /// </summary>
@@ -41,12 +42,26 @@ public class Toggle : Selectable, IPointerClickHandler
 
     internal void Set(bool value, bool notify)
     {
-        if (isOn == value) return;
+        if (isOn == value)
+        {
+            SyncGraphic();
+            return;
+        }
+
         if (!value && group != null && !group.AllowSwitchOff && !group.AnyOtherOn(this)) return;
         isOn = value;
+        SyncGraphic();
         if (isOn) group?.NotifyOn(this, notify);
         if (notify) OnValueChanged.Invoke(isOn);
     }
+
+    /// <summary>The checkmark is enabled exactly while the toggle is on.</summary>
+    private void SyncGraphic()
+    {
+        if (Graphic != null && !Graphic.IsDestroyed) Graphic.Enabled = isOn;
+    }
+
+    protected override void OnEnable() => SyncGraphic();
 
     /// <summary>What a click does: flip, unless the group forbids switching the last one off.</summary>
     public void InternalToggle()

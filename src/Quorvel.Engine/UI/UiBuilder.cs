@@ -19,7 +19,7 @@ namespace Quorvel.Engine.UI;
 /// <see cref="UI.Button"/>; child "Text" (a centred <see cref="UI.Text"/> stretched over it).</item>
 /// <item><see cref="Toggle"/>: the node carries the <see cref="UI.Toggle"/>; children "Background"
 /// (image, square at the left) with "Background/Checkmark" (image, the toggle's graphic) and
-/// "Label" (text right of the box).</item>
+/// "Label" (text right of the box, a raycast target so a press on it toggles).</item>
 /// <item><see cref="Slider"/>: the node carries the <see cref="UI.Slider"/>; children "Background"
 /// (stretched image), "Fill" (image from the left edge to the value) and "Handle" (image at the value).</item>
 /// <item><see cref="Scroll"/>: the node carries a <see cref="ScrollRect"/> and a transparent
@@ -89,7 +89,8 @@ public static class Ui
         var b = Node(parent, name).Size(240, 48);
         var background = Image(b, "Background", null, box ?? Color.White).Anchor(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(40, 40);
         var checkmark = Image(background, "Checkmark", null, check ?? Color.Black, raycastTarget: false).Stretch(6, 6, 6, 6);
-        Text(b, "Label", label, fontSize, textColor ?? Color.White).Stretch(52, 0, 0, 0);
+        var caption = Text(b, "Label", label, fontSize, textColor ?? Color.White).Stretch(52, 0, 0, 0);
+        caption.Node.GetComponent<Text>()!.RaycastTarget = true; // a press on the label toggles too
         var toggle = b.Node.AddComponent<Toggle>();
         toggle.TargetGraphic = background.Node.GetComponent<Image>();
         toggle.Graphic = checkmark.Node.GetComponent<Image>();

@@ -69,7 +69,7 @@ public partial class QuorvelGame
 
     private void SubscribeToAppLifecycle()
     {
-        var lifecycle = Engine.Runtime.EngineRuntime.Current?.Lifecycle;
+        var lifecycle = EngineRuntime.Current?.Lifecycle;
         if (lifecycle == null || ReferenceEquals(lifecycle, subscribedLifecycle)) return;
         if (subscribedLifecycle != null)
         {

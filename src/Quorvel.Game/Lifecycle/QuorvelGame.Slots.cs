@@ -193,6 +193,7 @@ public partial class QuorvelGame
             Log.Error("存档槽位 " + slotText + " 数据规范化失败：" + ex);
             state = null;
             currentSlotId = 0;
+            partnerOffspringFacade = null;
             Toast("存档数据不完整，原文件已保留", "warning");
             return;
         }
@@ -226,7 +227,8 @@ public partial class QuorvelGame
 
         if (!EnsureGamePage())
         {
-            isInGame = false;
+            // The game page's own error says why; nothing stays half open behind the home page.
+            LeaveGame();
             return;
         }
 

@@ -25,19 +25,43 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>Reads one save file through every check. The file is never changed.</summary>
-    internal bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure)
+    internal bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure) =>
+        TryReadFile(path, out state, out error, out failure, out _);
+
+    /// <summary>As above; also gives the SHA-256 of the whole file when it passed.</summary>
+    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileDigest)
+    {
+        state = null;
+        fileDigest = null;
+        try
+        {
+            if (!TryReadBounded(path, out var bytes))
+            {
+                error = "文件大小无效。";
+                failure = ReadFailure.Unusable;
+                return false;
+            }
+            if (!TryReadBytes(bytes, out state, out error, out failure)) return false;
+            fileDigest = SHA256.HashData(bytes);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            state = null;
+            error = ex.Message;
+            failure = ReadFailure.Unusable;
+            return false;
+        }
+    }
+
+    /// <summary>Steps 3 to 6 of reading a file, on its bytes.</summary>
+    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure)
     {
         state = null;
         error = string.Empty;
         failure = ReadFailure.Unusable;
         try
         {
-            if (!TryReadBounded(path, out var bytes))
-            {
-                error = "文件大小无效。";
-                return false;
-            }
-
             var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
             if (envelope == null || envelope.formatVersion < 1 || string.IsNullOrEmpty(envelope.payload))
             {
@@ -58,9 +82,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            bool ok = TryDeserializeState(envelope.payload, out state, out error, out failure);
-            if (ok) failure = ReadFailure.None;
-            return ok;
+            return TryDeserializeState(envelope.payload, out state, out error, out failure);
         }
         catch (Exception ex)
         {
@@ -69,6 +91,40 @@ public sealed partial class QuorvelSaveRepository
             failure = ReadFailure.Unusable;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Whether the slot file passes the reading steps. Those steps depend on nothing but the file's
+    /// bytes, so a file whose bytes hash to those of a file that passed them in this run is known to
+    /// pass without parsing it again; anything else goes through every step.
+    /// </summary>
+    private bool IsValidFile(string path, out ReadFailure failure)
+    {
+        failure = ReadFailure.Unusable;
+        if (verifiedDigests.TryGetValue(path, out var known))
+        {
+            try
+            {
+                if (TryReadBounded(path, out var bytes) && SHA256.HashData(bytes).AsSpan().SequenceEqual(known))
+                {
+                    failure = ReadFailure.None;
+                    return true;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Fall through to the full read, which reports the error its own way.
+            }
+        }
+        bool valid = TryReadFile(path, out _, out _, out failure, out var digest);
+        Remember(path, valid ? digest : null);
+        return valid;
+    }
+
+    private void Remember(string path, byte[]? digest)
+    {
+        if (digest == null) verifiedDigests.Remove(path);
+        else verifiedDigests[path] = digest;
     }
 
     /// <summary>The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; the size is tested before reading.</summary>

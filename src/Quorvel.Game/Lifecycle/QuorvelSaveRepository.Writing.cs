@@ -22,7 +22,7 @@ public sealed partial class QuorvelSaveRepository
         }
 
         var backupPath = primaryPath + ".bak";
-        if (TryReadFile(primaryPath, out _, out _, out var failure))
+        if (IsValidFile(primaryPath, out var failure))
         {
             try
             {

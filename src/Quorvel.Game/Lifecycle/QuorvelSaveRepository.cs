@@ -41,6 +41,9 @@ public sealed partial class QuorvelSaveRepository
     private readonly HashSet<int> migratedLegacyFileSlots = new();
     private readonly HashSet<int> migratedLegacyBackupSlots = new();
 
+    // SHA-256 of whole files known, in this run, to pass every reading step; see IsValidFile.
+    private readonly Dictionary<string, byte[]> verifiedDigests = new(StringComparer.Ordinal);
+
     /// <summary>
     /// A repository over the given game data folder. <paramref name="saveDirectory"/> null or empty picks
     /// "<paramref name="dataDirectory"/>/Saves"; with it null and <paramref name="legacySaveDirectories"/>
@@ -85,8 +88,9 @@ public sealed partial class QuorvelSaveRepository
         foreach (var path in candidates)
         {
             if (!files.Exists(path)) continue;
-            if (TryReadFile(path, out var state, out var error, out _))
+            if (TryReadFile(path, out var state, out var error, out _, out var digest))
             {
+                Remember(path, digest);
                 bool migrated = false, fromLegacyBackup = false;
                 if (migrateLegacySave && migratedLegacyFileSlots.Remove(slotId))
                 {
@@ -178,14 +182,16 @@ public sealed partial class QuorvelSaveRepository
             var tempPath = GetTempPath(slotId);
             WriteAllBytesDurably(tempPath, bytes);
 
-            if (!TryReadFile(tempPath, out _, out var readError, out _))
+            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempDigest))
             {
                 error = "写入后的存档校验失败：" + readError;
                 if (files.Exists(tempPath)) files.Delete(tempPath);
                 return false;
             }
 
-            ReplacePrimaryWithTemp(GetSlotPath(slotId), tempPath);
+            var primaryPath = GetSlotPath(slotId);
+            ReplacePrimaryWithTemp(primaryPath, tempPath);
+            Remember(primaryPath, tempDigest);
             return true;
         }
         catch (Exception ex)

@@ -3,13 +3,14 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
-using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Game.Tests.Harness;
 
 /// <summary>
 /// Boots the game root headless with fake services: a temporary data folder for the save repository,
-/// a fixed clock, a seeded global generator, a capturing log and in-memory settings. Steps frames and
+/// a fixed clock, a seeded global generator, a capturing log, in-memory settings and a sprite source
+/// that answers every path. Steps frames and
 /// presses buttons by path. Dispose puts every global back and deletes the folder.
 /// </summary>
 public sealed class GameHarness : IDisposable
@@ -21,6 +22,7 @@ public sealed class GameHarness : IDisposable
     private readonly RandomState previousRandom;
     private readonly IDisposable logScope;
     private readonly EngineRuntime? previousRuntime;
+    private readonly ISpriteSource previousSprites;
 
     public GameHarness(int seed = 12345, string? dataDirectory = null, bool boot = true)
     {
@@ -32,6 +34,8 @@ public sealed class GameHarness : IDisposable
         previousClock = GameClock.Current;
         previousRandom = GameRandom.State;
         previousRuntime = EngineRuntime.Current;
+        previousSprites = Sprites.Source;
+        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
 
         Settings.Store = SettingsStore;
         Clock = FixedClock.FromUnix(StartUnix);
@@ -73,12 +77,16 @@ public sealed class GameHarness : IDisposable
 
     public bool ToastVisible => Game.toastRoot?.ActiveSelf ?? false;
 
-    /// <summary>Builds the game root and lets it wake: the start page is shown.</summary>
+    /// <summary>
+    /// Builds the game's root scene (game root, loader, start-up gate) and runs its first frame: the
+    /// gate lets the player in, the game object wakes and the start page is shown.
+    /// </summary>
     public void Boot()
     {
-        Root = TestRootScene.Build(Scene, DataDirectory);
-        Game = Root.GetComponent<QuorvelGame>()!;
-        Root.SetActive(true);
+        Root = QuorvelRootScene.Build(Scene, DataDirectory, seedRandomOnWake: false);
+        Game = Root.GetComponent<QuorvelGame>() ?? throw new InvalidOperationException("The game root has no game object.");
+        Step();
+        if (!Root.ActiveSelf) throw new InvalidOperationException("The start-up gate did not let the game in.");
     }
 
     /// <summary>One engine frame of <paramref name="seconds"/> real time (the clock clamps the game step to 1/3 s).</summary>
@@ -145,6 +153,7 @@ public sealed class GameHarness : IDisposable
         GameClock.Current = previousClock;
         GameRandom.State = previousRandom;
         EngineRuntime.Current = previousRuntime;
+        Sprites.Source = previousSprites;
         if (OwnsDataDirectory)
         {
             try

@@ -200,4 +200,23 @@ public sealed class LifecycleFlowTests
         h.Play(2.5, 0.25);
         Assert.False(status.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_game_page_the_sect_is_saved_but_the_game_does_not_open()
+    {
+        using var h = new GameHarness();
+        h.Game.ShowHomePage();
+        h.Game.gamePagePrefab = null;
+
+        h.Game.EnterSlot(1);
+
+        Assert.False(h.Game.isInGame);
+        Assert.Null(h.Game.state);
+        Assert.Equal(0, h.Game.currentSlotId);
+        Assert.True(h.Game.homePage!.ActiveSelf);
+        Assert.Contains(h.LogSink.Errors, e => e.Contains("gamePagePrefab", StringComparison.Ordinal));
+        Assert.True(LoadFile(h, 1).Success, "the new sect was written before the page was needed");
+        h.Play(1);
+        Assert.False(h.Game.isInGame);
+    }
 }

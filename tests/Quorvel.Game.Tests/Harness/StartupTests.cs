@@ -81,6 +81,27 @@ public sealed class StartupTests
         }
     }
 
+    [Theory]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, true, false, true)]
+    public void The_gate_applies_on_phones_and_in_the_editor_only_when_not_skipped(bool phone, bool editor, bool skipInEditor, bool required)
+    {
+        try
+        {
+            PlatformFlags.IsPhone = phone;
+            PlatformFlags.IsEditor = editor;
+            var gate = new QuorvelTapTapStartupGate { skipTapTapGateInEditor = skipInEditor };
+            Assert.Equal(required, gate.ShouldRequireTapTapGate());
+        }
+        finally
+        {
+            PlatformFlags.Reset();
+        }
+    }
+
     [Fact]
     public void On_a_phone_a_failed_check_offers_a_retry_that_reuses_the_service()
     {

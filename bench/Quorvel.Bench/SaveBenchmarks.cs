@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Tests;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// Saving and loading a late-game slot (100 disciples, 300 log entries, every list filled) through the
+/// whole repository path. <see cref="SaveWithoutDeviceFlush"/> is the save without the flush to the
+/// device, which depends on the disk rather than on our code; <see cref="Save"/> includes it.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private string root = "";
+    private QuorvelSaveRepository repo = null!;
+    private QuorvelSaveRepository repoNoFlush = null!;
+    private GameSaveState state = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
+        var settings = new MemorySettingsStore();
+        repo = new QuorvelSaveRepository(root, Path.Combine(root, "Saves"), Array.Empty<string>(), settings);
+        repoNoFlush = new QuorvelSaveRepository(root, Path.Combine(root, "SavesNoFlush"), Array.Empty<string>(), settings, new NoFlushFiles());
+        state = SaveLateGameState.Create();
+        if (!repo.Save(1, state, out var error) || !repo.Save(1, state, out error)) throw new InvalidOperationException(error);
+        if (!repoNoFlush.Save(1, state, out error) || !repoNoFlush.Save(1, state, out error)) throw new InvalidOperationException(error);
+        Console.WriteLine("// slot file bytes: " + new FileInfo(repo.GetSlotPath(1)).Length);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public bool Save() => repo.Save(1, state, out _);
+
+    [Benchmark]
+    public bool SaveWithoutDeviceFlush() => repoNoFlush.Save(1, state, out _);
+
+    [Benchmark]
+    public bool Load() => repo.Load(1, true).Success;
+
+    /// <summary>The real file system, but a write stops at the operating system's cache.</summary>
+    private sealed class NoFlushFiles : IDurableFiles
+    {
+        private readonly DurableFiles inner = new();
+        public bool Exists(string path) => inner.Exists(path);
+        public bool DirectoryExists(string path) => inner.DirectoryExists(path);
+        public long GetLength(string path) => inner.GetLength(path);
+        public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
+        public string ReadAllText(string path) => inner.ReadAllText(path);
+        public void WriteAndFlush(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+        public void PlatformReplace(string source, string destination, string? backup) => inner.PlatformReplace(source, destination, backup);
+        public void AtomicReplace(string source, string destination, string? backup) => inner.AtomicReplace(source, destination, backup);
+        public void Delete(string path) => inner.Delete(path);
+        public void Move(string source, string destination, bool overwrite = false) => inner.Move(source, destination, overwrite);
+        public void Copy(string source, string destination, bool overwrite = false) => inner.Copy(source, destination, overwrite);
+        public void CreateDirectory(string path) => inner.CreateDirectory(path);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Text;
+using FontStashSharp;
+using Quorvel.Engine.UI;
+using MVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// The bundled fonts: Noto Sans SC first, Noto Emoji as the fallback for symbols and emoji.
+/// Glyph atlases and advances are cached per pixel size.
+/// </summary>
+public sealed class FontBank : IGlyphMetrics, IDisposable
+{
+    public const string SansFile = "NotoSansSC-Regular.ttf";
+    public const string EmojiFile = "NotoEmoji-Regular.ttf";
+
+    private readonly FontSystem system;
+    private readonly Dictionary<int, DynamicSpriteFont> fonts = new();
+    private readonly Dictionary<long, float> advances = new();
+
+    // The font system sizes a font by its line box; the UI sizes it by the em, as a CJK glyph
+    // is wide. This factor turns one into the other.
+    private readonly float emToSystemSize;
+
+    public FontBank(string fontDirectory)
+    {
+        system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = 2048,
+            TextureHeight = 2048,
+        });
+        system.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, SansFile)));
+        system.AddFont(File.ReadAllBytes(Path.Combine(fontDirectory, EmojiFile)));
+        var probe = system.GetFont(100);
+        var em = probe.MeasureString("|口|").X - probe.MeasureString("||").X;
+        emToSystemSize = em > 1 ? 100f / em : 1f;
+    }
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public DynamicSpriteFont Get(int pixelSize)
+    {
+        var size = Math.Clamp(pixelSize, 1, 400);
+        if (!fonts.TryGetValue(size, out var f))
+        {
+            f = system.GetFont(size * emToSystemSize);
+            fonts[size] = f;
+        }
+
+        return f;
+    }
+
+    public float Advance(Rune rune, int fontSize)
+    {
+        var size = Math.Clamp(fontSize, 1, 400);
+        var key = ((long)size << 32) | (uint)rune.Value;
+        if (advances.TryGetValue(key, out var a)) return a;
+        var font = Get(size);
+        // The advance is the growth of a measured string, so trailing spaces count too.
+        var s = rune.ToString();
+        a = font.MeasureString("|" + s + "|").X - font.MeasureString("||").X;
+        if (a < 0) a = 0;
+        advances[key] = a;
+        return a;
+    }
+
+    public float LineHeight(int fontSize) => Get(fontSize).LineHeight;
+
+    /// <summary>True when one of the fonts has a glyph for the character.</summary>
+    public bool HasGlyph(int codepoint)
+    {
+        var font = Get(24);
+        var glyphs = font.GetGlyphs(char.ConvertFromUtf32(codepoint), MVector2.Zero);
+        return glyphs.Count > 0 && glyphs[0].Bounds.Width > 0;
+    }
+
+    public void Dispose() => system.Dispose();
+}
+
+/// <summary>
+/// Stand-ins for the few symbols neither bundled font draws, each a single character so text
+/// indices (caret, selection) stay the same.
+/// </summary>
+public static class GlyphFallback
+{
+    public static string Substitute(string text)
+    {
+        if (text.IndexOfAny(Missing) < 0) return text;
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            chars[i] = chars[i] switch
+            {
+                '\u2303' => '\u2227', // up arrowhead → logical and (∧)
+                '\u2726' => '\u25C6', // four-pointed star → black diamond (◆)
+                _ => chars[i],
+            };
+        }
+
+        return new string(chars);
+    }
+
+    private static readonly char[] Missing = { '\u2303', '\u2726' };
+}
+
+/// <summary>Measures text with the real fonts, for layout (canvas units = font pixels at size 1:1).</summary>
+public sealed class FontTextMeasurer : ITextMeasurer
+{
+    private readonly TextLayoutCache cache;
+
+    public FontTextMeasurer(TextLayoutCache cache) => this.cache = cache;
+
+    public System.Numerics.Vector2 Measure(Text text, float maxWidth)
+    {
+        var laid = cache.Get(text, maxWidth);
+        return new System.Numerics.Vector2(laid.Width, laid.Height);
+    }
+}
+
+/// <summary>Remembers the last layout of each text component until its inputs change.</summary>
+public sealed class TextLayoutCache
+{
+    private readonly IGlyphMetrics metrics;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, Entry> entries = new();
+
+    public TextLayoutCache(IGlyphMetrics metrics) => this.metrics = metrics;
+
+    private sealed class Entry
+    {
+        public string Value = string.Empty;
+        public int Size;
+        public float MaxWidth;
+        public bool Rich;
+        public float Spacing;
+        public LaidOutText? Result;
+        public LaidOutText? Unbounded;
+    }
+
+    public LaidOutText Get(Text text, float maxWidth)
+    {
+        var size = Math.Max(1, text.FontSize);
+        var e = entries.GetOrCreateValue(text);
+        if (!ReferenceEquals(e.Value, text.Value) && !string.Equals(e.Value, text.Value, StringComparison.Ordinal)
+            || e.Size != size || e.Rich != text.RichText || e.Spacing != text.LineSpacing)
+        {
+            e.Value = text.Value;
+            e.Size = size;
+            e.Rich = text.RichText;
+            e.Spacing = text.LineSpacing;
+            e.Result = null;
+            e.Unbounded = null;
+        }
+
+        if (float.IsPositiveInfinity(maxWidth))
+        {
+            return e.Unbounded ??= TextLayout.Layout(GlyphFallback.Substitute(text.Value), size, float.PositiveInfinity, text.RichText, text.LineSpacing, metrics);
+        }
+
+        if (e.Result == null || Math.Abs(e.MaxWidth - maxWidth) > 0.01f)
+        {
+            e.MaxWidth = maxWidth;
+            e.Result = TextLayout.Layout(GlyphFallback.Substitute(text.Value), size, maxWidth, text.RichText, text.LineSpacing, metrics);
+        }
+
+        return e.Result;
+    }
+}

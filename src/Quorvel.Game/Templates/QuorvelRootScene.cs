@@ -1,0 +1,95 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Lifecycle;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// The scene the game starts in: the game root "QuorvelGameRoot" (the game object with its page
+/// host, modal host and toast, every page template set on it), the root loader that finds that
+/// root, and the start-up gate that keeps it hidden until the player may enter.
+/// </summary>
+public static class QuorvelRootScene
+{
+    public const string GameRootTemplateName = "QuorvelGameRootPrefab";
+    public const string LoaderName = "QuorvelGameRootLoader";
+    public const string GateName = "QuorvelStartupGate";
+
+    /// <summary>Builds the scene into <paramref name="scene"/> and returns the game root (hidden until the gate lets the player in).</summary>
+    public static Node Build(SceneGraph scene, string dataDirectory = "", bool seedRandomOnWake = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var template = BuildGameRootTemplate(dataDirectory, seedRandomOnWake);
+
+        var previous = SceneGraph.Current;
+        SceneGraph.Current = scene;
+        try
+        {
+            var gameRoot = Templates.Instantiate(template, null);
+            gameRoot.Name = QuorvelGameRootLoader.DefaultRootName;
+
+            var loaderNode = new Node(LoaderName, null, scene);
+            loaderNode.SetActive(false);
+            loaderNode.AddComponent<QuorvelGameRootLoader>().gameRootPrefab = template;
+
+            var gateNode = BuildGate(scene, gameRoot);
+
+            loaderNode.SetActive(true);
+            gateNode.SetActive(true);
+            return gameRoot;
+        }
+        finally
+        {
+            SceneGraph.Current = previous;
+        }
+    }
+
+    /// <summary>
+    /// The game root as a template: the game object with every template reference set, the page
+    /// host, the modal host and the toast, in that drawing order. It is inactive, so nothing wakes
+    /// until the gate shows the instance.
+    /// </summary>
+    public static Node BuildGameRootTemplate(string dataDirectory = "", bool seedRandomOnWake = true)
+    {
+        var root = Ui.Under(Templates.CreateRoot(GameRootTemplateName)).Stretch();
+        root.Node.SetActive(false);
+        var pageHost = Ui.Node(root, "PageHost").Stretch();
+        var modalHost = Ui.Node(root, "ModalHost").Stretch();
+
+        var toast = Theme.Box(root, "Toast", Theme.CardHigh.WithAlpha(0.96f), Theme.RadiusLarge, Theme.Jade)
+            .At(0.5f, 1).Pos(0, -GamePageTemplate.NavHeight - 28).Size(600, 84).Active(false);
+        toast.Get<Panel>().RaycastTarget = false;
+        var toastText = Theme.Label(toast, "Text", string.Empty, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch(20, 0, 20, 0);
+
+        var game = root.Node.AddComponent<QuorvelGame>();
+        game.startPagePrefab = StartPageTemplate.Build();
+        game.homePagePrefab = HomePageTemplate.Build();
+        game.gamePagePrefab = GamePageTemplate.Build();
+        game.pageHost = pageHost;
+        game.modalHost = modalHost;
+        game.toastRoot = toast;
+        game.toastText = toastText.Get<Text>();
+        game.dataDirectory = dataDirectory ?? string.Empty;
+        game.seedRandomOnWake = seedRandomOnWake;
+        return root;
+    }
+
+    private static Node BuildGate(SceneGraph scene, Node gameRoot)
+    {
+        var gateNode = new Node(GateName, null, scene);
+        gateNode.SetActive(false);
+        Ui.Under(gateNode).Stretch();
+
+        var overlay = Ui.Panel(gateNode, "GateOverlay", Theme.Ink).Stretch();
+        Theme.Label(overlay, "Title", "青岚纪事", Theme.Display, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 360, 720, 120);
+        var status = Theme.Label(overlay, "StatusText", string.Empty, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(60, 560, 600, 120);
+        var retry = Theme.TextButton(overlay, "RetryButton", "重试", Theme.JadeDeep, Theme.Title).Place(210, 720, 300, 96);
+
+        var gate = gateNode.AddComponent<QuorvelTapTapStartupGate>();
+        gate.gameRoot = gameRoot;
+        gate.gateOverlay = overlay;
+        gate.statusText = status.Get<Text>();
+        gate.retryButton = retry.Get<Button>();
+        return gateNode;
+    }
+}

@@ -1,0 +1,124 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// The look of every screen: one ink-and-jade palette, the font sizes and the panel shapes.
+/// Sizes are in the 720 × 1280 reference canvas; at the default 540 × 960 window they shrink
+/// by a quarter, so the smallest text stays at 18 px.
+/// </summary>
+public static class Theme
+{
+    // Ink: backgrounds, darkest first.
+    public static readonly Color Ink = Color.FromHex("#0E1513");
+    public static readonly Color InkRaised = Color.FromHex("#16211E");
+    public static readonly Color Card = Color.FromHex("#1C2A26");
+    public static readonly Color CardHigh = Color.FromHex("#233631");
+    public static readonly Color Line = Color.FromHex("#35524A");
+    public static readonly Color Scrim = new(0.02f, 0.04f, 0.035f, 0.78f);
+
+    // Jade: the accent and the actions.
+    public static readonly Color Jade = Color.FromHex("#5FB89A");
+    public static readonly Color JadeDeep = Color.FromHex("#2C6B58");
+    public static readonly Color JadeMist = Color.FromHex("#9FD9C3");
+
+    // Gold for titles, cinnabar for danger.
+    public static readonly Color Gold = Color.FromHex("#E4C27A");
+    public static readonly Color Cinnabar = Color.FromHex("#C9573F");
+    public static readonly Color CinnabarDeep = Color.FromHex("#7A2F22");
+
+    // Text on ink.
+    public static readonly Color Paper = Color.FromHex("#EDE8DA");
+    public static readonly Color Muted = Color.FromHex("#93A9A1");
+    public static readonly Color Faint = Color.FromHex("#5E726C");
+    public static readonly Color Rising = Color.FromHex("#7FD6A9");
+    public static readonly Color Falling = Color.FromHex("#E58068");
+
+    // Font sizes.
+    public const int Display = 84;
+    public const int Heading = 44;
+    public const int Title = 34;
+    public const int Body = 28;
+    public const int Small = 24;
+
+    // Panel shapes.
+    public const float RadiusLarge = 24;
+    public const float Radius = 16;
+    public const float RadiusSmall = 10;
+    public const float Border = 2;
+
+    /// <summary>A rounded panel with a thin border.</summary>
+    public static UiBuilder Box(Node parent, string name, Color? fill = null, float radius = Radius, Color? border = null)
+    {
+        var b = Ui.Panel(parent, name, fill ?? Card, radius);
+        var panel = b.Get<Panel>();
+        panel.BorderWidth = Border;
+        panel.BorderColor = border ?? Line;
+        return b;
+    }
+
+    /// <summary>A label that fills its node.</summary>
+    public static UiBuilder Label(Node parent, string name, string text, int size = Body, Color? color = null,
+        TextAnchor align = TextAnchor.MiddleLeft)
+    {
+        var b = Ui.Text(parent, name, text, size, color ?? Paper, align);
+        b.Get<Text>().RaycastTarget = false;
+        return b;
+    }
+
+    /// <summary>A rounded button without a label child: the caller adds what it shows.</summary>
+    public static UiBuilder PanelButton(Node parent, string name, Color fill, float radius = Radius, Color? border = null)
+    {
+        var b = Box(parent, name, fill, radius, border ?? fill);
+        var button = b.Node.AddComponent<Button>();
+        button.TargetGraphic = b.Get<Panel>();
+        button.Colors = Tints();
+        return b;
+    }
+
+    /// <summary>A rounded button whose target graphic is an image (for buttons that must carry one).</summary>
+    public static UiBuilder ImageButton(Node parent, string name, Color fill, float radius = Radius)
+    {
+        var b = Ui.Image(parent, name, null, fill);
+        b.Get<Image>().CornerRadius = radius;
+        var button = b.Node.AddComponent<Button>();
+        button.TargetGraphic = b.Get<Image>();
+        button.Colors = Tints();
+        return b;
+    }
+
+    /// <summary>A rounded button with its label in the child "Text".</summary>
+    public static UiBuilder TextButton(Node parent, string name, string label, Color fill, int size = Body, Color? textColor = null,
+        float radius = Radius)
+    {
+        var b = PanelButton(parent, name, fill, radius);
+        Label(b, "Text", label, size, textColor ?? Paper, TextAnchor.MiddleCenter).Stretch();
+        return b;
+    }
+
+    /// <summary>A round icon: an image tinted as a badge, with a glyph on it.</summary>
+    public static UiBuilder IconBadge(Node parent, string name, string glyph, Color fill, float size = 40)
+    {
+        var b = Ui.Image(parent, name, null, fill, raycastTarget: false).Size(size, size);
+        b.Get<Image>().CornerRadius = size / 2;
+        Label(b, "Glyph", glyph, (int)(size * 0.55f), Paper, TextAnchor.MiddleCenter).Stretch();
+        return b;
+    }
+
+    /// <summary>Top-left placement in the parent: offset and size in reference pixels.</summary>
+    public static UiBuilder Place(this UiBuilder b, float x, float y, float width, float height) =>
+        b.At(0, 0).Pos(x, y).Size(width, height);
+
+    /// <summary>Top-right placement in the parent: offset from the right edge and the top.</summary>
+    public static UiBuilder PlaceRight(this UiBuilder b, float right, float y, float width, float height) =>
+        b.At(1, 0).Pos(-right, y).Size(width, height);
+
+    private static ColorBlock Tints() => new()
+    {
+        Normal = Color.White,
+        Highlighted = new Color(0.9f, 0.95f, 0.93f, 1),
+        Pressed = new Color(0.72f, 0.78f, 0.76f, 1),
+        Disabled = new Color(0.55f, 0.55f, 0.55f, 0.7f),
+    };
+}

@@ -1,0 +1,101 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quorvel.Desktop.Hosting;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Quorvel.Desktop.Tests;
+
+/// <summary>Pixels of one offscreen frame of the reference canvas at scale 1.</summary>
+public sealed class Frame
+{
+    public Frame(XColor[] pixels, int width, int height)
+    {
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    public XColor[] Pixels { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    public XColor At(int x, int y) => Pixels[y * Width + x];
+
+    /// <summary>Pixels in the rectangle that differ from the colour by more than a little.</summary>
+    public int CountDiffering(int x, int y, int w, int h, XColor from, int tolerance = 24)
+    {
+        var n = 0;
+        for (var yy = Math.Max(0, y); yy < Math.Min(Height, y + h); yy++)
+        {
+            for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + w); xx++)
+            {
+                var c = At(xx, yy);
+                if (Math.Abs(c.R - from.R) + Math.Abs(c.G - from.G) + Math.Abs(c.B - from.B) > tolerance) n++;
+            }
+        }
+
+        return n;
+    }
+}
+
+public static class RenderHarness
+{
+    public static readonly XColor Canvas = new(22, 27, 30);
+
+    private static FontBank? fonts;
+
+    public static FontBank Fonts => fonts ??= new FontBank(FontBank.DefaultDirectory);
+
+    /// <summary>Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen.</summary>
+    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null) =>
+        GlDevice.Run(device =>
+        {
+            var layouts = new TextLayoutCache(Fonts);
+            var previousMeasurer = TextMetrics.Measurer;
+            TextMetrics.Measurer = new FontTextMeasurer(layouts);
+            var scene = new SceneGraph("Test");
+            var previous = SceneGraph.Current;
+            SceneGraph.Current = scene;
+            try
+            {
+                build(scene, device);
+                LayoutSystem.Rebuild(scene);
+                using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+                using var renderer = new UiRenderer(device, Fonts, layouts) { CanvasColor = Canvas };
+                setup?.Invoke(renderer);
+                device.SetRenderTarget(target);
+                renderer.Draw(scene, Letterbox.Fit(width, height));
+                device.SetRenderTarget(null);
+                var data = new XColor[width * height];
+                target.GetData(data);
+                return new Frame(data, width, height);
+            }
+            finally
+            {
+                SceneGraph.Current = previous;
+                TextMetrics.Measurer = previousMeasurer;
+            }
+        });
+
+    public static Node At(Node? parent, string name, float x, float y, float w, float h)
+    {
+        var n = new Node(name, parent);
+        n.Rect.AnchorMin = n.Rect.AnchorMax = System.Numerics.Vector2.Zero;
+        n.Rect.Pivot = System.Numerics.Vector2.Zero;
+        n.Rect.AnchoredPosition = new System.Numerics.Vector2(x, y);
+        n.Rect.SizeDelta = new System.Numerics.Vector2(w, h);
+        return n;
+    }
+
+    public static Text Label(Node n, string value, int size, TextAnchor align = TextAnchor.UpperLeft)
+    {
+        var t = n.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Color = Color.White;
+        t.Alignment = align;
+        return t;
+    }
+}

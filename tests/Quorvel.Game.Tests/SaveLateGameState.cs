@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Tests;
+
+/// <summary>
+/// A late-game save for size-sensitive checks: every member set, every list filled (100 disciples,
+/// 300 log entries, the other lists a few entries each, records inside records filled too). The
+/// partner sub-record stays as constructed, so the save migrator's own checks have nothing to refuse.
+/// </summary>
+public static class SaveLateGameState
+{
+    public static GameSaveState Create(int seed = 1, int disciples = 100, int logEntries = 300, int otherLists = 8)
+    {
+        var random = new Random(seed);
+        var state = new GameSaveState();
+        Fill(state, random, depth: 0, disciples, logEntries, otherLists);
+        state.schemaVersion = 2;
+        state.sectName = "青云剑宗";
+        state.playerId = "527318";
+        state.partnerOffspring = new PartnerOffspring.PartnerOffspringState();
+        return state;
+    }
+
+    private static void Fill(object target, Random random, int depth, int disciples, int logEntries, int otherLists)
+    {
+        foreach (var field in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            int count = field.Name switch
+            {
+                "disciples" => disciples,
+                "eventLog" => logEntries,
+                _ => depth == 0 ? otherLists : Math.Min(3, otherLists),
+            };
+            field.SetValue(target, Value(field.FieldType, field.Name, random, depth, count, disciples, logEntries, otherLists));
+        }
+    }
+
+    private static object? Value(Type type, string name, Random random, int depth, int count, int disciples, int logEntries, int otherLists)
+    {
+        if (type == typeof(int)) return random.Next(0, 1000);
+        if (type == typeof(long)) return 1_700_000_000_000L + random.Next();
+        if (type == typeof(double)) return Math.Round(random.NextDouble() * 100000, 3);
+        if (type == typeof(float)) return (float)Math.Round(random.NextDouble() * 100, 2);
+        if (type == typeof(bool)) return random.Next(2) == 1;
+        if (type == typeof(string)) return name + "·灵" + random.Next(10000).ToString(CultureInfo.InvariantCulture);
+        if (type.IsEnum) return Enum.GetValues(type).GetValue(0);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            if (depth > 3) return list;
+            var element = type.GetGenericArguments()[0];
+            for (int i = 0; i < count; i++) list.Add(Value(element, name, random, depth + 1, count, disciples, logEntries, otherLists));
+            return list;
+        }
+        if (depth > 3) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        var record = Activator.CreateInstance(type)!;
+        Fill(record, random, depth + 1, disciples, logEntries, otherLists);
+        return record;
+    }
+}
