@@ -11,7 +11,9 @@ public class SaveRepositoryLoadTests : IDisposable
     private readonly QuorvelSaveRepository repo;
     private readonly MemorySettingsStore settings;
 
-    public SaveRepositoryLoadTests() => (repo, settings, _, _) = Repo(temp.Path);
+    private readonly FaultInjectingDurableFiles files;
+
+    public SaveRepositoryLoadTests() => (repo, settings, files, _) = Repo(temp.Path);
 
     public void Dispose() => temp.Dispose();
 
@@ -171,12 +173,33 @@ public class SaveRepositoryLoadTests : IDisposable
         WriteText(SlotPath, "");
         WriteText(SlotPath + ".tmp", Envelope(Payload(), formatVersion: 7));
         WriteText(SlotPath + ".bak", Envelope(Payload(), checksum: new string('0', 64)));
+        var before = new[] { SlotPath, SlotPath + ".tmp", SlotPath + ".bak" }.Select(File.ReadAllBytes).ToList();
 
-        var r = repo.Load(1, false);
+        var r = repo.Load(1, true);
+        Assert.Equal(before, new[] { SlotPath, SlotPath + ".tmp", SlotPath + ".bak" }.Select(File.ReadAllBytes).ToList());
 
         Assert.False(r.Success);
         Assert.True(r.HasData);
         Assert.Equal("slot_1.json: 文件大小无效。；slot_1.json.tmp: 存档格式版本过高：7。；slot_1.json.bak: 存档校验码不匹配。", r.Error);
+    }
+
+    [Fact]
+    public void Read_error_is_a_note_and_the_next_candidate_is_tried()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        files.FailOn(DurableFileOp.Read, 1, "slot_1.json", () => new IOException("device gone"));
+
+        var r = repo.Load(1, true);
+
+        Assert.True(r.Success);
+        Assert.Equal("一", r.State!.sectName);
+        Assert.True(r.RecoveredFromBackup);
+
+        files.FailOn(DurableFileOp.GetLength, 0, error: () => new UnauthorizedAccessException("denied"));
+        var failed = repo.Load(1, true);
+        Assert.False(failed.Success);
+        Assert.Equal("slot_1.json: denied；slot_1.json.bak: denied", failed.Error);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public partial class QuorvelGame
             StringComparison.Ordinal);
     }
 
+    public static bool IsSectBranchId(string? branchId) =>
+        !string.IsNullOrEmpty(branchId) && Data.QuorvelConfig.GetSectBranchById(branchId) != null;
+
     public void RefreshHomeTab() { }
 
     public void RefreshOverviewTab() { }

@@ -12,4 +12,17 @@ public partial class QuorvelGame
     public void KarmaInfluenceYearTick() { }
 
     public void RareVisitYearTick() { }
+
+    public static bool IsEventPolicyId(string? policyId) => policyId is "good" or "neutral" or "evil";
+
+    public void NormalizePendingEvents()
+    {
+        var events = state?.pendingEvents;
+        if (events == null) return;
+        if (events.Count > 3) events.RemoveRange(3, events.Count - 3);
+        foreach (var e in events)
+        {
+            if (e != null && string.IsNullOrEmpty(e.eventId)) e.eventId = e.id;
+        }
+    }
 }

@@ -28,11 +28,11 @@ public sealed partial class QuorvelSaveRepository
     internal bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure) =>
         TryReadFile(path, out state, out error, out failure, out _);
 
-    /// <summary>As above; also gives the SHA-256 of the whole file when it passed.</summary>
-    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileDigest)
+    /// <summary>As above; also gives the file's bytes when it passed.</summary>
+    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes)
     {
         state = null;
-        fileDigest = null;
+        fileBytes = null;
         try
         {
             if (!TryReadBounded(path, out var bytes))
@@ -42,7 +42,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
             if (!TryReadBytes(bytes, out state, out error, out failure)) return false;
-            fileDigest = SHA256.HashData(bytes);
+            fileBytes = bytes;
             return true;
         }
         catch (Exception ex)
@@ -95,17 +95,17 @@ public sealed partial class QuorvelSaveRepository
 
     /// <summary>
     /// Whether the slot file passes the reading steps. Those steps depend on nothing but the file's
-    /// bytes, so a file whose bytes hash to those of a file that passed them in this run is known to
+    /// bytes, so a file whose bytes equal those of a file that passed them in this run is known to
     /// pass without parsing it again; anything else goes through every step.
     /// </summary>
     private bool IsValidFile(string path, out ReadFailure failure)
     {
         failure = ReadFailure.Unusable;
-        if (verifiedDigests.TryGetValue(path, out var known))
+        if (verifiedFiles.TryGetValue(path, out var known))
         {
             try
             {
-                if (TryReadBounded(path, out var bytes) && SHA256.HashData(bytes).AsSpan().SequenceEqual(known))
+                if (TryReadBounded(path, out var bytes) && bytes.AsSpan().SequenceEqual(known))
                 {
                     failure = ReadFailure.None;
                     return true;
@@ -116,15 +116,15 @@ public sealed partial class QuorvelSaveRepository
                 // Fall through to the full read, which reports the error its own way.
             }
         }
-        bool valid = TryReadFile(path, out _, out _, out failure, out var digest);
-        Remember(path, valid ? digest : null);
+        bool valid = TryReadFile(path, out _, out _, out failure, out var verified);
+        Remember(path, valid ? verified : null);
         return valid;
     }
 
-    private void Remember(string path, byte[]? digest)
+    private void Remember(string path, byte[]? verifiedBytes)
     {
-        if (digest == null) verifiedDigests.Remove(path);
-        else verifiedDigests[path] = digest;
+        if (verifiedBytes == null) verifiedFiles.Remove(path);
+        else verifiedFiles[path] = verifiedBytes;
     }
 
     /// <summary>The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; the size is tested before reading.</summary>

@@ -41,8 +41,8 @@ public sealed partial class QuorvelSaveRepository
     private readonly HashSet<int> migratedLegacyFileSlots = new();
     private readonly HashSet<int> migratedLegacyBackupSlots = new();
 
-    // SHA-256 of whole files known, in this run, to pass every reading step; see IsValidFile.
-    private readonly Dictionary<string, byte[]> verifiedDigests = new(StringComparer.Ordinal);
+    // Contents of files known, in this run, to pass every reading step; see IsValidFile.
+    private readonly Dictionary<string, byte[]> verifiedFiles = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A repository over the given game data folder. <paramref name="saveDirectory"/> null or empty picks
@@ -88,9 +88,9 @@ public sealed partial class QuorvelSaveRepository
         foreach (var path in candidates)
         {
             if (!files.Exists(path)) continue;
-            if (TryReadFile(path, out var state, out var error, out _, out var digest))
+            if (TryReadFile(path, out var state, out var error, out _, out var verified))
             {
-                Remember(path, digest);
+                Remember(path, verified);
                 bool migrated = false, fromLegacyBackup = false;
                 if (migrateLegacySave && migratedLegacyFileSlots.Remove(slotId))
                 {
@@ -182,7 +182,7 @@ public sealed partial class QuorvelSaveRepository
             var tempPath = GetTempPath(slotId);
             WriteAllBytesDurably(tempPath, bytes);
 
-            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempDigest))
+            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes))
             {
                 error = "写入后的存档校验失败：" + readError;
                 if (files.Exists(tempPath)) files.Delete(tempPath);
@@ -191,7 +191,7 @@ public sealed partial class QuorvelSaveRepository
 
             var primaryPath = GetSlotPath(slotId);
             ReplacePrimaryWithTemp(primaryPath, tempPath);
-            Remember(primaryPath, tempDigest);
+            Remember(primaryPath, tempBytes);
             return true;
         }
         catch (Exception ex)

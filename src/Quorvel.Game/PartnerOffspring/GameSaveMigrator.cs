@@ -5,9 +5,9 @@ using Quorvel.Game.Data;
 namespace Quorvel.Game.PartnerOffspring;
 
 /// <summary>
-/// Lifts a save to the current schema and writes the result back into the caller's object in place.
-/// Stand-in until the partner and offspring rules bring their own migration and normalisation; it
-/// already works on a copy and leaves the save untouched on every failure.
+/// Lifts a save to the current schema in place. Stand-in until the partner and offspring rules bring
+/// their own migration (version 1 to 2) and normalisation; every check here comes before any change,
+/// so a refused save is left exactly as it was.
 /// </summary>
 public static class GameSaveMigrator
 {
@@ -22,38 +22,24 @@ public static class GameSaveMigrator
 
         try
         {
-            GameSaveState? copy;
-            try
+            int version = save.schemaVersion <= 0 ? 1 : save.schemaVersion;
+            if (version > targetVersion)
             {
-                copy = JsonRecords.FromJson<GameSaveState?>(JsonRecords.ToJson(save));
+                error = "游戏存档版本过高：" + version.ToString(CultureInfo.InvariantCulture) + "。";
+                return false;
             }
-            catch (Exception)
+            if (version < targetVersion && version != 1)
             {
-                copy = null;
-            }
-            if (copy == null)
-            {
-                error = "无法建立存档迁移副本，存档未作任何修改。";
+                error = "缺少从存档版本 " + version.ToString(CultureInfo.InvariantCulture) + " 开始的迁移步骤。";
                 return false;
             }
 
-            if (copy.schemaVersion <= 0) copy.schemaVersion = 1;
-            if (copy.schemaVersion > targetVersion)
-            {
-                error = "游戏存档版本过高：" + copy.schemaVersion.ToString(CultureInfo.InvariantCulture) + "。";
-                return false;
-            }
-            while (copy.schemaVersion < targetVersion)
-            {
-                if (copy.schemaVersion != 1)
-                {
-                    error = "缺少从存档版本 " + copy.schemaVersion.ToString(CultureInfo.InvariantCulture) + " 开始的迁移步骤。";
-                    return false;
-                }
-                copy.schemaVersion = 2;
-            }
-
-            JsonRecords.FromJsonOverwrite(JsonRecords.ToJson(copy), save);
+            // Version 1 differs from 2 only in the partner records, which their own migration fills in.
+            save.schemaVersion = targetVersion;
+            save.partnerOffspring ??= new PartnerOffspringState();
+            save.disciples ??= new List<DiscipleState>();
+            save.relationships ??= new List<DiscipleRelationshipState>();
+            save.itemInventory ??= new List<Items.ItemStackState>();
             return true;
         }
         catch (Exception ex)
