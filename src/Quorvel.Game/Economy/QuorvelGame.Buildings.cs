@@ -131,6 +131,13 @@ public partial class QuorvelGame
             return;
         }
 
+        // Levels stop at the table's maximum, whichever way the upgrade is asked for.
+        if (building.level >= QuorvelConfig.BuildingMaxLevel)
+        {
+            Toast("已满级", "warning");
+            return;
+        }
+
         if (!CanPassMainHallCap(def, building.level))
         {
             Toast("超过宗门大厅等级限制", "warning");

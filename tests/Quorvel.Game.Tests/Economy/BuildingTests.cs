@@ -97,6 +97,7 @@ public class BuildingTests
     [InlineData("spiritField", 1, 1000, "超过宗门大厅等级限制")]
     [InlineData("mainHall", 1, 69, "资源不足")]
     [InlineData("library", 1, 1000, "需要 宗门大厅 Lv.2")]
+    [InlineData("mainHall", 300, 1e9, "已满级")]
     public void A_refused_upgrade_toasts_its_reason_and_changes_nothing(string id, int hallLevel, double contribution, string message)
     {
         var game = NewSect();
