@@ -55,11 +55,25 @@ public partial class QuorvelGame
     /// <summary>The saved level of every table building, by table position (the first entry of an id counts).</summary>
     private int[] BuildingLevelsInTableOrder()
     {
-        var levels = new int[QuorvelConfig.Buildings.Length];
+        var table = QuorvelConfig.Buildings;
+        var levels = new int[table.Length];
         var buildings = state?.buildings;
         if (buildings == null) return levels;
+
+        // A save normally lists its buildings in table order: take that prefix as it stands (table ids
+        // are unique, so no earlier entry can share an id with it), and look the rest up by id.
+        var prefix = 0;
+        while (prefix < table.Length && prefix < buildings.Count
+            && buildings[prefix] != null && string.Equals(buildings[prefix].id, table[prefix].id, StringComparison.Ordinal))
+        {
+            levels[prefix] = buildings[prefix].level;
+            prefix++;
+        }
+        if (prefix == table.Length) return levels;
+
         var seen = new bool[levels.Length];
-        for (var i = 0; i < buildings.Count; i++)
+        for (var i = 0; i < prefix; i++) seen[i] = true;
+        for (var i = prefix; i < buildings.Count; i++)
         {
             var b = buildings[i];
             if (b?.id == null || !BuildingTableIndex.TryGetValue(b.id, out var index) || seen[index]) continue;

@@ -81,52 +81,150 @@ public partial class QuorvelGame
         var flows = new BuildingFlows();
         if (state == null) return flows;
 
+        // Amounts of the six table resources are summed by resource position, in the order a map
+        // would receive them; a key outside the table (none in the data) goes through the maps.
+        var tables = FlowTables.Instance;
+        var resources = QuorvelConfig.Resources;
+        var count = resources.Length;
         var levels = BuildingLevelsInTableOrder();
-        var nominal = GetConsumptionPerSecond(levels);
-        var supply = new Dictionary<string, double>(nominal.Count, StringComparer.Ordinal);
-        foreach (var (key, demand) in nominal)
+        var table = QuorvelConfig.Buildings;
+
+        Span<double> nominal = stackalloc double[count];
+        Dictionary<string, double>? otherNominal = null;
+        for (var i = 0; i < table.Length; i++)
         {
-            supply[key] = demand > 0 ? Math.Min(1, Math.Max(0, GetResource(key) / demand)) : 1;
+            if (levels[i] < 1) continue;
+            var multiplier = LevelMultiplier(levels[i]);
+            var consume = table[i].consumeBase;
+            for (var j = 0; j < consume.Count; j++)
+            {
+                var r = tables.ConsumeIndex[i][j];
+                if (r >= 0) nominal[r] += multiplier * consume[j].value;
+                else AddToAll(otherNominal ??= new Dictionary<string, double>(StringComparer.Ordinal), consume[j].key, multiplier * consume[j].value);
+            }
         }
 
-        // Worked out once per call rather than per entry: they do not change within it.
-        var pillBonus = PillBonusByBuilding();
-        var outputMultipliers = new Dictionary<string, double>(StringComparer.Ordinal);
+        Span<double> supply = stackalloc double[count];
+        for (var r = 0; r < count; r++)
+        {
+            supply[r] = nominal[r] > 0 ? Math.Min(1, Math.Max(0, GetResource(resources[r].key) / nominal[r])) : 1;
+        }
 
-        var table = QuorvelConfig.Buildings;
+        var pillBonus = PillBonusByBuilding();
+        var buildingFactors = BuildingProductionFactors();
+        Span<double> output = stackalloc double[count];
+        output.Fill(double.NaN);
+        Span<double> consumed = stackalloc double[count];
+        Span<double> produced = stackalloc double[count];
+
         for (var i = 0; i < table.Length; i++)
         {
             var def = table[i];
             var level = levels[i];
             if (level < 1) continue;
 
+            var consume = def.consumeBase;
             double ratio = 1;
-            foreach (var c in def.consumeBase)
+            for (var j = 0; j < consume.Count; j++)
             {
-                if (supply.TryGetValue(c.key, out var share) && share < ratio) ratio = share;
+                var r = tables.ConsumeIndex[i][j];
+                var share = r >= 0 ? supply[r] : OtherSupply(otherNominal, consume[j].key);
+                if (share < ratio) ratio = share;
             }
             flows.operatingRatios[def.id] = ratio;
 
             var multiplier = LevelMultiplier(level);
-            foreach (var c in def.consumeBase) AddTo(flows.consumption, c.key, ratio * multiplier * c.value);
-            if (def.productionBase.Count == 0) continue;
-
-            var buildingFactor = Math.Max(0, 1 + GetBuildingProductionBonus(def.id));
-            foreach (var p in def.productionBase)
+            for (var j = 0; j < consume.Count; j++)
             {
+                var amount = ratio * multiplier * consume[j].value;
+                var r = tables.ConsumeIndex[i][j];
+                if (r < 0) AddTo(flows.consumption, consume[j].key, amount);
+                else if (Math.Abs(amount) >= FlowEpsilon) consumed[r] += amount;
+            }
+
+            var produce = def.productionBase;
+            for (var j = 0; j < produce.Count; j++)
+            {
+                var p = produce[j];
+                var r = tables.ProduceIndex[i][j];
                 var discipleBonus = pillBonus != null && string.Equals(p.key, "pills", StringComparison.Ordinal)
                     ? pillBonus.GetValueOrDefault(def.id) : 0;
-                if (p.key == null || !outputMultipliers.TryGetValue(p.key, out var output))
+                double outputMultiplier;
+                if (r >= 0)
                 {
-                    output = GetResourceOutputMultiplier(p.key);
-                    if (p.key != null) outputMultipliers[p.key] = output;
+                    if (double.IsNaN(output[r])) output[r] = GetResourceOutputMultiplier(p.key);
+                    outputMultiplier = output[r];
                 }
-                var amount = ScaleProduction(multiplier * p.value, buildingFactor, Math.Max(0, 1 + discipleBonus), output);
-                AddTo(flows.production, p.key, ratio * amount);
+                else
+                {
+                    outputMultiplier = GetResourceOutputMultiplier(p.key);
+                }
+
+                var amount = ratio * ScaleProduction(multiplier * p.value, buildingFactors?[i] ?? 1, Math.Max(0, 1 + discipleBonus), outputMultiplier);
+                if (r < 0) AddTo(flows.production, p.key, amount);
+                else if (Math.Abs(amount) >= FlowEpsilon) produced[r] += amount;
             }
         }
 
+        for (var r = 0; r < count; r++)
+        {
+            var key = resources[r].key;
+            flows.consumption[key] += consumed[r];
+            flows.production[key] += produced[r];
+        }
+
         return flows;
+
+        double OtherSupply(Dictionary<string, double>? other, string key)
+        {
+            if (other == null || !other.TryGetValue(key, out var demand)) return 1;
+            return demand > 0 ? Math.Min(1, Math.Max(0, GetResource(key) / demand)) : 1;
+        }
+    }
+
+    /// <summary>Adds every amount, however small (the nominal demand counts them all).</summary>
+    private static void AddToAll(Dictionary<string, double> map, string? key, double amount)
+    {
+        if (key == null) return;
+        map.TryGetValue(key, out var current);
+        map[key] = current + amount;
+    }
+
+    /// <summary>max(0, 1 + production bonus) of every table building under the current end sect; null without one.</summary>
+    private double[]? BuildingProductionFactors()
+    {
+        var endSect = CurrentEndSect();
+        if (endSect == null) return null;
+        if (!ReferenceEquals(endSect, productionFactorsEndSect) || productionFactors == null)
+        {
+            var table = QuorvelConfig.Buildings;
+            var factors = new double[table.Length];
+            for (var i = 0; i < table.Length; i++) factors[i] = Math.Max(0, 1 + GetBuildingProductionBonus(table[i].id));
+            productionFactors = factors;
+            productionFactorsEndSect = endSect;
+        }
+        return productionFactors;
+    }
+
+    private double[]? productionFactors;
+    private EndSectDef? productionFactorsEndSect;
+
+    /// <summary>For every table building, the resource position of each input and output key (−1 outside the table).</summary>
+    private sealed class FlowTables
+    {
+        public static readonly FlowTables Instance = new();
+
+        public readonly int[][] ConsumeIndex;
+        public readonly int[][] ProduceIndex;
+
+        private FlowTables()
+        {
+            var resources = QuorvelConfig.Resources;
+            int Index(string? key) => Array.FindIndex(resources, r => string.Equals(r.key, key, StringComparison.Ordinal));
+            var table = QuorvelConfig.Buildings;
+            ConsumeIndex = table.Select(b => b.consumeBase.Select(c => Index(c.key)).ToArray()).ToArray();
+            ProduceIndex = table.Select(b => b.productionBase.Select(p => Index(p.key)).ToArray()).ToArray();
+        }
     }
 
     /// <summary>The disciples that cultivate now, in roster order; walked afresh each time.</summary>

@@ -192,6 +192,43 @@ public class ResourceTickTests
         game.SetStocks(("energy", 100));
         Assert.Equal(5 * 1.5 * 1.2 * 1.1, game.GetEffectiveBuildingFlows().production["pills"], 9);
     }
+
+    [Fact]
+    public void The_flows_of_a_whole_sect_add_up_from_the_per_building_rules()
+    {
+        var game = NewSect(save =>
+        {
+            save.endSect = QuorvelConfig.EndSects.First(e => e.passive.ContainsKey("allBuildingProduction")).id;
+            save.sectBranch = QuorvelConfig.GetEndSectById(save.endSect)!.branchId;
+            foreach (var b in save.buildings) b.level = 7;
+        });
+        game.AddDisciple(1, trait: "alchemist").assignedBuilding = "alchemyLab";
+        game.AddSectBuffForTest("resourceOutput", 0.3);
+        game.SetStocks(("energy", 20), ("spiritStones", 3));
+
+        var flows = game.GetEffectiveBuildingFlows();
+
+        var nominal = game.GetConsumptionPerSecond();
+        double Share(string key) => Math.Min(1, game.GetResource(key) / nominal[key]);
+        var production = QuorvelConfig.Resources.ToDictionary(r => r.key, _ => 0.0);
+        var consumption = QuorvelConfig.Resources.ToDictionary(r => r.key, _ => 0.0);
+        foreach (var def in QuorvelConfig.Buildings)
+        {
+            var ratio = def.consumeBase.Select(c => Share(c.key)).DefaultIfEmpty(1).Min();
+            Assert.Equal(ratio, flows.operatingRatios[def.id], 12);
+            foreach (var c in def.consumeBase) consumption[c.key] += ratio * QuorvelConfig.GetProdMultiplier(7) * c.value;
+            foreach (var p in def.productionBase) production[p.key] += ratio * game.GetEffectiveBuildingProduction(def, p, 7);
+        }
+
+        Assert.Equal(QuorvelConfig.Buildings.Length, flows.operatingRatios.Count);
+        foreach (var key in production.Keys)
+        {
+            Assert.Equal(production[key], flows.production[key], 9);
+            Assert.Equal(consumption[key], flows.consumption[key], 9);
+        }
+        Assert.True(flows.production["pills"] > 0);
+        Assert.Contains(flows.operatingRatios.Values, r => r < 1);
+    }
 }
 
 internal static class BuffTestExtensions
