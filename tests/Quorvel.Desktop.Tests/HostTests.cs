@@ -211,7 +211,7 @@ public class ArtTests
     [Fact]
     public void EveryFolderHasAKindAndEndsWithASlash()
     {
-        Assert.Equal(11, ArtCatalog.Folders.Count);
+        Assert.Equal(12, ArtCatalog.Folders.Count);
         Assert.All(ArtCatalog.Folders, f => Assert.EndsWith("/", f.Path));
         Assert.Equal(66, ArtCatalog.Folders.Single(f => f.Kind == ArtKind.Portrait).Names.Count);
         Assert.All(ArtCatalog.AllPaths, p => Assert.True(ArtCatalog.IsWellFormed(p), p));
@@ -221,9 +221,9 @@ public class ArtTests
     public void TableFoldersListEveryNameOfTheirTable()
     {
         Assert.NotEmpty(Quorvel.Game.Data.QuorvelConfig.Buildings);
-        Assert.All(Quorvel.Game.Data.QuorvelConfig.Buildings, b => Assert.True(ArtCatalog.Contains(ArtCatalog.BuildingIcons + b.name), b.name));
-        Assert.All(Quorvel.Game.Data.QuorvelConfig.DispatchTasks, d => Assert.True(ArtCatalog.Contains(ArtCatalog.DispatchTaskIcons + d.name), d.name));
-        Assert.All(Quorvel.Game.Data.QuorvelConfig.SecretRealms, r => Assert.True(ArtCatalog.Contains(ArtCatalog.SecretRealmIcons + r.name), r.name));
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.Buildings, b => Assert.True(ArtCatalog.Contains(Quorvel.Game.QuorvelGame.BuildingIconResourcesPath + b.name), b.name));
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.DispatchTasks, d => Assert.True(ArtCatalog.Contains(Quorvel.Game.QuorvelGame.DispatchTaskIconResourcesPath + d.name), d.name));
+        Assert.All(Quorvel.Game.Data.QuorvelConfig.SecretRealms, r => Assert.True(ArtCatalog.Contains(Quorvel.Game.QuorvelGame.SecretRealmIconResourcesPath + r.name), r.name));
     }
 
     [Fact]

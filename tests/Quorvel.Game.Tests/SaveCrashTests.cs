@@ -22,7 +22,7 @@ public class SaveCrashTests(ITestOutputHelper output)
         Assert.True(File.Exists(hostDll), hostDll);
         var random = new Random(20261227);
         long highestSeen = 0;
-        int killsMidSave = 0;
+        int killsMidSave = 0, tempLeftBehind = 0;
 
         for (int round = 0; round < Kills; round++)
         {
@@ -30,6 +30,7 @@ public class SaveCrashTests(ITestOutputHelper output)
             Assert.True(stderr.Length == 0, $"round {round}: {stderr}");
             Assert.True(start >= highestSeen - 1, $"round {round}: child resumed from {start} after {highestSeen} was reported");
 
+            if (File.Exists(Path.Combine(temp.Path, "Saves", "slot_1.json.tmp"))) tempLeftBehind++;
             var repo = new QuorvelSaveRepository(temp.Path, legacySaveDirectories: Array.Empty<string>());
             var loaded = repo.Load(1, false);
             Assert.True(loaded.Success, $"round {round}: {loaded.Error}");
@@ -39,9 +40,10 @@ public class SaveCrashTests(ITestOutputHelper output)
             highestSeen = Math.Max(highestSeen, reported);
         }
 
-        output.WriteLine($"{Kills} kills, {highestSeen} saves, {killsMidSave} kills left the in-flight or previous save on disk");
-        // The loop did real work between kills.
-        Assert.True(highestSeen > Kills, $"only {highestSeen} saves in {Kills} rounds ({killsMidSave} kills mid-save)");
+        output.WriteLine($"{Kills} kills, {highestSeen} saves, {tempLeftBehind} kills left a temporary file, {killsMidSave} left the in-flight or previous save on disk");
+        // The loop did real work between kills, and kills did land inside saves.
+        Assert.True(highestSeen > Kills, $"only {highestSeen} saves in {Kills} rounds");
+        Assert.True(tempLeftBehind > Kills / 4, $"only {tempLeftBehind} of {Kills} kills landed inside a save");
     }
 
     /// <summary>Starts the writer, lets it run for the given time after it is ready, kills it; the child never outlives this call.</summary>

@@ -6,25 +6,23 @@ using Quorvel.Game.Lifecycle;
 namespace Quorvel.Game.Tests;
 
 /// <summary>
-/// Mutated slot files: nothing escapes the repository, a failed load leaves the file as it was, and a
+/// Mutated slot files, held in memory: nothing escapes the repository, a failed load leaves the file as it was, and a
 /// file whose bytes changed outside what the checksum covers can only load as the original state.
 /// </summary>
-public class SaveFuzzTests(ITestOutputHelper output) : IDisposable
+public class SaveFuzzTests(ITestOutputHelper output)
 {
     private const int Cases = 10_000;
     private const string JsonPunctuation = "{}[]\",:0123456789 ntfeE\\";
-    private readonly TempFolder temp = new();
-
-    public void Dispose() => temp.Dispose();
-
     [Fact]
     public void Mutated_envelopes_and_payloads_never_crash_and_never_load_corrupt()
     {
-        var (repo, _, _, _) = SaveFixtures.Repo(temp.Path);
+        var disk = new MemoryFiles();
+        var root = Path.Combine(Path.GetTempPath(), "quorvel-fuzz-in-memory");
+        var repo = new QuorvelSaveRepository(root, Path.Combine(root, "Saves"), Array.Empty<string>(), new MemorySettingsStore(), disk);
         var original = SaveLateGameState.Create(seed: 7, disciples: 2, logEntries: 3, otherLists: 1);
         Assert.True(repo.Save(1, original, out var error), error);
         var slot = repo.GetSlotPath(1);
-        var goodBytes = File.ReadAllBytes(slot);
+        var goodBytes = disk.Get(slot);
         int bytesLength = goodBytes.Length;
         var goodText = Encoding.UTF8.GetString(goodBytes);
         var envelope = JsonRecords.FromJson<QuorvelSaveRepository.SaveEnvelope>(goodText);
@@ -38,7 +36,7 @@ public class SaveFuzzTests(ITestOutputHelper output) : IDisposable
             byte[] bytes = payloadMutation
                 ? Encoding.UTF8.GetBytes(SaveFixtures.Envelope(Encoding.UTF8.GetString(Mutate(Encoding.UTF8.GetBytes(originalJson), random))))
                 : Mutate(goodBytes, random);
-            File.WriteAllBytes(slot, bytes);
+            disk.Put(slot, bytes);
 
             QuorvelSaveRepository.LoadResult result;
             try
@@ -50,7 +48,7 @@ public class SaveFuzzTests(ITestOutputHelper output) : IDisposable
                 throw new Xunit.Sdk.XunitException($"case {i}: exception escaped: {ex}");
             }
 
-            Assert.Equal(bytes, File.ReadAllBytes(slot));
+            Assert.True(ReferenceEquals(bytes, disk.Get(slot)), $"case {i}: the load changed the file");
             if (!result.Success)
             {
                 Assert.True(result.HasData, $"case {i}");

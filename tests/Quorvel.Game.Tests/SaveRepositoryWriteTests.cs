@@ -36,6 +36,21 @@ public class SaveRepositoryWriteTests : IDisposable
     }
 
     [Fact]
+    public void Late_game_state_reads_back_member_for_member()
+    {
+        var state = SaveLateGameState.Create(seed: 3);
+        var expected = JsonRecords.ToJson(state);
+
+        Assert.True(repo.Save(1, state, out var error), error);
+        var loaded = repo.Load(1, true);
+
+        Assert.True(loaded.Success, loaded.Error);
+        Assert.Equal(expected, JsonRecords.ToJson(loaded.State!));
+        Assert.Equal(100, loaded.State!.disciples.Count);
+        Assert.Equal(300, loaded.State.eventLog.Count);
+    }
+
+    [Fact]
     public void Broken_slot_file_is_replaced_and_never_becomes_the_backup()
     {
         Assert.True(repo.Save(1, State("一"), out _));

@@ -92,3 +92,49 @@ internal static class SaveFixtures
         File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
     }
 }
+
+/// <summary>Files held in memory, for tests that read and write thousands of saves.</summary>
+internal sealed class MemoryFiles : IDurableFiles
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> folders = new(StringComparer.Ordinal);
+
+    public void Put(string path, byte[] bytes) => files[path] = bytes;
+
+    public byte[] Get(string path) => files[path];
+
+    public bool Exists(string path) => files.ContainsKey(path);
+    public bool DirectoryExists(string path) => folders.Contains(path);
+    public long GetLength(string path) => Find(path).Length;
+    public byte[] ReadAllBytes(string path) => (byte[])Find(path).Clone();
+    public string ReadAllText(string path) => DurableFiles.DecodeUtf8(Find(path));
+    public void WriteAndFlush(string path, byte[] bytes) => files[path] = (byte[])bytes.Clone();
+
+    public void PlatformReplace(string source, string destination, string? backup)
+    {
+        var moved = Find(source);
+        if (backup != null) files[backup] = Find(destination);
+        files[destination] = moved;
+        files.Remove(source);
+    }
+
+    public void AtomicReplace(string source, string destination, string? backup) => PlatformReplace(source, destination, backup);
+    public void Delete(string path) => files.Remove(path);
+
+    public void Move(string source, string destination, bool overwrite = false)
+    {
+        if (!overwrite && files.ContainsKey(destination)) throw new IOException("exists: " + destination);
+        files[destination] = Find(source);
+        files.Remove(source);
+    }
+
+    public void Copy(string source, string destination, bool overwrite = false)
+    {
+        if (!overwrite && files.ContainsKey(destination)) throw new IOException("exists: " + destination);
+        files[destination] = Find(source);
+    }
+
+    public void CreateDirectory(string path) => folders.Add(path);
+
+    private byte[] Find(string path) => files.TryGetValue(path, out var bytes) ? bytes : throw new FileNotFoundException("missing: " + path, path);
+}

@@ -1,5 +1,5 @@
-using Quorvel.Game.Activities;
 using Quorvel.Game.Data;
+using Quorvel.Game.Activities;
 
 namespace Quorvel.Game
 {
@@ -17,12 +17,7 @@ namespace Quorvel.Game
 
         public void UpdateDiplomacyDispatches() { }
 
-        public void RefreshDailyAffairsIfNeeded()
-        {
-            if (state == null) return;
-            var affairs = state.dailyAffairs;
-            if (affairs?.objectives == null || affairs.objectives.Count == 0 || UnixNow() >= affairs.resetUnix) RefreshDailyAffairs(state);
-        }
+        public void RefreshDailyAffairsIfNeeded() { }
 
         public bool UpdateDailyAffairsProgress() => false;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game.Art;
@@ -11,14 +12,18 @@ public enum ArtKind
     Ui,
 }
 
-/// <summary>One sprite folder: its resource path (ending in "/"), its kind and the names in it.</summary>
+/// <summary>
+/// One sprite folder: its resource path (ending in "/"), its kind and the file names in it, each once,
+/// in first-seen order. Empty names are left out: the loaders never ask for them.
+/// </summary>
 public sealed class ArtFolder
 {
-    public ArtFolder(string path, ArtKind kind, IEnumerable<string> names)
+    public ArtFolder(string path, ArtKind kind, IEnumerable<string?> names)
     {
         Path = path;
         Kind = kind;
-        Names = names.ToArray();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        Names = names.Where(n => !string.IsNullOrWhiteSpace(n) && seen.Add(n!)).Select(n => n!).ToArray();
     }
 
     public string Path { get; }
@@ -28,57 +33,95 @@ public sealed class ArtFolder
 
 /// <summary>
 /// Every sprite path the game can ask for, grouped by folder. A path is a folder followed by a
-/// name, without extension. Anything not listed here is not a sprite of the game.
+/// file name, without extension. Each folder lists exactly the names its loader builds: names taken
+/// from a game-data table are read from that table, so the catalogue follows the tables. Anything
+/// not listed here is not a sprite of the game.
 /// </summary>
 public static class ArtCatalog
 {
-    public const string DailyAffairIcons = "Images/宗务图标/";
-    public const string DispatchTaskIcons = "Images/派遣任务图标/";
-    public const string SecretRealmIcons = "Images/秘境图标/";
-    public const string DiscipleElementIcons = "Images/弟子属性/";
-    public const string DisciplePortraits = "Images/弟子头像/";
-    public const string DiscipleRelationshipIcons = "Images/弟子关系图标/";
-    public const string BuildingIcons = "Images/建筑图标/";
-    public const string SectIllustrations = "Images/宗门种类/";
-    public const string SectPathOrbs = "Images/宗门道路小图标/";
-    public const string SectTitleImages = "Images/宗门名称艺术字/";
-    public const string TechniqueGradeIcons = "Images/功法品级图标/";
+    /// <summary>
+    /// Resource icons of the screen templates' resource icon sets, one per resource, named by the
+    /// resource's display name (see <see cref="ResourceIconPath"/>).
+    /// </summary>
+    public const string ResourceIconResourcesPath = "Images/资源图标/";
 
-    private static readonly string[] SectIllustrationNames =
+    /// <summary>Names of the daily-affair objectives, in template order; the affairs modal and the disciple whereabouts icon load by name.</summary>
+    public static readonly IReadOnlyList<string> DailyAffairNames = new[]
     {
-        "万灵兽宗", "九幽宗", "云端仙宫", "五毒丹宗", "修罗宗", "千机阁", "合欢宗", "坐忘幻宗", "天机阵宗",
-        "太玄剑宗", "山腰宗门", "山野草庐", "幻境迷谷", "正道仙山", "灵枢丹宗", "玄门道观", "百工山城", "魔渊禁地",
+        "积攒灵石", "招募弟子", "炼制丹药", "探索秘境", "弟子突破", "宗门建设", "委派历练", "外交往来", "修缮大阵", "扬名立万", "气运恒通",
     };
+
+    /// <summary>Relationship type id → icon file name, in type order.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<string, string>> RelationshipIconKeys = new KeyValuePair<string, string>[]
+    {
+        new("master_apprentice", "长老弟子图标"),
+        new("peer", "初识图标"),
+        new("friend", "好友图标"),
+        new("zhiji", "挚友图标"),
+        new("dao_companion", "道侣图标"),
+        new("rival", "对头图标"),
+        new("nemesis", "宿敌图标"),
+    };
+
+    /// <summary>Sizes of the two portrait pools: male_001 … male_030 and female_001 … female_036.</summary>
+    public const int MalePortraitCount = 30;
+    public const int FemalePortraitCount = 36;
+
+    /// <summary>The sub-folder of a folded gender inside the portrait folder: "女/" for "female", otherwise "男/".</summary>
+    public static string PortraitGenderFolder(string? gender) => gender == "female" ? "女/" : "男/";
+
+    /// <summary>The illustration names the sect can have when it has neither final doctrine nor branch, by stage.</summary>
+    public static readonly IReadOnlyList<string> StageIllustrationNames = new[] { "山野草庐", "山腰宗门", "云端仙宫" };
+
+    /// <summary>Every illustration name of the sect: final doctrines, branches, then the stage defaults.</summary>
+    public static IEnumerable<string> SectIllustrationNames =>
+        QuorvelGame.EndSectIllustrationNames.Values
+            .Concat(QuorvelGame.SectBranchIllustrationNames.Values)
+            .Concat(StageIllustrationNames)
+            .Distinct(StringComparer.Ordinal);
 
     public static readonly IReadOnlyList<ArtFolder> Folders = new[]
     {
-        new ArtFolder(DailyAffairIcons, ArtKind.Icon, new[] { "弟子突破", "探索秘境", "外交往来", "委派历练" }),
-        new ArtFolder(DispatchTaskIcons, ArtKind.Icon, QuorvelConfig.DispatchTasks.Select(d => d.name)),
-        new ArtFolder(SecretRealmIcons, ArtKind.Icon, QuorvelConfig.SecretRealms.Select(r => r.name)),
-        new ArtFolder(DiscipleElementIcons, ArtKind.Icon, new[] { "金", "木", "水", "火", "土" }),
-        new ArtFolder(DisciplePortraits, ArtKind.Portrait,
-            Numbered("男/male_", 30).Concat(Numbered("女/female_", 36))),
-        new ArtFolder(DiscipleRelationshipIcons, ArtKind.Icon,
-            new[] { "长老弟子图标", "初识图标", "好友图标", "挚友图标", "道侣图标", "对头图标", "宿敌图标" }),
-        new ArtFolder(BuildingIcons, ArtKind.Icon, QuorvelConfig.Buildings.Select(b => b.name)),
-        new ArtFolder(SectIllustrations, ArtKind.Illustration, SectIllustrationNames),
-        new ArtFolder(SectPathOrbs, ArtKind.Icon,
-            SectIllustrationNames.Select((n, i) => (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_" + n)),
-        new ArtFolder(SectTitleImages, ArtKind.Ui, SectIllustrationNames),
-        new ArtFolder(TechniqueGradeIcons, ArtKind.Icon, new[] { "E级", "D级", "C级", "B级", "A级", "S级", "SSS级" }),
+        new ArtFolder(QuorvelGame.DailyAffairIconResourcesPath, ArtKind.Icon, DailyAffairNames),
+        new ArtFolder(QuorvelGame.DispatchTaskIconResourcesPath, ArtKind.Icon, QuorvelConfig.DispatchTasks.Select(d => d.name)),
+        new ArtFolder(QuorvelGame.SecretRealmIconResourcesPath, ArtKind.Icon, QuorvelConfig.SecretRealms.Select(r => r.name)),
+        new ArtFolder(QuorvelGame.DiscipleElementIconResourcesPath, ArtKind.Icon, QuorvelConfig.Elements.Select(e => e.name)),
+        new ArtFolder(QuorvelGame.DisciplePortraitResourcesPath, ArtKind.Portrait,
+            PortraitIds("male", MalePortraitCount).Select(id => PortraitGenderFolder("male") + id)
+                .Concat(PortraitIds("female", FemalePortraitCount).Select(id => PortraitGenderFolder("female") + id))),
+        new ArtFolder(QuorvelGame.DiscipleRelationshipIconResourcesPath, ArtKind.Icon, RelationshipIconKeys.Select(p => p.Value)),
+        new ArtFolder(QuorvelGame.BuildingIconResourcesPath, ArtKind.Icon, QuorvelConfig.Buildings.Select(b => b.name)),
+        new ArtFolder(QuorvelGame.SectIllustrationResourcesPath, ArtKind.Illustration, SectIllustrationNames),
+        new ArtFolder(QuorvelGame.SectPathOrbResourcesPath, ArtKind.Icon,
+            SectIllustrationNames.Select(n => QuorvelGame.SectPathOrbResourceNames.TryGetValue(n, out var orb) ? orb : null)),
+        new ArtFolder(QuorvelGame.SectTitleImageResourcesPath, ArtKind.Ui, SectIllustrationNames),
+        new ArtFolder(QuorvelGame.TechniqueGradeIconResourcesPath, ArtKind.Icon, QuorvelConfig.TechniqueGrades.Select(g => g.name)),
+        new ArtFolder(ResourceIconResourcesPath, ArtKind.Icon, QuorvelConfig.Resources.Select(r => r.name)),
     };
 
     private static readonly Dictionary<string, ArtKind> Paths = Build();
 
-    private static IEnumerable<string> Numbered(string prefix, int count) =>
-        Enumerable.Range(1, count).Select(i => prefix + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The portrait ids of one pool: prefix, "_" and the 1-based number in three digits.</summary>
+    public static IEnumerable<string> PortraitIds(string prefix, int count) =>
+        Enumerable.Range(1, count).Select(i => prefix + "_" + i.ToString("000", CultureInfo.InvariantCulture));
+
+    /// <summary>The icon path of a resource key, or null for a key not in the resource table.</summary>
+    public static string? ResourceIconPath(string? resourceKey)
+    {
+        var def = QuorvelConfig.Resource(resourceKey);
+        return def == null || string.IsNullOrWhiteSpace(def.name) ? null : ResourceIconResourcesPath + def.name;
+    }
 
     private static Dictionary<string, ArtKind> Build()
     {
         var d = new Dictionary<string, ArtKind>(StringComparer.Ordinal);
         foreach (var f in Folders)
         {
-            foreach (var n in f.Names) d[f.Path + n] = f.Kind;
+            foreach (var n in f.Names)
+            {
+                var path = f.Path + n;
+                if (IsWellFormed(path)) d.TryAdd(path, f.Kind);
+            }
         }
 
         return d;

@@ -1,6 +1,6 @@
-using Quorvel.Engine.Platform;
 using System.Globalization;
 using System.Security.Cryptography;
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
 

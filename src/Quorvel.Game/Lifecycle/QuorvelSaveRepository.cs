@@ -1,5 +1,5 @@
-using Quorvel.Engine.Platform;
 using System.Text;
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game.Lifecycle;
