@@ -201,7 +201,9 @@ public partial class QuorvelGame
             button = node?.GetComponent<Button>(),
             labelText = TextAt(node, "Label"),
             iconText = TextAt(node, "Icon"),
-            badgeText = Child(node, "Badge")?.GetComponentInChildren<Text>(false),
+            // The page is still switched off while it is wired, and a search that skips switched-off
+            // nodes would never find the badge; so this one looks through them.
+            badgeText = Child(node, "Badge")?.GetComponentInChildren<Text>(true),
             activeState = Child(node, "ActiveState"),
             pulseDot = Child(node, "PulseDot"),
         };

@@ -122,7 +122,7 @@ public partial class QuorvelGame
             if (view.rateText != null)
             {
                 var r = DisplayRate(rates.TryGetValue(key, out var raw) ? raw : 0);
-                var rateString = (r >= 0 ? "+" : string.Empty) + QuorvelConfig.FormatNumber(r) + "/秒";
+                var rateString = FormatRate(r);
                 if (r >= 0)
                 {
                     SetShown(view.rateText.Node, true);
@@ -153,6 +153,10 @@ public partial class QuorvelGame
         if (magnitude < 1) return rate < 0 ? -1 : 1;
         return rate;
     }
+
+    /// <summary>A per-second rate as the resource bar writes it: "+12/秒", "-1/秒", "+0/秒".</summary>
+    public static string FormatRate(double displayRate) =>
+        (displayRate >= 0 ? "+" : string.Empty) + QuorvelConfig.FormatNumber(displayRate) + "/秒";
 
     /// <summary>Net change per second by resource; a drain never shows as more than the stock.</summary>
     public Dictionary<string, double> GetActualResourceRateSummary()

@@ -131,10 +131,19 @@ public static class GamePageTemplate
             Theme.Label(b, "Label", label, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 62).Size(128, 36);
             var dot = Ui.Panel(b, "PulseDot", Theme.Cinnabar, 8).At(1, 0).Pos(-22, 10).Size(16, 16).Active(false);
             dot.Get<Panel>().RaycastTarget = false;
-            var badge = Ui.Panel(b, "Badge", Theme.Cinnabar, 14).At(1, 0).Pos(-8, 4).Size(36, 28);
-            badge.Get<Panel>().RaycastTarget = false;
-            Theme.Label(badge, "Text", "0", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-            badge.Active(false);
+            // The count carries its own pill, so hiding the text hides the whole badge.
+            var badge = Ui.Node(b, "Badge").At(1, 0).Pos(-8, 4).Size(36, 28);
+            var count = Ui.Panel(badge, "Text", Theme.Cinnabar, 14).Stretch();
+            count.Get<Panel>().RaycastTarget = false;
+            count.With<Text>(t =>
+            {
+                t.Value = "0";
+                t.FontSize = Theme.Small - 6;
+                t.Color = Theme.Paper;
+                t.Alignment = TextAnchor.MiddleCenter;
+                t.RaycastTarget = false;
+            });
+            count.Active(false);
         }
     }
 }

@@ -1,7 +1,6 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
-using Quorvel.Game.Screens;
 using Quorvel.Game.Tests.Harness;
 
 namespace Quorvel.Game.Tests.Shell;
@@ -14,38 +13,38 @@ internal sealed class ShellScene : IDisposable
 {
     private readonly ISpriteSource previousSprites;
 
+    /// <param name="withArt">false: every sprite is a miss, as with a broken art set.</param>
     public ShellScene(bool withArt = true)
     {
+        Harness = new GameHarness();
         previousSprites = Sprites.Source;
-        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = withArt };
-        Harness = new GameHarness(boot: false);
-        Root = QuorvelRootScene.Build(Harness.Scene, Harness.DataDirectory, seedRandomOnWake: false);
-        Harness.Step();
-        Game = Root.GetComponent<QuorvelGame>() ?? throw new InvalidOperationException("The game root has no game object.");
+        if (!withArt) Sprites.Source = new MemorySpriteSource();
     }
 
     public GameHarness Harness { get; }
 
-    public Node Root { get; }
+    public Node Root => Harness.Root;
 
-    public QuorvelGame Game { get; }
+    public QuorvelGame Game => Harness.Game;
 
     public CaptureLogSink Log => Harness.LogSink;
 
-    /// <summary>Presses a button under the game root by its path below the root.</summary>
-    public void Press(string pathUnderRoot) => Harness.Press(Root.Name + "/" + pathUnderRoot);
+    public bool ToastVisible => Harness.ToastVisible;
 
+    public string ToastText => Harness.ToastText;
+
+    public string SlotPath(int slot) => Game.SaveRepository.GetSlotPath(slot);
+
+    /// <summary>Presses a button as the player would, through the input system.</summary>
     public void Press(Button? button)
     {
         Assert.NotNull(button);
-        var path = new List<string>();
-        for (var n = button!.Node; n != null; n = n.Parent) path.Insert(0, n.Name);
-        Harness.Press(string.Join("/", path));
+        Harness.Press(button!.Node);
     }
 
     public void Dispose()
     {
-        Harness.Dispose();
         Sprites.Source = previousSprites;
+        Harness.Dispose();
     }
 }
