@@ -127,8 +127,9 @@ public class ShellFlowTests
 
         var stones = QuorvelConfig.Resource("spiritStones")!;
         Assert.Equal(stones.icon + stones.name, views[0].nameText!.Value);
-        Assert.Equal(QuorvelConfig.FormatNumber(s.Game.GetResource("spiritStones")), views[0].valueText!.Value);
-        Assert.Equal("+0/秒", views[0].rateText!.Value);
+        Assert.Equal(QuorvelConfig.FormatNumber(s.Game.GetResource("spiritStones")) + "/" + QuorvelConfig.FormatNumber(500), views[0].valueText!.Value);
+        Assert.Equal("+12/秒", views[0].rateText!.Value); // the spirit field's output
+        Assert.Equal("+0/秒", views[2].rateText!.Value); // pills: nothing makes them yet
         Assert.False(views[0].negativeRateText!.Node.ActiveSelf);
     }
 
