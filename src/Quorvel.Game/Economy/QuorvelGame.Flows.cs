@@ -17,6 +17,13 @@ public partial class QuorvelGame
         public Dictionary<string, double> production = NewResourceMap();
         public Dictionary<string, double> consumption = NewResourceMap();
         public Dictionary<string, double> operatingRatios = new(QuorvelConfig.Buildings.Length, StringComparer.Ordinal);
+
+        public void Deconstruct(out Dictionary<string, double> production, out Dictionary<string, double> consumption, out Dictionary<string, double> operatingRatios)
+        {
+            production = this.production;
+            consumption = this.consumption;
+            operatingRatios = this.operatingRatios;
+        }
     }
 
     /// <summary>One game second of economy: building flows, disciple upkeep, then every stock clamped.</summary>
