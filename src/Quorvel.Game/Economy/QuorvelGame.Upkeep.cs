@@ -21,16 +21,20 @@ public partial class QuorvelGame
         var disciples = state?.disciples;
         if (disciples == null || disciples.Count == 0) return (cost, output);
 
-        // Sums per tier entry first (one slot per amount of each tier's table row), then one map write
-        // per entry: the same totals as adding disciple by disciple, without hashing per disciple.
+        // One running sum per resource key, added to disciple by disciple in roster order with each
+        // amount multiplied out in the same order as the upkeep formula, so the totals are exactly
+        // those of adding every amount to the map in turn; the map is written once per key at the end.
         var now = state!.elapsedTime;
         var boostFactor = GetPersonalCultivationAdUpkeepMultiplier();
         var tables = UpkeepTables.Instance;
         Span<int> seenPerTier = stackalloc int[tables.TierCount];
-        Span<double> costSums = stackalloc double[tables.CostSlots];
-        Span<double> outputSums = stackalloc double[tables.OutputSlots];
-        Span<int> firstSeen = stackalloc int[tables.TierCount];
-        var tiersSeen = 0;
+        Span<double> costSums = stackalloc double[tables.CostKeys.Length];
+        Span<double> outputSums = stackalloc double[tables.OutputKeys.Length];
+        Span<int> costOrder = stackalloc int[tables.CostKeys.Length];
+        Span<int> outputOrder = stackalloc int[tables.OutputKeys.Length];
+        Span<bool> costTouched = stackalloc bool[tables.CostKeys.Length];
+        Span<bool> outputTouched = stackalloc bool[tables.OutputKeys.Length];
+        int costKeys = 0, outputKeys = 0;
 
         for (var i = 0; i < disciples.Count; i++)
         {
@@ -39,63 +43,64 @@ public partial class QuorvelGame
 
             var tier = tables.TierIndex(d.tier);
             var n = ++seenPerTier[tier];
-            if (n == 1) firstSeen[tiersSeen++] = tier;
 
             var tierCost = tables.Cost[tier];
             if (tierCost != null)
             {
-                var factor = GetAwakeningUpkeepMultiplier(d)
+                var scale = GetAwakeningUpkeepMultiplier(d)
                     * GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmCostMult, d.realmIndex)
-                    * (1 + QuorvelConfig.DiscipleUpkeepMarginalRate * (n - 1))
-                    * (d.cultivationBoostExpiry > now ? boostFactor : 1);
-                var slot = tables.CostOffset[tier];
+                    * (1 + QuorvelConfig.DiscipleUpkeepMarginalRate * (n - 1));
+                var boost = d.cultivationBoostExpiry > now ? boostFactor : 1;
+                var keys = tables.CostKeyIndex[tier];
                 for (var j = 0; j < tierCost.Length; j++)
                 {
-                    var amount = factor * tierCost[j].value;
-                    if (Math.Abs(amount) >= FlowEpsilon) costSums[slot + j] += amount;
+                    var amount = scale * tierCost[j].value * boost;
+                    if (Math.Abs(amount) < FlowEpsilon) continue;
+                    var k = keys[j];
+                    if (!costTouched[k])
+                    {
+                        costTouched[k] = true;
+                        costOrder[costKeys++] = k;
+                    }
+                    costSums[k] += amount;
                 }
             }
 
             var tierOutput = tables.Output[tier];
             if (tierOutput != null)
             {
+                var realm = GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmOutputMult, d.realmIndex);
                 var quality = d.qualityId != null && QuorvelConfig.DiscipleUpkeepQualityOutputMult.TryGetValue(d.qualityId, out var q) ? q : 1;
-                var factor = GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmOutputMult, d.realmIndex) * quality;
-                var slot = tables.OutputOffset[tier];
+                var keys = tables.OutputKeyIndex[tier];
                 for (var j = 0; j < tierOutput.Length; j++)
                 {
-                    var amount = factor * tierOutput[j].value;
-                    if (Math.Abs(amount) >= FlowEpsilon) outputSums[slot + j] += amount;
+                    var amount = realm * tierOutput[j].value * quality;
+                    if (Math.Abs(amount) < FlowEpsilon) continue;
+                    var k = keys[j];
+                    if (!outputTouched[k])
+                    {
+                        outputTouched[k] = true;
+                        outputOrder[outputKeys++] = k;
+                    }
+                    outputSums[k] += amount;
                 }
             }
         }
 
-        for (var k = 0; k < tiersSeen; k++)
+        for (var i = 0; i < costKeys; i++)
         {
-            var tier = firstSeen[k];
-            var tierCost = tables.Cost[tier];
-            if (tierCost != null)
-            {
-                for (var j = 0; j < tierCost.Length; j++) AddSum(cost, tierCost[j].key, costSums[tables.CostOffset[tier] + j]);
-            }
-            var tierOutput = tables.Output[tier];
-            if (tierOutput != null)
-            {
-                for (var j = 0; j < tierOutput.Length; j++) AddSum(output, tierOutput[j].key, outputSums[tables.OutputOffset[tier] + j]);
-            }
+            var key = tables.CostKeys[costOrder[i]];
+            if (key.Length > 0) cost[key] = costSums[costOrder[i]];
         }
-
+        for (var i = 0; i < outputKeys; i++)
+        {
+            var key = tables.OutputKeys[outputOrder[i]];
+            if (key.Length > 0) output[key] = outputSums[outputOrder[i]];
+        }
         return (cost, output);
     }
 
-    private static void AddSum(Dictionary<string, double> map, string? key, double sum)
-    {
-        if (string.IsNullOrEmpty(key) || sum == 0) return;
-        map.TryGetValue(key, out var current);
-        map[key] = current + sum;
-    }
-
-    /// <summary>The upkeep table rows of every tier, by tier position, with a slot offset per row.</summary>
+    /// <summary>The upkeep table rows of every tier, by tier position, with each amount's key as a position among the keys in use.</summary>
     private sealed class UpkeepTables
     {
         public static readonly UpkeepTables Instance = new();
@@ -103,10 +108,10 @@ public partial class QuorvelGame
         public readonly int TierCount;
         public readonly QuorvelAmount[]?[] Cost;
         public readonly QuorvelAmount[]?[] Output;
-        public readonly int[] CostOffset;
-        public readonly int[] OutputOffset;
-        public readonly int CostSlots;
-        public readonly int OutputSlots;
+        public readonly int[][] CostKeyIndex;
+        public readonly int[][] OutputKeyIndex;
+        public readonly string[] CostKeys;
+        public readonly string[] OutputKeys;
         private readonly Dictionary<string, int> tierIndex = new(StringComparer.Ordinal);
 
         private UpkeepTables()
@@ -115,18 +120,40 @@ public partial class QuorvelGame
             TierCount = tiers.Length;
             Cost = new QuorvelAmount[]?[TierCount];
             Output = new QuorvelAmount[]?[TierCount];
-            CostOffset = new int[TierCount];
-            OutputOffset = new int[TierCount];
+            CostKeyIndex = new int[TierCount][];
+            OutputKeyIndex = new int[TierCount][];
+            var costKeys = new List<string>();
+            var outputKeys = new List<string>();
             for (var t = 0; t < TierCount; t++)
             {
                 tierIndex.TryAdd(tiers[t], t);
                 Cost[t] = QuorvelConfig.DiscipleUpkeepTierCost.GetValueOrDefault(tiers[t]);
                 Output[t] = QuorvelConfig.DiscipleUpkeepTierOutput.GetValueOrDefault(tiers[t]);
-                CostOffset[t] = CostSlots;
-                OutputOffset[t] = OutputSlots;
-                CostSlots += Cost[t]?.Length ?? 0;
-                OutputSlots += Output[t]?.Length ?? 0;
+                CostKeyIndex[t] = KeyPositions(Cost[t], costKeys);
+                OutputKeyIndex[t] = KeyPositions(Output[t], outputKeys);
             }
+            CostKeys = costKeys.ToArray();
+            OutputKeys = outputKeys.ToArray();
+        }
+
+        // An entry with an empty key is never added to a map; it gets a position of its own that is read
+        // but never written out.
+        private static int[] KeyPositions(QuorvelAmount[]? row, List<string> keys)
+        {
+            if (row == null) return Array.Empty<int>();
+            var positions = new int[row.Length];
+            for (var j = 0; j < row.Length; j++)
+            {
+                var key = row[j].key;
+                var index = string.IsNullOrEmpty(key) ? -1 : keys.IndexOf(key);
+                if (index < 0)
+                {
+                    index = keys.Count;
+                    keys.Add(key ?? string.Empty);
+                }
+                positions[j] = index;
+            }
+            return positions;
         }
 
         /// <summary>Position of a tier id; unknown ids count as the outer tier.</summary>
@@ -144,19 +171,28 @@ public partial class QuorvelGame
         }
 
         var (cost, output) = CalculateDiscipleUpkeepTotals();
+        ScaleAll(cost, ticks);
+        ScaleAll(output, ticks);
+
         double ratio = 1;
-        foreach (var (key, perSecond) in cost)
+        foreach (var (key, amount) in cost)
         {
-            var amount = perSecond * ticks;
             if (amount > 0) ratio = Math.Min(ratio, GetResource(key) / amount);
         }
 
         ratio = Math.Clamp(ratio, 0, 1);
         state.discipleUpkeepRatio = ratio;
 
-        foreach (var (key, perSecond) in cost) AddResource(key, -(ratio * perSecond * ticks));
+        foreach (var (key, amount) in cost) AddResource(key, -(ratio * amount));
         var yieldRatio = Math.Max(UpkeepYieldFloor, ratio);
-        foreach (var (key, perSecond) in output) AddResource(key, yieldRatio * perSecond * ticks);
+        foreach (var (key, amount) in output) AddResource(key, yieldRatio * amount);
+    }
+
+    /// <summary>Multiplies every amount of a map in place (the seconds settled at once).</summary>
+    private static void ScaleAll(Dictionary<string, double> map, int factor)
+    {
+        if (factor == 1) return;
+        foreach (var key in map.Keys.ToList()) map[key] *= factor;
     }
 
     /// <summary>The entry of a per-realm table at the realm index, the index limited to the table; 0 for no table.</summary>

@@ -1,3 +1,4 @@
+using Quorvel.Game.Data;
 using static Quorvel.Game.Tests.Economy.EconomyFixture;
 
 namespace Quorvel.Game.Tests.Economy;
@@ -120,5 +121,66 @@ public class UpkeepTests
         game.ApplyDiscipleUpkeepMultiple(0);
         Assert.Equal(1, game.state.discipleUpkeepRatio);
         Assert.Equal(0, game.GetResource("reputation"));
+    }
+
+    /// <summary>
+    /// A mixed roster (tiers interleaved, every realm, quality, awakening level, boosts on and off)
+    /// totalled amount by amount, in roster order, with each amount multiplied out as the upkeep rule
+    /// reads: the totals must match to the last bit, since they are paid from doubles every second.
+    /// </summary>
+    [Fact]
+    public void Totals_are_the_exact_roster_order_sums_of_every_disciples_amounts()
+    {
+        var tiers = new[] { "outer", "inner", "outer", "true", "elder", "inner", "supreme", "patron", "guardian", "master", "nonsense" };
+        var qualities = new[] { "waste", "common", "good", "mystic", "superior", "heavenly", "unknown" };
+        var game = EmptySect();
+        game.state!.elapsedTime = 500;
+        for (var i = 0; i < 60; i++)
+        {
+            var d = game.AddDisciple(i + 1, tier: tiers[i * 7 % tiers.Length], realm: i * 5 % 10 - 1, quality: qualities[i * 3 % qualities.Length]);
+            d.awakeningLevel = i % 7 - 1;
+            d.cultivationBoostExpiry = i % 3 == 0 ? 600 : 0;
+            d.pendingDeath = i % 13 == 12;
+        }
+
+        var (cost, output) = game.CalculateDiscipleUpkeepTotals();
+
+        var expectedCost = new Dictionary<string, double>();
+        var expectedOutput = new Dictionary<string, double>();
+        var seen = new Dictionary<string, int>();
+        foreach (var d in game.state.disciples.Where(d => !d.pendingDeath))
+        {
+            var tier = QuorvelGame.NormalizeDiscipleTierId(d.tier);
+            var n = seen[tier] = seen.GetValueOrDefault(tier) + 1;
+            var a = game.GetAwakeningUpkeepMultiplier(d);
+            var r = QuorvelGame.GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmCostMult, d.realmIndex);
+            var p = d.cultivationBoostExpiry > 500 ? game.GetPersonalCultivationAdUpkeepMultiplier() : 1;
+            foreach (var c in QuorvelConfig.DiscipleUpkeepTierCost[tier])
+                QuorvelGame.AddTo(expectedCost, c.key, a * r * (1 + 0.08 * (n - 1)) * c.value * p);
+            var o = QuorvelGame.GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmOutputMult, d.realmIndex);
+            var q = QuorvelConfig.DiscipleUpkeepQualityOutputMult.GetValueOrDefault(d.qualityId!, 1);
+            foreach (var b in QuorvelConfig.DiscipleUpkeepTierOutput[tier])
+                QuorvelGame.AddTo(expectedOutput, b.key, o * b.value * q);
+        }
+
+        Assert.Equal(expectedCost.ToList(), cost.ToList());
+        Assert.Equal(expectedOutput.ToList(), output.ToList());
+    }
+
+    [Fact]
+    public void Several_ticks_scale_the_totals_before_the_share_is_taken()
+    {
+        var game = EmptySect();
+        game.AddDisciple(1, tier: "true", realm: 3);
+        game.AddDisciple(2, tier: "outer", realm: 5, quality: "mystic");
+        game.SetStocks(("spiritStones", 123.4567), ("energy", 1e6));
+        var (cost, output) = game.CalculateDiscipleUpkeepTotals();
+
+        game.ApplyDiscipleUpkeepMultiple(7);
+
+        var ratio = 123.4567 / (cost["spiritStones"] * 7);
+        Assert.Equal(ratio, game.state!.discipleUpkeepRatio);
+        Assert.Equal(1e6 - ratio * (cost["energy"] * 7), game.GetResource("energy"));
+        Assert.Equal(0.8 * (output["reputation"] * 7), game.GetResource("reputation"));
     }
 }
