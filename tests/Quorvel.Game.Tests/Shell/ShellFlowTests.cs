@@ -254,4 +254,19 @@ public class ShellFlowTests
             QuorvelGame.SectTitleImageSpriteCache.Remove("山野草庐");
         }
     }
+
+    [Fact]
+    public void MissingTitleImageIsLoggedOnEveryRefreshAndTheRestIsStillDrawn()
+    {
+        using var s = new ShellScene();
+        EnterNewSect(s);
+        s.Game.sectTitleImage = null;
+        s.Game.state!.sectName = "青云门";
+        s.Log.Clear();
+        s.Game.RefreshAll();
+        s.Game.RefreshAll();
+        Assert.Equal(2, s.Log.Errors.Count(e =>
+            e == "QuorvelGamePage UI path aborted because SectStatusBar/TitleImage is missing its Image component."));
+        Assert.Equal("青云门", s.Game.sectStatusText!.Value);
+    }
 }
