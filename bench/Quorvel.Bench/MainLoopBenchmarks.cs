@@ -20,10 +20,8 @@ public class MainLoopBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
-        Settings.Store = new MemorySettingsStore();
-        GameClock.Current = FixedClock.FromUnix(1_767_225_600);
-        GameRandom.Seed(1);
+        dataDirectory = BenchServices.NewDataDirectory();
+        BenchServices.InstallFakes(answerEverySprite: false);
 
         var scene = new SceneGraph("Bench");
         _ = new EngineRuntime(scene);
@@ -42,16 +40,7 @@ public class MainLoopBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try
-        {
-            Directory.Delete(dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => BenchServices.DeleteDataDirectory(dataDirectory);
 
     [Benchmark]
     public double FrameWithNoTickDue()

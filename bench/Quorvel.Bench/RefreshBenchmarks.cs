@@ -23,11 +23,8 @@ public class RefreshBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
-        Settings.Store = new MemorySettingsStore();
-        GameClock.Current = FixedClock.FromUnix(1_767_225_600);
-        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
-        GameRandom.Seed(1);
+        dataDirectory = BenchServices.NewDataDirectory();
+        BenchServices.InstallFakes(answerEverySprite: true);
 
         var scene = new SceneGraph("Bench");
         _ = new EngineRuntime(scene);
@@ -41,16 +38,7 @@ public class RefreshBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try
-        {
-            Directory.Delete(dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => BenchServices.DeleteDataDirectory(dataDirectory);
 
     [Benchmark]
     public string RefreshAll()

@@ -48,20 +48,8 @@ public class SaveBenchmarks
     public bool Load() => repo.Load(1, true).Success;
 
     /// <summary>The real file system, but a write stops at the operating system's cache.</summary>
-    private sealed class NoFlushFiles : IDurableFiles
+    private sealed class NoFlushFiles : ForwardingDurableFiles
     {
-        private readonly DurableFiles inner = new();
-        public bool Exists(string path) => inner.Exists(path);
-        public bool DirectoryExists(string path) => inner.DirectoryExists(path);
-        public long GetLength(string path) => inner.GetLength(path);
-        public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
-        public string ReadAllText(string path) => inner.ReadAllText(path);
-        public void WriteAndFlush(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
-        public void PlatformReplace(string source, string destination, string? backup) => inner.PlatformReplace(source, destination, backup);
-        public void AtomicReplace(string source, string destination, string? backup) => inner.AtomicReplace(source, destination, backup);
-        public void Delete(string path) => inner.Delete(path);
-        public void Move(string source, string destination, bool overwrite = false) => inner.Move(source, destination, overwrite);
-        public void Copy(string source, string destination, bool overwrite = false) => inner.Copy(source, destination, overwrite);
-        public void CreateDirectory(string path) => inner.CreateDirectory(path);
+        public override void WriteAndFlush(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
     }
 }

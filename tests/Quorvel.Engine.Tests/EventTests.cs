@@ -33,7 +33,7 @@ public class EventTests
     [Fact]
     public void AThrowingListenerIsLoggedWithItsStackAndTheOthersStillRun()
     {
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var seen = new List<int>();
         var e = new UiEvent<int>();
         e.AddListener(v => seen.Add(v));
@@ -42,7 +42,7 @@ public class EventTests
 
         e.Invoke(3);
         Assert.Equal(new[] { 3, 30 }, seen);
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("listener failed", line.Message);
         Assert.Contains(nameof(AThrowingListenerIsLoggedWithItsStackAndTheOthersStillRun), line.Message);
@@ -70,7 +70,7 @@ public class EventTests
     [Fact]
     public void AThrowingButtonHandlerDoesNotStopTheFrame()
     {
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var scene = new SceneGraph();
         var button = new Node("Button", scene: scene).AddComponent<UI.Button>();
         var after = new Node("After", scene: scene).AddComponent<Probe>();

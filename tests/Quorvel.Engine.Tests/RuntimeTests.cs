@@ -162,7 +162,7 @@ public class RoutineTests
     public void RoutineOfAnInactiveOwnerDoesNotStart()
     {
         using var s = new RuntimeScope();
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var node = new Node("Owner", scene: s.Scene);
         node.SetActive(false);
         var owner = node.AddComponent<Probe>();
@@ -170,14 +170,14 @@ public class RoutineTests
         var handle = s.Runtime.Routines.Start(Script(steps, (object?)null), owner);
         Assert.False(handle.IsRunning);
         Assert.Empty(steps);
-        Assert.Equal(LogLevel.Warning, Assert.Single(log.Lines).Level);
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
     }
 
     [Fact]
     public void AThrowingRoutineIsLoggedAndStoppedAndTheOthersGoOn()
     {
         using var s = new RuntimeScope();
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var good = new List<string>();
         static IEnumerator Bad()
         {
@@ -230,7 +230,7 @@ public class FrameDriverTests
     public void AThrowingPassIsLoggedAndTheFrameGoesOn()
     {
         using var s = new RuntimeScope();
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var ran = new List<string>();
         s.Runtime.InputPass = () => throw new InvalidOperationException("input failed");
         s.Runtime.LayoutPass = _ => ran.Add("layout");
@@ -280,7 +280,7 @@ public class FrameDriverTests
     [Fact]
     public void WorkPostedWhileThePumpRunsWaitsForTheNextFrame()
     {
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var ctx = new MainThreadContext();
         var ran = new List<string>();
         ctx.Post(_ => throw new InvalidOperationException("posted work failed"), null);
@@ -327,7 +327,7 @@ public class LifecycleTests
     [Fact]
     public void PauseSignalsChangesAndQuitSignalsOnce()
     {
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var app = new AppLifecycle();
         var seen = new List<string>();
         app.OnPause += _ => throw new InvalidOperationException("pause handler failed");

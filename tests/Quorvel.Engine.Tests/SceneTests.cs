@@ -241,7 +241,7 @@ public class SceneTests
     [Fact]
     public void ThrowingHookIsLoggedAndTheFrameGoesOn()
     {
-        using var log = new CapturingLog();
+        using var log = CaptureLogSink.BeginScope();
         var scene = new SceneGraph();
         var bad = new Node("Bad", scene: scene).AddComponent<Probe>();
         bad.OnUpdateDo = _ => throw new InvalidOperationException("boom in update");
@@ -250,7 +250,7 @@ public class SceneTests
         Frame(scene);
         Frame(scene);
         Assert.Equal(2, good.Journal.Count(e => e == "Good.Update"));
-        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        var errors = log.Entries.Where(l => l.Level == LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains("boom in update", errors[0].Message);
         Assert.Contains("at ", errors[0].Message);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvel.Game.Data;
+using Quorvel.Game.Items;
 using Quorvel.Game.PartnerOffspring;
 
 namespace Quorvel.Game.Tests;
@@ -23,6 +24,14 @@ public class SaveRecordDefaultsTests
         ["PartnerOffspringState.nextEventRecordId"] = 1,
         ["FamilyPersonState.rootVariantId"] = "normal",
         ["ChildState.rootVariantId"] = "normal",
+    };
+
+    // The partner and offspring rows and the item stacks start every string empty rather than null.
+    private static readonly HashSet<Type> EmptyStringRecords = new()
+    {
+        typeof(PartnerOffspringState), typeof(FamilyPersonState), typeof(PartnerPairState),
+        typeof(PartnerInteractionUsageState), typeof(ChildState), typeof(FamilyPendingDecisionState),
+        typeof(FamilyEventRecordState), typeof(ItemStackState),
     };
 
     private static readonly HashSet<string> NewSubRecords = new(StringComparer.Ordinal)
@@ -58,6 +67,8 @@ public class SaveRecordDefaultsTests
                 Assert.Empty(Assert.IsAssignableFrom<IList>(value));
             else if (field.FieldType.IsValueType && !RecordShape.IsRecord(field.FieldType))
                 Assert.Equal(Activator.CreateInstance(field.FieldType), value);
+            else if (field.FieldType == typeof(string) && EmptyStringRecords.Contains(type))
+                Assert.True("".Equals(value), key + " should start as the empty string");
             else
                 Assert.True(value == null, key + " should start null");
         }

@@ -150,7 +150,7 @@ public class SaveRepositoryLegacyTests : IDisposable
     public void Failed_copy_is_logged_and_leaves_no_migration_file()
     {
         WriteText(Path.Combine(LegacyFolder, "slot_1.json"), Envelope(Payload("旧一")));
-        using var log = new CapturedLog();
+        using var log = CaptureLogSink.BeginScope();
         var settings = new MemorySettingsStore();
         var files = new FaultInjectingDurableFiles().FailOn(DurableFileOp.Move, 0, "slot_1.json");
 
@@ -158,7 +158,7 @@ public class SaveRepositoryLegacyTests : IDisposable
 
         Assert.False(File.Exists(repo.GetSlotPath(1)));
         Assert.Empty(Directory.GetFiles(SaveFolder, "*.migrate-*"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("旧版存档迁移失败：", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, l => l.Level == LogLevel.Error && l.Message.StartsWith("旧版存档迁移失败：", StringComparison.Ordinal));
     }
 
     [Fact]

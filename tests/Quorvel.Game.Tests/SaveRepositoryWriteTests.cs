@@ -168,7 +168,7 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.True(repo.Save(1, State("二"), out _));
         var newer = Envelope(Payload("新版", schemaVersion: schemaVersion), formatVersion);
         File.WriteAllText(Slot, newer);
-        using var log = new CapturedLog();
+        using var log = CaptureLogSink.BeginScope();
 
         Assert.True(repo.Save(1, State("三"), out var error), error);
 
@@ -177,7 +177,7 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.Equal(newer, File.ReadAllText(aside[0]));
         Assert.Equal("三", SectIn(Slot));
         Assert.Equal("一", SectIn(Slot + ".bak"));
-        Assert.Contains(log.Lines, l => l.Message.Contains(Path.GetFileName(aside[0]), StringComparison.Ordinal));
+        Assert.Contains(log.Entries, l => l.Message.Contains(Path.GetFileName(aside[0]), StringComparison.Ordinal));
 
         // A second newer file the same second gets its own name.
         File.WriteAllText(Slot, newer);

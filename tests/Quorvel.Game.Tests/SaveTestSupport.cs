@@ -24,42 +24,11 @@ public sealed class TempFolder : IDisposable
 }
 
 /// <summary>Real file operations that change the bytes on their way to the disk (a device that lies).</summary>
-internal sealed class CorruptingFiles : IDurableFiles
+internal sealed class CorruptingFiles : ForwardingDurableFiles
 {
-    private readonly DurableFiles inner = new();
     public Func<string, byte[], byte[]>? Corrupt;
 
-    public bool Exists(string path) => inner.Exists(path);
-    public bool DirectoryExists(string path) => inner.DirectoryExists(path);
-    public long GetLength(string path) => inner.GetLength(path);
-    public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
-    public string ReadAllText(string path) => inner.ReadAllText(path);
-    public void WriteAndFlush(string path, byte[] bytes) => inner.WriteAndFlush(path, Corrupt == null ? bytes : Corrupt(path, bytes));
-    public void PlatformReplace(string source, string destination, string? backup) => inner.PlatformReplace(source, destination, backup);
-    public void AtomicReplace(string source, string destination, string? backup) => inner.AtomicReplace(source, destination, backup);
-    public void Delete(string path) => inner.Delete(path);
-    public void Move(string source, string destination, bool overwrite = false) => inner.Move(source, destination, overwrite);
-    public void Copy(string source, string destination, bool overwrite = false) => inner.Copy(source, destination, overwrite);
-    public void CreateDirectory(string path) => inner.CreateDirectory(path);
-}
-
-internal sealed class CapturedLog : ILogSink, IDisposable
-{
-    private readonly ILogSink previous;
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
-
-    public CapturedLog()
-    {
-        previous = Log.Sink;
-        Log.Sink = this;
-    }
-
-    public void Write(LogLevel level, string message, Node? context)
-    {
-        lock (Lines) Lines.Add((level, message));
-    }
-
-    public void Dispose() => Log.Sink = previous;
+    public override void WriteAndFlush(string path, byte[] bytes) => Inner.WriteAndFlush(path, Corrupt == null ? bytes : Corrupt(path, bytes));
 }
 
 internal static class SaveFixtures

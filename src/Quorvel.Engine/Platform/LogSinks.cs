@@ -74,10 +74,29 @@ public sealed record LogEntry(LogLevel Level, string Message, Node? Context)
 }
 
 /// <summary>Keeps every entry in memory, for tests that check what was logged. Thread-safe.</summary>
-public sealed class CaptureLogSink : ILogSink
+public sealed class CaptureLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
     private readonly List<LogEntry> entries = new();
+    private IDisposable? scope;
+
+    /// <summary>
+    /// A sink that takes the lines of the calling flow only (see <see cref="Log.UseScoped"/>) until it
+    /// is disposed, so tests running side by side never read each other's lines.
+    /// </summary>
+    public static CaptureLogSink BeginScope()
+    {
+        var sink = new CaptureLogSink();
+        sink.scope = Log.UseScoped(sink);
+        return sink;
+    }
+
+    /// <summary>Ends the scope begun by <see cref="BeginScope"/>; does nothing for a sink installed otherwise.</summary>
+    public void Dispose()
+    {
+        scope?.Dispose();
+        scope = null;
+    }
 
     public IReadOnlyList<LogEntry> Entries
     {

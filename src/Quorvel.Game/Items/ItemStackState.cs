@@ -7,6 +7,6 @@ namespace Quorvel.Game.Items;
 [Serializable]
 public class ItemStackState
 {
-    public string? itemId;
+    public string? itemId = "";
     public int amount;
 }

@@ -166,7 +166,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            if (!GameSaveMigrator.TryMigrate(parsed, CurrentGameSchemaVersion, out var migrateError))
+            if (!new GameSaveMigrator().TryMigrate(parsed, CurrentGameSchemaVersion, out var migrateError))
             {
                 error = migrateError;
                 return false;

@@ -157,7 +157,7 @@ public sealed partial class QuorvelSaveRepository
 
         try
         {
-            if (!PartnerOffspring.GameSaveMigrator.TryMigrate(state, CurrentGameSchemaVersion, out var migrateError))
+            if (!new PartnerOffspring.GameSaveMigrator().TryMigrate(state, CurrentGameSchemaVersion, out var migrateError))
             {
                 error = migrateError;
                 return false;

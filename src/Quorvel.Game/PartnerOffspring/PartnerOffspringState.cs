@@ -4,7 +4,8 @@ namespace Quorvel.Game.PartnerOffspring;
 // field by field under their names, in declaration order; lists keep insertion order and new rows are
 // appended. Ids are positive; 0 in a reference field means none. Person, child and disciple ids share
 // one id space, drawn from GameSaveState.nextDiscipleId. Years are floor(max(0, elapsedTime) / 240).
-// A null and an empty string mean the same to every reader.
+// A null and an empty string mean the same to every reader; new rows start with empty strings, the way
+// a reloaded save holds them.
 
 /// <summary>The root of the partner and offspring state.</summary>
 [Serializable]
@@ -51,23 +52,23 @@ public class FamilyPersonState
     /// <summary>The disciple's id, or the child's id.</summary>
     public int personId;
     /// <summary>"disciple" or "child".</summary>
-    public string? sourceType;
+    public string? sourceType = "";
     /// <summary>"active", "gestating", "childhood", "awaiting_choice", "secular", "deceased" or "cancelled".</summary>
-    public string? status;
-    public string? name;
+    public string? status = "";
+    public string? name = "";
     /// <summary>"male" or "female".</summary>
-    public string? gender;
-    public string? portraitId;
-    public string? qualityId;
+    public string? gender = "";
+    public string? portraitId = "";
+    public string? qualityId = "";
     /// <summary>"normal", "exotic" or "multiple"; empty reads as "normal".</summary>
     public string rootVariantId;
-    public string? elementId;
+    public string? elementId = "";
     /// <summary>A disciple's trait id; a child's revealed talent.</summary>
-    public string? talentId;
+    public string? talentId = "";
     /// <summary>Cultivation realm index of a disciple.</summary>
     public int realmIndex;
     /// <summary>Occupation of a secular child.</summary>
-    public string? occupationId;
+    public string? occupationId = "";
     /// <summary>Game year in which the row was last refreshed from its source.</summary>
     public int updatedYear;
 
@@ -86,9 +87,9 @@ public class PartnerPairState
     public int firstPersonId;
     public int secondPersonId;
     /// <summary>"cultivating", "ready_to_bind", "partnered", "divorced", "widowed" or "ended".</summary>
-    public string? status;
+    public string? status = "";
     /// <summary>"stranger", "acquainted", "devoted", "passionate" or "partner".</summary>
-    public string? stageId;
+    public string? stageId = "";
     /// <summary>Affinity inside the current stage: 0 when a stage begins, never above its threshold.</summary>
     public double affinity;
     public int createdYear;
@@ -114,7 +115,7 @@ public class PartnerPairState
     public int negativeEventYear;
     public int negativeEventCount;
     /// <summary>Stage to which <see cref="majorConflictCount"/> belongs.</summary>
-    public string? majorConflictStageId;
+    public string? majorConflictStageId = "";
     public int majorConflictCount;
     /// <summary>Cleared whenever a cold state or the pair ends; nothing raises it.</summary>
     public int unresolvedNegativeEventCount;
@@ -133,12 +134,12 @@ public class PartnerPairState
 public class PartnerInteractionUsageState
 {
     /// <summary>The interaction's id; every "date" interaction shares the key "category:date".</summary>
-    public string? interactionId;
+    public string? interactionId = "";
     /// <summary>The year that <see cref="yearlyCount"/> counts.</summary>
     public int year;
     public int yearlyCount;
     /// <summary>The stage that <see cref="stageCount"/> counts.</summary>
-    public string? stageId;
+    public string? stageId = "";
     public int stageCount;
 }
 
@@ -154,7 +155,7 @@ public class ChildState
     /// <summary>The pair's second person at conception.</summary>
     public int secondParentId;
     /// <summary>"gestating", "childhood", "awaiting_choice", "cultivating", "secular", "deceased" or "cancelled".</summary>
-    public string? status;
+    public string? status = "";
     public int conceptionYear;
     /// <summary>0 while gestating.</summary>
     public int birthYear;
@@ -165,21 +166,21 @@ public class ChildState
     /// <summary>The one-time extra cultivation has been applied.</summary>
     public bool extraCultivationApplied;
     /// <summary>Root quality, set at the talent reveal.</summary>
-    public string? qualityId;
+    public string? qualityId = "";
     /// <summary>"normal" until the reveal sets it.</summary>
     public string rootVariantId;
-    public string? elementId;
-    public string? talentId;
+    public string? elementId = "";
+    public string? talentId = "";
     public bool talentInherited;
     /// <summary>Occupation of a secular child.</summary>
-    public string? occupationId;
+    public string? occupationId = "";
     /// <summary>Year of the next letter from a secular child.</summary>
     public int nextLetterYear;
     public int lastLetterYear;
-    public string? name;
+    public string? name = "";
     /// <summary>"male" or "female".</summary>
-    public string? gender;
-    public string? portraitId;
+    public string? gender = "";
+    public string? portraitId = "";
 
     public ChildState()
     {
@@ -193,11 +194,11 @@ public class FamilyPendingDecisionState
 {
     public int decisionId;
     /// <summary>"child_path", "widow_single" or "major_conflict".</summary>
-    public string? type;
+    public string? type = "";
     /// <summary>"pending", "deferred" or "resolved".</summary>
-    public string? status;
+    public string? status = "";
     /// <summary>The partner event id of a "major_conflict" decision; empty otherwise.</summary>
-    public string? configId;
+    public string? configId = "";
     public int pairId;
     /// <summary>The child of a "child_path" decision; 0 otherwise.</summary>
     public int childId;
@@ -213,18 +214,18 @@ public class FamilyPendingDecisionState
 public class FamilyEventRecordState
 {
     public int recordId;
-    public string? type;
+    public string? type = "";
     /// <summary>The interaction id of an "interaction" record, the partner event id of an event or
     /// conflict record; empty otherwise.</summary>
-    public string? configId;
+    public string? configId = "";
     public int year;
     public int pairId;
     public int childId;
     public int personId;
     /// <summary>The player-facing text, already localised.</summary>
-    public string? message;
+    public string? message = "";
     /// <summary>"spiritStones" or "reputation" for a letter's reward; empty when there is no reward.</summary>
-    public string? rewardResourceKey;
+    public string? rewardResourceKey = "";
     /// <summary>Finite, not negative; 0 when the key is empty.</summary>
     public double rewardAmount;
 }

@@ -28,6 +28,8 @@ namespace Quorvel.Game.PartnerOffspring
     /// <summary>The partner and offspring rules over one open save.</summary>
     public sealed class PartnerOffspringFacade
     {
+        /// <summary>Factor on the sect's spirit-stone production from partners and offspring.</summary>
+        public double GetSpiritStoneProductionMultiplier() => 1;
     }
 
     /// <summary>The partner page: shown only once built; hiding it closes its modals.</summary>

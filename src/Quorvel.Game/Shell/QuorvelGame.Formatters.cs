@@ -59,7 +59,10 @@ public partial class QuorvelGame
     /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%".</summary>
     public static string FormatSignedPercent(double value)
     {
-        var p = (value * 100).ToString("0.0", Inv);
+        var scaled = value * 100;
+        // A negative zero is zero: it gets the plus sign and must not print as "-0.0" after it.
+        if (scaled == 0) scaled = 0;
+        var p = scaled.ToString("0.0", Inv);
         if (value < 0 && !p.StartsWith('-')) p = "-" + p;
         return (value >= 0 ? "+" : string.Empty) + p + "%";
     }

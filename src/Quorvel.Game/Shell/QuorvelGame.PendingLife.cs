@@ -18,12 +18,6 @@ public partial class QuorvelGame
     // Sect economy.
     public void UpdateSectStage() { }
 
-    public Dictionary<string, double> GetProductionSummary() => new(StringComparer.Ordinal);
-
-    public string GetLuckTierName() => string.Empty;
-
-    public string GetKarmaTierName() => string.Empty;
-
     public void NotifyEndSectPromptIfReady() { }
 
     public void ShowPrayerModal() { }

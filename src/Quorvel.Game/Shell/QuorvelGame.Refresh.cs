@@ -86,7 +86,8 @@ public partial class QuorvelGame
 
     public void RefreshChrome()
     {
-        if (sectTitleImage != null) RefreshSectTitleImage();
+        // Called also without the image: its own error line then says what the page is missing.
+        RefreshSectTitleImage();
         var sectName = string.IsNullOrEmpty(state?.sectName) ? "山野草庐" : state!.sectName!;
         WriteText(sectStatusText, sectName);
         WriteText(yearText, GetYearDisplay());

@@ -35,6 +35,7 @@ public class FormatterTests
     [InlineData(0.05, "+5.0%")]
     [InlineData(-0.011, "-1.1%")]
     [InlineData(-0.0004, "-0.0%")]
+    [InlineData(-0.0, "+0.0%")]
     [InlineData(0.00049, "+0.0%")]
     [InlineData(1.2345, "+123.5%")]
     public void SignedPercentKeepsTheSignOfTheValue(double value, string expected) =>

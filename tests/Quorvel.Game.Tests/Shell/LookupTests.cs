@@ -22,12 +22,12 @@ public class InstantiatePrefabTests
     [Fact]
     public void MissingTemplateLogsOneLineAndMakesNothing()
     {
-        using var log = new LookupLogCapture();
+        using var log = CaptureLogSink.BeginScope();
         var host = new Node("PageHost", scene: scene);
         var roots = scene.Roots.Count;
 
         Assert.Null(game.InstantiatePrefab(null, host, "gamePagePrefab"));
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Equal("Missing Quorvel UI prefab source: gamePagePrefab", line.Message);
         Assert.Same(game.Node, line.Context);
@@ -38,11 +38,11 @@ public class InstantiatePrefabTests
     [Fact]
     public void DestroyedTemplateCountsAsMissing()
     {
-        using var log = new LookupLogCapture();
+        using var log = CaptureLogSink.BeginScope();
         var template = Templates.CreateRoot("Gone");
         template.Destroy();
         Assert.Null(game.InstantiatePrefab(template, null, "tutorialModalPrefab"));
-        Assert.Equal("Missing Quorvel UI prefab source: tutorialModalPrefab", Assert.Single(log.Lines).Message);
+        Assert.Equal("Missing Quorvel UI prefab source: tutorialModalPrefab", Assert.Single(log.Entries).Message);
     }
 
     [Theory]

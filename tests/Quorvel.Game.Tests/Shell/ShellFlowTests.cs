@@ -127,8 +127,9 @@ public class ShellFlowTests
 
         var stones = QuorvelConfig.Resource("spiritStones")!;
         Assert.Equal(stones.icon + stones.name, views[0].nameText!.Value);
-        Assert.Equal(QuorvelConfig.FormatNumber(s.Game.GetResource("spiritStones")), views[0].valueText!.Value);
-        Assert.Equal("+0/秒", views[0].rateText!.Value);
+        Assert.Equal(QuorvelConfig.FormatNumber(s.Game.GetResource("spiritStones")) + "/" + QuorvelConfig.FormatNumber(500), views[0].valueText!.Value);
+        Assert.Equal("+12/秒", views[0].rateText!.Value); // the spirit field's output
+        Assert.Equal("+0/秒", views[2].rateText!.Value); // pills: nothing makes them yet
         Assert.False(views[0].negativeRateText!.Node.ActiveSelf);
     }
 
@@ -252,5 +253,20 @@ public class ShellFlowTests
         {
             QuorvelGame.SectTitleImageSpriteCache.Remove("山野草庐");
         }
+    }
+
+    [Fact]
+    public void MissingTitleImageIsLoggedOnEveryRefreshAndTheRestIsStillDrawn()
+    {
+        using var s = new ShellScene();
+        EnterNewSect(s);
+        s.Game.sectTitleImage = null;
+        s.Game.state!.sectName = "青云门";
+        s.Log.Clear();
+        s.Game.RefreshAll();
+        s.Game.RefreshAll();
+        Assert.Equal(2, s.Log.Errors.Count(e =>
+            e == "QuorvelGamePage UI path aborted because SectStatusBar/TitleImage is missing its Image component."));
+        Assert.Equal("青云门", s.Game.sectStatusText!.Value);
     }
 }

@@ -1,0 +1,30 @@
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// Stand-ins for the rewarded-ad effects that the economy reads, until the ad services land: they
+// read the ad hook table and the save directly.
+public partial class QuorvelGame
+{
+    /// <summary>True while the rewarded resource boost runs and the key is spirit stones, energy or pills.</summary>
+    public bool ShouldDoubleResourceOutput(string key)
+    {
+        if (state == null) return false;
+        var hook = QuorvelConfig.AdHook("resourceBoost");
+        if (hook == null || !hook.enabled || state.resourceBoostUntil <= state.elapsedTime) return false;
+        return key is "spiritStones" or "energy" or "pills";
+    }
+
+    public double GetResourceBoostOutputMultiplier()
+    {
+        var hook = QuorvelConfig.AdHook("resourceBoost");
+        return hook != null && hook.enabled && hook.multiplier > 0 ? hook.multiplier : 2;
+    }
+
+    /// <summary>Upkeep factor while a disciple's double cultivation runs.</summary>
+    public double GetPersonalCultivationAdUpkeepMultiplier()
+    {
+        var hook = QuorvelConfig.AdHook("personalCultivationBoost");
+        return hook != null && hook.enabled && hook.upkeepMultiplier > 0 ? hook.upkeepMultiplier : QuorvelConfig.PersonalCultivationAdUpkeepMultiplier;
+    }
+}

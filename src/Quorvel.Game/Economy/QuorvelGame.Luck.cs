@@ -1,0 +1,44 @@
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// The sect's two standings: effective luck (base luck plus the disciples' lucky traits, 10 … 999) with
+// its tier name, and the name of its karma standing.
+public partial class QuorvelGame
+{
+    public const int LuckMin = 10;
+    public const int LuckMax = 999;
+
+    /// <summary>Base luck plus the luck traits of the living disciples, within 10 … 999; 100 without a save.</summary>
+    public int GetEffectiveLuck()
+    {
+        if (state == null) return QuorvelConfig.LuckBaseline;
+        double bonus = 0;
+        var disciples = state.disciples;
+        if (disciples != null)
+        {
+            foreach (var d in disciples)
+            {
+                if (d == null || d.pendingDeath) continue;
+                var trait = QuorvelConfig.Trait(d.traitId);
+                if (string.Equals(trait.effect, "luckBonus", StringComparison.Ordinal)) bonus += trait.value;
+            }
+        }
+
+        var total = (long)state.luck + (long)Math.Round(bonus, MidpointRounding.ToEven);
+        return (int)Math.Clamp(total, LuckMin, LuckMax);
+    }
+
+    public string GetLuckTierName() => QuorvelConfig.LuckTier(GetEffectiveLuck()).name;
+
+    /// <summary>"大善", "偏善", "中庸", "偏恶" or "大恶" by the sect's karma stock.</summary>
+    public string GetKarmaTierName()
+    {
+        var k = GetResource(KarmaKey);
+        if (k >= 450) return "大善";
+        if (k >= 120) return "偏善";
+        if (k >= -119) return "中庸";
+        if (k >= -449) return "偏恶";
+        return "大恶";
+    }
+}
