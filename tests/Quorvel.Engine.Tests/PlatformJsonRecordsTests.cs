@@ -390,3 +390,39 @@ public class PlatformJsonRecordsTests
         Assert.Throws<ArgumentException>(() => JsonRecords.FromJsonOverwrite("{}", new AmountRecord()));
     }
 }
+
+public class JsonRecordsAssignMembersTests
+{
+    private sealed class Sheet
+    {
+        public string name = "a";
+        public int count;
+        public List<string> tags = new();
+        public Leaf? child;
+    }
+
+    private sealed class Leaf
+    {
+        public int count;
+    }
+
+    [Fact]
+    public void Assigning_members_keeps_the_target_and_makes_every_member_the_sources()
+    {
+        var source = new Sheet { name = "b", count = 7, tags = new() { "x" }, child = new Leaf { count = 2 } };
+        var target = new Sheet();
+        var keep = target;
+
+        JsonRecords.AssignMembers(source, target);
+
+        Assert.Same(keep, target);
+        Assert.Equal(JsonRecords.ToJson(source), JsonRecords.ToJson(target));
+        Assert.Same(source.tags, target.tags);
+    }
+
+    [Fact]
+    public void Assigning_between_different_record_types_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => JsonRecords.AssignMembers<object>(new Sheet(), new List<int>()));
+    }
+}

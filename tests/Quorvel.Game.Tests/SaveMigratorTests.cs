@@ -105,4 +105,28 @@ public class SaveMigratorTests : IDisposable
         Assert.Equal(2, loaded.State!.schemaVersion);
         Assert.Equal(2, loaded.State.partnerOffspring.lastProcessedYear);
     }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(1, 3)]
+    public void A_save_read_back_from_our_own_text_migrates_as_its_copy_would(int stored, int target)
+    {
+        var written = State(elapsed: 500);
+        written.schemaVersion = stored;
+        written.relationships.Add(new DiscipleRelationshipState { type = stored == 1 && target == 2 ? "peer" : "rival" });
+        var text = JsonRecords.ToJson(written);
+
+        var viaCopy = JsonRecords.FromJson<GameSaveState>(text);
+        var owned = JsonRecords.FromJson<GameSaveState>(text);
+        bool copyOk = new GameSaveMigrator().TryMigrate(viaCopy, target, out var copyError);
+        bool ownedOk = new GameSaveMigrator().TryMigrateOwned(owned, target, out var ownedError);
+
+        Assert.Equal(copyOk, ownedOk);
+        Assert.Equal(copyError, ownedError);
+        if (copyOk) Assert.Equal(JsonRecords.ToJson(viaCopy), JsonRecords.ToJson(owned));
+    }
 }

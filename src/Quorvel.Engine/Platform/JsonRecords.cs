@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -69,6 +70,20 @@ public static class JsonRecords
         Overwrite(doc.RootElement, target);
     }
 
+    /// <summary>
+    /// Makes every member of <paramref name="target"/> the same as <paramref name="source"/>'s by
+    /// assigning the members themselves (nested records and lists are then shared with the source).
+    /// Meant for writing a worked-on copy back into the live object, which keeps its identity.
+    /// </summary>
+    public static void AssignMembers<T>(T source, T target) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(target);
+        if (source.GetType() != target.GetType())
+            throw new ArgumentException($"Cannot assign a {source.GetType().Name} to a {target.GetType().Name}.", nameof(target));
+        foreach (var a in ShapeOf(target.GetType()).Accessors) a.Set(target, a.Get(source));
+    }
+
     private static void Overwrite(JsonElement element, object target)
     {
         var shape = ShapeOf(target.GetType());
@@ -108,7 +123,7 @@ public static class JsonRecords
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
             PropertyNameCaseInsensitive = false,
-            IncludeFields = false,
+            IncludeFields = true,
         };
         options.MakeReadOnly();
         return options;
@@ -121,26 +136,47 @@ public static class JsonRecords
         if (info.Kind != JsonTypeInfoKind.Object) return;
 
         var type = info.Type;
-        info.Properties.Clear();
+        var shape = ShapeOf(type);
         info.CreateObject = () => RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in ShapeOf(type).Fields)
+
+        // Keep the serializer's own typed accessors for the public fields (fast, no boxing), drop
+        // everything else, and put the fields in declaration order, base class first.
+        var made = new Dictionary<FieldInfo, JsonPropertyInfo>();
+        foreach (var p in info.Properties)
         {
-            var f = field;
-            var declared = f.FieldType;
-            var property = info.CreateJsonPropertyInfo(declared, f.Name);
-            property.Get = owner => WrittenForm(f.GetValue(owner), declared);
-            property.Set = (owner, value) => f.SetValue(owner, value);
+            if (p.AttributeProvider is FieldInfo fi && shape.ByName.TryGetValue(fi.Name, out var own) && own == fi) made[fi] = p;
+        }
+
+        info.Properties.Clear();
+        foreach (var access in shape.Accessors)
+        {
+            var a = access;
+            if (!made.TryGetValue(a.Field, out var property))
+            {
+                property = info.CreateJsonPropertyInfo(a.Declared, a.Field.Name);
+                property.Get = a.Get;
+                property.Set = a.Set;
+            }
+
+            if (!a.Declared.IsValueType)
+            {
+                var get = property.Get!;
+                property.Get = a.ListElement == null
+                    ? owner => get(owner) ?? DefaultFor(a.Declared)
+                    : owner => WrittenForm(get(owner), a.Declared, a.ListElement);
+            }
+
             info.Properties.Add(property);
         }
     }
 
     private static RecordShape ShapeOf(Type type) => Shapes.GetOrAdd(type, static t => new RecordShape(t));
 
-    /// <summary>What is written for a member: never null, and no null inside a list of strings or records.</summary>
-    private static object? WrittenForm(object? value, Type declared)
+    /// <summary>What is written for a list member: never null, and no null inside a list of strings or records.</summary>
+    private static object? WrittenForm(object? value, Type declared, Type element)
     {
         if (value == null) return DefaultFor(declared);
-        if (value is IList list && ElementTypeOf(declared) is { IsValueType: false } element && HasNull(list))
+        if (value is IList list && HasNull(list))
         {
             if (value is Array array)
             {
@@ -199,9 +235,47 @@ public static class JsonRecords
             Fields = fields;
             ByName = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
             foreach (var f in fields) ByName[f.Name] = f;
+            Accessors = fields.Select(f => new FieldAccess(f)).ToArray();
         }
 
         public IReadOnlyList<FieldInfo> Fields { get; }
         public Dictionary<string, FieldInfo> ByName { get; }
+        public IReadOnlyList<FieldAccess> Accessors { get; }
+    }
+
+    /// <summary>
+    /// Compiled get and set of one member, so that reading and writing a large save does not pay for
+    /// reflection on every field. Members of structs and read-only fields are set through reflection,
+    /// which writes into the boxed value the serializer hands over.
+    /// </summary>
+    private sealed class FieldAccess
+    {
+        public FieldAccess(FieldInfo field)
+        {
+            Field = field;
+            Declared = field.FieldType;
+            ListElement = ElementTypeOf(Declared) is { IsValueType: false } element ? element : null;
+            var owner = field.DeclaringType!;
+            var boxed = Expression.Parameter(typeof(object), "owner");
+            var value = Expression.Parameter(typeof(object), "value");
+            var typed = owner.IsValueType ? (Expression)Expression.Unbox(boxed, owner) : Expression.Convert(boxed, owner);
+            Get = Expression.Lambda<Func<object, object?>>(
+                Expression.Convert(Expression.Field(typed, field), typeof(object)), boxed).Compile();
+            if (owner.IsValueType || field.IsInitOnly)
+            {
+                Set = (o, v) => field.SetValue(o, v);
+            }
+            else
+            {
+                Set = Expression.Lambda<Action<object, object?>>(
+                    Expression.Assign(Expression.Field(typed, field), Expression.Convert(value, Declared)), boxed, value).Compile();
+            }
+        }
+
+        public FieldInfo Field { get; }
+        public Type Declared { get; }
+        public Type? ListElement { get; }
+        public Func<object, object?> Get { get; }
+        public Action<object, object?> Set { get; }
     }
 }

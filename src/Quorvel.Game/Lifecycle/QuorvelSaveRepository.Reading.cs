@@ -29,7 +29,8 @@ public sealed partial class QuorvelSaveRepository
         TryReadFile(path, out state, out error, out failure, out _);
 
     /// <summary>As above; also gives the file's bytes when it passed.</summary>
-    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes)
+    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes,
+        bool writtenHere = false)
     {
         state = null;
         fileBytes = null;
@@ -41,7 +42,7 @@ public sealed partial class QuorvelSaveRepository
                 failure = ReadFailure.Unusable;
                 return false;
             }
-            if (!TryReadBytes(bytes, out state, out error, out failure)) return false;
+            if (!TryReadBytes(bytes, out state, out error, out failure, writtenHere)) return false;
             fileBytes = bytes;
             return true;
         }
@@ -55,7 +56,7 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>Steps 3 to 6 of reading a file, on its bytes.</summary>
-    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure)
+    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
     {
         state = null;
         error = string.Empty;
@@ -82,7 +83,7 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            return TryDeserializeState(envelope.payload, out state, out error, out failure);
+            return TryDeserializeState(envelope.payload, out state, out error, out failure, writtenHere);
         }
         catch (Exception ex)
         {
@@ -138,7 +139,13 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>Parses a state text, lifts it to the current schema and normalises it through the save migrator.</summary>
-    internal static bool TryDeserializeState(string? json, out GameSaveState? state, out string error, out ReadFailure failure)
+    /// <remarks>
+    /// <paramref name="writtenHere"/>: the text was just written by this build for a save's read-back, so
+    /// it holds every member and no null, and the parsed object belongs to this call alone; the
+    /// migrator's protective copy would equal it and is skipped.
+    /// </remarks>
+    internal static bool TryDeserializeState(string? json, out GameSaveState? state, out string error, out ReadFailure failure,
+        bool writtenHere = false)
     {
         state = null;
         error = string.Empty;
@@ -166,7 +173,11 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            if (!new GameSaveMigrator().TryMigrate(parsed, CurrentGameSchemaVersion, out var migrateError))
+            var migrator = new GameSaveMigrator();
+            var migrated = writtenHere
+                ? migrator.TryMigrateOwned(parsed, CurrentGameSchemaVersion, out var migrateError)
+                : migrator.TryMigrate(parsed, CurrentGameSchemaVersion, out migrateError);
+            if (!migrated)
             {
                 error = migrateError;
                 return false;

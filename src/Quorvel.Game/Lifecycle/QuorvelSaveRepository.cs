@@ -182,7 +182,7 @@ public sealed partial class QuorvelSaveRepository
             var tempPath = GetTempPath(slotId);
             WriteAllBytesDurably(tempPath, bytes);
 
-            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes))
+            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes, writtenHere: true))
             {
                 error = "写入后的存档校验失败：" + readError;
                 if (files.Exists(tempPath)) files.Delete(tempPath);

@@ -32,7 +32,8 @@ public sealed class GameSaveMigrator
 
             if (!TryMigrateInPlace(copy, targetVersion, out error)) return false;
 
-            JsonRecords.FromJsonOverwrite(JsonRecords.ToJson(copy), save);
+            // The copy was made for this call alone, so its members can become the live save's own.
+            JsonRecords.AssignMembers(copy, save);
             return true;
         }
         catch (Exception ex)
@@ -44,6 +45,32 @@ public sealed class GameSaveMigrator
     }
 
     /// <summary>Runs the version steps on <paramref name="save"/> itself, then repairs it for the current partner year.</summary>
+    /// <summary>
+    /// <see cref="TryMigrate"/> for a save that nothing else holds and that was just read from text
+    /// this build wrote (every member present, no null): the protective copy would be the same
+    /// object again, so the save is migrated as it is. Same results and error texts.
+    /// </summary>
+    public bool TryMigrateOwned(GameSaveState? save, int targetVersion, out string error)
+    {
+        error = string.Empty;
+        if (save == null)
+        {
+            error = "待迁移存档为空。";
+            return false;
+        }
+
+        try
+        {
+            return TryMigrateInPlace(save, targetVersion, out error);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            error = "存档迁移失败，原存档未作任何修改。";
+            return false;
+        }
+    }
+
     public static bool TryMigrateInPlace(GameSaveState save, int targetVersion, out string error)
     {
         error = string.Empty;
