@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -244,9 +243,9 @@ public static class JsonRecords
     }
 
     /// <summary>
-    /// Compiled get and set of one member, so that reading and writing a large save does not pay for
-    /// reflection on every field. Members of structs and read-only fields are set through reflection,
-    /// which writes into the boxed value the serializer hands over.
+    /// One member: its declared type, the element type of a list of strings or records, and plain
+    /// reflection access, used where the serializer's own typed accessors are not (copying members
+    /// across, or a field the serializer would not take up itself).
     /// </summary>
     private sealed class FieldAccess
     {
@@ -255,21 +254,8 @@ public static class JsonRecords
             Field = field;
             Declared = field.FieldType;
             ListElement = ElementTypeOf(Declared) is { IsValueType: false } element ? element : null;
-            var owner = field.DeclaringType!;
-            var boxed = Expression.Parameter(typeof(object), "owner");
-            var value = Expression.Parameter(typeof(object), "value");
-            var typed = owner.IsValueType ? (Expression)Expression.Unbox(boxed, owner) : Expression.Convert(boxed, owner);
-            Get = Expression.Lambda<Func<object, object?>>(
-                Expression.Convert(Expression.Field(typed, field), typeof(object)), boxed).Compile();
-            if (owner.IsValueType || field.IsInitOnly)
-            {
-                Set = (o, v) => field.SetValue(o, v);
-            }
-            else
-            {
-                Set = Expression.Lambda<Action<object, object?>>(
-                    Expression.Assign(Expression.Field(typed, field), Expression.Convert(value, Declared)), boxed, value).Compile();
-            }
+            Get = field.GetValue;
+            Set = field.SetValue;
         }
 
         public FieldInfo Field { get; }
