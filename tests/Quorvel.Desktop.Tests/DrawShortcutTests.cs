@@ -112,14 +112,8 @@ public class DrawShortcutTests
         }
     }
 
-    private static void Fill(Node n, string hex, float radius = 0, float border = 0, string? borderHex = null)
-    {
-        var p = n.AddComponent<Panel>();
-        p.Color = Color.FromHex(hex);
-        p.CornerRadius = radius;
-        p.BorderWidth = border;
-        if (borderHex != null) p.BorderColor = Color.FromHex(borderHex);
-    }
+    private static void Fill(Node n, string hex, float radius = 0, float border = 0, string? borderHex = null) =>
+        Quorvel.Desktop.Hosting.NodeKit.Panel(n, hex, radius, border, borderHex);
 
     private static Image Image(Node n, Sprite sprite)
     {

@@ -235,24 +235,19 @@ public sealed class UiBuilder
     }
 
     /// <summary>Spans the parent's width at its top edge, <paramref name="height"/> tall.</summary>
-    public UiBuilder Top(float height, float offset = 0, float left = 0, float right = 0)
-    {
-        Rect.AnchorMin = new Vector2(0, 0);
-        Rect.AnchorMax = new Vector2(1, 0);
-        Rect.Pivot = new Vector2(0.5f, 0);
-        Rect.SizeDelta = new Vector2(-(left + right), height);
-        Rect.AnchoredPosition = new Vector2((left - right) / 2f, offset);
-        return this;
-    }
+    public UiBuilder Top(float height, float offset = 0, float left = 0, float right = 0) => EdgeBand(0, height, offset, left, right);
 
     /// <summary>Spans the parent's width at its bottom edge, <paramref name="height"/> tall.</summary>
-    public UiBuilder Bottom(float height, float offset = 0, float left = 0, float right = 0)
+    public UiBuilder Bottom(float height, float offset = 0, float left = 0, float right = 0) => EdgeBand(1, height, -offset, left, right);
+
+    /// <summary>A full-width band pinned to the edge at <paramref name="edge"/> (0 top, 1 bottom).</summary>
+    private UiBuilder EdgeBand(float edge, float height, float y, float left, float right)
     {
-        Rect.AnchorMin = new Vector2(0, 1);
-        Rect.AnchorMax = new Vector2(1, 1);
-        Rect.Pivot = new Vector2(0.5f, 1);
+        Rect.AnchorMin = new Vector2(0, edge);
+        Rect.AnchorMax = new Vector2(1, edge);
+        Rect.Pivot = new Vector2(0.5f, edge);
         Rect.SizeDelta = new Vector2(-(left + right), height);
-        Rect.AnchoredPosition = new Vector2((left - right) / 2f, -offset);
+        Rect.AnchoredPosition = new Vector2((left - right) / 2f, y);
         return this;
     }
 
