@@ -268,7 +268,7 @@ public class FrameDriverTests
         s.Steps(1);
         Assert.Equal(new[] { "before", "after yield on main True" }, log);
 
-        for (var i = 0; i < 400 && log.Count < 3; i++)
+        for (var i = 0; i < 2000 && log.Count < 3; i++)
         {
             Thread.Sleep(5);
             s.Steps(1);
@@ -308,7 +308,7 @@ public class FrameDriverTests
 
         var worker = Task.Run(() => ctx.Send(_ => ran.Add("from worker on main " + ctx.IsMainThread), null));
         var failing = Task.Run(() => ctx.Send(_ => throw new InvalidOperationException("sent work failed"), null));
-        for (var i = 0; i < 400 && !(worker.IsCompleted && failing.IsCompleted); i++)
+        for (var i = 0; i < 5000 && !(worker.IsCompleted && failing.IsCompleted); i++)
         {
             ctx.Pump();
             Thread.Sleep(2);

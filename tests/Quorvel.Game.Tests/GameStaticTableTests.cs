@@ -99,8 +99,23 @@ public class GameStaticTableTests
         Assert.Equal("Images/宗门道路小图标/", QuorvelGame.SectPathOrbResourcesPath);
         Assert.Equal("Images/功法品级图标/", QuorvelGame.TechniqueGradeIconResourcesPath);
         Assert.Equal("Quorvel.LastSaveSlot", QuorvelGame.LastSlotKey);
-        Assert.Empty(QuorvelGame.DailyAffairIconCache);
-        Assert.Empty(QuorvelGame.SectTitleImageSpriteCache);
         Assert.NotSame(QuorvelGame.BuildingIconCache, QuorvelGame.DisciplePortraitCache);
+
+        // Other tests of this process fill the caches, so look at them in a fresh copy of the game.
+        var fresh = new System.Runtime.Loader.AssemblyLoadContext("fresh-game", isCollectible: true);
+        try
+        {
+            var game = fresh.LoadFromAssemblyPath(typeof(QuorvelGame).Assembly.Location).GetType(typeof(QuorvelGame).FullName!)!;
+            Assert.NotSame(typeof(QuorvelGame), game);
+            foreach (var name in new[] { "DailyAffairIconCache", "SectTitleImageSpriteCache", "BuildingIconCache", "DisciplePortraitCache" })
+            {
+                var cache = (System.Collections.ICollection)game.GetField(name)!.GetValue(null)!;
+                Assert.True(cache.Count == 0, name + " is not empty at start");
+            }
+        }
+        finally
+        {
+            fresh.Unload();
+        }
     }
 }
