@@ -54,7 +54,7 @@ public static partial class QuorvelEventCatalog
             "山下坊市举办拍卖会，据说有灵丹与古宝压轴，明日便要落槌",
             Res("竞拍灵丹", 0, 0, (Stones, -0.1), (Pills, 0.15)),
             Res("寄卖库存", 0, 0, (Pills, -0.06), (Stones, 0.1)),
-            Res("只看不买，结识各方", 0, 0, (Reputation, 0.03))),
+            Res("借机广结人脉", 0, 0, (Reputation, 0.03))),
         // 8
         Ev("ancestor_blessing", "创始人遗像赐福", Timed, 5, 2, 120, -1,
             "宗门创始人遗像突放光华，赐下福泽，灵气正在消散...",
@@ -115,7 +115,7 @@ public static partial class QuorvelEventCatalog
         Ev("refugees_arrive", "流民投奔", Timed, 10, 0, 150, -1,
             "战乱之地的流民扶老携幼来到山门，恳求收留",
             Res("开仓收留", 2, 10, (Stones, -0.05), (Reputation, 0.12)),
-            Recruit("择其资质上佳者收徒", 0, 2, "random"),
+            Recruit("择优收徒", 0, 2, "random"),
             Res("闭门不纳", -2, -6, (Reputation, -0.05))),
         // 19
         Ev("spirit_mine_found", "灵矿脉现", Normal, 8, 1, 300, 0,
