@@ -72,7 +72,7 @@ public sealed class StartupTests
             Assert.False(gate.Retry.Node.ActiveSelf);
             Assert.Equal(string.Empty, gate.Status.Value);
             Assert.Equal(0, made);
-            Assert.True(AdManager.Instance.IsInitialized);
+            Assert.NotNull(h.Scene.FindRoot("AdManager")?.GetComponent<AdManager>()?.settings);
         }
         finally
         {
