@@ -36,7 +36,7 @@ public sealed partial class TakuAdBridge
     {
         var granted = rewardedGranted;
         var final = isReward || granted;
-        Log.Info("[TakuAdBridge] Rewarded closed: " + FormatCallback(placementId, Mask(callbackInfo))
+        Log.Info("[TakuAdBridge] Rewarded closed: " + FormatCallback(placementId, callbackInfo)
             + " isReward=" + Flag(isReward) + " rewardEvent=" + Flag(granted) + " finalReward=" + Flag(final));
         CompleteRewarded(final, string.Empty);
         LoadRewarded(placementId);
@@ -45,14 +45,14 @@ public sealed partial class TakuAdBridge
     private void OnReward(string placementId, string? callbackInfo) => Dispatch(() =>
     {
         rewardedGranted = true;
-        Log.Info("[TakuAdBridge] Reward granted: " + FormatCallback(placementId, Mask(callbackInfo)));
+        Log.Info("[TakuAdBridge] Reward granted: " + FormatCallback(placementId, callbackInfo));
     });
 
     private void Info(string what, string placementId, string? callbackInfo) =>
-        Dispatch(() => Log.Info("[TakuAdBridge] " + what + ": " + FormatCallback(placementId, Mask(callbackInfo))));
+        Dispatch(() => Log.Info("[TakuAdBridge] " + what + ": " + FormatCallback(placementId, callbackInfo)));
 
     private void SourceFailed(string what, string placementId, string? callbackInfo, string? code, string? message) =>
-        Dispatch(() => Log.Warning("[TakuAdBridge] " + what + ": " + FormatCallback(placementId, Mask(callbackInfo))
+        Dispatch(() => Log.Warning("[TakuAdBridge] " + what + ": " + FormatCallback(placementId, callbackInfo)
             + " code=" + Mask(code) + " message=" + Mask(message)));
 
     private sealed class InitListener : ITakuInitListener

@@ -39,9 +39,10 @@ public sealed partial class TakuAdBridge : ITakuAdBridge
     {
         this.sdk = sdk;
         this.mainContext = mainContext;
+        if (sdk == null) return;
         try
         {
-            Sdk.SetRewardedListener(new RewardedListener(this));
+            sdk.SetRewardedListener(new RewardedListener(this));
         }
         catch (Exception ex)
         {
@@ -217,8 +218,9 @@ public sealed partial class TakuAdBridge : ITakuAdBridge
         else callback();
     }
 
-    internal static string FormatCallback(string? placementId, string? callbackInfo) =>
-        "placement=" + HiddenId + ", callback=" + (callbackInfo ?? "null");
+    /// <summary>"placement=" + the placement + ", callback=" + the SDK's description of the ad, or "null" without one; identifiers hidden.</summary>
+    internal string FormatCallback(string? placementId, string? callbackInfo) =>
+        "placement=" + HiddenId + ", callback=" + (callbackInfo == null ? "null" : Mask(callbackInfo));
 
     /// <summary>A new, empty map: the extra settings of every load and show.</summary>
     internal static Dictionary<string, string> EmptyStringPairs() => new(StringComparer.Ordinal);
