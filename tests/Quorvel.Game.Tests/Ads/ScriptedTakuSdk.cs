@@ -28,6 +28,9 @@ public sealed class ScriptedTakuSdk : ITakuSdk
 
     public int Shows { get; private set; }
 
+    /// <summary>When not negative: the SDK says "ready" to this many more questions, then "not ready".</summary>
+    public int ReadyQuestionsLeft { get; set; } = -1;
+
     public void SetReady(string placementId, bool isReady)
     {
         lock (gate)
@@ -57,7 +60,13 @@ public sealed class ScriptedTakuSdk : ITakuSdk
 
     public bool HasAdReady(string placementId)
     {
-        lock (gate) return ready.Contains(placementId);
+        lock (gate)
+        {
+            if (ReadyQuestionsLeft < 0) return ready.Contains(placementId);
+            if (ReadyQuestionsLeft == 0) return false;
+            ReadyQuestionsLeft--;
+            return true;
+        }
     }
 
     public void EnterScenario(string placementId, string scene) => Calls.Add("EnterScenario " + scene);
