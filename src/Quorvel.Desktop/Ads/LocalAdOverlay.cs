@@ -41,7 +41,7 @@ public sealed class LocalAdOverlay : Component
         var card = Theme.Box(scrim, "Card", Theme.InkRaised, Theme.RadiusLarge, Theme.Jade).At(0.5f, 0.5f).Size(640, 760);
         Theme.Label(card, "Title", "激励视频", Theme.Title, Theme.Gold, TextAnchor.MiddleLeft).Place(36, 28, 400, 56);
         Theme.Label(card, "Sponsor", "本地广告网络 · 演示广告", Theme.Small, Theme.Muted).Place(36, 84, 420, 36);
-        var close = Theme.TextButton(card, "CloseButton", "关闭 ✕", Theme.CinnabarDeep, Theme.Small).PlaceRight(28, 32, 150, 64);
+        var close = Theme.TextButton(card, "CloseButton", "关闭", Theme.CinnabarDeep, Theme.Small).PlaceRight(28, 32, 150, 64);
 
         var screen = Ui.Panel(card, "Screen", Theme.Ink, Theme.Radius).Place(36, 140, 568, 380);
         Theme.Label(screen, "Glyph", "▶", 120, Theme.JadeMist, TextAnchor.MiddleCenter).Stretch(0, 0, 0, 60);
