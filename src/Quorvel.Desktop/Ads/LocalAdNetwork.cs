@@ -24,7 +24,7 @@ public sealed class LocalAdNetwork : ITakuSdk, IDisposable
     private readonly object gate = new();
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
-    private ITakuRewardedListener? listener;
+    private volatile ITakuRewardedListener? listener;
     private int shown;
 
     /// <param name="mainContext">The main thread's queue: the overlay is built and run there.</param>

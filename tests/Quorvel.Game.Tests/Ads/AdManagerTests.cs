@@ -27,6 +27,24 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void There_is_one_manager_a_second_one_removes_itself_and_a_destroyed_one_is_replaced()
+    {
+        using var rig = new AdRig();
+        var first = rig.Manager;
+        var extra = new Quorvel.Engine.Scene.Node("SecondAdManager", null, rig.Harness.Scene);
+        extra.AddComponent<AdManager>();
+        Assert.True(extra.IsDestroyed);
+        Assert.Same(first, AdManager.Instance);
+
+        first.Node.Destroy();
+        rig.Harness.Step();
+        var next = AdManager.Instance;
+        Assert.NotSame(first, next);
+        Assert.Equal("AdManager", next.Node.Name);
+        Assert.NotNull(next.settings);
+    }
+
+    [Fact]
     public void A_second_show_while_one_runs_is_refused_at_once_and_the_first_goes_on()
     {
         using var rig = new AdRig();
