@@ -92,7 +92,8 @@ public sealed class AdSettings
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Warning("[QuorvelAds] The AdSettings asset cannot be read (" + ex.GetType().Name + "); using code defaults.");
+            // The text may hold the network identifiers, so the line names neither it nor the parser's message.
+            Log.Warning("[QuorvelAds] The AdSettings asset cannot be read (" + (ex is JsonException ? "not valid JSON" : ex.GetType().Name) + "); using code defaults.");
             return null;
         }
     }

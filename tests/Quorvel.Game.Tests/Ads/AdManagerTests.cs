@@ -141,6 +141,17 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void An_unreadable_asset_is_warned_about_without_its_content_and_the_defaults_apply()
+    {
+        using var rig = new AdRig("{\"takuDesktop\":{\"appId\":\"" + AdRig.AppId + "\",");
+
+        Assert.Contains("[QuorvelAds] The AdSettings asset cannot be read (not valid JSON); using code defaults.", rig.Log.Warnings);
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Message.Contains(AdRig.AppId, StringComparison.Ordinal));
+        Assert.Equal(string.Empty, rig.Manager.settings!.GetTakuAppId());
+        Assert.Equal("广告正在加载，请稍后再试。", Assert.Single(Show(rig.Manager)).Message);
+    }
+
+    [Fact]
     public void A_failed_start_is_tried_again_with_a_new_provider_by_the_next_show()
     {
         using var rig = new AdRig(answerInitAtOnce: false);
