@@ -19,6 +19,8 @@ public partial class QuorvelGame
 
     public void RefreshDiscipleTab() { }
 
+    public void RefreshRecruitPage() { }
+
     /// <summary>The disciple with that id; null without a save or when none has it.</summary>
     public DiscipleState? GetDiscipleById(int id)
     {
