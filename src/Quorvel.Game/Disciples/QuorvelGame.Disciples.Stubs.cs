@@ -71,6 +71,9 @@ public partial class QuorvelGame
     /// <summary>Acquires the library techniques its level allows; returns the new ids (none yet).</summary>
     public List<string> UnlockTechniquesFromLibrary(GameSaveState save, bool logNew) => new();
 
+    /// <summary>Acquires the doctrine techniques of the save's end sect; returns the new ids (none yet).</summary>
+    public List<string> UnlockTechniquesFromDoctrine(GameSaveState save, bool logNew) => new();
+
     public static string NormalizeDiscipleTierId(string? tier) =>
         tier != null && Array.IndexOf(DiscipleTierIds, tier) >= 0 ? tier : "outer";
 

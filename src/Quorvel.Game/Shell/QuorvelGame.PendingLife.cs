@@ -16,10 +16,6 @@ public partial class QuorvelGame
     public void ShowTaskRefreshAd() { }
 
     // Sect economy.
-    public void UpdateSectStage() { }
-
-    public void NotifyEndSectPromptIfReady() { }
-
     public void ShowPrayerModal() { }
 
     public void HandleHomeRecommendation() { }
