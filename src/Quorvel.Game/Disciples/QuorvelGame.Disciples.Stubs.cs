@@ -105,10 +105,6 @@ public partial class QuorvelGame
         foreach (var r in save.relationships) r.affinity = Math.Clamp(r.affinity, -100, 100);
     }
 
-    public void NormalizeDisciplePortraitIds()
-    {
-    }
-
     public static void NormalizeDiscipleLifespan(DiscipleState disciple)
     {
         if (disciple == null) return;
