@@ -82,7 +82,8 @@ public class CultivationTickTests
     {
         var (game, d) = Sect(0, 100, 1000, 1, true);
         game.state!.autoBreakthroughUntil = 500;
-        d.tribulationBlessingCount = 1; // a blessed rate reaches 1, so the tribulation cannot fail
+        d.tribulationBlessingCount = 1; // a blessed rate may reach 1 …
+        game.AddOrReplaceSectBuff("breakthroughRate", 1, 4); // … and this takes it there: the tribulation cannot fail
         d.subStage = 3;
         d.exp = 2400 + 1200; // enough for sub-stage 4 and its requirement
         game.CultivationTick(false);
