@@ -69,16 +69,8 @@ public partial class QuorvelGame
     }
 
     /// <summary>The equipped techniques' breakthrough effects plus their penalties, the penalties floored at −0.2.</summary>
-    public double GetTechniqueBreakthroughBonus(DiscipleState? disciple)
-    {
-        double effects = 0, penalties = 0;
-        foreach (var t in GetEquippedTechniqueDefs(disciple))
-        {
-            effects += t.effects?.breakthroughRate ?? 0;
-            penalties += t.penalties?.breakthroughRate ?? 0;
-        }
-        return effects + Math.Max(penalties, QuorvelConfig.TechniquePenaltyFloorBreakthroughRate);
-    }
+    public double GetTechniqueBreakthroughBonus(DiscipleState? disciple) =>
+        SumEquippedTechniqueEffect(disciple, e => e.breakthroughRate, QuorvelConfig.TechniquePenaltyFloorBreakthroughRate);
 
     /// <summary>Chance added per blessing: the blessing ad's multiplier when it is on and positive, else 0.15.</summary>
     public double GetTribulationBlessingRateBonus()

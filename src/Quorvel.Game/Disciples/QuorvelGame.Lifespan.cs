@@ -34,16 +34,8 @@ public partial class QuorvelGame
     }
 
     /// <summary>Years from the equipped techniques; their penalties count down to −100 at most.</summary>
-    public double GetTechniqueLifespanBonus(DiscipleState? disciple)
-    {
-        double effects = 0, penalties = 0;
-        foreach (var t in GetEquippedTechniqueDefs(disciple))
-        {
-            effects += t.effects?.lifespanBonus ?? 0;
-            penalties += t.penalties?.lifespanBonus ?? 0;
-        }
-        return effects + Math.Max(penalties, QuorvelConfig.TechniquePenaltyFloorLifespanBonus);
-    }
+    public double GetTechniqueLifespanBonus(DiscipleState? disciple) =>
+        SumEquippedTechniqueEffect(disciple, e => e.lifespanBonus, QuorvelConfig.TechniquePenaltyFloorLifespanBonus);
 
     public double GetEffectiveLifespan(DiscipleState? disciple)
     {

@@ -30,6 +30,18 @@ public partial class QuorvelGame
     public static double GetTechniqueElementMultiplier(DiscipleState? disciple, TechniqueDef? technique) =>
         TechniqueFitsDisciple(disciple, technique) ? 1 + QuorvelConfig.TechniqueElementMatchBonus : 1;
 
+    /// <summary>One effect summed over the equipped techniques, plus their penalties of it held above the floor.</summary>
+    public static double SumEquippedTechniqueEffect(DiscipleState? disciple, Func<TechniqueEffectDef, double> effect, double penaltyFloor)
+    {
+        double effects = 0, penalties = 0;
+        foreach (var t in GetEquippedTechniqueDefs(disciple))
+        {
+            if (t.effects != null) effects += effect(t.effects);
+            if (t.penalties != null) penalties += effect(t.penalties);
+        }
+        return effects + Math.Max(penalties, penaltyFloor);
+    }
+
     /// <summary>Cultivation fractions of the equipped techniques (element-scaled, tiny ones ignored) plus penalties floored at −0.5.</summary>
     public double GetTechniqueCultivationBonus(DiscipleState? disciple)
     {
