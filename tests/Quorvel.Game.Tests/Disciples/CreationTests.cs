@@ -118,8 +118,7 @@ public class CreationTests
             foreach (var (gender, pool) in new[] { ("female", female), ("other", male) })
             {
                 var name = QuorvelGame.GenerateDiscipleName(gender);
-                var surname = surnames.Where(s => name.StartsWith(s, StringComparison.Ordinal)).OrderByDescending(s => s.Length).First();
-                Assert.True(pool.Contains(name[surname.Length..]) || surnames.Any(s => s.Length == 1 && name.StartsWith(s, StringComparison.Ordinal) && pool.Contains(name[1..])), name);
+                Assert.True(surnames.Any(sn => name.StartsWith(sn, StringComparison.Ordinal) && pool.Contains(name[sn.Length..])), name);
             }
         }
         Assert.Equal("♀", QuorvelGame.GenderIcon("female"));

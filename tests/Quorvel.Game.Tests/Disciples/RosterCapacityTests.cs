@@ -56,7 +56,6 @@ public class RosterCapacityTests
             // At stage 1 with 0.5 the total is floor(1.5 × 4) = 6, not the sum of the tiers (4 + 1).
             hehuan.passive["discipleCapacity"] = 0.5;
             game.state!.sectStageIndex = 1;
-            game.state.endSect = new string("hehuan_charm".AsSpan()); // a fresh id string is looked up afresh
             Assert.Equal(6, game.GetDiscipleCapacity());
             Assert.Equal(4, game.GetEffectiveDiscipleTierCapacity("outer"));
             Assert.Equal(1, game.GetEffectiveDiscipleTierCapacity("inner"));
