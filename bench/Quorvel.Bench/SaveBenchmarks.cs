@@ -47,9 +47,11 @@ public class SaveBenchmarks
     [Benchmark]
     public bool Load() => repo.Load(1, true).Success;
 
-    /// <summary>The real file system, but a write stops at the operating system's cache.</summary>
+    /// <summary>The real file system, but writes and renames stop at the operating system's cache.</summary>
     private sealed class NoFlushFiles : ForwardingDurableFiles
     {
         public override void WriteAndFlush(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+
+        public override void FlushFolder(string folder) { }
     }
 }
