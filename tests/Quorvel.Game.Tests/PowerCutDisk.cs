@@ -77,9 +77,7 @@ internal sealed class PowerCutDisk : IDurableFiles
                 if (i == distinct.Count)
                 {
                     var disk = named.ToDictionary(n => n.Path, n => contents[n.File], StringComparer.Ordinal);
-                    var key = string.Join("|", disk.OrderBy(d => d.Key, StringComparer.Ordinal)
-                        .Select(d => d.Key + "=" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(d.Value))));
-                    disks.TryAdd(key, disk);
+                    disks.TryAdd(Fingerprint(disk), disk);
                     return;
                 }
                 foreach (var content in distinct[i].MayHold)
@@ -96,6 +94,11 @@ internal sealed class PowerCutDisk : IDurableFiles
         return disks.Values.ToList();
     }
 
+    /// <summary>Equal for two disks with the same names holding the same bytes.</summary>
+    public static string Fingerprint(IReadOnlyDictionary<string, byte[]> disk) =>
+        string.Join("|", disk.OrderBy(d => d.Key, StringComparer.Ordinal)
+            .Select(d => d.Key + "=" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(d.Value))));
+
     public bool Exists(string path) => FileAt(Path.GetFullPath(path)) != null;
 
     public bool DirectoryExists(string path) => FolderExists(Path.GetFullPath(path));
@@ -109,32 +112,24 @@ internal sealed class PowerCutDisk : IDurableFiles
     public void WriteAndFlush(string path, byte[] bytes)
     {
         path = Path.GetFullPath(path);
-        var file = Fill(path, bytes.ToArray());
-        Changed("write " + Name(path));
-        file.Settle();
-        Changed("flush " + Name(path));
+        FillAndFlush(path, bytes.ToArray(), "write " + Name(path));
     }
 
     /// <summary>Copies and, as the interface promises, flushes the copy.</summary>
     public void Copy(string source, string destination, bool overwrite = false)
     {
-        source = Path.GetFullPath(source);
-        destination = Path.GetFullPath(destination);
+        (source, destination) = (Path.GetFullPath(source), Path.GetFullPath(destination));
         var from = Existing(source);
-        if (!overwrite && FileAt(destination) != null) throw new IOException("The file exists: " + destination);
-        var copy = Fill(destination, from.Current);
-        Changed("copy " + Name(source) + " to " + Name(destination));
-        copy.Settle();
-        Changed("flush " + Name(destination));
+        RefuseToOverwrite(destination, overwrite);
+        FillAndFlush(destination, from.Current, "copy " + Name(source) + " to " + Name(destination));
     }
 
     public void Move(string source, string destination, bool overwrite = false)
     {
-        source = Path.GetFullPath(source);
-        destination = Path.GetFullPath(destination);
+        (source, destination) = (Path.GetFullPath(source), Path.GetFullPath(destination));
         var file = Existing(source);
         RequireFolderOf(destination);
-        if (!overwrite && FileAt(destination) != null) throw new IOException("The file exists: " + destination);
+        RefuseToOverwrite(destination, overwrite);
         EntryAt(destination).Set(file);
         EntryAt(source).Set(null);
         Changed("rename " + Name(source) + " to " + Name(destination));
@@ -201,7 +196,8 @@ internal sealed class PowerCutDisk : IDurableFiles
         Changed("flush folder " + Name(folder));
     }
 
-    private FileData Fill(string path, byte[] bytes)
+    /// <summary>Creates or truncates the file and writes it (one change), then flushes it (the next).</summary>
+    private void FillAndFlush(string path, byte[] bytes, string change)
     {
         RequireFolderOf(path);
         var file = FileAt(path);
@@ -211,7 +207,14 @@ internal sealed class PowerCutDisk : IDurableFiles
             EntryAt(path).Set(file);
         }
         file.Write(bytes);
-        return file;
+        Changed(change);
+        file.Settle();
+        Changed("flush " + Name(path));
+    }
+
+    private void RefuseToOverwrite(string destination, bool overwrite)
+    {
+        if (!overwrite && FileAt(destination) != null) throw new IOException("The file exists: " + destination);
     }
 
     private void Changed(string change)

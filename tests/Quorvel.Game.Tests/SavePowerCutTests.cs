@@ -94,9 +94,7 @@ public class SavePowerCutTests(ITestOutputHelper output)
         {
             var memory = new MemoryFiles();
             foreach (var (path, bytes) in files) memory.Put(path, bytes);
-            var key = before + "/" + saving + ":" + string.Join("|", files.OrderBy(f => f.Key, StringComparer.Ordinal)
-                .Select(f => f.Key + "=" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(f.Value))));
-            if (!checkedDisks.Add(key)) continue;
+            if (!checkedDisks.Add(before + "/" + saving + ":" + PowerCutDisk.Fingerprint(files))) continue;
 
             var restarted = new QuorvelSaveRepository(Root, SaveFolder, Array.Empty<string?>(), new MemorySettingsStore(), memory);
             string onDisk = files.Count == 0 ? "nothing"

@@ -143,7 +143,7 @@ public sealed class DurableFiles : IDurableFiles
     }
 
     /// <summary>The folder a file sits in, as an absolute path.</summary>
-    public static string FolderOf(string path) =>
+    private static string FolderOf(string path) =>
         Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new ArgumentException("A file path has a folder: " + path, nameof(path));
 
     /// <summary>UTF-8 text of the bytes, without a leading byte-order mark.</summary>
