@@ -23,8 +23,7 @@ public sealed partial class QuorvelSaveRepository
         }
 
         var backupPath = primaryPath + ".bak";
-        bool valid = IsValidFile(primaryPath, out var failure);
-        if (valid)
+        if (IsValidFile(primaryPath, out var failure))
         {
             try
             {
