@@ -100,7 +100,9 @@ public sealed class OfflineReportTests
         using var scope = new OfflineScope();
         var game = SteadySect();
         var second = game.AddDying(9);
-        game.AddDisciple(4);
+        var living = game.AddDisciple(4);
+        living.age = 20;
+        living.baseLifespan = living.lifespan = 5000; // outlives the 81 years of aging
         var first = game.AddDying(2);
         game.state!.disciples.Reverse(); // roster: 2, 4, 9
         game.AwayFor(TwelveHours);
