@@ -18,37 +18,19 @@ public class OfflineSettlementBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var save = new GameSaveState { luck = 100, sectStageIndex = 4, discipleUpkeepRatio = 1, sectBranch = "righteous", endSect = "", elapsedTime = 50000 };
-        foreach (var b in QuorvelConfig.Buildings) save.buildings.Add(new BuildingState { id = b.id, level = b.id == "mainHall" ? 12 : 10 });
-        foreach (var r in QuorvelConfig.Resources) save.resources.Add(new ResourceState { key = r.key, value = 0 });
-
         var tiers = new[] { "outer", "outer", "outer", "inner", "inner", "true", "elder" };
-        var qualities = new[] { "waste", "common", "good", "mystic", "superior", "heavenly" };
-        var traits = new[] { "diligent", "steady", "lazy", "talented", "alchemist", "lucky" };
-        for (var i = 0; i < 60; i++)
+        var save = BenchSects.Build(12, 10, "righteous", "", 60, tiers, realms: 4, awakeningLevels: 1);
+        save.sectStageIndex = 4;
+        save.elapsedTime = 50000;
+        foreach (var d in save.disciples)
         {
-            save.disciples.Add(new DiscipleState
-            {
-                id = i + 1,
-                name = "弟子" + i,
-                tier = tiers[i % tiers.Length],
-                qualityId = qualities[i % qualities.Length],
-                traitId = traits[i % traits.Length],
-                realmIndex = i % 4,
-                subStage = 1,
-                age = 20,
-                baseLifespan = 500,
-                lifespan = 500,
-            });
+            d.age = 20;
+            d.baseLifespan = d.lifespan = 500;
         }
 
         game = new QuorvelGame { state = save };
         game.AssignBuildings();
-        foreach (var r in QuorvelConfig.Resources)
-        {
-            var cap = game.GetResourceCap(r.key);
-            game.SetResource(r.key, r.key == "karma" ? 100 : cap > 0 ? cap / 2 : 1e5);
-        }
+        BenchSects.FillHalfCaps(game, 1e5);
 
         saveText = JsonRecords.ToJson(save);
 
