@@ -118,15 +118,11 @@ public sealed class OfflineSettlementTests
         SetBoundary(game, boundary, now + 10);
 
         Assert.Equal(9, game.GetOfflineTicksBeforeNextTimedBoundary(5000));
-        Assert.Equal(5000, SteadyAfterSetting(game, boundary, now).GetOfflineTicksBeforeNextTimedBoundary(5000));
-    }
 
-    private static QuorvelGame SteadyAfterSetting(QuorvelGame _, string boundary, double at)
-    {
-        // A boundary at the present moment (or before it) is already behind and sets no limit.
-        var game = SteadySect();
-        SetBoundary(game, boundary, at);
-        return game;
+        // A boundary at the present moment is already behind and sets no limit.
+        var behind = SteadySect();
+        SetBoundary(behind, boundary, behind.state!.elapsedTime);
+        Assert.Equal(5000, behind.GetOfflineTicksBeforeNextTimedBoundary(5000));
     }
 
     private static void SetBoundary(QuorvelGame game, string boundary, double at)
