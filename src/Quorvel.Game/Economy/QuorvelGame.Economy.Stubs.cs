@@ -1,13 +1,21 @@
 namespace Quorvel.Game;
 
-// Stand-ins for the parts of the sect economy still to come (the home, overview and building tabs).
+// Stand-ins for the parts of the sect economy still to come (the home and building tabs). The stage
+// caption belongs to the home tab; the overview borrows it.
 public partial class QuorvelGame
 {
     public void RefreshHomeTab() { }
 
-    public void RefreshOverviewTab() { }
-
-    public void RefreshOverviewEndSects() { }
+    /// <summary>The caption of the current stage; the home tab shows it too.</summary>
+    public string GetSectStageDesc() => (state?.sectStageIndex ?? 1) switch
+    {
+        <= 1 => "初创宗门，一切从零开始",
+        2 => "山门渐稳，门人各有职司",
+        3 => "声名初起，四方修士渐闻其名",
+        4 => "宗门兴盛，道统气象渐成",
+        5 => "群峰拱卫，仙山胜景初现",
+        _ => "传承不息，宗门气运绵长",
+    };
 
     public void RefreshBuildingTab() { }
 

@@ -18,12 +18,22 @@ public partial class QuorvelGame
     // Sect economy.
     public void ShowPrayerModal() { }
 
-    public void HandleHomeRecommendation() { }
-
     // Disciples.
     public bool showingRecruitPage;
 
-    public void ShowRecruitPage() { }
+    /// <summary>Shows the disciple tab with its recruit page asked for; the page itself comes with recruitment.</summary>
+    public void ShowRecruitPage()
+    {
+        if (state == null)
+        {
+            Toast("宗门数据尚未就绪，暂时无法招募", "warning");
+            return;
+        }
+
+        showingRecruitPage = true;
+        if (activeTabId != "disciple") SwitchTab("disciple");
+        else RefreshDiscipleTab();
+    }
 
     public void ShowDiscipleRelationSummary() { }
 

@@ -118,12 +118,17 @@ public class EndSectTests
 
         Assert.Equal(("taixuan_sword", "righteous", "太玄剑宗"), (game.state.endSect, game.state.sectBranch, game.state.sectName));
         Assert.Equal("righteous", game.overviewPreviewBranch);
-        Assert.Equal(("终局定派：⚔太玄剑宗。以剑卫道，驱逐黑暗", "sect"), (game.state.eventLog[0].text, game.state.eventLog[0].type));
+        // The doctrine line, then the doctrine's techniques acquired with their own lines.
+        var lines = game.state.eventLog.AsEnumerable().Reverse().Select(e => (e.text, e.type)).ToList();
+        Assert.Equal(("终局定派：⚔太玄剑宗。以剑卫道，驱逐黑暗", "sect"), lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.Equal("technique", l.type));
+        Assert.NotEmpty(game.state.techniques);
         Assert.Equal("终局道统已定：太玄剑宗", toast.Value);
 
+        var count = game.state.eventLog.Count;
         game.ConfirmEndSect("taixuan_sword");
         Assert.Equal("终局道统已定", toast.Value);
-        Assert.Single(game.state.eventLog);
+        Assert.Equal(count, game.state.eventLog.Count);
     }
 
     [Fact]
