@@ -4,7 +4,14 @@ namespace Quorvel.Game;
 // caption belongs to the home tab; the overview borrows it.
 public partial class QuorvelGame
 {
-    public void RefreshHomeTab() { }
+    /// <summary>Until the home tab lands it fills only its recommendation card, so the suggestion can be followed.</summary>
+    public void RefreshHomeTab()
+    {
+        var recommendation = GetOverviewRecommendation();
+        WriteText(overviewRecommendationText, recommendation.label);
+        WriteText(overviewRecommendationProgressText, recommendation.progressText);
+        WriteText(overviewRecommendationButtonText, recommendation.buttonText);
+    }
 
     /// <summary>The caption of the current stage; the home tab shows it too.</summary>
     public string GetSectStageDesc() => (state?.sectStageIndex ?? 1) switch
