@@ -57,22 +57,22 @@ public partial class QuorvelGame
         return count;
     }
 
-    public EndSectSpecializationProgress CalcEndSectSpecializationProgress(EndSectSpecializationDef? spec)
+    public EndSectSpecializationProgress CalcEndSectSpecializationProgress(EndSectSpecializationDef? definition)
     {
-        var p = new EndSectSpecializationProgress { spec = spec };
-        if (spec == null) return p;
+        var p = new EndSectSpecializationProgress { spec = definition };
+        if (definition == null) return p;
 
-        if (string.Equals(spec.type, "building", StringComparison.Ordinal))
+        if (string.Equals(definition.type, "building", StringComparison.Ordinal))
         {
-            p.current = GetBuildingLevel(spec.buildingId);
-            p.required = Math.Max(1, spec.minLevel);
+            p.current = GetBuildingLevel(definition.buildingId);
+            p.required = Math.Max(1, definition.minLevel);
         }
-        else if (string.Equals(spec.type, "tag", StringComparison.Ordinal))
+        else if (string.Equals(definition.type, "tag", StringComparison.Ordinal))
         {
-            p.fromEvents = GetEventTagCount(spec.tagId);
-            p.fromDisciples = CountDisciplesWithPreferenceTag(spec.tagId);
+            p.fromEvents = GetEventTagCount(definition.tagId);
+            p.fromDisciples = CountDisciplesWithPreferenceTag(definition.tagId);
             p.current = p.fromEvents + p.fromDisciples;
-            p.required = Math.Max(1, spec.minCount);
+            p.required = Math.Max(1, definition.minCount);
         }
 
         p.met = p.current >= p.required;
@@ -87,9 +87,9 @@ public partial class QuorvelGame
 
         double sum = 0;
         var allMet = endSect.specialization.Count > 0;
-        foreach (var spec in endSect.specialization)
+        foreach (var definition in endSect.specialization)
         {
-            var p = CalcEndSectSpecializationProgress(spec);
+            var p = CalcEndSectSpecializationProgress(definition);
             candidate.progress.Add(p);
             sum += p.pct;
             allMet &= p.met;

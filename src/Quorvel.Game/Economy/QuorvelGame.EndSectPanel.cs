@@ -108,22 +108,22 @@ public partial class QuorvelGame
 
     public static string EndSectRequirementName(EndSectSpecializationProgress? progress)
     {
-        var spec = progress?.spec;
-        if (spec == null) return "条件";
-        if (string.Equals(spec.type, "building", StringComparison.Ordinal))
+        var definition = progress?.spec;
+        if (definition == null) return "条件";
+        if (string.Equals(definition.type, "building", StringComparison.Ordinal))
         {
-            var name = QuorvelConfig.Building(spec.buildingId)?.name ?? spec.buildingId ?? string.Empty;
-            return name + " Lv." + Math.Max(1, spec.minLevel).ToString(CultureInfo.InvariantCulture);
+            var name = QuorvelConfig.Building(definition.buildingId)?.name ?? definition.buildingId ?? string.Empty;
+            return name + " Lv." + Math.Max(1, definition.minLevel).ToString(CultureInfo.InvariantCulture);
         }
 
-        return QuorvelConfig.PreferenceTag(spec.tagId).name + "倾向";
+        return QuorvelConfig.PreferenceTag(definition.tagId).name + "倾向";
     }
 
     public static string EndSectRequirementSource(EndSectSpecializationProgress? progress)
     {
-        var spec = progress?.spec;
-        if (spec == null) return string.Empty;
-        if (string.Equals(spec.type, "building", StringComparison.Ordinal)) return "建筑";
+        var definition = progress?.spec;
+        if (definition == null) return string.Empty;
+        if (string.Equals(definition.type, "building", StringComparison.Ordinal)) return "建筑";
         return "事" + QuorvelConfig.FormatNumber(progress!.fromEvents) + "/徒" + QuorvelConfig.FormatNumber(progress.fromDisciples);
     }
 
