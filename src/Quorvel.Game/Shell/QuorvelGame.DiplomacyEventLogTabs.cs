@@ -151,13 +151,11 @@ public partial class QuorvelGame
         eventLeaderboardPanel = Child(root, "SubTabContent/LeaderboardPanel") ?? Deep(root, "LeaderboardPanel");
         eventSettingsPanel = Child(root, "SubTabContent/SettingsPanel") ?? Deep(root, "SettingsPanel");
         eventChronicleEmptyText = Deep(root, "Empty")?.GetComponent<Text>();
-        eventLogRows = new LogRowView[EventLogRowCount];
-        for (var k = 0; k < eventLogRows.Length; k++) eventLogRows[k] = WireLogRow(Deep(root, "Log_" + Index(k)));
+        eventLogRows = WireNumberedRows(root, "Log_", EventLogRowCount, WireLogRow);
         eventRows = Array.Empty<PendingEventView>();
         eventLeaderboardSummaryText = TextAt(root, "SubTabContent/LeaderboardPanel/MyRankSummary/Summary")
                                       ?? TextAt(Deep(root, "MyRankSummary"), "Summary");
-        eventLeaderboardRows = new EventLeaderboardRowView[EventLeaderboardRowCount];
-        for (var k = 0; k < eventLeaderboardRows.Length; k++) eventLeaderboardRows[k] = WireLeaderboardRow(Deep(root, "LeaderboardRow_" + Index(k)));
+        eventLeaderboardRows = WireNumberedRows(root, "LeaderboardRow_", EventLeaderboardRowCount, WireLeaderboardRow);
 
         eventSettingsSlotText = TextAt(Deep(root, "SlotRow"), "Value");
         eventSettingsSavedText = TextAt(Deep(root, "SavedRow"), "Value");

@@ -115,13 +115,21 @@ public partial class QuorvelGame
     };
 
     public DispatchTaskCardView?[] WireDispatchTaskCards(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireDispatchTaskCard(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireDispatchTaskCard);
 
     public ActiveExpeditionView?[] WireActiveExpeditionViews(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireActiveExpeditionView(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireActiveExpeditionView);
 
     public SecretRealmCardView?[] WireSecretRealmCards(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireSecretRealmCard(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireSecretRealmCard);
+
+    /// <summary>Entry k wired from the first node anywhere below <paramref name="root"/> named prefix + k.</summary>
+    public static T[] WireNumberedRows<T>(Node? root, string prefix, int count, Func<Node?, T> wire)
+    {
+        var rows = new T[count];
+        for (var k = 0; k < count; k++) rows[k] = wire(Deep(root, prefix + Index(k)));
+        return rows;
+    }
 
     public DispatchTaskCardView? WireDispatchTaskCard(Node? card)
     {
