@@ -92,33 +92,21 @@ public partial class QuorvelGame
         diplomacyActionViews = DiplomacyActionIds.Select(id => WireDiplomacyAction(Deep(root, "DiplomacyAction_" + id), id)).ToArray();
     }
 
-    public DiplomacySectRowView? WireDiplomacySect(Node? row)
-    {
-        if (IsMissing(row))
-        {
-            LogTabFailure("Diplomacy sect row binding failed: the row prefab instance is missing.");
-            return null;
-        }
-
-        var view = new DiplomacySectRowView
-        {
-            root = row,
-            sectNameText = TextAt(row, "SectNameText"),
-            friendlyStatusText = TextAt(row, "FriendlyStatusText"),
-            relationTitleText = TextAt(row, "RelationTitleText"),
-            relationDetailText = TextAt(row, "RelationDetailText"),
-            button = row!.GetComponent<Button>(),
-            activeState = Child(row, "ActiveState"),
-        };
-        if (AllFound(view.sectNameText, view.friendlyStatusText, view.relationTitleText, view.relationDetailText, view.button, view.activeState))
-        {
-            return view;
-        }
-
-        LogTabFailure("Diplomacy sect row binding failed: " + row.Name +
-                      " must contain SectNameText, FriendlyStatusText, RelationTitleText, RelationDetailText, ActiveState, and a Button.");
-        return null;
-    }
+    public DiplomacySectRowView? WireDiplomacySect(Node? row) =>
+        BoundOrLogged(row, "Diplomacy sect row binding failed: the row prefab instance is missing.",
+            r => new DiplomacySectRowView
+            {
+                root = r,
+                sectNameText = TextAt(r, "SectNameText"),
+                friendlyStatusText = TextAt(r, "FriendlyStatusText"),
+                relationTitleText = TextAt(r, "RelationTitleText"),
+                relationDetailText = TextAt(r, "RelationDetailText"),
+                button = r.GetComponent<Button>(),
+                activeState = Child(r, "ActiveState"),
+            },
+            v => AllFound(v.sectNameText, v.friendlyStatusText, v.relationTitleText, v.relationDetailText, v.button, v.activeState),
+            r => "Diplomacy sect row binding failed: " + r.Name +
+                 " must contain SectNameText, FriendlyStatusText, RelationTitleText, RelationDetailText, ActiveState, and a Button.");
 
     public static DiplomacyActionView WireDiplomacyAction(Node? row, string id) => new()
     {
