@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
 
 namespace Quorvel.Game.Tests;
 
@@ -22,8 +23,8 @@ public static class SaveLateGameState
         state.sectName = "青云剑宗";
         state.playerId = "527318";
         for (int i = 0; i < state.disciples.Count; i++) state.disciples[i].id = i + 1;
-        state.partnerOffspring = new PartnerOffspring.PartnerOffspringState();
-        PartnerOffspring.PartnerOffspringStateNormalizer.Normalize(state, PartnerOffspring.GameCalendar.Standard.GetElapsedYearIndex(state.elapsedTime));
+        state.partnerOffspring = new PartnerOffspringState();
+        PartnerOffspringStateNormalizer.Normalize(state, GameCalendar.Standard.GetElapsedYearIndex(state.elapsedTime));
         return state;
     }
 
