@@ -139,6 +139,27 @@ public class PlatformJsonRecordsTests
     }
 
     [Fact]
+    public void A_copy_by_text_is_what_writing_and_reading_back_gives()
+    {
+        var record = new SampleRecord
+        {
+            title = null!,
+            ratio = double.NaN,
+            inner = null!,
+            inners = new List<InnerRecord> { null!, new() { name = "甲乙" } },
+            amounts = new List<AmountRecord> { new(null!, -0.0) },
+        };
+
+        var copy = JsonRecords.CopyByText(record);
+
+        Assert.NotSame(record, copy);
+        Assert.NotSame(record.inners, copy.inners);
+        Assert.Equal(JsonRecords.ToJson(JsonRecords.FromJson<SampleRecord>(JsonRecords.ToJson(record))), JsonRecords.ToJson(copy));
+        Assert.Equal(0, copy.Hidden);
+        Assert.Null(record.inner);
+    }
+
+    [Fact]
     public void Reading_does_not_run_constructors_so_missing_members_are_zero_false_or_null()
     {
         var back = JsonRecords.FromJson<SampleRecord>("{\"title\":\"x\"}");

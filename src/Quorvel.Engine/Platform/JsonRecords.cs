@@ -51,6 +51,16 @@ public static class JsonRecords
     }
 
     /// <summary>
+    /// A copy by text: exactly what <see cref="FromJson{T}"/> of <see cref="ToJson"/> gives, by way of
+    /// the UTF-8 bytes the serializer works in, without a string in between.
+    /// </summary>
+    public static T CopyByText<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return (T)JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Compact), value.GetType(), Compact)!;
+    }
+
+    /// <summary>
     /// Fills <paramref name="target"/> from the text in place. Members named in the text are set;
     /// the others keep their current values. A nested record that already exists and is given as an
     /// object in the text is filled in place the same way; lists, arrays, strings, numbers and

@@ -24,7 +24,7 @@ public sealed class GameSaveMigrator
 
         try
         {
-            var copy = JsonRecords.FromJson<GameSaveState?>(JsonRecords.ToJson(save));
+            GameSaveState? copy = JsonRecords.CopyByText(save);
             if (copy == null)
             {
                 error = "无法建立存档迁移副本，存档未作任何修改。";
