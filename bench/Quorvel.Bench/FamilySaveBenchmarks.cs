@@ -49,6 +49,10 @@ public class FamilySaveBenchmarks
     [Benchmark]
     public bool MigrateRepairAndValidate() => new GameSaveMigrator().TryMigrate(state, QuorvelSaveRepository.CurrentGameSchemaVersion, out _);
 
+    /// <summary>The migrator's protective copy alone.</summary>
+    [Benchmark]
+    public object ProtectiveCopy() => JsonRecords.CopyByText(state);
+
     /// <summary>The partner repair and the validator on the live save, without the protective copy.</summary>
     [Benchmark]
     public int RepairAndValidateOnly()

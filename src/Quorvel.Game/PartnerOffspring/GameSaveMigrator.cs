@@ -7,9 +7,9 @@ namespace Quorvel.Game.PartnerOffspring;
 
 /// <summary>
 /// Brings a save to a target schema version, then repairs its partner state and validates it, so no
-/// save is loaded or written unless the validator accepts it. The work is done on a JSON copy; the live
-/// save is overwritten from the migrated copy only when every step passed, so a refused save is left
-/// exactly as it was.
+/// save is loaded or written unless the validator accepts it. The work is done on a copy that equals
+/// what the save's text reads back as; the live save is overwritten from the migrated copy only when
+/// every step passed, so a refused save is left exactly as it was.
 /// </summary>
 public sealed class GameSaveMigrator
 {

@@ -168,4 +168,21 @@ public class PartnerSaveMigrationTests : IDisposable
         Assert.Equal((20, 40, 500, 140), (save.partnerOffspring.pairs.Count, save.partnerOffspring.children.Count,
             save.partnerOffspring.eventRecords.Count, save.partnerOffspring.people.Count));
     }
+
+    [Fact]
+    public void The_protective_copy_of_a_late_game_save_is_what_its_text_reads_back_as()
+    {
+        var save = SaveLateGameFamily.Create(seed: 5);
+        save.sectBranch = null;
+        save.eventLog[3] = null!;
+        save.disciples[2].equippedTechniques = null!;
+
+        var copy = JsonRecords.CopyByText(save);
+
+        Assert.Equal(JsonRecords.ToJson(JsonRecords.FromJson<GameSaveState>(JsonRecords.ToJson(save))), JsonRecords.ToJson(copy));
+        Assert.NotSame(save.partnerOffspring, copy.partnerOffspring);
+        Assert.NotSame(save.disciples[0], copy.disciples[0]);
+        Assert.Equal("", copy.sectBranch);
+        Assert.NotNull(copy.eventLog[3]);
+    }
 }
