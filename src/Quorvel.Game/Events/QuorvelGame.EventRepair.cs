@@ -60,12 +60,17 @@ public partial class QuorvelGame
         choice.sectBuffValue = effect.buffValue;
         choice.sectBuffDurationSeasons = effect.buffDuration;
 
+        // Saves never hold a null record (a missing one is written as a record of zeros), so a nested
+        // reward of zeros counts as none and the effect's own amounts apply.
         var r = effect.reward;
-        double[] amounts = r != null
+        double[] amounts = r != null && HasAnyAmount(r)
             ? new[] { r.spiritStones, r.energy, r.pills, r.reputation, r.contribution, r.karma }
             : new[] { effect.spiritStones, effect.energy, effect.pills, effect.reputation, effect.contribution, effect.karma };
         for (var k = 0; k < LegacyRewardKeys.Length; k++) AddLegacyEventReward(choice.rewards, amounts[k], LegacyRewardKeys[k]);
     }
+
+    private static bool HasAnyAmount(LegacyEventRewardDef r) =>
+        r.spiritStones != 0 || r.energy != 0 || r.pills != 0 || r.reputation != 0 || r.contribution != 0 || r.karma != 0;
 
     /// <summary>Appends (key, value) unless the value is zero.</summary>
     public static void AddLegacyEventReward(List<QuorvelAmount>? rewards, double value, string key)
