@@ -62,7 +62,7 @@ public sealed class StartupTests
             Assert.Equal(string.Empty, gate.Status.Value);
             Assert.Null(gate.Component.tapTapService);
             Assert.Empty(sdk.Calls);
-            Assert.True(AdManager.Instance.IsInitialized);
+            Assert.NotNull(h.Scene.FindRoot("AdManager")?.GetComponent<AdManager>()?.settings);
         }
         finally
         {
