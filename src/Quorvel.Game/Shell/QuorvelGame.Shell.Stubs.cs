@@ -3,88 +3,33 @@ using Quorvel.Engine.UI;
 
 namespace Quorvel.Game;
 
-// Stand-ins for the parts of the shell that are not built yet: the modal registry and its
-// modals, the tabs with their buttons and refreshers, the information modals and the settings
-// panel. Each keeps the signature its callers use and does the least that keeps the pages
-// working; each goes when its real code lands.
+// Stand-ins for the parts of the shell that are not built yet: the disciple detail page and the
+// recruit cards, the tabs with their buttons and refreshers, and the settings panel. Each keeps
+// the signature its callers use and does the least that keeps the pages working; each goes when
+// its real code lands.
 public partial class QuorvelGame
 {
-    // ---- modal registry ----
+    // ---- disciple detail page and recruit cards ----
 
-    public Node? modalBackdrop;
-    public ModalView? tutorialModal;
-    public ModalView? discipleDetailModal;
-    public ModalView? achievementModal;
-    public ModalView? leaderboardModal;
-    public ModalView? luckDetailModal;
-    public ModalView? karmaDetailModal;
-    public ModalView? confirmModal;
-    public ModalView? relationshipModal;
-    public ModalView? relationshipCliqueModal;
-    public ModalView? legacyInheritanceModal;
-    public ModalView? prayerModal;
-    public ModalView? dispatchDiscipleModal;
-    public ModalView? dailyAffairsModal;
-    public ModalView? eventPolicyModal;
-    public ModalView? eventChoiceModal;
-    public RelationshipModalView? confirmRelationshipModal;
-    public InvasionModalView? invasionModal;
-    public ArenaModalView? arenaModal;
-    public BuildingUpgradeModalView? buildingUpgradeModal;
-    public OfflineReportModalView? offlineReportModal;
+    public DiscipleDetailCoreStatsView? WireDiscipleDetailCoreStatsView(Node? root) => null;
 
-    public void EnsureModalBackdrop() { }
+    public DiscipleDetailTechniqueView? WireDiscipleDetailTechniqueView(Node? root) => null;
 
-    public void EnsureRecruitCandidateModal() { }
+    public DiscipleDetailAwakeningView? WireDiscipleDetailAwakeningView(Node? root) => null;
 
-    public void CloseAllModals()
-    {
-        if (modalBackdrop != null && !modalBackdrop.IsDestroyed) modalBackdrop.SetActive(false);
-    }
+    public DiscipleDetailBoostView? WireDiscipleDetailBoostView(Node? root) => null;
 
-    public bool HasOpenModal() => false;
+    public DiscipleDetailPrayerView? WireDiscipleDetailPrayerView(Node? root) => null;
 
-    public void ClearDeferredModalRequests() { }
+    public DiscipleDetailPromoteView? WireDiscipleDetailPromoteView(Node? root) => null;
 
-    public void TryPresentNextDeferredModal() { }
+    /// <summary>One candidate card of the recruit modal; empty until the card's wiring lands.</summary>
+    public RecruitCandidateCardView? WireRecruitCandidate(Node? root) => null;
 
-    public void ShowModalWithVisualState(ModalView? modal, bool isReturnConfirm, bool isPendingDeathConfirm, int bodyFontSizeOverride)
-    {
-        CloseAllModals();
-        if (modal?.root == null) return;
-        if (modalBackdrop != null && !modalBackdrop.IsDestroyed) modalBackdrop.SetActive(true);
-        modal.root.SetActive(true);
-    }
+    // ---- settings panel ----
 
-    /// <summary>Asks before leaving a running sect; without the confirm modal it returns at once.</summary>
-    public void ShowReturnConfirm()
-    {
-        if (confirmModal?.root == null)
-        {
-            ReturnToHome();
-            return;
-        }
-
-        if (confirmModal.titleText != null) confirmModal.titleText.Value = "返回主页";
-        if (confirmModal.bodyText != null) confirmModal.bodyText.Value = "当前进度将自动保存。";
-        if (confirmModal.primaryButtonText != null) confirmModal.primaryButtonText.Value = "保存并返回";
-        if (confirmModal.primaryButton != null)
-        {
-            confirmModal.primaryButton.OnClick.RemoveAllListeners();
-            confirmModal.primaryButton.OnClick.AddListener(ReturnToHome);
-        }
-
-        ShowModalWithVisualState(confirmModal, true, false, 0);
-    }
-
-    /// <summary>Shows the first-time tutorial; false while its modal is not there.</summary>
-    public bool ShowTutorial() => false;
-
-    public void ShowLeaderboardModal() { }
-
-    public void ShowLuckDetailModal() { }
-
-    public void ShowKarmaDetailModal() { }
+    /// <summary>The music-track list of the settings panel; while it is open a modal counts as open.</summary>
+    public Node? eventBgmTrackDropdown;
 
     // ---- tabs ----
 
