@@ -56,6 +56,28 @@ namespace Quorvel.Game
 
         public void RefreshDiplomacyTab() { }
 
+        /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
+        public object? activeInvasionResult;
+
+        public void SwitchDispatchSubTab(string tabId)
+        {
+            if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
+            activeDispatchSubTab = tabId;
+            RefreshDispatchTab();
+        }
+
+        public void SwitchSecretRealmCategory(string categoryId)
+        {
+            activeSecretRealmCategory = categoryId;
+            RefreshDispatchTab();
+        }
+
+        public void AutoAssignInvasionFormation() { }
+
+        public void ResolvePendingInvasion(bool abandon) { }
+
+        public void ShowSectWarExtraAttackAd() { }
+
         public static void EnsureArenaState(GameSaveState save)
         {
             save.arena ??= new ArenaState();
