@@ -38,7 +38,12 @@ public partial class QuorvelGame
         }
     }
 
-    public void RefreshHomeTab() { }
+    /// <summary>The home tab; until the rest of its content lands it shows the pending events only.</summary>
+    public void RefreshHomeTab()
+    {
+        RefreshHomeEventHeader();
+        RefreshPendingEventRows(homeEventRows);
+    }
 
     public void RefreshOverviewTab() { }
 

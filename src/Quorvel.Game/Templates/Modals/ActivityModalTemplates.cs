@@ -125,7 +125,7 @@ public static class ActivityModalTemplates
     {
         ("PolicyGood", "☀", "行善积德", "事件超时时，倾向选择善良的选项"),
         ("PolicyNeutral", "☯", "中庸之道", "事件超时时，倾向选择稳妥的选项"),
-        ("PolicyEvil", "⚔", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
+        ("PolicyEvil", "🌑", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
     };
 
     public static Node BuildEventPolicy()
