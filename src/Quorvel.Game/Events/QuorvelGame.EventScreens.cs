@@ -95,6 +95,7 @@ public partial class QuorvelGame
         SetShown(button.Node, option != null);
         var available = option != null && IsEventChoiceAvailable(def, option);
         button.Interactable = available;
+        DimUnless(label, available);
         button.OnClick.RemoveAllListeners();
         if (available) button.OnClick.AddListener(() => ResolveEvent(eventIndex, choiceIndex, false));
     }
@@ -156,6 +157,7 @@ public partial class QuorvelGame
             if (slot.button == null || slot.button.IsDestroyed) continue;
             var available = option != null && IsEventChoiceAvailable(def, option);
             slot.button.Interactable = available;
+            DimUnless(slot.labelText, available);
             slot.button.OnClick.RemoveAllListeners();
             var choiceIndex = k;
             if (available) slot.button.OnClick.AddListener(() => ResolveActiveEventChoice(choiceIndex));
@@ -198,6 +200,12 @@ public partial class QuorvelGame
         SetShown(normal, category != EventCategoryTimed && category != EventCategoryCritical);
         SetShown(timed, category == EventCategoryTimed);
         SetShown(critical, category == EventCategoryCritical);
+    }
+
+    /// <summary>A disabled option's label fades with its button's tint.</summary>
+    private static void DimUnless(Text? label, bool available)
+    {
+        if (label != null && !label.IsDestroyed) label.Color = label.Color.WithAlpha(available ? 1f : 0.45f);
     }
 
     private static void ShowText(Text? text, string? value)
