@@ -184,6 +184,12 @@ public class EventScreenFlowTests
         Assert.Equal("⚙🌑", game.sectHomeEventPolicyButtonText.Value);
         Assert.False(game.eventPolicyAdButton.Node.ActiveSelf);
 
+        game.state.eventPolicyExpiry = game.state.elapsedTime + 1800; // half an hour left: renewable
+        game.RefreshEventPolicyModal();
+        Assert.True(game.eventPolicyAdButton.Node.ActiveSelf);
+        Assert.Equal("📺 续期12小时", game.eventPolicyAdButtonText.Value);
+        Assert.Equal("✅ 已激活  剩余 30分", game.eventPolicyActiveText.Value);
+
         h.Press(game.eventPolicyOptions[0].button!.Node);
         Assert.Equal("good", game.state.eventAutoPolicy);
         Assert.Equal("⚙☀", game.sectHomeEventPolicyButtonText.Value);
