@@ -47,20 +47,23 @@ public partial class QuorvelGame
         if (bag.Count == 0) return;
 
         var picked = bag[GameRandom.Range(0, bag.Count)];
-        state.pendingEvents.Add(new PendingEventState
-        {
-            eventId = picked.id,
-            name = picked.name,
-            desc = picked.desc,
-            category = picked.category,
-            timeout = picked.timeout,
-            autoResolveChoice = picked.autoResolveChoice,
-            triggeredAt = state.elapsedTime,
-            choices = picked.choices,
-        });
+        state.pendingEvents.Add(NewPendingEvent(picked, state.elapsedTime));
         AddLog(picked.icon + " 新事件：" + picked.name, "event");
         Toast("新事件：" + picked.name);
     }
+
+    /// <summary>A pending event of <paramref name="def"/>, queued at <paramref name="triggeredAt"/>; it shares the definition's options.</summary>
+    public static PendingEventState NewPendingEvent(GameEventDef def, double triggeredAt) => new()
+    {
+        eventId = def.id,
+        name = def.name,
+        desc = def.desc,
+        category = def.category,
+        timeout = def.timeout,
+        autoResolveChoice = def.autoResolveChoice,
+        triggeredAt = triggeredAt,
+        choices = def.choices,
+    };
 
     /// <summary>
     /// The time-out pass, from the newest event down: "timed" events lapse, "critical" ones wait, the

@@ -41,21 +41,8 @@ internal static class EventFixture
     };
 
     /// <summary>A pending event of the catalogue as the queue makes it, triggered at <paramref name="triggeredAt"/>.</summary>
-    public static PendingEventState Queued(string eventId, double triggeredAt = 0)
-    {
-        var def = QuorvelConfig.EventById(eventId) ?? throw new InvalidOperationException("No event " + eventId);
-        return new PendingEventState
-        {
-            eventId = def.id,
-            name = def.name,
-            desc = def.desc,
-            category = def.category,
-            timeout = def.timeout,
-            autoResolveChoice = def.autoResolveChoice,
-            triggeredAt = triggeredAt,
-            choices = def.choices,
-        };
-    }
+    public static PendingEventState Queued(string eventId, double triggeredAt = 0) =>
+        QuorvelGame.NewPendingEvent(QuorvelConfig.EventById(eventId) ?? throw new InvalidOperationException("No event " + eventId), triggeredAt);
 
     public static DiscipleState Disciple(this QuorvelGame game, int id, string name, int realm = 0, int karma = 0) =>
         Add(game, new DiscipleState { id = id, name = name, tier = "outer", realmIndex = realm, karmaValue = karma, qualityId = "common", traitId = "steady", subStage = 1, assignedBuilding = "", manualAssignedBuilding = "" });
