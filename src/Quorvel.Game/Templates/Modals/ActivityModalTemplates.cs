@@ -170,7 +170,7 @@ public static class ActivityModalTemplates
         Theme.Label(critical, "Text", "紧急", Theme.Small, Theme.Falling).Stretch();
         var timer = Ui.Node(root, "EventTimerIcon").Place(X + W - 220, 92, 220, 40);
         Theme.Label(timer, "Glyph", "⏳", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, 130, 40);
-        Theme.Label(timer, "EventTimer", "0:00", Theme.Small, Theme.Gold, TextAnchor.MiddleRight).Place(134, 0, 86, 40);
+        Theme.Label(timer, "EventTimer", "0:00", Theme.Small, Theme.Gold).Place(140, 0, 80, 40);
 
         Theme.Label(root, "EventName", "事件", Theme.Heading, Theme.Paper, TextAnchor.MiddleCenter).Place(X, 140, W, 70);
         Theme.Label(root, "EventDescription", string.Empty, Theme.Body, Theme.Paper).Place(X, 222, W, 250);
