@@ -13,6 +13,7 @@ public class LegacyPendingEventTests
           "sectName": "旧事宗",
           "playerId": "123456",
           "elapsedTime": 500,
+          "lastSaveUnix": 1767225600,
           "luck": 100,
           "pendingEvents": [
             { "id": "wanderer_visit", "triggeredAt": 480 },
@@ -55,16 +56,13 @@ public class LegacyPendingEventTests
 
         // The first time-out pass, ten seconds in: the gone event is answered with option 1, the
         // one without options is dropped without a word.
-        var contribution = h.Game.GetResource("contribution");
         var cap = h.Game.GetResourceCap("contribution");
-        var karma = h.Game.GetResource("karma");
         h.Play(10.5);
 
         Assert.DoesNotContain(h.Game.state.pendingEvents, e => e.eventId is "old_hermit_letter" or "gone_without_options");
         var line = h.Game.state.eventLog.First(e => e.type == "event" && e.text.StartsWith("超时处理：隐者来信", StringComparison.Ordinal)).text;
-        Assert.StartsWith("超时处理：隐者来信：收下 ", line);
-        Assert.True(h.Game.GetResource("contribution") >= Math.Min(cap, contribution + Math.Floor(cap * 0.05)));
-        Assert.Equal(karma - 2, h.Game.GetResource("karma"));
+        var receipt = QuorvelConfig.Resource("contribution")!.icon + "+" + Math.Floor(cap * 0.05) + " " + QuorvelConfig.Resource("karma")!.icon + "-2";
+        Assert.Equal("超时处理：隐者来信：收下 " + receipt, line);
         Assert.DoesNotContain(h.Game.state.eventLog, e => e.text.Contains("空事", StringComparison.Ordinal));
     }
 
