@@ -26,6 +26,31 @@ public class EventScreenFlowTests
     }
 
     [Fact]
+    public void The_home_rows_and_the_choice_modal_bind_every_part_the_screens_fill()
+    {
+        using var h = new GameHarness();
+        EnterNewSect(h);
+        var game = h.Game;
+
+        Assert.Equal(3, game.homeEventRows.Length);
+        foreach (var row in game.homeEventRows)
+        {
+            var parts = new object?[]
+            {
+                row.root, row.rowButton, row.titleText, row.descText, row.timerText, row.deadlineRoot, row.firstChoiceButton,
+                row.firstChoiceText, row.secondChoiceButton, row.secondChoiceText, row.normalState, row.timedState, row.criticalState,
+            };
+            Assert.All(parts, Assert.NotNull);
+        }
+        Assert.All(new object?[] { game.eventChoiceModal, game.eventChoiceNameText, game.eventChoiceDescText, game.eventChoiceTimerIcon,
+            game.eventChoiceTimerText, game.eventChoiceNormalState, game.eventChoiceTimedState, game.eventChoiceCriticalState, game.eventPolicyModal,
+            game.sectHomeEventText, game.sectHomeEventArrow, game.sectHomeEventPolicyButtonText }, Assert.NotNull);
+        Assert.Equal(3, game.eventChoiceOptions.Length);
+        Assert.All(game.eventChoiceOptions, o => Assert.All(new object?[] { o.root, o.button, o.labelText }, Assert.NotNull));
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
     public void An_event_waits_on_the_home_tab_and_is_answered_from_its_row()
     {
         using var h = new GameHarness(seed: 31);
