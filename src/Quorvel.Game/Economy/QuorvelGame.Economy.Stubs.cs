@@ -4,13 +4,18 @@ namespace Quorvel.Game;
 // caption belongs to the home tab; the overview borrows it.
 public partial class QuorvelGame
 {
-    /// <summary>Until the home tab lands it fills only its recommendation card, so the suggestion can be followed.</summary>
+    /// <summary>
+    /// The home tab; until the rest of its content lands it shows the pending events and fills the
+    /// recommendation card, so the suggestion can be followed.
+    /// </summary>
     public void RefreshHomeTab()
     {
         var recommendation = GetOverviewRecommendation();
         WriteText(overviewRecommendationText, recommendation.label);
         WriteText(overviewRecommendationProgressText, recommendation.progressText);
         WriteText(overviewRecommendationButtonText, recommendation.buttonText);
+        RefreshHomeEventHeader();
+        RefreshPendingEventRows(homeEventRows);
     }
 
     /// <summary>The caption of the current stage; the home tab shows it too.</summary>
