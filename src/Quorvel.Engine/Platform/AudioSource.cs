@@ -38,7 +38,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            volume = SilentMusicSource.ClampVolume(value);
             if (playsMusic) Audio.Backend.Music.Volume = volume;
         }
     }
