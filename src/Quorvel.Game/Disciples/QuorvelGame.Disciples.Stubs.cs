@@ -11,6 +11,9 @@ public partial class QuorvelGame
 
     public void RelationshipSeasonTick() { }
 
+    /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
+    public void OnDiscipleJoinedRelationships(int discipleId) { }
+
     public void RefreshDiscipleTab() { }
 
     public void RefreshRecruitPage() { }
