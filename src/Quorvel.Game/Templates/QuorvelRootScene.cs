@@ -75,6 +75,8 @@ public static class QuorvelRootScene
         game.startPagePrefab = StartPageTemplate.Build();
         game.homePagePrefab = HomePageTemplate.Build();
         game.gamePagePrefab = GamePageTemplate.Build();
+        ModalTemplates.Assign(game);
+        TabTemplates.Assign(game);
         game.pageHost = pageHost;
         game.modalHost = modalHost;
         game.toastRoot = toast;
