@@ -11,8 +11,6 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    public void EnableAutoBreakthrough() { }
-
     public void ShowTaskRefreshAd() { }
 
     // Sect economy.
@@ -25,15 +23,7 @@ public partial class QuorvelGame
     public void HandleHomeRecommendation() { }
 
     // Disciples.
-    public bool showingRecruitPage;
-
-    public void ShowRecruitPage() { }
-
     public void ShowDiscipleRelationSummary() { }
-
-    public void BatchPromoteDisciples() { }
-
-    public void BatchBreakthroughDisciples() { }
 
     public void ShowAscensionHall() { }
 
