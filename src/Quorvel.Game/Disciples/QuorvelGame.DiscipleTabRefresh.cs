@@ -27,6 +27,8 @@ public partial class QuorvelGame
         SetButtonState(batchPromoteButton, true, true);
         if (state == null) return;
 
+        // The summary sits above both pages, so the recruit page keeps it current too.
+        WriteText(discipleSummaryText, "弟子 " + Num(state.disciples.Count) + "/" + Num(GetDiscipleCapacity()));
         SetShown(discipleListPageRoot, !showingRecruitPage);
         SetShown(recruitPageRoot, showingRecruitPage);
         if (showingRecruitPage)
@@ -47,7 +49,6 @@ public partial class QuorvelGame
         WriteText(disciplePageText, "弟子管理");
         SetShown(disciplePrevButton?.Node, false);
         SetShown(discipleNextButton?.Node, false);
-        WriteText(discipleSummaryText, "弟子 " + Num(state.disciples.Count) + "/" + Num(GetDiscipleCapacity()));
 
         RefreshAscensionHallButtonVisibility();
         SetButtonState(batchBreakthroughButton, true, true);
