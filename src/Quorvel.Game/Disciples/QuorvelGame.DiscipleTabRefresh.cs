@@ -55,7 +55,12 @@ public partial class QuorvelGame
         RefreshAutoBreakthroughButton();
 
         if (EnsureDiscipleRows(shown.Count)) BindDiscipleRows(discipleRows, shown);
+        if (IsMissing(discipleListEmptyHint)) discipleListEmptyHint = Deep(discipleListPageRoot, "EmptyHint");
+        SetShown(discipleListEmptyHint, shown.Count == 0);
     }
+
+    /// <summary>The list's "nobody here" line, when the template has one; found once.</summary>
+    private Node? discipleListEmptyHint;
 
     public void UpdateDiscipleSortButtons()
     {

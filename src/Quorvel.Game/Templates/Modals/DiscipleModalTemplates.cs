@@ -60,7 +60,7 @@ public static class DiscipleModalTemplates
     public static Node BuildBatchPromote()
     {
         var root = ModalKit.Dialog("QuorvelBatchPromoteModal", 900);
-        ModalKit.Header(root, "一键晋升", "⬆");
+        ModalKit.Header(root, "↑ 一键晋升确认");
         var body = Ui.Node(root, "Body").Place(X, 108, W, 660);
         Theme.Label(body, "SummaryText", "可晋升弟子 0 名", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
         ModalKit.Card(body, "ListFrame", Theme.InkRaised).Place(0, 56, W, 500);
