@@ -67,6 +67,9 @@ namespace Quorvel.Game
         {
             if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
             activeDispatchSubTab = tabId;
+            // Until the dispatch tab's refresh lands, the switch shows the chosen panel itself.
+            ShowSubTab(dispatchSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
+                ("task", dispatchTaskPanel), ("expedition", expeditionPanel));
             RefreshDispatchTab();
         }
 

@@ -26,12 +26,21 @@ public partial class QuorvelGame
 
     public void RefreshEventLogTab() { }
 
-    /// <summary>Stores the sub-tab to show; the panels follow once the tab's refresh lands.</summary>
+    /// <summary>Stores the sub-tab and shows its panel; the tab's texts follow once its refresh lands.</summary>
     public void SwitchEventLogSubTab(string tabId)
     {
         if (string.IsNullOrEmpty(tabId) || tabId == activeEventLogSubTab) return;
         activeEventLogSubTab = tabId;
+        ShowSubTab(eventSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
+            ("chronicle", eventChroniclePanel), ("leaderboard", eventLeaderboardPanel), ("settings", eventSettingsPanel));
         RefreshEventLogTab();
+    }
+
+    /// <summary>Marks the chosen sub-tab and shows its panel, hiding the others.</summary>
+    private static void ShowSubTab(IEnumerable<(string Id, Node? ActiveState)> tabs, string tabId, params (string Id, Node? Panel)[] panels)
+    {
+        foreach (var (id, active) in tabs) SetShown(active, id == tabId);
+        foreach (var (id, panel) in panels) SetShown(panel, id == tabId);
     }
 
     public void BindEventLogSettings() { }

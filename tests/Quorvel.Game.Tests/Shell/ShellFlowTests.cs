@@ -21,7 +21,7 @@ public class ShellFlowTests
     /// <summary>The return button asks first; its primary button saves and returns.</summary>
     private static void ReturnHome(ShellScene s)
     {
-        ReturnHome(s);
+        s.Press(s.Game.returnHomeButton);
         Assert.True(QuorvelGame.IsModalOpen(s.Game.confirmModal));
         s.Press(s.Game.confirmModal!.primaryButton);
     }

@@ -15,8 +15,9 @@ public static class ActivityModalTemplates
     {
         var root = ModalKit.Dialog("QuorvelDispatchDiscipleModal", 1000);
         ModalKit.Header(root, "选择弟子", "🧭");
+        ModalKit.Card(root, "ListFrame", Theme.InkRaised).Place(X, 216, W, 652);
         var rows = ModalKit.Scroll(root, "DispatchDiscipleRows", 8).Place(X, 108, W, 760);
-        rows.Child("Viewport").Stretch(0, 110, 0, 0);
+        rows.Child("Viewport").Stretch(10, 118, 10, 10);
         Theme.Label(rows, "Hint", "选择一名空闲弟子前往", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
         Theme.Label(rows, "RatePreview", "成功率 —", Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
         ModalKit.Footer(root, null, "取消");
@@ -124,12 +125,12 @@ public static class ActivityModalTemplates
     {
         ("PolicyGood", "☀", "行善积德", "事件超时时，倾向选择善良的选项"),
         ("PolicyNeutral", "☯", "中庸之道", "事件超时时，倾向选择稳妥的选项"),
-        ("PolicyEvil", "☾", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
+        ("PolicyEvil", "⚔", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
     };
 
     public static Node BuildEventPolicy()
     {
-        var root = ModalKit.Dialog("QuorvelEventPolicyModal", 940);
+        var root = ModalKit.Dialog("QuorvelEventPolicyModal", 872);
         ModalKit.Header(root, "事件倾向", "⚙");
         Theme.Label(root, "InactiveHint", "观看广告后，可在一段时间内设定事件超时的自动倾向", Theme.Small, Theme.Muted).Place(X, 104, W, 72);
         var active = ModalKit.Card(root, "ActiveState", Theme.InkRaised).Place(X, 104, W, 72).Active(false);

@@ -51,7 +51,8 @@ public static class DiscipleModalTemplates
         var header = Ui.Node(flow, "LearnableHeader").Place(0, 316, W, 64);
         Theme.Label(header, "LearnableCountText", "可学功法 0 部", Theme.Body, Theme.Paper).Place(4, 0, 360, 64);
         ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 6, 180, 52);
-        ModalKit.Scroll(flow, "LearnableScroll", 8).Place(0, 392, W, 418);
+        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 392, W, 418);
+        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 392, W, 418);
 
         ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, 960, W, 84);
         return root;

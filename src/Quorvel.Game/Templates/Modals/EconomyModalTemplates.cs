@@ -59,7 +59,7 @@ public static class EconomyModalTemplates
     public static Node BuildOfflineReport()
     {
         var order = QuorvelConfig.ResourceOrder;
-        var root = ModalKit.Dialog("QuorvelOfflineReportModal", 380 + order.Length * 78 + ModalKit.FooterHeight);
+        var root = ModalKit.Dialog("QuorvelOfflineReportModal", 284 + order.Length * 78 + ModalKit.FooterHeight);
         ModalKit.Header(root, "离线收益", "🌙");
         var time = ModalKit.Card(root, "TimeRow", Theme.InkRaised).Place(X, 108, W, 72);
         Theme.Label(time, "Caption", "离开时长", Theme.Body, Theme.Muted).Place(20, 0, 200, 72);

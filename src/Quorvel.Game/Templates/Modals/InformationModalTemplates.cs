@@ -9,17 +9,19 @@ public static class InformationModalTemplates
 {
     public const string TutorialText =
         "欢迎来到青岚纪事，掌门。\n\n" +
-        "• 灵石、灵气、丹药与功勋由建筑产出，弟子每时每刻都要供养。\n" +
-        "• 在「建筑」中兴建、升级殿宇，提高产出与储量。\n" +
-        "• 在「弟子」中招募门人，助其修炼、突破、晋升。\n" +
-        "• 宗门事件不期而至，你的抉择关乎声望与善恶。\n" +
-        "• 一季六十息，四季为一年；离开之时宗门照常运转。";
+        "• 殿宇产出灵石、灵气、丹药与功勋。\n" +
+        "• 弟子修炼之余，也要以资源供养。\n" +
+        "• 在「建筑」中兴建殿宇，提高产出与储量。\n" +
+        "• 在「弟子」中招募门人，助其修炼突破。\n" +
+        "• 宗门事件不期而至，抉择关乎声望与善恶。\n" +
+        "• 一季六十息，四季为一年。\n" +
+        "• 离开之时，宗门照常运转。";
 
     public static Node BuildTutorial()
     {
-        var root = ModalKit.Dialog("QuorvelTutorialModal", 760);
+        var root = ModalKit.Dialog("QuorvelTutorialModal", 720);
         ModalKit.Header(root, "初入仙途", "📜");
-        ModalKit.Body(root, "Body", TutorialText, 116, 500, Theme.Body);
+        ModalKit.Body(root, "Body", TutorialText, 116, 480, Theme.Body);
         ModalKit.Footer(root, "开始修行", "稍后再看");
         return root;
     }

@@ -120,9 +120,9 @@ public static class RelationModalTemplates
     {
         var effects = QuorvelConfig.Prayer?.bonusEffects ?? Array.Empty<PrayerBonusEffectDef>();
         var effectsHeight = Math.Max(1, effects.Length) * 78;
-        var root = ModalKit.Dialog("QuorvelPrayerModal", 640 + effectsHeight);
+        var root = ModalKit.Dialog("QuorvelPrayerModal", 560 + effectsHeight);
         ModalKit.Header(root, "灵坛祈福", "🙏");
-        var content = Ui.Node(root, "PrayerContent").Place(X, 104, W, 420 + effectsHeight);
+        var content = Ui.Node(root, "PrayerContent").Place(X, 104, W, 330 + effectsHeight);
 
         var building = ModalKit.Card(content, "BuildingCard", Theme.InkRaised).Place(0, 0, W, 120);
         Theme.Label(building, "BuildingName", "灵坛", Theme.Title, Theme.Gold).Place(20, 10, W / 2, 56);

@@ -76,7 +76,6 @@ public static class BuildingTabTemplate
         scroll.Content = grid;
 
         var empty = Ui.Node(viewport, "EmptyState").Stretch();
-        Theme.Label(empty, "Glyph", "🏛", 96, Theme.Line, TextAnchor.MiddleCenter).Place(0, 90, W, 120);
-        Theme.Label(empty, "Text", "此分类下暂无建筑", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 220, W, 50);
+        Theme.Label(empty, "Text", "此分类下暂无建筑", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 40, W, 56);
     }
 }

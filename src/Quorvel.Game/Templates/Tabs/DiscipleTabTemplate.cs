@@ -59,11 +59,11 @@ public static class DiscipleTabTemplate
             .Horizontal(8, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (id, label) in Sorts) SortButton(sortBar, "Sort" + QuorvelGame.ToPascal(id), label, id == "realm");
         var filter = Theme.PanelButton(sortBar, "Filter", Theme.CardHigh, Theme.Radius, Theme.Jade.WithAlpha(0.6f));
-        Theme.Label(filter, "Label", "⚲ 筛选", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(filter, "Label", "筛选 ▼", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Stretch();
 
         var results = Ui.Node(page, "ResultsLayout").Place(0, 60, W, PageHeight - 60 - 64);
         var list = Ui.Node(results, "List").Stretch();
-        Theme.Label(list, "EmptyHint", "门下暂无弟子", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(list, "EmptyHint", "门下暂无弟子，点击「招募」广纳门徒", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 40, W, 56);
         ModalKit.MakeScroll(list, 10, new Padding(0, 0, 0, 12));
 
         var banner = Ui.Panel(results, "DeathBanner", Theme.CinnabarDeep, Theme.Radius).Place(0, 0, W, 52).Active(false);

@@ -50,9 +50,9 @@ internal static class DispatchCardTemplates
         var frame = empty.Get<Panel>();
         frame.BorderWidth = Theme.Border;
         frame.BorderColor = Theme.Line.WithAlpha(0.6f);
-        Theme.Label(empty, "ActiveMessageText", "空闲的派遣位 · 从下方接取任务", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleCenter)
+        Theme.Label(empty, "ActiveMessageText", "空闲的派遣位 · 从下方接取任务", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
             .Stretch().Active(running);
-        Theme.Label(empty, "AvailableMessageText", "暂无可接任务，稍后刷新", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleCenter)
+        Theme.Label(empty, "AvailableMessageText", "暂无可接任务，稍后刷新", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
             .Stretch().Active(!running);
     }
 
@@ -85,8 +85,11 @@ internal static class DispatchCardTemplates
         Theme.Label(speed, "LabelText", "▶ 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
         var empty = Ui.Panel(slot, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
-        empty.Get<Panel>().RaycastTarget = false;
-        Theme.Label(empty, "Text", "空闲的探索位 · 选择下方秘境出发", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        var frame = empty.Get<Panel>();
+        frame.RaycastTarget = false;
+        frame.BorderWidth = Theme.Border;
+        frame.BorderColor = Theme.Line.WithAlpha(0.6f);
+        Theme.Label(empty, "Text", "空闲的探索位 · 选择下方秘境出发", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
     }
 
     /// <summary>One secret-realm card, laid out with the realm's own name and description.</summary>
@@ -120,7 +123,7 @@ internal static class DispatchCardTemplates
 
         var empty = Ui.Panel(card, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch().Active(false);
         empty.Get<Panel>().RaycastTarget = false;
-        Theme.Label(empty, "Text", "此分类下暂无秘境", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(empty, "Text", "此分类下暂无秘境", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
     }
 
     private static string Minutes(double seconds) =>

@@ -22,8 +22,8 @@ internal static class EventLogSettingsTemplate
         Theme.Label(trackRow, "Caption", "🎼 背景乐曲", Theme.Small, Theme.Paper).Place(8, 0, 200, 64);
         var track = Theme.PanelButton(trackRow, "TrackSelector", Theme.Card, Theme.Radius, Theme.Line).PlaceRight(0, 6, 330, 52);
         Theme.Label(track, "Value", QuorvelGame.BgmTrackLabels[0], Theme.Small - 2, Theme.Paper).Place(18, 0, 260, 52);
-        Theme.Label(track, "ClosedArrowState", "▾", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(8, 0, 40, 52);
-        Theme.Label(track, "OpenArrowState", "▴", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(8, 0, 40, 52).Active(false);
+        Theme.Label(track, "ClosedArrowState", "▼", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(8, 0, 40, 52);
+        Theme.Label(track, "OpenArrowState", "▲", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(8, 0, 40, 52).Active(false);
 
         var loopRow = Ui.Node(panel, "LoopRow").Place(16, 352, W - 32, 64);
         Theme.Label(loopRow, "Caption", "🔁 单曲循环", Theme.Small, Theme.Paper).Place(8, 0, 200, 64);

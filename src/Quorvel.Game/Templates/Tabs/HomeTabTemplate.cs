@@ -36,7 +36,7 @@ public static class HomeTabTemplate
         Theme.Label(header, "Label", "📮 宗门事务 · 暂无待决", Theme.Body, Theme.Paper).Place(20, 0, 400, 64);
         var policy = Theme.PanelButton(header, "EventPolicyButton", Theme.JadeDeep, Theme.RadiusSmall, Theme.Jade).PlaceRight(64, 10, 150, 44);
         Theme.Label(policy, "Text", "事件策略", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(header, "Arrow", "▾", Theme.Title, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(12, 0, 44, 64);
+        Theme.Label(header, "Arrow", "▼", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(12, 0, 44, 64);
     }
 
     private static void BuildEventList(Node root)

@@ -63,9 +63,9 @@ internal static class OverviewPathCardTemplate
 
     private static void RequirementRow(Node parent, string name, string caption, float y)
     {
-        var row = Theme.Box(parent, name, Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW - 32, 72);
+        var row = Theme.Box(parent, name, Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW, 72);
         Theme.Label(row, "Caption", caption, Theme.Small, Theme.Paper).Place(16, 0, 150, 72);
-        var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 218, 56);
+        var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 186, 56);
         RequirementState(states, "MetState", "✓ 已满足", Theme.Rising, false);
         RequirementState(states, "BottleneckState", "⚠ 瓶颈", Theme.Gold, false);
         RequirementState(states, "UnmetState", "未满足", Theme.Falling, true);
@@ -75,14 +75,14 @@ internal static class OverviewPathCardTemplate
     {
         var state = Theme.Label(states, name, label, Theme.Small - 4, color, TextAnchor.UpperRight).Stretch().Active(active);
         Theme.Label(state, "Value", "0/0", Theme.Small - 2, Theme.Paper, TextAnchor.UpperLeft).Place(0, 0, 240, 32);
-        ModalKit.Bar(state, "Progress", color).Place(0, 40, CW - 218, 10);
+        ModalKit.Bar(state, "Progress", color).Place(0, 40, CW - 186, 10);
     }
 
     private static void GradeRow(Node parent, float y)
     {
-        var row = Theme.Box(parent, "Grade", Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW - 32, 72);
+        var row = Theme.Box(parent, "Grade", Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW, 72);
         Theme.Label(row, "Caption", "最高境界", Theme.Small, Theme.Paper).Place(16, 0, 150, 72);
-        var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 218, 56);
+        var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 186, 56);
         var met = Ui.Node(states, "MetState").Stretch().Active(false);
         Theme.Label(met, "RealmValue", "✓ 练气", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).Stretch();
         var unmet = Ui.Node(states, "UnmetState").Stretch();
@@ -93,7 +93,7 @@ internal static class OverviewPathCardTemplate
     private static void BranchPanel(Node card)
     {
         var panel = Line(card, "BranchSelectionPanel", 3 * 128 + 60, Theme.InkRaised).Active(false);
-        var status = Theme.Label(panel, "Status", "当前善恶值 0，仅可确认符合区间的道路", Theme.Small - 2, Theme.Muted).Place(16, 8, CW - 64, 44);
+        var status = Theme.Label(panel, "Status", "当前善恶值 0，仅可确认符合区间的道路", Theme.Small - 2, Theme.Muted).Place(16, 8, CW - 32, 44);
         var controller = panel.Node.AddComponent<QuorvelBranchSelectionPanel>();
         controller.statusText = status.Get<Text>();
         controller.candidateSlots = Enumerable.Range(0, 3).Select(k => BranchSlot(panel, k, 56 + k * 128)).ToArray();
@@ -101,7 +101,7 @@ internal static class OverviewPathCardTemplate
 
     private static QuorvelBranchSelectionPanel.CandidateSlot BranchSlot(Node panel, int k, float y)
     {
-        var slot = Theme.Box(panel, "Slot_" + TabKit.Index(k), Theme.Card, Theme.Radius, Theme.Line).Place(12, y, CW - 56, 118);
+        var slot = Theme.Box(panel, "Slot_" + TabKit.Index(k), Theme.Card, Theme.Radius, Theme.Line).Place(12, y, CW - 24, 118);
         var icons = Ui.Node(slot, "BranchIcons").Place(14, 14, 56, 56);
         var iconNodes = QuorvelConfig.SectBranches
             .Select((b, i) => (Node?)Theme.IconBadge(icons, "Icon_" + b.id, BranchGlyph(b.id), Theme.JadeDeep, 56).Place(0, 0, 56, 56).Active(i == 0).Node)
@@ -140,15 +140,15 @@ internal static class OverviewPathCardTemplate
     private static void EndSectPanel(Node card)
     {
         var panel = Line(card, "EndSectPanel", 60 + 2 * 380, Theme.InkRaised).Active(false);
-        var status = Ui.Node(panel, "Status").Place(16, 8, CW - 64, 44);
+        var status = Ui.Node(panel, "Status").Place(16, 8, CW - 32, 44);
         Theme.Label(status, "Text", "终局道统尚未开启", Theme.Small - 2, Theme.Muted).Stretch();
-        var candidates = Ui.Node(panel, "Candidates").Place(12, 56, CW - 56, 2 * 380);
+        var candidates = Ui.Node(panel, "Candidates").Place(12, 56, CW - 24, 2 * 380);
         for (var k = 0; k < 2; k++) EndSectCandidate(candidates, k, k * 380);
     }
 
     private static void EndSectCandidate(Node parent, int k, float y)
     {
-        var w = CW - 56;
+        var w = CW - 24;
         var card = Theme.Box(parent, "Candidate_" + TabKit.Index(k), Theme.Card, Theme.Radius, Theme.Line).Place(0, y, w, 368);
         var header = Ui.Node(card, "Header").Place(16, 10, w - 32, 44);
         Theme.Label(header, "Title", "道统", Theme.Body, Theme.Gold).Place(0, 0, 360, 44);

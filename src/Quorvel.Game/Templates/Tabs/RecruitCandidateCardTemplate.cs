@@ -100,11 +100,10 @@ public static class RecruitCandidateCardTemplate
         Theme.Label(line, labelName, label, Theme.Small - 4, Theme.Muted).Place(x, top, 90, 36);
         var statesRoot = line.Node;
         foreach (var part in statesPath.TrimEnd('/').Split('/')) statesRoot = Ui.Node(statesRoot, part).Place(x + 90, top, inner - 90, 36);
-        var first = true;
+        // The middle look ("normal", "neutral") is the one shown until a candidate is drawn.
         foreach (var (id, name) in entries)
         {
-            Theme.Label(statesRoot, id, name, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).Stretch().Active(first);
-            first = false;
+            Theme.Label(statesRoot, id, name, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).Stretch().Active(id is "normal" or "neutral");
         }
 
         y += 36;

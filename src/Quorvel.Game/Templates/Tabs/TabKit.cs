@@ -58,7 +58,7 @@ internal static class TabKit
     {
         var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line);
         ActiveFrame(b, "ActiveState", active);
-        Theme.Label(b, "Label", label, Theme.Small, active ? Theme.Gold : Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(b, "Label", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return b;
     }
 
