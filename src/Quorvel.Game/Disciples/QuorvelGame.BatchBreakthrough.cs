@@ -36,9 +36,9 @@ public partial class QuorvelGame
         }
 
         var modal = batchBreakthroughModal;
-        if (modal == null || IsMissing(modal.root) || modal.batchBreakthroughCountText == null || IsMissing(modal.batchBreakthroughRowsContent)
-            || modal.primaryButton == null || modal.primaryButtonText == null || modal.secondaryButton == null
-            || modal.secondaryButtonText == null || modal.closeButton == null || IsMissing(batchBreakthroughRowPrefab))
+        if (modal == null || IsMissing(modal.root) || IsMissing(modal.batchBreakthroughRowsContent) || IsMissing(batchBreakthroughRowPrefab)
+            || !AllFound(modal.batchBreakthroughCountText, modal.primaryButton, modal.primaryButtonText, modal.secondaryButton,
+                modal.secondaryButtonText, modal.closeButton))
         {
             Log.Error("Batch breakthrough UI path aborted: the modal or row prefab is missing required bindings.", Node);
             return;
@@ -96,8 +96,8 @@ public partial class QuorvelGame
     };
 
     public static bool IsCompleteBatchBreakthroughRow(BatchBreakthroughRowView? row) =>
-        row != null && !IsMissing(row.root) && row.nameText != null && row.currentRealmText != null && row.targetRealmText != null
-        && row.rateHighText != null && row.rateMediumText != null && row.rateLowText != null;
+        row != null && !IsMissing(row.root)
+        && AllFound(row.nameText, row.currentRealmText, row.targetRealmText, row.rateHighText, row.rateMediumText, row.rateLowText);
 
     public void RefreshBatchBreakthroughRow(BatchBreakthroughRowView row, DiscipleState disciple)
     {

@@ -26,10 +26,9 @@ public partial class QuorvelGame
         }
 
         var modal = batchPromoteModal;
-        if (modal == null || IsMissing(modal.root) || modal.titleText == null || modal.batchPromoteSummaryText == null
-            || modal.batchPromoteScroll == null || IsMissing(modal.batchPromoteRowsContent) || modal.batchPromoteWarningText == null
-            || modal.primaryButton == null || modal.primaryButtonText == null || modal.secondaryButton == null
-            || modal.secondaryButtonText == null || modal.closeButton == null || IsMissing(batchPromoteRowPrefab))
+        if (modal == null || IsMissing(modal.root) || IsMissing(modal.batchPromoteRowsContent) || IsMissing(batchPromoteRowPrefab)
+            || !AllFound(modal.titleText, modal.batchPromoteSummaryText, modal.batchPromoteScroll, modal.batchPromoteWarningText,
+                modal.primaryButton, modal.primaryButtonText, modal.secondaryButton, modal.secondaryButtonText, modal.closeButton))
         {
             Log.Error("Batch promote UI path aborted: the modal or row prefab is missing required bindings.", Node);
             return;
@@ -93,7 +92,7 @@ public partial class QuorvelGame
     };
 
     public static bool IsCompleteBatchPromoteRow(BatchPromoteRowView? row) =>
-        row != null && !IsMissing(row.root) && row.discipleNameText != null && row.promotionRouteText != null;
+        row != null && !IsMissing(row.root) && AllFound(row.discipleNameText, row.promotionRouteText);
 
     public void RefreshBatchPromoteRow(BatchPromoteRowView row, Data.DiscipleState disciple)
     {

@@ -77,21 +77,13 @@ public partial class QuorvelGame
             && RequireRecruitButton(f.button, action, out error)
             && RequireRecruitObject(f.readyState, ready, out error)
             && RequireRecruitText(f.readyLabelText, ready + "/Label", out error)
-            && RequireRecruitObject(f.readyCountRoot, ready + "/Count", out error)
-            && RequireRecruitText(f.readyCountOpenText, ready + "/Count/Open", out error)
-            && RequireRecruitText(f.readyCurrentValueText, ready + "/Count/CurrentValue", out error)
-            && RequireRecruitText(f.readyCountSeparatorText, ready + "/Count/Separator", out error)
-            && RequireRecruitText(f.readyMaxValueText, ready + "/Count/MaxValue", out error)
-            && RequireRecruitText(f.readyCountCloseText, ready + "/Count/Close", out error)
+            && RequireRecruitCount(ready + "/Count", f.readyCountRoot, f.readyCountOpenText, f.readyCurrentValueText,
+                f.readyCountSeparatorText, f.readyMaxValueText, f.readyCountCloseText, out error)
             && RequireRecruitObject(f.disabledState, disabled, out error)
             && RequireRecruitImage(f.disabledBackgroundImage, disabled + "/Background", out error)
             && RequireRecruitText(f.disabledLabelText, disabled + "/Label", out error)
-            && RequireRecruitObject(f.disabledCountRoot, disabled + "/Count", out error)
-            && RequireRecruitText(f.disabledCountOpenText, disabled + "/Count/Open", out error)
-            && RequireRecruitText(f.disabledCurrentValueText, disabled + "/Count/CurrentValue", out error)
-            && RequireRecruitText(f.disabledCountSeparatorText, disabled + "/Count/Separator", out error)
-            && RequireRecruitText(f.disabledMaxValueText, disabled + "/Count/MaxValue", out error)
-            && RequireRecruitText(f.disabledCountCloseText, disabled + "/Count/Close", out error);
+            && RequireRecruitCount(disabled + "/Count", f.disabledCountRoot, f.disabledCountOpenText, f.disabledCurrentValueText,
+                f.disabledCountSeparatorText, f.disabledMaxValueText, f.disabledCountCloseText, out error);
         if (!ok) return false;
         if (p == null) return Fail(MissingRecruitObjectError(RecruitPaidCardPath), out error);
         return RequireRecruitObject(p.cardRoot, RecruitPaidCardPath, out error)
@@ -100,6 +92,16 @@ public partial class QuorvelGame
             && RequireRecruitText(p.costLabelText, paidAction + "/Cost/Label", out error)
             && RequireRecruitText(p.costValueText, paidAction + "/Cost/Value", out error);
     }
+
+    /// <summary>A count "(current/max)" of the free button: its root, then its five texts in order.</summary>
+    private static bool RequireRecruitCount(string path, Node? root, Text? open, Text? current, Text? separator, Text? max, Text? close,
+        out string error) =>
+        RequireRecruitObject(root, path, out error)
+        && RequireRecruitText(open, path + "/Open", out error)
+        && RequireRecruitText(current, path + "/CurrentValue", out error)
+        && RequireRecruitText(separator, path + "/Separator", out error)
+        && RequireRecruitText(max, path + "/MaxValue", out error)
+        && RequireRecruitText(close, path + "/Close", out error);
 
     private static bool Fail(string message, out string error)
     {

@@ -166,19 +166,12 @@ public sealed class RecruitFlowTests
     {
         using var s = NewSectOnDiscipleTab();
         var game = s.Game;
-        var d = game.CreateDisciple();
-        game.state!.disciples.Add(d);
-        d.subStage = 4;
-        d.exp = game.GetSubStageExpRequired(d);
-        game.SetResource("energy", 200);
-        game.SetResource("pills", 50);
-        game.state.luck = 10;
-        game.AddOrReplaceSectBuff("breakthroughRate", -5, 4); // the rate floors at 0.2
+        var d = ReadyForTribulationAtTheFloorRate(game);
 
         s.Press(game.recruitButton);
         s.Press(game.recruitPageFreeButton);
         var candidates = game.currentRecruitCandidates.ToArray();
-        game.state.autoBreakthroughUntil = game.state.elapsedTime + 1000;
+        game.state!.autoBreakthroughUntil = game.state.elapsedTime + 1000;
 
         GameRandom.Seed(FailingSeed());
         game.CultivationTick(false);
@@ -197,13 +190,7 @@ public sealed class RecruitFlowTests
     {
         using var s = NewSectOnDiscipleTab();
         var game = s.Game;
-        var d = game.CreateDisciple();
-        game.state!.disciples.Add(d);
-        d.subStage = 4;
-        d.exp = game.GetSubStageExpRequired(d);
-        game.SetResource("energy", 200);
-        game.SetResource("pills", 50);
-        game.AddOrReplaceSectBuff("breakthroughRate", -5, 4);
+        var d = ReadyForTribulationAtTheFloorRate(game);
         GameRandom.Seed(FailingSeed());
 
         Assert.True(game.TryBreakthrough(d.id, true, true));
@@ -213,6 +200,36 @@ public sealed class RecruitFlowTests
         Assert.Equal(d.name + " 道心受挫，可观看影像恢复 30% 小阶修为。", game.confirmModal.bodyText!.Value);
         Assert.Equal("📺 恢复修为", game.confirmModal.primaryButtonText!.Value);
         Assert.Equal("突破失败：" + d.name, s.ToastText);
+    }
+
+    [Fact]
+    public void A_failed_automatic_tribulation_with_nothing_open_offers_the_recovery()
+    {
+        using var s = NewSectOnDiscipleTab();
+        var game = s.Game;
+        var d = ReadyForTribulationAtTheFloorRate(game);
+        game.state!.autoBreakthroughUntil = game.state.elapsedTime + 1000;
+        GameRandom.Seed(FailingSeed());
+
+        game.CultivationTick(false);
+
+        Assert.Equal(0, d.realmIndex);
+        Assert.True(QuorvelGame.IsModalOpen(game.confirmModal));
+        Assert.Equal("突破失利", game.confirmModal!.titleText!.Value);
+        Assert.Equal("突破失败：" + d.name, s.ToastText);
+    }
+
+    /// <summary>A new disciple at the fourth sub-stage with its experience, the sect able to pay, the chance at its floor of 0.2.</summary>
+    private static DiscipleState ReadyForTribulationAtTheFloorRate(QuorvelGame game)
+    {
+        var d = game.CreateDisciple();
+        game.state!.disciples.Add(d);
+        d.subStage = 4;
+        d.exp = game.GetSubStageExpRequired(d);
+        game.SetResource("energy", 200);
+        game.SetResource("pills", 50);
+        game.AddOrReplaceSectBuff("breakthroughRate", -5, 4);
+        return d;
     }
 
     /// <summary>A seed whose first draw lies above the floor rate of 0.2.</summary>
