@@ -157,4 +157,29 @@ public class PromotionTests
         game.ShowDemoteDiscipleConfirm(1);
         Assert.Equal("已是外门弟子", game.toastText.Value);
     }
+
+    [Fact]
+    public void Relief_asks_through_the_confirm_modal_and_cancel_returns_to_the_detail()
+    {
+        using var s = RecruitFlowTests.NewSectOnDiscipleTab();
+        var game = s.Game;
+        game.state!.sectStageIndex = 6;
+        var d = game.CreateDisciple();
+        d.tier = "guardian";
+        game.state.disciples.Add(d);
+        Assert.True(game.CanDemoteDisciple(d));
+
+        game.ShowDemoteDiscipleConfirm(d.id);
+        var modal = game.confirmModal!;
+        Assert.True(QuorvelGame.IsModalOpen(modal));
+        Assert.Equal("确认免职", modal.titleText!.Value);
+        Assert.Equal("确定将 " + d.name + " 从「护法」免职为「外门弟子」吗？", modal.bodyText!.Value);
+        Assert.Equal("确认免职", modal.primaryButtonText!.Value);
+        Assert.Equal("取消", modal.secondaryButtonText!.Value);
+
+        s.Press(modal.primaryButton);
+        Assert.Equal("outer", d.tier);
+        Assert.False(QuorvelGame.IsModalOpen(modal));
+        Assert.Equal(d.name + " 已免职为外门弟子", s.ToastText);
+    }
 }

@@ -121,4 +121,47 @@ public sealed class RecruitmentRulesTests : IDisposable
         game.SetLevel("stoneVault", level);
         Assert.Equal(200, game.GetRecruitCost().Single().value);
     }
+
+    [Theory]
+    [InlineData(0.59f, "heavenly")]
+    [InlineData(0.6f, "picked")]
+    [InlineData(0.99f, "picked")]
+    public void The_boosted_first_candidate_is_heavenly_below_0_6(float roll, string expected) =>
+        Assert.Equal(expected, QuorvelGame.PickRecruitRefreshFirstQualityId(roll, () => "picked"));
+
+    [Theory]
+    [InlineData(60, new[] { 0, -60 })]
+    [InlineData(-60, new[] { 0, 60 })]
+    [InlineData(0, new[] { 60, -60 })]
+    public void The_second_candidate_leans_another_way(int first, int[] others)
+    {
+        var game = NewSect();
+        var seen = new HashSet<int>();
+        for (int k = 0; k < 200; k++) seen.Add(game.GetOtherRecruitKarmaCenter(first));
+        Assert.Equal(others.OrderBy(x => x), seen.OrderBy(x => x));
+    }
+
+    [Fact]
+    public void A_bias_centres_the_first_candidate_and_the_reroll_replaces_the_pair()
+    {
+        var game = NewSect();
+        game.selectedRecruitBiasId = "good";
+        Assert.Equal(60, game.GetRecruitKarmaBias());
+        Assert.Equal("倾向正道弟子", game.GetRecruitBiasDescription());
+        Assert.False(game.ApplyRecruitRefreshReward()); // nothing to reroll yet
+
+        game.GenerateRecruitCandidates(false);
+        var first = game.currentRecruitCandidates.ToArray();
+        Assert.Equal(2, first.Length);
+        Assert.Equal(first[0].id + 1, first[1].id);
+
+        Assert.True(game.ApplyRecruitRefreshReward());
+        Assert.Equal(2, game.currentRecruitCandidates.Count);
+        Assert.DoesNotContain(first[0], game.currentRecruitCandidates);
+        Assert.Equal("广发英才帖，天赐奇才现身。", game.state!.eventLog[0].text);
+
+        game.selectedRecruitBiasId = "";
+        Assert.Null(game.GetRecruitKarmaBias());
+        Assert.Equal("不限心性，听天由命", game.GetRecruitBiasDescription());
+    }
 }
