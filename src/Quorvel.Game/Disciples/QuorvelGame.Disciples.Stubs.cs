@@ -11,6 +11,9 @@ public partial class QuorvelGame
 
     public void RelationshipSeasonTick() { }
 
+    /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
+    public void OnDiscipleJoinedRelationships(int discipleId) { }
+
     public void RefreshDiscipleDetailModal() { }
 
     /// <summary>The relationship factor of cultivation speed; 1 until relationships land.</summary>
@@ -34,9 +37,6 @@ public partial class QuorvelGame
 
     /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
     public void ShowDiscipleDetail(int discipleId) { }
-
-    /// <summary>Relationships a newcomer forms on joining; none until relationships land.</summary>
-    public void OnDiscipleJoinedRelationships(DiscipleState? disciple) { }
 
     /// <summary>At the last realm's fourth sub-stage with its experience: ready to ascend.</summary>
     public bool IsAscensionReady(DiscipleState? disciple) =>

@@ -285,7 +285,7 @@ public partial class QuorvelGame
         save.disciples.Add(disciple);
         currentRecruitCandidates.Clear();
         save.totalRecruits++;
-        OnDiscipleJoinedRelationships(disciple);
+        OnDiscipleJoinedRelationships(disciple.id);
         AssignBuildings();
 
         var quality = QuorvelConfig.Quality(disciple.qualityId).name;
