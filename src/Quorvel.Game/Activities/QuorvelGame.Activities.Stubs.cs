@@ -9,6 +9,10 @@ namespace Quorvel.Game
     {
         public bool IsInvasionSetupVisible() => false;
 
+        /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
+        public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
+            LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
+
         /// <summary>Page of the arena's disciple picker.</summary>
         public int arenaCandidatePage;
 

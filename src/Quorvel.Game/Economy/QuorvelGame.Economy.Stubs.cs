@@ -34,4 +34,8 @@ public partial class QuorvelGame
     public void ConfirmBuildingUpgrade() { }
 
     public void SelectBuildingUpgradePreset(int slot) { }
+
+    /// <summary>A building icon by the building's display name, cached per name (a miss too).</summary>
+    public Engine.UI.Sprite? GetBuildingIconSprite(string? name) =>
+        LoadCachedSprite(BuildingIconCache, BuildingIconResourcesPath, name, "未找到建筑图标：Resources/", IsDestroyed ? null : Node);
 }
