@@ -13,27 +13,8 @@ public class ResourceTickBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var save = new GameSaveState { luck = 100, sectStageIndex = 1, discipleUpkeepRatio = 1, sectBranch = "righteous", endSect = "taixuan_sword" };
-        foreach (var b in QuorvelConfig.Buildings) save.buildings.Add(new BuildingState { id = b.id, level = b.id == "mainHall" ? 120 : 100 });
-        foreach (var r in QuorvelConfig.Resources) save.resources.Add(new ResourceState { key = r.key, value = 0 });
-
         var tiers = new[] { "outer", "outer", "outer", "inner", "inner", "true", "elder", "supreme", "patron", "guardian" };
-        var qualities = new[] { "waste", "common", "good", "mystic", "superior", "heavenly" };
-        var traits = new[] { "diligent", "steady", "lazy", "talented", "alchemist", "lucky" };
-        for (var i = 0; i < 100; i++)
-        {
-            save.disciples.Add(new DiscipleState
-            {
-                id = i + 1,
-                name = "弟子" + i,
-                tier = tiers[i % tiers.Length],
-                qualityId = qualities[i % qualities.Length],
-                traitId = traits[i % traits.Length],
-                realmIndex = i % 8,
-                awakeningLevel = i % 4,
-                subStage = 1,
-            });
-        }
+        var save = BenchSects.Build(120, 100, "righteous", "taixuan_sword", 100, tiers, realms: 8, awakeningLevels: 4);
         save.sectBuffs.Add(new SectBuffState { key = "resourceOutput", value = 0.2, expiresAt = 1e9 });
 
         game = new QuorvelGame { state = save };
@@ -42,14 +23,7 @@ public class ResourceTickBenchmarks
     }
 
     /// <summary>Stocks well inside their range; the flows then settle at the caps and every tick does the same work.</summary>
-    private void Refill()
-    {
-        foreach (var r in QuorvelConfig.Resources)
-        {
-            var cap = game.GetResourceCap(r.key);
-            game.SetResource(r.key, r.key == "karma" ? 100 : cap > 0 ? cap / 2 : 1e6);
-        }
-    }
+    private void Refill() => BenchSects.FillHalfCaps(game, 1e6);
 
     [Benchmark]
     public void ResourceTick() => game.ResourceTick();

@@ -8,8 +8,9 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Saving and loading a late-game slot (100 disciples, 300 log entries, every list filled) through the
-/// whole repository path. <see cref="SaveWithoutDeviceFlush"/> is the save without the flush to the
-/// device, which depends on the disk rather than on our code; <see cref="Save"/> includes it.
+/// whole repository path. <see cref="SaveWithoutDeviceFlush"/> is the save without the flushes to the
+/// device (the file's contents and the save folder's entries), which depend on the disk rather than on
+/// our code; <see cref="Save"/> includes them.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -50,9 +51,11 @@ public class SaveBenchmarks
     [Benchmark]
     public bool Load() => repo.Load(1, true).Success;
 
-    /// <summary>The real file system, but a write stops at the operating system's cache.</summary>
+    /// <summary>The real file system, but writes and renames stop at the operating system's cache.</summary>
     private sealed class NoFlushFiles : ForwardingDurableFiles
     {
         public override void WriteAndFlush(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+
+        public override void FlushFolder(string folder) { }
     }
 }

@@ -34,13 +34,14 @@ public class HostOptionsTests
     }
 
     [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--quit-after", "-1")]
-    [InlineData("--quit-after", "soon")]
-    [InlineData("--what")]
-    public void BadArgumentsAreRejected(params string[] args)
+    [InlineData("Missing value after --data-dir", "--data-dir")]
+    [InlineData("--quit-after needs a positive number of seconds", "--quit-after", "-1")]
+    [InlineData("--quit-after needs a positive number of seconds", "--quit-after", "soon")]
+    [InlineData("Unknown argument: --what", "--what")]
+    public void BadArgumentsAreRejected(string message, params string[] args)
     {
-        Assert.ThrowsAny<Exception>(() => HostOptions.Parse(args, _ => null, "/x"));
+        var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args, _ => null, "/x"));
+        Assert.Equal(message, error.Message);
     }
 }
 

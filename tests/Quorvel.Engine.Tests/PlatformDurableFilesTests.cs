@@ -181,4 +181,77 @@ public sealed class PlatformDurableFilesTests : IDisposable
         Assert.Equal(new byte[] { 1 }, files.ReadAllBytes(a + ".moved"));
         Assert.Equal(1, files.Count(DurableFileOp.Copy));
     }
+
+    [Fact]
+    public void A_folder_is_flushed_where_the_platform_can_and_a_missing_one_is_an_error()
+    {
+        var files = new DurableFiles();
+        files.FlushFolder(dir.Path);
+
+        var missing = Path.Combine(dir.Path, "missing");
+        var notAFolder = dir.Write("slot.json", "x");
+        if (FolderFlush.Supported)
+        {
+            Assert.Contains("missing", Assert.Throws<IOException>(() => files.FlushFolder(missing)).Message, StringComparison.Ordinal);
+            Assert.Throws<IOException>(() => files.FlushFolder(notAFolder));
+        }
+        else
+        {
+            files.FlushFolder(missing); // nothing to flush with: skipped
+        }
+    }
+
+    [Fact]
+    public void A_folder_flush_that_fails_is_one_warning_and_no_error()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        var failing = new FaultInjectingDurableFiles().FailOn(DurableFileOp.FlushFolder, 0, error: () => new IOException("not supported here"));
+
+        Assert.False(DurableFiles.TryFlushFolder(failing, dir.Path));
+        Assert.False(DurableFiles.TryFlushFolder(failing, dir.Path));
+        Assert.True(DurableFiles.TryFlushFolder(new DurableFiles(), dir.Path));
+
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(dir.Path, warning, StringComparison.Ordinal);
+        Assert.Contains("not supported here", warning, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replace_flushes_the_folder_after_its_last_rename(bool withoutPlatformReplace)
+    {
+        var files = new FaultInjectingDurableFiles();
+        if (withoutPlatformReplace) files.WithoutPlatformReplace();
+        var source = dir.Write("slot.json.tmp", "new");
+        var destination = dir.Write("slot.json", "current");
+
+        files.AtomicReplace(source, destination, dir.File("slot.json.bak"));
+
+        var done = files.Calls.Where(c => !c.Failed && c.Op is DurableFileOp.Move or DurableFileOp.PlatformReplace or DurableFileOp.FlushFolder).ToList();
+        Assert.Equal(DurableFileOp.FlushFolder, done[^1].Op);
+        Assert.Equal(dir.Path, done[^1].Path);
+        Assert.NotEqual(DurableFileOp.FlushFolder, done[^2].Op);
+        Assert.Equal("new", dir.Read("slot.json"));
+    }
+
+    [Fact]
+    public void Copy_overwrites_only_when_asked_and_folders_come_with_their_parents()
+    {
+        var files = new DurableFiles();
+        var source = dir.Write("a", "contents");
+        var copy = dir.File("b");
+
+        files.Copy(source, copy);
+        Assert.Throws<IOException>(() => files.Copy(source, copy));
+        dir.Write("a", "newer");
+        files.Copy(source, copy, overwrite: true);
+        Assert.Equal("newer", dir.Read("b"));
+
+        var nested = Path.Combine(dir.Path, "Quorvel", "Saves");
+        files.CreateDirectory(nested);
+        files.CreateDirectory(nested);
+        Assert.True(Directory.Exists(nested));
+    }
 }

@@ -170,7 +170,11 @@ public class ArenaTableTests
     [Fact]
     public void FormationUnlocksReadTheProtectiveArray()
     {
-        if (Buildings.Length > 0)
-            Assert.NotNull(Building("array"));
+        Assert.Equal(
+            new[] { ("front1", 1), ("front2", 3), ("support", 1), ("guard", 2), ("rear", 5) },
+            FormationPositions.Select(p => (p.id, p.unlockLevel)));
+        var array = Building("array");
+        Assert.NotNull(array);
+        Assert.Equal("护山大阵", array!.name);
     }
 }

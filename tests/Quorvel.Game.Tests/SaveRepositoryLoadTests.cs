@@ -167,6 +167,30 @@ public class SaveRepositoryLoadTests : IDisposable
         Assert.Equal("临时", repo.Load(1, true).State!.sectName);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"formatVersion\":1,\"savedAtUnix\":0,\"checksum\":\"9f")]
+    public void A_broken_temporary_file_alone_is_a_first_save_cut_short_and_the_slot_is_empty(string partial)
+    {
+        WriteText(SlotPath + ".tmp", partial);
+
+        var alone = repo.Load(1, true);
+        Assert.False(alone.HasData);
+        Assert.Equal("", alone.Error);
+        Assert.True(File.Exists(SlotPath + ".tmp"));
+
+        // Beside a slot file or a backup, even a broken one, it is a note like any other.
+        WriteText(SlotPath + ".bak", "garbage");
+        var beside = repo.Load(1, true);
+        Assert.True(beside.HasData);
+        Assert.StartsWith("slot_1.json.tmp: ", beside.Error);
+
+        // The next save writes over it.
+        File.Delete(SlotPath + ".bak");
+        Assert.True(repo.Save(1, State("新宗"), out var error), error);
+        Assert.Equal("新宗", repo.Load(1, true).State!.sectName);
+    }
+
     [Fact]
     public void All_three_candidates_broken_lists_notes_in_order()
     {

@@ -204,4 +204,46 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.Equal("二", loaded.State!.sectName);
         Assert.False(loaded.RecoveredFromBackup);
     }
+
+    private static readonly DurableFileOp[] Changes =
+    {
+        DurableFileOp.Write, DurableFileOp.PlatformReplace, DurableFileOp.Delete, DurableFileOp.Move,
+        DurableFileOp.Copy, DurableFileOp.CreateDirectory, DurableFileOp.FlushFolder,
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_save_flushes_the_save_folder_after_its_last_rename(bool withoutAtomicReplace)
+    {
+        if (withoutAtomicReplace) files.WithoutPlatformReplace();
+        for (int n = 1; n <= 3; n++)
+        {
+            int from = files.Calls.Count;
+            Assert.True(repo.Save(1, State("第" + n + "次"), out var error), error);
+
+            var made = files.Calls.Skip(from).Where(c => !c.Failed && Changes.Contains(c.Op)).ToList();
+            int lastRename = made.FindLastIndex(c => c.Op is DurableFileOp.Move or DurableFileOp.PlatformReplace);
+            Assert.True(lastRename >= 0, "save " + n + " renamed nothing");
+            Assert.Equal(new DurableFileCall(DurableFileOp.FlushFolder, repo.SaveDirectory, null, false), made[^1]);
+            Assert.Equal(made.Count - 2, lastRename);
+        }
+        Assert.Equal("第3次", SectIn(Slot));
+        Assert.Equal("第2次", SectIn(Slot + ".bak"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_flushed_is_reported_once_and_the_saves_go_on()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        files.FailOn(DurableFileOp.FlushFolder, 0);
+
+        for (int n = 1; n <= 3; n++) Assert.True(repo.Save(1, State("第" + n + "次"), out var error), error);
+
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(repo.SaveDirectory, warning, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        Assert.Equal(3, files.Calls.Count(c => c.Op == DurableFileOp.FlushFolder));
+        Assert.Equal("第3次", repo.Load(1, false).State!.sectName);
+    }
 }

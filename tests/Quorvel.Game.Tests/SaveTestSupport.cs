@@ -104,6 +104,7 @@ internal sealed class MemoryFiles : IDurableFiles
     }
 
     public void CreateDirectory(string path) => folders.Add(path);
+    public void FlushFolder(string folder) { }
 
     private byte[] Find(string path) => files.TryGetValue(path, out var bytes) ? bytes : throw new FileNotFoundException("missing: " + path, path);
 }

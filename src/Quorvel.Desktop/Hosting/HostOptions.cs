@@ -48,8 +48,8 @@ public sealed class HostOptions
                     dataDir = Next();
                     break;
                 case "--quit-after":
-                    quitAfter = double.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                    if (quitAfter < 0 || double.IsNaN(quitAfter)) throw new ArgumentException("--quit-after needs a positive number of seconds");
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out quitAfter) || quitAfter < 0 || double.IsNaN(quitAfter))
+                        throw new ArgumentException("--quit-after needs a positive number of seconds");
                     break;
                 case "--bench-draw":
                     bench = true;

@@ -45,14 +45,29 @@ public interface IDurableFiles
 
     void Move(string source, string destination, bool overwrite = false);
 
+    /// <summary>Copies the file and flushes the copy through to the storage device.</summary>
     void Copy(string source, string destination, bool overwrite = false);
 
+    /// <summary>
+    /// Creates the folder and any missing parents. Each folder it creates is flushed into its parent,
+    /// so it outlasts a power cut; a flush that fails is reported as <see cref="DurableFiles.TryFlushFolder"/> says.
+    /// </summary>
     void CreateDirectory(string path);
+
+    /// <summary>
+    /// Writes the folder's own entries (files created, renamed or deleted in it) through to the storage
+    /// device, where the platform allows it (Linux, macOS); elsewhere does nothing. Until then a rename
+    /// may be undone by a power cut. Throws IOException when the flush fails.
+    /// </summary>
+    void FlushFolder(string folder);
 }
 
 /// <summary>The real file system.</summary>
 public sealed class DurableFiles : IDurableFiles
 {
+    // Folders whose flush failed in this run: each is reported once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> FoldersThatFailedToFlush = new(StringComparer.Ordinal);
+
     public static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     public bool Exists(string path) => File.Exists(path);
@@ -83,9 +98,53 @@ public sealed class DurableFiles : IDurableFiles
 
     public void Move(string source, string destination, bool overwrite = false) => File.Move(source, destination, overwrite);
 
-    public void Copy(string source, string destination, bool overwrite = false) => File.Copy(source, destination, overwrite);
+    public void Copy(string source, string destination, bool overwrite = false)
+    {
+        File.Copy(source, destination, overwrite);
+        using var stream = new FileStream(destination, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
+        stream.Flush(flushToDisk: true);
+    }
 
-    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    public void CreateDirectory(string path)
+    {
+        var folder = Path.GetFullPath(path);
+        if (Directory.Exists(folder)) return;
+        var created = new List<string>();
+        for (var p = folder; p != null && !Directory.Exists(p); p = Path.GetDirectoryName(p)) created.Add(p);
+        Directory.CreateDirectory(folder);
+        foreach (var made in created)
+        {
+            if (Path.GetDirectoryName(made) is { } parent) TryFlushFolder(this, parent);
+        }
+    }
+
+    public void FlushFolder(string folder) => FolderFlush.Flush(folder);
+
+    /// <summary>
+    /// Flushes the folder through <paramref name="files"/> and says whether it worked. A failure does not
+    /// go up: what was written stays written, it is only less sure to outlast a power cut. It is logged
+    /// as a warning the first time it happens for that folder in this run, and not again.
+    /// </summary>
+    public static bool TryFlushFolder(IDurableFiles files, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        try
+        {
+            files.FlushFolder(folder);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (FoldersThatFailedToFlush.TryAdd(folder, true))
+                Log.Warning("The folder " + folder + " could not be flushed to the storage device (" + ex.Message
+                    + "); its latest changes may not survive a power cut. Further failures for this folder are not reported.");
+            return false;
+        }
+    }
+
+    /// <summary>The folder a file sits in, as an absolute path.</summary>
+    private static string FolderOf(string path) =>
+        Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new ArgumentException("A file path has a folder: " + path, nameof(path));
 
     /// <summary>UTF-8 text of the bytes, without a leading byte-order mark.</summary>
     public static string DecodeUtf8(byte[] bytes)
@@ -104,12 +163,20 @@ public sealed class DurableFiles : IDurableFiles
     /// rename the source to the destination. When that last rename fails, the backup is renamed back
     /// to the destination and the error goes up; the source stays where it was.</item>
     /// <item>With a null backup the fallback is one overwriting rename of the source onto the destination.</item>
+    /// <item>Once the new file is in place, the folder is flushed (<see cref="TryFlushFolder"/>), so the
+    /// renames outlast a power cut.</item>
     /// </list>
     /// Errors other than IOException (access denied, bad path) go up at once.
     /// </summary>
     public static void ReplaceWithFallback(IDurableFiles files, string source, string destination, string? backup)
     {
         ArgumentNullException.ThrowIfNull(files);
+        ReplaceSteps(files, source, destination, backup);
+        TryFlushFolder(files, FolderOf(destination));
+    }
+
+    private static void ReplaceSteps(IDurableFiles files, string source, string destination, string? backup)
+    {
         if (!files.Exists(source)) throw new FileNotFoundException("The replacing file does not exist.", source);
         if (!files.Exists(destination))
         {

@@ -13,6 +13,7 @@ public enum DurableFileOp
     Move,
     Copy,
     CreateDirectory,
+    FlushFolder,
 }
 
 /// <summary>One operation seen by <see cref="FaultInjectingDurableFiles"/>: what, on which path, and whether it was failed.</summary>
@@ -103,6 +104,8 @@ public sealed class FaultInjectingDurableFiles : IDurableFiles
         Run(DurableFileOp.Copy, destination, source, () => { inner.Copy(source, destination, overwrite); return true; });
 
     public void CreateDirectory(string path) => Run(DurableFileOp.CreateDirectory, path, null, () => { inner.CreateDirectory(path); return true; });
+
+    public void FlushFolder(string folder) => Run(DurableFileOp.FlushFolder, folder, null, () => { inner.FlushFolder(folder); return true; });
 
     private T Run<T>(DurableFileOp op, string path, string? other, Func<T> action)
     {

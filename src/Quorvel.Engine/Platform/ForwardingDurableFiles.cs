@@ -25,4 +25,5 @@ public abstract class ForwardingDurableFiles : IDurableFiles
     public virtual void Move(string source, string destination, bool overwrite = false) => Inner.Move(source, destination, overwrite);
     public virtual void Copy(string source, string destination, bool overwrite = false) => Inner.Copy(source, destination, overwrite);
     public virtual void CreateDirectory(string path) => Inner.CreateDirectory(path);
+    public virtual void FlushFolder(string folder) => Inner.FlushFolder(folder);
 }

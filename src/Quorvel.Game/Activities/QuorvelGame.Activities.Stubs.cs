@@ -9,6 +9,25 @@ namespace Quorvel.Game
     {
         public bool IsInvasionSetupVisible() => false;
 
+        /// <summary>Page of the arena's disciple picker.</summary>
+        public int arenaCandidatePage;
+
+        /// <summary>Shows the invasion modal in its setup state; false while nothing waits or the modal is missing or dismissed.</summary>
+        public bool PresentInvasionSetupModal()
+        {
+            if (state?.pendingInvasion == null || invasionModalDismissed || invasionModal?.root == null) return false;
+            if (modalBackdrop != null) modalBackdrop.SetActive(true);
+            invasionModal.setupRoot?.SetActive(true);
+            invasionModal.setupFooterRoot?.SetActive(true);
+            invasionModal.resultRoot?.SetActive(false);
+            invasionModal.resultFooterRoot?.SetActive(false);
+            invasionModal.root.SetActive(true);
+            return true;
+        }
+
+        /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
+        public bool PresentInvasionResultModal() => false;
+
         public void MaintainDispatchTaskPool() { }
 
         public void UpdateDispatches() { }
@@ -36,6 +55,31 @@ namespace Quorvel.Game
         public void RefreshDispatchTab() { }
 
         public void RefreshDiplomacyTab() { }
+
+        /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
+        public object? activeInvasionResult;
+
+        public void SwitchDispatchSubTab(string tabId)
+        {
+            if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
+            activeDispatchSubTab = tabId;
+            // Until the dispatch tab's refresh lands, the switch shows the chosen panel itself.
+            ShowSubTab(dispatchSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
+                ("task", dispatchTaskPanel), ("expedition", expeditionPanel));
+            RefreshDispatchTab();
+        }
+
+        public void SwitchSecretRealmCategory(string categoryId)
+        {
+            activeSecretRealmCategory = categoryId;
+            RefreshDispatchTab();
+        }
+
+        public void AutoAssignInvasionFormation() { }
+
+        public void ResolvePendingInvasion(bool abandon) { }
+
+        public void ShowSectWarExtraAttackAd() { }
 
         public static void EnsureArenaState(GameSaveState save)
         {

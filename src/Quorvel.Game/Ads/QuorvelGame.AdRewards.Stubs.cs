@@ -27,4 +27,25 @@ public partial class QuorvelGame
         var hook = QuorvelConfig.AdHook("personalCultivationBoost");
         return hook != null && hook.enabled && hook.upkeepMultiplier > 0 ? hook.upkeepMultiplier : QuorvelConfig.PersonalCultivationAdUpkeepMultiplier;
     }
+
+    /// <summary>Speed factor while a disciple's double cultivation runs: the hook's multiplier when on and positive, else 2.</summary>
+    public double GetPersonalCultivationAdMultiplier()
+    {
+        var hook = QuorvelConfig.AdHook("personalCultivationBoost");
+        return hook != null && hook.enabled && hook.multiplier > 0 ? hook.multiplier : QuorvelConfig.PersonalCultivationAdMultiplier;
+    }
+
+    /// <summary>The breakthrough chance the disciple's stored blessings add, up to the blessing maximum.</summary>
+    public double GetTribulationBlessingBonus(DiscipleState? disciple)
+    {
+        if (disciple == null || disciple.tribulationBlessingCount <= 0) return 0;
+        return Math.Min(disciple.tribulationBlessingCount * GetTribulationBlessingRateBonus(), GetTribulationBlessingMaxBonus());
+    }
+
+    /// <summary>The most the blessings can add: the hook's extra reward rate when on and positive, else 0.8.</summary>
+    public double GetTribulationBlessingMaxBonus()
+    {
+        var hook = QuorvelConfig.AdHook("tribulationBlessing");
+        return hook != null && hook.enabled && hook.extraRewardRate > 0 ? hook.extraRewardRate : QuorvelConfig.TribulationBlessingAdMaxBonus;
+    }
 }

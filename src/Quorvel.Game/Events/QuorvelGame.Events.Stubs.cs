@@ -3,6 +3,9 @@ namespace Quorvel.Game;
 // Stand-ins for the sect events until they land: no event is queued, timed out or triggered yet.
 public partial class QuorvelGame
 {
+    /// <summary>The pending event shown in the event-choice modal.</summary>
+    public Data.PendingEventState? activePendingEvent;
+
     public void TryQueueEvent() { }
 
     public void CheckEventTimeouts() { }

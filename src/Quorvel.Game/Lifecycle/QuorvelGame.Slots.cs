@@ -107,10 +107,7 @@ public partial class QuorvelGame
     public static string FormatSaveSlotPlayTime(double seconds)
     {
         if (!(seconds > 0)) return "0分钟";
-        var minutes = Math.Max(1L, (long)Math.Floor((float)(seconds / 60.0)));
-        if (minutes <= 59) return minutes.ToString(CultureInfo.InvariantCulture) + "分钟";
-        return (minutes / 60).ToString(CultureInfo.InvariantCulture) + "小时"
-               + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "分钟";
+        return FormatMinutesText(Math.Max(1L, (long)Math.Floor((float)(seconds / 60.0))));
     }
 
     /// <summary>The local time of a Unix moment as "MM/dd HH:mm"; "未知" for none.</summary>

@@ -11,7 +11,8 @@ public sealed partial class QuorvelSaveRepository
     /// <summary>
     /// Puts the verified temporary file in the slot file's place. A valid slot file becomes the backup;
     /// a broken one is dropped and never becomes the backup. A slot file written by a newer build is
-    /// moved aside instead of dropped, so that build can still read it.
+    /// moved aside instead of dropped, so that build can still read it. The caller flushes the folder
+    /// after the last rename.
     /// </summary>
     private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
     {
@@ -39,16 +40,14 @@ public sealed partial class QuorvelSaveRepository
             files.Copy(primaryPath, nextBackupPath, overwrite: true);
             if (files.Exists(backupPath)) files.Delete(backupPath);
             files.Move(nextBackupPath, backupPath);
-            files.Delete(primaryPath);
         }
-        else if (failure == ReadFailure.NewerVersion)
-        {
-            MoveNewerSaveAside(primaryPath);
-        }
-        else
-        {
-            files.Delete(primaryPath);
-        }
+
+        // The new save's temporary file and a renewed backup reach the device before the slot file
+        // goes: a power cut from here on leaves one of them even where the folder keeps none of the
+        // later renames.
+        FlushSaveFolder();
+        if (failure == ReadFailure.NewerVersion) MoveNewerSaveAside(primaryPath);
+        else files.Delete(primaryPath);
 
         try
         {
@@ -56,10 +55,17 @@ public sealed partial class QuorvelSaveRepository
         }
         catch
         {
-            if (!files.Exists(primaryPath) && files.Exists(backupPath)) files.Copy(backupPath, primaryPath, overwrite: true);
+            if (!files.Exists(primaryPath) && files.Exists(backupPath))
+            {
+                files.Copy(backupPath, primaryPath, overwrite: true);
+                FlushSaveFolder();
+            }
             throw;
         }
     }
+
+    /// <summary>Makes the renames in the save folder last; a folder that cannot be flushed is reported once and the save goes on.</summary>
+    private void FlushSaveFolder() => DurableFiles.TryFlushFolder(files, saveDirectory);
 
     /// <summary>
     /// Moves a slot file that only a newer build can read out of the way, under a name that says so

@@ -81,7 +81,9 @@ public sealed partial class QuorvelSaveRepository
     {
         ValidateSlotId(slotId);
         var primary = GetSlotPath(slotId);
-        var candidates = new[] { primary, GetTempPath(slotId), GetBackupPath(slotId) };
+        var tempPath = GetTempPath(slotId);
+        var backupPath = GetBackupPath(slotId);
+        var candidates = new[] { primary, tempPath, backupPath };
         var notes = new List<string>();
         bool anyFailed = false;
 
@@ -107,6 +109,10 @@ public sealed partial class QuorvelSaveRepository
                     MigratedLegacySave = migrated,
                 };
             }
+            // A broken temporary file with neither a slot file nor a backup beside it is a first save
+            // cut short (a power cut before its contents reached the device): nothing was ever saved
+            // in this slot. It stays on disk until the next save writes over it.
+            if (ReferenceEquals(path, tempPath) && !files.Exists(primary) && !files.Exists(backupPath)) continue;
             anyFailed = true;
             notes.Add(Path.GetFileName(path) + ": " + error);
         }
@@ -191,6 +197,7 @@ public sealed partial class QuorvelSaveRepository
 
             var primaryPath = GetSlotPath(slotId);
             ReplacePrimaryWithTemp(primaryPath, tempPath);
+            FlushSaveFolder();
             Remember(primaryPath, tempBytes);
             return true;
         }

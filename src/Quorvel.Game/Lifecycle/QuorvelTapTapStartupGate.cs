@@ -5,31 +5,6 @@ using Quorvel.Game.Ads;
 
 namespace Quorvel.Game.Lifecycle;
 
-/// <summary>Whether the sign-in and compliance check let the player in, and why not.</summary>
-public sealed class TapTapGateResult
-{
-    private TapTapGateResult(bool passed, string message)
-    {
-        Passed = passed;
-        Message = message;
-    }
-
-    public bool Passed { get; }
-
-    /// <summary>The player-facing reason when not passed; empty when passed.</summary>
-    public string Message { get; }
-
-    public static TapTapGateResult Success() => new(true, string.Empty);
-
-    public static TapTapGateResult Failed(string? message) => new(false, message ?? string.Empty);
-}
-
-/// <summary>The sign-in and compliance check the gate waits for on a phone.</summary>
-public interface ITapTapGateService
-{
-    Task<TapTapGateResult> LoginAndCheckComplianceAsync(Action<string>? reportStatus);
-}
-
 /// <summary>
 /// Keeps the game root hidden until the player may enter. On a phone the player signs in and passes
 /// the compliance check first; everywhere else (the desktop build) the game is let in at once and
@@ -41,10 +16,10 @@ public sealed class QuorvelTapTapStartupGate : Component
     public const string GenericFailureMessage = "TapTap 登录或防沉迷校验未完成，请重试。";
 
     /// <summary>
-    /// Makes the sign-in service from (client id, client token, compliance time-out seconds). The phone
-    /// build plugs its service in here; with none, a gate run fails with the generic message.
+    /// The TapTap SDK binding of the phone build, handed to the sign-in service the gate makes. The
+    /// desktop build binds none and never asks for one: its gate lets the player in at once.
     /// </summary>
-    public static Func<string, string, float, ITapTapGateService>? ServiceFactory { get; set; }
+    public static ITapTapSdk? Sdk { get; set; }
 
     /// <summary>The root that holds the game object; hidden until the gate passes. Set with the scene.</summary>
     public Node? gameRoot;
@@ -67,7 +42,7 @@ public sealed class QuorvelTapTapStartupGate : Component
     public bool skipTapTapGateInEditor = true;
 
     /// <summary>Made on the first gate run and reused by every retry.</summary>
-    public ITapTapGateService? tapTapService;
+    public TapTapAuthComplianceService? tapTapService;
 
     /// <summary>A gate run is in progress.</summary>
     public bool isChecking;
@@ -129,10 +104,8 @@ public sealed class QuorvelTapTapStartupGate : Component
         TapTapGateResult result;
         try
         {
-            tapTapService ??= ServiceFactory?.Invoke(clientId ?? string.Empty, clientToken ?? string.Empty, complianceTimeoutSeconds);
-            result = tapTapService == null
-                ? TapTapGateResult.Failed(string.Empty)
-                : await tapTapService.LoginAndCheckComplianceAsync(UpdateStatus);
+            tapTapService ??= new TapTapAuthComplianceService(clientId, clientToken, complianceTimeoutSeconds, Sdk);
+            result = await tapTapService.LoginAndCheckComplianceAsync(UpdateStatus);
         }
         catch (Exception ex)
         {

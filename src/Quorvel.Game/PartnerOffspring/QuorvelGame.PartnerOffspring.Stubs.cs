@@ -41,5 +41,8 @@ namespace Quorvel.Game.PartnerOffspring
         {
             if (!isVisible && Node != null && !Node.IsDestroyed) Node.SetActive(false);
         }
+
+        /// <summary>Hides every partner-page modal; none exists yet.</summary>
+        public void CloseAllModals() => activeModalId = string.Empty;
     }
 }

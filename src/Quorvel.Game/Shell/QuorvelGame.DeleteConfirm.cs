@@ -1,62 +1,41 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Scene;
-using Quorvel.Engine.UI;
 
 namespace Quorvel.Game;
 
 /// <summary>
-/// Deleting a sect asks first: the card's delete button opens the home page's confirm overlay,
-/// and only its confirm button deletes the slot. Without the overlay nothing is deleted.
+/// Deleting a sect asks first: the card's delete button opens the shared confirm modal as a
+/// plain question, and only its primary button deletes the slot; its secondary and close
+/// buttons cancel. Without the confirm modal nothing is deleted.
 /// </summary>
 public partial class QuorvelGame
 {
-    public Node? deleteConfirmRoot;
-    public Text? deleteConfirmTitleText;
-    public Text? deleteConfirmBodyText;
-    public Button? deleteConfirmButton;
-    public Button? deleteConfirmCancelButton;
-
-    /// <summary>The slot the open overlay asks about; 0 while it is closed.</summary>
+    /// <summary>The slot the open question asks about; 0 while none is asked.</summary>
     public int pendingDeleteSlotId;
-
-    private void WireDeleteConfirm(Node? root)
-    {
-        deleteConfirmRoot = Child(root, "DeleteConfirm");
-        deleteConfirmTitleText = TextAt(deleteConfirmRoot, "Dialog/Title");
-        deleteConfirmBodyText = TextAt(deleteConfirmRoot, "Dialog/Body");
-        deleteConfirmButton = ButtonAt(deleteConfirmRoot, "Dialog/Buttons/ConfirmButton");
-        deleteConfirmCancelButton = ButtonAt(deleteConfirmRoot, "Dialog/Buttons/CancelButton");
-        pendingDeleteSlotId = 0;
-        deleteConfirmRoot?.SetActive(false);
-    }
 
     /// <summary>Bound to a card's delete button: asks before slot <paramref name="slotId"/> is deleted.</summary>
     public void RequestDeleteSlot(int slotId)
     {
         if (slotId < 1 || slotId > SaveSlotCount) return;
-        if (deleteConfirmRoot == null || deleteConfirmButton == null || deleteConfirmCancelButton == null)
+        var m = confirmModal;
+        if (m?.root == null || m.primaryButton == null)
         {
-            Log.Error("QuorvelHomePage binding failed: DeleteConfirm/Dialog is incomplete, so slot " +
-                      slotId.ToString(CultureInfo.InvariantCulture) + " is not deleted.", Node);
+            Log.Error("QuorvelConfirmModal is missing, so slot " + slotId.ToString(CultureInfo.InvariantCulture) + " is not deleted.", Node);
             return;
         }
 
         pendingDeleteSlotId = slotId;
         var name = saveSlots.Length >= slotId ? saveSlots[slotId - 1]?.sectNameText?.Value : null;
-        if (deleteConfirmTitleText != null) deleteConfirmTitleText.Value = "删除存档";
-        if (deleteConfirmBodyText != null)
-        {
-            var who = string.IsNullOrWhiteSpace(name) ? "存档 " + slotId.ToString(CultureInfo.InvariantCulture) : "「" + name + "」";
-            deleteConfirmBodyText.Value = "确定删除" + who + "吗？\n删除后无法恢复。";
-        }
-
-        deleteConfirmButton.OnClick.RemoveAllListeners();
-        deleteConfirmButton.OnClick.AddListener(ConfirmDeleteSlot);
-        deleteConfirmCancelButton.OnClick.RemoveAllListeners();
-        deleteConfirmCancelButton.OnClick.AddListener(CancelDeleteSlot);
-        deleteConfirmRoot.SetActive(true);
-        deleteConfirmRoot.SetAsLastSibling();
+        var who = string.IsNullOrWhiteSpace(name) ? "存档 " + slotId.ToString(CultureInfo.InvariantCulture) : "「" + name + "」";
+        WriteText(m.titleText, "删除存档");
+        WriteText(m.bodyText, "确定删除" + who + "吗？\n删除后无法恢复。");
+        SetShown(m.primaryButton.Node, true);
+        m.primaryButton.OnClick.RemoveAllListeners();
+        m.primaryButton.OnClick.AddListener(ConfirmDeleteSlot);
+        WriteText(m.primaryButtonText, "删除");
+        WriteText(m.secondaryButtonText, "取消");
+        BindModal(m, CancelDeleteSlot);
+        ShowModalWithVisualState(m, false, false, 0);
     }
 
     public void ConfirmDeleteSlot()
@@ -69,6 +48,6 @@ public partial class QuorvelGame
     public void CancelDeleteSlot()
     {
         pendingDeleteSlotId = 0;
-        deleteConfirmRoot?.SetActive(false);
+        CloseAllModals();
     }
 }

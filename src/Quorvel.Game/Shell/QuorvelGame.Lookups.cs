@@ -45,9 +45,28 @@ public partial class QuorvelGame
 
     public static Slider? SliderAt(Node? root, string path) => Child(root, path)?.GetComponent<Slider>();
 
-    /// <summary>The first text on the button's node or its active descendants.</summary>
+    /// <summary>
+    /// The first text on the button's node or its descendants, depth first, skipping nodes that
+    /// are switched off at or below the button. Whether a hidden modal or tab around the button
+    /// is shown does not count: screens are wired while they are still hidden.
+    /// </summary>
     public static Text? ButtonText(Button? button) =>
-        button == null || button.IsDestroyed ? null : button.Node.GetComponentInChildren<Text>(false);
+        button == null || button.IsDestroyed ? null : ActiveTextBelow(button.Node);
+
+    /// <summary>The first text on <paramref name="node"/> or below it whose nodes are all switched on from there down.</summary>
+    public static Text? ActiveTextBelow(Node node)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf) return null;
+        var own = node.GetComponent<Text>();
+        if (own != null) return own;
+        foreach (var child in node.Children)
+        {
+            var found = ActiveTextBelow(child);
+            if (found != null) return found;
+        }
+
+        return null;
+    }
 
     /// <summary>Required lookup of the home page's save-slot wiring.</summary>
     public static Node RequireHomePath(Node? root, string path)

@@ -106,7 +106,6 @@ public partial class QuorvelGame
         homeTitleText = TextAt(root, "Title");
         sectNameInput = Child(root, "SectNameInputWrap")?.GetComponent<InputField>();
         if (sectNameInput != null) sectNameInput.CharacterLimit = SectNameMaxLength;
-        WireDeleteConfirm(root);
 
         saveSlots = new SaveSlotView?[SaveSlotCount];
         for (var n = 1; n <= SaveSlotCount; n++)

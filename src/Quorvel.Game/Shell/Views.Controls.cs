@@ -60,3 +60,28 @@ public class EventSubTabButtonView
     public Text? labelText;
     public Node? activeState;
 }
+
+/// <summary>One chronicle row of the event-log tab.</summary>
+public class LogRowView
+{
+    public Node? root;
+    public Text? text;
+    public Text? typeText;
+    public Node? positiveState;
+    public Node? negativeState;
+    public Node? neutralState;
+    public Text? positiveText;
+    public Text? negativeText;
+    public Text? neutralText;
+}
+
+/// <summary>One row of the event-log tab's leaderboard.</summary>
+public class EventLeaderboardRowView
+{
+    public Node? root;
+    public Text? rankText;
+    public Text? nameText;
+    public Text? metaText;
+    public Text? valueText;
+    public Node? selfState;
+}

@@ -3,19 +3,48 @@ using Quorvel.Engine.UI;
 
 namespace Quorvel.Game;
 
-// The parts of the shell's modals that the page shell already touches: their roots for the
-// refresh cycle and their buttons for the static binding. The modal wiring fills them.
-
-/// <summary>A generic modal: title, body, a primary and a secondary action, a close button.</summary>
+/// <summary>
+/// The generic modal: title, body, footer buttons, and the parts only some templates carry (the
+/// batch lists, the luck and karma scales, the disciple detail page). A template simply lacks
+/// what it does not use; the three marker lists stay unset until the modal is bound.
+/// </summary>
 public class ModalView
 {
     public Node? root;
     public Node? titleIcon;
     public Text? titleText;
     public Text? bodyText;
+    /// <summary>The body's font size as laid out in the template; 0 without a body text.</summary>
     public int defaultBodyFontSize;
+    public Text? batchPromoteSummaryText;
+    public ScrollRect? batchPromoteScroll;
+    public Node? batchPromoteRowsContent;
+    public Text? batchPromoteWarningText;
+    public Text? batchBreakthroughCountText;
+    public Node? batchBreakthroughRowsContent;
+    public Text? tierNameText;
+    public Text? tierInfoText;
+    public Text? rewardMultiplierRateText;
+    public Text? breakthroughSuccessRateText;
+    public Node?[]? luckInstructions;
+    public Text? karmaTierText;
+    public Text? karmaLabelText;
+    public Text? karmaValueText;
+    public Node?[]? karmaInstructions;
+    public Node?[]? karmaHighlights;
     public Text? detailsText;
     public Slider? valueSlider;
+    public Image? detailPortraitImage;
+    public Text? detailElementText;
+    public Text? detailPreferenceText;
+    public Node? detailGenderMaleState;
+    public Node? detailGenderFemaleState;
+    public DiscipleDetailCoreStatsView? detailCoreStatsView;
+    public DiscipleDetailTechniqueView? detailTechniqueView;
+    public DiscipleDetailAwakeningView? detailAwakeningView;
+    public DiscipleDetailBoostView? detailBoostView;
+    public DiscipleDetailPrayerView? detailPrayerView;
+    public DiscipleDetailPromoteView? detailPromoteView;
     public Button? primaryButton;
     public Node? primaryButtonIcon;
     public Text? primaryButtonText;
@@ -24,57 +53,22 @@ public class ModalView
     public Button? closeButton;
 }
 
-public class BuildingUpgradeModalView
-{
-    public Node? root;
-    public Text? titleText;
-    public Button? closeButton;
-    public Button?[] selectorButtons = Array.Empty<Button?>();
-    public Button? cancelButton;
-    public Button? confirmButton;
-}
-
-public class InvasionModalView
-{
-    public Node? root;
-    public Text? titleText;
-    public Button? closeButton;
-    public Button? abandonButton;
-    public Button? extraAttackButton;
-    public Button? autoAssignButton;
-    public Button? engageButton;
-    public Button? resultConfirmButton;
-}
-
-public class RelationshipModalView
-{
-    public Node? root;
-    public Button? actionButton;
-    public Button? groupDetailButton;
-}
-
-public class ArenaModalView
-{
-    public Node? root;
-    public Button? closeButton;
-    public Button? footerCloseButton;
-}
-
 /// <summary>The offline report: the time away and one gain row per resource.</summary>
 public class OfflineReportModalView
 {
     public Node? root;
     public Text? titleText;
-    public Text? descText;
-    public Text? timeText;
-    public OfflineReportResourceRowView?[] resourceRows = Array.Empty<OfflineReportResourceRowView?>();
     public Button? closeButton;
+    public Text? timeText;
+    public Text? descText;
+    public OfflineReportResourceRowView[] resourceRows = Array.Empty<OfflineReportResourceRowView>();
     public Button? claimButton;
     public Text? claimButtonText;
     public Button? doubleButton;
     public Text? doubleButtonText;
 }
 
+/// <summary>One resource line of the offline report.</summary>
 public class OfflineReportResourceRowView
 {
     public Node? root;

@@ -53,3 +53,21 @@ public class VisualStateView
     public Text? secondaryText;
     public Slider? slider;
 }
+
+/// <summary>One pending-event row of the home tab (the home rows leave the description and choices empty).</summary>
+public class PendingEventView
+{
+    public Node? root;
+    public Button? rowButton;
+    public Text? titleText;
+    public Text? descText;
+    public Text? timerText;
+    public Node? deadlineRoot;
+    public Button? firstChoiceButton;
+    public Text? firstChoiceText;
+    public Button? secondChoiceButton;
+    public Text? secondChoiceText;
+    public Node? normalState;
+    public Node? timedState;
+    public Node? criticalState;
+}

@@ -6,7 +6,7 @@ namespace Quorvel.Game.Screens;
 /// <summary>
 /// The home page: the title, the sect-name input and three save-slot cards, each with an
 /// occupied face (name, disciples, best realm, reputation, play time, save time, delete) and an
-/// empty face; and the overlay that asks before a slot is deleted.
+/// empty face. Deleting asks through the shared confirm modal.
 /// </summary>
 public static class HomePageTemplate
 {
@@ -31,7 +31,6 @@ public static class HomePageTemplate
             controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
         for (var n = 1; n <= QuorvelGame.SaveSlotCount; n++) BuildSlotCard(slots, n);
 
-        BuildDeleteConfirm(root);
         return root;
     }
 
@@ -64,16 +63,5 @@ public static class HomePageTemplate
         Theme.IconBadge(empty, "PlusIcon", "+", Theme.JadeDeep, 72).At(0.5f, 0).Pos(0, 44);
         Theme.Label(empty, "Text", "空存档位", Theme.Title, Theme.Paper, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 128).Size(600, 48);
         Theme.Label(empty, "Hint", "点击开辟新的山门", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 176).Size(600, 40);
-    }
-
-    private static void BuildDeleteConfirm(Node root)
-    {
-        var overlay = Ui.Panel(root, "DeleteConfirm", Theme.Scrim).Stretch().Active(false);
-        var dialog = Theme.Box(overlay, "Dialog", Theme.CardHigh, Theme.RadiusLarge, Theme.Cinnabar).At(0.5f, 0.5f).Size(600, 380);
-        Theme.Label(dialog, "Title", "删除存档", Theme.Title + 4, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 30, 600, 60);
-        Theme.Label(dialog, "Body", "确定删除吗？\n删除后无法恢复。", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(40, 100, 520, 140);
-        var buttons = Ui.Node(dialog, "Buttons").Place(40, 270, 520, 80);
-        Theme.TextButton(buttons, "CancelButton", "取消", Theme.JadeDeep, Theme.Body).Place(0, 0, 240, 80);
-        Theme.TextButton(buttons, "ConfirmButton", "删除", Theme.Cinnabar, Theme.Body).Place(280, 0, 240, 80);
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using Quorvel.Game.Lifecycle;
@@ -14,6 +15,15 @@ public static class QuorvelRootScene
     public const string GameRootTemplateName = "QuorvelGameRootPrefab";
     public const string LoaderName = "QuorvelGameRootLoader";
     public const string GateName = "QuorvelStartupGate";
+
+    /// <summary>
+    /// Settings that hold the TapTap client id and token of the build. The defaults are dummy local
+    /// values; the real ones come with the build's settings and are never logged or shown.
+    /// </summary>
+    public const string TapTapClientIdKey = "Quorvel.TapTap.ClientId";
+    public const string TapTapClientTokenKey = "Quorvel.TapTap.ClientToken";
+    public const string LocalTapTapClientId = "local-client-id";
+    public const string LocalTapTapClientToken = "local-client-token";
 
     /// <summary>Builds the scene into <paramref name="scene"/> and returns the game root (hidden until the gate lets the player in).</summary>
     public static Node Build(SceneGraph scene, string dataDirectory = "", bool seedRandomOnWake = true)
@@ -65,6 +75,8 @@ public static class QuorvelRootScene
         game.startPagePrefab = StartPageTemplate.Build();
         game.homePagePrefab = HomePageTemplate.Build();
         game.gamePagePrefab = GamePageTemplate.Build();
+        ModalTemplates.Assign(game);
+        TabTemplates.Assign(game);
         game.pageHost = pageHost;
         game.modalHost = modalHost;
         game.toastRoot = toast;
@@ -90,6 +102,9 @@ public static class QuorvelRootScene
         gate.gateOverlay = overlay;
         gate.statusText = status.Get<Text>();
         gate.retryButton = retry.Get<Button>();
+        var settings = Settings.Store;
+        gate.clientId = settings.GetString(TapTapClientIdKey, LocalTapTapClientId);
+        gate.clientToken = settings.GetString(TapTapClientTokenKey, LocalTapTapClientToken);
         return gateNode;
     }
 }

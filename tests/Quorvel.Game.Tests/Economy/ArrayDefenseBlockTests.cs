@@ -12,10 +12,11 @@ public class ArrayDefenseBlockTests
         var scene = new SceneGraph();
         var root = new Node("Card", null, scene);
         var row = new BuildingRowView { root = root, arrayDefenseState = new Node("ArrayDefense", root) };
+        var states = new List<VisualStateView>();
         foreach (var id in new[] { "high", "medium", "low" })
         {
             var state = new Node(id, row.arrayDefenseState);
-            row.arrayDefenseStates.Add(new VisualStateView
+            states.Add(new VisualStateView
             {
                 stateId = id,
                 root = state,
@@ -23,6 +24,7 @@ public class ArrayDefenseBlockTests
                 slider = new Node("DefenseProgress", state).AddComponent<Slider>(),
             });
         }
+        row.arrayDefenseStates = states.ToArray();
         return row;
     }
 

@@ -26,12 +26,20 @@ public sealed class PageFlowTests
         Assert.True(game.gamePage!.ActiveSelf);
         Assert.False(game.homePage.ActiveSelf);
         Assert.Equal("太虚观", game.state!.sectName);
+        // A new sect opens with the first-time tutorial; its primary button closes it.
+        Assert.True(QuorvelGame.IsModalOpen(game.tutorialModal));
+        Assert.False(game.state.isFirstTime);
+        h.Press(game.tutorialModal!.primaryButton!.Node);
+        Assert.False(game.HasOpenModal());
 
         h.Play(61);
-        var elapsed = game.state.elapsedTime;
         Assert.Contains(game.state.eventLog, e => e.type == "season");
 
         h.Press(game.gamePage, "Header/ReturnButton");
+        Assert.True(game.isInGame, "the return button only asks");
+        var elapsed = game.state.elapsedTime;
+        Assert.Equal("返回主页", game.confirmModal!.titleText!.Value);
+        h.Press(game.confirmModal.primaryButton!.Node);
         Assert.False(game.isInGame);
         Assert.True(game.startPage.ActiveSelf);
         Assert.False(game.gamePage.ActiveSelf);
@@ -45,6 +53,7 @@ public sealed class PageFlowTests
         h.Press(game.homePage, "SaveSlots/SaveSlot_1");
         Assert.True(game.isInGame);
         Assert.Equal("太虚观", game.state!.sectName);
+        Assert.False(game.HasOpenModal(), "the tutorial comes only with the sect's first entry");
         // The frame of the press itself has run once the sect is open again.
         Assert.InRange(game.state.elapsedTime, elapsed, elapsed + 0.02);
         Assert.Empty(h.LogSink.Errors);
@@ -64,11 +73,11 @@ public sealed class PageFlowTests
         h.Press(game.homePage, "SaveSlots/SaveSlot_2/OccupiedState/Delete");
         Assert.False(game.isInGame);
         Assert.True(File.Exists(h.SlotPath(2)), "one press on delete only asks");
-        h.Press(game.homePage, "DeleteConfirm/Dialog/Buttons/CancelButton");
+        h.Press(game.confirmModal!.secondaryButton!.Node);
         Assert.True(File.Exists(h.SlotPath(2)));
 
         h.Press(game.homePage, "SaveSlots/SaveSlot_2/OccupiedState/Delete");
-        h.Press(game.homePage, "DeleteConfirm/Dialog/Buttons/ConfirmButton");
+        h.Press(game.confirmModal.primaryButton!.Node);
         Assert.False(File.Exists(h.SlotPath(2)));
         Assert.True(game.saveSlots[1]!.emptyState!.ActiveSelf);
         Assert.False(h.SettingsStore.HasKey(QuorvelGame.LastSlotKey));

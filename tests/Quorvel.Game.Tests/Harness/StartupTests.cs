@@ -4,6 +4,8 @@ using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using Quorvel.Game.Ads;
 using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Screens;
+using Quorvel.Game.Tests.Lifecycle;
 using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Harness;
@@ -12,19 +14,6 @@ namespace Quorvel.Game.Tests.Harness;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class StartupTests
 {
-    private sealed class FakeGateService : ITapTapGateService
-    {
-        public readonly Queue<Func<Task<TapTapGateResult>>> Answers = new();
-        public int Calls;
-
-        public Task<TapTapGateResult> LoginAndCheckComplianceAsync(Action<string>? reportStatus)
-        {
-            Calls++;
-            reportStatus?.Invoke("正在进行实名认证与防沉迷校验…");
-            return Answers.Dequeue()();
-        }
-    }
-
     private sealed class Gate
     {
         public required Node GameRoot;
@@ -56,8 +45,8 @@ public sealed class StartupTests
     public void On_the_desktop_the_gate_lets_the_game_in_at_once_without_the_sign_in_service()
     {
         using var h = new GameHarness(boot: false);
-        var made = 0;
-        QuorvelTapTapStartupGate.ServiceFactory = (_, _, _) => { made++; return new FakeGateService(); };
+        var sdk = new ScriptedTapTapSdk();
+        QuorvelTapTapStartupGate.Sdk = sdk;
         try
         {
             PlatformFlags.IsPhone = false;
@@ -71,12 +60,13 @@ public sealed class StartupTests
             Assert.False(gate.Overlay.ActiveSelf);
             Assert.False(gate.Retry.Node.ActiveSelf);
             Assert.Equal(string.Empty, gate.Status.Value);
-            Assert.Equal(0, made);
-            Assert.True(AdManager.Instance.IsInitialized);
+            Assert.Null(gate.Component.tapTapService);
+            Assert.Empty(sdk.Calls);
+            Assert.NotNull(h.Scene.FindRoot("AdManager")?.GetComponent<AdManager>()?.settings);
         }
         finally
         {
-            QuorvelTapTapStartupGate.ServiceFactory = null;
+            QuorvelTapTapStartupGate.Sdk = null;
             PlatformFlags.Reset();
         }
     }
@@ -103,55 +93,105 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void On_a_phone_a_failed_check_offers_a_retry_that_reuses_the_service()
+    public void On_a_phone_a_failed_check_offers_a_retry_that_reuses_the_service_without_initialising_again()
     {
         using var h = new GameHarness(boot: false);
-        var service = new FakeGateService();
-        var made = 0;
-        QuorvelTapTapStartupGate.ServiceFactory = (id, token, timeout) =>
-        {
-            made++;
-            Assert.Equal(90f, timeout);
-            return service;
-        };
+        var sdk = new ScriptedTapTapSdk { AnswerOnStart = TapTapAuthComplianceService.ComplianceDurationLimit };
+        QuorvelTapTapStartupGate.Sdk = sdk;
         try
         {
             PlatformFlags.IsPhone = true;
-            var pending = new TaskCompletionSource<TapTapGateResult>();
-            service.Answers.Enqueue(() => Task.FromResult(TapTapGateResult.Failed("今日可游戏时长已用尽。")));
-            service.Answers.Enqueue(() => throw new InvalidOperationException("boom"));
-            service.Answers.Enqueue(() => pending.Task);
-
-            var gate = BuildGate(h.Scene);
+            var gate = BuildGate(h.Scene, g => { g.clientId = "id"; g.clientToken = "token"; });
+            h.Step();
             h.Step();
             Assert.Equal("今日可游戏时长已用尽。", gate.Status.Value);
             Assert.True(gate.Retry.Node.ActiveSelf);
             Assert.True(gate.Overlay.ActiveSelf);
             Assert.False(gate.GameRoot.ActiveSelf);
+            Assert.False(gate.Component.isChecking);
+            var service = gate.Component.tapTapService;
+            Assert.NotNull(service);
 
-            gate.Component.BeginGate();
+            // A run that ends in an exception instead of a result shows the generic text.
+            sdk.AnswerOnStart = null;
+            sdk.FailNext["SetAnalyticsUserId"] = new InvalidOperationException("boom");
+            h.Press(gate.Retry.Node);
             h.Step();
             Assert.Equal(QuorvelTapTapStartupGate.GenericFailureMessage, gate.Status.Value);
             Assert.Contains(h.LogSink.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+            Assert.True(gate.Retry.Node.ActiveSelf);
 
             gate.Component.BeginGate();
+            h.Step();
             Assert.True(gate.Component.isChecking);
             Assert.False(gate.Retry.Node.ActiveSelf);
+            Assert.Equal("正在进行实名认证与防沉迷校验…", gate.Status.Value);
             gate.Component.BeginGate(); // ignored while a run waits
-            pending.SetResult(TapTapGateResult.Success());
+            sdk.Answer(TapTapAuthComplianceService.ComplianceSuccess);
             h.Step();
             h.Step();
 
             Assert.True(gate.GameRoot.ActiveSelf);
             Assert.False(gate.Overlay.ActiveSelf);
-            Assert.Equal(3, service.Calls);
-            Assert.Equal(1, made);
+            Assert.Same(service, gate.Component.tapTapService);
+            Assert.Equal(1, sdk.CountOf("Initialize"));
+            Assert.Equal(3, sdk.Calls.Count(c => c.StartsWith("GetCurrentAccount", StringComparison.Ordinal)));
+            Assert.Equal(2, sdk.Calls.Count(c => c.StartsWith("StartCompliance", StringComparison.Ordinal)));
         }
         finally
         {
-            QuorvelTapTapStartupGate.ServiceFactory = null;
+            QuorvelTapTapStartupGate.Sdk = null;
             PlatformFlags.Reset();
         }
+    }
+
+    [Fact]
+    public void The_root_scene_takes_the_client_id_and_token_from_the_settings_and_never_logs_or_shows_them()
+    {
+        using var h = new GameHarness(boot: false);
+        h.SettingsStore.SetString(QuorvelRootScene.TapTapClientIdKey, "id-from-settings");
+        h.SettingsStore.SetString(QuorvelRootScene.TapTapClientTokenKey, "token-from-settings");
+        var sdk = new ScriptedTapTapSdk { AnswerOnStart = TapTapAuthComplianceService.ComplianceInvalidClientOrNetwork };
+        QuorvelTapTapStartupGate.Sdk = sdk;
+        try
+        {
+            PlatformFlags.IsPhone = true;
+            var root = QuorvelRootScene.Build(h.Scene, h.DataDirectory, seedRandomOnWake: false);
+            var gate = h.Find(QuorvelRootScene.GateName).GetComponent<QuorvelTapTapStartupGate>()!;
+            var statuses = new List<string>();
+            for (var i = 0; i < 3; i++)
+            {
+                h.Step();
+                statuses.Add(gate.statusText!.Value);
+            }
+
+            Assert.False(root.ActiveSelf);
+            Assert.Equal("防沉迷校验失败，请检查网络或应用配置。", gate.statusText!.Value);
+            Assert.True(gate.retryButton!.Node.ActiveSelf);
+            Assert.Equal("id-from-settings", sdk.Core!.ClientId);
+            Assert.Equal("token-from-settings", sdk.Core.ClientToken);
+            Assert.NotEmpty(statuses);
+            foreach (var secret in new[] { "id-from-settings", "token-from-settings" })
+            {
+                Assert.DoesNotContain(h.LogSink.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+                Assert.DoesNotContain(statuses, s => s.Contains(secret, StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            QuorvelTapTapStartupGate.Sdk = null;
+            PlatformFlags.Reset();
+        }
+    }
+
+    [Fact]
+    public void Without_client_settings_the_gate_gets_the_dummy_local_values()
+    {
+        using var h = new GameHarness();
+        var gate = h.Find(QuorvelRootScene.GateName).GetComponent<QuorvelTapTapStartupGate>()!;
+        Assert.Equal(QuorvelRootScene.LocalTapTapClientId, gate.clientId);
+        Assert.Equal(QuorvelRootScene.LocalTapTapClientToken, gate.clientToken);
+        Assert.Null(gate.tapTapService);
     }
 
     [Fact]

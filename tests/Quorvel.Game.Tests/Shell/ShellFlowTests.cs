@@ -7,11 +7,23 @@ namespace Quorvel.Game.Tests.Shell;
 [Collection(Support.GlobalRandomCollection.Name)]
 public class ShellFlowTests
 {
+    /// <summary>Starts a new sect in the slot and closes the first-time tutorial it opens with.</summary>
     private static void EnterNewSect(ShellScene s, int slot = 1)
     {
         s.Press(s.Game.startGameButton);
         s.Press(s.Game.saveSlots[slot - 1]!.rootButton);
         Assert.True(s.Game.isInGame);
+        Assert.True(QuorvelGame.IsModalOpen(s.Game.tutorialModal));
+        s.Press(s.Game.tutorialModal!.primaryButton);
+        Assert.False(s.Game.HasOpenModal());
+    }
+
+    /// <summary>The return button asks first; its primary button saves and returns.</summary>
+    private static void ReturnHome(ShellScene s)
+    {
+        s.Press(s.Game.returnHomeButton);
+        Assert.True(QuorvelGame.IsModalOpen(s.Game.confirmModal));
+        s.Press(s.Game.confirmModal!.primaryButton);
     }
 
     [Fact]
@@ -46,7 +58,7 @@ public class ShellFlowTests
         EnterNewSect(s);
         s.Game.SwitchTab("overview");
         s.Game.SwitchTab("home");
-        s.Press(s.Game.returnHomeButton);
+        ReturnHome(s);
         s.Press(s.Game.startGameButton);
         s.Game.ShowHomePage();
         s.Press(s.Game.saveSlots[0]!.rootButton);
@@ -138,7 +150,7 @@ public class ShellFlowTests
     {
         using var s = new ShellScene();
         EnterNewSect(s);
-        s.Press(s.Game.returnHomeButton);
+        ReturnHome(s);
         Assert.False(s.Game.isInGame);
         s.Game.yearText!.Value = "untouched";
         s.Game.RefreshAll();
@@ -174,47 +186,58 @@ public class ShellFlowTests
     }
 
     [Fact]
-    public void DeletingASectAsksFirstAndOnlyTheConfirmButtonDeletes()
+    public void DeletingASectAsksThroughTheConfirmModalAndOnlyItsPrimaryButtonDeletes()
     {
         using var s = new ShellScene();
         EnterNewSect(s, 2);
-        s.Press(s.Game.returnHomeButton);
+        ReturnHome(s);
         s.Press(s.Game.startGameButton);
         var card = s.Game.saveSlots[1]!;
+        var confirm = s.Game.confirmModal!;
         Assert.True(card.occupiedState!.ActiveSelf);
         Assert.True(File.Exists(s.SlotPath(2)));
 
-        s.Press(card.deleteButton);
-        Assert.True(s.Game.deleteConfirmRoot!.ActiveInHierarchy);
-        Assert.Contains("山野草庐", s.Game.deleteConfirmBodyText!.Value);
-        Assert.True(File.Exists(s.SlotPath(2)));
+        foreach (var cancel in new[] { confirm.secondaryButton, confirm.closeButton })
+        {
+            s.Press(card.deleteButton);
+            Assert.True(QuorvelGame.IsModalOpen(confirm));
+            Assert.True(s.Game.modalBackdrop!.ActiveSelf);
+            Assert.Equal("删除存档", confirm.titleText!.Value);
+            Assert.Contains("「山野草庐」", confirm.bodyText!.Value);
+            Assert.Equal("删除", confirm.primaryButtonText!.Value);
+            // A plain question: the icons show and the body keeps the template's size.
+            Assert.True(confirm.titleIcon!.ActiveSelf);
+            Assert.True(confirm.primaryButtonIcon!.ActiveSelf);
+            Assert.Equal(confirm.defaultBodyFontSize, confirm.bodyText.FontSize);
 
-        s.Press(s.Game.deleteConfirmCancelButton);
-        Assert.False(s.Game.deleteConfirmRoot.ActiveSelf);
-        Assert.True(File.Exists(s.SlotPath(2)));
-        Assert.True(card.occupiedState.ActiveSelf);
+            s.Press(cancel);
+            Assert.False(QuorvelGame.IsModalOpen(confirm));
+            Assert.True(File.Exists(s.SlotPath(2)));
+            Assert.True(card.occupiedState.ActiveSelf);
+            Assert.Equal(0, s.Game.pendingDeleteSlotId);
+        }
 
         s.Press(card.deleteButton);
-        s.Press(s.Game.deleteConfirmButton);
-        Assert.False(s.Game.deleteConfirmRoot.ActiveSelf);
+        s.Press(confirm.primaryButton);
+        Assert.False(QuorvelGame.IsModalOpen(confirm));
+        Assert.False(s.Game.modalBackdrop!.ActiveSelf);
         Assert.False(File.Exists(s.SlotPath(2)));
         Assert.True(card.emptyState!.ActiveSelf);
         Assert.Equal(0, s.Game.pendingDeleteSlotId);
     }
 
     [Fact]
-    public void WithoutItsConfirmOverlayTheHomePageDeletesNothing()
+    public void WithoutTheConfirmModalTheHomePageDeletesNothing()
     {
         using var s = new ShellScene();
         EnterNewSect(s);
-        s.Press(s.Game.returnHomeButton);
+        ReturnHome(s);
         s.Press(s.Game.startGameButton);
-        s.Game.deleteConfirmRoot!.Destroy();
-        s.Game.deleteConfirmRoot = null;
+        s.Game.confirmModal = null;
 
         s.Press(s.Game.saveSlots[0]!.deleteButton);
         Assert.True(File.Exists(s.SlotPath(1)));
-        Assert.Contains(s.Log.Errors, e => e.Contains("QuorvelHomePage binding failed: ", StringComparison.Ordinal));
+        Assert.Contains(s.Log.Errors, e => e.Contains("QuorvelConfirmModal is missing, so slot 1 is not deleted.", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -85,10 +85,6 @@ public class TemplateWiringTests : IDisposable
         Assert.Equal(3, game.saveSlots.Length);
         for (var i = 0; i < 3; i++) AssertAllSet(game.saveSlots[i], "saveSlots[" + i + "]");
         Assert.Equal("SaveSlot_2", game.saveSlots[1]!.rootButton!.Node.Name);
-        Assert.NotNull(game.deleteConfirmRoot);
-        Assert.NotNull(game.deleteConfirmButton);
-        Assert.NotNull(game.deleteConfirmCancelButton);
-        Assert.False(game.deleteConfirmRoot!.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using Quorvel.Game;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Bench;
+
+/// <summary>Sects for the benchmarks: every building built, a roster of mixed disciples, stocks inside their range.</summary>
+internal static class BenchSects
+{
+    private static readonly string[] Qualities = { "waste", "common", "good", "mystic", "superior", "heavenly" };
+    private static readonly string[] Traits = { "diligent", "steady", "lazy", "talented", "alchemist", "lucky" };
+
+    /// <summary>
+    /// A save with every building at <paramref name="level"/> (the main hall at <paramref name="mainHallLevel"/>)
+    /// and <paramref name="disciples"/> disciples cycling through the tiers, qualities, traits and the first
+    /// <paramref name="realms"/> realms.
+    /// </summary>
+    public static GameSaveState Build(int mainHallLevel, int level, string branch, string endSect, int disciples, string[] tiers, int realms, int awakeningLevels)
+    {
+        var save = new GameSaveState { luck = 100, sectStageIndex = 1, discipleUpkeepRatio = 1, sectBranch = branch, endSect = endSect };
+        foreach (var b in QuorvelConfig.Buildings) save.buildings.Add(new BuildingState { id = b.id, level = b.id == "mainHall" ? mainHallLevel : level });
+        foreach (var r in QuorvelConfig.Resources) save.resources.Add(new ResourceState { key = r.key, value = 0 });
+
+        for (var i = 0; i < disciples; i++)
+        {
+            save.disciples.Add(new DiscipleState
+            {
+                id = i + 1,
+                name = "弟子" + i,
+                tier = tiers[i % tiers.Length],
+                qualityId = Qualities[i % Qualities.Length],
+                traitId = Traits[i % Traits.Length],
+                realmIndex = i % realms,
+                awakeningLevel = i % awakeningLevels,
+                subStage = 1,
+            });
+        }
+
+        return save;
+    }
+
+    /// <summary>Every capped stock at half its cap, karma at 100, the uncapped ones at <paramref name="uncapped"/>.</summary>
+    public static void FillHalfCaps(QuorvelGame game, double uncapped)
+    {
+        foreach (var r in QuorvelConfig.Resources)
+        {
+            var cap = game.GetResourceCap(r.key);
+            game.SetResource(r.key, r.key == "karma" ? 100 : cap > 0 ? cap / 2 : uncapped);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// The offline report modal: the credited time, one row per gained resource, claim and close (both
+// only close it: the gains are already in the save) and the offer to double the gains for a
+// rewarded video. Closing starts the invasion grace and opens the farewell of the first dying disciple.
+public partial class QuorvelGame
+{
+    /// <summary>Fills the report modal from <see cref="offlineReport"/>; slot entry runs it before showing the modal.</summary>
+    public void RefreshOfflineReportModal()
+    {
+        var report = offlineReport;
+        var view = offlineReportModal;
+        if (report == null || view == null) return;
+
+        if (view.timeText != null) view.timeText.Value = report.timeText;
+
+        IReadOnlyList<OfflineReportResourceRowView?> rows = view.resourceRows;
+        var used = 0;
+        for (; used < report.gains.Count && used < rows.Count; used++)
+        {
+            var gain = report.gains[used];
+            var row = rows[used];
+            var def = QuorvelConfig.Resource(gain.key);
+            if (def == null || row?.root == null) continue;
+
+            row.root.SetActive(true);
+            row.pillIconState?.SetActive(string.Equals(gain.key, "pills", StringComparison.Ordinal));
+            if (row.nameText != null) row.nameText.Value = def.name;
+            if (row.valueText != null) row.valueText.Value = "+" + QuorvelConfig.FormatNumber(gain.value);
+            row.excludedState?.SetActive(false);
+        }
+
+        for (var i = used; i < rows.Count; i++) rows[i]?.root?.SetActive(false);
+
+        Rebind(view.closeButton, CloseOfflineReportModal);
+
+        if (view.claimButton != null)
+        {
+            view.claimButton.Node.SetActive(true);
+            view.claimButton.Interactable = true;
+            Rebind(view.claimButton, CloseOfflineReportModal);
+        }
+
+        if (view.doubleButton != null)
+        {
+            var usable = CanUseOfflineDoubleAd(report);
+            view.doubleButton.Node.SetActive(usable);
+            view.doubleButton.Interactable = usable;
+            view.doubleButton.OnClick.RemoveAllListeners();
+            if (usable) view.doubleButton.OnClick.AddListener(ShowOfflineDoubleAd);
+        }
+
+        static void Rebind(Button? button, Action handler)
+        {
+            if (button == null) return;
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(handler);
+        }
+    }
+
+    /// <summary>The double is offered while its ad hook is on and a positive gain has not been doubled yet.</summary>
+    public bool CanUseOfflineDoubleAd(OfflineReportState? report)
+    {
+        var hook = QuorvelConfig.AdHook("offlineDouble");
+        return hook != null && hook.enabled && report != null && report.HasDoubleableGain && !report.doubled;
+    }
+
+    /// <summary>The double button: asks for a rewarded video; the modal stays open meanwhile.</summary>
+    public void ShowOfflineDoubleAd()
+    {
+        if (offlineReport == null || offlineReport.doubled)
+        {
+            CloseOfflineReportModal();
+            return;
+        }
+
+        if (CanUseOfflineDoubleAd(offlineReport))
+        {
+            ShowRewardedAd(ApplyOfflineDoubleReward, message => Toast(message, "warning"));
+            return;
+        }
+
+        Toast("离线翻倍暂不可用", "warning");
+        RefreshOfflineReportModal();
+    }
+
+    /// <summary>The reward of the double: every positive gain once more (uncapped until the next tick), then the modal closes.</summary>
+    public void ApplyOfflineDoubleReward()
+    {
+        var report = offlineReport;
+        if (report == null || !CanUseOfflineDoubleAd(report)) return;
+
+        foreach (var gain in report.gains)
+        {
+            if (gain.value > 0) AddResource(gain.key, gain.value);
+        }
+
+        report.doubled = true;
+        AddLog("观看回溯影像，离线收益翻倍！", "ad_reward");
+        Toast("离线收益已翻倍", "success");
+        RefreshAll();
+        SaveCurrentSlot(null);
+        CloseOfflineReportModal();
+    }
+
+    /// <summary>Closes the report: forgets it, starts the invasion grace, then the farewell of the first dying disciple.</summary>
+    public void CloseOfflineReportModal()
+    {
+        DiscipleState? first = null;
+        if (offlineReport != null)
+        {
+            foreach (var d in offlineReport.pendingDeaths)
+            {
+                if (d != null && d.pendingDeath)
+                {
+                    first = d;
+                    break;
+                }
+            }
+        }
+
+        offlineReportModal?.root?.SetActive(false);
+        offlineReport = null;
+        invasionFlowCoordinator.BeginPostOfflineGrace();
+
+        if (modalBackdrop != null && !modalBackdrop.IsDestroyed && !HasOpenModal()) modalBackdrop.SetActive(false);
+
+        if (first == null) return;
+        if (confirmModal?.root == null)
+        {
+            Log.Error("Cannot show pending-death handling because the confirm modal prefab is missing.");
+            return;
+        }
+
+        ShowPendingDeathConfirm(first.id);
+    }
+}

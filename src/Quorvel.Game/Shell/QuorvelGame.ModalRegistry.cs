@@ -1,0 +1,156 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Game;
+
+/// <summary>
+/// At most one of the shell's modals is shown at a time, over the shared backdrop: showing one
+/// closes every other first. Requests of the invasion flow wait in the deferred queue until no
+/// blocking modal is open.
+/// </summary>
+public partial class QuorvelGame
+{
+    public enum DeferredModalRequest
+    {
+        InvasionSetup = 0,
+        InvasionResult = 1,
+    }
+
+    public const int ReturnConfirmBodyFontSize = 52;
+    public const int PendingDeathConfirmBodyFontSize = 42;
+
+    public readonly Queue<DeferredModalRequest> deferredModalRequests = new();
+    public readonly HashSet<DeferredModalRequest> queuedDeferredModalRequests = new();
+
+    /// <summary>One modal of the registry: its name, whether it holds back the deferred queue, and its root.</summary>
+    public sealed record RegisteredModal(string Name, bool Blocks, Func<QuorvelGame, Node?> Root);
+
+    /// <summary>
+    /// The shell's modals in closing order. The sect ranking, the luck and karma details and the
+    /// recruit modal do not block.
+    /// </summary>
+    public static readonly IReadOnlyList<RegisteredModal> ModalRegistry = new RegisteredModal[]
+    {
+        new("tutorial", true, g => g.tutorialModal?.root),
+        new("discipleDetail", true, g => g.discipleDetailModal?.root),
+        new("techniqueManager", true, g => g.techniqueManageModalRoot),
+        new("achievement", true, g => g.achievementModal?.root),
+        new("leaderboard", false, g => g.leaderboardModal?.root),
+        new("luckDetail", false, g => g.luckDetailModal?.root),
+        new("karmaDetail", false, g => g.karmaDetailModal?.root),
+        new("buildingUpgrade", true, g => g.buildingUpgradeModal?.root),
+        new("confirm", true, g => g.confirmModal?.root),
+        new("batchPromote", true, g => g.batchPromoteModal?.root),
+        new("batchBreakthrough", true, g => g.batchBreakthroughModal?.root),
+        new("relationship", true, g => g.relationshipModal?.root),
+        new("clique", true, g => g.relationshipCliqueModal?.root),
+        new("legacy", true, g => g.legacyInheritanceModal?.root),
+        new("prayer", true, g => g.prayerModal?.root),
+        new("dispatchDisciple", true, g => g.dispatchDiscipleModal?.root),
+        new("recruit", false, g => g.recruitModal?.root),
+        new("dailyAffairs", true, g => g.dailyAffairsModal?.root),
+        new("eventPolicy", true, g => g.eventPolicyModal?.root),
+        new("eventChoice", true, g => g.eventChoiceModal?.root),
+        new("invasion", true, g => g.invasionModal?.root),
+        new("offlineReport", true, g => g.offlineReportModal?.root),
+        new("ascension", true, g => g.ascensionModal?.root),
+        new("arena", true, g => g.arenaModal?.root),
+    };
+
+    /// <summary>The root of a registered modal by its name in <see cref="ModalRegistry"/>; null for an unknown name.</summary>
+    public Node? RegisteredModalRoot(string name)
+    {
+        foreach (var m in ModalRegistry)
+        {
+            if (string.Equals(m.Name, name, StringComparison.Ordinal)) return m.Root(this);
+        }
+
+        return null;
+    }
+
+    /// <summary>A modal is open when its record and root exist and the root is switched on.</summary>
+    public static bool IsModalOpen(ModalView? modal) => IsRootOpen(modal?.root);
+
+    private static bool IsRootOpen(Node? root) => !IsMissing(root) && root!.ActiveSelf;
+
+    /// <summary>Closes every modal, then shows <paramref name="modal"/> (the recruit modal without the backdrop).</summary>
+    public void ShowModalWithVisualState(ModalView? modal, bool isReturnConfirm, bool isPendingDeathConfirm, int bodyFontSizeOverride)
+    {
+        CloseAllModals();
+
+        if (modal != null && ReferenceEquals(modal, confirmModal))
+        {
+            var plain = !isReturnConfirm && !isPendingDeathConfirm;
+            SetShown(modal.titleIcon, plain);
+            SetShown(modal.primaryButtonIcon, plain);
+            if (modal.bodyText != null && !modal.bodyText.IsDestroyed)
+            {
+                modal.bodyText.FontSize = bodyFontSizeOverride > 0 ? bodyFontSizeOverride
+                    : isReturnConfirm ? ReturnConfirmBodyFontSize
+                    : isPendingDeathConfirm ? PendingDeathConfirmBodyFontSize
+                    : modal.defaultBodyFontSize;
+            }
+        }
+
+        // A modal without a root shows nothing, not even the backdrop: a backdrop over nothing
+        // would have no close button and hold the whole screen.
+        if (modal == null || IsMissing(modal.root)) return;
+        if (!ReferenceEquals(modal, recruitModal)) SetShown(modalBackdrop, true);
+        SetShown(modal.root, true);
+    }
+
+    public void CloseAllModals()
+    {
+        if (partnerOffspringCoordinator != null && !partnerOffspringCoordinator.IsDestroyed) partnerOffspringCoordinator.CloseAllModals();
+        SetShown(modalBackdrop, false);
+        foreach (var m in ModalRegistry) SetShown(m.Root(this), false);
+        activeArenaPickerSlot = -1;
+        arenaCandidatePage = 0;
+        activePendingEvent = null;
+    }
+
+    /// <summary>True while a blocking modal is shown, a partner-page modal is open or the music-track list is open.</summary>
+    public bool HasOpenModal()
+    {
+        if (partnerOffspringCoordinator != null && !partnerOffspringCoordinator.IsDestroyed
+            && !string.IsNullOrEmpty(partnerOffspringCoordinator.activeModalId))
+        {
+            return true;
+        }
+
+        foreach (var m in ModalRegistry)
+        {
+            if (m.Blocks && IsRootOpen(m.Root(this))) return true;
+        }
+
+        return !IsMissing(eventBgmTrackDropdown) && eventBgmTrackDropdown!.ActiveInHierarchy;
+    }
+
+    /// <summary>Queues a request once per kind and tries to present the queue at once.</summary>
+    public void EnqueueDeferredModal(DeferredModalRequest request)
+    {
+        if (queuedDeferredModalRequests.Add(request)) deferredModalRequests.Enqueue(request);
+        TryPresentNextDeferredModal();
+    }
+
+    /// <summary>
+    /// While a slot is open and no blocking modal is, presents the oldest requests until one is
+    /// shown; a request its presenter refuses is dropped.
+    /// </summary>
+    public void TryPresentNextDeferredModal()
+    {
+        if (!isInGame || state == null || HasOpenModal()) return;
+        while (deferredModalRequests.Count > 0)
+        {
+            var request = deferredModalRequests.Dequeue();
+            queuedDeferredModalRequests.Remove(request);
+            var shown = request == DeferredModalRequest.InvasionSetup ? PresentInvasionSetupModal() : PresentInvasionResultModal();
+            if (shown) return;
+        }
+    }
+
+    public void ClearDeferredModalRequests()
+    {
+        deferredModalRequests.Clear();
+        queuedDeferredModalRequests.Clear();
+    }
+}

@@ -1,0 +1,105 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>The disciple detail page, the technique manager, the two batch modals and the ascension hall.</summary>
+public static class DiscipleModalTemplates
+{
+    private const float W = ModalKit.InnerWidth;
+    private const float X = ModalKit.Inset;
+
+    public static Node BuildDiscipleDetail()
+    {
+        var root = ModalKit.Dialog("QuorvelDiscipleDetailModal", 1000);
+        ModalKit.Header(root, "弟子详情", "👤");
+        var page = Ui.Node(root, "DetailPage").Place(X, 108, W, 760);
+
+        var overview = ModalKit.Card(page, "OverviewCard").Place(0, 0, W, 220);
+        var portrait = Ui.Image(overview, "DetailPortrait", null, Theme.InkRaised, raycastTarget: false).Place(20, 20, 160, 180);
+        portrait.Get<Image>().CornerRadius = Theme.Radius;
+        portrait.Get<Image>().PreserveAspect = true;
+        var textBg = Ui.Panel(overview, "TextBg", Theme.InkRaised, Theme.RadiusSmall).Place(200, 20, W - 220, 180);
+        Theme.Label(textBg, "Caption", "灵根属性", Theme.Small, Theme.Muted).Place(20, 16, 200, 36);
+        Theme.Label(textBg, "DetailElementText", "金", Theme.Title, Theme.Gold).Place(20, 56, 260, 52);
+        var gender = Ui.Node(textBg, "DetailGender").Place(20, 120, 200, 44);
+        Theme.Label(gender, "Male", "♂ 男", Theme.Body, Theme.JadeMist).Stretch();
+        Theme.Label(gender, "Female", "♀ 女", Theme.Body, Theme.Falling).Stretch().Active(false);
+
+        var attr = ModalKit.Card(page, "AttrCard").Place(0, 240, W, 110);
+        var preference = Ui.Node(attr, "DetailPreference").Stretch();
+        Theme.Label(preference, "Label", "建筑偏好", Theme.Body, Theme.Muted).Place(20, 0, 200, 110);
+        Theme.Label(preference, "Value", "无", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(220, 0, W - 240, 110);
+
+        ModalKit.Footer(root, "晋升职位", "关闭");
+        return root;
+    }
+
+    public static Node BuildTechniqueManage()
+    {
+        var root = ModalKit.Dialog("QuorvelTechniqueManageModal", 1080);
+        Theme.Label(root, "DiscipleNameText", "功法管理", Theme.Title + 2, Theme.Gold).Place(X, 16, W - 200, 60);
+        ModalKit.CloseButton(root, "Close").PlaceRight(18, 18, 56, 56);
+        Theme.Label(root, "InventoryCountText", "宗门功法 0 部", Theme.Small, Theme.Muted).Place(X, 86, W / 2, 36);
+        Theme.Label(root, "EquippedCountText", "已装备 0/3", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W / 2, 86, W / 2, 36);
+
+        var flow = Ui.Node(root, "TechniqueContentFlow").Place(X, 132, W, 810);
+        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 300)
+            .Vertical(8, new Padding(12), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
+        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(276);
+
+        var header = Ui.Node(flow, "LearnableHeader").Place(0, 316, W, 64);
+        Theme.Label(header, "LearnableCountText", "可学功法 0 部", Theme.Body, Theme.Paper).Place(4, 0, 360, 64);
+        ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 6, 180, 52);
+        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 392, W, 418);
+        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 392, W, 418);
+
+        ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, 960, W, 84);
+        return root;
+    }
+
+    public static Node BuildBatchPromote()
+    {
+        var root = ModalKit.Dialog("QuorvelBatchPromoteModal", 900);
+        ModalKit.Header(root, "一键晋升", "⬆");
+        var body = Ui.Node(root, "Body").Place(X, 108, W, 660);
+        Theme.Label(body, "SummaryText", "可晋升弟子 0 名", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
+        ModalKit.Card(body, "ListFrame", Theme.InkRaised).Place(0, 56, W, 500);
+        ModalKit.Scroll(body, "PromotionListScroll", 8, new Padding(12)).Place(0, 56, W, 500);
+        Theme.Label(body, "WarningText", string.Empty, Theme.Small, Theme.Falling).Place(0, 570, W, 80);
+        ModalKit.Footer(root, "全部晋升", "取消");
+        return root;
+    }
+
+    public static Node BuildBatchBreakthrough()
+    {
+        var root = ModalKit.Dialog("QuorvelBatchBreakthroughModal", 900);
+        ModalKit.Header(root, "一键突破", "⚡");
+        var summary = Ui.Node(root, "Summary").Place(X, 108, W, 52);
+        Theme.Label(summary, "Count", "可突破弟子 0 名", Theme.Body, Theme.Paper).Stretch();
+        var body = Ui.Node(root, "Body").Place(X, 168, W, 600);
+        ModalKit.Card(body, "ListFrame", Theme.InkRaised).Stretch();
+        ModalKit.Scroll(body, "ListScroll", 8, new Padding(12)).Stretch();
+        ModalKit.Footer(root, "全部突破", "取消");
+        return root;
+    }
+
+    public static Node BuildAscension()
+    {
+        var root = ModalKit.Dialog("QuorvelAscensionModal", 900);
+        var header = ModalKit.Header(root, "飞升殿", "☁", close: false);
+        var close = ModalKit.Action(header, "Close", "关闭", Theme.Card, Theme.Small).PlaceRight(18, 18, 110, 56);
+        close.Get<Panel>().BorderColor = Theme.Line;
+
+        var summary = ModalKit.Card(root, "Summary", Theme.InkRaised).Place(X, 108, W, 150);
+        Theme.Label(summary, "Count", "已飞升弟子 0 名", Theme.Title, Theme.Gold).Place(24, 16, W - 48, 52);
+        Theme.Label(summary, "Reward", "飞升之功泽被宗门", Theme.Body, Theme.Paper).Place(24, 76, W - 48, 60);
+
+        var records = Ui.Node(root, "Records").Place(X, 276, W, 590);
+        ModalKit.Card(records, "Frame", Theme.InkRaised).Stretch();
+        ModalKit.Scroll(records, "RecordRows", 8, new Padding(12)).Stretch();
+        var empty = Ui.Node(records, "EmptyState").Stretch();
+        Theme.Label(empty, "Text", "尚无弟子飞升", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        return root;
+    }
+}

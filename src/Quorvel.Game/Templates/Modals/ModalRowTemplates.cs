@@ -1,0 +1,61 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>Rows instanced into modal lists: a disciple of the mission picker and a technique of the technique manager.</summary>
+public static class ModalRowTemplates
+{
+    private const float W = ModalKit.InnerWidth;
+
+    public static Node BuildDispatchDiscipleRow()
+    {
+        var row = Ui.Under(Templates.CreateRoot("DispatchDiscipleRow"));
+        var panel = row.Node.AddComponent<Panel>();
+        panel.Color = Theme.Card;
+        panel.CornerRadius = Theme.Radius;
+        panel.BorderWidth = Theme.Border;
+        panel.BorderColor = Theme.Line;
+        var button = row.Node.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        row.Size(W, 96).Element(preferredHeight: 96);
+
+        Theme.Label(row, "NameText", "弟子", Theme.Body, Theme.Paper).Place(20, 8, 300, 42);
+        Theme.Label(row, "RealmText", "练气", Theme.Small - 2, Theme.Muted).Place(20, 52, 180, 36);
+        Theme.Label(row, "LocationText", "宗门内", Theme.Small - 2, Theme.Muted).Place(200, 52, 180, 36);
+        Theme.Label(row, "BonusText", string.Empty, Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(W - 240, 8, 220, 80);
+        var recommended = Ui.Panel(row, "RecommendedState", Theme.Gold, Theme.RadiusSmall).Place(330, 14, 80, 32).Active(false);
+        recommended.Get<Panel>().RaycastTarget = false;
+        Theme.Label(recommended, "Text", "推荐", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+        return row;
+    }
+
+    public static Node BuildTechniqueLearnRow()
+    {
+        var row = Ui.Under(Templates.CreateRoot("TechniqueLearnRow"));
+        var panel = row.Node.AddComponent<Panel>();
+        panel.Color = Theme.Card;
+        panel.CornerRadius = Theme.Radius;
+        panel.BorderWidth = Theme.Border;
+        panel.BorderColor = Theme.Line;
+        row.Size(W, 112).Element(preferredHeight: 112);
+
+        var icon = Ui.Image(row, "IconPlaceholder", null, Theme.JadeDeep, raycastTarget: false).Place(16, 20, 72, 72);
+        icon.Get<Image>().CornerRadius = Theme.RadiusSmall;
+        icon.Get<Image>().PreserveAspect = true;
+        Theme.Label(row, "Title", "功法", Theme.Body, Theme.Gold).Place(104, 8, 300, 40);
+        Theme.Label(row, "Meta", string.Empty, Theme.Small - 4, Theme.Muted).Place(104, 46, 300, 30);
+        Theme.Label(row, "Effect", string.Empty, Theme.Small - 4, Theme.Paper).Place(104, 76, 320, 30);
+        var match = Ui.Panel(row, "MatchState", Theme.JadeDeep, Theme.RadiusSmall).Place(420, 12, 56, 30).Active(false);
+        match.Get<Panel>().RaycastTarget = false;
+        Theme.Label(match, "Text", "契合", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+
+        var action = Theme.PanelButton(row, "Action", Theme.JadeDeep, Theme.RadiusSmall, Theme.Jade).PlaceRight(16, 26, 112, 60);
+        Theme.Label(action, "LearnText", "装备", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(action, "UnequipText", "卸下", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch().Active(false);
+        var locked = Ui.Panel(row, "LockedState", Theme.Ink.WithAlpha(0.55f), Theme.Radius).Stretch().Active(false);
+        locked.Get<Panel>().RaycastTarget = false;
+        Theme.Label(locked, "Text", "🔒 境界不足", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleRight).Stretch(0, 0, 140, 0);
+        return row;
+    }
+}

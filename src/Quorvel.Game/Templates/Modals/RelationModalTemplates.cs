@@ -1,0 +1,152 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>The relationship modal with its master-and-apprentice form, the clique modal, the legacy modal and the prayer modal.</summary>
+public static class RelationModalTemplates
+{
+    private const float W = ModalKit.InnerWidth;
+    private const float X = ModalKit.Inset;
+
+    private static readonly string[] StatLabels = { "弟子", "关系", "师徒", "好友", "挚友", "道侣", "对头", "宿敌" };
+
+    public static Node BuildRelationship()
+    {
+        var root = ModalKit.Dialog("QuorvelRelationshipModal", 1120);
+        ModalKit.Header(root, "弟子关系", "🤝");
+
+        var content = Ui.Node(root, "RelationContent").Place(X, 104, W, 1000);
+        var stats = Ui.Node(content, "Stats").Place(0, 0, W, 188).Grid((W - 3 * 10) / 4, 88, 10, 12, GridConstraint.FixedColumnCount, 4);
+        for (var k = 0; k < 8; k++)
+        {
+            var stat = ModalKit.Card(stats, "Stat_" + ModalKit.Index(k));
+            Theme.Label(stat, "Value", "0", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 6, (W - 30) / 4, 46);
+            Theme.Label(stat, "Label", StatLabels[k], Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 50, (W - 30) / 4, 32);
+        }
+
+        var actions = Ui.Node(content, "ActionRow").Place(0, 200, W, 128);
+        var primary = Theme.PanelButton(actions, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade).Place(0, 0, (W - 16) / 2, 68);
+        Theme.Label(primary, "Text", "结为师徒", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        ModalKit.Action(actions, "GroupDetail", "查看派系", Theme.Card).PlaceRight(0, 0, (W - 16) / 2, 68);
+        Theme.Label(actions, "Helper", "弟子相处日久，自会结下情谊与恩怨", Theme.Small, Theme.Muted).Place(0, 80, W, 44);
+
+        var groupsFrame = ModalKit.Card(content, "GroupsFrame", Theme.InkRaised).Place(0, 340, W, 648);
+        groupsFrame.Get<Panel>().RaycastTarget = false;
+        ModalKit.Scroll(content, "Groups", 10, new Padding(12)).Place(0, 340, W, 648);
+        var empty = Ui.Node(content, "EmptyState").Place(0, 340, W, 648);
+        Theme.Label(empty, "Title", "尚无关系", Theme.Title, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 240, W, 56);
+        Theme.Label(empty, "Desc", "弟子之间还未结下任何关系", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 304, W, 48);
+
+        var ma = Ui.Node(root, "MasterApprenticeContent").Place(X, 104, W, 1000).Active(false);
+        var preview = ModalKit.Card(ma, "Preview", Theme.InkRaised).Place(0, 0, W, 96);
+        var master = Ui.Node(preview, "Master").Place(0, 0, W / 2, 96);
+        Theme.Label(master, "Caption", "师父", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 8, W / 2, 32);
+        Theme.Label(master, "Name", "未选择", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, W / 2, 44);
+        var apprentice = Ui.Node(preview, "Apprentice").Place(W / 2, 0, W / 2, 96);
+        Theme.Label(apprentice, "Caption", "徒弟", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 8, W / 2, 32);
+        Theme.Label(apprentice, "Name", "未选择", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, W / 2, 44);
+        Theme.Label(ma, "MasterCaption", "选择师父", Theme.Small, Theme.JadeMist).Place(4, 108, W, 34);
+        ModalKit.Scroll(ma, "MasterRows", 8).Place(0, 146, W, 360);
+        Theme.Label(ma, "ApprenticeCaption", "选择徒弟", Theme.Small, Theme.JadeMist).Place(4, 518, W, 34);
+        ModalKit.Scroll(ma, "ApprenticeRows", 8).Place(0, 556, W, 360);
+        var hint = Ui.Node(ma, "ApprenticeHint").Place(0, 926, W, 60);
+        Theme.Label(hint, "Text", "徒弟的境界须低于师父", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
+        return root;
+    }
+
+    public static Node BuildClique()
+    {
+        var root = ModalKit.Dialog("QuorvelRelationshipCliqueModal", 900);
+        var header = ModalKit.Header(root, "宗门派系", "🏮");
+        header.Height(140);
+        Theme.Label(header, "TipsText", "志同道合者自成一派", Theme.Small, Theme.Muted).Place(X, 86, W, 40);
+        ModalKit.Card(root, "Frame", Theme.InkRaised).Place(X, 150, W, 720);
+        ModalKit.Scroll(root, "CliqueScrollView", 10, new Padding(12)).Place(X, 150, W, 720);
+        return root;
+    }
+
+    public static Node BuildLegacy()
+    {
+        var root = ModalKit.Dialog("QuorvelLegacyModal", 1160);
+        ModalKit.Header(root, "衣钵传承", "📿");
+        var content = Ui.Node(root, "LegacyContent").Place(X, 104, W, 930);
+
+        var intro = ModalKit.Card(content, "Intro", Theme.InkRaised).Place(0, 0, W, 120);
+        Theme.Label(intro, "Donor", "传承者：—", Theme.Body, Theme.Gold).Place(20, 12, W - 40, 44);
+        Theme.Label(intro, "Hint", "择一名弟子承其衣钵", Theme.Small, Theme.Muted).Place(20, 64, W - 40, 44);
+
+        var candidates = Ui.Node(content, "Candidates").Place(0, 136, W, 330)
+            .Grid((W - 12) / 2, 100, 12, 10, GridConstraint.FixedColumnCount, 2);
+        for (var k = 0; k < 6; k++)
+        {
+            var row = Theme.PanelButton(candidates, "Row_" + ModalKit.Index(k), Theme.Card, Theme.Radius, Theme.Line);
+            var w = (W - 12) / 2;
+            Theme.Label(row, "Name", "空位", Theme.Body, Theme.Paper).Place(16, 6, w - 32, 40);
+            Theme.Label(row, "Realm", string.Empty, Theme.Small - 2, Theme.Muted).Place(16, 50, w / 2, 40);
+            Theme.Label(row, "Preview", string.Empty, Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleRight).Place(w / 2, 50, w / 2 - 16, 40);
+            ModalKit.Highlight(row, "SelectedState");
+            Ui.Panel(row, "DisabledState", Theme.Ink.WithAlpha(0.6f), Theme.Radius).Stretch().Active(false).Get<Panel>().RaycastTarget = false;
+        }
+
+        var empty = Ui.Node(content, "EmptyState").Place(0, 136, W, 330).Active(false);
+        Theme.Label(empty, "Text", "暂无可传承的弟子", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+
+        var pager = Ui.Node(content, "Pager").Place(0, 476, W, 64);
+        ModalKit.Action(pager, "Prev", "上一页", Theme.Card, Theme.Small).Place(0, 4, 160, 56);
+        Theme.Label(pager, "Page", "1/1", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(160, 0, W - 320, 64);
+        ModalKit.Action(pager, "Next", "下一页", Theme.Card, Theme.Small).PlaceRight(0, 4, 160, 56);
+
+        var preview = ModalKit.Card(content, "Preview", Theme.InkRaised).Place(0, 552, W, 370);
+        Theme.Label(preview, "Exp", "传承修为：—", Theme.Body, Theme.Paper).Place(20, 12, W - 40, 40);
+        Theme.Label(preview, "Quality", "资质提升：—", Theme.Body, Theme.Paper).Place(20, 56, W - 40, 40);
+        Theme.Label(preview, "Lifespan", "寿元增加：—", Theme.Body, Theme.Paper).Place(20, 100, W - 40, 40);
+        Theme.Label(preview, "Buff", "传承加持：—", Theme.Body, Theme.Paper).Place(20, 144, W - 40, 40);
+        var section = Ui.Node(preview, "TechniqueSection").Place(20, 196, W - 40, 164);
+        Theme.Label(section, "Caption", "可传功法", Theme.Small, Theme.Muted).Place(0, 0, 300, 34);
+        for (var k = 0; k < 3; k++)
+        {
+            var t = Ui.Node(section, "Technique_" + ModalKit.Index(k)).Place(0, 38 + k * 42, W - 40, 40);
+            Theme.Label(t, "Name", "—", Theme.Small, Theme.Paper).Place(0, 0, W - 200, 40);
+            Theme.Label(t, "Chance", string.Empty, Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(W - 200, 0, 160, 40);
+        }
+
+        ModalKit.Footer(root, "确认传承", "取消");
+        return root;
+    }
+
+    public static Node BuildPrayer()
+    {
+        var effects = QuorvelConfig.Prayer?.bonusEffects ?? Array.Empty<PrayerBonusEffectDef>();
+        var effectsHeight = Math.Max(1, effects.Length) * 78;
+        var root = ModalKit.Dialog("QuorvelPrayerModal", 560 + effectsHeight);
+        ModalKit.Header(root, "灵坛祈福", "🙏");
+        var content = Ui.Node(root, "PrayerContent").Place(X, 104, W, 330 + effectsHeight);
+
+        var building = ModalKit.Card(content, "BuildingCard", Theme.InkRaised).Place(0, 0, W, 120);
+        Theme.Label(building, "BuildingName", "灵坛", Theme.Title, Theme.Gold).Place(20, 10, W / 2, 56);
+        Theme.Label(building, "BuildingLevel", "Lv.0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(W / 2, 10, W / 2 - 20, 56);
+        Theme.Label(building, "Multiplier", "祈福加成 ×1.00", Theme.Small, Theme.Muted).Place(20, 70, W - 40, 40);
+
+        var reward = Ui.Node(content, "RewardRow").Place(0, 134, W, 56);
+        Theme.Label(reward, "LuckText", "气运 +0", Theme.Body, Theme.Rising).Place(0, 0, W / 2, 56);
+        Theme.Label(reward, "BonusChanceText", "额外福缘 0%", Theme.Body, Theme.JadeMist, TextAnchor.MiddleRight).Place(W / 2, 0, W / 2, 56);
+
+        var list = Ui.Node(content, "Effects").Place(0, 200, W, effectsHeight);
+        for (var k = 0; k < effects.Length; k++)
+        {
+            var row = ModalKit.Card(list, "Effect_" + ModalKit.Index(k)).Place(0, k * 78, W, 70);
+            Theme.Label(row, "Title", effects[k].name ?? string.Empty, Theme.Body, Theme.Paper).Place(16, 4, W / 3, 62);
+            Theme.Label(row, "Desc", "—", Theme.Small - 2, Theme.Muted).Place(W / 3 + 16, 4, W * 2 / 3 - 32, 62);
+        }
+
+        var costs = Ui.Node(content, "CostSection").Place(0, 210 + effectsHeight, W, 56);
+        Theme.Label(costs, "SpiritStoneCost", ModalKit.ResourceLabel("spiritStones") + " 0", Theme.Body, Theme.Paper).Place(0, 0, W / 2, 56);
+        Theme.Label(costs, "EnergyCost", ModalKit.ResourceLabel("energy") + " 0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(W / 2, 0, W / 2, 56);
+        Theme.Label(content, "StatusText", string.Empty, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 276 + effectsHeight, W, 44);
+
+        ModalKit.Footer(root, "焚香祈福", "关闭");
+        return root;
+    }
+}

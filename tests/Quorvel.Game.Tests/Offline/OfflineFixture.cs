@@ -1,0 +1,66 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Economy;
+
+namespace Quorvel.Game.Tests.Offline;
+
+/// <summary>
+/// A fixed clock and a capturing log for one offline test; puts the previous clock back on dispose.
+/// The settlement reads the absence from the clock, so the save's stamp is set relative to it.
+/// </summary>
+internal sealed class OfflineScope : IDisposable
+{
+    public const double Now = 1_767_225_600; // 2026-01-01 00:00 UTC
+
+    private readonly IClock previousClock;
+
+    public OfflineScope()
+    {
+        previousClock = GameClock.Current;
+        Clock = FixedClock.FromUnix(Now);
+        GameClock.Current = Clock;
+        Log = CaptureLogSink.BeginScope();
+    }
+
+    public FixedClock Clock { get; }
+
+    public CaptureLogSink Log { get; }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        GameClock.Current = previousClock;
+    }
+}
+
+internal static class OfflineFixture
+{
+    public const double TwelveHours = 12 * 3600;
+
+    /// <summary>
+    /// A sect whose every tick is the same: reputation rises (uncapped), spirit stones fall far above
+    /// their threshold, nothing is timed and no disciple lives there.
+    /// </summary>
+    public static QuorvelGame SteadySect()
+    {
+        var game = EconomyFixture.EmptySect();
+        game.state!.elapsedTime = 1000;
+        game.SetLevel("righteous_hall", 1); // +1 reputation
+        game.SetLevel("soul_tower", 1); // −3 spirit stones
+        game.SetLevel("stoneVault", 25); // cap 121,895
+        game.SetStocks(("spiritStones", 100000));
+        return game;
+    }
+
+    /// <summary>Puts the save's stamp <paramref name="absence"/> seconds before the scope's clock.</summary>
+    public static void AwayFor(this QuorvelGame game, double absence) => game.state!.lastSaveUnix = OfflineScope.Now - absence;
+
+    public static string Json(this QuorvelGame game) => JsonRecords.ToJson(game.state!);
+
+    public static DiscipleState AddDying(this QuorvelGame game, int id)
+    {
+        var d = game.AddDisciple(id);
+        d.pendingDeath = true;
+        return d;
+    }
+}
