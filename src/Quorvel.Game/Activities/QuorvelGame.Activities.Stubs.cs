@@ -28,10 +28,6 @@ namespace Quorvel.Game
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
 
-        public void MaintainDispatchTaskPool() { }
-
-        public void UpdateDispatches() { }
-
         public void UpdateExpeditions() { }
 
         public void UpdateDiplomacyDispatches() { }
@@ -67,13 +63,6 @@ namespace Quorvel.Game
         {
             save.diplomacy ??= new List<DiplomacyRelationState>();
             save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
-        }
-
-        public static void RefreshDispatchTaskPool(GameSaveState save)
-        {
-            save.dispatchTaskPool ??= new List<DispatchPoolState>();
-            save.lastDispatchRefresh = save.elapsedTime;
-            save.lastDispatchAdd = save.elapsedTime;
         }
 
         public static void RefreshDailyAffairs(GameSaveState save)

@@ -11,6 +11,20 @@ public partial class QuorvelGame
 
     public void RelationshipSeasonTick() { }
 
+    /// <summary>
+    /// The disciples in the disciple tab's active sort (stable, evaluated when read): "karma",
+    /// "quality" or "preference" first by their own key, and every sort then by realm and experience.
+    /// </summary>
+    public IEnumerable<DiscipleState> SortDisciples(IEnumerable<DiscipleState> disciples) => activeDiscipleSort switch
+    {
+        "karma" => disciples.OrderByDescending(d => d.karmaValue).ThenByDescending(d => d.realmIndex).ThenByDescending(d => d.exp),
+        "quality" => disciples.OrderByDescending(d => Data.QuorvelConfig.Quality(d.qualityId).cultivationMult)
+            .ThenByDescending(d => d.realmIndex).ThenByDescending(d => d.exp),
+        "preference" => disciples.OrderBy(d => d.traitId ?? string.Empty, StringComparer.Ordinal)
+            .ThenByDescending(d => d.realmIndex).ThenByDescending(d => d.exp),
+        _ => disciples.OrderByDescending(d => d.realmIndex).ThenByDescending(d => d.subStage).ThenByDescending(d => d.exp),
+    };
+
     public void RefreshDiscipleTab() { }
 
     public void RefreshDiscipleDetailModal() { }

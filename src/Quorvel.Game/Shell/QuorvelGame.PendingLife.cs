@@ -13,8 +13,6 @@ public partial class QuorvelGame
 
     public void EnableAutoBreakthrough() { }
 
-    public void ShowTaskRefreshAd() { }
-
     // Sect economy.
     public void UpdateSectStage() { }
 
