@@ -29,7 +29,7 @@ internal static class DispatchFixture
     /// <summary>A running task of the disciple that started at the given time, with the table's duration.</summary>
     public static DispatchState Running(this QuorvelGame game, string taskId, int discipleId, double startTime)
     {
-        var entry = new DispatchState { taskId = taskId, discipleId = discipleId, startTime = startTime, duration = Task(taskId).duration };
+        var entry = new DispatchState { taskId = taskId, discipleId = discipleId, startTime = startTime, duration = QuorvelConfig.DispatchTask(taskId)?.duration ?? 25 };
         game.state!.dispatches.Add(entry);
         return entry;
     }
