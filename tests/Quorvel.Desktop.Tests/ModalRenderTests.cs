@@ -21,34 +21,7 @@ public class ModalRenderTests
         "eventPolicy", "eventChoice", "invasion", "offlineReport", "ascension", "arena", "recruit",
     };
 
-    private static Node? RootOf(QuorvelGame g, string modal) => modal switch
-    {
-        "tutorial" => g.tutorialModal?.root,
-        "discipleDetail" => g.discipleDetailModal?.root,
-        "techniqueManager" => g.techniqueManageModalRoot,
-        "achievement" => g.achievementModal?.root,
-        "leaderboard" => g.leaderboardModal?.root,
-        "luckDetail" => g.luckDetailModal?.root,
-        "karmaDetail" => g.karmaDetailModal?.root,
-        "buildingUpgrade" => g.buildingUpgradeModal?.root,
-        "confirm" => g.confirmModal?.root,
-        "batchPromote" => g.batchPromoteModal?.root,
-        "batchBreakthrough" => g.batchBreakthroughModal?.root,
-        "relationship" => g.relationshipModal?.root,
-        "clique" => g.relationshipCliqueModal?.root,
-        "legacy" => g.legacyInheritanceModal?.root,
-        "prayer" => g.prayerModal?.root,
-        "dispatchDisciple" => g.dispatchDiscipleModal?.root,
-        "dailyAffairs" => g.dailyAffairsModal?.root,
-        "eventPolicy" => g.eventPolicyModal?.root,
-        "eventChoice" => g.eventChoiceModal?.root,
-        "invasion" => g.invasionModal?.root,
-        "offlineReport" => g.offlineReportModal?.root,
-        "ascension" => g.ascensionModal?.root,
-        "arena" => g.arenaModal?.root,
-        "recruit" => g.recruitModal?.root,
-        _ => throw new ArgumentException(modal),
-    };
+    private static Node? RootOf(QuorvelGame g, string modal) => g.RegisteredModalRoot(modal);
 
     [GlTheory]
     [MemberData(nameof(Modals))]

@@ -63,15 +63,9 @@ public partial class QuorvelGame
             reportRows = new ArenaReportRowView[8],
             candidateRows = new ArenaCandidateRowView[ArenaCandidateRowCount],
         };
-        for (var k = 0; k < view.venueCards.Length; k++)
-        {
-            view.venueCards[k] = WireArenaVenueCard(Child(root, "RegistrationPanel/VenueCards/Content/VenueCard_" + Index(k)));
-        }
-
-        for (var k = 0; k < view.reportRows.Length; k++)
-        {
-            view.reportRows[k] = WireArenaReportRow(Child(root, "BattleLogPanel/ReportScroll/Viewport/ReportRows/ReportRow_" + Index(k)));
-        }
+        view.venueCards = WireFixedRows(root, "RegistrationPanel/VenueCards/Content/VenueCard_", view.venueCards.Length, WireArenaVenueCard);
+        view.reportRows = WireFixedRows(root, "BattleLogPanel/ReportScroll/Viewport/ReportRows/ReportRow_", view.reportRows.Length,
+            WireArenaReportRow);
 
         if (IsMissing(root))
         {
@@ -147,11 +141,7 @@ public partial class QuorvelGame
         dailyAffairsStreakValueText = TextAt(streak, "ActiveState/StreakValueText");
         dailyAffairsProgress = SliderAt(root, "SummaryCard/OverallProgress");
 
-        dailyAffairRows = new DailyAffairRowView?[DailyAffairRowCount];
-        for (var k = 0; k < dailyAffairRows.Length; k++)
-        {
-            dailyAffairRows[k] = WireDailyAffairRow(Child(root, "DailyAffairsContent/ObjectiveRows/DailyAffairRow_" + Index(k)));
-        }
+        dailyAffairRows = WireFixedRows(root, "DailyAffairsContent/ObjectiveRows/DailyAffairRow_", DailyAffairRowCount, WireDailyAffairRow);
 
         dailyAffairsBonusPanel = bonus;
         dailyAffairsBonusStreakValueText = TextAt(bonus, "Streak/StreakValueText");

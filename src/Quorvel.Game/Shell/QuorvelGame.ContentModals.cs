@@ -119,15 +119,10 @@ public partial class QuorvelGame
     {
         if (IsMissing(modalRoot)) return null;
         var tips = TextAt(modalRoot, "Header/TipsText");
-        if (tips == null || !IsCompleteScrollView(Child(modalRoot, "CliqueScrollView"), "Viewport", out var scroll, out var content))
+        if (!HasEmptyScrollList(tips != null, Child(modalRoot, "CliqueScrollView"),
+                "QuorvelRelationshipCliqueModal prefab is missing required TipsText or CliqueScrollView bindings.",
+                "QuorvelRelationshipCliqueModal prefab CliqueScrollView/Viewport/Content must be empty.", out var scroll, out var content))
         {
-            Log.Error("QuorvelRelationshipCliqueModal prefab is missing required TipsText or CliqueScrollView bindings.", Node);
-            return null;
-        }
-
-        if (content!.ChildCount > 0)
-        {
-            Log.Error("QuorvelRelationshipCliqueModal prefab CliqueScrollView/Viewport/Content must be empty.", Node);
             return null;
         }
 
@@ -152,21 +147,13 @@ public partial class QuorvelGame
             emptyDescText = TextAt(root, "EmptyState/Desc"),
             stats = new RelationshipStatView[8],
         };
-        for (var k = 0; k < view.stats.Length; k++)
-        {
-            var stat = Child(root, "Stats/Stat_" + Index(k));
-            view.stats[k] = new RelationshipStatView { root = stat, valueText = TextAt(stat, "Value"), labelText = TextAt(stat, "Label") };
-        }
+        view.stats = WireFixedRows(root, "Stats/Stat_", view.stats.Length,
+            stat => new RelationshipStatView { root = stat, valueText = TextAt(stat, "Value"), labelText = TextAt(stat, "Label") });
 
-        if (view.groupDetailButton == null || !IsCompleteScrollView(Child(root, "Groups"), "Viewport", out var scroll, out var content))
+        if (!HasEmptyScrollList(view.groupDetailButton != null, Child(root, "Groups"),
+                "QuorvelRelationshipModal prefab is missing the required Groups/Viewport/Content scroll bindings.",
+                "QuorvelRelationshipModal prefab Groups/Viewport/Content must be empty.", out var scroll, out var content))
         {
-            Log.Error("QuorvelRelationshipModal prefab is missing the required Groups/Viewport/Content scroll bindings.", Node);
-            return null;
-        }
-
-        if (content!.ChildCount > 0)
-        {
-            Log.Error("QuorvelRelationshipModal prefab Groups/Viewport/Content must be empty.", Node);
             return null;
         }
 
@@ -216,11 +203,7 @@ public partial class QuorvelGame
     /// <summary>A candidate list of the master-and-apprentice form is a complete scroll view; else one error line.</summary>
     public bool HasRequiredRelationshipCandidateScroll(ScrollRect? scroll, Node? viewport, Node? content, string path)
     {
-        if (scroll != null && viewport?.GetComponent<RectMask>() != null && content != null
-            && ReferenceEquals(scroll.Viewport, viewport) && ReferenceEquals(scroll.Content, content))
-        {
-            return true;
-        }
+        if (IsScrollViewOf(scroll, viewport, content)) return true;
 
         Log.Error("QuorvelRelationshipModal prefab is missing the required " + path + "/Viewport/Content scroll bindings.", Node);
         return false;
@@ -253,12 +236,9 @@ public partial class QuorvelGame
             candidateRows = new LegacyCandidateRowView[6],
             techniqueRows = new LegacyTechniquePreviewRowView[3],
         };
-        for (var k = 0; k < view.candidateRows.Length; k++) view.candidateRows[k] = WireLegacyCandidateRow(Child(root, "Candidates/Row_" + Index(k)), k);
-        for (var k = 0; k < view.techniqueRows.Length; k++)
-        {
-            var row = Child(root, "Preview/TechniqueSection/Technique_" + Index(k));
-            view.techniqueRows[k] = new LegacyTechniquePreviewRowView { root = row, nameText = TextAt(row, "Name"), chanceText = TextAt(row, "Chance") };
-        }
+        view.candidateRows = WireFixedRows(root, "Candidates/Row_", view.candidateRows.Length, WireLegacyCandidateRow);
+        view.techniqueRows = WireFixedRows(root, "Preview/TechniqueSection/Technique_", view.techniqueRows.Length,
+            row => new LegacyTechniquePreviewRowView { root = row, nameText = TextAt(row, "Name"), chanceText = TextAt(row, "Chance") });
 
         return view;
     }
@@ -282,11 +262,8 @@ public partial class QuorvelGame
             statusText = TextAt(content, "StatusText"),
             effectRows = new PrayerEffectRowView[effects.Length],
         };
-        for (var k = 0; k < view.effectRows.Length; k++)
-        {
-            var row = Child(content, "Effects/Effect_" + Index(k));
-            view.effectRows[k] = new PrayerEffectRowView { root = row, titleText = TextAt(row, "Title"), descText = TextAt(row, "Desc") };
-        }
+        view.effectRows = WireFixedRows(content, "Effects/Effect_", view.effectRows.Length,
+            row => new PrayerEffectRowView { root = row, titleText = TextAt(row, "Title"), descText = TextAt(row, "Desc") });
 
         return view;
     }

@@ -26,8 +26,31 @@ public partial class QuorvelGame
         scroll = scrollNode?.GetComponent<ScrollRect>();
         var viewport = Child(scrollNode, viewportPath);
         content = Child(viewport, "Content");
-        return scroll != null && viewport?.GetComponent<RectMask>() != null && content != null
-               && ReferenceEquals(scroll.Viewport, viewport) && ReferenceEquals(scroll.Content, content);
+        return IsScrollViewOf(scroll, viewport, content);
+    }
+
+    /// <summary>The scroll view exists, the viewport carries a rectangular mask, and the scroll view points at both.</summary>
+    private static bool IsScrollViewOf(ScrollRect? scroll, Node? viewport, Node? content) =>
+        scroll != null && viewport?.GetComponent<RectMask>() != null && content != null
+        && ReferenceEquals(scroll.Viewport, viewport) && ReferenceEquals(scroll.Content, content);
+
+    /// <summary>
+    /// The list container of a modal: the other required parts present and a complete scroll view
+    /// whose content is empty. Otherwise the matching line is logged and the result is false.
+    /// </summary>
+    private bool HasEmptyScrollList(bool othersPresent, Node? scrollNode, string incompleteMessage, string notEmptyMessage,
+        out ScrollRect? scroll, out Node? content)
+    {
+        // Both sides run, so that the scroll view and its content are always handed back.
+        if (!othersPresent | !IsCompleteScrollView(scrollNode, "Viewport", out scroll, out content))
+        {
+            Log.Error(incompleteMessage, Node);
+            return false;
+        }
+
+        if (content!.ChildCount == 0) return true;
+        Log.Error(notEmptyMessage, Node);
+        return false;
     }
 
     public BuildingUpgradeModalView WireBuildingUpgradeModal(Node? root)
@@ -59,18 +82,14 @@ public partial class QuorvelGame
             view.selectorActiveStates[s] = Child(option, "ActiveState");
         }
 
-        for (var k = 0; k < view.previewRows.Length; k++)
+        view.previewRows = WireFixedRows(root, "PreviewRows/Row_", view.previewRows.Length, row => new BuildingUpgradePreviewRowView
         {
-            var row = Child(root, "PreviewRows/Row_" + Index(k));
-            view.previewRows[k] = new BuildingUpgradePreviewRowView
-            {
-                root = row,
-                highlightState = Child(row, "HighlightState"),
-                labelText = TextAt(row, "Label"),
-                currentText = TextAt(row, "Current"),
-                nextText = TextAt(row, "Next"),
-            };
-        }
+            root = row,
+            highlightState = Child(row, "HighlightState"),
+            labelText = TextAt(row, "Label"),
+            currentText = TextAt(row, "Current"),
+            nextText = TextAt(row, "Next"),
+        });
 
         return view;
     }
@@ -109,48 +128,26 @@ public partial class QuorvelGame
         view.engageButtonText = ButtonText(view.engageButton);
         view.resultConfirmButtonText = ButtonText(view.resultConfirmButton);
 
-        for (var k = 0; k < view.enemyRows.Length; k++)
+        view.enemyRows = WireFixedRows(root, "SetupPhase/EnemyPanel/EnemyRow_", view.enemyRows.Length, row => new InvasionEnemyRowView
         {
-            var row = Child(root, "SetupPhase/EnemyPanel/EnemyRow_" + Index(k));
-            view.enemyRows[k] = new InvasionEnemyRowView
-            {
-                root = row,
-                iconText = TextAt(row, "Icon"),
-                nameText = TextAt(row, "Name"),
-                powerText = TextAt(row, "Power"),
-                elementText = TextAt(row, "Element"),
-            };
-        }
+            root = row,
+            iconText = TextAt(row, "Icon"),
+            nameText = TextAt(row, "Name"),
+            powerText = TextAt(row, "Power"),
+            elementText = TextAt(row, "Element"),
+        });
 
-        for (var k = 0; k < view.formationSlots.Length; k++)
-        {
-            var slot = Child(root, "SetupPhase/FormationPanel/Slot_" + Index(k));
-            var remove = ButtonAt(slot, "Remove");
-            view.formationSlots[k] = new InvasionFormationSlotView
-            {
-                root = slot,
-                positionText = TextAt(slot, "Position"),
-                nameText = TextAt(slot, "Name"),
-                metaText = TextAt(slot, "Meta"),
-                removeButton = remove,
-                removeButtonText = ButtonText(remove),
-                filledState = Child(slot, "FilledState"),
-                emptyState = Child(slot, "EmptyState"),
-            };
-        }
+        view.formationSlots = WireFixedRows(root, "SetupPhase/FormationPanel/Slot_", view.formationSlots.Length, WireFormationSlot);
 
-        for (var k = 0; k < view.resultLogRows.Length; k++)
-        {
-            var row = Child(root, "ResultPhase/LogPanel/Log_" + Index(k));
-            view.resultLogRows[k] = new InvasionResultLogRowView
+        view.resultLogRows = WireFixedRows(root, "ResultPhase/LogPanel/Log_", view.resultLogRows.Length,
+            row => new InvasionResultLogRowView
             {
                 root = row,
                 text = TextAt(row, "Text"),
                 victoryState = Child(row, "VictoryState"),
                 dangerState = Child(row, "DangerState"),
                 neutralState = Child(row, "NeutralState"),
-            };
-        }
+            });
 
         if (root != null)
         {
@@ -169,6 +166,22 @@ public partial class QuorvelGame
         }
 
         return view;
+    }
+
+    private static InvasionFormationSlotView WireFormationSlot(Node? slot)
+    {
+        var remove = ButtonAt(slot, "Remove");
+        return new InvasionFormationSlotView
+        {
+            root = slot,
+            positionText = TextAt(slot, "Position"),
+            nameText = TextAt(slot, "Name"),
+            metaText = TextAt(slot, "Meta"),
+            removeButton = remove,
+            removeButtonText = ButtonText(remove),
+            filledState = Child(slot, "FilledState"),
+            emptyState = Child(slot, "EmptyState"),
+        };
     }
 
     public OfflineReportModalView? WireOfflineReportModal(Node? root)
@@ -191,10 +204,8 @@ public partial class QuorvelGame
 
         var complete = view.titleText != null && view.closeButton != null && view.timeText != null && view.descText != null
                        && view.claimButton != null && view.claimButtonText != null && view.doubleButton != null && view.doubleButtonText != null;
-        for (var k = 0; k < view.resourceRows.Length; k++)
-        {
-            var node = Child(root, "ResourceViewport/ResourceRows/ResourceRow_" + Index(k));
-            var row = new OfflineReportResourceRowView
+        view.resourceRows = WireFixedRows(root, "ResourceViewport/ResourceRows/ResourceRow_", view.resourceRows.Length,
+            node => new OfflineReportResourceRowView
             {
                 root = node,
                 pillIconState = Child(node, "PillIconState"),
@@ -202,11 +213,9 @@ public partial class QuorvelGame
                 valueText = TextAt(node, "Value"),
                 excludedState = Child(node, "ExcludedState"),
                 excludedText = TextAt(node, "ExcludedState/Text"),
-            };
-            view.resourceRows[k] = row;
-            complete &= row.root != null && row.pillIconState != null && row.nameText != null && row.valueText != null
-                        && row.excludedState != null && row.excludedText != null;
-        }
+            });
+        complete &= view.resourceRows.All(row => row.root != null && row.pillIconState != null && row.nameText != null && row.valueText != null
+                                                 && row.excludedState != null && row.excludedText != null);
 
         if (complete) return view;
         Log.Error("QuorvelOfflineReportModal prefab is missing required child bindings.", Node);
@@ -229,17 +238,11 @@ public partial class QuorvelGame
             closeButton = closeButton,
             closeButtonText = ButtonText(closeButton),
         };
-        var scrollComplete = IsCompleteScrollView(Child(root, "Records/RecordRows"), "Viewport", out var scroll, out var content);
-        if (view.titleText == null || view.countText == null || view.rewardText == null || view.recordEmptyState == null
-            || view.recordEmptyText == null || !scrollComplete || view.closeButton == null || view.closeButtonText == null)
+        var othersPresent = view.titleText != null && view.countText != null && view.rewardText != null && view.recordEmptyState != null
+                            && view.recordEmptyText != null && view.closeButton != null && view.closeButtonText != null;
+        if (!HasEmptyScrollList(othersPresent, Child(root, "Records/RecordRows"), "QuorvelAscensionModal prefab is missing required child bindings.",
+                "QuorvelAscensionModal prefab RecordRows/Viewport/Content must be empty.", out var scroll, out var content))
         {
-            Log.Error("QuorvelAscensionModal prefab is missing required child bindings.", Node);
-            return null;
-        }
-
-        if (content!.ChildCount > 0)
-        {
-            Log.Error("QuorvelAscensionModal prefab RecordRows/Viewport/Content must be empty.", Node);
             return null;
         }
 

@@ -15,6 +15,20 @@ public partial class QuorvelGame
 {
     public const int DailyAffairRowCount = 6;
 
+    /// <summary>
+    /// The rows of a fixed set: row k is wired from the node at <paramref name="prefix"/> followed
+    /// by k (plain decimal, from 0) under <paramref name="root"/>, missing or not.
+    /// </summary>
+    public static T[] WireFixedRows<T>(Node? root, string prefix, int count, Func<Node?, int, T> wire)
+    {
+        var rows = new T[count];
+        for (var k = 0; k < count; k++) rows[k] = wire(Child(root, prefix + Index(k)), k);
+        return rows;
+    }
+
+    public static T[] WireFixedRows<T>(Node? root, string prefix, int count, Func<Node?, T> wire) =>
+        WireFixedRows(root, prefix, count, (node, _) => wire(node));
+
     public static ArenaTabButtonView WireArenaTab(Node? root, string tabId, string path)
     {
         var node = Child(root, path);
@@ -54,18 +68,14 @@ public partial class QuorvelGame
         view.addState = Child(card, "Register/AddState");
         view.unregisterButton = ButtonAt(card, "Unregister");
         view.lineupRows = new ArenaLineupRowView[3];
-        for (var k = 0; k < view.lineupRows.Length; k++)
+        view.lineupRows = WireFixedRows(card, "Lineup/LineupRow_", view.lineupRows.Length, row => new ArenaLineupRowView
         {
-            var row = Child(card, "Lineup/LineupRow_" + Index(k));
-            view.lineupRows[k] = new ArenaLineupRowView
-            {
-                root = row,
-                indexText = TextAt(row, "Index"),
-                elementText = TextAt(row, "Element"),
-                nameText = TextAt(row, "Name"),
-                powerValueText = TextAt(row, "Power/Value"),
-            };
-        }
+            root = row,
+            indexText = TextAt(row, "Index"),
+            elementText = TextAt(row, "Element"),
+            nameText = TextAt(row, "Name"),
+            powerValueText = TextAt(row, "Power/Value"),
+        });
 
         return view;
     }
@@ -93,11 +103,8 @@ public partial class QuorvelGame
             drawTextState = Child(row, "Result/DrawText"),
             detailRows = new ArenaReportDetailRowView[3],
         };
-        for (var k = 0; k < view.detailRows.Length; k++)
-        {
-            var detail = Child(row, "DetailRows/DetailRow_" + Index(k));
-            view.detailRows[k] = new ArenaReportDetailRowView { root = detail, contentText = TextAt(detail, "Detail/Content") };
-        }
+        view.detailRows = WireFixedRows(row, "DetailRows/DetailRow_", view.detailRows.Length,
+            detail => new ArenaReportDetailRowView { root = detail, contentText = TextAt(detail, "Detail/Content") });
 
         return view;
     }

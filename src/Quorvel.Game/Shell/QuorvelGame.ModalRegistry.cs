@@ -21,58 +21,50 @@ public partial class QuorvelGame
     public readonly Queue<DeferredModalRequest> deferredModalRequests = new();
     public readonly HashSet<DeferredModalRequest> queuedDeferredModalRequests = new();
 
-    /// <summary>Every modal root in closing order; missing ones are null.</summary>
-    private IEnumerable<Node?> ModalRootsInClosingOrder()
-    {
-        yield return tutorialModal?.root;
-        yield return discipleDetailModal?.root;
-        yield return techniqueManageModalRoot;
-        yield return achievementModal?.root;
-        yield return leaderboardModal?.root;
-        yield return luckDetailModal?.root;
-        yield return karmaDetailModal?.root;
-        yield return buildingUpgradeModal?.root;
-        yield return confirmModal?.root;
-        yield return batchPromoteModal?.root;
-        yield return batchBreakthroughModal?.root;
-        yield return relationshipModal?.root;
-        yield return relationshipCliqueModal?.root;
-        yield return legacyInheritanceModal?.root;
-        yield return prayerModal?.root;
-        yield return dispatchDiscipleModal?.root;
-        yield return recruitModal?.root;
-        yield return dailyAffairsModal?.root;
-        yield return eventPolicyModal?.root;
-        yield return eventChoiceModal?.root;
-        yield return invasionModal?.root;
-        yield return offlineReportModal?.root;
-        yield return ascensionModal?.root;
-        yield return arenaModal?.root;
-    }
+    /// <summary>One modal of the registry: its name, whether it holds back the deferred queue, and its root.</summary>
+    public sealed record RegisteredModal(string Name, bool Blocks, Func<QuorvelGame, Node?> Root);
 
-    /// <summary>The roots of the modals that hold back the deferred queue and the invasion timers.</summary>
-    private IEnumerable<Node?> BlockingModalRoots()
+    /// <summary>
+    /// The shell's modals in closing order. The sect ranking, the luck and karma details and the
+    /// recruit modal do not block.
+    /// </summary>
+    public static readonly IReadOnlyList<RegisteredModal> ModalRegistry = new RegisteredModal[]
     {
-        yield return tutorialModal?.root;
-        yield return discipleDetailModal?.root;
-        yield return techniqueManageModalRoot;
-        yield return achievementModal?.root;
-        yield return buildingUpgradeModal?.root;
-        yield return confirmModal?.root;
-        yield return batchPromoteModal?.root;
-        yield return batchBreakthroughModal?.root;
-        yield return relationshipModal?.root;
-        yield return relationshipCliqueModal?.root;
-        yield return legacyInheritanceModal?.root;
-        yield return prayerModal?.root;
-        yield return dispatchDiscipleModal?.root;
-        yield return dailyAffairsModal?.root;
-        yield return eventPolicyModal?.root;
-        yield return eventChoiceModal?.root;
-        yield return invasionModal?.root;
-        yield return offlineReportModal?.root;
-        yield return ascensionModal?.root;
-        yield return arenaModal?.root;
+        new("tutorial", true, g => g.tutorialModal?.root),
+        new("discipleDetail", true, g => g.discipleDetailModal?.root),
+        new("techniqueManager", true, g => g.techniqueManageModalRoot),
+        new("achievement", true, g => g.achievementModal?.root),
+        new("leaderboard", false, g => g.leaderboardModal?.root),
+        new("luckDetail", false, g => g.luckDetailModal?.root),
+        new("karmaDetail", false, g => g.karmaDetailModal?.root),
+        new("buildingUpgrade", true, g => g.buildingUpgradeModal?.root),
+        new("confirm", true, g => g.confirmModal?.root),
+        new("batchPromote", true, g => g.batchPromoteModal?.root),
+        new("batchBreakthrough", true, g => g.batchBreakthroughModal?.root),
+        new("relationship", true, g => g.relationshipModal?.root),
+        new("clique", true, g => g.relationshipCliqueModal?.root),
+        new("legacy", true, g => g.legacyInheritanceModal?.root),
+        new("prayer", true, g => g.prayerModal?.root),
+        new("dispatchDisciple", true, g => g.dispatchDiscipleModal?.root),
+        new("recruit", false, g => g.recruitModal?.root),
+        new("dailyAffairs", true, g => g.dailyAffairsModal?.root),
+        new("eventPolicy", true, g => g.eventPolicyModal?.root),
+        new("eventChoice", true, g => g.eventChoiceModal?.root),
+        new("invasion", true, g => g.invasionModal?.root),
+        new("offlineReport", true, g => g.offlineReportModal?.root),
+        new("ascension", true, g => g.ascensionModal?.root),
+        new("arena", true, g => g.arenaModal?.root),
+    };
+
+    /// <summary>The root of a registered modal by its name in <see cref="ModalRegistry"/>; null for an unknown name.</summary>
+    public Node? RegisteredModalRoot(string name)
+    {
+        foreach (var m in ModalRegistry)
+        {
+            if (string.Equals(m.Name, name, StringComparison.Ordinal)) return m.Root(this);
+        }
+
+        return null;
     }
 
     /// <summary>A modal is open when its record and root exist and the root is switched on.</summary>
@@ -110,7 +102,7 @@ public partial class QuorvelGame
     {
         if (partnerOffspringCoordinator != null && !partnerOffspringCoordinator.IsDestroyed) partnerOffspringCoordinator.CloseAllModals();
         SetShown(modalBackdrop, false);
-        foreach (var root in ModalRootsInClosingOrder()) SetShown(root, false);
+        foreach (var m in ModalRegistry) SetShown(m.Root(this), false);
         activeArenaPickerSlot = -1;
         arenaCandidatePage = 0;
         activePendingEvent = null;
@@ -125,9 +117,9 @@ public partial class QuorvelGame
             return true;
         }
 
-        foreach (var root in BlockingModalRoots())
+        foreach (var m in ModalRegistry)
         {
-            if (IsRootOpen(root)) return true;
+            if (m.Blocks && IsRootOpen(m.Root(this))) return true;
         }
 
         return !IsMissing(eventBgmTrackDropdown) && eventBgmTrackDropdown!.ActiveInHierarchy;

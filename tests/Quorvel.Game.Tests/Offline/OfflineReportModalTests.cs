@@ -159,12 +159,13 @@ public sealed class OfflineReportModalTests
         var toast = game.WithToast();
         var view = BuildView(game);
         game.RefreshOfflineReportModal();
-        var before = game.Json();
+        var before = Quorvel.Engine.Platform.JsonRecords.ToJson(game.state!.resources);
 
         view.doubleButton!.OnClick.Invoke();
 
-        Assert.Equal("广告暂不可用，请稍后再试。", toast.Value);
-        Assert.Equal(before, game.Json());
+        Assert.Equal("广告正在加载，请稍后再试。", toast.Value); // no ad network is installed headless
+        Assert.Equal(before, Quorvel.Engine.Platform.JsonRecords.ToJson(game.state!.resources)); // nothing paid
+        Assert.Equal(0, game.state.rewardedAdCount);                         // nothing counted
         Assert.NotNull(game.offlineReport);
         Assert.False(game.offlineReport!.doubled);
         Assert.True(view.root!.ActiveSelf);

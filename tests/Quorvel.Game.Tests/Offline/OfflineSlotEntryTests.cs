@@ -83,7 +83,7 @@ public sealed class OfflineSlotEntryTests
 
         h.Press(view.doubleButton.Node);
 
-        Assert.Equal("广告暂不可用，请稍后再试。", h.ToastText);
+        Assert.Equal("广告正在加载，请稍后再试。", h.ToastText); // no ad network is installed headless
         Assert.True(view.root!.ActiveSelf);
         Assert.NotNull(h.Game.offlineReport);
     }

@@ -72,7 +72,7 @@ internal static class ModalKit
         if (primary == null) return footer;
 
         var p = Theme.PanelButton(footer, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(Inset, 16, buttonWidth, 76);
-        Theme.Label(p, "Text", primary, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch(primaryIconGlyph != null ? 44 : 0, 0, 0, 0);
+        Theme.Label(p, "Text", primary, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         if (primaryIconGlyph != null) Theme.IconBadge(p, "Icon", primaryIconGlyph, Theme.Jade, 40).At(0, 0.5f).Pos(24, 0);
         return footer;
     }
