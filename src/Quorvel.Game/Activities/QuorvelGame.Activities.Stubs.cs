@@ -52,6 +52,31 @@ namespace Quorvel.Game
 
         public void RefreshDiplomacyTab() { }
 
+        /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
+        public object? activeInvasionResult;
+
+        public void SwitchDispatchSubTab(string tabId)
+        {
+            if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
+            activeDispatchSubTab = tabId;
+            // Until the dispatch tab's refresh lands, the switch shows the chosen panel itself.
+            ShowSubTab(dispatchSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
+                ("task", dispatchTaskPanel), ("expedition", expeditionPanel));
+            RefreshDispatchTab();
+        }
+
+        public void SwitchSecretRealmCategory(string categoryId)
+        {
+            activeSecretRealmCategory = categoryId;
+            RefreshDispatchTab();
+        }
+
+        public void AutoAssignInvasionFormation() { }
+
+        public void ResolvePendingInvasion(bool abandon) { }
+
+        public void ShowSectWarExtraAttackAd() { }
+
         public static void EnsureArenaState(GameSaveState save)
         {
             save.arena ??= new ArenaState();

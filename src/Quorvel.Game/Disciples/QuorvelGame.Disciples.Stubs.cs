@@ -27,6 +27,8 @@ public partial class QuorvelGame
 
     public void RefreshDiscipleTab() { }
 
+    public void RefreshRecruitPage() { }
+
     public void RefreshDiscipleDetailModal() { }
 
     /// <summary>The recovery ad offered after a failed tribulation; nothing is offered yet.</summary>

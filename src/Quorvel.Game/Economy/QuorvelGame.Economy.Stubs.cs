@@ -28,4 +28,11 @@ public partial class QuorvelGame
     public void RefreshOverviewTab() { }
 
     public void RefreshBuildingTab() { }
+
+    /// <summary>The branch panel's choice; the branch rules land with the sect stages.</summary>
+    public void SelectBranch(string branchId) { }
+
+    public void ConfirmBuildingUpgrade() { }
+
+    public void SelectBuildingUpgradePreset(int slot) { }
 }

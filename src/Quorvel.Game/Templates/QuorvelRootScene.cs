@@ -76,6 +76,7 @@ public static class QuorvelRootScene
         game.homePagePrefab = HomePageTemplate.Build();
         game.gamePagePrefab = GamePageTemplate.Build();
         ModalTemplates.Assign(game);
+        TabTemplates.Assign(game);
         game.pageHost = pageHost;
         game.modalHost = modalHost;
         game.toastRoot = toast;

@@ -1,0 +1,94 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// One row of the disciple list: portrait with element and location badges, name, duty and
+/// gender, realm and lifespan bar, status, the info line, speed, and the action button with
+/// its five looks. The whole row opens the disciple's detail.
+/// </summary>
+public static class DiscipleRowTemplate
+{
+    public const string Name = "QuorvelDiscipleRow";
+    public const float Height = 132;
+
+    private const float W = TabKit.Width;
+
+    public static Node Build()
+    {
+        var row = Ui.Under(Templates.CreateRoot(Name)).Size(W, Height).Element(preferredHeight: Height, minHeight: Height);
+        var face = row.Node.AddComponent<Panel>();
+        face.Color = Theme.Card;
+        face.CornerRadius = Theme.RadiusLarge;
+        face.BorderWidth = Theme.Border;
+        face.BorderColor = Theme.Line;
+        row.Node.AddComponent<Button>().TargetGraphic = face;
+
+        var portrait = Ui.Image(row, "DisciplePortraitImage", Sprites.Load(TabKit.DefaultPortrait()), Color.White, raycastTarget: false).Place(14, 14, 104, 104);
+        portrait.Get<Image>().CornerRadius = Theme.Radius;
+        Badge(row, "ElementIconImage", 92, 12);
+        Badge(row, "LocationIconImage", 92, 92);
+        var badge = Ui.Panel(row, "BadgeState", Theme.Gold, Theme.RadiusSmall).Place(14, 14, 56, 28).Active(false);
+        badge.Get<Panel>().RaycastTarget = false;
+        Theme.Label(badge, "Text", "新", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+
+        Theme.Label(row, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(134, 10, 170, 40);
+        Theme.Label(row, "Male", "♂", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Place(304, 12, 28, 36);
+        Theme.Label(row, "Female", "♀", Theme.Small, Theme.Falling, TextAnchor.MiddleCenter).Place(304, 12, 28, 36).Active(false);
+        var dutyTag = Ui.Panel(row, "DutyTag", Theme.JadeDeep, Theme.RadiusSmall).Place(338, 16, 84, 30);
+        dutyTag.Get<Panel>().RaycastTarget = false;
+        Theme.Label(row, "DutyText", "外门", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Place(338, 16, 84, 30);
+
+        Theme.Label(row, "RealmText", "练气一层", Theme.Small - 2, Theme.Gold).Place(134, 52, 150, 32);
+        Theme.Label(row, "StatusText", "空闲", Theme.Small - 4, Theme.JadeMist).Place(290, 52, 140, 32);
+        var info = Ui.Node(row, "Info").Place(134, 84, 300, 24);
+        Theme.Label(info, "KarmaText", "善恶 0", Theme.Small - 6, Theme.Muted).Place(0, 0, 84, 24);
+        Theme.Label(info, "QualityText", "凡品", Theme.Small - 6, Theme.Muted).Place(88, 0, 62, 24);
+        Theme.Label(info, "PreferenceText", "无偏好", Theme.Small - 6, Theme.Muted).Place(154, 0, 76, 24);
+        Theme.Label(info, "Meta", string.Empty, Theme.Small - 6, Theme.Muted).Place(234, 0, 66, 24);
+
+        Theme.Label(row, "LifespanText", "16/80岁", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).Place(300, 104, 134, 22);
+        TabKit.FilledBar(row, "LifespanProgress", "LifespanFill", Theme.Jade).Place(134, 112, 160, 8);
+        var warning = Ui.Panel(row, "LifespanWarningState", Theme.Falling, 3).Place(134, 110, 4, 12).Active(false);
+        warning.Get<Panel>().RaycastTarget = false;
+
+        var side = Ui.Node(row, "Side").Place(W - 240, 10, 226, 40);
+        Theme.Label(side, "Speed", "修速 ×1.0", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).Stretch();
+        var sideButtons = Ui.Node(side, "Buttons").Stretch().Active(false);
+        Theme.TextButton(sideButtons, "Breakthrough", "突破", Theme.JadeDeep, Theme.Small - 6).Place(0, 0, 70, 40);
+        Theme.TextButton(sideButtons, "Tribulation", "渡劫", Theme.CinnabarDeep, Theme.Small - 6).Place(76, 0, 70, 40);
+        Theme.TextButton(sideButtons, "Promotion", "晋升", Theme.JadeDeep, Theme.Small - 6).Place(152, 0, 70, 40);
+
+        BuildAction(row);
+        var ready = Ui.Panel(row, "ReadyState", Theme.Gold.WithAlpha(0.18f), Theme.RadiusLarge).Stretch().Active(false);
+        ready.Get<Panel>().RaycastTarget = false;
+        var near = Ui.Panel(row, "NearDeath", Theme.CinnabarDeep.WithAlpha(0.35f), Theme.RadiusLarge).Stretch().Active(false);
+        near.Get<Panel>().RaycastTarget = false;
+        Theme.Label(near, "Text", "濒死", Theme.Small - 4, Theme.Falling, TextAnchor.UpperRight).Stretch(0, 8, 250, 0);
+        return row;
+    }
+
+    private static void Badge(Node row, string name, float x, float y)
+    {
+        var b = Ui.Image(row, name, null, Theme.Ink, raycastTarget: false).Place(x, y, 30, 30);
+        b.Get<Image>().CornerRadius = 15;
+    }
+
+    private static void BuildAction(Node row)
+    {
+        var action = Theme.PanelButton(row, "ActionButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(14, 62, 150, 56);
+        foreach (var (name, fill, active) in new[]
+                 {
+                     ("PromotionState", Theme.JadeDeep, false), ("BreakthroughState", Theme.JadeDeep, true), ("TribulationState", Theme.CinnabarDeep, false),
+                     ("AscensionState", Theme.Gold.WithAlpha(0.6f), false), ("DisabledState", Theme.Ink, false),
+                 })
+        {
+            var look = Ui.Panel(action, name, fill, Theme.Radius).Stretch().Active(active);
+            look.Get<Panel>().RaycastTarget = false;
+        }
+
+        Theme.Label(action, "ActionButtonText", "突破", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+    }
+}

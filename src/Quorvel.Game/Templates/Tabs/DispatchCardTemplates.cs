@@ -1,0 +1,131 @@
+using System.Globalization;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// The cards of the dispatch tab: a task card (offered or running), a running-expedition slot
+/// and a secret-realm card. Each shows its empty look until the dispatch code fills it.
+/// </summary>
+internal static class DispatchCardTemplates
+{
+    private const float W = TabKit.Width;
+
+    public static void TaskCard(Node list, string name, bool running)
+    {
+        var card = TabKit.Block(list, name, 176, Theme.Card);
+        var icon = Ui.Image(card, "Icon", null, Theme.JadeDeep, raycastTarget: false).Place(16, 16, 72, 72);
+        icon.Get<Image>().CornerRadius = Theme.Radius;
+        Theme.Label(card, "TaskTitleText", "派遣任务", Theme.Body, Theme.Gold).Place(104, 10, 360, 40);
+
+        var tasks = Ui.Node(card, "TasksObj").Place(104, 50, W - 260, 120).Active(!running);
+        Theme.Label(tasks, "TaskDescriptionText", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 0, W - 260, 28);
+        Theme.Label(tasks, "DurationText", "⏱ 0分", Theme.Small - 6, Theme.Paper).Place(0, 30, 130, 28);
+        Theme.Label(tasks, "RequiredRealmText", "练气", Theme.Small - 6, Theme.Paper).Place(134, 30, 120, 28);
+        Theme.Label(tasks, "EffectiveAttributeText", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(258, 30, 170, 28);
+        Theme.Label(tasks, "CultivationBonusText", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 58, 200, 28);
+        Theme.Label(tasks, "BonusDurationText", string.Empty, Theme.Small - 6, Theme.Muted).Place(204, 58, 220, 28);
+        Reward(tasks, "RewardText", 0);
+        Reward(tasks, "RewardText (1)", 150);
+        Theme.Label(tasks, "RemainingCountLabelText", "剩余", Theme.Small - 6, Theme.Muted).Place(300, 88, 54, 30);
+        Theme.Label(tasks, "RemainingCountText", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Place(354, 88, 36, 30);
+        Theme.Label(tasks, "RemainingCountSuffixText", "次", Theme.Small - 6, Theme.Muted).Place(390, 88, 30, 30);
+
+        var tasking = Ui.Node(card, "TaskingObj").Place(104, 50, W - 260, 120).Active(running);
+        Theme.Label(tasking, "AssignedDiscipleLabelText", "执行弟子", Theme.Small - 6, Theme.Muted).Place(0, 4, 110, 30);
+        Theme.Label(tasking, "AssignedDiscipleText", string.Empty, Theme.Small - 4, Theme.Paper).Place(110, 4, 300, 30);
+        Theme.Label(tasking, "ProgressTimeLabelText", "剩余时间", Theme.Small - 6, Theme.Muted).Place(0, 40, 110, 30);
+        Theme.Label(tasking, "ProgressTimeText", "0分", Theme.Small - 4, Theme.Gold).Place(110, 40, 300, 30);
+
+        var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 60, 132, 56);
+        Theme.Label(action, "AvailableState", running ? "加速" : "派遣", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(action, "UnavailableState", "条件不足", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
+        ModalKit.Bar(card, "Progress", Theme.Gold).Place(16, 160, W - 32, 8).Active(running);
+
+        // Shown while the card has nothing to show; it covers the card's face.
+        var empty = Ui.Panel(card, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
+        var frame = empty.Get<Panel>();
+        frame.BorderWidth = Theme.Border;
+        frame.BorderColor = Theme.Line.WithAlpha(0.6f);
+        Theme.Label(empty, "ActiveMessageText", "空闲的派遣位 · 从下方接取任务", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
+            .Stretch().Active(running);
+        Theme.Label(empty, "AvailableMessageText", "暂无可接任务，稍后刷新", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
+            .Stretch().Active(!running);
+    }
+
+    private static void Reward(Node tasks, string name, float x)
+    {
+        var reward = Theme.Label(tasks, name, "0", Theme.Small - 4, Theme.Paper).Place(x, 88, 140, 30);
+        reward.Get<Text>().Alignment = TextAnchor.MiddleRight;
+        ModalKit.ResourceIcon(reward, "Icon", 28).Place(0, 1, 28, 28);
+    }
+
+    public static void ExpeditionSlot(Node list, string name)
+    {
+        var slot = TabKit.Block(list, name, 96, Theme.Card);
+        var main = Ui.Node(slot, "Main").Stretch().Active(false);
+        var top = Ui.Node(main, "Top").Place(16, 10, W - 200, 40);
+        var icon = Ui.Image(top, "RealmIcon", null, Theme.JadeDeep, raycastTarget: false).Place(0, 0, 40, 40);
+        icon.Get<Image>().CornerRadius = 20;
+        Theme.Label(top, "RealmNameText", "秘境", Theme.Body, Theme.Gold).Place(52, 0, 220, 40);
+        Theme.Label(top, "ExploringStatusText", "探索中", Theme.Small - 6, Theme.JadeMist).Place(280, 0, 120, 40);
+        Theme.Label(main, "DispatchTitleText", "探索队", Theme.Small - 6, Theme.Muted).Place(16, 54, 100, 28);
+        Theme.Label(main, "DiscipleNamesText", string.Empty, Theme.Small - 6, Theme.Paper).Place(116, 54, 300, 28);
+        var track = Ui.Panel(main, "ProgressTrack", Theme.Ink, 4).Place(16, 86, W - 200, 6);
+        var area = Ui.Node(track, "Fill Area").Stretch();
+        var fill = Ui.Image(area, "ProgressFill", null, Theme.Gold, raycastTarget: false).Stretch();
+        fill.Get<Image>().Type = ImageType.Filled;
+        fill.Get<Image>().FillAmount = 0;
+        Theme.Label(main, "RemainingTimeText", "0分", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(170, 54, 120, 28);
+
+        var speed = Theme.PanelButton(slot, "SpeedUpTwoHoursButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 20, 140, 56).Active(false);
+        Theme.Label(speed, "LabelText", "▶ 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+
+        var empty = Ui.Panel(slot, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
+        var frame = empty.Get<Panel>();
+        frame.RaycastTarget = false;
+        frame.BorderWidth = Theme.Border;
+        frame.BorderColor = Theme.Line.WithAlpha(0.6f);
+        Theme.Label(empty, "Text", "空闲的探索位 · 选择下方秘境出发", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
+    }
+
+    /// <summary>One secret-realm card, laid out with the realm's own name and description.</summary>
+    public static void RealmCard(Node list, string name, SecretRealmDef realm)
+    {
+        var card = TabKit.Block(list, name, 200, Theme.Card);
+        var c = Ui.Node(card, "CardContent").Stretch();
+        var icon = Ui.Image(c, "Icon", Sprites.Load(QuorvelGame.SecretRealmIconResourcesPath + realm.name), Color.White, raycastTarget: false)
+            .Place(16, 16, 88, 88);
+        icon.Get<Image>().CornerRadius = Theme.Radius;
+        Theme.Label(c, "TitleText", realm.icon + " " + realm.name, Theme.Body, Theme.Gold).Place(120, 10, 330, 40);
+        var desc = Theme.Label(c, "DescriptionText", realm.desc, Theme.Small - 6, Theme.Muted, TextAnchor.UpperLeft).Place(120, 52, W - 290, 52);
+        desc.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        Theme.Label(c, "RequiredRealmText", "需 " + QuorvelConfig.Realm(Math.Max(0, realm.minRealm - 1)).name, Theme.Small - 6, Theme.Paper).Place(16, 112, 110, 28);
+        Theme.Label(c, "DurationText", "⏱ " + Minutes(realm.duration), Theme.Small - 6, Theme.Paper).Place(130, 112, 120, 28);
+        Theme.Label(c, "DiscipleCountText", "👥 ≤" + realm.maxDisciples.ToString(CultureInfo.InvariantCulture), Theme.Small - 6, Theme.Paper).Place(254, 112, 90, 28);
+
+        var tags = Ui.Node(c, "Tags").Place(16, 146, W - 200, 34);
+        TabKit.Tag(tags, "ElementTag", QuorvelConfig.Element(realm.elementId).name, Theme.JadeDeep).Place(0, 0, 80, 32);
+        TabKit.Tag(tags, "RecommendedPowerTag", "战力 " + QuorvelConfig.FormatNumber(realm.recommendedPower), Theme.CardHigh).Place(86, 0, 130, 32);
+        TabKit.Tag(tags, "SuccessRateTag", "成功 0%", Theme.CardHigh).Place(222, 0, 100, 32);
+        TabKit.Tag(tags, "SafeRiskState", "安全", Theme.JadeDeep).Place(328, 0, 70, 32);
+        TabKit.Tag(tags, "DangerousRiskState", "凶险", Theme.CinnabarDeep).Place(328, 0, 70, 32).Active(false);
+        Theme.Label(c, "RewardText", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(W - 200, 112, 180, 28);
+        var unique = Ui.Node(c, "UniqueRewardRow").Place(W - 200, 146, 180, 34).Active(false);
+        Theme.Label(unique, "UniqueRewardText", string.Empty, Theme.Small - 6, Theme.Gold).Stretch();
+
+        var action = Theme.PanelButton(c, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 40, 132, 56);
+        Theme.Label(action, "AvailableState", "出发", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(action, "UnavailableState", "未解锁", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
+
+        var empty = Ui.Panel(card, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch().Active(false);
+        empty.Get<Panel>().RaycastTarget = false;
+        Theme.Label(empty, "Text", "此分类下暂无秘境", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
+    }
+
+    private static string Minutes(double seconds) =>
+        Math.Max(1, (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "分";
+}

@@ -1,0 +1,137 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// Rows of the pooled modal lists: an ascension record, a relationship group with its entry,
+/// a clique, a master or apprentice candidate and an achievement. Each row takes its width from
+/// the list it is instanced into and keeps the height it gives its list.
+/// </summary>
+public static class PoolRowTemplates
+{
+    private const float W = ModalKit.InnerWidth - 24;
+
+    public static Node BuildAscensionRecordRow()
+    {
+        var row = Row("AscensionRecordRow", 80);
+        var icon = Ui.Image(row, "Icon", Sprites.Load(TabKit.DefaultPortrait()), Color.White, raycastTarget: false).Place(12, 8, 64, 64);
+        icon.Get<Image>().CornerRadius = 32;
+        Theme.Label(row, "Name", "飞升弟子", Theme.Body, Theme.Gold).Place(92, 0, 300, 80);
+        Theme.Label(row, "Sex", "男", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(20, 0, 120, 80);
+        return row;
+    }
+
+    /// <summary>A disciple's header and the list its relationships are instanced into (empty here).</summary>
+    public static Node BuildRelationshipGroup()
+    {
+        var group = Row("RelationshipGroup", -1)
+            .Vertical(8, new Padding(12, 10, 12, 12), TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
+        var header = Ui.Node(group, "Header").Element(preferredHeight: 76, minHeight: 76);
+        var portrait = Ui.Image(header, "DisciplePortraitImage", Sprites.Load(TabKit.DefaultPortrait()), Color.White, raycastTarget: false).Place(0, 4, 68, 68);
+        portrait.Get<Image>().CornerRadius = 34;
+        Theme.Label(header, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(82, 2, 260, 38);
+        Theme.Label(header, "DiscipleRealmText", "练气", Theme.Small - 4, Theme.Muted).Place(82, 40, 200, 32);
+        var bonus = Ui.Node(header, "BonusStates").PlaceRight(0, 18, 170, 40);
+        var positive = TabKit.Tag(bonus, "PositiveState", string.Empty, Theme.JadeDeep).Stretch();
+        positive.Child("Label").Node.Name = "ValueText";
+        positive.Child("ValueText").Get<Text>().Value = "修速 +0%";
+        var negative = TabKit.Tag(bonus, "NegativeState", string.Empty, Theme.CinnabarDeep).Stretch().Active(false);
+        negative.Child("Label").Node.Name = "ValueText";
+        negative.Child("ValueText").Get<Text>().Value = "修速 -0%";
+        Ui.Node(group, "Entries")
+            .Vertical(6, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
+        return group;
+    }
+
+    public static Node BuildRelationshipEntry()
+    {
+        var row = Row("RelationshipEntry", 96, Theme.InkRaised);
+        var portrait = Ui.Image(row, "DisciplePortraitImage", Sprites.Load(TabKit.DefaultPortrait()), Color.White, raycastTarget: false).Place(12, 14, 68, 68);
+        portrait.Get<Image>().CornerRadius = 34;
+        Theme.Label(row, "RelationIconText", "🤝", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(84, 28, 40, 40);
+        var top = Ui.Node(row, "Top").Place(128, 8, 260, 40);
+        Theme.Label(top, "NameText", "弟子", Theme.Small, Theme.Paper).Place(0, 0, 150, 40);
+        Theme.Label(top, "RoleText", "同门", Theme.Small - 6, Theme.JadeMist).Place(154, 0, 100, 40);
+        var states = Ui.Node(row, "AffinityStates").Place(128, 50, 300, 38);
+        var first = true;
+        foreach (var tier in QuorvelConfig.AffinityTiers)
+        {
+            var state = Ui.Node(states, tier.id).Stretch().Active(first);
+            Theme.Label(state, "Tier", tier.name, Theme.Small - 6, Theme.Gold).Place(0, 0, 80, 38);
+            Theme.Label(state, "Affinity", "0", Theme.Small - 6, Theme.Paper).Place(84, 0, 50, 38);
+            ModalKit.Bar(state, "Slider", Theme.Jade).Place(138, 15, 160, 8);
+            first = false;
+        }
+
+        Theme.TextButton(row, "Dissolve", "解除", Theme.CinnabarDeep, Theme.Small - 6).PlaceRight(12, 24, 96, 48);
+        return row;
+    }
+
+    public static Node BuildRelationshipClique()
+    {
+        var row = Row("RelationshipClique", 120);
+        var top = Ui.Node(row, "Top").Place(16, 10, W - 32, 44);
+        Theme.Label(top, "Title", "派系", Theme.Body, Theme.Gold).Stretch();
+        var members = Theme.Label(row, "Members", string.Empty, Theme.Small - 4, Theme.Paper, TextAnchor.UpperLeft).Place(16, 58, W - 32, 54);
+        members.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        return row;
+    }
+
+    public static Node BuildRelationshipCandidateRow()
+    {
+        var row = Row("RelationshipCandidateRow", 92);
+        row.Node.AddComponent<Button>().TargetGraphic = row.Get<Panel>();
+        Image(row, "SelectedHighlightImage", Theme.Gold.WithAlpha(0.18f)).Stretch().Active(false);
+        Image(row, "MaleGenderImage", Theme.JadeDeep).Place(14, 24, 44, 44);
+        Image(row, "FemaleGenderImage", Theme.CinnabarDeep).Place(14, 24, 44, 44).Active(false);
+        Theme.Label(row, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(72, 6, 220, 42);
+        Theme.Label(row, "RealmText", "练气", Theme.Small - 6, Theme.Muted).Place(72, 50, 150, 34);
+        Theme.Label(row, "MasterQuotaTitleText", "收徒", Theme.Small - 6, Theme.Muted).Place(300, 8, 70, 36);
+        Theme.Label(row, "MasterQuotaCountText", "0/0", Theme.Small - 6, Theme.Gold).Place(370, 8, 70, 36);
+        Theme.Label(row, "RealmGapWarningText", "境界差距不足", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
+        Theme.Label(row, "ExistingRelationshipWarningText", "已有关系", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
+        Theme.Label(row, "MasterRealmWarningText", "师父境界不足", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
+        Theme.Label(row, "MasterCapacityWarningText", "收徒已满", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
+        Image(row, "DisabledOverlayImage", Theme.Ink.WithAlpha(0.5f)).Stretch().Active(false);
+        return row;
+    }
+
+    public static Node BuildAchievementRow()
+    {
+        var row = Row("AchievementRow", 96);
+        Theme.Label(row, "Title", "成就", Theme.Body, Theme.Gold).Place(84, 8, W - 200, 40);
+        Theme.Label(row, "Desc", string.Empty, Theme.Small - 6, Theme.Muted).Place(84, 50, W - 200, 36);
+        var unlocked = Image(row, "Unlocked", Theme.Gold).Place(16, 20, 56, 56);
+        unlocked.Get<Image>().CornerRadius = 28;
+        Theme.Label(unlocked, "Glyph", "🏆", Theme.Body, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+        var locked = Ui.Node(row, "Locked").Place(16, 20, W - 32, 56).Active(false);
+        var badge = Image(locked, "Badge", Theme.Ink).Place(0, 0, 56, 56);
+        badge.Get<Image>().CornerRadius = 28;
+        Theme.Label(locked, "Text", "未达成", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleRight).Place(W - 160, 0, 128, 56);
+        return row;
+    }
+
+    /// <summary>A row root: a bordered card; a negative height leaves the height to the row's own layout.</summary>
+    private static UiBuilder Row(string name, float height, Color? fill = null)
+    {
+        var row = Ui.Under(Templates.CreateRoot(name));
+        var panel = row.Node.AddComponent<Panel>();
+        panel.Color = fill ?? Theme.Card;
+        panel.CornerRadius = Theme.Radius;
+        panel.BorderWidth = Theme.Border;
+        panel.BorderColor = Theme.Line;
+        if (height > 0) row.Size(W, height).Element(preferredHeight: height, minHeight: height);
+        else row.Size(W, 100);
+        return row;
+    }
+
+    private static UiBuilder Image(Node parent, string name, Color color)
+    {
+        var b = Ui.Image(parent, name, null, color, raycastTarget: false);
+        b.Get<Image>().CornerRadius = Theme.Radius;
+        return b;
+    }
+}
