@@ -18,7 +18,10 @@ public class SaveBenchmarks
     private string root = "";
     private QuorvelSaveRepository repo = null!;
     private QuorvelSaveRepository repoNoFlush = null!;
-    private GameSaveState state = null!;
+    protected GameSaveState state = null!;
+
+    /// <summary>The save the benchmarks write.</summary>
+    protected virtual GameSaveState CreateState() => SaveLateGameState.Create();
 
     [GlobalSetup]
     public void Setup()
@@ -27,7 +30,7 @@ public class SaveBenchmarks
         var settings = new MemorySettingsStore();
         repo = new QuorvelSaveRepository(root, Path.Combine(root, "Saves"), Array.Empty<string>(), settings);
         repoNoFlush = new QuorvelSaveRepository(root, Path.Combine(root, "SavesNoFlush"), Array.Empty<string>(), settings, new NoFlushFiles());
-        state = SaveLateGameState.Create();
+        state = CreateState();
         if (!repo.Save(1, state, out var error) || !repo.Save(1, state, out error)) throw new InvalidOperationException(error);
         if (!repoNoFlush.Save(1, state, out error) || !repoNoFlush.Save(1, state, out error)) throw new InvalidOperationException(error);
         Console.WriteLine("// slot file bytes: " + new FileInfo(repo.GetSlotPath(1)).Length);

@@ -70,7 +70,7 @@ public class ModalRenderTests
         }
     }
 
-    private static void WritePpm(Frame frame, string path)
+    internal static void WritePpm(Frame frame, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = File.Create(path);

@@ -426,3 +426,125 @@ public class JsonRecordsAssignMembersTests
         Assert.Throws<ArgumentException>(() => JsonRecords.AssignMembers<object>(new Sheet(), new List<int>()));
     }
 }
+
+public class JsonRecordsCopyByTextTests
+{
+    public class DerivedInner : InnerRecord
+    {
+        public string extra = "only in the derived record";
+    }
+
+    public class Nest
+    {
+        public Nest? next;
+    }
+
+    public class WithReadOnly
+    {
+        public readonly int fixedValue = 5;
+        public int open = 1;
+    }
+
+    public class WithText
+    {
+        public string text = "";
+    }
+
+    private static string ViaText<T>(T value) where T : class =>
+        JsonRecords.ToJson(JsonRecords.FromJson<T>(JsonRecords.ToJson(value)));
+
+    private static void AssertSameAsText<T>(T value) where T : class
+    {
+        var copy = JsonRecords.CopyByText(value);
+        Assert.NotSame(value, copy);
+        Assert.Equal(ViaText(value), JsonRecords.ToJson(copy));
+    }
+
+    [Fact]
+    public void The_copy_has_no_nulls_and_reads_as_written()
+    {
+        var record = new SampleRecord
+        {
+            title = null!,
+            baseName = null!,
+            ratio = double.NaN,
+            single = -0.0f,
+            stamp = long.MinValue,
+            big = ulong.MaxValue,
+            tags = new List<string> { null!, "甲乙" },
+            slots = null!,
+            amounts = new List<AmountRecord> { new(null!, -0.0), new("k", double.NegativeInfinity) },
+            inner = null!,
+            optional = new DerivedInner { name = null! },
+            inners = new List<InnerRecord> { null!, new() { ids = null! } },
+        };
+
+        var copy = JsonRecords.CopyByText(record);
+
+        AssertSameAsText(record);
+        Assert.Equal("", copy.title);
+        Assert.Equal(new[] { "", "甲乙" }, copy.tags);
+        Assert.Empty(copy.slots);
+        Assert.Equal("", copy.amounts[0].key);
+        Assert.True(double.IsNegative(copy.amounts[0].value));
+        Assert.Equal(new[] { 1, 2 }, copy.inner.ids);
+        // Members go by their declared type, as the writer and the reader see them.
+        Assert.Equal(typeof(InnerRecord), copy.optional!.GetType());
+        Assert.Equal("inner", copy.inners[0].name);
+        Assert.Empty(copy.inners[1].ids);
+        Assert.Equal(0, copy.Hidden);
+        Assert.Null(record.inner);
+        Assert.Null(record.inners[0]);
+    }
+
+    [Fact]
+    public void Nothing_of_the_copy_is_shared_with_the_source()
+    {
+        var record = new SampleRecord();
+        record.inners.Add(new InnerRecord());
+
+        var copy = JsonRecords.CopyByText(record);
+
+        Assert.NotSame(record.inner, copy.inner);
+        Assert.NotSame(record.inner.ids, copy.inner.ids);
+        Assert.NotSame(record.inners, copy.inners);
+        Assert.NotSame(record.inners[0], copy.inners[0]);
+        Assert.NotSame(record.slots, copy.slots);
+    }
+
+    [Fact]
+    public void Shapes_only_the_text_path_knows_give_its_answer()
+    {
+        AssertSameAsText(new WithReadOnly { open = 3 });
+        Assert.Equal(0, JsonRecords.CopyByText(new WithReadOnly()).fixedValue);
+        AssertSameAsText(new WithText { text = "\uD83D\uDE00 成对" });
+        foreach (var unpaired in new[] { "\uD800", "x\uDC00y" })
+        {
+            var record = new WithText { text = unpaired };
+            Exception? viaText = Record.Exception(() => ViaText(record));
+            Exception? copied = Record.Exception(() => JsonRecords.ToJson(JsonRecords.CopyByText(record)));
+            Assert.Equal(viaText?.GetType(), copied?.GetType());
+            if (viaText == null) Assert.Equal(ViaText(record), JsonRecords.ToJson(JsonRecords.CopyByText(record)));
+        }
+        Assert.Throws<NotSupportedException>(() => JsonRecords.CopyByText(new WithMap()));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(70)]
+    public void A_chain_too_deep_to_read_fails_as_reading_it_would(int length)
+    {
+        // The last link's missing successor is written as a record of defaults, whose own successor is
+        // missing again: no length of this chain can be written, and the copy fails the same way.
+        var head = new Nest();
+        var at = head;
+        for (int i = 1; i < length; i++) at = at.next = new Nest();
+
+        Exception? viaText = Record.Exception(() => ViaText(head));
+        Exception? copied = Record.Exception(() => JsonRecords.CopyByText(head));
+
+        Assert.Equal(viaText?.GetType(), copied?.GetType());
+        if (viaText == null) AssertSameAsText(head);
+    }
+}
+

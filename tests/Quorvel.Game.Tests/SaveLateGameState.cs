@@ -2,13 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
 
 namespace Quorvel.Game.Tests;
 
 /// <summary>
 /// A late-game save for size-sensitive checks: every member set, every list filled (100 disciples,
-/// 300 log entries, the other lists a few entries each, records inside records filled too). The
-/// partner sub-record stays as constructed, so the save migrator's own checks have nothing to refuse.
+/// 300 log entries, the other lists a few entries each, records inside records filled too). Disciples
+/// have unique ids and the partner state is repaired as a save holds it after any read or write, so the
+/// save migrator has nothing to change or refuse. <see cref="SaveLateGameFamily"/> adds a family.
 /// </summary>
 public static class SaveLateGameState
 {
@@ -20,7 +22,9 @@ public static class SaveLateGameState
         state.schemaVersion = 2;
         state.sectName = "青云剑宗";
         state.playerId = "527318";
-        state.partnerOffspring = new PartnerOffspring.PartnerOffspringState();
+        for (int i = 0; i < state.disciples.Count; i++) state.disciples[i].id = i + 1;
+        state.partnerOffspring = new PartnerOffspringState();
+        PartnerOffspringStateNormalizer.Normalize(state, GameCalendar.Standard.GetElapsedYearIndex(state.elapsedTime));
         return state;
     }
 

@@ -24,7 +24,7 @@ namespace Quorvel.Engine.Platform;
 /// </para>
 /// Malformed text or a value of the wrong shape raises <see cref="JsonException"/>.
 /// </summary>
-public static class JsonRecords
+public static partial class JsonRecords
 {
     private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
 
@@ -48,6 +48,29 @@ public static class JsonRecords
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
         return JsonSerializer.Deserialize(json, type, Compact)!;
+    }
+
+    /// <summary>
+    /// A copy by text: exactly what <see cref="FromJson{T}"/> of <see cref="ToJson"/> gives (no nulls,
+    /// constructors not run, members by declared type). Made member by member where every member of
+    /// the record's shape allows it, else by way of the serializer's UTF-8 bytes.
+    /// </summary>
+    public static T CopyByText<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var type = value.GetType();
+        if (IsCopyableByMembers(type))
+        {
+            try
+            {
+                return (T)CopyRecord(value, type, 1);
+            }
+            catch (TextCopyNeeded)
+            {
+                // Too deep, or text the writer would not take as it is: the text path says what happens.
+            }
+        }
+        return (T)JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(value, type, Compact), type, Compact)!;
     }
 
     /// <summary>

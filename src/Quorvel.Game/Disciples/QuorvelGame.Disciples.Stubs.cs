@@ -25,6 +25,9 @@ public partial class QuorvelGame
         _ => disciples.OrderByDescending(d => d.realmIndex).ThenByDescending(d => d.subStage).ThenByDescending(d => d.exp),
     };
 
+    /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
+    public void OnDiscipleJoinedRelationships(int discipleId) { }
+
     public void RefreshDiscipleTab() { }
 
     public void RefreshRecruitPage() { }

@@ -23,7 +23,27 @@ public partial class QuorvelGame
     public static bool IsSectBranchId(string? branchId) =>
         !string.IsNullOrEmpty(branchId) && Data.QuorvelConfig.GetSectBranchById(branchId) != null;
 
-    public void RefreshHomeTab() { }
+    /// <summary>Counts each distinct non-empty tag of an event option once in the sect's tag statistics.</summary>
+    public void AddEventChoiceTags(Data.EventChoiceDef? choice)
+    {
+        if (choice?.tags == null || choice.tags.Count == 0 || state == null) return;
+        state.eventTagStats ??= new List<Data.QuorvelAmount>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var tag in choice.tags)
+        {
+            if (string.IsNullOrEmpty(tag) || !seen.Add(tag)) continue;
+            var index = state.eventTagStats.FindIndex(a => string.Equals(a.key, tag, StringComparison.Ordinal));
+            if (index < 0) state.eventTagStats.Add(new Data.QuorvelAmount(tag, 1));
+            else state.eventTagStats[index] = new Data.QuorvelAmount(tag, state.eventTagStats[index].value + 1);
+        }
+    }
+
+    /// <summary>The home tab; until the rest of its content lands it shows the pending events only.</summary>
+    public void RefreshHomeTab()
+    {
+        RefreshHomeEventHeader();
+        RefreshPendingEventRows(homeEventRows);
+    }
 
     public void RefreshOverviewTab() { }
 

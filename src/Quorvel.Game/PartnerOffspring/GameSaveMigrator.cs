@@ -1,14 +1,15 @@
 using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
+using Quorvel.Game.Items;
 
 namespace Quorvel.Game.PartnerOffspring;
 
 /// <summary>
-/// Brings a save to a target schema version. The work is done on a JSON copy; the live save is
-/// overwritten from the migrated copy only when every step passed, so a refused save is left exactly
-/// as it was. Stand-in until the partner and offspring rules bring their normaliser and validator: the
-/// version steps are real, the repair after them only makes the partner records present.
+/// Brings a save to a target schema version, then repairs its partner state and validates it, so no
+/// save is loaded or written unless the validator accepts it. The work is done on a copy that equals
+/// what the save's text reads back as; the live save is overwritten from the migrated copy only when
+/// every step passed, so a refused save is left exactly as it was.
 /// </summary>
 public sealed class GameSaveMigrator
 {
@@ -23,7 +24,7 @@ public sealed class GameSaveMigrator
 
         try
         {
-            var copy = JsonRecords.FromJson<GameSaveState?>(JsonRecords.ToJson(save));
+            GameSaveState? copy = JsonRecords.CopyByText(save);
             if (copy == null)
             {
                 error = "无法建立存档迁移副本，存档未作任何修改。";
@@ -44,7 +45,6 @@ public sealed class GameSaveMigrator
         }
     }
 
-    /// <summary>Runs the version steps on <paramref name="save"/> itself, then repairs it for the current partner year.</summary>
     /// <summary>
     /// <see cref="TryMigrate"/> for a save that nothing else holds and that was just read from text
     /// this build wrote (every member present, no null): the protective copy would be the same
@@ -71,6 +71,7 @@ public sealed class GameSaveMigrator
         }
     }
 
+    /// <summary>Runs the version steps on <paramref name="save"/> itself, then repairs and validates it for the current partner year.</summary>
     public static bool TryMigrateInPlace(GameSaveState save, int targetVersion, out string error)
     {
         error = string.Empty;
@@ -99,22 +100,18 @@ public sealed class GameSaveMigrator
             version = 2;
         }
 
-        EnsurePartnerRecords(save);
-        return true;
+        // Every save, also one that needed no step, is repaired and checked on each read and write.
+        return RepairAndValidate(save, out error);
     }
 
-    /// <summary>The least of the partner repair: the records the rest of the game reads are present.</summary>
-    internal static void EnsurePartnerRecords(GameSaveState save)
+    /// <summary>Repairs the partner state for the save's current partner year, then asks the validator; its texts joined by "；" are the error.</summary>
+    internal static bool RepairAndValidate(GameSaveState save, out string error)
     {
-        save.partnerOffspring ??= new PartnerOffspringState();
-        save.itemInventory ??= new List<Items.ItemStackState>();
-        save.disciples ??= new List<DiscipleState>();
-        save.relationships ??= new List<DiscipleRelationshipState>();
+        PartnerOffspringStateNormalizer.Normalize(save, GameCalendar.Standard.GetElapsedYearIndex(save.elapsedTime));
+        var issues = new PartnerOffspringStateValidator().Validate(save);
+        error = issues.Count == 0 ? string.Empty : string.Join("；", issues);
+        return issues.Count == 0;
     }
-
-    /// <summary>Partner year of a clock reading: whole 240-second years since the start, the first being 0.</summary>
-    internal static int PartnerYear(double elapsedTime) =>
-        (int)Math.Floor(Math.Max(0, elapsedTime) / QuorvelConfig.SecondsPerYear);
 }
 
 /// <summary>The one migration step there is: version 1 saves gain the partner and offspring records.</summary>
@@ -135,15 +132,18 @@ public static class PartnerOffspringSaveMigrator
             return false;
         }
 
-        int year = GameSaveMigrator.PartnerYear(save.elapsedTime);
-        GameSaveMigrator.EnsurePartnerRecords(save);
+        int year = GameCalendar.Standard.GetElapsedYearIndex(save.elapsedTime);
+        save.partnerOffspring ??= new PartnerOffspringState();
+        save.itemInventory ??= new List<ItemStackState>();
+        save.disciples ??= new List<DiscipleState>();
+        save.relationships ??= new List<DiscipleRelationshipState>();
         foreach (var disciple in save.disciples)
         {
             if (disciple != null && string.IsNullOrEmpty(disciple.rootVariantId)) disciple.rootVariantId = "normal";
         }
 
         // The yearly rules start with the next year instead of replaying every year before the move.
-        save.partnerOffspring!.lastProcessedYear = year;
-        return true;
+        save.partnerOffspring.lastProcessedYear = year;
+        return GameSaveMigrator.RepairAndValidate(save, out error);
     }
 }

@@ -92,33 +92,21 @@ public partial class QuorvelGame
         diplomacyActionViews = DiplomacyActionIds.Select(id => WireDiplomacyAction(Deep(root, "DiplomacyAction_" + id), id)).ToArray();
     }
 
-    public DiplomacySectRowView? WireDiplomacySect(Node? row)
-    {
-        if (IsMissing(row))
-        {
-            LogTabFailure("Diplomacy sect row binding failed: the row prefab instance is missing.");
-            return null;
-        }
-
-        var view = new DiplomacySectRowView
-        {
-            root = row,
-            sectNameText = TextAt(row, "SectNameText"),
-            friendlyStatusText = TextAt(row, "FriendlyStatusText"),
-            relationTitleText = TextAt(row, "RelationTitleText"),
-            relationDetailText = TextAt(row, "RelationDetailText"),
-            button = row!.GetComponent<Button>(),
-            activeState = Child(row, "ActiveState"),
-        };
-        if (AllFound(view.sectNameText, view.friendlyStatusText, view.relationTitleText, view.relationDetailText, view.button, view.activeState))
-        {
-            return view;
-        }
-
-        LogTabFailure("Diplomacy sect row binding failed: " + row.Name +
-                      " must contain SectNameText, FriendlyStatusText, RelationTitleText, RelationDetailText, ActiveState, and a Button.");
-        return null;
-    }
+    public DiplomacySectRowView? WireDiplomacySect(Node? row) =>
+        BoundOrLogged(row, "Diplomacy sect row binding failed: the row prefab instance is missing.",
+            r => new DiplomacySectRowView
+            {
+                root = r,
+                sectNameText = TextAt(r, "SectNameText"),
+                friendlyStatusText = TextAt(r, "FriendlyStatusText"),
+                relationTitleText = TextAt(r, "RelationTitleText"),
+                relationDetailText = TextAt(r, "RelationDetailText"),
+                button = r.GetComponent<Button>(),
+                activeState = Child(r, "ActiveState"),
+            },
+            v => AllFound(v.sectNameText, v.friendlyStatusText, v.relationTitleText, v.relationDetailText, v.button, v.activeState),
+            r => "Diplomacy sect row binding failed: " + r.Name +
+                 " must contain SectNameText, FriendlyStatusText, RelationTitleText, RelationDetailText, ActiveState, and a Button.");
 
     public static DiplomacyActionView WireDiplomacyAction(Node? row, string id) => new()
     {
@@ -151,13 +139,11 @@ public partial class QuorvelGame
         eventLeaderboardPanel = Child(root, "SubTabContent/LeaderboardPanel") ?? Deep(root, "LeaderboardPanel");
         eventSettingsPanel = Child(root, "SubTabContent/SettingsPanel") ?? Deep(root, "SettingsPanel");
         eventChronicleEmptyText = Deep(root, "Empty")?.GetComponent<Text>();
-        eventLogRows = new LogRowView[EventLogRowCount];
-        for (var k = 0; k < eventLogRows.Length; k++) eventLogRows[k] = WireLogRow(Deep(root, "Log_" + Index(k)));
+        eventLogRows = WireNumberedRows(root, "Log_", EventLogRowCount, WireLogRow);
         eventRows = Array.Empty<PendingEventView>();
         eventLeaderboardSummaryText = TextAt(root, "SubTabContent/LeaderboardPanel/MyRankSummary/Summary")
                                       ?? TextAt(Deep(root, "MyRankSummary"), "Summary");
-        eventLeaderboardRows = new EventLeaderboardRowView[EventLeaderboardRowCount];
-        for (var k = 0; k < eventLeaderboardRows.Length; k++) eventLeaderboardRows[k] = WireLeaderboardRow(Deep(root, "LeaderboardRow_" + Index(k)));
+        eventLeaderboardRows = WireNumberedRows(root, "LeaderboardRow_", EventLeaderboardRowCount, WireLeaderboardRow);
 
         eventSettingsSlotText = TextAt(Deep(root, "SlotRow"), "Value");
         eventSettingsSavedText = TextAt(Deep(root, "SavedRow"), "Value");

@@ -115,22 +115,29 @@ public partial class QuorvelGame
     };
 
     public DispatchTaskCardView?[] WireDispatchTaskCards(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireDispatchTaskCard(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireDispatchTaskCard);
 
     public ActiveExpeditionView?[] WireActiveExpeditionViews(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireActiveExpeditionView(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireActiveExpeditionView);
 
     public SecretRealmCardView?[] WireSecretRealmCards(Node? root, string prefix, int count) =>
-        Enumerable.Range(0, count).Select(k => WireSecretRealmCard(Deep(root, prefix + Index(k)))).ToArray();
+        WireNumberedRows(root, prefix, count, WireSecretRealmCard);
 
-    public DispatchTaskCardView? WireDispatchTaskCard(Node? card)
+    /// <summary>Entry k wired from the first node anywhere below <paramref name="root"/> named prefix + k.</summary>
+    public static T[] WireNumberedRows<T>(Node? root, string prefix, int count, Func<Node?, T> wire)
     {
-        if (IsMissing(card))
-        {
-            LogTabFailure("Dispatch task card binding failed: the prefab instance is missing.");
-            return null;
-        }
+        var rows = new T[count];
+        for (var k = 0; k < count; k++) rows[k] = wire(Deep(root, prefix + Index(k)));
+        return rows;
+    }
 
+    public DispatchTaskCardView? WireDispatchTaskCard(Node? card) =>
+        BoundOrLogged(card, "Dispatch task card binding failed: the prefab instance is missing.", BuildDispatchTaskCard,
+            IsCompleteDispatchTaskCard,
+            c => "Dispatch task card binding failed: " + c.Name + " must contain the complete task text, action-state, progress, and empty-state objects.");
+
+    private DispatchTaskCardView BuildDispatchTaskCard(Node card)
+    {
         var t = Child(card, "TasksObj");
         var k = Child(card, "TaskingObj");
         var view = new DispatchTaskCardView
@@ -166,20 +173,16 @@ public partial class QuorvelGame
         view.activeEmptyMessage = Child(card, "EmptyState/ActiveMessageText");
         view.availableEmptyMessage = Child(card, "EmptyState/AvailableMessageText");
 
-        if (first == null || second == null || !AllFound(view.tasksRoot, view.taskingRoot, view.iconImage, view.taskTitleText,
-                view.taskDescriptionText, view.durationText, view.effectiveAttributeText, view.requiredRealmText,
-                view.cultivationBonusText, view.bonusDurationText, view.assignedDiscipleText, view.assignedDiscipleLabel,
-                view.remainingCountLabel, view.remainingCountText, view.remainingCountSuffix, view.actionButton,
-                view.actionAvailableState, view.actionUnavailableState, view.progress, view.progressRoot, view.progressTimeLabel,
-                view.progressTimeText, view.emptyState, view.activeEmptyMessage, view.availableEmptyMessage))
-        {
-            LogTabFailure("Dispatch task card binding failed: " + card!.Name +
-                          " must contain the complete task text, action-state, progress, and empty-state objects.");
-            return null;
-        }
-
         return view;
     }
+
+    private static bool IsCompleteDispatchTaskCard(DispatchTaskCardView view) =>
+        view.rewards.Length == 2 && AllFound(view.tasksRoot, view.taskingRoot, view.iconImage, view.taskTitleText,
+            view.taskDescriptionText, view.durationText, view.effectiveAttributeText, view.requiredRealmText,
+            view.cultivationBonusText, view.bonusDurationText, view.assignedDiscipleText, view.assignedDiscipleLabel,
+            view.remainingCountLabel, view.remainingCountText, view.remainingCountSuffix, view.actionButton,
+            view.actionAvailableState, view.actionUnavailableState, view.progress, view.progressRoot, view.progressTimeLabel,
+            view.progressTimeText, view.emptyState, view.activeEmptyMessage, view.availableEmptyMessage);
 
     public DispatchTaskRewardView? WireDispatchTaskReward(Node? reward)
     {
@@ -196,14 +199,14 @@ public partial class QuorvelGame
         return null;
     }
 
-    public ActiveExpeditionView? WireActiveExpeditionView(Node? slot)
-    {
-        if (IsMissing(slot))
-        {
-            LogTabFailure("Active expedition binding failed: the prefab slot is missing.");
-            return null;
-        }
+    public ActiveExpeditionView? WireActiveExpeditionView(Node? slot) =>
+        BoundOrLogged(slot, "Active expedition binding failed: the prefab slot is missing.", BuildActiveExpeditionView,
+            IsCompleteActiveExpeditionView,
+            s => "Active expedition binding failed: " + s.Name +
+                 " must contain RealmIcon, RealmNameText, ExploringStatusText, DispatchTitleText, DiscipleNamesText, a Filled ProgressFill Image, SpeedUpTwoHoursButton/LabelText, RemainingTimeText, and EmptyState.");
 
+    private static ActiveExpeditionView BuildActiveExpeditionView(Node slot)
+    {
         var m = Child(slot, "Main");
         var speedUp = Child(slot, "SpeedUpTwoHoursButton");
         var view = new ActiveExpeditionView
@@ -221,27 +224,21 @@ public partial class QuorvelGame
             remainingTimeText = TextAt(m, "RemainingTimeText"),
             emptyState = Child(slot, "EmptyState"),
         };
-        if (AllFound(view.contentRoot, view.realmIconImage, view.realmNameText, view.exploringStatusText, view.dispatchTitleText,
-                view.discipleNamesText, view.progressFillImage, view.speedUpTwoHoursButton, view.speedUpTwoHoursButtonText,
-                view.remainingTimeText, view.emptyState)
-            && view.progressFillImage!.Type == ImageType.Filled)
-        {
-            return view;
-        }
-
-        LogTabFailure("Active expedition binding failed: " + slot!.Name +
-                      " must contain RealmIcon, RealmNameText, ExploringStatusText, DispatchTitleText, DiscipleNamesText, a Filled ProgressFill Image, SpeedUpTwoHoursButton/LabelText, RemainingTimeText, and EmptyState.");
-        return null;
+        return view;
     }
 
-    public SecretRealmCardView? WireSecretRealmCard(Node? card)
-    {
-        if (IsMissing(card))
-        {
-            LogTabFailure("Secret realm card binding failed: the prefab instance is missing.");
-            return null;
-        }
+    private static bool IsCompleteActiveExpeditionView(ActiveExpeditionView view) =>
+        AllFound(view.contentRoot, view.realmIconImage, view.realmNameText, view.exploringStatusText, view.dispatchTitleText,
+            view.discipleNamesText, view.progressFillImage, view.speedUpTwoHoursButton, view.speedUpTwoHoursButtonText,
+            view.remainingTimeText, view.emptyState)
+        && view.progressFillImage!.Type == ImageType.Filled;
 
+    public SecretRealmCardView? WireSecretRealmCard(Node? card) =>
+        BoundOrLogged(card, "Secret realm card binding failed: the prefab instance is missing.", BuildSecretRealmCard,
+            IsCompleteSecretRealmCard, c => "Secret realm card binding failed: " + c.Name + " is incomplete.");
+
+    private static SecretRealmCardView BuildSecretRealmCard(Node card)
+    {
         const string C = "CardContent/";
         var action = Child(card, C + "Action");
         var view = new SecretRealmCardView
@@ -268,15 +265,31 @@ public partial class QuorvelGame
             actionUnavailableState = Child(action, "UnavailableState"),
             emptyState = Child(card, "EmptyState"),
         };
-        if (AllFound(view.contentRoot, view.iconImage, view.titleText, view.descriptionText, view.requiredRealmText, view.durationText,
-                view.discipleCountText, view.elementText, view.recommendedPowerText, view.successRateText, view.safeRiskState,
-                view.dangerousRiskState, view.dangerousRiskText, view.rewardText, view.uniqueRewardRow, view.uniqueRewardText,
-                view.actionButton, view.actionAvailableState, view.actionUnavailableState, view.emptyState))
+        return view;
+    }
+
+    private static bool IsCompleteSecretRealmCard(SecretRealmCardView view) =>
+        AllFound(view.contentRoot, view.iconImage, view.titleText, view.descriptionText, view.requiredRealmText, view.durationText,
+            view.discipleCountText, view.elementText, view.recommendedPowerText, view.successRateText, view.safeRiskState,
+            view.dangerousRiskState, view.dangerousRiskText, view.rewardText, view.uniqueRewardRow, view.uniqueRewardText,
+            view.actionButton, view.actionAvailableState, view.actionUnavailableState, view.emptyState);
+
+    /// <summary>
+    /// A card or row whose every part is required: nothing, after one error line, when the node
+    /// is missing or the built record is incomplete.
+    /// </summary>
+    private T? BoundOrLogged<T>(Node? node, string missingMessage, Func<Node, T> build, Func<T, bool> isComplete,
+        Func<Node, string> incompleteMessage) where T : class
+    {
+        if (IsMissing(node))
         {
-            return view;
+            LogTabFailure(missingMessage);
+            return null;
         }
 
-        LogTabFailure("Secret realm card binding failed: " + card!.Name + " is incomplete.");
+        var view = build(node!);
+        if (isComplete(view)) return view;
+        LogTabFailure(incompleteMessage(node!));
         return null;
     }
 

@@ -12,6 +12,8 @@ namespace Quorvel.Game;
 public partial class QuorvelGame
 {
     public const int HomeEventRowCount = 3;
+    public const int EndSectCandidateCount = 2;
+    public const int EndSectRequirementCount = 3;
 
     // Home tab.
     public Button? sectHomeEventButton;
@@ -118,11 +120,7 @@ public partial class QuorvelGame
             LogTabFailure("QuorvelHomeTab Daily progress binding failed: Daily/ProgressText and Daily/ProgressBar/Fill must exist with Text and Image components.");
         }
 
-        homeEventRows = new PendingEventView[HomeEventRowCount];
-        for (var k = 0; k < homeEventRows.Length; k++)
-        {
-            homeEventRows[k] = WireHomePendingEventRow(Child(root, "SectHomeEventList/HomePendingEventRow_" + Index(k)));
-        }
+        homeEventRows = WireFixedRows(root, "SectHomeEventList/HomePendingEventRow_", HomeEventRowCount, WireHomePendingEventRow);
     }
 
     public static PendingEventView WireHomePendingEventRow(Node? row) => new()
@@ -130,7 +128,12 @@ public partial class QuorvelGame
         root = row,
         rowButton = row?.GetComponent<Button>(),
         titleText = TextAt(row, "Title"),
+        descText = TextAt(row, "Desc"),
         timerText = TextAt(row, "Deadline/Text"),
+        firstChoiceButton = ButtonAt(row, "Choices/First"),
+        firstChoiceText = TextAt(row, "Choices/First/Text"),
+        secondChoiceButton = ButtonAt(row, "Choices/Second"),
+        secondChoiceText = TextAt(row, "Choices/Second/Text"),
         deadlineRoot = Child(row, "Deadline"),
         normalState = Child(row, "NormalState"),
         timedState = Child(row, "TimedState"),
@@ -203,11 +206,7 @@ public partial class QuorvelGame
 
         overviewEndSectPanel = Child(p, "EndSectPanel");
         overviewEndSectStatusText = TextAt(p, "EndSectPanel/Status/Text");
-        overviewEndSectCandidates = new[]
-        {
-            WireEndSectCandidate(Child(p, "EndSectPanel/Candidates/Candidate_0")),
-            WireEndSectCandidate(Child(p, "EndSectPanel/Candidates/Candidate_1")),
-        };
+        overviewEndSectCandidates = WireFixedRows(p, "EndSectPanel/Candidates/Candidate_", EndSectCandidateCount, WireEndSectCandidate);
     }
 
     public static OverviewTierCapacitySlotView WireOverviewTierCapacitySlot(Node? slot) => new()
@@ -262,12 +261,7 @@ public partial class QuorvelGame
             progress = SliderAt(card, "ProgressRow/Progress"),
             metState = Child(card, "Header/MetState"),
             lockedState = Child(card, "Header/LockedState"),
-            requirementRows = new[]
-            {
-                WireEndSectRequirement(Child(card, "Requirements/Requirement_0")),
-                WireEndSectRequirement(Child(card, "Requirements/Requirement_1")),
-                WireEndSectRequirement(Child(card, "Requirements/Requirement_2")),
-            },
+            requirementRows = WireFixedRows(card, "Requirements/Requirement_", EndSectRequirementCount, WireEndSectRequirement),
             confirmButton = confirm,
             confirmButtonText = TextAt(card, "Confirm/Text"),
         };

@@ -56,12 +56,6 @@ public partial class QuorvelGame
 
     public void RefreshArenaModal() { }
 
-    public void ToggleHomePendingEvents() { }
-
-    public void ShowEventPolicyModal() { }
-
-    public void RefreshEventChoiceModal() { }
-
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;
 }

@@ -135,30 +135,21 @@ public partial class QuorvelGame
             row.masterRealmWarning, row.masterCapacityWarning, row.selectedHighlightImage, row.disabledOverlayImage);
 
     /// <summary>One row of the mission disciple picker; nothing, after one error line, when it is incomplete.</summary>
-    public DispatchDiscipleRowView? WireDispatchDiscipleRow(Node? row)
-    {
-        if (IsMissing(row))
-        {
-            Log.Error("Dispatch disciple row binding failed: the row prefab instance is missing.", Node);
-            return null;
-        }
-
-        var view = new DispatchDiscipleRowView
-        {
-            root = row,
-            nameText = TextAt(row, "NameText"),
-            locationText = TextAt(row, "LocationText"),
-            realmText = TextAt(row, "RealmText"),
-            bonusText = TextAt(row, "BonusText"),
-            chooseButton = row!.GetComponent<Button>(),
-            recommendedState = Child(row, "RecommendedState"),
-        };
-        if (AllFound(view.nameText, view.locationText, view.realmText, view.bonusText, view.chooseButton, view.recommendedState)) return view;
-
-        Log.Error("Dispatch disciple row binding failed: " + row.Name +
-                  " must contain NameText, LocationText, RealmText, BonusText, RecommendedState, and a Button.", Node);
-        return null;
-    }
+    public DispatchDiscipleRowView? WireDispatchDiscipleRow(Node? row) =>
+        BoundOrLogged(row, "Dispatch disciple row binding failed: the row prefab instance is missing.",
+            r => new DispatchDiscipleRowView
+            {
+                root = r,
+                nameText = TextAt(r, "NameText"),
+                locationText = TextAt(r, "LocationText"),
+                realmText = TextAt(r, "RealmText"),
+                bonusText = TextAt(r, "BonusText"),
+                chooseButton = r.GetComponent<Button>(),
+                recommendedState = Child(r, "RecommendedState"),
+            },
+            v => AllFound(v.nameText, v.locationText, v.realmText, v.bonusText, v.chooseButton, v.recommendedState),
+            r => "Dispatch disciple row binding failed: " + r.Name +
+                 " must contain NameText, LocationText, RealmText, BonusText, RecommendedState, and a Button.");
 
     public static TechniqueLearnRowView WireTechniqueLearnRow(Node? root) => new()
     {

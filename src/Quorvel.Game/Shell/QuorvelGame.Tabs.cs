@@ -78,18 +78,6 @@ public partial class QuorvelGame
     /// <summary>Child "Active" of the node, else its child "ActiveState", else nothing.</summary>
     public static Node? FindActiveState(Node? root) => Child(root, "Active") ?? Child(root, "ActiveState");
 
-    /// <summary>The first of the lookups that finds something; later ones are tried only when the earlier give nothing.</summary>
-    private static T? FirstOf<T>(params Func<T?>[] lookups) where T : class
-    {
-        foreach (var lookup in lookups)
-        {
-            var found = lookup();
-            if (found != null) return found;
-        }
-
-        return null;
-    }
-
     /// <summary>One soft-abort line of a tab's wiring, against the game object.</summary>
     private void LogTabFailure(string message) => Log.Error(message, Node);
 }

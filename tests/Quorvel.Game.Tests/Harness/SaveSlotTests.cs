@@ -74,8 +74,8 @@ public sealed class SaveSlotTests
         var s = h.Game.state!;
         s.sectName = "";
         s.totalPlayTime = 125 * 60;
-        s.disciples.Add(new DiscipleState { name = "甲", realmIndex = 2 });
-        s.disciples.Add(new DiscipleState { name = "乙", realmIndex = 99 });
+        s.disciples.Add(new DiscipleState { id = 1, name = "甲", realmIndex = 2 });
+        s.disciples.Add(new DiscipleState { id = 2, name = "乙", realmIndex = 99 });
         h.Game.SetResource("reputation", 12345);
         h.Game.ReturnToHome();
         File.WriteAllText(h.Game.SaveRepository.GetSlotPath(2), "not a save");

@@ -2,12 +2,14 @@ using System.Reflection;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Game.Screens;
+using Quorvel.Game.Tests.Modals;
 
 namespace Quorvel.Game.Tests.Tabs;
 
 /// <summary>
-/// A game object that never wakes, with the game page, every modal and every tab template of the
-/// game set on it; the log is captured. Tabs are instanced under the game page's host on demand.
+/// The modal fixture's game object (never woken, log captured, every modal template set) with
+/// the game page and every tab template of the game set on it as well. Tabs are instanced under
+/// the game page's host on demand.
 /// </summary>
 internal sealed class TabFixture : IDisposable
 {
@@ -19,39 +21,20 @@ internal sealed class TabFixture : IDisposable
 
     public static readonly string[] TabIds = { "home", "overview", "building", "disciple", "dispatch", "diplomacy", "eventlog" };
 
-    private readonly IDisposable logScope;
-    private readonly SceneGraph previousScene;
+    private readonly ModalFixture modals = new();
 
     public TabFixture()
     {
-        previousScene = SceneGraph.Current;
-        Scene = new SceneGraph("Tabs");
-        SceneGraph.Current = Scene;
-        logScope = Engine.Platform.Log.UseScoped(Log);
-        var root = new Node("QuorvelGameRoot", scene: Scene);
-        root.SetActive(false);
-        Game = root.AddComponent<QuorvelGame>();
-        Game.pageHost = new Node("PageHost", root);
-        Game.modalHost = new Node("ModalHost", root);
         Game.gamePagePrefab = GamePageTemplate.Build();
-        ModalTemplates.Assign(Game);
         TabTemplates.Assign(Game);
     }
 
-    public SceneGraph Scene { get; }
+    public QuorvelGame Game => modals.Game;
 
-    public QuorvelGame Game { get; }
-
-    public CaptureLogSink Log { get; } = new();
+    public CaptureLogSink Log => modals.Log;
 
     /// <summary>An inactive copy of one of the game's templates, to break before it is wired.</summary>
-    public Node Copy(Node? template)
-    {
-        Assert.NotNull(template);
-        var copy = Templates.Instantiate(template!, Game.modalHost);
-        copy.SetActive(false);
-        return copy;
-    }
+    public Node Copy(Node? template) => modals.Copy(template);
 
     public void AssertNoFailureLogged()
     {
@@ -89,9 +72,5 @@ internal sealed class TabFixture : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        logScope.Dispose();
-        SceneGraph.Current = previousScene;
-    }
+    public void Dispose() => modals.Dispose();
 }

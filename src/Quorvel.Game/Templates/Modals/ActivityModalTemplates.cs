@@ -133,7 +133,7 @@ public static class ActivityModalTemplates
     {
         ("PolicyGood", "☀", "行善积德", "事件超时时，倾向选择善良的选项"),
         ("PolicyNeutral", "☯", "中庸之道", "事件超时时，倾向选择稳妥的选项"),
-        ("PolicyEvil", "⚔", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
+        ("PolicyEvil", "🌑", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
     };
 
     public static Node BuildEventPolicy()
@@ -177,8 +177,8 @@ public static class ActivityModalTemplates
         var critical = Ui.Node(root, "CriticalState").Place(X, 92, 140, 40).Active(false);
         Theme.Label(critical, "Text", "紧急", Theme.Small, Theme.Falling).Stretch();
         var timer = Ui.Node(root, "EventTimerIcon").Place(X + W - 220, 92, 220, 40);
-        Theme.Label(timer, "Glyph", "⏳", Theme.Small, Theme.Muted).Place(0, 0, 40, 40);
-        Theme.Label(timer, "EventTimer", "0分0秒", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(40, 0, 180, 40);
+        Theme.Label(timer, "Glyph", "⏳", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, 130, 40);
+        Theme.Label(timer, "EventTimer", "0:00", Theme.Small, Theme.Gold).Place(140, 0, 80, 40);
 
         Theme.Label(root, "EventName", "事件", Theme.Heading, Theme.Paper, TextAnchor.MiddleCenter).Place(X, 140, W, 70);
         Theme.Label(root, "EventDescription", string.Empty, Theme.Body, Theme.Paper).Place(X, 222, W, 250);

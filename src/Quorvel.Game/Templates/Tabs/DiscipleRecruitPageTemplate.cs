@@ -57,7 +57,7 @@ internal static class DiscipleRecruitPageTemplate
     {
         var surface = Surface(page, "FreeCard", y, "免费招募", "🎐");
         var desc = Ui.Node(Ui.Node(surface, "Copy").Place(94, 54, 330, 44), "Desc").Stretch()
-            .Horizontal(2, default, TextAnchor.MiddleLeft, controlWidth: false, controlHeight: true, expandWidth: false, expandHeight: true);
+            .Horizontal(2, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
         Word(desc, "IntervalText", "每日", Theme.Muted, 52);
         Word(desc, "MaxValue", "3", Theme.Paper, 24);
         Word(desc, "GrantSuffix", "次，剩余", Theme.Muted, 92);
@@ -84,7 +84,7 @@ internal static class DiscipleRecruitPageTemplate
 
         Theme.Label(state, "Label", label, Theme.Small, color, TextAnchor.MiddleCenter).Place(0, 4, 200, 32);
         var count = Ui.Node(state, "Count").Place(40, 34, 120, 26)
-            .Horizontal(0, default, TextAnchor.MiddleCenter, controlWidth: false, controlHeight: true, expandWidth: false, expandHeight: true);
+            .Horizontal(0, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
         foreach (var (part, text) in new[] { ("Open", "("), ("CurrentValue", "3"), ("Separator", "/"), ("MaxValue", "3"), ("Close", ")") })
         {
             Theme.Label(count, part, text, Theme.Small - 6, color, TextAnchor.MiddleCenter).Element(preferredWidth: 18);

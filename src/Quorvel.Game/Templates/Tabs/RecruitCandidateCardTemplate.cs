@@ -53,7 +53,7 @@ public static class RecruitCandidateCardTemplate
         Theme.Label(gender, "Female", "♀", Theme.Body, Theme.Falling, TextAnchor.MiddleCenter).Stretch().Active(false);
 
         var quality = Ui.Node(card, "Quality").Place(16, 222, inner, 34)
-            .Horizontal(4, default, TextAnchor.MiddleCenter, controlWidth: false, controlHeight: true, expandWidth: false, expandHeight: true);
+            .Horizontal(4, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
         Word(quality, "ElementValue", "金灵根", Theme.JadeMist, 90);
         Word(quality, "Separator", "·", Theme.Muted, 16);
         Word(quality, "QualityValue", "凡品", Theme.Paper, 90);
@@ -70,7 +70,7 @@ public static class RecruitCandidateCardTemplate
         Stat(card, "Preference", "偏好", "无", ref y, inner);
 
         var comment = Ui.Node(Ui.Node(card, "Image").Place(16, y + 4, inner, 56), "Comment").Stretch()
-            .Horizontal(2, default, TextAnchor.MiddleCenter, controlWidth: false, controlHeight: true, expandWidth: false, expandHeight: true);
+            .Horizontal(2, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
         Word(comment, "OpenQuote", "「", Theme.Muted, 24);
         Word(comment, "Value", "愿入仙门，求问大道", Theme.Paper, inner - 56);
         Word(comment, "CloseQuote", "」", Theme.Muted, 24);
@@ -100,11 +100,10 @@ public static class RecruitCandidateCardTemplate
         Theme.Label(line, labelName, label, Theme.Small - 4, Theme.Muted).Place(x, top, 90, 36);
         var statesRoot = line.Node;
         foreach (var part in statesPath.TrimEnd('/').Split('/')) statesRoot = Ui.Node(statesRoot, part).Place(x + 90, top, inner - 90, 36);
-        var first = true;
+        // The middle look ("normal", "neutral") is the one shown until a candidate is drawn.
         foreach (var (id, name) in entries)
         {
-            Theme.Label(statesRoot, id, name, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).Stretch().Active(first);
-            first = false;
+            Theme.Label(statesRoot, id, name, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).Stretch().Active(id is "normal" or "neutral");
         }
 
         y += 36;

@@ -1,0 +1,39 @@
+using Quorvel.Game.PartnerOffspring;
+
+namespace Quorvel.Game.Tests.PartnerOffspring;
+
+/// <summary>A runtime whose answers a test sets: caps per resource, the save's outcome, queued random numbers.</summary>
+internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
+{
+    public readonly Dictionary<string, double> Caps = new(StringComparer.Ordinal);
+    public readonly Queue<double> Doubles = new();
+    public readonly Queue<int> Ints = new();
+    /// <summary>Null: the save succeeds; else the error text it fails with.</summary>
+    public string? SaveError;
+    public Exception? SaveThrows;
+    public int Saves;
+
+    public bool Validate(out string error)
+    {
+        error = string.Empty;
+        return true;
+    }
+
+    public bool Save(out string error)
+    {
+        Saves++;
+        if (SaveThrows != null) throw SaveThrows;
+        error = SaveError ?? string.Empty;
+        return SaveError == null;
+    }
+
+    public double GetResourceCapacity(string resourceKey) => Caps.TryGetValue(resourceKey, out var cap) ? cap : 0;
+
+    public int GetAvailableDispatchSlots() => 3;
+
+    public bool CanAddDisciple() => true;
+
+    public double NextDouble() => Doubles.Dequeue();
+
+    public int NextInt(int minimumInclusive, int maximumExclusive) => Ints.Dequeue();
+}
