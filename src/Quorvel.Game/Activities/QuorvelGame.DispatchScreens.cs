@@ -69,58 +69,37 @@ public partial class QuorvelGame
     {
         if (state == null) return;
         var running = state.dispatches ?? new List<DispatchState>();
-        for (var i = 0; i < activeDispatchRows.Length; i++)
+        BindDispatchCards(activeDispatchRows, running.Count, true, (card, i) =>
         {
-            var card = activeDispatchRows[i];
-            if (card == null) continue;
-            if (i >= running.Count)
-            {
-                BindEmptyDispatchTaskCard(card, i == 0, true);
-                continue;
-            }
-
             var dispatch = running[i];
             var task = QuorvelConfig.DispatchTask(dispatch?.taskId);
             if (dispatch == null || task == null)
             {
                 Log.Error("Active dispatch references an unknown task: " + dispatch?.taskId, ContextNode);
-                BindEmptyDispatchTaskCard(card, false, true);
-                continue;
+                return false;
             }
 
             var disciple = GetDiscipleById(dispatch.discipleId);
             var elapsed = Math.Max(0, state.elapsedTime - dispatch.startTime);
             var left = Math.Max(0, dispatch.duration - elapsed);
-            SetShown(card.root, true);
-            SetShown(card.emptyState, false);
             var bonusSeconds = GetRealmArrayValue(QuorvelConfig.DispatchBuffRealmDurationMult, Math.Max(0, disciple?.realmIndex ?? 0))
                 * QuorvelConfig.DispatchBuffBaseDuration;
             var rewards = disciple != null
                 ? GetDispatchRewardPreview(task, CalcDispatchRewardQuality(task, disciple))
                 : new List<QuorvelAmount>();
-            if (!BindDispatchTaskDetails(card, task, bonusSeconds) || !BindDispatchTaskRewards(card, rewards))
-            {
-                BindEmptyDispatchTaskCard(card, false, true);
-                continue;
-            }
+            if (!BindDispatchTaskDetails(card, task, bonusSeconds) || !BindDispatchTaskRewards(card, rewards)) return false;
 
             WriteText(card.assignedDiscipleText, disciple?.name ?? "弟子");
-            SetShown(card.assignedDiscipleLabel, true);
-            SetShown(card.assignedDiscipleText?.Node, true);
-            SetShown(card.remainingCountLabel, false);
-            SetShown(card.remainingCountText?.Node, false);
-            SetShown(card.remainingCountSuffix, false);
-            SetDispatchTaskCardTaskingState(card, true);
+            ShowDispatchCardFace(card, true);
             SetShown(card.actionAvailableState, false);
             SetShown(card.actionUnavailableState, false);
-            SetShown(card.progressTimeLabel, true);
-            SetShown(card.progressTimeText?.Node, true);
             WriteText(card.progressTimeText, FormatDuration(left));
             if (card.progress != null && !card.progress.IsDestroyed)
             {
                 card.progress.Value = dispatch.duration <= 0 ? 1 : Math.Clamp((float)(elapsed / dispatch.duration), 0f, 1f);
             }
-        }
+            return true;
+        });
     }
 
     /// <summary>Card i shows offer i with its details, its payout at quality 1, its uses left and whether anyone can go.</summary>
@@ -129,43 +108,25 @@ public partial class QuorvelGame
         if (state == null || availableDispatchRows == null) return;
         var offers = GetAvailableDispatchPool();
         var slotFree = (state.dispatches?.Count ?? 0) < QuorvelConfig.DispatchMaxConcurrent;
-        for (var i = 0; i < availableDispatchRows.Length; i++)
+        BindDispatchCards(availableDispatchRows, offers.Count, false, (card, i) =>
         {
-            var card = availableDispatchRows[i];
-            if (card == null) continue;
-            if (i >= offers.Count)
-            {
-                BindEmptyDispatchTaskCard(card, i == 0, false);
-                continue;
-            }
-
             var offer = offers[i];
             var task = QuorvelConfig.DispatchTask(offer.taskId);
             if (task == null)
             {
                 Log.Error("Available dispatch pool references an unknown task: " + offer.taskId, ContextNode);
-                BindEmptyDispatchTaskCard(card, false, false);
-                continue;
+                return false;
             }
 
             var canSend = slotFree && GetDispatchableDisciples(task).Any();
-            SetShown(card.root, true);
-            SetShown(card.emptyState, false);
             if (!BindDispatchTaskDetails(card, task, QuorvelConfig.DispatchBuffBaseDuration)
                 || !BindDispatchTaskRewards(card, GetDispatchRewardPreview(task, 1)))
             {
-                BindEmptyDispatchTaskCard(card, false, false);
-                continue;
+                return false;
             }
 
-            SetShown(card.assignedDiscipleLabel, false);
-            SetShown(card.assignedDiscipleText?.Node, false);
-            SetShown(card.remainingCountLabel, true);
-            SetShown(card.remainingCountText?.Node, true);
-            SetShown(card.remainingCountSuffix, true);
             WriteText(card.remainingCountText, Count(offer.remaining));
-            SetDispatchTaskCardTaskingState(card, false);
-
+            ShowDispatchCardFace(card, false);
             if (card.actionButton != null && !card.actionButton.IsDestroyed)
             {
                 card.actionButton.Interactable = canSend;
@@ -174,9 +135,44 @@ public partial class QuorvelGame
             }
             SetShown(card.actionAvailableState, canSend);
             SetShown(card.actionUnavailableState, !canSend);
-            SetShown(card.progressTimeLabel, false);
-            SetShown(card.progressTimeText?.Node, false);
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// Fills cards 0 … count − 1 with <paramref name="bind"/> and blanks the rest (the first of them
+    /// with its list's empty message). A card the binder cannot fill is blanked hidden; missing cards
+    /// are skipped.
+    /// </summary>
+    private static void BindDispatchCards(DispatchTaskCardView?[] cards, int count, bool activeList, Func<DispatchTaskCardView, int, bool> bind)
+    {
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var card = cards[i];
+            if (card == null) continue;
+            if (i >= count)
+            {
+                BindEmptyDispatchTaskCard(card, i == 0, activeList);
+                continue;
+            }
+
+            SetShown(card.root, true);
+            SetShown(card.emptyState, false);
+            if (!bind(card, i)) BindEmptyDispatchTaskCard(card, false, activeList);
         }
+    }
+
+    /// <summary>The running face (disciple and time left) or the offer face (uses left), each with its own parts.</summary>
+    private static void ShowDispatchCardFace(DispatchTaskCardView card, bool running)
+    {
+        SetShown(card.assignedDiscipleLabel, running);
+        SetShown(card.assignedDiscipleText?.Node, running);
+        SetShown(card.remainingCountLabel, !running);
+        SetShown(card.remainingCountText?.Node, !running);
+        SetShown(card.remainingCountSuffix, !running);
+        SetDispatchTaskCardTaskingState(card, running);
+        SetShown(card.progressTimeLabel, running);
+        SetShown(card.progressTimeText?.Node, running);
     }
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
