@@ -120,4 +120,49 @@ public class PlatformGlobalServicesTests
             GameClock.Current = clock;
         }
     }
+
+    [Fact]
+    public void An_audio_source_marked_as_music_drives_the_devices_music_player_and_others_only_keep_their_state()
+    {
+        var previous = Audio.Backend;
+        var backend = new SilentAudioBackend();
+        Audio.Backend = backend;
+        try
+        {
+            var root = new Scene.Node("Root", scene: new Scene.SceneGraph("Audio"));
+            var music = root.AddComponent<AudioSource>();
+            music.playsMusic = true;
+            var effect = new Scene.Node("Effect", root).AddComponent<AudioSource>();
+            var clip = backend.LoadClip("night");
+
+            music.Clip = clip;
+            music.Volume = 0.4f;
+            music.Loop = true;
+            music.Play();
+            Assert.True(music.IsPlaying);
+            Assert.Equal((clip, 0.4f, true, true), (backend.Music.Clip, backend.Music.Volume, backend.Music.Loop, backend.Music.IsPlaying));
+
+            effect.Clip = backend.LoadClip("click");
+            effect.Volume = 2f;
+            effect.Play();
+            Assert.Equal((1f, true), (effect.Volume, effect.IsPlaying));
+            Assert.Same(clip, backend.Music.Clip);
+
+            music.Clip = null;
+            Assert.False(music.IsPlaying);
+            Assert.False(backend.Music.IsPlaying);
+            music.Play();
+            Assert.False(music.IsPlaying);
+
+            music.Clip = clip;
+            music.Play();
+            root.SetActive(false);
+            Assert.False(backend.Music.IsPlaying);
+            Assert.False(effect.IsPlaying);
+        }
+        finally
+        {
+            Audio.Backend = previous;
+        }
+    }
 }

@@ -4,9 +4,11 @@ using Quorvel.Engine.Platform;
 namespace Quorvel.Desktop.Audio;
 
 /// <summary>
-/// Audio over MonoGame's sound effects. Clips are the synthesized music tracks, their samples in
-/// <see cref="AudioClip.Data"/>. When no audio device can be opened the host runs silent: one log
-/// line, and the music source keeps its state (clip, volume, loop, playing) without making sound.
+/// Audio over MonoGame's sound effects. Clips are the synthesized music tracks; their samples sit
+/// in <see cref="AudioClip.Data"/> and are rendered the first time the clip plays on a device, so
+/// handing out the eight clips at start-up costs nothing. When no audio device can be opened the
+/// host runs silent: one log line, and the music source keeps its state (clip, volume, loop,
+/// playing) without making sound.
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend, IDisposable
 {
@@ -36,7 +38,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         if (name == null || !MusicSynth.TrackNames.Contains(name, StringComparer.Ordinal)) return null;
         if (!tracks.TryGetValue(name, out var clip))
         {
-            clip = new AudioClip(name) { Data = MusicSynth.Render(name) };
+            clip = new AudioClip(name) { Data = new Lazy<short[]>(() => MusicSynth.Render(name)) };
             tracks[name] = clip;
         }
 
@@ -133,11 +135,12 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             if (clip == null) return;
             Stop();
             silentPlaying = true;
-            if (clip.Data is not short[] samples) return;
+            if (clip.Data is not Lazy<short[]> data) return;
             Guard(() =>
             {
                 if (!effects.TryGetValue(clip, out var effect))
                 {
+                    var samples = data.Value;
                     var bytes = new byte[samples.Length * 2];
                     Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
                     effect = new SoundEffect(bytes, MusicSynth.SampleRate, AudioChannels.Mono);

@@ -2,10 +2,9 @@ using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game;
 
-// Stand-ins for the parts of the shell that are not built yet: the disciple detail page, the
-// event-log tab's refresh and sub-tabs, and the settings panel. Each keeps the signature its
-// callers use and does the least that keeps the pages working; each goes when its real code
-// lands.
+// Stand-ins for the parts of the shell that are not built yet: the disciple detail page and the
+// sub-tab switch the dispatch tab's stand-in uses. Each keeps the signature its callers use and
+// does the least that keeps the pages working; each goes when its real code lands.
 public partial class QuorvelGame
 {
     // ---- disciple detail page ----
@@ -22,19 +21,7 @@ public partial class QuorvelGame
 
     public DiscipleDetailPromoteView? WireDiscipleDetailPromoteView(Node? root) => null;
 
-    // ---- event-log tab and settings panel ----
-
-    public void RefreshEventLogTab() { }
-
-    /// <summary>Stores the sub-tab and shows its panel; the tab's texts follow once its refresh lands.</summary>
-    public void SwitchEventLogSubTab(string tabId)
-    {
-        if (string.IsNullOrEmpty(tabId) || tabId == activeEventLogSubTab) return;
-        activeEventLogSubTab = tabId;
-        ShowSubTab(eventSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
-            ("chronicle", eventChroniclePanel), ("leaderboard", eventLeaderboardPanel), ("settings", eventSettingsPanel));
-        RefreshEventLogTab();
-    }
+    // ---- sub-tab stand-in of the dispatch tab ----
 
     /// <summary>Marks the chosen sub-tab and shows its panel, hiding the others.</summary>
     private static void ShowSubTab(IEnumerable<(string Id, Node? ActiveState)> tabs, string tabId, params (string Id, Node? Panel)[] panels)
@@ -42,6 +29,4 @@ public partial class QuorvelGame
         foreach (var (id, active) in tabs) SetShown(active, id == tabId);
         foreach (var (id, panel) in panels) SetShown(panel, id == tabId);
     }
-
-    public void BindEventLogSettings() { }
 }

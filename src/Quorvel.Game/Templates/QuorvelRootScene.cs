@@ -83,7 +83,30 @@ public static class QuorvelRootScene
         game.toastText = toastText.Get<Text>();
         game.dataDirectory = dataDirectory ?? string.Empty;
         game.seedRandomOnWake = seedRandomOnWake;
+        AssignMusic(game);
         return root;
+    }
+
+    /// <summary>
+    /// The music player on the game object and one clip per track of the music table, as the
+    /// audio backend names them (the host's synthesized tracks); a track the backend lacks stays
+    /// empty and plays as silence.
+    /// </summary>
+    private static void AssignMusic(QuorvelGame game)
+    {
+        var music = game.Node.AddComponent<AudioSource>();
+        music.playsMusic = true;
+        game.bgmAudioSource = music;
+
+        var audio = Audio.Backend;
+        game.bgmDefaultClip = audio.LoadClip("default");
+        game.bgmMorningClip = audio.LoadClip("morning");
+        game.bgmNightClip = audio.LoadClip("night");
+        game.bgmMeditationClip = audio.LoadClip("meditation");
+        game.bgmExplorationClip = audio.LoadClip("exploration");
+        game.bgmTenseClip = audio.LoadClip("tense");
+        game.bgmCelebrationClip = audio.LoadClip("celebration");
+        game.bgmBattleClip = audio.LoadClip("battle");
     }
 
     private static Node BuildGate(SceneGraph scene, Node gameRoot)

@@ -9,8 +9,9 @@ namespace Quorvel.Game.Tests.Harness;
 
 /// <summary>
 /// Boots the game root headless with fake services: a temporary data folder for the save repository,
-/// a fixed clock, a seeded global generator, a capturing log, in-memory settings and a sprite source
-/// that answers every path. Steps frames and
+/// a fixed clock, a seeded global generator, a capturing log, in-memory settings (a given store
+/// carries settings over to the next harness, as a restart of the game would), silent audio and a
+/// sprite source that answers every path. Steps frames and
 /// presses buttons by path. Dispose puts every global back and deletes the folder.
 /// </summary>
 public sealed class GameHarness : IDisposable
@@ -23,9 +24,11 @@ public sealed class GameHarness : IDisposable
     private readonly IDisposable logScope;
     private readonly EngineRuntime? previousRuntime;
     private readonly ISpriteSource previousSprites;
+    private readonly IAudioBackend previousAudio;
 
-    public GameHarness(int seed = 12345, string? dataDirectory = null, bool boot = true)
+    public GameHarness(int seed = 12345, string? dataDirectory = null, bool boot = true, MemorySettingsStore? settings = null)
     {
+        SettingsStore = settings ?? new MemorySettingsStore();
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorvel-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDirectory = dataDirectory == null;
         Directory.CreateDirectory(DataDirectory);
@@ -36,6 +39,8 @@ public sealed class GameHarness : IDisposable
         previousRuntime = EngineRuntime.Current;
         previousSprites = Sprites.Source;
         Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
+        previousAudio = Audio.Backend;
+        Audio.Backend = AudioBackend;
 
         Settings.Store = SettingsStore;
         Clock = FixedClock.FromUnix(StartUnix);
@@ -56,7 +61,9 @@ public sealed class GameHarness : IDisposable
 
     private bool OwnsDataDirectory { get; }
 
-    public MemorySettingsStore SettingsStore { get; } = new();
+    public MemorySettingsStore SettingsStore { get; }
+
+    public SilentAudioBackend AudioBackend { get; } = new();
 
     public FixedClock Clock { get; }
 
@@ -154,6 +161,7 @@ public sealed class GameHarness : IDisposable
         GameRandom.State = previousRandom;
         EngineRuntime.Current = previousRuntime;
         Sprites.Source = previousSprites;
+        Audio.Backend = previousAudio;
         if (OwnsDataDirectory)
         {
             try

@@ -33,6 +33,8 @@ public sealed class LifecycleFlowTests
         state.luck = 103;
         game.SetResource("reputation", 150);
         while (state.eventLog.Count < 99) state.eventLog.Add(new LogEntryState { text = "旧事", type = "system" });
+        // A full queue of events that never run out: no sect event touches the log or the luck here.
+        for (var i = 0; i < 3; i++) state.pendingEvents.Add(new PendingEventState { eventId = "held", name = "悬案", category = "critical" });
 
         h.Play(130);
 

@@ -70,7 +70,7 @@ public class ModalRegistryTests
         game.eventBgmTrackDropdown.SetActive(false);
         Assert.False(game.HasOpenModal());
 
-        var page = new Node("PartnerPage", scene: f.Scene).AddComponent<Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator>();
+        var page = new Node("PartnerPage", scene: f.Scene).AddComponent<global::Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator>();
         game.partnerOffspringCoordinator = page;
         page.activeModalId = "interaction";
         Assert.True(game.HasOpenModal());

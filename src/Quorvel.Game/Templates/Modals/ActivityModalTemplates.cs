@@ -19,8 +19,16 @@ public static class ActivityModalTemplates
         var rows = ModalKit.Scroll(root, "DispatchDiscipleRows", 8).Place(X, 108, W, 760);
         rows.Child("Viewport").Stretch(10, 118, 10, 10);
         Theme.Label(rows, "Hint", "选择一名空闲弟子前往", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
-        Theme.Label(rows, "RatePreview", "成功率 —", Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
-        ModalKit.Footer(root, null, "取消");
+        Theme.Label(rows, "RatePreview", string.Empty, Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
+
+        // Each opener shows or hides the confirming button: the footer lays out only the buttons
+        // shown, so a lone "取消" spans the whole width. (It is on in the template, where the
+        // modal wiring finds its caption.)
+        var footer = Ui.Node(root, "Footer").Bottom(ModalKit.FooterHeight)
+            .Horizontal(20, new Padding(X, 16, X, 20), TextAnchor.MiddleCenter, expandWidth: true);
+        Theme.TextButton(footer, "Secondary", "取消", Theme.Card, Theme.Body);
+        var primary = Theme.PanelButton(footer, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade);
+        Theme.Label(primary, "Text", "确认", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return root;
     }
 
@@ -125,7 +133,7 @@ public static class ActivityModalTemplates
     {
         ("PolicyGood", "☀", "行善积德", "事件超时时，倾向选择善良的选项"),
         ("PolicyNeutral", "☯", "中庸之道", "事件超时时，倾向选择稳妥的选项"),
-        ("PolicyEvil", "⚔", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
+        ("PolicyEvil", "🌑", "杀伐果断", "事件超时时，倾向选择狠辣的选项"),
     };
 
     public static Node BuildEventPolicy()
@@ -169,8 +177,8 @@ public static class ActivityModalTemplates
         var critical = Ui.Node(root, "CriticalState").Place(X, 92, 140, 40).Active(false);
         Theme.Label(critical, "Text", "紧急", Theme.Small, Theme.Falling).Stretch();
         var timer = Ui.Node(root, "EventTimerIcon").Place(X + W - 220, 92, 220, 40);
-        Theme.Label(timer, "Glyph", "⏳", Theme.Small, Theme.Muted).Place(0, 0, 40, 40);
-        Theme.Label(timer, "EventTimer", "0分0秒", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(40, 0, 180, 40);
+        Theme.Label(timer, "Glyph", "⏳", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, 130, 40);
+        Theme.Label(timer, "EventTimer", "0:00", Theme.Small, Theme.Gold).Place(140, 0, 80, 40);
 
         Theme.Label(root, "EventName", "事件", Theme.Heading, Theme.Paper, TextAnchor.MiddleCenter).Place(X, 140, W, 70);
         Theme.Label(root, "EventDescription", string.Empty, Theme.Body, Theme.Paper).Place(X, 222, W, 250);

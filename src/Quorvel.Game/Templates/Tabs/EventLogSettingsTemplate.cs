@@ -15,8 +15,9 @@ internal static class EventLogSettingsTemplate
         InfoRow(panel, "SlotRow", "当前存档", "存档 1", 16);
         InfoRow(panel, "SavedRow", "上次保存", "—", 78);
 
-        SliderRow(panel, "MusicRow", "MusicSlider", "🎵 音乐音量", 150, 0.55f);
-        SliderRow(panel, "SfxRow", "SfxSlider", "🔔 音效音量", 214, 0.8f);
+        SliderRow(panel, "MusicRow", "MusicSlider", "🎵 音乐音量", 150, 0.55f, Theme.Jade, Theme.Gold);
+        // The effect volume has no control of its own: its slider only shows the stored value.
+        SliderRow(panel, "SfxRow", "SfxSlider", "🔔 音效音量", 214, 0.8f, Theme.JadeDeep, Theme.Faint);
 
         var trackRow = Ui.Node(panel, "TrackRow").Place(16, 282, W - 32, 64);
         Theme.Label(trackRow, "Caption", "🎼 背景乐曲", Theme.Small, Theme.Paper).Place(8, 0, 200, 64);
@@ -50,11 +51,11 @@ internal static class EventLogSettingsTemplate
         Theme.Label(row, "Value", value, Theme.Small, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(20, 0, 360, 54);
     }
 
-    private static void SliderRow(Node panel, string name, string sliderName, string caption, float y, float value)
+    private static void SliderRow(Node panel, string name, string sliderName, string caption, float y, float value, Color fill, Color handle)
     {
         var row = Ui.Node(panel, name).Place(16, y, W - 32, 56);
         Theme.Label(row, "Caption", caption, Theme.Small, Theme.Paper).Place(8, 0, 200, 56);
-        var slider = Ui.Slider(row, sliderName, 0, 1, value, false, Theme.Ink, Theme.Jade, Theme.Gold).PlaceRight(8, 16, 330, 24);
+        var slider = Ui.Slider(row, sliderName, 0, 1, value, false, Theme.Ink, fill, handle).PlaceRight(8, 16, 330, 24);
         slider.Child("Handle").Get<Image>().CornerRadius = 6;
     }
 
@@ -69,12 +70,14 @@ internal static class EventLogSettingsTemplate
         var card = Theme.Box(picker, "Card", Theme.CardHigh, Theme.RadiusLarge, Theme.Jade.WithAlpha(0.7f)).At(0.5f, 0.5f).Size(CardW, height);
         Theme.Label(card, "Title", "选择乐曲", Theme.Title, Theme.Gold).Place(24, 12, 300, 52);
         ModalKit.CloseButton(card, "CloseButton").PlaceRight(14, 12, 56, 56);
-        Theme.Label(card, "CurrentTrackText", "当前：" + QuorvelGame.BgmTrackLabels[0], Theme.Small - 4, Theme.Muted).Place(24, 64, CardW - 48, 40);
+        Theme.Label(card, "CurrentCaption", "当前乐曲", Theme.Small - 4, Theme.Muted).Place(24, 64, 120, 40);
+        Theme.Label(card, "CurrentTrackText", QuorvelGame.BgmTrackLabels[0], Theme.Small - 4, Theme.Gold).Place(144, 64, CardW - 168, 40);
         for (var k = 0; k < QuorvelGame.BgmTrackIds.Length; k++)
         {
             var option = Theme.PanelButton(card, "TrackOption_" + QuorvelGame.BgmTrackIds[k], Theme.Card, Theme.Radius, Theme.Line)
                 .Place(24, 108 + k * 60, CardW - 48, 52);
-            TabKit.ActiveFrame(option, "SelectedState", k == 0);
+            var selected = TabKit.ActiveFrame(option, "SelectedState", k == 0);
+            Theme.Label(selected, "Playing", "♪ 已选", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch(18, 0, 18, 0);
             Theme.Label(option, "Label", QuorvelGame.BgmTrackLabels[k], Theme.Small - 2, Theme.Paper).Stretch(18, 0, 18, 0);
         }
     }

@@ -64,18 +64,33 @@ public static class HomeTabTemplate
         for (var k = 0; k < QuorvelGame.HomeEventRowCount; k++) BuildPendingEventRow(list, k);
     }
 
+    private const float RowHeight = 106, RowGap = 6;
+
     private static void BuildPendingEventRow(Node list, int k)
     {
         var row = Theme.PanelButton(list, "HomePendingEventRow_" + TabKit.Index(k), Theme.CardHigh, Theme.Radius, Theme.Line)
-            .Place(8, 8 + k * 74, W - 16, 66).Active(false);
-        var normal = Ui.Panel(row, "NormalState", Theme.Jade, 4).Place(0, 10, 6, 46);
-        var timed = Ui.Panel(row, "TimedState", Theme.Gold, 4).Place(0, 10, 6, 46).Active(false);
-        var critical = Ui.Panel(row, "CriticalState", Theme.Cinnabar, 4).Place(0, 10, 6, 46).Active(false);
+            .Place(8, 8 + k * (RowHeight + RowGap), W - 16, RowHeight).Active(false);
+        var normal = Ui.Panel(row, "NormalState", Theme.Jade, 4).Place(0, 12, 6, RowHeight - 24);
+        var timed = Ui.Panel(row, "TimedState", Theme.Gold, 4).Place(0, 12, 6, RowHeight - 24).Active(false);
+        var critical = Ui.Panel(row, "CriticalState", Theme.Cinnabar, 4).Place(0, 12, 6, RowHeight - 24).Active(false);
         foreach (var marker in new[] { normal, timed, critical }) marker.Get<Panel>().RaycastTarget = false;
-        Theme.Label(row, "Title", "事件", Theme.Body, Theme.Paper).Place(22, 0, W - 220, 66);
-        var deadline = Ui.Panel(row, "Deadline", Theme.Ink, Theme.RadiusSmall).PlaceRight(14, 14, 150, 38);
+        Theme.Label(row, "Title", "事件", Theme.Body, Theme.Paper).Place(22, 6, W - 230, 44);
+        Theme.Label(row, "Desc", string.Empty, Theme.Small - 6, Theme.Muted).Place(22, 50, W - 350, 50);
+        var deadline = Ui.Panel(row, "Deadline", Theme.Ink, Theme.RadiusSmall).PlaceRight(14, 10, 150, 36);
         deadline.Get<Panel>().RaycastTarget = false;
         Theme.Label(deadline, "Text", "⏳ --", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
+
+        // Two quick choices; the third option, when there is one, waits in the choice modal.
+        var choices = Ui.Node(row, "Choices").PlaceRight(14, 54, 292, 42);
+        BuildQuickChoice(choices, "First", Theme.JadeDeep, Theme.Jade).Place(0, 0, 142, 42);
+        BuildQuickChoice(choices, "Second", Theme.Card, Theme.Line).Place(150, 0, 142, 42);
+    }
+
+    private static UiBuilder BuildQuickChoice(Node parent, string name, Color fill, Color border)
+    {
+        var button = Theme.PanelButton(parent, name, fill, Theme.RadiusSmall, border);
+        Theme.Label(button, "Text", "选项", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch(6, 0, 6, 0);
+        return button;
     }
 
     private static void BuildQuickActions(Node root)
