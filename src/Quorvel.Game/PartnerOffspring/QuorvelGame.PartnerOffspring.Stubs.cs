@@ -30,6 +30,18 @@ namespace Quorvel.Game.PartnerOffspring
     {
         /// <summary>Factor on the sect's spirit-stone production from partners and offspring.</summary>
         public double GetSpiritStoneProductionMultiplier() => 1;
+
+        /// <summary>
+        /// Combat factor of each distinct lineup id: partners standing together fight harder once the
+        /// partner hall is built. Every id reads 1.0 until the partner rules land.
+        /// </summary>
+        public Dictionary<int, double> GetLineupCombatMultipliers(IEnumerable<int>? lineupIds)
+        {
+            var multipliers = new Dictionary<int, double>();
+            if (lineupIds == null) return multipliers;
+            foreach (var id in lineupIds) multipliers.TryAdd(id, 1.0);
+            return multipliers;
+        }
     }
 
     /// <summary>The partner page: shown only once built; hiding it closes its modals.</summary>
