@@ -139,11 +139,11 @@ public static class ArenaModalTemplate
     {
         const float RowW = W - 20;
         const float Half = RowW / 2;
-        var row = ModalKit.Card(rows, "ReportRow_" + ModalKit.Index(k)).Element(preferredHeight: 218);
+        var row = ModalKit.Card(rows, "ReportRow_" + ModalKit.Index(k)).Element(preferredHeight: 226);
         foreach (var (state, color) in new[] { ("WinState", Theme.Jade), ("LoseState", Theme.Cinnabar), ("DrawState", Theme.Muted) })
         {
             var look = Ui.Node(row, state).Stretch().Active(state == "DrawState");
-            var bar = Ui.Panel(look, "Bar", color, Theme.RadiusSmall).Place(0, 0, 8, 218);
+            var bar = Ui.Panel(look, "Bar", color, Theme.RadiusSmall).Place(0, 0, 8, 226);
             bar.Get<Panel>().RaycastTarget = false;
             var wash = Ui.Panel(look, "Wash", color.WithAlpha(0.07f), Theme.Radius).Stretch();
             wash.Get<Panel>().RaycastTarget = false;
@@ -151,10 +151,10 @@ public static class ArenaModalTemplate
 
         Theme.Label(row, "Venue", "擂台", Theme.Small, Theme.Gold).Place(22, 8, 220, 34);
         var time = Ui.Node(row, "Time").PlaceRight(18, 8, 200, 34);
-        Theme.Label(time, "Prefix", "第", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleRight).Place(0, 0, 70, 34);
-        Theme.Label(time, "Year", "1", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(70, 0, 50, 34);
-        Theme.Label(time, "Suffix", "年", Theme.Small - 6, Theme.Faint).Place(120, 0, 30, 34);
-        Theme.Label(time, "Season", "春", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).Place(150, 0, 50, 34);
+        Theme.Label(time, "Prefix", "第", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleRight).Place(0, 0, 84, 34);
+        Theme.Label(time, "Year", "1", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(84, 0, 40, 34);
+        Theme.Label(time, "Suffix", "年", Theme.Small - 6, Theme.Faint).Place(124, 0, 30, 34);
+        Theme.Label(time, "Season", "春", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).Place(154, 0, 46, 34);
 
         var my = Ui.Node(row, "My").Place(22, 46, Half - 70, 62);
         Theme.Label(my, "SectName", "本宗", Theme.Small - 2, Theme.Paper).Place(0, 0, Half - 70, 32);
@@ -168,18 +168,18 @@ public static class ArenaModalTemplate
         Theme.Label(opponent, "PlayerName", string.Empty, Theme.Small - 8, Theme.Muted).Place(0, 32, Half - 150, 28);
         Theme.Label(opponent, "PlayerId", string.Empty, Theme.Small - 8, Theme.Faint, TextAnchor.MiddleRight).Place(Half - 150, 32, 84, 28);
 
-        var details = Ui.Node(row, "DetailRows").Place(22, 112, RowW - 40, 66);
+        var details = Ui.Node(row, "DetailRows").Place(22, 110, RowW - 40, 78);
         for (var d = 0; d < QuorvelConfig.ArenaReportDetailRowCount; d++)
         {
-            var detail = Ui.Node(details, "DetailRow_" + ModalKit.Index(d)).Place(0, d * 22, RowW - 40, 22);
+            var detail = Ui.Node(details, "DetailRow_" + ModalKit.Index(d)).Place(0, d * 26, RowW - 40, 26);
             var inner = Ui.Node(detail, "Detail").Stretch();
-            Theme.Label(inner, "Content", "—", Theme.Small - 8, Theme.Muted).Stretch();
+            Theme.Label(inner, "Content", "—", Theme.Small - 6, Theme.Muted).Stretch();
         }
 
-        var points = Ui.Node(row, "Points").Place(22, 180, Half - 30, 32);
+        var points = Ui.Node(row, "Points").Place(22, 190, Half - 30, 32);
         Theme.Label(points, "Caption", "战绩点", Theme.Small - 6, Theme.Faint).Place(0, 0, 80, 32);
         Theme.Label(points, "Value", "0", Theme.Small - 4, Theme.Gold).Place(80, 0, 140, 32);
-        var contribution = Ui.Node(row, "Contribution").Place(Half, 180, Half - 20, 32);
+        var contribution = Ui.Node(row, "Contribution").Place(Half, 190, Half - 20, 32);
         Theme.Label(contribution, "Caption", "功勋", Theme.Small - 6, Theme.Faint).Place(0, 0, 60, 32);
         Theme.Label(contribution, "Value", "0", Theme.Small - 4, Theme.Gold).Place(60, 0, 160, 32);
     }
