@@ -79,6 +79,29 @@ public class ArenaScreenTests
         Assert.InRange(int.Parse(Text(card.countdownSecondsText)), 56, 58);
     }
 
+    [Fact]
+    public void The_one_second_pass_settles_an_ended_period_and_the_open_battle_log_shows_it()
+    {
+        using var h = new GameHarness(seed: 10);
+        var game = Enter(h);
+        game.Fighting(900, "林清", 1, exp: 20000);
+        game.SetResource("contribution", 500);
+        var view = Open(h, game);
+        Assert.True(game.TryRegisterArenaDisciple(0, 900, out _));
+        game.Slot(0).startTime = game.state!.elapsedTime - 898.5;
+        game.SetArenaTab("battleLog");
+        Assert.False(view.reportRows[0].root!.ActiveSelf);
+
+        h.Play(3.0);
+
+        var report = Assert.Single(game.state.arena.battleLog);
+        Assert.Contains(report.result, new[] { "win", "lose", "draw" });
+        Assert.StartsWith("武道大会 筑基场：对阵", game.state.eventLog.First(e => e.type == "arena").text);
+        Assert.True(view.reportRows[0].root!.ActiveSelf);
+        Assert.Equal("筑基场", Text(view.reportRows[0].venueText));
+        Assert.Empty(game.Slot(0).lineup);
+    }
+
     [Theory]
     [InlineData(61.5, "01:01")]
     [InlineData(900, "15:00")]
