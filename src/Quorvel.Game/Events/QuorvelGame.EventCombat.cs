@@ -106,20 +106,17 @@ public partial class QuorvelGame
             var power = Math.Max(1, Math.Floor(combat.powerMultiplier * (growth * (enemyType.powerBase + spread)) + 0.5));
             var element = elements[GameRandom.Range(0, elements.Length)];
             var name = enemyType.icon + enemyType.name + (combat.enemyCount >= 2 ? k.ToString(CultureInfo.InvariantCulture) : string.Empty);
-            var hp = Math.Max(20, Math.Floor(power * FighterHpPerPower));
-            enemies.Add(new ArenaDiscipleSnapshotState
+            var enemy = new ArenaDiscipleSnapshotState
             {
                 discipleId = -2000 - (k - 1),
                 name = name,
                 elementId = element.id,
                 realmIndex = Math.Max(0, enemyType.minStage - 1),
-                hp = hp,
-                maxHp = hp,
-                attack = Math.Max(1, Math.Floor(power * FighterAttackPerPower)),
-                combatPower = power,
                 preferenceTagId = string.Empty,
                 gender = string.Empty,
-            });
+            };
+            SetFighterPower(enemy, power);
+            enemies.Add(enemy);
         }
         return enemies;
     }
