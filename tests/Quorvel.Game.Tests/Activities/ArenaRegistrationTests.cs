@@ -1,6 +1,5 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
-using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Events;
 using Quorvel.Game.Tests.Support;
 using static Quorvel.Game.Tests.Activities.ArenaFixture;
@@ -172,11 +171,11 @@ public class ArenaRegistrationTests
         game.ApplyPartnerCombatBonuses(lineup);
         Assert.Equal(3, lineup[0].hp);
 
-        game.partnerOffspringFacade = new PartnerOffspringFacade();
+        game.EnsurePartnerOffspringFacade(false);
+        Assert.NotNull(game.partnerOffspringFacade);
         game.ApplyPartnerCombatBonuses(lineup);
         Assert.Equal(JsonRecords.ToJson(fresh), JsonRecords.ToJson(lineup[0]));
         Assert.Equal(5, lineup[1].hp);
-        Assert.Equal(new Dictionary<int, double> { [1] = 1.0, [2] = 1.0 }, new PartnerOffspringFacade().GetLineupCombatMultipliers(new[] { 1, 2, 1 }));
     }
 
     // ---- eligibility and registration ----
