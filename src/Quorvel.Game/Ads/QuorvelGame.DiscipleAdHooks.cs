@@ -10,12 +10,6 @@ public partial class QuorvelGame
 {
     public const double AutoBreakthroughDefaultDuration = 7200;
 
-    private static AdRewardHookDef? EnabledAdHook(string id)
-    {
-        var hook = QuorvelConfig.AdHook(id);
-        return hook != null && hook.enabled ? hook : null;
-    }
-
     public double GetAutoBreakthroughDuration()
     {
         var hook = QuorvelConfig.AdHook("autoBreakthrough");

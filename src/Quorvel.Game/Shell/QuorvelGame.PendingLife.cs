@@ -7,10 +7,6 @@ namespace Quorvel.Game;
 // code lands.
 public partial class QuorvelGame
 {
-    public void RefreshResourceBoostButton() { }
-
-    public void ShowResourceBoostAd() { }
-
     // Sect economy.
     public void ShowPrayerModal() { }
 

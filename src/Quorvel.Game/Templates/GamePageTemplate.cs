@@ -96,8 +96,10 @@ public static class GamePageTemplate
         var boost = Theme.ImageButton(bar, "ResourceBoostButton", Theme.JadeDeep, Theme.Radius).PlaceRight(12, 12, 120, ResourceHeight - 24);
         var idle = Ui.Node(boost, "InactiveState").Stretch();
         Theme.Label(idle, "Caption", "资源加速", Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleCenter).Place(0, 10, 120, 30);
-        Theme.Label(idle, "Multiplier", "×2", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, 120, 44);
-        Theme.Label(idle, "Duration", "30分", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 88, 120, 30);
+        // The binding writes the bare factor ("2", "1.5"); the sign stands beside it.
+        Theme.Label(idle, "Times", "×", Theme.Title, Theme.Gold, TextAnchor.MiddleRight).Place(0, 42, 52, 44);
+        Theme.Label(idle, "Multiplier", "2", Theme.Title, Theme.Gold, TextAnchor.MiddleLeft).Place(54, 42, 66, 44);
+        Theme.Label(idle, "Duration", "2小时", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 88, 120, 30);
         var running = Ui.Node(boost, "ActiveState").Stretch().Active(false);
         Theme.Label(running, "Caption", "增益中", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 24, 120, 34);
         Theme.Label(running, "Duration", "0分", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 62, 120, 40);
