@@ -23,7 +23,7 @@ public partial class QuorvelGame
         double remaining = state.autoBreakthroughUntil - state.elapsedTime;
         if (remaining > 0)
         {
-            Toast("自动突破剩余 " + FormatDuration(remaining));
+            Toast("自动突破剩余 " + FormatDiscipleDuration(remaining));
             return;
         }
 
@@ -41,7 +41,7 @@ public partial class QuorvelGame
         if (state.autoBreakthroughUntil - state.elapsedTime > 0) return false;
         double duration = GetAutoBreakthroughDuration();
         state.autoBreakthroughUntil = state.elapsedTime + duration;
-        AddLog("自动突破开启，持续" + FormatDuration(duration) + "。", "ad_reward");
+        AddLog("自动突破开启，持续" + FormatDiscipleDuration(duration) + "。", "ad_reward");
         return true;
     }
 
