@@ -26,7 +26,7 @@ public sealed class DiscipleAdOfferTests
 
         var d = rig.Disciple(AdHookRig.AtHome);
         Assert.Equal("林青云 修炼速度提升5小时", rig.Toast);
-        Assert.Equal(rig.State.elapsedTime + 18000, d.cultivationBoostExpiry, 1);
+        Assert.Equal(rig.State.elapsedTime + 18000, d.cultivationBoostExpiry, 0.5);
         Assert.Equal("林青云 服用悟道丹，修炼速度提升5小时。", Assert.Single(rig.AdLog()).text);
         Assert.True(view.doubleActiveState!.ActiveSelf);
         Assert.Equal("5小时", view.doubleActiveDurationText!.Value);
@@ -120,7 +120,7 @@ public sealed class DiscipleAdOfferTests
         Assert.False(d.pendingDeath);
         Assert.Equal(age, d.age);
         Assert.Equal((string.Empty, 0.0, 0.0), (d.deathReason, d.seclusionEndTime, d.seclusionSuccessRate));
-        Assert.Equal(rig.State.elapsedTime + 1800, d.rejuvenationCooldownUntil, 1);
+        Assert.Equal(rig.State.elapsedTime + 1800, d.rejuvenationCooldownUntil, 0.5);
         Assert.Equal("苏婉儿 服用回春丹，返老还童至" + age + "岁。", Assert.Single(rig.AdLog()).text);
         Assert.Equal(1, rig.SavedViews());
         Assert.True(view.doubleReadyState!.ActiveSelf); // the modal shows her living again

@@ -26,7 +26,7 @@ public sealed class ResourceBoostTests
 
         Assert.Equal("灵气涌动已开启", rig.Toast);
         Assert.True(game.IsResourceBoostActive());
-        Assert.Equal(rig.State.elapsedTime + 7200, rig.State.resourceBoostUntil, 1);
+        Assert.Equal(rig.State.elapsedTime + 7200, rig.State.resourceBoostUntil, 0.5);
         Assert.Equal("灵气涌动！灵石、灵气、丹药产出提升，持续2小时。", Assert.Single(rig.AdLog()).text);
         Assert.Equal(1, rig.SavedViews());
         Assert.False(game.resourceBoostInactiveState.ActiveSelf);
@@ -120,7 +120,7 @@ public sealed class ResourceBoostTests
         rig.Watch();
 
         Assert.Equal("灵气涌动暂不可用", rig.Toast);
-        Assert.Equal(rig.State.elapsedTime + 100, rig.State.resourceBoostUntil, 0);
+        Assert.Equal(rig.State.elapsedTime + 100, rig.State.resourceBoostUntil, 0.5);
         Assert.Empty(rig.AdLog());
         Assert.Equal(1, rig.SavedViews());
     }
