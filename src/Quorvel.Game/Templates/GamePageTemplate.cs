@@ -102,7 +102,8 @@ public static class GamePageTemplate
         Theme.Label(idle, "Duration", "2小时", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 88, 120, 30);
         var running = Ui.Node(boost, "ActiveState").Stretch().Active(false);
         Theme.Label(running, "Caption", "增益中", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 24, 120, 34);
-        Theme.Label(running, "Duration", "0分", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 62, 120, 40);
+        // Small enough that the longest time left ("1小时59分") stays on one line.
+        Theme.Label(running, "Duration", "0分", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 62, 120, 40);
     }
 
     private static void BuildResourceCell(Node grid, string key)
