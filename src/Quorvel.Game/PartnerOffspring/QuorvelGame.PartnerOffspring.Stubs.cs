@@ -30,6 +30,9 @@ namespace Quorvel.Game.PartnerOffspring
     {
         /// <summary>Factor on the sect's spirit-stone production from partners and offspring.</summary>
         public double GetSpiritStoneProductionMultiplier() => 1;
+
+        /// <summary>Factor on one disciple's cultivation from its partner pair; 1 until the partner rules land.</summary>
+        public double GetCultivationMultiplier(int discipleId) => 1;
     }
 
     /// <summary>The partner page: shown only once built; hiding it closes its modals.</summary>
