@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
@@ -140,6 +139,4 @@ public partial class QuorvelGame
         AddResource("reputation", -m);
         return m;
     }
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,58 +1,41 @@
 namespace Quorvel.Game;
 
-// Stand-ins for the parts of the sect economy still to come (sect stages, final doctrine, the home,
-// overview and building tabs).
+// Stand-ins for the parts of the sect economy still to come (the home and building tabs). The stage
+// caption belongs to the home tab; the overview borrows it.
 public partial class QuorvelGame
 {
-    /// <summary>The final-doctrine prompt was shown in this visit of the slot.</summary>
-    public bool endSectReadyPromptShown;
-
-    /// <summary>The branch the overview tab previews.</summary>
-    public string overviewPreviewBranch = string.Empty;
-
-    /// <summary>True for an empty requirement, else whether the sect's end sect is the required one.</summary>
-    public bool IsCurrentEndSect(string? requiredEndSectId)
-    {
-        if (string.IsNullOrEmpty(requiredEndSectId)) return true;
-        return string.Equals(
-            Data.QuorvelConfig.NormalizeEndSectId(state?.endSect),
-            Data.QuorvelConfig.NormalizeEndSectId(requiredEndSectId),
-            StringComparison.Ordinal);
-    }
-
-    public static bool IsSectBranchId(string? branchId) =>
-        !string.IsNullOrEmpty(branchId) && Data.QuorvelConfig.GetSectBranchById(branchId) != null;
-
-    /// <summary>Counts each distinct non-empty tag of an event option once in the sect's tag statistics.</summary>
-    public void AddEventChoiceTags(Data.EventChoiceDef? choice)
-    {
-        if (choice?.tags == null || choice.tags.Count == 0 || state == null) return;
-        state.eventTagStats ??= new List<Data.QuorvelAmount>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var tag in choice.tags)
-        {
-            if (string.IsNullOrEmpty(tag) || !seen.Add(tag)) continue;
-            var index = state.eventTagStats.FindIndex(a => string.Equals(a.key, tag, StringComparison.Ordinal));
-            if (index < 0) state.eventTagStats.Add(new Data.QuorvelAmount(tag, 1));
-            else state.eventTagStats[index] = new Data.QuorvelAmount(tag, state.eventTagStats[index].value + 1);
-        }
-    }
-
-    /// <summary>The home tab; until the rest of its content lands it shows the pending events only.</summary>
+    /// <summary>
+    /// The home tab; until the rest of its content lands it shows the pending events and fills the
+    /// recommendation card, so the suggestion can be followed.
+    /// </summary>
     public void RefreshHomeTab()
     {
+        var recommendation = GetOverviewRecommendation();
+        WriteText(overviewRecommendationText, recommendation.label);
+        WriteText(overviewRecommendationProgressText, recommendation.progressText);
+        WriteText(overviewRecommendationButtonText, recommendation.buttonText);
         RefreshHomeEventHeader();
         RefreshPendingEventRows(homeEventRows);
     }
 
-    public void RefreshOverviewTab() { }
+    /// <summary>The caption of the current stage; the home tab shows it too.</summary>
+    public string GetSectStageDesc() => (state?.sectStageIndex ?? 1) switch
+    {
+        <= 1 => "初创宗门，一切从零开始",
+        2 => "山门渐稳，门人各有职司",
+        3 => "声名初起，四方修士渐闻其名",
+        4 => "宗门兴盛，道统气象渐成",
+        5 => "群峰拱卫，仙山胜景初现",
+        _ => "传承不息，宗门气运绵长",
+    };
 
     public void RefreshBuildingTab() { }
-
-    /// <summary>The branch panel's choice; the branch rules land with the sect stages.</summary>
-    public void SelectBranch(string branchId) { }
 
     public void ConfirmBuildingUpgrade() { }
 
     public void SelectBuildingUpgradePreset(int slot) { }
+
+    /// <summary>A building icon by the building's display name, cached per name (a miss too).</summary>
+    public Engine.UI.Sprite? GetBuildingIconSprite(string? name) =>
+        LoadCachedSprite(BuildingIconCache, BuildingIconResourcesPath, name, "未找到建筑图标：Resources/", IsDestroyed ? null : Node);
 }

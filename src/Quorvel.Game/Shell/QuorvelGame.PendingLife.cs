@@ -11,29 +11,11 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    public void EnableAutoBreakthrough() { }
-
-    public void ShowTaskRefreshAd() { }
-
     // Sect economy.
-    public void UpdateSectStage() { }
-
-    public void NotifyEndSectPromptIfReady() { }
-
     public void ShowPrayerModal() { }
 
-    public void HandleHomeRecommendation() { }
-
     // Disciples.
-    public bool showingRecruitPage;
-
-    public void ShowRecruitPage() { }
-
     public void ShowDiscipleRelationSummary() { }
-
-    public void BatchPromoteDisciples() { }
-
-    public void BatchBreakthroughDisciples() { }
 
     public void ShowAscensionHall() { }
 

@@ -33,5 +33,7 @@ public static class ModalTemplates
         game.recruitCandidateModalPrefab = EconomyModalTemplates.BuildRecruitCandidate();
         game.dispatchDiscipleRowPrefab = ModalRowTemplates.BuildDispatchDiscipleRow();
         game.techniqueLearnRowPrefab = ModalRowTemplates.BuildTechniqueLearnRow();
+        game.batchPromoteRowPrefab = BatchRowTemplates.BuildPromoteRow();
+        game.batchBreakthroughRowPrefab = BatchRowTemplates.BuildBreakthroughRow();
     }
 }

@@ -17,7 +17,7 @@ internal static class OverviewPathCardTemplate
     private static readonly (string Name, string Caption)[] Requirements =
     {
         ("DiscipleRequirement", "弟子人数"), ("MainHallRequirement", "主殿等级"),
-        ("ContributionRequirement", "宗门功勋"), ("ReputationRequirement", "宗门声望"),
+        ("ContributionRequirement", "贡献"), ("ReputationRequirement", "声望"),
     };
 
     public static void Build(Node content)
@@ -32,7 +32,9 @@ internal static class OverviewPathCardTemplate
         Theme.Label(preview, "Caption", "宗门之路", Theme.Title, Theme.Gold).Place(120, 8, 300, 48);
         Theme.Label(preview, "Hint", "立宗 · 扬名 · 问鼎", Theme.Small - 4, Theme.Muted).Place(120, 58, 300, 34);
 
-        Para(card, "StageTimeline", "草庐 — 山门 — 地方宗门 — 名门 — 圣地 — 仙宫", Theme.Small - 4, Theme.Muted, 32);
+        // The refresh sets the current stage's icon in bold.
+        Para(card, "StageTimeline", "🏚  -  🏠  -  🏫  -  🏛  -  🏰  -  🌌", Theme.Small - 4, Theme.Muted, 32);
+        card.Child("StageTimeline").Get<Text>().RichText = true;
         Para(card, "StageTitle", "山野草庐", Theme.Title, Theme.Paper, 48);
         Para(card, "StageDesc", "一间草庐，几名门人，宗门初立。", Theme.Small, Theme.Muted, 64);
         Para(card, "NextStage", "下一阶段：山腰宗门", Theme.Small, Theme.JadeMist, 36);
@@ -40,9 +42,11 @@ internal static class OverviewPathCardTemplate
         Theme.Label(hint, "Text", "满足全部条件即可晋升", Theme.Small - 2, Theme.Paper).Stretch(16, 0, 16, 0);
         Para(card, "PathText", "道路未定", Theme.Small, Theme.Gold, 36);
 
-        var requirements = Line(card, "StageRequirements", 5 * 80);
-        for (var k = 0; k < Requirements.Length; k++) RequirementRow(requirements, Requirements[k].Name, Requirements[k].Caption, k * 80);
-        GradeRow(requirements, 4 * 80);
+        // Rows stack top-down, so a requirement the next stage does not ask for leaves no gap.
+        var requirements = Ui.Node(card, "StageRequirements")
+            .Vertical(8, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
+        for (var k = 0; k < Requirements.Length; k++) RequirementRow(requirements, Requirements[k].Name, Requirements[k].Caption);
+        GradeRow(requirements);
 
         BranchPanel(card);
         EndSectPanel(card);
@@ -61,9 +65,9 @@ internal static class OverviewPathCardTemplate
         t.Get<Text>().Wrap = HorizontalWrap.Wrap;
     }
 
-    private static void RequirementRow(Node parent, string name, string caption, float y)
+    private static void RequirementRow(Node parent, string name, string caption)
     {
-        var row = Theme.Box(parent, name, Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW, 72);
+        var row = Theme.Box(parent, name, Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Element(preferredHeight: 72, minHeight: 72);
         Theme.Label(row, "Caption", caption, Theme.Small, Theme.Paper).Place(16, 0, 150, 72);
         var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 186, 56);
         RequirementState(states, "MetState", "✓ 已满足", Theme.Rising, false);
@@ -78,15 +82,21 @@ internal static class OverviewPathCardTemplate
         ModalKit.Bar(state, "Progress", color).Place(0, 40, CW - 186, 10);
     }
 
-    private static void GradeRow(Node parent, float y)
+    private static void GradeRow(Node parent)
     {
-        var row = Theme.Box(parent, "Grade", Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW, 72);
-        Theme.Label(row, "Caption", "最高境界", Theme.Small, Theme.Paper).Place(16, 0, 150, 72);
+        var row = Theme.Box(parent, "Grade", Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Element(preferredHeight: 72, minHeight: 72);
+        Theme.Label(row, "Caption", "最高阶位", Theme.Small, Theme.Paper).Place(16, 0, 150, 72);
         var states = Ui.Node(row, "VisualStates").Place(170, 8, CW - 186, 56);
-        var met = Ui.Node(states, "MetState").Stretch().Active(false);
-        Theme.Label(met, "RealmValue", "✓ 练气", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).Stretch();
-        var unmet = Ui.Node(states, "UnmetState").Stretch();
-        Theme.Label(unmet, "RealmValue", "需 筑基", Theme.Small, Theme.Falling, TextAnchor.MiddleRight).Stretch();
+        GradeState(states, "MetState", "✓ 已有弟子达到", Theme.Rising, false);
+        GradeState(states, "UnmetState", "需有弟子达到", Theme.Falling, true);
+    }
+
+    /// <summary>One look of the grade row: a fixed caption and the realm the refresh writes into "RealmValue".</summary>
+    private static void GradeState(Node states, string name, string caption, Color color, bool active)
+    {
+        var state = Ui.Node(states, name).Stretch().Active(active);
+        Theme.Label(state, "Caption", caption, Theme.Small - 4, color).Place(0, 0, 260, 56);
+        Theme.Label(state, "RealmValue", "金丹", Theme.Body, color, TextAnchor.MiddleRight).PlaceRight(0, 0, 160, 56);
     }
 
     /// <summary>The branch panel with its controller and three candidate slots; hidden until a branch can be chosen.</summary>
@@ -111,7 +121,7 @@ internal static class OverviewPathCardTemplate
         var score = Theme.Label(slot, "Score", "0分", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(150, 8, 90, 40);
         var confirm = Theme.TextButton(slot, "Confirm", "确立", Theme.JadeDeep, Theme.Small).PlaceRight(14, 56, 120, 48);
         var eligible = TabKit.Tag(slot, "EligibleState", "可确立", Theme.JadeDeep).PlaceRight(14, 12, 120, 34);
-        var locked = TabKit.Tag(slot, "LockedState", "区间不符", Theme.Ink, Theme.Muted).PlaceRight(14, 12, 120, 34).Active(false);
+        var locked = TabKit.Tag(slot, "LockedState", "不可确立", Theme.Ink, Theme.Muted).PlaceRight(14, 12, 120, 34).Active(false);
         var selected = TabKit.Tag(slot, "SelectedState", "已确立", Theme.Gold, Theme.Ink).PlaceRight(14, 12, 120, 34).Active(false);
         return new QuorvelBranchSelectionPanel.CandidateSlot
         {
@@ -157,8 +167,8 @@ internal static class OverviewPathCardTemplate
         Theme.Label(card, "Desc", string.Empty, Theme.Small - 4, Theme.Muted).Place(16, 58, w - 32, 34);
         Theme.Label(card, "Passive", string.Empty, Theme.Small - 4, Theme.JadeMist).Place(16, 94, w - 32, 34);
         var progress = Ui.Node(card, "ProgressRow").Place(16, 132, w - 32, 36);
-        Theme.Label(progress, "Text", "0/3", Theme.Small - 4, Theme.Paper).Place(0, 0, 80, 36);
-        ModalKit.Bar(progress, "Progress", Theme.Gold).Place(90, 13, w - 122, 10);
+        Theme.Label(progress, "Text", "进度0%", Theme.Small - 4, Theme.Paper).Place(0, 0, 120, 36);
+        ModalKit.Bar(progress, "Progress", Theme.Gold).Place(130, 13, w - 162, 10);
         var requirements = Ui.Node(card, "Requirements").Place(16, 174, w - 32, 3 * 44);
         for (var r = 0; r < 3; r++) EndSectRequirement(requirements, r, w - 32);
         Theme.TextButton(card, "Confirm", "确立道统", Theme.JadeDeep, Theme.Small).Place(16, 312, w - 32, 48);

@@ -81,9 +81,10 @@ public static class OverviewTabTemplate
             var id = QuorvelGame.DiscipleTierIds[k];
             var slot = Theme.Box(capacity, "TierSlot" + (k + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture),
                 Theme.InkRaised, Theme.RadiusSmall, Theme.Line.WithAlpha(0.5f));
-            Theme.Label(slot, "Name", QuorvelGame.DiscipleTierNames[id], Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 4, (CW - 30) / 4, 30);
-            Theme.Label(slot, "NormalText", "0/0", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 36, (CW - 30) / 4, 36);
-            Theme.Label(slot, "FullText", "0/0 满", Theme.Small, Theme.Falling, TextAnchor.MiddleCenter).Place(0, 36, (CW - 30) / 4, 36).Active(false);
+            // Both texts read "icon name count/capacity"; the wrap puts the count on its own line.
+            var label = QuorvelGame.DiscipleTierNames[id] + " 0/0";
+            TierText(slot, "NormalText", label, Theme.Paper, true);
+            TierText(slot, "FullText", label, Theme.Gold, false);
         }
 
         var realms = Ui.Node(body, "Realms").Place(0, 196, CW, 160).Grid((CW - 30) / 4, 72, 10, 12, GridConstraint.FixedColumnCount, 4);
@@ -91,12 +92,17 @@ public static class OverviewTabTemplate
         {
             var chip = Ui.Panel(realms, "RealmSlot" + (k + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture),
                 Theme.JadeDeep.WithAlpha(0.45f), 36);
-            Theme.Label(chip, "Name", QuorvelConfig.Realms[k].name, Theme.Small - 4, Theme.JadeMist).Place(18, 0, 90, 72);
-            Theme.Label(chip, "Value", "0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(18, 0, 50, 72);
+            Theme.Label(chip, "Value", QuorvelConfig.Realms[k].name + " x0", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Stretch(8, 0, 8, 0);
         }
 
         var empty = Ui.Panel(body, "EmptyState", Theme.Card.WithAlpha(0.92f), Theme.Radius).Place(0, 196, CW, 160);
         Theme.Label(empty, "Text", "尚无弟子入门，前往弟子页招募第一位门人", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
+    }
+
+    private static void TierText(Node slot, string name, string text, Color color, bool active)
+    {
+        var t = Theme.Label(slot, name, text, Theme.Small - 4, color, TextAnchor.MiddleCenter).Stretch(6, 4, 6, 4).Active(active);
+        t.Get<Text>().Wrap = HorizontalWrap.Wrap;
     }
 
     private static void BuildIncomeCard(Node content)
