@@ -15,13 +15,7 @@ public partial class QuorvelGame
     public void ShowPrayerModal() { }
 
     // Disciples.
-    public void ShowDiscipleRelationSummary() { }
-
     public void ShowAscensionHall() { }
-
-    public void ShowRelationshipCliqueModal() { }
-
-    public void RefreshVisibleRelationshipOverview() { }
 
     public void RefreshVisibleDiscipleDetail() { }
 
