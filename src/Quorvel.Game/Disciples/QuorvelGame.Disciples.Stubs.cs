@@ -9,8 +9,6 @@ public partial class QuorvelGame
     /// <summary>Page of the disciple list; back to 0 on each slot entry.</summary>
     public int disciplePage;
 
-    public void RefreshDiscipleDetailModal() { }
-
     /// <summary>
     /// Marks a living disciple pending death: the reason ("寿元耗尽" when empty) is kept, the building
     /// is left, the expedition selection forgets it, a log line goes to the category ("death" when
@@ -26,9 +24,6 @@ public partial class QuorvelGame
         AddLog(disciple.name + " " + disciple.deathReason, string.IsNullOrEmpty(logType) ? "death" : logType);
         AssignBuildings();
     }
-
-    /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
-    public void ShowDiscipleDetail(int discipleId) { }
 
     /// <summary>At the last realm's fourth sub-stage with its experience: ready to ascend.</summary>
     public bool IsAscensionReady(DiscipleState? disciple) =>

@@ -17,8 +17,6 @@ public partial class QuorvelGame
     // Disciples.
     public void ShowAscensionHall() { }
 
-    public void RefreshVisibleDiscipleDetail() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 
