@@ -268,7 +268,7 @@ public sealed class RelationshipScreenTests
         Assert.False(taken.button!.Interactable);
         var tooClose = form.apprenticeRows[2];
         Assert.True(tooClose.realmGapWarning!.ActiveSelf);
-        Assert.Equal("需差2阶以上", tooClose.realmGapWarning.GetComponent<Text>()!.Value);
+        Assert.Equal("需差2阶以上", tooClose.realmGapWarning.FindDeep("Label")!.GetComponent<Text>()!.Value);
         Assert.False(tooClose.masterQuotaTitle!.ActiveSelf);
         Assert.True(form.apprenticeRows[1].button!.Interactable);
 
