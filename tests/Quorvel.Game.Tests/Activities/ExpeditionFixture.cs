@@ -54,7 +54,7 @@ internal static class ExpeditionFixture
         return value;
     }
 
-    public static ExpeditionState Running(this QuorvelGame game, string realmId, double startTime, double duration, params int[] ids)
+    public static ExpeditionState Exploring(this QuorvelGame game, string realmId, double startTime, double duration, params int[] ids)
     {
         var entry = new ExpeditionState { realmId = realmId, startTime = startTime, duration = duration, discipleIds = ids.ToList() };
         game.state!.expeditions.Add(entry);

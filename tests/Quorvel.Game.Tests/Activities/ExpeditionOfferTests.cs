@@ -133,7 +133,7 @@ public class ExpeditionOfferTests
         var game = rig.Game;
         game.AddDisciple(900);
         var now = game.state!.elapsedTime;
-        game.Running("misty_forest", now - 100, 900, 900);
+        game.Exploring("misty_forest", now - 100, 900, 900);
 
         game.ShowExpeditionSpeedupAd("misty_forest");
         rig.Sdk.WatchToTheEnd(AdRig.Placement);

@@ -56,7 +56,7 @@ public class ExpeditionStartAndTickTests
         void ThreeRunning()
         {
             game.Member(7);
-            for (var i = 0; i < 3; i++) game.Running(Misty, 990, 900, 7);
+            for (var i = 0; i < 3; i++) game.Exploring(Misty, 990, 900, 7);
         }
         switch (situation)
         {
@@ -85,7 +85,7 @@ public class ExpeditionStartAndTickTests
         game.Member(3);
         game.Member(4);
         game.Member(5);
-        foreach (var id in new[] { 3, 4, 5 }) game.Running(Misty, 990, 900, id);
+        foreach (var id in new[] { 3, 4, 5 }) game.Exploring(Misty, 990, 900, id);
 
         game.StartExpedition();
 
@@ -116,10 +116,10 @@ public class ExpeditionStartAndTickTests
     {
         var game = WithParty();
         game.state!.luck = 999; // 95 %: the rolls below are chosen to succeed
-        game.Running(Misty, 100, 900, 1);        // due at 1000
-        var waiting = game.Running(Misty, 500, 900, 2); // due at 1400
-        game.Running("gone_realm", 0, 10, 2);
-        game.Running("spirit_spring", 50, 900, 1);   // due at 950
+        game.Exploring(Misty, 100, 900, 1);        // due at 1000
+        var waiting = game.Exploring(Misty, 500, 900, 2); // due at 1400
+        game.Exploring("gone_realm", 0, 10, 2);
+        game.Exploring("spirit_spring", 50, 900, 1);   // due at 950
         SeedWhere(8, d => d.All(v => v < 0.95f && v >= 0.2f));
 
         game.UpdateExpeditions();
@@ -136,10 +136,10 @@ public class ExpeditionStartAndTickTests
     public void The_speed_up_shortens_the_first_unfinished_party_of_the_realm_by_at_most_the_hook_duration()
     {
         var game = WithParty();
-        var done = game.Running(Misty, 0, 20000, 1);
+        var done = game.Exploring(Misty, 0, 20000, 1);
         done.completed = true;
-        var first = game.Running(Misty, 1000, 10000, 2);
-        var second = game.Running(Misty, 1000, 10000, 2);
+        var first = game.Exploring(Misty, 1000, 10000, 2);
+        var second = game.Exploring(Misty, 1000, 10000, 2);
 
         Assert.True(game.ApplyExpeditionSpeedupReward(Misty));
 
@@ -152,8 +152,8 @@ public class ExpeditionStartAndTickTests
     public void A_speed_up_past_the_end_settles_the_party_at_once()
     {
         var game = WithParty();
-        game.Running("spirit_spring", 500, 900, 1); // another realm: untouched
-        var due = game.Running(Misty, 200, 1800, 2); // 1000 s left
+        game.Exploring("spirit_spring", 500, 900, 1); // another realm: untouched
+        var due = game.Exploring(Misty, 200, 1800, 2); // 1000 s left
 
         Assert.True(game.ApplyExpeditionSpeedupReward(Misty));
 
@@ -168,7 +168,7 @@ public class ExpeditionStartAndTickTests
     {
         var game = WithParty();
         Assert.False(game.ApplyExpeditionSpeedupReward(Misty));
-        var due = game.Running(Misty, 0, 900, 1);
+        var due = game.Exploring(Misty, 0, 900, 1);
         using (Hook(QuorvelGame.ExpeditionSpeedupHookId, false)) Assert.False(game.ApplyExpeditionSpeedupReward(Misty));
         Assert.False(game.ApplyExpeditionSpeedupReward("spirit_spring"));
 
