@@ -87,26 +87,30 @@ internal static class DispatchCardTemplates
         ModalKit.ResourceIcon(reward, "Icon", 30).Place(-36, 1, 30, 30);
     }
 
+    /// <summary>
+    /// A running-expedition slot: the realm's icon and name with the party's status, the members,
+    /// the time left over a progress track, and the speed-up ad on the right.
+    /// </summary>
     public static void ExpeditionSlot(Node list, string name)
     {
-        var slot = TabKit.Block(list, name, 96, Theme.Card);
+        var slot = TabKit.Block(list, name, 120, Theme.Card);
         var main = Ui.Node(slot, "Main").Stretch().Active(false);
-        var top = Ui.Node(main, "Top").Place(16, 10, W - 200, 40);
-        var icon = Ui.Image(top, "RealmIcon", null, Theme.JadeDeep, raycastTarget: false).Place(0, 0, 40, 40);
-        icon.Get<Image>().CornerRadius = 20;
-        Theme.Label(top, "RealmNameText", "秘境", Theme.Body, Theme.Gold).Place(52, 0, 220, 40);
-        Theme.Label(top, "ExploringStatusText", "探索中", Theme.Small - 6, Theme.JadeMist).Place(280, 0, 120, 40);
-        Theme.Label(main, "DispatchTitleText", "探索队", Theme.Small - 6, Theme.Muted).Place(16, 54, 100, 28);
-        Theme.Label(main, "DiscipleNamesText", string.Empty, Theme.Small - 6, Theme.Paper).Place(116, 54, 300, 28);
-        var track = Ui.Panel(main, "ProgressTrack", Theme.Ink, 4).Place(16, 86, W - 200, 6);
+        var top = Ui.Node(main, "Top").Place(16, 12, W - 200, 44);
+        var icon = Ui.Image(top, "RealmIcon", null, Theme.JadeDeep, raycastTarget: false).Place(0, 0, 44, 44);
+        icon.Get<Image>().CornerRadius = 22;
+        Theme.Label(top, "RealmNameText", "秘境", Theme.Body, Theme.Gold).Place(56, 0, 220, 44);
+        Theme.Label(top, "ExploringStatusText", "· 探索中", Theme.Small - 6, Theme.JadeMist).Place(280, 0, 160, 44);
+        Theme.Label(main, "DispatchTitleText", "探索队", Theme.Small - 6, Theme.Faint).Place(16, 62, 90, 28);
+        Theme.Label(main, "DiscipleNamesText", string.Empty, Theme.Small - 6, Theme.Paper).Place(106, 62, W - 200 - 106 - 150, 28);
+        Theme.Label(main, "RemainingTimeText", "剩余 0分0秒", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(184, 62, 160, 28);
+        var track = Ui.Panel(main, "ProgressTrack", Theme.Ink, 5).Place(16, 98, W - 200, 10);
         var area = Ui.Node(track, "Fill Area").Stretch();
         var fill = Ui.Image(area, "ProgressFill", null, Theme.Gold, raycastTarget: false).Stretch();
         fill.Get<Image>().Type = ImageType.Filled;
         fill.Get<Image>().FillAmount = 0;
-        Theme.Label(main, "RemainingTimeText", "0分", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(170, 54, 120, 28);
 
-        var speed = Theme.PanelButton(slot, "SpeedUpTwoHoursButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 20, 140, 56).Active(false);
-        Theme.Label(speed, "LabelText", "▶ 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        var speed = Theme.PanelButton(slot, "SpeedUpTwoHoursButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 32, 150, 56).Active(false);
+        Theme.Label(speed, "LabelText", "📺 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
         var empty = Ui.Panel(slot, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
         var frame = empty.Get<Panel>();
