@@ -10,7 +10,7 @@ namespace Quorvel.Game;
 public partial class QuorvelGame
 {
     /// <summary>Chance that a successful party also brings the realm's bonus bundle.</summary>
-    public const float ExpeditionBonusChance = 0.2f;
+    public const double ExpeditionBonusChance = 0.2;
 
     /// <summary>Luck a bonus bundle adds.</summary>
     public const int ExpeditionBonusLuck = 2;

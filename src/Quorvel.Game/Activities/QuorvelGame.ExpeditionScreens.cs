@@ -41,16 +41,22 @@ public partial class QuorvelGame
     {
         if (state == null) return;
         var running = state.expeditions ?? new List<ExpeditionState>();
-        for (var i = 0; i < activeExpeditionRows.Length; i++)
+        BindRowList(activeExpeditionRows, running.Count, BindEmptyActiveExpeditionView, (row, i) => BindActiveExpeditionRow(row, running[i]));
+    }
+
+    /// <summary>
+    /// Fills rows 0 … count − 1 with <paramref name="bind"/> and gives the rest their empty look (only
+    /// the first of them visible). A row the binder cannot fill takes the empty look hidden; missing
+    /// rows are skipped.
+    /// </summary>
+    private static void BindRowList<T>(T?[] rows, int count, Action<T, bool> bindEmpty, Func<T, int, bool> bind) where T : class
+    {
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = activeExpeditionRows[i];
+            var row = rows[i];
             if (row == null) continue;
-            if (i >= running.Count)
-            {
-                BindEmptyActiveExpeditionView(row, i == 0);
-                continue;
-            }
-            if (!BindActiveExpeditionRow(row, running[i])) BindEmptyActiveExpeditionView(row, false);
+            if (i >= count) bindEmpty(row, i == 0);
+            else if (!bind(row, i)) bindEmpty(row, false);
         }
     }
 
@@ -115,17 +121,7 @@ public partial class QuorvelGame
     {
         if (state == null) return;
         var realms = FilterSecretRealms(activeSecretRealmCategory).Take(secretRealmRows.Length).ToList();
-        for (var i = 0; i < secretRealmRows.Length; i++)
-        {
-            var card = secretRealmRows[i];
-            if (card == null) continue;
-            if (i >= realms.Count)
-            {
-                BindEmptySecretRealmCard(card, i == 0);
-                continue;
-            }
-            if (!BindSecretRealmCard(card, realms[i])) BindEmptySecretRealmCard(card, false);
-        }
+        BindRowList(secretRealmRows, realms.Count, BindEmptySecretRealmCard, (card, i) => BindSecretRealmCard(card, realms[i]));
     }
 
     private bool BindSecretRealmCard(SecretRealmCardView card, SecretRealmDef realm)

@@ -13,6 +13,14 @@ public class ExpeditionOfferTests
     private static List<QuorvelAmount> Haul(params (string key, double value)[] amounts) =>
         amounts.Select(a => new QuorvelAmount(a.key, a.value)).ToList();
 
+    /// <summary>The booted game over a scripted ad network, with slot 1 open.</summary>
+    private static AdRig InSlot()
+    {
+        var rig = new AdRig();
+        rig.Game.EnterSlot(1);
+        return rig;
+    }
+
     [Fact]
     public void The_bonus_offer_keeps_only_credited_amounts_below_their_caps()
     {
@@ -90,8 +98,7 @@ public class ExpeditionOfferTests
     [Fact]
     public void A_watched_bonus_video_pays_the_share_and_says_so()
     {
-        using var rig = new AdRig();
-        rig.Game.EnterSlot(1);
+        using var rig = InSlot();
         var game = rig.Game;
         game.SetStocks(("spiritStones", 0));
         game.ShowExpeditionBonusOffer("迷雾林", Haul(("spiritStones", 100)));
@@ -109,8 +116,7 @@ public class ExpeditionOfferTests
     [Fact]
     public void A_revive_video_for_someone_no_longer_dying_counts_and_says_nobody_was_saved()
     {
-        using var rig = new AdRig();
-        rig.Game.EnterSlot(1);
+        using var rig = InSlot();
         var game = rig.Game;
         var d = game.AddDisciple(900);
         d.pendingDeath = true;
@@ -128,8 +134,7 @@ public class ExpeditionOfferTests
     [Fact]
     public void A_watched_speed_up_video_settles_a_party_that_is_then_due()
     {
-        using var rig = new AdRig();
-        rig.Game.EnterSlot(1);
+        using var rig = InSlot();
         var game = rig.Game;
         game.AddDisciple(900);
         var now = game.state!.elapsedTime;
