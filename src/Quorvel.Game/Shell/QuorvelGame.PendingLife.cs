@@ -15,9 +15,6 @@ public partial class QuorvelGame
 
     public void ShowTaskRefreshAd() { }
 
-    // Sect economy.
-    public void ShowPrayerModal() { }
-
     // Disciples.
     public bool showingRecruitPage;
 
