@@ -33,5 +33,6 @@ public static class ModalTemplates
         game.recruitCandidateModalPrefab = EconomyModalTemplates.BuildRecruitCandidate();
         game.dispatchDiscipleRowPrefab = ModalRowTemplates.BuildDispatchDiscipleRow();
         game.techniqueLearnRowPrefab = ModalRowTemplates.BuildTechniqueLearnRow();
+        game.discipleLocationCardPrefab = DiscipleLocationCardTemplate.Build();
     }
 }
