@@ -1,4 +1,8 @@
 using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
+using Quorvel.Engine.Scene;
+using Quorvel.Game;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Bench;
 
@@ -12,6 +16,19 @@ internal static class BenchServices
         GameClock.Current = FixedClock.FromUnix(1_767_225_600);
         if (answerEverySprite) Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
         GameRandom.Seed(1);
+    }
+
+    /// <summary>The game's root scene in a scene of its own, with a new sect open in slot 1 on its game page.</summary>
+    public static QuorvelGame EnterNewSlot(string dataDirectory)
+    {
+        var scene = new SceneGraph("Bench");
+        _ = new EngineRuntime(scene);
+        var root = Templates.Instantiate(QuorvelRootScene.BuildGameRootTemplate(dataDirectory, seedRandomOnWake: false), null);
+        var game = root.GetComponent<QuorvelGame>()!;
+        root.SetActive(true);
+        game.EnterSlot(1);
+        if (!game.isInGame || game.gamePage == null) throw new InvalidOperationException("The benchmark slot did not open.");
+        return game;
     }
 
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));

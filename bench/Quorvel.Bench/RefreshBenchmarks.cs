@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Runtime;
-using Quorvel.Engine.Scene;
 using Quorvel.Game;
 using Quorvel.Game.Data;
-using Quorvel.Game.Screens;
 
 namespace Quorvel.Bench;
 
@@ -26,13 +23,7 @@ public class RefreshBenchmarks
         dataDirectory = BenchServices.NewDataDirectory();
         BenchServices.InstallFakes(answerEverySprite: true);
 
-        var scene = new SceneGraph("Bench");
-        _ = new EngineRuntime(scene);
-        var root = Templates.Instantiate(QuorvelRootScene.BuildGameRootTemplate(dataDirectory, seedRandomOnWake: false), null);
-        game = root.GetComponent<QuorvelGame>()!;
-        root.SetActive(true);
-        game.EnterSlot(1);
-        if (!game.isInGame || game.gamePage == null) throw new InvalidOperationException("The benchmark slot did not open.");
+        game = BenchServices.EnterNewSlot(dataDirectory);
         game.state!.elapsedTime = 12_345;
         game.state.pendingEvents.Add(new PendingEventState());
     }

@@ -9,6 +9,10 @@ namespace Quorvel.Game
     {
         public bool IsInvasionSetupVisible() => false;
 
+        /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
+        public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
+            LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
+
         /// <summary>Page of the arena's disciple picker.</summary>
         public int arenaCandidatePage;
 
@@ -27,10 +31,6 @@ namespace Quorvel.Game
 
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
-
-        public void MaintainDispatchTaskPool() { }
-
-        public void UpdateDispatches() { }
 
         public void UpdateExpeditions() { }
 
@@ -67,22 +67,17 @@ namespace Quorvel.Game
 
         public void InvasionYearTick() { }
 
-        public void RefreshDispatchTab() { }
-
         public void RefreshDiplomacyTab() { }
 
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
 
-        public void SwitchDispatchSubTab(string tabId)
-        {
-            if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
-            activeDispatchSubTab = tabId;
-            // Until the dispatch tab's refresh lands, the switch shows the chosen panel itself.
-            ShowSubTab(dispatchSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
-                ("task", dispatchTaskPanel), ("expedition", expeditionPanel));
-            RefreshDispatchTab();
-        }
+        // The expedition sub-tab of the dispatch tab keeps its template's look until expeditions land.
+        public void UpdateSecretRealmCategoryStyles() { }
+
+        public void BindActiveExpeditionRows() { }
+
+        public void BindSecretRealmRows() { }
 
         public void SwitchSecretRealmCategory(string categoryId)
         {
@@ -107,13 +102,6 @@ namespace Quorvel.Game
         {
             save.diplomacy ??= new List<DiplomacyRelationState>();
             save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
-        }
-
-        public static void RefreshDispatchTaskPool(GameSaveState save)
-        {
-            save.dispatchTaskPool ??= new List<DispatchPoolState>();
-            save.lastDispatchRefresh = save.elapsedTime;
-            save.lastDispatchAdd = save.elapsedTime;
         }
 
         public static void RefreshDailyAffairs(GameSaveState save)

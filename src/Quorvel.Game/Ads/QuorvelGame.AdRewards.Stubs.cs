@@ -48,4 +48,8 @@ public partial class QuorvelGame
         var hook = QuorvelConfig.AdHook("tribulationBlessing");
         return hook != null && hook.enabled && hook.extraRewardRate > 0 ? hook.extraRewardRate : QuorvelConfig.TribulationBlessingAdMaxBonus;
     }
+
+    /// <summary>Time left of the disciple's double cultivation; 0 when none runs.</summary>
+    public double GetPersonalCultivationBoostRemaining(DiscipleState? disciple) =>
+        disciple == null || state == null ? 0 : Math.Max(0, disciple.cultivationBoostExpiry - state.elapsedTime);
 }

@@ -99,7 +99,13 @@ public partial class QuorvelGame
     }
 
     /// <summary>A paid tribulation; true when the attempt was made, whether it succeeded or failed.</summary>
-    public bool TryBreakthrough(int discipleId, bool refresh, bool showToast)
+    public bool TryBreakthrough(int discipleId, bool refresh, bool showToast) => TryBreakthrough(discipleId, refresh, showToast, false);
+
+    /// <summary>
+    /// The tribulation itself. An <paramref name="automatic"/> one that fails says so (toast and
+    /// recovery offer) only when nothing is open that the offer would close.
+    /// </summary>
+    private bool TryBreakthrough(int discipleId, bool refresh, bool showToast, bool automatic)
     {
         var disciple = GetDiscipleById(discipleId);
         if (disciple == null || !IsBreakthroughReady(disciple))
@@ -132,6 +138,7 @@ public partial class QuorvelGame
         }
 
         if (refresh) RefreshAll();
+        if (!success && automatic && !CanInterruptForAutomaticBreakthrough()) showToast = false;
         if (!success && showToast) ShowBreakthroughRecoveryOffer(disciple.id);
         if (showToast) Toast((success ? "突破成功：" : "突破失败：") + disciple.name, success ? "success" : "warning");
         return true;

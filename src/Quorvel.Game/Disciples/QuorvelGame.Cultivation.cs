@@ -79,7 +79,10 @@ public partial class QuorvelGame
         RunAutoBreakthroughs(save);
     }
 
-    /// <summary>Every ready sub-stage breakthrough, then every affordable realm breakthrough, each with refresh and toast.</summary>
+    /// <summary>
+    /// Every ready sub-stage breakthrough, then every affordable realm breakthrough, each with refresh
+    /// and toast; a failed one keeps quiet while a modal or the recruit offer is open.
+    /// </summary>
     private void RunAutoBreakthroughs(GameSaveState save)
     {
         var subStageReady = new List<int>();
@@ -90,7 +93,7 @@ public partial class QuorvelGame
         var realmReady = new List<int>();
         foreach (var d in save.disciples)
             if (CanBreakthrough(d)) realmReady.Add(d.id);
-        foreach (var id in realmReady) TryBreakthrough(id, true, true);
+        foreach (var id in realmReady) TryBreakthrough(id, true, true, automatic: true);
     }
 
     /// <summary>Experience per second before the sect-wide shortfalls of the tick; 0 for one who cannot cultivate.</summary>

@@ -14,14 +14,7 @@ public partial class QuorvelGame
     /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
     public void OnDiscipleJoinedRelationships(int discipleId) { }
 
-    public void RefreshDiscipleTab() { }
-
-    public void RefreshRecruitPage() { }
-
     public void RefreshDiscipleDetailModal() { }
-
-    /// <summary>The recovery ad offered after a failed tribulation; nothing is offered yet.</summary>
-    public void ShowBreakthroughRecoveryOffer(int discipleId) { }
 
     /// <summary>The relationship factor of cultivation speed; 1 until relationships land.</summary>
     public double GetRelationshipCultivationMult(DiscipleState? disciple) => 1;
@@ -42,15 +35,26 @@ public partial class QuorvelGame
         AssignBuildings();
     }
 
-    public void EnsureFreeRecruitState()
-    {
-        if (state == null) return;
-        if (state.freeRecruitResetUnix <= 0 || state.freeRecruitResetUnix <= UnixNow())
-        {
-            state.freeRecruitRemaining = 3;
-            state.freeRecruitResetUnix = NextLocalMidnightUnix();
-        }
-    }
+    /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
+    public void ShowDiscipleDetail(int discipleId) { }
+
+    /// <summary>At the last realm's fourth sub-stage with its experience: ready to ascend.</summary>
+    public bool IsAscensionReady(DiscipleState? disciple) =>
+        disciple != null && !disciple.pendingDeath
+        && disciple.realmIndex >= QuorvelConfig.Realms.Length - 1
+        && disciple.subStage >= QuorvelConfig.DiscipleSubStageCount
+        && disciple.exp >= GetSubStageExpRequired(disciple);
+
+    public bool CanAscend(DiscipleState? disciple) => IsAscensionReady(disciple) && CanAfford(GetBreakthroughCost(disciple!));
+
+    /// <summary>Ascension itself lands with the departures; until then nothing happens.</summary>
+    public bool TryAscension(int discipleId, bool refresh, bool showToast) => false;
+
+    public double GetGriefRemaining(DiscipleState? disciple) =>
+        disciple == null || state == null ? 0 : Math.Max(0, disciple.griefExpiry - state.elapsedTime);
+
+    public double GetLegacyBuffRemaining(DiscipleState? disciple) =>
+        disciple == null || state == null ? 0 : Math.Max(0, disciple.legacyBuffExpiry - state.elapsedTime);
 
     public static void EnsureAscensionState(GameSaveState save)
     {

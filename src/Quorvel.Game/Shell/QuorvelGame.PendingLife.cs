@@ -11,32 +11,9 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    public void EnableAutoBreakthrough() { }
-
-    public void ShowTaskRefreshAd() { }
 
     // Disciples.
-    public bool showingRecruitPage;
-
-    /// <summary>Shows the disciple tab with its recruit page asked for; the page itself comes with recruitment.</summary>
-    public void ShowRecruitPage()
-    {
-        if (state == null)
-        {
-            Toast("宗门数据尚未就绪，暂时无法招募", "warning");
-            return;
-        }
-
-        showingRecruitPage = true;
-        if (activeTabId != "disciple") SwitchTab("disciple");
-        else RefreshDiscipleTab();
-    }
-
     public void ShowDiscipleRelationSummary() { }
-
-    public void BatchPromoteDisciples() { }
-
-    public void BatchBreakthroughDisciples() { }
 
     public void ShowAscensionHall() { }
 

@@ -61,7 +61,7 @@ public static class DiscipleModalTemplates
     public static Node BuildBatchPromote()
     {
         var root = ModalKit.Dialog("QuorvelBatchPromoteModal", 900);
-        ModalKit.Header(root, "一键晋升", "⬆");
+        ModalKit.Header(root, "↑ 一键晋升确认");
         var body = Ui.Node(root, "Body").Place(X, 108, W, 660);
         Theme.Label(body, "SummaryText", "可晋升弟子 0 名", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
         ModalKit.Card(body, "ListFrame", Theme.InkRaised).Place(0, 56, W, 500);
@@ -74,13 +74,14 @@ public static class DiscipleModalTemplates
     public static Node BuildBatchBreakthrough()
     {
         var root = ModalKit.Dialog("QuorvelBatchBreakthroughModal", 900);
-        ModalKit.Header(root, "一键突破", "⚡");
+        ModalKit.Header(root, "一键渡劫", "⚡");
         var summary = Ui.Node(root, "Summary").Place(X, 108, W, 52);
-        Theme.Label(summary, "Count", "可突破弟子 0 名", Theme.Body, Theme.Paper).Stretch();
+        Theme.Label(summary, "Caption", "可渡劫弟子", Theme.Body, Theme.Muted).Place(0, 0, 200, 52);
+        Theme.Label(summary, "Count", "0", Theme.Title, Theme.Gold).Place(200, 0, 120, 52);
         var body = Ui.Node(root, "Body").Place(X, 168, W, 600);
         ModalKit.Card(body, "ListFrame", Theme.InkRaised).Stretch();
         ModalKit.Scroll(body, "ListScroll", 8, new Padding(12)).Stretch();
-        ModalKit.Footer(root, "全部突破", "取消");
+        ModalKit.Footer(root, "全部渡劫", "取消");
         return root;
     }
 

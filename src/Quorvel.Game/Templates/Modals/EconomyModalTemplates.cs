@@ -107,7 +107,7 @@ public static class EconomyModalTemplates
             Theme.Label(card, "Placeholder", "候选弟子", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
         }
 
-        ModalKit.Action(dialog, "RefreshCandidates", "换一批", Theme.JadeDeep).Place(X, 888, W, 84);
+        ModalKit.Action(dialog, "RefreshCandidates", "📺 换一批", Theme.JadeDeep).Place(X, 888, W, 84);
         return root;
     }
 }

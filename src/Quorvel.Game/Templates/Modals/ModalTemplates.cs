@@ -33,6 +33,8 @@ public static class ModalTemplates
         game.recruitCandidateModalPrefab = EconomyModalTemplates.BuildRecruitCandidate();
         game.dispatchDiscipleRowPrefab = ModalRowTemplates.BuildDispatchDiscipleRow();
         game.techniqueLearnRowPrefab = ModalRowTemplates.BuildTechniqueLearnRow();
+        game.batchPromoteRowPrefab = BatchRowTemplates.BuildPromoteRow();
+        game.batchBreakthroughRowPrefab = BatchRowTemplates.BuildBreakthroughRow();
         game.discipleLocationCardPrefab = DiscipleLocationCardTemplate.Build();
     }
 }

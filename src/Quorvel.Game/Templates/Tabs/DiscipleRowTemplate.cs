@@ -44,10 +44,11 @@ public static class DiscipleRowTemplate
         Theme.Label(row, "RealmText", "练气一层", Theme.Small - 2, Theme.Gold).Place(134, 52, 150, 32);
         Theme.Label(row, "StatusText", "空闲", Theme.Small - 4, Theme.JadeMist).Place(290, 52, 140, 32);
         var info = Ui.Node(row, "Info").Place(134, 84, 300, 24);
-        Theme.Label(info, "KarmaText", "善恶 0", Theme.Small - 6, Theme.Muted).Place(0, 0, 84, 24);
-        Theme.Label(info, "QualityText", "凡品", Theme.Small - 6, Theme.Muted).Place(88, 0, 62, 24);
-        Theme.Label(info, "PreferenceText", "无偏好", Theme.Small - 6, Theme.Muted).Place(154, 0, 76, 24);
-        Theme.Label(info, "Meta", string.Empty, Theme.Small - 6, Theme.Muted).Place(234, 0, 66, 24);
+        // One of the four shows, chosen by the active sort; they share the line.
+        Theme.Label(info, "KarmaText", "善恶 0", Theme.Small - 6, Theme.Muted).Place(0, 0, 150, 24);
+        Theme.Label(info, "QualityText", "凡品", Theme.Small - 6, Theme.Muted).Place(0, 0, 150, 24);
+        Theme.Label(info, "PreferenceText", "无偏好", Theme.Small - 6, Theme.Muted).Place(0, 0, 150, 24);
+        Theme.Label(info, "Meta", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 0, 150, 24);
 
         Theme.Label(row, "LifespanText", "16/80岁", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).Place(300, 104, 134, 22);
         TabKit.FilledBar(row, "LifespanProgress", "LifespanFill", Theme.Jade).Place(134, 112, 160, 8);
@@ -62,7 +63,8 @@ public static class DiscipleRowTemplate
         Theme.TextButton(sideButtons, "Promotion", "晋升", Theme.JadeDeep, Theme.Small - 6).Place(152, 0, 70, 40);
 
         BuildAction(row);
-        var ready = Ui.Panel(row, "ReadyState", Theme.Gold.WithAlpha(0.18f), Theme.RadiusLarge).Stretch().Active(false);
+        // Always shown by the row binding: a thin accent along the row's left edge.
+        var ready = Ui.Panel(row, "ReadyState", Theme.Jade.WithAlpha(0.7f), 2).Place(0, 18, 4, Height - 36).Active(false);
         ready.Get<Panel>().RaycastTarget = false;
         var near = Ui.Panel(row, "NearDeath", Theme.CinnabarDeep.WithAlpha(0.35f), Theme.RadiusLarge).Stretch().Active(false);
         near.Get<Panel>().RaycastTarget = false;

@@ -1,0 +1,175 @@
+using System.Globalization;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
+
+namespace Quorvel.Game;
+
+// One row of the disciple list: portrait and badges, identity, the column of the active sort, realm,
+// lifespan and speed, the status line, and the one action the disciple is ready for, offered both on
+// the combined action button and on the three step buttons.
+public partial class QuorvelGame
+{
+    public void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple)
+    {
+        var realm = QuorvelConfig.Realm(disciple.realmIndex);
+        var element = QuorvelConfig.Element(disciple.elementId);
+        double speed = GetCultivationSpeed(disciple);
+        double lifespan = GetEffectiveLifespan(disciple);
+        bool pending = disciple.pendingDeath;
+        bool warning = ShouldShowLifespanWarning(disciple);
+        bool subReady = IsSubStageBreakthroughReady(disciple);
+        bool breakReady = IsBreakthroughReady(disciple);
+        bool ascReady = IsAscensionReady(disciple);
+        bool canBreak = CanBreakthrough(disciple);
+        bool canAscend = CanAscend(disciple);
+        bool canPromote = CanPromoteDisciple(disciple);
+        bool showSub = subReady && !breakReady && !ascReady && !canPromote;
+        bool showPromote = canPromote && !breakReady && !ascReady;
+
+        SetShown(row.root, true);
+        if (!TryBindDisciplePortrait(row.portraitImage, disciple))
+        {
+            Log.Error("Disciple row binding failed for " + disciple.name + ": portrait resource is missing.", IsDestroyed ? null : Node);
+            SetShown(row.root, false);
+            return;
+        }
+
+        BindOptionalImage(row.elementImage, LoadDiscipleElementSprite(element.name));
+        BindOptionalImage(row.locationImage, GetDiscipleLocationIconSprite(disciple));
+
+        WriteText(row.nameText, disciple.name ?? string.Empty);
+        WriteText(row.dutyText, GetDiscipleTierName(disciple.tier));
+        SetShown(row.femaleState, disciple.gender == "female");
+        SetShown(row.maleState, disciple.gender == "male");
+
+        var preference = QuorvelConfig.PreferenceTag(disciple.preferenceTagId);
+        WriteText(row.metaText, element.icon + element.name);
+        WriteText(row.karmaText, QuorvelConfig.DiscipleKarmaTier(disciple.karmaValue).name);
+        WriteText(row.qualityText, QuorvelConfig.Quality(disciple.qualityId).name);
+        WriteText(row.preferenceText, preference.icon + preference.name);
+        SetShown(row.karmaText?.Node, activeDiscipleSort == "karma");
+        SetShown(row.qualityText?.Node, activeDiscipleSort == "quality");
+        SetShown(row.preferenceText?.Node, activeDiscipleSort == "preference");
+        SetShown(row.metaText?.Node, activeDiscipleSort is not ("karma" or "quality" or "preference"));
+
+        WriteText(row.realmText, realm.name + GetSubStageText(disciple.subStage));
+        WriteText(row.expText, "寿" + Whole(disciple.age) + "/" + Whole(lifespan));
+        if (row.lifespanFillImage != null && !row.lifespanFillImage.IsDestroyed)
+            row.lifespanFillImage.FillAmount = (float)Math.Clamp((lifespan - disciple.age) / Math.Max(1, lifespan), 0, 1);
+        WriteText(row.speedText, "+" + speed.ToString("0.0", CultureInfo.InvariantCulture) + "/秒");
+
+        WriteText(row.statusText, GetDiscipleStatus(disciple));
+        bool statusVisible = pending || warning || (!showSub && !canBreak && !canAscend && !showPromote);
+        SetShown(row.statusText?.Node, statusVisible);
+
+        SetShown(row.dyingState, pending);
+        SetShown(row.lifespanWarningState, warning && !pending);
+        SetShown(row.readyState, true);
+        SetShown(row.badgeState, !pending && (subReady || breakReady || ascReady || canPromote));
+        WriteText(row.badgeText,
+            ascReady ? (canAscend ? "可飞升" : "资源不足")
+            : breakReady ? (canBreak ? "可渡劫" : "资源不足")
+            : canPromote ? "可晋升"
+            : subReady ? "可突破"
+            : string.Empty);
+
+        int id = disciple.id;
+        Rebind(row.detailButton, () => ShowDiscipleDetail(id));
+        BindDiscipleActionButton(row, disciple, pending, false, subReady, breakReady, ascReady, canBreak, canAscend, canPromote);
+
+        SetShown(row.breakthroughButton?.Node, !pending && showSub);
+        SetButtonState(row.breakthroughButton, null, subReady);
+        Rebind(row.breakthroughButton, () => TrySubStageBreakthrough(id, true, true));
+        WriteText(row.breakthroughButtonText, "突破");
+
+        SetShown(row.tribulationButton?.Node, (canAscend || canBreak) && !pending);
+        SetButtonState(row.tribulationButton, null, canAscend || canBreak);
+        Rebind(row.tribulationButton, () => AscendOrBreakThrough(id));
+        WriteText(row.tribulationButtonText, canAscend ? "飞升" : "渡劫");
+
+        SetShown(row.promotionButton?.Node, !pending && showPromote);
+        SetButtonState(row.promotionButton, null, canPromote);
+        Rebind(row.promotionButton, () => TryPromoteDisciple(id));
+        WriteText(row.promotionButtonText, "晋升");
+    }
+
+    /// <summary>Ascends when the disciple can at the moment of the tap, otherwise attempts the realm breakthrough.</summary>
+    private void AscendOrBreakThrough(int discipleId)
+    {
+        if (CanAscend(GetDiscipleById(discipleId))) TryAscension(discipleId, true, true);
+        else TryBreakthrough(discipleId, true, true);
+    }
+
+    /// <summary>The combined button: the first of ascension, tribulation, promotion and sub-stage step that applies.</summary>
+    public void BindDiscipleActionButton(DiscipleRowView row, DiscipleState disciple, bool pendingDeath, bool lifespanWarning,
+        bool subStageReady, bool breakthroughReady, bool ascensionReady, bool canBreakthrough, bool canAscend, bool canPromote)
+    {
+        int id = disciple.id;
+        string kind = string.Empty, label = string.Empty;
+        bool enabled = false;
+        Action? tap = null;
+        if (pendingDeath) { }
+        else if (ascensionReady)
+        {
+            (kind, label, enabled, tap) = ("ascension", canAscend ? "可飞升" : "资源不足", canAscend, () => TryAscension(id, true, true));
+        }
+        else if (breakthroughReady)
+        {
+            (kind, label, enabled, tap) = ("tribulation", canBreakthrough ? "可渡劫" : "资源不足", canBreakthrough, () => TryBreakthrough(id, true, true));
+        }
+        else if (canPromote)
+        {
+            (kind, label, enabled, tap) = ("promotion", "可晋升", true, () => TryPromoteDisciple(id));
+        }
+        else if (subStageReady)
+        {
+            (kind, label, enabled, tap) = ("breakthrough", "可突破", true, () => TrySubStageBreakthrough(id, true, true));
+        }
+
+        bool hasKind = kind.Length > 0;
+        SetShown(row.actionButton?.Node, hasKind);
+        SetButtonState(row.actionButton, null, enabled);
+        Rebind(row.actionButton, enabled ? tap : null);
+        WriteText(row.actionButtonText, label);
+        SetShown(row.actionPromotionState, kind == "promotion");
+        SetShown(row.actionBreakthroughState, kind == "breakthrough");
+        SetShown(row.actionTribulationState, kind == "tribulation");
+        SetShown(row.actionAscensionState, kind == "ascension");
+        SetShown(row.actionDisabledState, hasKind && !enabled);
+    }
+
+    /// <summary>Where the disciple is: seclusion or a mission by its daily-affair icon, else the building's icon.</summary>
+    public Sprite? GetDiscipleLocationIconSprite(DiscipleState? disciple)
+    {
+        if (disciple == null || disciple.pendingDeath) return null;
+        if (IsInSeclusion(disciple)) return GetDailyAffairIconSprite("弟子突破");
+        if (IsOnExpedition(disciple.id)) return GetDailyAffairIconSprite("探索秘境");
+        if (IsOnDiplomacy(disciple.id)) return GetDailyAffairIconSprite("外交往来");
+        if (IsOnDispatch(disciple.id)) return GetDailyAffairIconSprite("委派历练");
+        if (string.IsNullOrEmpty(disciple.assignedBuilding)) return null;
+        var building = QuorvelConfig.Building(disciple.assignedBuilding);
+        return building == null ? null : GetBuildingIconSprite(building.name);
+    }
+
+    /// <summary>The element's image by its display name, from the process-wide cache (a miss is remembered).</summary>
+    public static Sprite? LoadDiscipleElementSprite(string? elementName)
+    {
+        if (string.IsNullOrEmpty(elementName))
+        {
+            Log.Error("Ascension UI binding failed: ascension record is missing its disciple element name.");
+            return null;
+        }
+
+        return LoadCachedSprite(DiscipleElementIconCache, DiscipleElementIconResourcesPath, elementName, "未找到弟子属性图片：Resources/");
+    }
+
+    private static void BindOptionalImage(Image? image, Sprite? sprite)
+    {
+        if (image == null || image.IsDestroyed) return;
+        if (sprite != null && !ReferenceEquals(image.Sprite, sprite)) image.Sprite = sprite;
+        SetShown(image.Node, sprite != null);
+    }
+
+    private static string Whole(double value) => Math.Floor(value).ToString(CultureInfo.InvariantCulture);
+}

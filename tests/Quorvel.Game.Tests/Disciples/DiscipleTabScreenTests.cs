@@ -1,0 +1,174 @@
+using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Shell;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Disciples;
+
+/// <summary>The disciple tab on the real root scene: rows, their action and step buttons, the pool, sorting and filtering by button.</summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class DiscipleTabScreenTests
+{
+    private static (ShellScene s, DiscipleState[] d) TabWith(int count)
+    {
+        var s = RecruitFlowTests.NewSectOnDiscipleTab();
+        var list = new DiscipleState[count];
+        for (int i = 0; i < count; i++)
+        {
+            list[i] = s.Game.CreateDisciple();
+            s.Game.state!.disciples.Add(list[i]);
+        }
+        s.Game.AssignBuildings();
+        s.Game.RefreshDiscipleTab();
+        return (s, list);
+    }
+
+    private static DiscipleRowView RowOf(QuorvelGame game, DiscipleState d) => game.discipleRows.Single(r => r.nameText!.Value == d.name);
+
+    [Fact]
+    public void A_row_shows_the_disciple()
+    {
+        var (s, d) = TabWith(1);
+        using var _ = s;
+        var game = s.Game;
+        var row = RowOf(game, d[0]);
+        var realm = QuorvelConfig.Realm(0).name;
+        Assert.Equal(realm + "初期", row.realmText!.Value);
+        Assert.Equal(QuorvelGame.GetDiscipleTierName("outer"), row.dutyText!.Value);
+        Assert.Equal("寿" + Math.Floor(d[0].age) + "/" + Math.Floor(game.GetEffectiveLifespan(d[0])), row.expText!.Value);
+        Assert.Equal("+" + game.GetCultivationSpeed(d[0]).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/秒", row.speedText!.Value);
+        Assert.Equal(game.GetDiscipleStatus(d[0]), row.statusText!.Value);
+        Assert.True(row.statusText.Node.ActiveSelf);
+        Assert.False(row.actionButton!.Node.ActiveSelf); // nothing to do yet
+        Assert.True(row.metaText!.Node.ActiveSelf);
+        Assert.False(row.karmaText!.Node.ActiveSelf);
+        Assert.Equal(d[0].gender == "female", row.femaleState!.ActiveSelf);
+        Assert.Empty(s.Log.Errors);
+    }
+
+    [Fact]
+    public void Realm_ready_and_promotable_shows_the_tribulation_and_hides_promotion()
+    {
+        var (s, d) = TabWith(2);
+        using var _ = s;
+        var game = s.Game;
+        game.SetResource("contribution", 100);
+        d[0].realmIndex = 1;
+        d[0].subStage = 4;
+        d[0].exp = game.GetSubStageExpRequired(d[0]);
+        d[1].exp = game.GetSubStageExpRequired(d[1]); // only a sub-stage step ready
+        game.SetResource("energy", 0);
+        game.RefreshDiscipleTab();
+
+        var first = RowOf(game, d[0]);
+        Assert.True(game.CanPromoteDisciple(d[0]));
+        Assert.True(first.actionButton!.Node.ActiveSelf);
+        Assert.Equal("资源不足", first.actionButtonText!.Value); // no energy to pay
+        Assert.True(first.actionTribulationState!.ActiveSelf);
+        Assert.True(first.actionDisabledState!.ActiveSelf);
+        Assert.False(first.actionButton.Interactable);
+        Assert.False(first.promotionButton!.Node.ActiveSelf);
+        Assert.Equal("资源不足", first.badgeText!.Value);
+
+        var second = RowOf(game, d[1]);
+        Assert.Equal("可突破", second.actionButtonText!.Value);
+        Assert.True(second.actionBreakthroughState!.ActiveSelf);
+        Assert.False(second.statusText!.Node.ActiveSelf);
+        Assert.True(second.breakthroughButton!.Node.ActiveSelf);
+        Assert.Equal("突破", second.breakthroughButtonText!.Value);
+
+        s.Harness.Press(second.actionButton!.Node);
+        Assert.Equal(2, d[1].subStage);
+        Assert.Equal("突破成功：" + d[1].name, s.ToastText);
+    }
+
+    [Fact]
+    public void Promotion_from_a_row()
+    {
+        var (s, d) = TabWith(1);
+        using var _ = s;
+        var game = s.Game;
+        game.SetResource("contribution", 100);
+        d[0].realmIndex = 1;
+        game.RefreshDiscipleTab();
+        var row = RowOf(game, d[0]);
+        Assert.Equal("可晋升", row.actionButtonText!.Value);
+        Assert.True(row.actionPromotionState!.ActiveSelf);
+        Assert.False(row.statusText!.Node.ActiveSelf);
+
+        s.Harness.Press(row.actionButton!.Node);
+        Assert.Equal("inner", d[0].tier);
+        Assert.Equal("晋升：" + d[0].name, s.ToastText);
+        Assert.Equal(QuorvelGame.GetDiscipleTierName("inner"), RowOf(game, d[0]).dutyText!.Value);
+    }
+
+    [Fact]
+    public void A_dying_disciple_shows_the_dying_state_without_badge_or_action()
+    {
+        var (s, d) = TabWith(1);
+        using var _ = s;
+        var game = s.Game;
+        d[0].exp = game.GetSubStageExpRequired(d[0]);
+        game.MarkDisciplePendingDeath(d[0], "寿元耗尽", "death");
+        d[0].gender = "other";
+        game.RefreshDiscipleTab();
+        var row = RowOf(game, d[0]);
+        Assert.Equal("濒死", row.statusText!.Value);
+        Assert.True(row.statusText.Node.ActiveSelf);
+        Assert.True(row.dyingState!.ActiveSelf);
+        Assert.False(row.badgeState!.ActiveSelf);
+        Assert.False(row.actionButton!.Node.ActiveSelf);
+        Assert.False(row.actionButton.Interactable);
+        Assert.False(row.maleState!.ActiveSelf);
+        Assert.False(row.femaleState!.ActiveSelf);
+        Assert.True(game.discipleDeathBannerRoot!.ActiveSelf);
+        Assert.Equal(d[0].name + " 寿元耗尽，等待处理", game.discipleDeathBannerText!.Value);
+    }
+
+    [Fact]
+    public void Rows_are_reused_while_the_count_stays_and_rebuilt_when_it_changes()
+    {
+        var (s, d) = TabWith(3);
+        using var _ = s;
+        var game = s.Game;
+        var roots = game.discipleRows.Select(r => r.root).ToArray();
+        game.RefreshDiscipleTab();
+        Assert.Equal(roots, game.discipleRows.Select(r => r.root));
+        Assert.Equal(3, game.discipleRowsContent!.ChildCount);
+
+        game.activeDiscipleElementFilter = d[0].elementId!;
+        game.RefreshDiscipleTab();
+        int shown = d.Count(x => x.elementId == d[0].elementId);
+        Assert.Equal(shown, game.discipleRows.Length);
+        Assert.Equal(shown, game.discipleRowsContent.ChildCount);
+        Assert.Equal("弟子 3/" + game.GetDiscipleCapacity(), game.discipleSummaryText!.Value); // the whole roster
+    }
+
+    [Fact]
+    public void Sort_and_filter_buttons_reorder_and_narrow_the_list()
+    {
+        var (s, d) = TabWith(3);
+        using var _ = s;
+        var game = s.Game;
+        d[0].karmaValue = -50;
+        d[1].karmaValue = 80;
+        d[2].karmaValue = 10;
+        var karma = game.discipleSortButtons.Single(b => b.sortId == "karma");
+
+        s.Press(karma.button);
+        Assert.Equal("karma", game.activeDiscipleSort);
+        Assert.Equal(new[] { d[1].name, d[2].name, d[0].name }, game.discipleRows.Select(r => r.nameText!.Value));
+        Assert.True(karma.activeState!.ActiveSelf);
+        Assert.False(karma.button!.Interactable);
+        Assert.True(game.discipleRows[0].karmaText!.Node.ActiveSelf);
+        Assert.False(game.discipleRows[0].metaText!.Node.ActiveSelf);
+
+        s.Press(game.discipleFilterButton);
+        Assert.True(game.discipleFilterPanel!.ActiveSelf);
+        var tier = game.discipleTierFilterButtons;
+        Assert.False(tier.Single(b => b.filterId == "elder").button!.Node.ActiveSelf); // locked at stage 1
+        var cultivate = game.discipleStatusFilterButtons.Single(b => b.filterId == "cultivate");
+        s.Press(cultivate.button);
+        Assert.Equal("cultivate", game.activeDiscipleStatusFilter);
+        Assert.Equal(d.Count(x => !string.IsNullOrEmpty(x.assignedBuilding)), game.discipleRows.Length);
+    }
+}
