@@ -11,9 +11,6 @@ namespace Quorvel.Game;
 // the shared confirmation modal. Both only show data and call the placement commands.
 public partial class QuorvelGame
 {
-    /// <summary>Selected position in the shown disciple's candidate list; the detail modal resets it.</summary>
-    public int selectedLocationBuildingIndex;
-
     /// <summary>The location card template, set with the scene.</summary>
     public Node? discipleLocationCardPrefab;
 
