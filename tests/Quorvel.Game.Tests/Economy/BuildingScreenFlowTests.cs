@@ -1,3 +1,4 @@
+using Quorvel.Game.Data;
 using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
 
@@ -52,5 +53,35 @@ public sealed class BuildingScreenFlowTests
         Assert.Equal("🌿 灵田 — 当前弟子", game.confirmModal!.titleText!.Value);
         h.Press(game.confirmModal.closeButton!.Node);
         Assert.False(game.HasOpenModal());
+    }
+
+    [Fact]
+    public void The_location_tab_of_the_detail_modal_pins_the_disciple_to_a_chosen_building()
+    {
+        using var h = new GameHarness();
+        var game = EnterNewSect(h);
+        var disciple = game.CreateDisciple();
+        game.state!.disciples.Add(disciple);
+        game.AssignBuildings();
+        var before = disciple.assignedBuilding;
+        game.ShowDiscipleDetail(disciple.id);
+        var root = game.discipleDetailModal!.root!;
+        h.Press(QuorvelGame.Deep(root, "DetailTabLocation")!);
+
+        var content = QuorvelGame.Child(QuorvelGame.Deep(root, "LocationPage"), "Viewport/Content")!;
+        Assert.True(content.ActiveInHierarchy);
+        var cards = content.Children.ToList();
+        Assert.Equal(game.GetDiscipleBuildingOptions(disciple).Count, cards.Count);
+        var target = cards.First(c => c.Find("SelectedButton")!.GetComponent<Quorvel.Engine.UI.Button>()!.Interactable);
+        var name = target.Find("BuildingNameText")!.GetComponent<Quorvel.Engine.UI.Text>()!.Value;
+        h.Press(target.Find("SelectedButton")!);
+
+        var pinned = QuorvelConfig.Building(disciple.manualAssignedBuilding)!;
+        Assert.Equal(name, pinned.name);
+        Assert.NotEqual(before, disciple.assignedBuilding);
+        Assert.Equal(pinned.id, disciple.assignedBuilding);
+        Assert.Equal(disciple.name + " 已驻守 " + name, h.ToastText);
+        Assert.True(game.discipleDetailModal.root.ActiveSelf); // the modal stays, redrawn
+        Assert.Empty(h.LogSink.Errors);
     }
 }
