@@ -26,9 +26,6 @@ public static class DiscipleLocationCardTemplate
         face.BorderColor = Theme.Line;
         card.Node.AddComponent<LayoutElement>().PreferredHeightValue = Height;
 
-        var highlight = Ui.Image(card, "SelectedHighlightImage", null, Theme.Jade.WithAlpha(0.16f), raycastTarget: false).Stretch().Active(false);
-        highlight.Get<Image>().CornerRadius = Theme.Radius;
-
         var first = QuorvelConfig.Buildings.Length > 0 ? QuorvelConfig.Buildings[0].name : string.Empty;
         var icon = Ui.Image(card, "BuildingIcon", Sprites.Load(QuorvelGame.BuildingIconResourcesPath + first), Color.White, raycastTarget: false)
             .Place(14, 14, 84, 84);
@@ -40,6 +37,19 @@ public static class DiscipleLocationCardTemplate
 
         var pin = Theme.PanelButton(card, "SelectedButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 26, 180, 60);
         Theme.Label(pin, "Text", "驻守此处", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+
+        // The disciple's present building: a gold frame, and a plate over the button it cannot press.
+        var highlight = Ui.Image(card, "SelectedHighlightImage", null, Color.Clear, raycastTarget: false).Stretch().Active(false);
+        highlight.Get<Image>().CornerRadius = Theme.Radius;
+        var frame = Ui.Panel(highlight, "Frame", Theme.Jade.WithAlpha(0.14f), Theme.Radius).Stretch();
+        frame.Get<Panel>().BorderWidth = 3;
+        frame.Get<Panel>().BorderColor = Theme.Gold;
+        frame.Get<Panel>().RaycastTarget = false;
+        var here = Ui.Panel(highlight, "CurrentBadge", Theme.CardHigh, Theme.Radius).PlaceRight(16, 26, 180, 60);
+        here.Get<Panel>().BorderWidth = Theme.Border;
+        here.Get<Panel>().BorderColor = Theme.Gold.WithAlpha(0.7f);
+        here.Get<Panel>().RaycastTarget = false;
+        Theme.Label(here, "Text", "✓ 当前驻守", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
         return card;
     }
 }
