@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Quorvel.Engine.Runtime;
-using Quorvel.Engine.Scene;
 using Quorvel.Game;
-using Quorvel.Game.Screens;
 
 namespace Quorvel.Bench;
 
@@ -25,13 +22,7 @@ public class BuildingScreenBenchmarks
         dataDirectory = BenchServices.NewDataDirectory();
         BenchServices.InstallFakes(answerEverySprite: true);
 
-        var scene = new SceneGraph("Bench");
-        _ = new EngineRuntime(scene);
-        var root = Templates.Instantiate(QuorvelRootScene.BuildGameRootTemplate(dataDirectory, seedRandomOnWake: false), null);
-        game = root.GetComponent<QuorvelGame>()!;
-        root.SetActive(true);
-        game.EnterSlot(1);
-        if (!game.isInGame || game.gamePage == null) throw new InvalidOperationException("The benchmark slot did not open.");
+        game = BenchServices.EnterNewSlot(dataDirectory);
         game.CloseAllModals();
 
         var tiers = new[] { "outer", "inner", "true", "elder" };
