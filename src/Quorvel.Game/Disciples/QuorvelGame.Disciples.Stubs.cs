@@ -19,49 +19,8 @@ public partial class QuorvelGame
     /// <summary>The relationship factor of cultivation speed; 1 until relationships land.</summary>
     public double GetRelationshipCultivationMult(DiscipleState? disciple) => 1;
 
-    /// <summary>
-    /// Marks a living disciple pending death: the reason ("寿元耗尽" when empty) is kept, the building
-    /// is left, the expedition selection forgets it, a log line goes to the category ("death" when
-    /// empty) and the buildings are reassigned. A disciple already dying keeps its first reason.
-    /// </summary>
-    public void MarkDisciplePendingDeath(DiscipleState? disciple, string? reason, string? logType)
-    {
-        if (disciple == null || disciple.pendingDeath) return;
-        disciple.pendingDeath = true;
-        disciple.deathReason = string.IsNullOrEmpty(reason) ? "寿元耗尽" : reason;
-        disciple.assignedBuilding = string.Empty;
-        selectedExpeditionDiscipleIds.Remove(disciple.id);
-        AddLog(disciple.name + " " + disciple.deathReason, string.IsNullOrEmpty(logType) ? "death" : logType);
-        AssignBuildings();
-    }
-
     /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
     public void ShowDiscipleDetail(int discipleId) { }
-
-    /// <summary>At the last realm's fourth sub-stage with its experience: ready to ascend.</summary>
-    public bool IsAscensionReady(DiscipleState? disciple) =>
-        disciple != null && !disciple.pendingDeath
-        && disciple.realmIndex >= QuorvelConfig.Realms.Length - 1
-        && disciple.subStage >= QuorvelConfig.DiscipleSubStageCount
-        && disciple.exp >= GetSubStageExpRequired(disciple);
-
-    public bool CanAscend(DiscipleState? disciple) => IsAscensionReady(disciple) && CanAfford(GetBreakthroughCost(disciple!));
-
-    /// <summary>Ascension itself lands with the departures; until then nothing happens.</summary>
-    public bool TryAscension(int discipleId, bool refresh, bool showToast) => false;
-
-    public double GetGriefRemaining(DiscipleState? disciple) =>
-        disciple == null || state == null ? 0 : Math.Max(0, disciple.griefExpiry - state.elapsedTime);
-
-    public double GetLegacyBuffRemaining(DiscipleState? disciple) =>
-        disciple == null || state == null ? 0 : Math.Max(0, disciple.legacyBuffExpiry - state.elapsedTime);
-
-    public static void EnsureAscensionState(GameSaveState save)
-    {
-        save.ascendedDisciples ??= new List<AscensionRecordState>();
-        save.ascendedDisciples.RemoveAll(a => a == null || string.IsNullOrEmpty(a.name));
-        if (save.ascendedDisciples.Count > 30) save.ascendedDisciples.RemoveRange(0, save.ascendedDisciples.Count - 30);
-    }
 
     public static void EnsureRelationshipState(GameSaveState save)
     {

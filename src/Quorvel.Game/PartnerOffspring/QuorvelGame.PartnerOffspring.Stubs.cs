@@ -14,7 +14,7 @@ namespace Quorvel.Game
 
         public void EnsurePartnerOffspringFacade(bool persistMutations)
         {
-            partnerOffspringFacade = state == null ? null : new PartnerOffspringFacade();
+            partnerOffspringFacade = state == null ? null : new PartnerOffspringFacade(state, () => !persistMutations || SaveCurrentSlot(null));
         }
 
         public bool AdvancePartnerOffspringToCurrentYear() => state != null;
@@ -26,7 +26,7 @@ namespace Quorvel.Game
 namespace Quorvel.Game.PartnerOffspring
 {
     /// <summary>The partner and offspring rules over one open save.</summary>
-    public sealed class PartnerOffspringFacade
+    public sealed partial class PartnerOffspringFacade
     {
         /// <summary>Factor on the sect's spirit-stone production from partners and offspring.</summary>
         public double GetSpiritStoneProductionMultiplier() => 1;

@@ -17,8 +17,6 @@ public partial class QuorvelGame
     // Disciples.
     public void ShowDiscipleRelationSummary() { }
 
-    public void ShowAscensionHall() { }
-
     public void ShowRelationshipCliqueModal() { }
 
     public void RefreshVisibleRelationshipOverview() { }
