@@ -14,13 +14,11 @@ public partial class QuorvelGame
     /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
     public void OnDiscipleJoinedRelationships(int discipleId) { }
 
-    public void RefreshDiscipleDetailModal() { }
+    /// <summary>The relation tab of the detail modal stays empty until relationships land.</summary>
+    public void RefreshDiscipleRelationCards(DiscipleState? disciple, Engine.Scene.Node? root) { }
 
     /// <summary>The relationship factor of cultivation speed; 1 until relationships land.</summary>
     public double GetRelationshipCultivationMult(DiscipleState? disciple) => 1;
-
-    /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
-    public void ShowDiscipleDetail(int discipleId) { }
 
     public static void EnsureRelationshipState(GameSaveState save)
     {

@@ -21,8 +21,6 @@ public partial class QuorvelGame
 
     public void RefreshVisibleRelationshipOverview() { }
 
-    public void RefreshVisibleDiscipleDetail() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 

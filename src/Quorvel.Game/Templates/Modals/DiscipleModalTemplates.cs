@@ -9,31 +9,7 @@ public static class DiscipleModalTemplates
     private const float W = ModalKit.InnerWidth;
     private const float X = ModalKit.Inset;
 
-    public static Node BuildDiscipleDetail()
-    {
-        var root = ModalKit.Dialog("QuorvelDiscipleDetailModal", 1000);
-        ModalKit.Header(root, "弟子详情", "👤");
-        var page = Ui.Node(root, "DetailPage").Place(X, 108, W, 760);
-
-        var overview = ModalKit.Card(page, "OverviewCard").Place(0, 0, W, 220);
-        var portrait = Ui.Image(overview, "DetailPortrait", null, Theme.InkRaised, raycastTarget: false).Place(20, 20, 160, 180);
-        portrait.Get<Image>().CornerRadius = Theme.Radius;
-        portrait.Get<Image>().PreserveAspect = true;
-        var textBg = Ui.Panel(overview, "TextBg", Theme.InkRaised, Theme.RadiusSmall).Place(200, 20, W - 220, 180);
-        Theme.Label(textBg, "Caption", "灵根属性", Theme.Small, Theme.Muted).Place(20, 16, 200, 36);
-        Theme.Label(textBg, "DetailElementText", "金", Theme.Title, Theme.Gold).Place(20, 56, 260, 52);
-        var gender = Ui.Node(textBg, "DetailGender").Place(20, 120, 200, 44);
-        Theme.Label(gender, "Male", "♂ 男", Theme.Body, Theme.JadeMist).Stretch();
-        Theme.Label(gender, "Female", "♀ 女", Theme.Body, Theme.Falling).Stretch().Active(false);
-
-        var attr = ModalKit.Card(page, "AttrCard").Place(0, 240, W, 110);
-        var preference = Ui.Node(attr, "DetailPreference").Stretch();
-        Theme.Label(preference, "Label", "建筑偏好", Theme.Body, Theme.Muted).Place(20, 0, 200, 110);
-        Theme.Label(preference, "Value", "无", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(220, 0, W - 240, 110);
-
-        ModalKit.Footer(root, "晋升职位", "关闭");
-        return root;
-    }
+    public static Node BuildDiscipleDetail() => DiscipleDetailTemplate.Build();
 
     public static Node BuildTechniqueManage()
     {
