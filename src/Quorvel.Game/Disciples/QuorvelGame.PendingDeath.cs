@@ -84,7 +84,7 @@ public partial class QuorvelGame
         if (partnerOffspringFacade == null) EnsurePartnerOffspringFacade(true);
         var result = partnerOffspringFacade == null
             ? PartnerOffspring.PartnerCommandResult.ConfigurationError("partner_facade_missing", "情缘系统尚未初始化。")
-            : partnerOffspringFacade.ConfirmFinalDeath(discipleId, (int)Math.Floor(Math.Max(0, state.elapsedTime) / 240));
+            : partnerOffspringFacade.ConfirmFinalDeath(discipleId, GetPartnerOffspringYear());
         if (result == null || !result.IsSuccess)
         {
             Toast("送别失败：" + (result?.message ?? string.Empty), "warning");

@@ -42,8 +42,8 @@ internal sealed class DepartureFixture : IDisposable
     /// <summary>The partner rules over the open save; each committed command "saves" with the given outcome.</summary>
     public void UseFacade(bool saves)
     {
-        var save = Game.state!;
-        Game.partnerOffspringFacade = new PartnerOffspringFacade(save, () => saves);
+        var runtime = new DelegatePartnerOffspringRuntime(() => saves ? string.Empty : "磁盘已满", _ => 1e9, () => 3, () => true);
+        Game.partnerOffspringFacade = new PartnerOffspringFacade(Game.state!, PartnerOffspringConfig.CreateDefault(), runtime);
     }
 
     public DiscipleState Add(int id, int realm = 0, string quality = "common")
