@@ -15,12 +15,6 @@ public partial class QuorvelGame
     public void ShowPrayerModal() { }
 
     // Disciples.
-    public void ShowDiscipleRelationSummary() { }
-
-    public void ShowRelationshipCliqueModal() { }
-
-    public void RefreshVisibleRelationshipOverview() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 

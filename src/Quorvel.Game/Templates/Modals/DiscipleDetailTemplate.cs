@@ -182,7 +182,8 @@ internal static class DiscipleDetailTemplate
     private static float TechniqueCard(Node page, float y)
     {
         const float recordHeight = 74;
-        var card = ModalKit.Card(page, "TechniqueCard").Place(0, y, W, 96 + 3 * recordHeight + 60);
+        const float height = 76 + 3 * recordHeight + 48;
+        var card = ModalKit.Card(page, "TechniqueCard").Place(0, y, W, height);
         var summary = Inline(card, "TechniqueSummary", Pad, 14, W - 200);
         Theme.Label(summary, "Title", "修习功法", Theme.Body, Theme.Gold);
         Faint(summary, "CountOpen", " (");
@@ -207,10 +208,10 @@ internal static class DiscipleDetailTemplate
             Theme.Label(record, "Effect", string.Empty, Small - 4, Theme.JadeMist).Place(62, 34, W - 2 * Pad - 74, 30);
         }
 
-        float synergyY = 76 + 3 * recordHeight + 4;
+        float synergyY = 76 + 3 * recordHeight;
         Synergy(card, "SameElementSynergy", "同属共鸣 攻击+", Pad, synergyY);
         Synergy(card, "GeneratingSynergy", "五行相生 生命+", Pad + (W - 2 * Pad) / 2, synergyY);
-        return y + 96 + 3 * recordHeight + 60 - 20;
+        return y + height;
     }
 
     private static void Synergy(Node card, string name, string label, float x, float y)

@@ -16,19 +16,22 @@ public static class DiscipleModalTemplates
         var root = ModalKit.Dialog("QuorvelTechniqueManageModal", 1080);
         Theme.Label(root, "DiscipleNameText", "功法管理", Theme.Title + 2, Theme.Gold).Place(X, 16, W - 200, 60);
         ModalKit.CloseButton(root, "Close").PlaceRight(18, 18, 56, 56);
-        Theme.Label(root, "InventoryCountText", "宗门功法 0 部", Theme.Small, Theme.Muted).Place(X, 86, W / 2, 36);
-        Theme.Label(root, "EquippedCountText", "已装备 0/3", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W / 2, 86, W / 2, 36);
+        Theme.Label(root, "InventoryCaption", "宗门藏法", Theme.Small, Theme.Muted).Place(X, 86, 110, 36);
+        Theme.Label(root, "InventoryCountText", "0 本", Theme.Small, Theme.Paper).Place(X + 110, 86, 160, 36);
+        Theme.Label(root, "EquippedCaption", "已装备", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(X + W - 240, 86, 150, 36);
+        Theme.Label(root, "EquippedCountText", "(0/3)", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W - 90, 86, 90, 36);
 
         var flow = Ui.Node(root, "TechniqueContentFlow").Place(X, 132, W, 810);
-        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 300)
+        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 376)
             .Vertical(8, new Padding(12), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
-        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(276);
+        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(352);
 
-        var header = Ui.Node(flow, "LearnableHeader").Place(0, 316, W, 64);
-        Theme.Label(header, "LearnableCountText", "可学功法 0 部", Theme.Body, Theme.Paper).Place(4, 0, 360, 64);
-        ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 6, 180, 52);
-        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 392, W, 418);
-        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 392, W, 418);
+        var header = Ui.Node(flow, "LearnableHeader").Place(0, 386, W, 60);
+        Theme.Label(header, "LearnableCaption", "可学功法", Theme.Body, Theme.Paper).Place(4, 0, 130, 60);
+        Theme.Label(header, "LearnableCountText", "(0)", Theme.Body, Theme.Muted).Place(134, 0, 160, 60);
+        ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 4, 180, 52);
+        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 452, W, 358);
+        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 452, W, 358);
 
         ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, 960, W, 84);
         return root;
