@@ -129,4 +129,28 @@ public class FarewellTests
         fx.Game.ShowPendingDeathConfirm(1);
         Assert.Equal("弟子不存在", fx.Toast.Value);
     }
+
+    [Fact]
+    public void The_confirmation_grows_with_a_long_farewell_and_shrinks_back_for_a_short_question()
+    {
+        using var fx = new DepartureFixture();
+        var d = fx.Add(1, realm: 2);
+        for (int id = 2; id <= 8; id++)
+        {
+            fx.Add(id);
+            fx.Relate(1, id, "friend", 50);
+        }
+        fx.Game.MarkDisciplePendingDeath(d, "", "");
+        var rect = fx.Confirm.root!.Rect;
+        float laidOut = rect.SizeDelta.Y;
+
+        fx.Game.ShowPendingDeathConfirm(1);
+        float grown = rect.SizeDelta.Y;
+        Assert.True(grown > laidOut);
+        Assert.True(fx.Confirm.bodyText!.Measure(fx.Confirm.bodyText.Node.Rect.SizeDelta.X).Y <= fx.Confirm.bodyText.Node.Rect.SizeDelta.Y);
+
+        fx.Game.ShowDismissDiscipleConfirm(9);
+        fx.Game.ShowDismissDiscipleConfirm(8);
+        Assert.True(rect.SizeDelta.Y < grown);
+    }
 }
