@@ -41,10 +41,7 @@ public partial class QuorvelGame
             return false;
         }
 
-        double rate = GetBreakthroughRate(disciple);
-        disciple.tribulationBlessingCount = 0;
-        float v = GameRandom.Value;
-        bool success = rate >= v;
+        bool success = DrawTribulation(disciple);
         if (success) AscendDisciple(disciple);
         else ApplyTribulationFailure(disciple);
 

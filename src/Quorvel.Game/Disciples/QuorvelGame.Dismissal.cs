@@ -101,22 +101,30 @@ public partial class QuorvelGame
 
     public void ShowDismissDiscipleConfirm(int discipleId)
     {
-        var disciple = GetDiscipleById(discipleId);
-        if (disciple == null)
-        {
-            Toast("弟子不存在", "warning");
-            return;
-        }
-        if (confirmModal == null)
-        {
-            DismissDisciple(discipleId);
-            return;
-        }
+        var disciple = DepartureConfirmTarget(discipleId, () => DismissDisciple(discipleId));
+        if (disciple == null) return;
 
         var body = "确定要将 " + disciple.name + " 逐出宗门吗？"
             + GriefBody(GetDismissAffectedRelations(discipleId), "\n\n逐出后将解除其所有关系，并清理正在进行的派遣。\n对头、宿敌不会因此陷入沮丧。");
         FillConfirmModal("确认逐出", body, "确认逐出", () => DismissDisciple(discipleId), "取消", () => ShowDiscipleDetail(discipleId));
         ShowModalWithVisualState(confirmModal, false, false, 0);
+    }
+
+    /// <summary>
+    /// The disciple a farewell or expulsion confirmation is about: none (after the toast "弟子不存在")
+    /// when it is gone, and none after running the departure at once when there is no confirmation.
+    /// </summary>
+    private DiscipleState? DepartureConfirmTarget(int discipleId, Action withoutConfirmation)
+    {
+        var disciple = GetDiscipleById(discipleId);
+        if (disciple == null)
+        {
+            Toast("弟子不存在", "warning");
+            return null;
+        }
+        if (confirmModal != null) return disciple;
+        withoutConfirmation();
+        return null;
     }
 
     /// <summary>Expels the disciple: the partner rules must allow it; then grief, cleanup, log, save and toast.</summary>

@@ -37,17 +37,8 @@ public partial class QuorvelGame
 
     public void ShowPendingDeathConfirm(int discipleId)
     {
-        var disciple = GetDiscipleById(discipleId);
-        if (disciple == null)
-        {
-            Toast("弟子不存在", "warning");
-            return;
-        }
-        if (confirmModal == null)
-        {
-            ConfirmPendingDeath(discipleId);
-            return;
-        }
+        var disciple = DepartureConfirmTarget(discipleId, () => ConfirmPendingDeath(discipleId));
+        if (disciple == null) return;
 
         var affected = GetDismissAffectedRelations(discipleId);
         bool hasRecipients = GetLegacyRecipients(disciple).Count > 0;
