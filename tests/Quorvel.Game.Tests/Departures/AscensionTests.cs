@@ -133,4 +133,45 @@ public class AscensionTests
         Assert.True(fx.Game.ascensionModal!.recordEmptyState!.ActiveSelf);
         Assert.Equal("尚无飞升记录", fx.Game.ascensionModal.recordEmptyText!.Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_attempt_pays_the_last_realm_cost_and_either_ascends_or_fails_the_tribulation(bool succeed)
+    {
+        using var fx = new DepartureFixture();
+        var d = Ready(fx, 1);
+        fx.Add(2);
+        fx.Game.SetLevel("spiritArray", 12);
+        fx.Game.SetLevel("pillVault", 12);
+        fx.Game.SetStocks(("energy", 1000), ("pills", 100));
+        d.tribulationBlessingCount = 1;
+        fx.Game.AddOrReplaceSectBuff("breakthroughRate", succeed ? 5 : -5, 4);
+        int luck = fx.Save.luck;
+        var (energy, pills) = (fx.Game.GetResource("energy"), fx.Game.GetResource("pills"));
+
+        Assert.True(fx.Game.TryAscension(1, false, true));
+
+        Assert.Equal((energy - 320, pills - 15), (fx.Game.GetResource("energy"), fx.Game.GetResource("pills")));
+        Assert.Equal(succeed ? null : d, fx.Game.GetDiscipleById(1));
+        Assert.Equal(succeed ? 1 : 0, fx.Save.ascendedDisciples.Count);
+        Assert.Equal(0, d.tribulationBlessingCount);
+        Assert.Equal(succeed ? Math.Min(999, luck + 30) : luck - 2, fx.Save.luck);
+        Assert.Equal((succeed ? "渡劫飞升：" : "突破失败：") + "弟子1", fx.Toast.Value);
+    }
+
+    [Fact]
+    public void Not_ready_or_short_of_resources_is_refused_before_anything_changes()
+    {
+        using var fx = new DepartureFixture();
+        var d = Ready(fx, 1);
+        fx.Game.SetStocks(("energy", 10), ("pills", 100));
+        Assert.False(fx.Game.TryAscension(1, false, true));
+        Assert.Equal("飞升资源不足", fx.Toast.Value);
+        Assert.Equal(10, fx.Game.GetResource("energy"));
+
+        d.subStage = 3;
+        Assert.False(fx.Game.TryAscension(1, false, true));
+        Assert.Equal("尚未达到飞升条件", fx.Toast.Value);
+    }
 }
