@@ -116,7 +116,7 @@ public partial class QuorvelGame
         SetShown(row.masterQuotaCountText?.Node, false);
         var realmGap = reason.StartsWith("需差", StringComparison.Ordinal);
         SetCandidateWarningStates(row, realmGap, reason == "已有关系", false, false);
-        if (realmGap) WriteText(row.realmGapWarning?.GetComponent<Text>(), reason);
+        if (realmGap) WriteText(row.realmGapWarning?.GetComponent<Text>() ?? TextAt(row.realmGapWarning, "Label"), reason);
         var id = disciple?.id ?? -1;
         BindCandidateChoice(row, reason, id == selectedApprenticeId && disciple != null, () =>
         {

@@ -12,20 +12,9 @@ public sealed class RelationCardTests
 {
     private static (ShellScene s, Node root, Node content) Scene()
     {
-        var s = RecruitFlowTests.NewSectOnDiscipleTab();
+        var s = RelationshipScreenTests.SectFrom(1, new[] { 0, 3, 1 });
         var game = s.Game;
-        game.state!.disciples.Clear();
-        game.state.relationships.Clear();
-        foreach (var (id, name, realm) in new[] { (1, "甲", 0), (2, "乙", 3), (3, "丙", 1) })
-        {
-            var d = game.CreateDisciple();
-            d.id = id;
-            d.name = name;
-            d.realmIndex = realm;
-            d.subStage = 2;
-            d.assignedBuilding = "";
-            game.state.disciples.Add(d);
-        }
+        foreach (var d in game.state!.disciples) d.subStage = 2;
 
         var root = new Node("DetailRoot", null, s.Root.Scene);
         var page = new Node("RelationPage", new Node("Body", root));

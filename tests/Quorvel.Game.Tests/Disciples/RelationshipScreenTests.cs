@@ -10,8 +10,10 @@ namespace Quorvel.Game.Tests.Disciples;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class RelationshipScreenTests
 {
-    /// <summary>A new sect on the disciple tab with exactly these disciples (ids 101 …, named 甲 乙 丙 …).</summary>
-    private static ShellScene SectWith(params int[] realms)
+    /// <summary>A new sect on the disciple tab with exactly these disciples (ids 101 …, named 甲 乙 丙 …), unassigned.</summary>
+    private static ShellScene SectWith(params int[] realms) => SectFrom(101, realms);
+
+    internal static ShellScene SectFrom(int firstId, int[] realms)
     {
         var s = RecruitFlowTests.NewSectOnDiscipleTab();
         var game = s.Game;
@@ -20,7 +22,7 @@ public sealed class RelationshipScreenTests
         for (var i = 0; i < realms.Length; i++)
         {
             var d = game.CreateDisciple();
-            d.id = 101 + i;
+            d.id = firstId + i;
             d.name = "甲乙丙丁戊己庚辛"[i].ToString();
             d.realmIndex = realms[i];
             d.karmaValue = 0;
@@ -268,7 +270,7 @@ public sealed class RelationshipScreenTests
         Assert.False(taken.button!.Interactable);
         var tooClose = form.apprenticeRows[2];
         Assert.True(tooClose.realmGapWarning!.ActiveSelf);
-        Assert.Equal("需差2阶以上", tooClose.realmGapWarning.GetComponent<Text>()!.Value);
+        Assert.Equal("需差2阶以上", tooClose.realmGapWarning.FindDeep("Label")!.GetComponent<Text>()!.Value);
         Assert.False(tooClose.masterQuotaTitle!.ActiveSelf);
         Assert.True(form.apprenticeRows[1].button!.Interactable);
 

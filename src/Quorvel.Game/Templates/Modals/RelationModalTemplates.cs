@@ -71,12 +71,13 @@ public static class RelationModalTemplates
     {
         var root = ModalKit.Dialog("QuorvelRelationshipCliqueModal", 900);
         var header = ModalKit.Header(root, "弟子团体", "👥");
-        header.Height(140);
-        var tips = Theme.Label(header, "TipsText", "尚无团体：三名以上弟子两两结为好友、挚友或仙契，便自成团体", Theme.Small - 4, Theme.Muted)
-            .Place(X, 90, W, 44);
-        tips.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        Theme.Label(root, "Intro", "三名以上弟子两两结为好友、挚友或仙契，便自成团体，修炼各得加成", Theme.Small - 6, Theme.Muted)
+            .Place(X, 100, W, 40);
         ModalKit.Card(root, "Frame", Theme.InkRaised).Place(X, 150, W, 720);
         ModalKit.Scroll(root, "CliqueScrollView", 10, new Padding(12)).Place(X, 150, W, 720);
+        // The notice of an empty list sits in the middle of the frame; the header draws over the frame.
+        Theme.Label(header, "TipsText", "🍃 尚无团体", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Place(X, 440, W, 60);
+        header.Node.SetAsLastSibling();
         return root;
     }
 

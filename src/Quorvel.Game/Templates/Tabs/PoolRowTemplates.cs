@@ -96,32 +96,38 @@ public static class PoolRowTemplates
 
     public static Node BuildRelationshipClique()
     {
-        var row = Row("RelationshipClique", 120);
-        var top = Ui.Node(row, "Top").Place(16, 10, W - 32, 44);
+        var row = Row("RelationshipClique", 112);
+        Ui.Panel(row, "Accent", Theme.Jade, 3).Place(0, 18, 6, 76).Get<Panel>().RaycastTarget = false;
+        Theme.IconBadge(row, "Badge", "👥", Theme.JadeDeep, 56).Place(20, 28, 56, 56);
+        var top = Ui.Node(row, "Top").Place(92, 10, W - 108, 40);
         Theme.Label(top, "Title", "团体", Theme.Body, Theme.Gold).Stretch();
-        var members = Theme.Label(row, "Members", string.Empty, Theme.Small - 4, Theme.Paper, TextAnchor.UpperLeft).Place(16, 58, W - 32, 54);
+        var members = Theme.Label(row, "Members", string.Empty, Theme.Small - 2, Theme.Paper, TextAnchor.UpperLeft).Place(92, 54, W - 108, 52);
         members.Get<Text>().Wrap = HorizontalWrap.Wrap;
         return row;
     }
 
     public static Node BuildRelationshipCandidateRow()
     {
-        var row = Row("RelationshipCandidateRow", 92);
+        var row = Row("RelationshipCandidateRow", 84);
         row.Node.AddComponent<Button>().TargetGraphic = row.Get<Panel>();
         Image(row, "SelectedHighlightImage", Theme.Gold.WithAlpha(0.18f)).Stretch().Active(false);
-        Image(row, "MaleGenderImage", Theme.JadeDeep).Place(14, 24, 44, 44);
-        Image(row, "FemaleGenderImage", Theme.CinnabarDeep).Place(14, 24, 44, 44).Active(false);
-        Theme.Label(row, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(72, 6, 220, 42);
-        Theme.Label(row, "RealmText", "练气", Theme.Small - 6, Theme.Muted).Place(72, 50, 150, 34);
-        Theme.Label(row, "MasterQuotaTitleText", "收徒", Theme.Small - 6, Theme.Muted).Place(300, 8, 70, 36);
-        Theme.Label(row, "MasterQuotaCountText", "0/0", Theme.Small - 6, Theme.Gold).Place(370, 8, 70, 36);
-        Theme.Label(row, "RealmGapWarningText", "需差2阶以上", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
-        Theme.Label(row, "ExistingRelationshipWarningText", "已有关系", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
-        Theme.Label(row, "MasterRealmWarningText", "境界不足", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
-        Theme.Label(row, "MasterCapacityWarningText", "收徒已满", Theme.Small - 6, Theme.Falling).Place(226, 50, 200, 34).Active(false);
+        Theme.IconBadge(row, "MaleGenderImage", "♂", Theme.JadeDeep, 48).Place(14, 18, 48, 48);
+        Theme.IconBadge(row, "FemaleGenderImage", "♀", Theme.CinnabarDeep, 48).Place(14, 18, 48, 48).Active(false);
+        Theme.Label(row, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(76, 4, 220, 42);
+        Theme.Label(row, "RealmText", "练气", Theme.Small - 6, Theme.Muted).Place(76, 46, 140, 32);
+        Theme.Label(row, "MasterQuotaTitleText", "收徒", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(84, 22, 70, 40);
+        Theme.Label(row, "MasterQuotaCountText", "0/3", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(20, 22, 60, 40);
+        Warning(row, "RealmGapWarningText", "需差2阶以上");
+        Warning(row, "ExistingRelationshipWarningText", "已有关系");
+        Warning(row, "MasterRealmWarningText", "境界不足");
+        Warning(row, "MasterCapacityWarningText", "收徒已满");
         Image(row, "DisabledOverlayImage", Theme.Ink.WithAlpha(0.5f)).Stretch().Active(false);
         return row;
     }
+
+    /// <summary>A block reason of a candidate row, switched off in the template.</summary>
+    private static void Warning(UiBuilder row, string name, string text) =>
+        TabKit.Tag(row, name, text, Theme.CinnabarDeep.WithAlpha(0.8f), Theme.Falling, Theme.Small - 8).Place(220, 48, 150, 30).Active(false);
 
     public static Node BuildAchievementRow()
     {
