@@ -35,7 +35,9 @@ internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
 
     public double GetResourceCapacity(string resourceKey) => Caps.TryGetValue(resourceKey, out var cap) ? cap : 0;
 
-    public int GetAvailableDispatchSlots() => 3;
+    public int DispatchSlots = 3;
+
+    public int GetAvailableDispatchSlots() => DispatchSlots;
 
     public bool CanAddDisciple() => true;
 
