@@ -53,29 +53,23 @@ public class PartnerEventService
         foreach (var pair in pairs)
         {
             ResetAnnualCounters(pair, year);
-            if (pair.positiveEventCount == 0)
-            {
-                var positive = TryRollEvent(pair, "positive");
-                if (positive != null)
-                {
-                    relationships.ApplyEventAffinity(save, pair, positive.affinityChange, year);
-                    pair.positiveEventCount++;
-                    RecordEvent(save, "positive_event", "情缘正面事件：" + EventName(positive.id) + "。", year, pair.pairId, positive.id);
-                }
-            }
-            if (pair.negativeEventCount == 0)
-            {
-                var negative = TryRollEvent(pair, "negative");
-                if (negative != null)
-                {
-                    relationships.ApplyEventAffinity(save, pair, negative.affinityChange, year);
-                    pair.negativeEventCount++;
-                    RecordEvent(save, "negative_event", "情缘小矛盾：" + EventName(negative.id) + "。", year, pair.pairId, negative.id);
-                }
-            }
+            if (pair.positiveEventCount == 0 && ApplySmallEvent(save, pair, year, "positive", "positive_event", "情缘正面事件："))
+                pair.positiveEventCount++;
+            if (pair.negativeEventCount == 0 && ApplySmallEvent(save, pair, year, "negative", "negative_event", "情缘小矛盾："))
+                pair.negativeEventCount++;
             TryCreateMajorConflict(save, pair, year);
         }
         return PartnerCommandResult.Succeeded("partner_events_processed", "情缘年度事件已处理。", 0);
+    }
+
+    /// <summary>Rolls the category's event; a hit changes the affinity and is recorded. True when one fired.</summary>
+    private bool ApplySmallEvent(GameSaveState save, PartnerPairState pair, int year, string category, string recordType, string messagePrefix)
+    {
+        var fired = TryRollEvent(pair, category);
+        if (fired == null) return false;
+        relationships!.ApplyEventAffinity(save, pair, fired.affinityChange, year);
+        RecordEvent(save, recordType, messagePrefix + EventName(fired.id) + "。", year, pair.pairId, fired.id);
+        return true;
     }
 
     /// <summary>The first configured, eligible event of the category whose draw falls below its probability; one draw per candidate.</summary>
@@ -195,8 +189,8 @@ public class PartnerEventService
                 break;
             case ("third_party_rumor", "investigate"):
                 if (resources == null) return PartnerCommandResult.ConfigurationError("missing_event_dependency", "情缘事件依赖未完整配置。");
-                if (!resources.CanSpendCapRatio(save, runtime, InvestigationCostRatio, out var cost, out var costFailure)) return costFailure!;
-                resources.SpendResource(save, PartnerResourceService.SpiritStonesKey, cost);
+                var unpaid = resources.PayCapRatio(save, runtime, InvestigationCostRatio);
+                if (unpaid != null) return unpaid;
                 change = 5;
                 break;
             case ("third_party_rumor", _):

@@ -42,8 +42,8 @@ public partial class PartnerRelationshipService
 
         var eligibility = CheckEligibility(save, pair.firstPersonId, pair.secondPersonId, pair.pairId, currentYear);
         if (!eligibility.IsSuccess) return eligibility;
-        if (!resources!.CanSpendCapRatio(save, runtime, config!.bindCostRatio, out var cost, out var costFailure)) return costFailure!;
-        resources.SpendResource(save, PartnerResourceService.SpiritStonesKey, cost);
+        var unpaid = resources!.PayCapRatio(save, runtime, config!.bindCostRatio);
+        if (unpaid != null) return unpaid;
 
         pair.status = Partnered;
         pair.stageId = PartnerStage;
@@ -69,8 +69,8 @@ public partial class PartnerRelationshipService
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
         if (pair == null || !Is(pair.status, Partnered)) return PartnerCommandResult.Rejected("pair_not_partnered", "当前配对不是有效道侣。");
-        if (!resources!.CanSpendCapRatio(save, runtime, config!.divorceCostRatio, out var cost, out var costFailure)) return costFailure!;
-        resources.SpendResource(save, PartnerResourceService.SpiritStonesKey, cost);
+        var unpaid = resources!.PayCapRatio(save, runtime, config!.divorceCostRatio);
+        if (unpaid != null) return unpaid;
 
         pair.status = Divorced;
         pair.endedYear = currentYear;
@@ -115,8 +115,8 @@ public partial class PartnerRelationshipService
         if (pair == null || !pair.isCold || !(Is(pair.status, Cultivating) || Is(pair.status, Partnered)))
             return PartnerCommandResult.Rejected("pair_not_cold", "当前配对不处于冷淡状态。");
         if (!HasActiveParticipants(save, pair)) return ParticipantInactive();
-        if (!resources!.CanSpendCapRatio(save, runtime, config!.coldConversationCostRatio, out var cost, out var costFailure)) return costFailure!;
-        resources.SpendResource(save, PartnerResourceService.SpiritStonesKey, cost);
+        var unpaid = resources!.PayCapRatio(save, runtime, config!.coldConversationCostRatio);
+        if (unpaid != null) return unpaid;
 
         pair.lastInteractionYear = currentYear;
         ClearCold(pair);
