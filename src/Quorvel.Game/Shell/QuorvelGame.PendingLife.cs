@@ -23,22 +23,16 @@ public partial class QuorvelGame
 
     public void RefreshVisibleRelationshipOverview() { }
 
-    public void RefreshVisibleDiscipleDetail() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 
     public void ShowAchievements() { }
-
-    public void ShowArenaModal() { }
 
     public void ShowDailyAffairsModal() { }
 
     public void CheckAchievements() { }
 
     public void RefreshInvasionModal() { }
-
-    public void RefreshArenaModal() { }
 
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;
