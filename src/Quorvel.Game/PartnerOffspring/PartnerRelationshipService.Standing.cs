@@ -60,7 +60,7 @@ public partial class PartnerRelationshipService
     }
 
     /// <summary>
-    /// Parts partners for a share of the cap. Children not yet born go with every trace of them; born
+    /// Divorces partners for a share of the cap. Children not yet born go with every trace of them; born
     /// children keep both parents. The pair's open conflicts are deleted.
     /// </summary>
     public PartnerCommandResult Divorce(GameSaveState? save, int pairId, int currentYear)
