@@ -15,13 +15,7 @@ public partial class QuorvelGame
     public void ShowPrayerModal() { }
 
     // Disciples.
-    public void ShowDiscipleRelationSummary() { }
-
     public void ShowAscensionHall() { }
-
-    public void ShowRelationshipCliqueModal() { }
-
-    public void RefreshVisibleRelationshipOverview() { }
 
     // Sect activities and events.
     public bool invasionModalDismissed;
