@@ -5,12 +5,12 @@ using static Quorvel.Game.Tests.Activities.ArenaFixture;
 
 namespace Quorvel.Game.Tests.PartnerOffspring;
 
-/// <summary>The game's readers of the partner bonuses: combat power, cultivation speed and the lineup pass.</summary>
+/// <summary>The game's readers of the partner bonuses: combat power, cultivation speed, the relationship factor and the lineup pass.</summary>
 [Collection(GlobalRandomCollection.Name)]
 public class PartnerBonusCallerTests
 {
     [Fact]
-    public void Partners_fight_harder_together_and_an_exotic_child_fights_harder_and_cultivates_slower()
+    public void Partners_cultivate_faster_and_fight_harder_together_and_an_exotic_child_fights_harder_and_cultivates_slower()
     {
         var game = ArenaSect();
         var man = game.Fighting(1, "甲", 1);
@@ -22,6 +22,7 @@ public class PartnerBonusCallerTests
         child.rootVariantId = "exotic";
         double power = game.GetCombatPower(child);
         double speed = game.GetCultivationSpeedWithoutBuilding(child);
+        double manFactor = game.GetRelationshipCultivationMult(man);
         var plain = new[] { game.SnapshotArenaDisciple(man), game.SnapshotArenaDisciple(woman), game.SnapshotArenaDisciple(child) };
 
         var state = game.state!.partnerOffspring;
@@ -32,6 +33,7 @@ public class PartnerBonusCallerTests
 
         Assert.Equal(power * 1.5, game.GetCombatPower(child), 9);
         Assert.Equal(speed * 0.6, game.GetCultivationSpeedWithoutBuilding(child), 9);
+        Assert.Equal(manFactor * 1.03, game.GetRelationshipCultivationMult(man), 9); // affinity 80: the top band
 
         var lineup = new List<ArenaDiscipleSnapshotState> { game.SnapshotArenaDisciple(man), game.SnapshotArenaDisciple(woman), game.SnapshotArenaDisciple(child) };
         game.ApplyPartnerCombatBonuses(lineup);
