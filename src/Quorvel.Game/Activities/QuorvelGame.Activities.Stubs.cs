@@ -35,6 +35,21 @@ namespace Quorvel.Game
 
         public bool UpdateDailyAffairsProgress() => false;
 
+        /// <summary>
+        /// Daily affairs at a glance: objectives, completed ones, streak, full bonus claimed, all done;
+        /// until the daily affairs land, counted from the saved objectives as they stand.
+        /// </summary>
+        public (int objectiveCount, int completedCount, int streak, bool bonusClaimed, bool allCompleted) GetDailyAffairsSummary()
+        {
+            RefreshDailyAffairsIfNeeded();
+            UpdateDailyAffairsProgress();
+            var daily = state?.dailyAffairs;
+            if (daily?.objectives == null) return (0, 0, 0, false, false);
+            var count = daily.objectives.Count;
+            var completed = daily.objectives.Count(o => o != null && o.completed);
+            return (count, completed, daily.streak, daily.bonusClaimed, count > 0 && completed >= count);
+        }
+
         public void UpdatePendingInvasion() { }
 
         public void TryShowPendingInvasionAfterGrace() { }

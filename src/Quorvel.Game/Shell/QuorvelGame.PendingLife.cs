@@ -11,8 +11,6 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    // Sect economy.
-    public void ShowPrayerModal() { }
 
     // Disciples.
     public void ShowAscensionHall() { }
