@@ -29,13 +29,26 @@ namespace Quorvel.Game
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
 
-        public void UpdateExpeditions() { }
-
         public void UpdateDiplomacyDispatches() { }
 
         public void RefreshDailyAffairsIfNeeded() { }
 
         public bool UpdateDailyAffairsProgress() => false;
+
+        /// <summary>
+        /// Daily affairs at a glance: objectives, completed ones, streak, full bonus claimed, all done;
+        /// until the daily affairs land, counted from the saved objectives as they stand.
+        /// </summary>
+        public (int objectiveCount, int completedCount, int streak, bool bonusClaimed, bool allCompleted) GetDailyAffairsSummary()
+        {
+            RefreshDailyAffairsIfNeeded();
+            UpdateDailyAffairsProgress();
+            var daily = state?.dailyAffairs;
+            if (daily?.objectives == null) return (0, 0, 0, false, false);
+            var count = daily.objectives.Count;
+            var completed = daily.objectives.Count(o => o != null && o.completed);
+            return (count, completed, daily.streak, daily.bonusClaimed, count > 0 && completed >= count);
+        }
 
         public void UpdatePendingInvasion() { }
 
@@ -51,19 +64,6 @@ namespace Quorvel.Game
 
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
-
-        // The expedition sub-tab of the dispatch tab keeps its template's look until expeditions land.
-        public void UpdateSecretRealmCategoryStyles() { }
-
-        public void BindActiveExpeditionRows() { }
-
-        public void BindSecretRealmRows() { }
-
-        public void SwitchSecretRealmCategory(string categoryId)
-        {
-            activeSecretRealmCategory = categoryId;
-            RefreshDispatchTab();
-        }
 
         public void AutoAssignInvasionFormation() { }
 

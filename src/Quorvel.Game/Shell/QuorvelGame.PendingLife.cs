@@ -7,18 +7,6 @@ namespace Quorvel.Game;
 // code lands.
 public partial class QuorvelGame
 {
-    // Sect economy.
-    public void ShowPrayerModal() { }
-
-    // Disciples.
-    public void ShowDiscipleRelationSummary() { }
-
-    public void ShowAscensionHall() { }
-
-    public void ShowRelationshipCliqueModal() { }
-
-    public void RefreshVisibleRelationshipOverview() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 
