@@ -44,6 +44,21 @@ public sealed class AdHookRulesTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 7200)]
+    [InlineData(-1, 7200)]
+    [InlineData(900, 900)]
+    public void A_speed_up_row_with_no_duration_cuts_two_hours(double row, double cut)
+    {
+        using var rig = new AdHookRig();
+        var party = new ExpeditionState { realmId = "misty_forest", startTime = rig.State.elapsedTime, duration = 20000, discipleIds = { AdHookRig.Living } };
+        rig.State.expeditions.Add(party);
+        using var _ = HookRow.Set("expeditionSpeedup", r => r.durationSeconds = row);
+
+        Assert.True(rig.Game.ApplyExpeditionSpeedupReward("misty_forest"));
+        Assert.Equal(20000 - cut, party.duration);
+    }
+
     // ---- Auto-breakthrough ----
 
     [Fact]
