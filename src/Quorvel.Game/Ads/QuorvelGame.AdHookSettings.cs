@@ -2,8 +2,9 @@ using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
 
-// How every rewarded offer reads its row of the ad hook table: a missing or disabled row switches the
-// offer off, and a setting that is not above 0 falls back to the offer's own default.
+// What the rewarded offers share: how each reads its row of the ad hook table (a missing or disabled
+// row switches the offer off, a setting that is not above 0 falls back to the offer's own default),
+// and the video that pays an offer and says how it went.
 public partial class QuorvelGame
 {
     /// <summary>The hook's row when it exists and is enabled, else null.</summary>
@@ -20,5 +21,25 @@ public partial class QuorvelGame
         if (hook == null) return fallback;
         double value = setting(hook);
         return value > 0 ? value : fallback;
+    }
+
+    /// <summary>
+    /// A rewarded video whose reward runs <paramref name="apply"/>, toasts the offer's granted or refused
+    /// text and then runs <paramref name="after"/> with the outcome; a video that does not pay toasts why.
+    /// </summary>
+    private void ShowRewardedOffer(Func<bool> apply, Func<string> grantedToast, string refusedToast, Action<bool>? after)
+    {
+        ShowRewardedAd(() =>
+        {
+            bool granted = apply();
+            if (granted) Toast(grantedToast(), "success");
+            else Toast(refusedToast, "warning");
+            after?.Invoke(granted);
+        }, message => Toast(message, "warning"));
+    }
+
+    private void RefreshAllWhenGranted(bool granted)
+    {
+        if (granted) RefreshAll();
     }
 }

@@ -27,12 +27,7 @@ public partial class QuorvelGame
             return;
         }
 
-        ShowRewardedAd(() =>
-        {
-            bool granted = ApplyAutoBreakthroughReward();
-            Toast(granted ? "自动突破已开启" : "自动突破暂不可用", granted ? "success" : "warning");
-            if (granted) RefreshAll();
-        }, message => Toast(message, "warning"));
+        ShowRewardedOffer(ApplyAutoBreakthroughReward, () => "自动突破已开启", "自动突破暂不可用", RefreshAllWhenGranted);
     }
 
     public bool ApplyAutoBreakthroughReward()
@@ -48,16 +43,10 @@ public partial class QuorvelGame
     /// <summary>The recovery offer's video: part of the sub-stage's experience comes back.</summary>
     public void ShowBreakthroughRecoveryAd(int discipleId)
     {
-        ShowRewardedAd(() =>
+        ShowRewardedOffer(() => ApplyBreakthroughRecoveryReward(discipleId), () => "修为已恢复", "暂不可恢复修为", granted =>
         {
-            if (!ApplyBreakthroughRecoveryReward(discipleId))
-            {
-                Toast("暂不可恢复修为", "warning");
-                return;
-            }
-            Toast("修为已恢复", "success");
-            RefreshDiscipleDetailModal();
-        }, message => Toast(message, "warning"));
+            if (granted) RefreshDiscipleDetailModal();
+        });
     }
 
     public bool ApplyBreakthroughRecoveryReward(int discipleId)

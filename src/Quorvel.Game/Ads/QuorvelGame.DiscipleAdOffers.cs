@@ -45,14 +45,9 @@ public partial class QuorvelGame
             return;
         }
 
-        ShowRewardedAd(() =>
-        {
-            bool granted = ApplyPersonalCultivationBoostReward(discipleId);
-            var shown = GetDiscipleById(discipleId);
-            if (granted) Toast(shown!.name + " 修炼速度提升" + FormatDiscipleDuration(GetPersonalCultivationAdDuration()), "success");
-            else Toast("该弟子暂不可使用双倍修炼", "warning");
-            AfterDetailAdReward(granted);
-        }, message => Toast(message, "warning"));
+        ShowRewardedOffer(() => ApplyPersonalCultivationBoostReward(discipleId),
+            () => DiscipleName(discipleId) + " 修炼速度提升" + FormatDiscipleDuration(GetPersonalCultivationAdDuration()),
+            "该弟子暂不可使用双倍修炼", AfterDetailAdReward);
     }
 
     /// <summary>After a completed video: the disciple cultivates faster for the boost's length.</summary>
@@ -101,13 +96,8 @@ public partial class QuorvelGame
             return;
         }
 
-        ShowRewardedAd(() =>
-        {
-            bool granted = ApplyRejuvenationReward(discipleId);
-            if (granted) Toast(GetDiscipleById(discipleId)!.name + " 返老还童", "success");
-            else Toast("该弟子暂不可服用回春丹", "warning");
-            AfterDetailAdReward(granted);
-        }, message => Toast(message, "warning"));
+        ShowRewardedOffer(() => ApplyRejuvenationReward(discipleId), () => DiscipleName(discipleId) + " 返老还童",
+            "该弟子暂不可服用回春丹", AfterDetailAdReward);
     }
 
     /// <summary>After a completed video: a dying disciple lives on at half the lifespan, and the cooldown starts.</summary>
@@ -160,14 +150,9 @@ public partial class QuorvelGame
             return;
         }
 
-        ShowRewardedAd(() =>
-        {
-            bool granted = ApplyTribulationBlessingReward(discipleId);
-            var disciple = GetDiscipleById(discipleId);
-            if (granted) Toast(disciple!.name + " 渡劫祈福累计+" + BlessingPercentText(disciple) + "%", "success");
-            else Toast("该弟子暂不可继续祈福", "warning");
-            AfterDetailAdReward(granted);
-        }, message => Toast(message, "warning"));
+        ShowRewardedOffer(() => ApplyTribulationBlessingReward(discipleId),
+            () => DiscipleName(discipleId) + " 渡劫祈福累计+" + BlessingPercentText(GetDiscipleById(discipleId)!) + "%",
+            "该弟子暂不可继续祈福", AfterDetailAdReward);
     }
 
     /// <summary>After a completed video: one more blessing, while the bonus is below its cap.</summary>
@@ -182,6 +167,9 @@ public partial class QuorvelGame
 
     private string BlessingPercentText(DiscipleState disciple) =>
         FormatTribulationBlessingPercent(GetTribulationBlessingBonus(disciple)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of a disciple the offer was just granted for.</summary>
+    private string DiscipleName(int discipleId) => GetDiscipleById(discipleId)?.name ?? string.Empty;
 
     /// <summary>A granted offer refreshes everything; granted or not, the detail modal shows the disciple as now.</summary>
     private void AfterDetailAdReward(bool granted)

@@ -51,12 +51,7 @@ public partial class QuorvelGame
             return;
         }
 
-        ShowRewardedAd(() =>
-        {
-            bool granted = ApplyResourceBoostReward();
-            Toast(granted ? "灵气涌动已开启" : "灵气涌动暂不可用", granted ? "success" : "warning");
-            if (granted) RefreshAll();
-        }, message => Toast(message, "warning"));
+        ShowRewardedOffer(ApplyResourceBoostReward, () => "灵气涌动已开启", "灵气涌动暂不可用", RefreshAllWhenGranted);
     }
 
     /// <summary>After a completed video: starts the boost. False without a save, with the hook off or while one runs.</summary>
