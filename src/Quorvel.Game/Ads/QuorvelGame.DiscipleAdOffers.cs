@@ -31,12 +31,8 @@ public partial class QuorvelGame
 
     public void ShowPersonalCultivationBoostAd(int discipleId)
     {
-        var disciple = GetDiscipleById(discipleId);
-        if (disciple == null)
-        {
-            Toast("弟子不存在", "warning");
-            return;
-        }
+        var disciple = OfferedDisciple(discipleId);
+        if (disciple == null) return;
 
         double remaining = GetPersonalCultivationBoostRemaining(disciple);
         if (remaining > 0)
@@ -75,12 +71,8 @@ public partial class QuorvelGame
     /// <summary>The detail modal's rejuvenation: whether the disciple is dying is checked when the reward is paid.</summary>
     public void ShowRejuvenationAd(int discipleId)
     {
-        var disciple = GetDiscipleById(discipleId);
-        if (disciple == null)
-        {
-            Toast("弟子不存在", "warning");
-            return;
-        }
+        var disciple = OfferedDisciple(discipleId);
+        if (disciple == null) return;
 
         if (!IsRejuvenationAdEnabled())
         {
@@ -144,11 +136,7 @@ public partial class QuorvelGame
 
     public void ShowTribulationBlessingAd(int discipleId)
     {
-        if (GetDiscipleById(discipleId) == null)
-        {
-            Toast("弟子不存在", "warning");
-            return;
-        }
+        if (OfferedDisciple(discipleId) == null) return;
 
         ShowRewardedOffer(() => ApplyTribulationBlessingReward(discipleId),
             () => DiscipleName(discipleId) + " 渡劫祈福累计+" + BlessingPercentText(GetDiscipleById(discipleId)!) + "%",
@@ -167,6 +155,14 @@ public partial class QuorvelGame
 
     private string BlessingPercentText(DiscipleState disciple) =>
         FormatTribulationBlessingPercent(GetTribulationBlessingBonus(disciple)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The disciple an offer of the detail modal is for; a missing one is said so.</summary>
+    private DiscipleState? OfferedDisciple(int discipleId)
+    {
+        var disciple = GetDiscipleById(discipleId);
+        if (disciple == null) Toast("弟子不存在", "warning");
+        return disciple;
+    }
 
     /// <summary>The name of a disciple the offer was just granted for.</summary>
     private string DiscipleName(int discipleId) => GetDiscipleById(discipleId)?.name ?? string.Empty;
