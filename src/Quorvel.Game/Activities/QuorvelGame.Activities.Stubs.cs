@@ -9,10 +9,6 @@ namespace Quorvel.Game
     {
         public bool IsInvasionSetupVisible() => false;
 
-        /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
-        public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
-            LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
-
         /// <summary>Page of the arena's disciple picker.</summary>
         public int arenaCandidatePage;
 
@@ -38,12 +34,6 @@ namespace Quorvel.Game
 
         public void UpdateExpeditions() { }
 
-        public void UpdateDiplomacyDispatches() { }
-
-        public void RefreshDailyAffairsIfNeeded() { }
-
-        public bool UpdateDailyAffairsProgress() => false;
-
         public void SettleArenaTick(double now) { }
 
         public void UpdatePendingInvasion() { }
@@ -51,8 +41,6 @@ namespace Quorvel.Game
         public void TryShowPendingInvasionAfterGrace() { }
 
         public void ShowPendingInvasionIfNeeded() { }
-
-        public void DiplomacyYearTick() { }
 
         public void InvasionYearTick() { }
 
@@ -92,22 +80,11 @@ namespace Quorvel.Game
             save.arena.battleLog ??= new List<ArenaBattleReportState>();
         }
 
-        public static void EnsureDiplomacyState(GameSaveState save)
-        {
-            save.diplomacy ??= new List<DiplomacyRelationState>();
-            save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
-        }
-
         public static void RefreshDispatchTaskPool(GameSaveState save)
         {
             save.dispatchTaskPool ??= new List<DispatchPoolState>();
             save.lastDispatchRefresh = save.elapsedTime;
             save.lastDispatchAdd = save.elapsedTime;
-        }
-
-        public static void RefreshDailyAffairs(GameSaveState save)
-        {
-            save.dailyAffairs = new DailyAffairsState { resetUnix = UnixNow() + 86400 };
         }
 
         public void NormalizePendingInvasion()

@@ -30,13 +30,7 @@ public partial class QuorvelGame
     // Sect activities and events.
     public bool invasionModalDismissed;
 
-    public void ShowAchievements() { }
-
     public void ShowArenaModal() { }
-
-    public void ShowDailyAffairsModal() { }
-
-    public void CheckAchievements() { }
 
     public void RefreshInvasionModal() { }
 
