@@ -28,10 +28,6 @@ namespace Quorvel.Game
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
 
-        public void MaintainDispatchTaskPool() { }
-
-        public void UpdateDispatches() { }
-
         public void UpdateExpeditions() { }
 
         public void SettleArenaTick(double now) { }
@@ -44,22 +40,17 @@ namespace Quorvel.Game
 
         public void InvasionYearTick() { }
 
-        public void RefreshDispatchTab() { }
-
         public void RefreshDiplomacyTab() { }
 
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
 
-        public void SwitchDispatchSubTab(string tabId)
-        {
-            if (string.IsNullOrEmpty(tabId) || tabId == activeDispatchSubTab) return;
-            activeDispatchSubTab = tabId;
-            // Until the dispatch tab's refresh lands, the switch shows the chosen panel itself.
-            ShowSubTab(dispatchSubTabs.Select(t => (t.tabId, t.activeState)), tabId,
-                ("task", dispatchTaskPanel), ("expedition", expeditionPanel));
-            RefreshDispatchTab();
-        }
+        // The expedition sub-tab of the dispatch tab keeps its template's look until expeditions land.
+        public void UpdateSecretRealmCategoryStyles() { }
+
+        public void BindActiveExpeditionRows() { }
+
+        public void BindSecretRealmRows() { }
 
         public void SwitchSecretRealmCategory(string categoryId)
         {
@@ -78,13 +69,6 @@ namespace Quorvel.Game
             save.arena ??= new ArenaState();
             save.arena.activeSlots ??= new List<ArenaSlotState>();
             save.arena.battleLog ??= new List<ArenaBattleReportState>();
-        }
-
-        public static void RefreshDispatchTaskPool(GameSaveState save)
-        {
-            save.dispatchTaskPool ??= new List<DispatchPoolState>();
-            save.lastDispatchRefresh = save.elapsedTime;
-            save.lastDispatchAdd = save.elapsedTime;
         }
 
         public void NormalizePendingInvasion()

@@ -11,8 +11,6 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    public void ShowTaskRefreshAd() { }
-
     // Sect economy.
     public void ShowPrayerModal() { }
 

@@ -52,8 +52,15 @@ internal static class OfflineFixture
         return game;
     }
 
-    /// <summary>Puts the save's stamp <paramref name="absence"/> seconds before the scope's clock.</summary>
-    public static void AwayFor(this QuorvelGame game, double absence) => game.state!.lastSaveUnix = OfflineScope.Now - absence;
+    /// <summary>
+    /// Puts the save's stamp <paramref name="absence"/> seconds before the scope's clock, on the save as
+    /// slot entry hands it to the settlement: already repaired by the partner rules built over it.
+    /// </summary>
+    public static void AwayFor(this QuorvelGame game, double absence)
+    {
+        game.EnsurePartnerOffspringFacade(true);
+        game.state!.lastSaveUnix = OfflineScope.Now - absence;
+    }
 
     public static string Json(this QuorvelGame game) => JsonRecords.ToJson(game.state!);
 

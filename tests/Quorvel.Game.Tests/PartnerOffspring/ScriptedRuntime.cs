@@ -11,6 +11,8 @@ internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
     /// <summary>Null: the save succeeds; else the error text it fails with.</summary>
     public string? SaveError;
     public Exception? SaveThrows;
+    /// <summary>When set, the error text of the save with this number (counting from 1), null for a success; overrides <see cref="SaveError"/>.</summary>
+    public Func<int, string?>? SaveErrorAt;
     public int Saves;
 
     public bool Validate(out string error)
@@ -23,8 +25,9 @@ internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
     {
         Saves++;
         if (SaveThrows != null) throw SaveThrows;
-        error = SaveError ?? string.Empty;
-        return SaveError == null;
+        var failure = SaveErrorAt != null ? SaveErrorAt(Saves) : SaveError;
+        error = failure ?? string.Empty;
+        return failure == null;
     }
 
     public double GetResourceCapacity(string resourceKey) => Caps.TryGetValue(resourceKey, out var cap) ? cap : 0;

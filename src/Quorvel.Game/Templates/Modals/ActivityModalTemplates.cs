@@ -19,8 +19,16 @@ public static class ActivityModalTemplates
         var rows = ModalKit.Scroll(root, "DispatchDiscipleRows", 8).Place(X, 108, W, 760);
         rows.Child("Viewport").Stretch(10, 118, 10, 10);
         Theme.Label(rows, "Hint", "选择一名空闲弟子前往", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
-        Theme.Label(rows, "RatePreview", "成功率 —", Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
-        ModalKit.Footer(root, null, "取消");
+        Theme.Label(rows, "RatePreview", string.Empty, Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
+
+        // Each opener shows or hides the confirming button: the footer lays out only the buttons
+        // shown, so a lone "取消" spans the whole width. (It is on in the template, where the
+        // modal wiring finds its caption.)
+        var footer = Ui.Node(root, "Footer").Bottom(ModalKit.FooterHeight)
+            .Horizontal(20, new Padding(X, 16, X, 20), TextAnchor.MiddleCenter, expandWidth: true);
+        Theme.TextButton(footer, "Secondary", "取消", Theme.Card, Theme.Body);
+        var primary = Theme.PanelButton(footer, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade);
+        Theme.Label(primary, "Text", "确认", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return root;
     }
 

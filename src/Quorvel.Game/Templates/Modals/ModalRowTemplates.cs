@@ -20,13 +20,16 @@ public static class ModalRowTemplates
         button.TargetGraphic = panel;
         row.Size(W, 96).Element(preferredHeight: 96);
 
-        Theme.Label(row, "NameText", "弟子", Theme.Body, Theme.Paper).Place(20, 8, 300, 42);
-        Theme.Label(row, "RealmText", "练气", Theme.Small - 2, Theme.Muted).Place(20, 52, 180, 36);
-        Theme.Label(row, "LocationText", "宗门内", Theme.Small - 2, Theme.Muted).Place(200, 52, 180, 36);
-        Theme.Label(row, "BonusText", string.Empty, Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(W - 240, 8, 220, 80);
-        var recommended = Ui.Panel(row, "RecommendedState", Theme.Gold, Theme.RadiusSmall).Place(330, 14, 80, 32).Active(false);
+        // The row's width follows the list, so everything on its right side is placed from the right edge.
+        Theme.Label(row, "NameText", "弟子", Theme.Body, Theme.Paper).Place(20, 8, 170, 44);
+        var recommended = Ui.Panel(row, "RecommendedState", Theme.Gold, Theme.RadiusSmall).Place(196, 15, 72, 30).Active(false);
         recommended.Get<Panel>().RaycastTarget = false;
         Theme.Label(recommended, "Text", "推荐", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(row, "RealmText", "练气", Theme.Small - 4, Theme.Gold).Place(20, 54, 100, 32);
+        Theme.Label(row, "LocationCaption", "所在", Theme.Small - 6, Theme.Faint).Place(124, 54, 50, 32);
+        Theme.Label(row, "LocationText", "宗门", Theme.Small - 4, Theme.Muted).Place(174, 54, 160, 32);
+        Theme.Label(row, "BonusText", string.Empty, Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(44, 8, 220, 80);
+        Theme.Label(row, "Chevron", "›", Theme.Title, Theme.Faint, TextAnchor.MiddleCenter).PlaceRight(8, 8, 32, 80);
         return row;
     }
 

@@ -14,36 +14,46 @@ internal static class DispatchCardTemplates
 {
     private const float W = TabKit.Width;
 
+    /// <summary>
+    /// A task card. Its offer face ("TasksObj") lists the task's terms with a caption before each
+    /// value the dispatch code writes, the two reward slots and the uses left; its running face
+    /// ("TaskingObj") names the disciple and the time left over the progress bar. The running
+    /// cards are shorter: they never show the offer face.
+    /// </summary>
     public static void TaskCard(Node list, string name, bool running)
     {
-        var card = TabKit.Block(list, name, 176, Theme.Card);
-        var icon = Ui.Image(card, "Icon", null, Theme.JadeDeep, raycastTarget: false).Place(16, 16, 72, 72);
+        var height = running ? 150f : 200f;
+        var card = TabKit.Block(list, name, height, Theme.Card);
+        var icon = Ui.Image(card, "Icon", null, Theme.JadeDeep, raycastTarget: false).Place(16, 18, 80, 80);
         icon.Get<Image>().CornerRadius = Theme.Radius;
-        Theme.Label(card, "TaskTitleText", "派遣任务", Theme.Body, Theme.Gold).Place(104, 10, 360, 40);
+        icon.Get<Image>().PreserveAspect = true;
+        Theme.Label(card, "TaskTitleText", "委派任务", Theme.Body, Theme.Gold).Place(112, 10, 380, 40);
 
-        var tasks = Ui.Node(card, "TasksObj").Place(104, 50, W - 260, 120).Active(!running);
-        Theme.Label(tasks, "TaskDescriptionText", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 0, W - 260, 28);
-        Theme.Label(tasks, "DurationText", "⏱ 0分", Theme.Small - 6, Theme.Paper).Place(0, 30, 130, 28);
-        Theme.Label(tasks, "RequiredRealmText", "练气", Theme.Small - 6, Theme.Paper).Place(134, 30, 120, 28);
-        Theme.Label(tasks, "EffectiveAttributeText", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(258, 30, 170, 28);
-        Theme.Label(tasks, "CultivationBonusText", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 58, 200, 28);
-        Theme.Label(tasks, "BonusDurationText", string.Empty, Theme.Small - 6, Theme.Muted).Place(204, 58, 220, 28);
-        Reward(tasks, "RewardText", 0);
-        Reward(tasks, "RewardText (1)", 150);
-        Theme.Label(tasks, "RemainingCountLabelText", "剩余", Theme.Small - 6, Theme.Muted).Place(300, 88, 54, 30);
-        Theme.Label(tasks, "RemainingCountText", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Place(354, 88, 36, 30);
-        Theme.Label(tasks, "RemainingCountSuffixText", "次", Theme.Small - 6, Theme.Muted).Place(390, 88, 30, 30);
+        const float FaceWidth = W - 112 - 168;
+        var tasks = Ui.Node(card, "TasksObj").Place(112, 50, FaceWidth, 140).Active(!running);
+        Theme.Label(tasks, "TaskDescriptionText", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 0, FaceWidth, 28);
+        Term(tasks, "DurationCaption", "用时", "DurationText", 0, 32, 150);
+        Term(tasks, "RealmCaption", "需", "RequiredRealmText", 158, 32, 100);
+        Term(tasks, "AttributeCaption", "看重", "EffectiveAttributeText", 266, 32, 140);
+        Term(tasks, "BonusCaption", "归来修炼", "CultivationBonusText", 0, 62, 150, Theme.JadeMist, prefix: "+");
+        Term(tasks, "BonusDurationCaption", "持续", "BonusDurationText", 158, 62, 200, Theme.JadeMist);
+        Theme.Label(tasks, "RewardCaption", "酬劳", Theme.Small - 6, Theme.Faint).Place(0, 100, 48, 32);
+        Reward(tasks, "RewardText", 84);
+        Reward(tasks, "RewardText (1)", 214);
+        Theme.Label(tasks, "RemainingCountLabelText", "剩余", Theme.Small - 6, Theme.Faint).Place(FaceWidth - 100, 100, 48, 32);
+        Theme.Label(tasks, "RemainingCountText", "0", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).Place(FaceWidth - 54, 100, 28, 32);
+        Theme.Label(tasks, "RemainingCountSuffixText", "次", Theme.Small - 6, Theme.Faint).Place(FaceWidth - 26, 100, 26, 32);
 
-        var tasking = Ui.Node(card, "TaskingObj").Place(104, 50, W - 260, 120).Active(running);
-        Theme.Label(tasking, "AssignedDiscipleLabelText", "执行弟子", Theme.Small - 6, Theme.Muted).Place(0, 4, 110, 30);
-        Theme.Label(tasking, "AssignedDiscipleText", string.Empty, Theme.Small - 4, Theme.Paper).Place(110, 4, 300, 30);
-        Theme.Label(tasking, "ProgressTimeLabelText", "剩余时间", Theme.Small - 6, Theme.Muted).Place(0, 40, 110, 30);
-        Theme.Label(tasking, "ProgressTimeText", "0分", Theme.Small - 4, Theme.Gold).Place(110, 40, 300, 30);
+        var tasking = Ui.Node(card, "TaskingObj").Place(112, 54, W - 128, 60).Active(running);
+        Theme.Label(tasking, "AssignedDiscipleLabelText", "执行弟子", Theme.Small - 6, Theme.Faint).Place(0, 0, 100, 30);
+        Theme.Label(tasking, "AssignedDiscipleText", string.Empty, Theme.Small - 2, Theme.Paper).Place(100, 0, 260, 30);
+        Theme.Label(tasking, "ProgressTimeLabelText", "剩余时间", Theme.Small - 6, Theme.Faint).Place(0, 32, 100, 30);
+        Theme.Label(tasking, "ProgressTimeText", "0分0秒", Theme.Small - 2, Theme.Gold).Place(100, 32, 260, 30);
 
-        var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 60, 132, 56);
-        Theme.Label(action, "AvailableState", running ? "加速" : "派遣", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(action, "UnavailableState", "条件不足", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
-        ModalKit.Bar(card, "Progress", Theme.Gold).Place(16, 160, W - 32, 8).Active(running);
+        var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 66, 136, 64).Active(!running);
+        Theme.Label(action, "AvailableState", "派遣", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(action, "UnavailableState", "暂不可派", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
+        ModalKit.Bar(card, "Progress", Theme.Gold).Place(112, height - 30, W - 128, 12).Active(running);
 
         // Shown while the card has nothing to show; it covers the card's face.
         var empty = Ui.Panel(card, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
@@ -52,15 +62,30 @@ internal static class DispatchCardTemplates
         frame.BorderColor = Theme.Line.WithAlpha(0.6f);
         Theme.Label(empty, "ActiveMessageText", "空闲的派遣位 · 从下方接取任务", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
             .Stretch().Active(running);
-        Theme.Label(empty, "AvailableMessageText", "暂无可接任务，稍后刷新", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
+        Theme.Label(empty, "AvailableMessageText", "暂无可接任务，等待刷新", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter)
             .Stretch().Active(!running);
     }
 
+    /// <summary>A fixed caption and, after it, the value the dispatch code writes (and an optional fixed sign before the value).</summary>
+    private static void Term(Node parent, string captionName, string caption, string valueName, float x, float y, float width,
+        Color? valueColor = null, string? prefix = null)
+    {
+        var captionWidth = 14 + 18 * caption.Length;
+        Theme.Label(parent, captionName, caption, Theme.Small - 6, Theme.Faint).Place(x, y, captionWidth, 28);
+        var valueX = x + captionWidth;
+        if (prefix != null)
+        {
+            Theme.Label(parent, captionName + "Sign", prefix, Theme.Small - 4, valueColor ?? Theme.Paper).Place(valueX, y, 14, 28);
+            valueX += 14;
+        }
+        Theme.Label(parent, valueName, string.Empty, Theme.Small - 4, valueColor ?? Theme.Paper).Place(valueX, y, width - (valueX - x), 28);
+    }
+
+    /// <summary>A reward slot: the amount is the slot's own text, its resource icon sits just before it.</summary>
     private static void Reward(Node tasks, string name, float x)
     {
-        var reward = Theme.Label(tasks, name, "0", Theme.Small - 4, Theme.Paper).Place(x, 88, 140, 30);
-        reward.Get<Text>().Alignment = TextAnchor.MiddleRight;
-        ModalKit.ResourceIcon(reward, "Icon", 28).Place(0, 1, 28, 28);
+        var reward = Theme.Label(tasks, name, string.Empty, Theme.Small - 2, Theme.Paper).Place(x, 100, 92, 32);
+        ModalKit.ResourceIcon(reward, "Icon", 30).Place(-36, 1, 30, 30);
     }
 
     public static void ExpeditionSlot(Node list, string name)

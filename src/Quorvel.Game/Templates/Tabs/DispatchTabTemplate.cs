@@ -40,9 +40,13 @@ public static class DispatchTabTemplate
         var panel = Ui.Node(content, "TaskPanel").Stretch();
         var list = TabKit.Scroll(panel, "Scroll", 12, new Padding(0, 0, 0, 16)).Stretch().Child("Viewport/Content");
 
-        var header = TabKit.Block(list, "ActiveHeader", 72, Theme.Card);
-        Theme.Label(header, "Summary", "派遣中 0/3 · 可接 0", Theme.Body, Theme.Paper).Place(20, 0, 400, 72);
-        var refresh = Theme.Label(header, "Refresh", "▶ 刷新任务", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(14, 12, 190, 48);
+        var header = TabKit.Block(list, "ActiveHeader", 76, Theme.Card);
+        Theme.Label(header, "Summary", "委派任务  0/3", Theme.Body, Theme.Paper).Place(20, 0, 300, 76);
+        // The refresh countdown doubles as the button of the refresh ad: one node carries the text
+        // and the button, over a pill of its own that shows it can be pressed.
+        Theme.Box(header, "RefreshFrame", Theme.InkRaised, Theme.RadiusSmall, Theme.Line).PlaceRight(14, 12, 250, 52)
+            .Get<Panel>().RaycastTarget = false;
+        var refresh = Theme.Label(header, "Refresh", "刷新：2时0分", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(14, 12, 250, 52);
         var text = refresh.Get<Text>();
         text.RaycastTarget = true;
         var button = refresh.Node.AddComponent<Button>();

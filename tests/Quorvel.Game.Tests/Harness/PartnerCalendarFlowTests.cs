@@ -1,0 +1,74 @@
+using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
+using Quorvel.Game.PartnerOffspring;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Harness;
+
+/// <summary>The partner calendar in the running game: the year tick, the slot's saves and the offline settlement.</summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class PartnerCalendarFlowTests
+{
+    private static PartnerOffspringState OnDisk(GameHarness h) =>
+        new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>()).Load(1, false).State!.partnerOffspring;
+
+    /// <summary>A new sect in slot 1 whose main hall reached level 10 and whose partner hall the player opened.</summary>
+    private static GameHarness SectWithOpenHall()
+    {
+        var h = new GameHarness();
+        h.Game.EnterSlot(1);
+        h.Game.state!.buildings.First(b => b.id == "mainHall").level = 10;
+        var unlocked = h.Game.partnerOffspringFacade!.TryUnlockHall(h.Game.GetPartnerOffspringYear());
+        Assert.True(unlocked.IsSuccess, unlocked.message);
+        Assert.Equal(1, OnDisk(h).hallLevel); // the command saved the slot
+        return h;
+    }
+
+    [Fact]
+    public void Each_year_tick_processes_the_new_year_and_saves_it_with_the_slot()
+    {
+        using var h = SectWithOpenHall();
+        var game = h.Game;
+        Assert.Equal(0, game.state!.partnerOffspring.lastProcessedYear);
+
+        h.Play(245);
+        Assert.Equal(1, game.state.partnerOffspring.lastProcessedYear);
+        Assert.Equal(1, OnDisk(h).lastProcessedYear);
+
+        h.Play(240);
+        Assert.Equal(2, game.state.partnerOffspring.lastProcessedYear);
+        Assert.Equal(2, OnDisk(h).lastProcessedYear);
+        Assert.Equal("姻缘殿已解锁。", game.state.partnerOffspring.eventRecords.Single().message);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_settlement_whose_partner_year_fails_still_credits_its_gains_and_the_next_year_tick_catches_up()
+    {
+        using var h = SectWithOpenHall();
+        var game = h.Game;
+        game.ReturnToHome();
+        h.Clock.AdvanceSeconds(12 * 3600);
+        var failingYear = 10;
+        game.offlineTickProbe = () => game.partnerOffspringFacade!.Annual.yearProbe = (_, year) =>
+            year == failingYear ? PartnerCommandResult.Rejected("insufficient_spirit_stones", "灵石不足，需要 20。") : null;
+
+        game.EnterSlot(1);
+
+        var state = game.state!;
+        Assert.True(state.elapsedTime >= 19440, "the settlement was committed");
+        Assert.NotNull(game.offlineReport);
+        Assert.Contains(game.offlineReport!.gains, g => g.key == "spiritStones" && g.value > 0);
+        Assert.Equal(failingYear - 1, state.partnerOffspring.lastProcessedYear);
+        Assert.Equal(failingYear - 1, OnDisk(h).lastProcessedYear);
+        Assert.Equal(new[] { "情缘年度推进失败：灵石不足，需要 20。" }, h.LogSink.Errors);
+        Assert.NotEqual("离线结算失败，本次收益未应用", h.ToastText);
+
+        // The facade over the live save has no failing rule: the next year start brings the calendar up to date.
+        game.offlineTickProbe = null;
+        int nextYearStart = (game.GetPartnerOffspringYear() + 1) * 240;
+        h.Play(nextYearStart - state.elapsedTime + 2);
+        Assert.Equal(game.GetPartnerOffspringYear(), state.partnerOffspring.lastProcessedYear);
+        Assert.Equal(game.GetPartnerOffspringYear(), OnDisk(h).lastProcessedYear);
+    }
+}
