@@ -40,8 +40,6 @@ namespace Quorvel.Game
 
         public void InvasionYearTick() { }
 
-        public void RefreshDiplomacyTab() { }
-
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
 
