@@ -13,7 +13,7 @@ public static class DiplomacyTabTemplate
     public const string Name = "QuorvelDiplomacyTab";
 
     private const float W = TabKit.Width;
-    private const float CW = W - 32;
+    private const float CW = W;
 
     private static readonly string[] ActionIds = { "sendGift", "trade", "alliance", "provoke" };
 
@@ -26,8 +26,8 @@ public static class DiplomacyTabTemplate
 
         var panel = Ui.Node(Ui.Node(root, "DiplomacyContent").Place(0, 68, W, TabKit.Height - 68), "DiplomacyPanel").Stretch();
         var list = TabKit.Scroll(panel, "Scroll", 14, new Padding(0, 0, 0, 16)).Stretch().Child("Viewport/Content");
-        BuildDetail(list);
         BuildSects(list);
+        BuildDetail(list);
         BuildActions(list);
         return root;
     }
