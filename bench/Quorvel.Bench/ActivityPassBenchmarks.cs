@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Runtime;
-using Quorvel.Engine.Scene;
 using Quorvel.Game;
 using Quorvel.Game.Data;
 
@@ -25,15 +23,7 @@ public class ActivityPassBenchmarks
         dataDirectory = BenchServices.NewDataDirectory();
         BenchServices.InstallFakes(answerEverySprite: false);
         GameRandom.Seed(5);
-
-        var scene = new SceneGraph("Bench");
-        _ = new EngineRuntime(scene);
-        var root = new Node("QuorvelGameRoot", null, scene);
-        root.SetActive(false);
-        game = root.AddComponent<QuorvelGame>();
-        game.seedRandomOnWake = false;
-        game.dataDirectory = dataDirectory;
-        root.SetActive(true);
+        game = BenchServices.NewBareGame(dataDirectory);
 
         var tiers = new[] { "outer", "outer", "inner", "inner", "true", "elder" };
         var save = BenchSects.Build(12, 10, "righteous", "taixuan_sword", 60, tiers, realms: 8, awakeningLevels: 1);
