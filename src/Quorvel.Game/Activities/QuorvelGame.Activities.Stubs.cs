@@ -3,14 +3,12 @@ using Quorvel.Game.Activities;
 
 namespace Quorvel.Game
 {
-    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs, arena,
+    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs,
     // invasions) until they land: every call does nothing yet.
     public partial class QuorvelGame
     {
         public bool IsInvasionSetupVisible() => false;
 
-        /// <summary>Page of the arena's disciple picker.</summary>
-        public int arenaCandidatePage;
 
         /// <summary>Shows the invasion modal in its setup state; false while nothing waits or the modal is missing or dismissed.</summary>
         public bool PresentInvasionSetupModal()
@@ -30,7 +28,6 @@ namespace Quorvel.Game
 
         public void UpdateExpeditions() { }
 
-        public void SettleArenaTick(double now) { }
 
         public void UpdatePendingInvasion() { }
 
@@ -61,13 +58,6 @@ namespace Quorvel.Game
         public void ResolvePendingInvasion(bool abandon) { }
 
         public void ShowSectWarExtraAttackAd() { }
-
-        public static void EnsureArenaState(GameSaveState save)
-        {
-            save.arena ??= new ArenaState();
-            save.arena.activeSlots ??= new List<ArenaSlotState>();
-            save.arena.battleLog ??= new List<ArenaBattleReportState>();
-        }
 
         public void NormalizePendingInvasion()
         {

@@ -14,7 +14,8 @@ public partial class QuorvelGame
     /// <summary>A newcomer forms no relationship until the relationship rules land.</summary>
     public void OnDiscipleJoinedRelationships(int discipleId) { }
 
-    public void RefreshDiscipleDetailModal() { }
+    /// <summary>The relation tab of the detail modal stays empty until relationships land.</summary>
+    public void RefreshDiscipleRelationCards(DiscipleState? disciple, Engine.Scene.Node? root) { }
 
     /// <summary>The relationship factor of cultivation speed; 1 until relationships land.</summary>
     public double GetRelationshipCultivationMult(DiscipleState? disciple) => 1;
@@ -34,9 +35,6 @@ public partial class QuorvelGame
         AddLog(disciple.name + " " + disciple.deathReason, string.IsNullOrEmpty(logType) ? "death" : logType);
         AssignBuildings();
     }
-
-    /// <summary>Opens the disciple's detail modal; the modal lands with its own rules.</summary>
-    public void ShowDiscipleDetail(int discipleId) { }
 
     /// <summary>At the last realm's fourth sub-stage with its experience: ready to ascend.</summary>
     public bool IsAscensionReady(DiscipleState? disciple) =>

@@ -18,6 +18,9 @@ public partial class QuorvelGame
         RefreshPendingEventRows(homeEventRows);
     }
 
+    /// <summary>The location tab of the disciple detail modal stays empty until the placement views land.</summary>
+    public void RefreshDiscipleLocationControls(Data.DiscipleState? disciple, Engine.Scene.Node? root) { }
+
     /// <summary>The caption of the current stage; the home tab shows it too.</summary>
     public string GetSectStageDesc() => (state?.sectStageIndex ?? 1) switch
     {

@@ -47,9 +47,7 @@ public partial class QuorvelGame
             var tierCost = tables.Cost[tier];
             if (tierCost != null)
             {
-                var scale = GetAwakeningUpkeepMultiplier(d)
-                    * GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmCostMult, d.realmIndex)
-                    * (1 + QuorvelConfig.DiscipleUpkeepMarginalRate * (n - 1));
+                var scale = DiscipleUpkeepCostScale(d, n);
                 var boost = d.cultivationBoostExpiry > now ? boostFactor : 1;
                 var keys = tables.CostKeyIndex[tier];
                 for (var j = 0; j < tierCost.Length; j++)
@@ -70,7 +68,7 @@ public partial class QuorvelGame
             if (tierOutput != null)
             {
                 var realm = GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmOutputMult, d.realmIndex);
-                var quality = d.qualityId != null && QuorvelConfig.DiscipleUpkeepQualityOutputMult.TryGetValue(d.qualityId, out var q) ? q : 1;
+                var quality = DiscipleUpkeepQualityMult(d);
                 var keys = tables.OutputKeyIndex[tier];
                 for (var j = 0; j < tierOutput.Length; j++)
                 {
@@ -99,6 +97,16 @@ public partial class QuorvelGame
         }
         return (cost, output);
     }
+
+    /// <summary>What the tier cost entries of the n-th living disciple of its tier are multiplied by: awakening, realm, the marginal rate.</summary>
+    private double DiscipleUpkeepCostScale(DiscipleState d, int n) =>
+        GetAwakeningUpkeepMultiplier(d)
+        * GetRealmArrayValue(QuorvelConfig.DiscipleUpkeepRealmCostMult, d.realmIndex)
+        * (1 + QuorvelConfig.DiscipleUpkeepMarginalRate * (n - 1));
+
+    /// <summary>The output factor of the disciple's root quality; 1 for a quality without one.</summary>
+    private static double DiscipleUpkeepQualityMult(DiscipleState d) =>
+        d.qualityId != null && QuorvelConfig.DiscipleUpkeepQualityOutputMult.TryGetValue(d.qualityId, out var q) ? q : 1;
 
     /// <summary>The upkeep table rows of every tier, by tier position, with each amount's key as a position among the keys in use.</summary>
     private sealed class UpkeepTables

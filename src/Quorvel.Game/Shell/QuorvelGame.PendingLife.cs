@@ -23,16 +23,11 @@ public partial class QuorvelGame
 
     public void RefreshVisibleRelationshipOverview() { }
 
-    public void RefreshVisibleDiscipleDetail() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 
-    public void ShowArenaModal() { }
 
     public void RefreshInvasionModal() { }
-
-    public void RefreshArenaModal() { }
 
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;

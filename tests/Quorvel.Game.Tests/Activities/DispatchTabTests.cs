@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Game.Tests.Economy;
 using static Quorvel.Game.Tests.Activities.DispatchTabRig;
 
@@ -215,8 +216,7 @@ public class DispatchTabTests
         sharpHigh.assignedBuilding = "spiritField";
         sharpLow.assignedBuilding = "lostHall";
         game.AddDisciple(4, realm: 1).pendingDeath = true;
-        // Every achievement is held already, so the start's toast is the last one.
-        foreach (var a in QuorvelConfig.Achievements) game.state!.achievements.Add(new AchievementState { id = a.id });
+        game.HoldEveryAchievement();
         game.Offer(("patrol", 2));
         game.RefreshDispatchTab();
 

@@ -19,7 +19,7 @@ public sealed class RecruitFlowTests
         s.Press(s.Game.startGameButton);
         s.Press(s.Game.saveSlots[0]!.rootButton);
         s.Press(s.Game.tutorialModal!.primaryButton);
-        foreach (var a in QuorvelConfig.Achievements) s.Game.state!.achievements.Add(new AchievementState { id = a.id });
+        s.Game.HoldEveryAchievement();
         s.Game.SwitchTab("disciple");
         return s;
     }

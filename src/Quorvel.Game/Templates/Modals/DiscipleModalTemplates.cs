@@ -9,50 +9,29 @@ public static class DiscipleModalTemplates
     private const float W = ModalKit.InnerWidth;
     private const float X = ModalKit.Inset;
 
-    public static Node BuildDiscipleDetail()
-    {
-        var root = ModalKit.Dialog("QuorvelDiscipleDetailModal", 1000);
-        ModalKit.Header(root, "弟子详情", "👤");
-        var page = Ui.Node(root, "DetailPage").Place(X, 108, W, 760);
-
-        var overview = ModalKit.Card(page, "OverviewCard").Place(0, 0, W, 220);
-        var portrait = Ui.Image(overview, "DetailPortrait", null, Theme.InkRaised, raycastTarget: false).Place(20, 20, 160, 180);
-        portrait.Get<Image>().CornerRadius = Theme.Radius;
-        portrait.Get<Image>().PreserveAspect = true;
-        var textBg = Ui.Panel(overview, "TextBg", Theme.InkRaised, Theme.RadiusSmall).Place(200, 20, W - 220, 180);
-        Theme.Label(textBg, "Caption", "灵根属性", Theme.Small, Theme.Muted).Place(20, 16, 200, 36);
-        Theme.Label(textBg, "DetailElementText", "金", Theme.Title, Theme.Gold).Place(20, 56, 260, 52);
-        var gender = Ui.Node(textBg, "DetailGender").Place(20, 120, 200, 44);
-        Theme.Label(gender, "Male", "♂ 男", Theme.Body, Theme.JadeMist).Stretch();
-        Theme.Label(gender, "Female", "♀ 女", Theme.Body, Theme.Falling).Stretch().Active(false);
-
-        var attr = ModalKit.Card(page, "AttrCard").Place(0, 240, W, 110);
-        var preference = Ui.Node(attr, "DetailPreference").Stretch();
-        Theme.Label(preference, "Label", "建筑偏好", Theme.Body, Theme.Muted).Place(20, 0, 200, 110);
-        Theme.Label(preference, "Value", "无", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(220, 0, W - 240, 110);
-
-        ModalKit.Footer(root, "晋升职位", "关闭");
-        return root;
-    }
+    public static Node BuildDiscipleDetail() => DiscipleDetailTemplate.Build();
 
     public static Node BuildTechniqueManage()
     {
         var root = ModalKit.Dialog("QuorvelTechniqueManageModal", 1080);
         Theme.Label(root, "DiscipleNameText", "功法管理", Theme.Title + 2, Theme.Gold).Place(X, 16, W - 200, 60);
         ModalKit.CloseButton(root, "Close").PlaceRight(18, 18, 56, 56);
-        Theme.Label(root, "InventoryCountText", "宗门功法 0 部", Theme.Small, Theme.Muted).Place(X, 86, W / 2, 36);
-        Theme.Label(root, "EquippedCountText", "已装备 0/3", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W / 2, 86, W / 2, 36);
+        Theme.Label(root, "InventoryCaption", "宗门藏法", Theme.Small, Theme.Muted).Place(X, 86, 110, 36);
+        Theme.Label(root, "InventoryCountText", "0 本", Theme.Small, Theme.Paper).Place(X + 110, 86, 160, 36);
+        Theme.Label(root, "EquippedCaption", "已装备", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(X + W - 240, 86, 150, 36);
+        Theme.Label(root, "EquippedCountText", "(0/3)", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W - 90, 86, 90, 36);
 
         var flow = Ui.Node(root, "TechniqueContentFlow").Place(X, 132, W, 810);
-        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 300)
+        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 376)
             .Vertical(8, new Padding(12), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
-        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(276);
+        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(352);
 
-        var header = Ui.Node(flow, "LearnableHeader").Place(0, 316, W, 64);
-        Theme.Label(header, "LearnableCountText", "可学功法 0 部", Theme.Body, Theme.Paper).Place(4, 0, 360, 64);
-        ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 6, 180, 52);
-        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 392, W, 418);
-        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 392, W, 418);
+        var header = Ui.Node(flow, "LearnableHeader").Place(0, 386, W, 60);
+        Theme.Label(header, "LearnableCaption", "可学功法", Theme.Body, Theme.Paper).Place(4, 0, 130, 60);
+        Theme.Label(header, "LearnableCountText", "(0)", Theme.Body, Theme.Muted).Place(134, 0, 160, 60);
+        ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 4, 180, 52);
+        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 452, W, 358);
+        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 452, W, 358);
 
         ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, 960, W, 84);
         return root;

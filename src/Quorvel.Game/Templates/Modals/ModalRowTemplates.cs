@@ -58,7 +58,7 @@ public static class ModalRowTemplates
         Theme.Label(action, "UnequipText", "卸下", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch().Active(false);
         var locked = Ui.Panel(row, "LockedState", Theme.Ink.WithAlpha(0.55f), Theme.Radius).Stretch().Active(false);
         locked.Get<Panel>().RaycastTarget = false;
-        Theme.Label(locked, "Text", "🔒 境界不足", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleRight).Stretch(0, 0, 140, 0);
+        Theme.Label(locked, "Text", "🔒 暂不可学", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(8, 86, 128, 24);
         return row;
     }
 }
