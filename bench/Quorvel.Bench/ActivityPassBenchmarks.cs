@@ -37,7 +37,7 @@ public class ActivityPassBenchmarks
         QuorvelGame.EnsureArenaState(save);
         QuorvelGame.RefreshDispatchTaskPool(save);
 
-        // Three dispatches, three expeditions and one mission to every sect, none near its end.
+        // Three dispatches, three expeditions, one mission to every sect and four arena slots, none near its end.
         var id = 1;
         for (var i = 0; i < QuorvelConfig.DispatchMaxConcurrent; i++)
             save.dispatches.Add(new DispatchState { taskId = QuorvelConfig.DispatchTasks[i].id, discipleId = id++, startTime = save.elapsedTime, duration = 1e6 });
@@ -45,6 +45,13 @@ public class ActivityPassBenchmarks
             save.expeditions.Add(new ExpeditionState { realmId = QuorvelConfig.SecretRealms[i].id, discipleIds = { id++, id++ }, startTime = save.elapsedTime, duration = 1e6 });
         foreach (var sect in QuorvelConfig.NpcSects)
             save.diplomacyDispatches.Add(new DiplomacyDispatchState { sectId = sect.id, actionId = "sendGift", discipleId = id++, startTime = save.elapsedTime, duration = 1e6 });
+        for (var i = 0; i < QuorvelConfig.ArenaActiveVenueCount; i++)
+        {
+            var slot = new ArenaSlotState { venueId = QuorvelConfig.ArenaVenues[i].id, startTime = save.elapsedTime };
+            for (var k = 0; k < QuorvelConfig.ArenaMaxDisciplesPerVenue; k++)
+                slot.lineup.Add(new ArenaDiscipleSnapshotState { discipleId = id++, name = "弟子", hp = 100, maxHp = 100, attack = 10, combatPower = 100 });
+            save.arena.activeSlots.Add(slot);
+        }
         game.RefreshDailyAffairs(save);
         game.UpdateDailyAffairsProgress();
         game.ResetTimers();
