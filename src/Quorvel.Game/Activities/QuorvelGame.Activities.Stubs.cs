@@ -26,8 +26,6 @@ namespace Quorvel.Game
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
 
-        public void UpdateExpeditions() { }
-
 
         public void UpdatePendingInvasion() { }
 
@@ -39,19 +37,6 @@ namespace Quorvel.Game
 
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
-
-        // The expedition sub-tab of the dispatch tab keeps its template's look until expeditions land.
-        public void UpdateSecretRealmCategoryStyles() { }
-
-        public void BindActiveExpeditionRows() { }
-
-        public void BindSecretRealmRows() { }
-
-        public void SwitchSecretRealmCategory(string categoryId)
-        {
-            activeSecretRealmCategory = categoryId;
-            RefreshDispatchTab();
-        }
 
         public void AutoAssignInvasionFormation() { }
 

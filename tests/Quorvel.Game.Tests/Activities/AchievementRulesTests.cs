@@ -16,7 +16,7 @@ public sealed class AchievementRulesTests
         return game;
     }
 
-    private static List<string> Held(QuorvelGame game) => game.state!.achievements.Select(a => a.id).ToList();
+    private static List<string> Held(QuorvelGame game) => game.state!.achievements.Select(a => a.id ?? string.Empty).ToList();
 
     [Fact]
     public void An_achievement_is_granted_once_with_its_log_line_and_toast()

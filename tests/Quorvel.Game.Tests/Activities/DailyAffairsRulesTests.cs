@@ -74,8 +74,8 @@ public sealed class DailyAffairsRulesTests : IDisposable
             Assert.Equal(5, set.Select(o => o.category).Distinct().Count());
             foreach (var o in set)
             {
-                Assert.Equal(expected[o.id], o.target);
-                seen.Add(o.id);
+                Assert.Equal(expected[o.id ?? string.Empty], o.target);
+                seen.Add(o.id ?? string.Empty);
             }
         }
         Assert.Equal(expected.Count, seen.Count);

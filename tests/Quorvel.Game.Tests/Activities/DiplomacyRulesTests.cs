@@ -24,7 +24,7 @@ public sealed class DiplomacyRulesTests
         var game = new QuorvelGame();
         var created = game.CreateNewState("试");
         Assert.Equal(new[] { ("qingyun", 0), ("wanhua", 20), ("tianlei", -20), ("youming", -20), ("lingxiao", 0), ("cangyue", 20) },
-            created.diplomacy.Select(r => (r.sectId, r.relation)));
+            created.diplomacy.Select(r => (r.sectId ?? string.Empty, r.relation)));
         Assert.Empty(created.diplomacyDispatches);
 
         created.diplomacy[0].relation = 150;

@@ -216,7 +216,6 @@ public class DispatchTabTests
         sharpHigh.assignedBuilding = "spiritField";
         sharpLow.assignedBuilding = "lostHall";
         game.AddDisciple(4, realm: 1).pendingDeath = true;
-        game.HoldEveryAchievement();
         game.Offer(("patrol", 2));
         game.RefreshDispatchTab();
 

@@ -35,5 +35,6 @@ public static class ModalTemplates
         game.techniqueLearnRowPrefab = ModalRowTemplates.BuildTechniqueLearnRow();
         game.batchPromoteRowPrefab = BatchRowTemplates.BuildPromoteRow();
         game.batchBreakthroughRowPrefab = BatchRowTemplates.BuildBreakthroughRow();
+        game.discipleLocationCardPrefab = DiscipleLocationCardTemplate.Build();
     }
 }
