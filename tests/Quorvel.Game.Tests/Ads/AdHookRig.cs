@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Ads;
 
@@ -21,6 +22,7 @@ public sealed class AdHookRig : IDisposable
         SaveFixtures.WriteText(Ads.Harness.SlotPath(1), SaveFixtures.Envelope(FixturePayload()));
         Game.EnterSlot(1);
         Assert.True(Game.isInGame);
+        Game.HoldEveryAchievement(); // no achievement toast hides the toast a test reads
         Assert.True(State.disciples.Single(d => d.id == Dying).pendingDeath);
     }
 
