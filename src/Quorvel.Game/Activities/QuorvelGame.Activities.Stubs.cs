@@ -3,7 +3,7 @@ using Quorvel.Game.Activities;
 
 namespace Quorvel.Game
 {
-    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs, arena,
+    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs,
     // invasions) until they land: every call does nothing yet.
     public partial class QuorvelGame
     {
@@ -12,9 +12,6 @@ namespace Quorvel.Game
         /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
         public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
             LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
-
-        /// <summary>Page of the arena's disciple picker.</summary>
-        public int arenaCandidatePage;
 
         /// <summary>Shows the invasion modal in its setup state; false while nothing waits or the modal is missing or dismissed.</summary>
         public bool PresentInvasionSetupModal()
@@ -39,8 +36,6 @@ namespace Quorvel.Game
         public void RefreshDailyAffairsIfNeeded() { }
 
         public bool UpdateDailyAffairsProgress() => false;
-
-        public void SettleArenaTick(double now) { }
 
         public void UpdatePendingInvasion() { }
 
@@ -75,13 +70,6 @@ namespace Quorvel.Game
         public void ResolvePendingInvasion(bool abandon) { }
 
         public void ShowSectWarExtraAttackAd() { }
-
-        public static void EnsureArenaState(GameSaveState save)
-        {
-            save.arena ??= new ArenaState();
-            save.arena.activeSlots ??= new List<ArenaSlotState>();
-            save.arena.battleLog ??= new List<ArenaBattleReportState>();
-        }
 
         public static void EnsureDiplomacyState(GameSaveState save)
         {

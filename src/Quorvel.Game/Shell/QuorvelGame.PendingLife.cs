@@ -28,15 +28,11 @@ public partial class QuorvelGame
 
     public void ShowAchievements() { }
 
-    public void ShowArenaModal() { }
-
     public void ShowDailyAffairsModal() { }
 
     public void CheckAchievements() { }
 
     public void RefreshInvasionModal() { }
-
-    public void RefreshArenaModal() { }
 
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;

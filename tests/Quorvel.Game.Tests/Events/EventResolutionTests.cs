@@ -150,22 +150,21 @@ public class EventResolutionTests
     }
 
     [Fact]
-    public void A_combat_option_that_cannot_be_fought_leaves_the_event_and_the_sect_unchanged()
+    public void A_combat_option_without_combat_data_leaves_the_event_and_the_sect_unchanged()
     {
         using var log = CaptureLogSink.BeginScope();
         var game = Sect(s => s.luck = 100);
         game.Disciple(1, "甲");
-        var pending = Queued("beast_attack");
+        var pending = Stored("无名之战", "normal", 0, 0, 0, Option("迎战", karma: 3, effectType: "combat", rewards: ("reputation", 10)));
         game.state!.pendingEvents.Add(pending);
-        var combat = QuorvelConfig.EventById("beast_attack")!.choices.FindIndex(c => c.effectType == "combat");
         var before = JsonRecords.ToJson(game.state);
 
-        game.ResolveEvent(0, combat, false);
+        game.ResolveEvent(0, 0, false);
 
         Assert.Same(pending, Assert.Single(game.state.pendingEvents));
         Assert.Equal("战斗配置缺失，事件暂无法处理", game.ToastLine());
         Assert.Equal(before, JsonRecords.ToJson(game.state));
-        Assert.Contains("Event combat path aborted because combat configuration is invalid for event beast_attack.", log.Errors);
+        Assert.Contains("Event combat path aborted because combat configuration is invalid for event gone_无名之战.", log.Errors);
     }
 
     // ---- effects ----
