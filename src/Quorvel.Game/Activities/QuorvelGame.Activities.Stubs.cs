@@ -1,33 +1,14 @@
 using Quorvel.Game.Data;
-using Quorvel.Game.Activities;
 
 namespace Quorvel.Game
 {
-    // Stand-ins for the sect activities (dispatch, expeditions, diplomacy, daily affairs,
-    // invasions) until they land: every call does nothing yet.
+    // Stand-ins for the sect activities (expeditions, diplomacy, daily affairs) until they
+    // land: every call does nothing yet.
     public partial class QuorvelGame
     {
-        public bool IsInvasionSetupVisible() => false;
-
         /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
         public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
             LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
-
-        /// <summary>Shows the invasion modal in its setup state; false while nothing waits or the modal is missing or dismissed.</summary>
-        public bool PresentInvasionSetupModal()
-        {
-            if (state?.pendingInvasion == null || invasionModalDismissed || invasionModal?.root == null) return false;
-            if (modalBackdrop != null) modalBackdrop.SetActive(true);
-            invasionModal.setupRoot?.SetActive(true);
-            invasionModal.setupFooterRoot?.SetActive(true);
-            invasionModal.resultRoot?.SetActive(false);
-            invasionModal.resultFooterRoot?.SetActive(false);
-            invasionModal.root.SetActive(true);
-            return true;
-        }
-
-        /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
-        public bool PresentInvasionResultModal() => false;
 
         public void UpdateExpeditions() { }
 
@@ -37,20 +18,9 @@ namespace Quorvel.Game
 
         public bool UpdateDailyAffairsProgress() => false;
 
-        public void UpdatePendingInvasion() { }
-
-        public void TryShowPendingInvasionAfterGrace() { }
-
-        public void ShowPendingInvasionIfNeeded() { }
-
         public void DiplomacyYearTick() { }
 
-        public void InvasionYearTick() { }
-
         public void RefreshDiplomacyTab() { }
-
-        /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
-        public object? activeInvasionResult;
 
         // The expedition sub-tab of the dispatch tab keeps its template's look until expeditions land.
         public void UpdateSecretRealmCategoryStyles() { }
@@ -65,12 +35,6 @@ namespace Quorvel.Game
             RefreshDispatchTab();
         }
 
-        public void AutoAssignInvasionFormation() { }
-
-        public void ResolvePendingInvasion(bool abandon) { }
-
-        public void ShowSectWarExtraAttackAd() { }
-
         public static void EnsureDiplomacyState(GameSaveState save)
         {
             save.diplomacy ??= new List<DiplomacyRelationState>();
@@ -81,40 +45,6 @@ namespace Quorvel.Game
         {
             save.dailyAffairs = new DailyAffairsState { resetUnix = UnixNow() + 86400 };
         }
-
-        public void NormalizePendingInvasion()
-        {
-            if (state != null && (state.pendingInvasion?.enemies == null || state.pendingInvasion.enemies.Count == 0)) state.pendingInvasion = null;
-        }
     }
 }
 
-namespace Quorvel.Game.Activities
-{
-    /// <summary>Times a pending invasion: the grace after an absence and the setup countdown.</summary>
-    public sealed class InvasionFlowCoordinator
-    {
-        public InvasionFlowCoordinator(double postOfflineGraceSeconds, double countdownSeconds)
-        {
-            PostOfflineGraceSeconds = postOfflineGraceSeconds;
-            CountdownSeconds = countdownSeconds;
-        }
-
-        public double PostOfflineGraceSeconds { get; }
-
-        public double CountdownSeconds { get; }
-
-        public double RemainingGrace { get; private set; }
-
-        public double RemainingCountdown { get; private set; }
-
-        public void BeginPostOfflineGrace() => RemainingGrace = PostOfflineGraceSeconds;
-
-        public void Advance(double deltaSeconds, bool startupModalOpen, bool setupModalVisible)
-        {
-            if (deltaSeconds <= 0) return;
-            if (!startupModalOpen) RemainingGrace = Math.Max(0, RemainingGrace - deltaSeconds);
-            if (setupModalVisible) RemainingCountdown = Math.Max(0, RemainingCountdown - deltaSeconds);
-        }
-    }
-}

@@ -24,15 +24,11 @@ public partial class QuorvelGame
     public void RefreshVisibleRelationshipOverview() { }
 
     // Sect activities and events.
-    public bool invasionModalDismissed;
-
     public void ShowAchievements() { }
 
     public void ShowDailyAffairsModal() { }
 
     public void CheckAchievements() { }
-
-    public void RefreshInvasionModal() { }
 
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;

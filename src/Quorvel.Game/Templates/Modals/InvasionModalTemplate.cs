@@ -12,16 +12,16 @@ public static class InvasionModalTemplate
     public static Node Build()
     {
         var root = ModalKit.Dialog("QuorvelInvasionModal", 1230, Theme.Cinnabar);
-        ModalKit.Header(root, "外敌来犯", "⚔");
+        ModalKit.Header(root, "🛡 外敌入侵！", "⚔");
         BuildSetup(root);
         BuildResult(root);
 
         var footer = Ui.Node(root, "Footer").Bottom(140);
-        Theme.Label(footer, "Countdown", "60秒后自动迎战", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Place(X, 4, W, 40);
+        Theme.Label(footer, "Countdown", "60s 后自动迎战", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Place(X, 4, W, 40);
         var actions = Ui.Node(footer, "Actions").Place(X, 48, W, 76);
         var third = (W - 2 * 14) / 3;
         ModalKit.Action(actions, "Abandon", "弃守", Theme.Card).Place(0, 0, third, 76);
-        ModalKit.Action(actions, "ExtraAttack", "▶ 先发制人", Theme.CinnabarDeep, Theme.Small).Place(third + 14, 0, third, 76);
+        ModalKit.Action(actions, "ExtraAttack", "📺 攻伐+1", Theme.CinnabarDeep, Theme.Small).Place(third + 14, 0, third, 76);
         ModalKit.Action(actions, "Engage", "迎战", Theme.JadeDeep).Place(2 * (third + 14), 0, third, 76);
 
         var resultFooter = Ui.Node(root, "ResultFooter").Bottom(ModalKit.FooterHeight).Active(false);
@@ -66,6 +66,30 @@ public static class InvasionModalTemplate
         Theme.Label(header, "Hint", "点选弟子加入阵位", Theme.Small, Theme.Muted).Place(0, 0, W - 220, 60);
         ModalKit.Action(header, "AutoAssign", "一键布阵", Theme.JadeDeep, Theme.Small).PlaceRight(0, 6, 170, 50);
         ModalKit.Scroll(candidates, "Candidates", 6).Place(14, 72, W - 28, 244);
+    }
+
+    /// <summary>One disciple who may join the formation: the row is its own button, its caption pill first.</summary>
+    public static Node BuildCandidateRow()
+    {
+        var row = Ui.Under(Templates.CreateRoot("InvasionCandidateRow"));
+        var panel = row.Node.AddComponent<Panel>();
+        panel.Color = Theme.Card;
+        panel.CornerRadius = Theme.Radius;
+        panel.BorderWidth = Theme.Border;
+        panel.BorderColor = Theme.Line;
+        var button = row.Node.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        row.Size(W - 28, 72).Element(preferredHeight: 72);
+
+        // The caption comes first so that it is the row button's own text.
+        var pill = Ui.Panel(row, "ChoosePill", Theme.JadeDeep, Theme.RadiusSmall).PlaceRight(12, 14, 96, 44);
+        pill.Get<Panel>().RaycastTarget = false;
+        Theme.Label(pill, "Text", "上阵", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(row, "Name", "弟子", Theme.Body, Theme.Paper).Place(18, 0, 200, 72);
+        Theme.Label(row, "Realm", "练气", Theme.Small - 4, Theme.Gold).Place(222, 0, 90, 72);
+        Theme.Label(row, "Meta", "战力 0", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(120, 0, 150, 72);
+        ModalKit.Highlight(row, "SelectedState");
+        return row;
     }
 
     private static void BuildResult(Node root)
