@@ -20,6 +20,13 @@ public partial class QuorvelGame
     /// <summary>Tests switch the yearly roll on here; the game reads the table's setting.</summary>
     internal bool? invasionEventEnabledOverride;
 
+    /// <summary>
+    /// The wave waiting for the player; none without enemies (a save written without a wave reads
+    /// back as an empty record).
+    /// </summary>
+    public PendingInvasionState? PendingWave =>
+        state?.pendingInvasion is { enemies.Count: > 0 } wave ? wave : null;
+
     private bool InvasionEventEnabled => invasionEventEnabledOverride ?? QuorvelConfig.InvasionEventEnabled;
 
     /// <summary>Entering a slot starts the invasion modal afresh: nothing of another save's wave carries over.</summary>
@@ -36,7 +43,7 @@ public partial class QuorvelGame
     public void InvasionYearTick()
     {
         if (!InvasionEventEnabled) return;
-        if (state == null || state.pendingInvasion != null || !HasAvailableInvasionFighter()) return;
+        if (state == null || PendingWave != null || !HasAvailableInvasionFighter()) return;
         if (GetArrayLevel() < 1) return;
 
         var currentYear = GetYearNumber();
@@ -201,7 +208,7 @@ public partial class QuorvelGame
     /// <summary>Whole seconds left on the setup countdown, rounded up; 0 without a wave.</summary>
     public int GetPendingInvasionRemainingSeconds()
     {
-        if (state?.pendingInvasion == null) return 0;
+        if (PendingWave == null) return 0;
         return Math.Max(0, (int)Math.Ceiling((float)invasionFlowCoordinator.CountdownRemainingSeconds));
     }
 
@@ -214,7 +221,7 @@ public partial class QuorvelGame
     /// <summary>Queues the setup view of the pending wave unless it was dismissed or the grace still runs.</summary>
     public void ShowPendingInvasionIfNeeded()
     {
-        if (state?.pendingInvasion == null || invasionModalDismissed) return;
+        if (PendingWave == null || invasionModalDismissed) return;
         if (!invasionFlowCoordinator.CanPresentPendingInvasion(true)) return;
         if (!HasAvailableInvasionFighter())
         {
@@ -229,7 +236,7 @@ public partial class QuorvelGame
     /// <summary>Each frame: a wave nobody can fight goes; a shown setup whose countdown ran out engages.</summary>
     public void UpdatePendingInvasion()
     {
-        var wave = state?.pendingInvasion;
+        var wave = PendingWave;
         if (wave == null) return;
         if (!HasAvailableInvasionFighter())
         {
@@ -243,7 +250,7 @@ public partial class QuorvelGame
     /// <summary>Each frame: a pending wave hidden by other screens comes back once the grace is over.</summary>
     public void TryShowPendingInvasionAfterGrace()
     {
-        if (state?.pendingInvasion == null || invasionModalDismissed) return;
+        if (PendingWave == null || invasionModalDismissed) return;
         if (!invasionFlowCoordinator.CanPresentPendingInvasion(true)) return;
         if (invasionModal != null && !IsMissing(invasionModal.root) && invasionModal.root!.ActiveInHierarchy) return;
         ShowPendingInvasionIfNeeded();
@@ -254,7 +261,7 @@ public partial class QuorvelGame
     /// <summary>Ends the pending wave once: abandoned or fought, applied, then the result is shown.</summary>
     public void ResolvePendingInvasion(bool abandon)
     {
-        var wave = state?.pendingInvasion;
+        var wave = PendingWave;
         if (state == null || wave == null) return;
         if (!HasAvailableInvasionFighter())
         {

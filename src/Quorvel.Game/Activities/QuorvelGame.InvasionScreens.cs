@@ -32,7 +32,7 @@ public partial class QuorvelGame
     /// <summary>Shows the setup view; false when nothing waits, it was dismissed, the grace runs or the modal is missing.</summary>
     public bool PresentInvasionSetupModal()
     {
-        var wave = state?.pendingInvasion;
+        var wave = PendingWave;
         var modal = invasionModal;
         if (wave == null || invasionModalDismissed || !invasionFlowCoordinator.CanPresentPendingInvasion(true)) return false;
         if (modal == null || IsMissing(modal.root)) return false;
@@ -93,7 +93,7 @@ public partial class QuorvelGame
             return;
         }
 
-        var wave = state?.pendingInvasion;
+        var wave = PendingWave;
         if (wave == null) return;
 
         var positions = GetUnlockedFormationPositions();
