@@ -117,18 +117,6 @@ public partial class QuorvelGame
     }
 
     /// <summary>The task's icon by its display name, loaded once per name and run; a miss is remembered and logged once.</summary>
-    public static Sprite? GetDispatchTaskIconSprite(string? taskName)
-    {
-        if (string.IsNullOrWhiteSpace(taskName))
-        {
-            Log.Error("派遣任务名称为空，无法加载派遣任务图标。");
-            return null;
-        }
-        if (DispatchTaskIconCache.TryGetValue(taskName, out var cached)) return cached;
-
-        var sprite = Sprites.Load(DispatchTaskIconResourcesPath + taskName);
-        DispatchTaskIconCache[taskName] = sprite;
-        if (sprite == null) Log.Error("未找到派遣任务图标：Resources/" + DispatchTaskIconResourcesPath + taskName);
-        return sprite;
-    }
+    public static Sprite? GetDispatchTaskIconSprite(string? taskName) =>
+        LoadNamedIcon(DispatchTaskIconCache, DispatchTaskIconResourcesPath, taskName, "派遣任务名称为空，无法加载派遣任务图标。", "未找到派遣任务图标：Resources/");
 }

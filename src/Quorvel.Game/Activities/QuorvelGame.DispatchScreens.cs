@@ -144,23 +144,13 @@ public partial class QuorvelGame
     /// with its list's empty message). A card the binder cannot fill is blanked hidden; missing cards
     /// are skipped.
     /// </summary>
-    private static void BindDispatchCards(DispatchTaskCardView?[] cards, int count, bool activeList, Func<DispatchTaskCardView, int, bool> bind)
-    {
-        for (var i = 0; i < cards.Length; i++)
+    private static void BindDispatchCards(DispatchTaskCardView?[] cards, int count, bool activeList, Func<DispatchTaskCardView, int, bool> bind) =>
+        BindRowList(cards, count, (card, show) => BindEmptyDispatchTaskCard(card, show, activeList), (card, i) =>
         {
-            var card = cards[i];
-            if (card == null) continue;
-            if (i >= count)
-            {
-                BindEmptyDispatchTaskCard(card, i == 0, activeList);
-                continue;
-            }
-
             SetShown(card.root, true);
             SetShown(card.emptyState, false);
-            if (!bind(card, i)) BindEmptyDispatchTaskCard(card, false, activeList);
-        }
-    }
+            return bind(card, i);
+        });
 
     /// <summary>The running face (disciple and time left) or the offer face (uses left), each with its own parts.</summary>
     private static void ShowDispatchCardFace(DispatchTaskCardView card, bool running)

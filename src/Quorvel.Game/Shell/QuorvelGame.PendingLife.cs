@@ -11,18 +11,8 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-    // Sect economy.
-    public void ShowPrayerModal() { }
 
     // Disciples.
-    public void ShowDiscipleRelationSummary() { }
-
-    public void ShowAscensionHall() { }
-
-    public void ShowRelationshipCliqueModal() { }
-
-    public void RefreshVisibleRelationshipOverview() { }
-
     // Sect activities and events.
     public void ShowAchievements() { }
 

@@ -18,7 +18,7 @@ public static class EconomyModalTemplates
     public static Node BuildBuildingUpgrade()
     {
         var root = ModalKit.Dialog("QuorvelBuildingUpgradeModal", 960);
-        ModalKit.Header(root, "建筑升级", "🏛");
+        ModalKit.Header(root, "🏛 建筑升级");
 
         var selector = Ui.Node(root, "Selector").Place(X, 108, W, 72);
         var third = (W - 2 * 12) / 3;

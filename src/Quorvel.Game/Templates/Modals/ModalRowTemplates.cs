@@ -22,9 +22,15 @@ public static class ModalRowTemplates
 
         // The row's width follows the list, so everything on its right side is placed from the right edge.
         Theme.Label(row, "NameText", "弟子", Theme.Body, Theme.Paper).Place(20, 8, 170, 44);
-        var recommended = Ui.Panel(row, "RecommendedState", Theme.Gold, Theme.RadiusSmall).Place(196, 15, 72, 30).Active(false);
-        recommended.Get<Panel>().RaycastTarget = false;
-        Theme.Label(recommended, "Text", "推荐", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+        // The highlighted row: the best fit of a dispatch task, a picked member of an expedition party.
+        var recommended = Ui.Panel(row, "RecommendedState", Theme.Gold.WithAlpha(0.08f), Theme.Radius).Stretch().Active(false);
+        var frame = recommended.Get<Panel>();
+        frame.RaycastTarget = false;
+        frame.BorderWidth = Theme.Border + 1;
+        frame.BorderColor = Theme.Gold;
+        var badge = Ui.Panel(recommended, "Badge", Theme.Gold, Theme.RadiusSmall).Place(196, 15, 40, 30);
+        badge.Get<Panel>().RaycastTarget = false;
+        Theme.Label(badge, "Text", "★", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
         Theme.Label(row, "RealmText", "练气", Theme.Small - 4, Theme.Gold).Place(20, 54, 100, 32);
         Theme.Label(row, "LocationCaption", "所在", Theme.Small - 6, Theme.Faint).Place(124, 54, 50, 32);
         Theme.Label(row, "LocationText", "宗门", Theme.Small - 4, Theme.Muted).Place(174, 54, 160, 32);

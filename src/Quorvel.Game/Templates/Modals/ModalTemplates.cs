@@ -36,5 +36,6 @@ public static class ModalTemplates
         game.techniqueLearnRowPrefab = ModalRowTemplates.BuildTechniqueLearnRow();
         game.batchPromoteRowPrefab = BatchRowTemplates.BuildPromoteRow();
         game.batchBreakthroughRowPrefab = BatchRowTemplates.BuildBreakthroughRow();
+        game.discipleLocationCardPrefab = DiscipleLocationCardTemplate.Build();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
@@ -88,26 +87,30 @@ internal static class DispatchCardTemplates
         ModalKit.ResourceIcon(reward, "Icon", 30).Place(-36, 1, 30, 30);
     }
 
+    /// <summary>
+    /// A running-expedition slot: the realm's icon and name with the party's status, the members,
+    /// the time left over a progress track, and the speed-up ad on the right.
+    /// </summary>
     public static void ExpeditionSlot(Node list, string name)
     {
-        var slot = TabKit.Block(list, name, 96, Theme.Card);
+        var slot = TabKit.Block(list, name, 120, Theme.Card);
         var main = Ui.Node(slot, "Main").Stretch().Active(false);
-        var top = Ui.Node(main, "Top").Place(16, 10, W - 200, 40);
-        var icon = Ui.Image(top, "RealmIcon", null, Theme.JadeDeep, raycastTarget: false).Place(0, 0, 40, 40);
-        icon.Get<Image>().CornerRadius = 20;
-        Theme.Label(top, "RealmNameText", "秘境", Theme.Body, Theme.Gold).Place(52, 0, 220, 40);
-        Theme.Label(top, "ExploringStatusText", "探索中", Theme.Small - 6, Theme.JadeMist).Place(280, 0, 120, 40);
-        Theme.Label(main, "DispatchTitleText", "探索队", Theme.Small - 6, Theme.Muted).Place(16, 54, 100, 28);
-        Theme.Label(main, "DiscipleNamesText", string.Empty, Theme.Small - 6, Theme.Paper).Place(116, 54, 300, 28);
-        var track = Ui.Panel(main, "ProgressTrack", Theme.Ink, 4).Place(16, 86, W - 200, 6);
+        var top = Ui.Node(main, "Top").Place(16, 12, W - 200, 44);
+        var icon = Ui.Image(top, "RealmIcon", null, Theme.JadeDeep, raycastTarget: false).Place(0, 0, 44, 44);
+        icon.Get<Image>().CornerRadius = 22;
+        Theme.Label(top, "RealmNameText", "秘境", Theme.Body, Theme.Gold).Place(56, 0, 220, 44);
+        Theme.Label(top, "ExploringStatusText", "· 探索中", Theme.Small - 6, Theme.JadeMist).Place(280, 0, 160, 44);
+        Theme.Label(main, "DispatchTitleText", "探索队", Theme.Small - 6, Theme.Faint).Place(16, 62, 90, 28);
+        Theme.Label(main, "DiscipleNamesText", string.Empty, Theme.Small - 6, Theme.Paper).Place(106, 62, W - 200 - 106 - 150, 28);
+        Theme.Label(main, "RemainingTimeText", "剩余 0分0秒", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(184, 62, 160, 28);
+        var track = Ui.Panel(main, "ProgressTrack", Theme.Ink, 5).Place(16, 98, W - 200, 10);
         var area = Ui.Node(track, "Fill Area").Stretch();
         var fill = Ui.Image(area, "ProgressFill", null, Theme.Gold, raycastTarget: false).Stretch();
         fill.Get<Image>().Type = ImageType.Filled;
         fill.Get<Image>().FillAmount = 0;
-        Theme.Label(main, "RemainingTimeText", "0分", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(170, 54, 120, 28);
 
-        var speed = Theme.PanelButton(slot, "SpeedUpTwoHoursButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 20, 140, 56).Active(false);
-        Theme.Label(speed, "LabelText", "▶ 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        var speed = Theme.PanelButton(slot, "SpeedUpTwoHoursButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 32, 150, 56).Active(false);
+        Theme.Label(speed, "LabelText", "📺 加速2时", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
         var empty = Ui.Panel(slot, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch();
         var frame = empty.Get<Panel>();
@@ -117,40 +120,44 @@ internal static class DispatchCardTemplates
         Theme.Label(empty, "Text", "空闲的探索位 · 选择下方秘境出发", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
     }
 
-    /// <summary>One secret-realm card, laid out with the realm's own name and description.</summary>
+    /// <summary>
+    /// One secret-realm card, laid out with the realm's own name and description: icon, title and
+    /// description beside the action, a line of terms, a line of tags (element, recommended power,
+    /// success rate, risk), then the rewards and the realm's unique reward.
+    /// </summary>
     public static void RealmCard(Node list, string name, SecretRealmDef realm)
     {
-        var card = TabKit.Block(list, name, 200, Theme.Card);
+        var card = TabKit.Block(list, name, 262, Theme.Card);
         var c = Ui.Node(card, "CardContent").Stretch();
         var icon = Ui.Image(c, "Icon", Sprites.Load(QuorvelGame.SecretRealmIconResourcesPath + realm.name), Color.White, raycastTarget: false)
             .Place(16, 16, 88, 88);
         icon.Get<Image>().CornerRadius = Theme.Radius;
-        Theme.Label(c, "TitleText", realm.icon + " " + realm.name, Theme.Body, Theme.Gold).Place(120, 10, 330, 40);
-        var desc = Theme.Label(c, "DescriptionText", realm.desc, Theme.Small - 6, Theme.Muted, TextAnchor.UpperLeft).Place(120, 52, W - 290, 52);
+        Theme.Label(c, "TitleText", realm.name, Theme.Body, Theme.Gold).Place(120, 10, 380, 40);
+        var desc = Theme.Label(c, "DescriptionText", realm.desc, Theme.Small - 6, Theme.Muted, TextAnchor.UpperLeft).Place(120, 54, W - 290, 52);
         desc.Get<Text>().Wrap = HorizontalWrap.Wrap;
-        Theme.Label(c, "RequiredRealmText", "需 " + QuorvelConfig.Realm(Math.Max(0, realm.minRealm - 1)).name, Theme.Small - 6, Theme.Paper).Place(16, 112, 110, 28);
-        Theme.Label(c, "DurationText", "⏱ " + Minutes(realm.duration), Theme.Small - 6, Theme.Paper).Place(130, 112, 120, 28);
-        Theme.Label(c, "DiscipleCountText", "👥 ≤" + realm.maxDisciples.ToString(CultureInfo.InvariantCulture), Theme.Small - 6, Theme.Paper).Place(254, 112, 90, 28);
 
-        var tags = Ui.Node(c, "Tags").Place(16, 146, W - 200, 34);
-        TabKit.Tag(tags, "ElementTag", QuorvelConfig.Element(realm.elementId).name, Theme.JadeDeep).Place(0, 0, 80, 32);
-        TabKit.Tag(tags, "RecommendedPowerTag", "战力 " + QuorvelConfig.FormatNumber(realm.recommendedPower), Theme.CardHigh).Place(86, 0, 130, 32);
-        TabKit.Tag(tags, "SuccessRateTag", "成功 0%", Theme.CardHigh).Place(222, 0, 100, 32);
-        TabKit.Tag(tags, "SafeRiskState", "安全", Theme.JadeDeep).Place(328, 0, 70, 32);
-        TabKit.Tag(tags, "DangerousRiskState", "凶险", Theme.CinnabarDeep).Place(328, 0, 70, 32).Active(false);
-        Theme.Label(c, "RewardText", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(W - 200, 112, 180, 28);
-        var unique = Ui.Node(c, "UniqueRewardRow").Place(W - 200, 146, 180, 34).Active(false);
-        Theme.Label(unique, "UniqueRewardText", string.Empty, Theme.Small - 6, Theme.Gold).Stretch();
+        Term(c, "RequiredRealmCaption", "需", "RequiredRealmText", 16, 116, 190);
+        Term(c, "DurationCaption", "用时", "DurationText", 214, 116, 200);
+        Term(c, "DiscipleCountCaption", "至多", "DiscipleCountText", 422, 116, 150);
+        var tags = Ui.Node(c, "Tags").Place(16, 152, W - 32, 34);
+        TabKit.Tag(tags, "ElementTag", QuorvelConfig.Element(realm.elementId).name, Theme.JadeDeep).Place(0, 0, 150, 32);
+        TabKit.Tag(tags, "RecommendedPowerTag", "推荐 " + QuorvelConfig.FormatNumber(realm.recommendedPower), Theme.CardHigh).Place(158, 0, 150, 32);
+        TabKit.Tag(tags, "SuccessRateTag", "成功率 0%", Theme.CardHigh, Theme.Gold).Place(316, 0, 150, 32);
+        TabKit.Tag(tags, "SafeRiskState", "✓ 安全", Theme.JadeDeep).Place(474, 0, 150, 32);
+        TabKit.Tag(tags, "DangerousRiskState", "陨落率 0%", Theme.CinnabarDeep).Place(474, 0, 150, 32).Active(false);
 
-        var action = Theme.PanelButton(c, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 40, 132, 56);
+        Theme.Label(c, "RewardCaption", "收获", Theme.Small - 6, Theme.Faint).Place(16, 194, 60, 28);
+        Theme.Label(c, "RewardText", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(76, 194, W - 92, 28);
+        var unique = Ui.Node(c, "UniqueRewardRow").Place(16, 224, W - 32, 28).Active(false);
+        Theme.Label(unique, "UniqueRewardCaption", "独特", Theme.Small - 6, Theme.Faint).Place(0, 0, 60, 28);
+        Theme.Label(unique, "UniqueRewardText", string.Empty, Theme.Small - 6, Theme.Gold).Place(60, 0, W - 92, 28);
+
+        var action = Theme.PanelButton(c, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 30, 132, 56);
         Theme.Label(action, "AvailableState", "出发", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(action, "UnavailableState", "未解锁", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
+        Theme.Label(action, "UnavailableState", "无人可往", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Stretch().Active(false);
 
         var empty = Ui.Panel(card, "EmptyState", Theme.InkRaised, Theme.Radius).Stretch().Active(false);
         empty.Get<Panel>().RaycastTarget = false;
         Theme.Label(empty, "Text", "此分类下暂无秘境", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
     }
-
-    private static string Minutes(double seconds) =>
-        Math.Max(1, (int)Math.Round(seconds / 60, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "分";
 }

@@ -48,16 +48,21 @@ public static class HomeTabTemplate
         var art = Ui.Image(mask, "SectIllustration", Sprites.Load(QuorvelGame.SectIllustrationResourcesPath + "山野草庐"), Color.White,
             raycastTarget: false).Stretch();
         art.Get<Image>().PreserveAspect = false;
-        var caption = Ui.Panel(mask, "Caption", Theme.Ink.WithAlpha(0.72f), Theme.RadiusSmall).Place(16, 16, 300, 48);
+        // The caption's plate grows with its text, up to the illustration's width.
+        var caption = Ui.Panel(mask, "Caption", Theme.Ink.WithAlpha(0.72f), Theme.RadiusSmall).Place(16, 16, 300, 48)
+            .Horizontal(0, new Padding(14, 6, 14, 6), TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true)
+            .Fit(FitMode.PreferredSize, FitMode.PreferredSize);
         caption.Get<Panel>().RaycastTarget = false;
-        Theme.Label(caption, "Text", "山野草庐 · 初立山门", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch(8, 0, 8, 0);
+        Theme.Label(caption, "Text", "初创宗门，一切从零开始", Theme.Small - 2, Theme.Paper).Size(W - 60, 36);
 
         var card = Theme.Box(mask, "RecommendationCard", Theme.Ink.WithAlpha(0.86f), Theme.Radius, Theme.Jade.WithAlpha(0.6f))
-            .At(0, 1).Pivot(0, 1).Pos(16, -16).Size(W - 32, 104);
-        var texts = Ui.Node(card, "Texts").Place(18, 8, W - 250, 88);
-        Theme.Label(texts, "Progress", "宗门进度", Theme.Small - 4, Theme.Muted).Place(0, 0, W - 250, 32);
-        Theme.Label(texts, "Recommendation", "广纳门徒，修缮殿宇", Theme.Body, Theme.Paper).Place(0, 34, W - 250, 50);
-        var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(18, 22, 170, 60);
+            .At(0, 1).Pivot(0, 1).Pos(16, -16).Size(W - 32, 118);
+        Theme.Label(card, "Badge", "✦ 推荐", Theme.Small - 6, Theme.Gold).Place(18, 8, 110, 30);
+        var texts = Ui.Node(card, "Texts").Place(18, 8, W - 250, 102);
+        Theme.Label(texts, "Progress", "宗门进度", Theme.Small - 6, Theme.Muted).Place(104, 0, W - 354, 30);
+        var advice = Theme.Label(texts, "Recommendation", "广纳门徒，修缮殿宇", Theme.Small, Theme.Paper, TextAnchor.UpperLeft).Place(0, 34, W - 250, 68);
+        advice.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(18, 29, 170, 60);
         Theme.Label(action, "Text", "前往 ›", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
         // The pending-event rows fold out over the illustration; hidden while none waits.

@@ -21,6 +21,7 @@ public static class TabTemplates
         game.relationshipCliquePrefab = PoolRowTemplates.BuildRelationshipClique();
         game.relationshipCandidateRowPrefab = PoolRowTemplates.BuildRelationshipCandidateRow();
         game.achievementRowPrefab = PoolRowTemplates.BuildAchievementRow();
+        game.discipleRelationCardPrefab = RelationCardTemplate.Build();
 
         // The recruit modal leaves two card slots; the candidate card is laid into them here.
         RecruitCandidateCardTemplate.FillCards(game.recruitCandidateModalPrefab);
