@@ -73,15 +73,7 @@ public static class InvasionModalTemplate
     /// <summary>One disciple who may join the formation: the row is its own button, its caption pill first.</summary>
     public static Node BuildCandidateRow()
     {
-        var row = Ui.Under(Templates.CreateRoot("InvasionCandidateRow"));
-        var panel = row.Node.AddComponent<Panel>();
-        panel.Color = Theme.Card;
-        panel.CornerRadius = Theme.Radius;
-        panel.BorderWidth = Theme.Border;
-        panel.BorderColor = Theme.Line;
-        var button = row.Node.AddComponent<Button>();
-        button.TargetGraphic = panel;
-        row.Size(W - 28, 72).Element(preferredHeight: 72);
+        var row = ModalKit.ButtonRow("InvasionCandidateRow", W - 28, 72);
 
         // The caption comes first so that it is the row button's own text.
         var pill = Ui.Panel(row, "ChoosePill", Theme.JadeDeep, Theme.RadiusSmall).PlaceRight(12, 14, 96, 44);
