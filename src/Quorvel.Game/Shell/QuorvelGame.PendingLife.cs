@@ -11,15 +11,6 @@ public partial class QuorvelGame
 
     public void ShowResourceBoostAd() { }
 
-
-    // Disciples.
-    // Sect activities and events.
-    public void ShowAchievements() { }
-
-    public void ShowDailyAffairsModal() { }
-
-    public void CheckAchievements() { }
-
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;
 }
