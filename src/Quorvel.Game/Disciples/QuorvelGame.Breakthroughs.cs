@@ -120,10 +120,7 @@ public partial class QuorvelGame
             return false;
         }
 
-        double rate = GetBreakthroughRate(disciple);
-        disciple.tribulationBlessingCount = 0;
-        float v = GameRandom.Value;
-        bool success = rate >= v;
+        bool success = DrawTribulation(disciple);
         if (success)
         {
             disciple.exp = 0;
@@ -142,6 +139,15 @@ public partial class QuorvelGame
         if (!success && showToast) ShowBreakthroughRecoveryOffer(disciple.id);
         if (showToast) Toast((success ? "突破成功：" : "突破失败：") + disciple.name, success ? "success" : "warning");
         return true;
+    }
+
+    /// <summary>The tribulation's draw: the rate is read, the blessings are spent, and one uniform value decides.</summary>
+    private bool DrawTribulation(DiscipleState disciple)
+    {
+        double rate = GetBreakthroughRate(disciple);
+        disciple.tribulationBlessingCount = 0;
+        float v = GameRandom.Value;
+        return rate >= v;
     }
 
     /// <summary>A failed tribulation keeps part of the experience and costs two points of luck (never below 10).</summary>

@@ -89,6 +89,7 @@ public partial class QuorvelGame
                     : isPendingDeathConfirm ? PendingDeathConfirmBodyFontSize
                     : modal.defaultBodyFontSize;
             }
+            FitConfirmModalToBody(modal);
         }
 
         // A modal without a root shows nothing, not even the backdrop: a backdrop over nothing

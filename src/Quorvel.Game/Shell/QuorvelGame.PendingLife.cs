@@ -13,8 +13,6 @@ public partial class QuorvelGame
 
 
     // Disciples.
-    public void ShowAscensionHall() { }
-
     // Sect activities and events.
     public bool invasionModalDismissed;
 

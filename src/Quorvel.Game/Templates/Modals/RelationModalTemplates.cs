@@ -81,49 +81,56 @@ public static class RelationModalTemplates
         return root;
     }
 
+    /// <summary>Candidate rows of the legacy picker: one heir a line, six a page.</summary>
+    private const float LegacyRowHeight = 78, LegacyRowGap = 6;
+
     public static Node BuildLegacy()
     {
-        var root = ModalKit.Dialog("QuorvelLegacyModal", 1160);
+        const float listHeight = 6 * LegacyRowHeight + 5 * LegacyRowGap;
+        const float pagerY = 110 + listHeight + 8;
+        const float previewY = pagerY + 64;
+        const float previewHeight = 292;
+        const float contentHeight = previewY + previewHeight;
+        var root = ModalKit.Dialog("QuorvelLegacyModal", 104 + contentHeight + 12 + ModalKit.FooterHeight, Theme.Gold.WithAlpha(0.6f));
         ModalKit.Header(root, "衣钵传承", "📿");
-        var content = Ui.Node(root, "LegacyContent").Place(X, 104, W, 930);
+        var content = Ui.Node(root, "LegacyContent").Place(X, 104, W, contentHeight);
 
-        var intro = ModalKit.Card(content, "Intro", Theme.InkRaised).Place(0, 0, W, 120);
-        Theme.Label(intro, "Donor", "传承者：—", Theme.Body, Theme.Gold).Place(20, 12, W - 40, 44);
-        Theme.Label(intro, "Hint", "择一名弟子承其衣钵", Theme.Small, Theme.Muted).Place(20, 64, W - 40, 44);
+        var intro = ModalKit.Card(content, "Intro", Theme.InkRaised).Place(0, 0, W, 100);
+        Theme.Label(intro, "Donor", "传承者：—", Theme.Body, Theme.Gold).Place(20, 8, W - 40, 44);
+        Theme.Label(intro, "Hint", "择一名弟子承其衣钵", Theme.Small - 4, Theme.Muted).Place(20, 54, W - 40, 36);
 
-        var candidates = Ui.Node(content, "Candidates").Place(0, 136, W, 330)
-            .Grid((W - 12) / 2, 100, 12, 10, GridConstraint.FixedColumnCount, 2);
+        var candidates = Ui.Node(content, "Candidates").Place(0, 110, W, listHeight).Vertical(LegacyRowGap);
         for (var k = 0; k < 6; k++)
         {
-            var row = Theme.PanelButton(candidates, "Row_" + ModalKit.Index(k), Theme.Card, Theme.Radius, Theme.Line);
-            var w = (W - 12) / 2;
-            Theme.Label(row, "Name", "空位", Theme.Body, Theme.Paper).Place(16, 6, w - 32, 40);
-            Theme.Label(row, "Realm", string.Empty, Theme.Small - 2, Theme.Muted).Place(16, 50, w / 2, 40);
-            Theme.Label(row, "Preview", string.Empty, Theme.Small - 2, Theme.JadeMist, TextAnchor.MiddleRight).Place(w / 2, 50, w / 2 - 16, 40);
+            var row = Theme.PanelButton(candidates, "Row_" + ModalKit.Index(k), Theme.Card, Theme.Radius, Theme.Line)
+                .Element(minHeight: LegacyRowHeight, preferredHeight: LegacyRowHeight);
+            Theme.Label(row, "Name", "空位", Theme.Body - 2, Theme.Paper).Place(18, 4, W * 0.62f, 38);
+            Theme.Label(row, "Realm", string.Empty, Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(18, 4, W * 0.34f, 38);
+            Theme.Label(row, "Preview", string.Empty, Theme.Small - 6, Theme.Muted).Place(18, 42, W - 36, 32);
             ModalKit.Highlight(row, "SelectedState");
             Ui.Panel(row, "DisabledState", Theme.Ink.WithAlpha(0.6f), Theme.Radius).Stretch().Active(false).Get<Panel>().RaycastTarget = false;
         }
 
-        var empty = Ui.Node(content, "EmptyState").Place(0, 136, W, 330).Active(false);
+        var empty = Ui.Node(content, "EmptyState").Place(0, 110, W, listHeight).Active(false);
         Theme.Label(empty, "Text", "暂无可传承的弟子", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
 
-        var pager = Ui.Node(content, "Pager").Place(0, 476, W, 64);
-        ModalKit.Action(pager, "Prev", "上一页", Theme.Card, Theme.Small).Place(0, 4, 160, 56);
-        Theme.Label(pager, "Page", "1/1", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(160, 0, W - 320, 64);
-        ModalKit.Action(pager, "Next", "下一页", Theme.Card, Theme.Small).PlaceRight(0, 4, 160, 56);
+        var pager = Ui.Node(content, "Pager").Place(0, pagerY, W, 56);
+        ModalKit.Action(pager, "Prev", "上一页", Theme.Card, Theme.Small).Place(0, 0, 160, 56);
+        Theme.Label(pager, "Page", "1/1", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(160, 0, W - 320, 56);
+        ModalKit.Action(pager, "Next", "下一页", Theme.Card, Theme.Small).PlaceRight(0, 0, 160, 56);
 
-        var preview = ModalKit.Card(content, "Preview", Theme.InkRaised).Place(0, 552, W, 370);
-        Theme.Label(preview, "Exp", "传承修为：—", Theme.Body, Theme.Paper).Place(20, 12, W - 40, 40);
-        Theme.Label(preview, "Quality", "资质提升：—", Theme.Body, Theme.Paper).Place(20, 56, W - 40, 40);
-        Theme.Label(preview, "Lifespan", "寿元增加：—", Theme.Body, Theme.Paper).Place(20, 100, W - 40, 40);
-        Theme.Label(preview, "Buff", "传承加持：—", Theme.Body, Theme.Paper).Place(20, 144, W - 40, 40);
-        var section = Ui.Node(preview, "TechniqueSection").Place(20, 196, W - 40, 164);
-        Theme.Label(section, "Caption", "可传功法", Theme.Small, Theme.Muted).Place(0, 0, 300, 34);
+        var preview = ModalKit.Card(content, "Preview", Theme.InkRaised).Place(0, previewY, W, previewHeight);
+        Theme.Label(preview, "Exp", "传承修为：—", Theme.Small, Theme.Gold).Place(20, 10, W - 40, 34);
+        Theme.Label(preview, "Quality", "资质提升：—", Theme.Small, Theme.Paper).Place(20, 46, W - 40, 34);
+        Theme.Label(preview, "Lifespan", "寿元增加：—", Theme.Small, Theme.Paper).Place(20, 82, W - 40, 34);
+        Theme.Label(preview, "Buff", "传承加持：—", Theme.Small, Theme.Rising).Place(20, 118, W - 40, 34);
+        var section = Ui.Node(preview, "TechniqueSection").Place(20, 158, W - 40, 126);
+        Theme.Label(section, "Caption", "可传功法", Theme.Small - 6, Theme.Muted).Place(0, 0, 300, 28);
         for (var k = 0; k < 3; k++)
         {
-            var t = Ui.Node(section, "Technique_" + ModalKit.Index(k)).Place(0, 38 + k * 42, W - 40, 40);
-            Theme.Label(t, "Name", "—", Theme.Small, Theme.Paper).Place(0, 0, W - 200, 40);
-            Theme.Label(t, "Chance", string.Empty, Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(W - 200, 0, 160, 40);
+            var t = Ui.Node(section, "Technique_" + ModalKit.Index(k)).Place(0, 30 + k * 32, W - 40, 32);
+            Theme.Label(t, "Name", "—", Theme.Small - 4, Theme.Paper).Place(0, 0, W - 200, 32);
+            Theme.Label(t, "Chance", string.Empty, Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleRight).Place(W - 200, 0, 160, 32);
         }
 
         ModalKit.Footer(root, "确认传承", "取消");
