@@ -92,8 +92,8 @@ public partial class PartnerRelationshipService
         if (cultivatingChildren < target.requiredCultivatingChildCount)
             return PartnerCommandResult.Rejected("cultivating_child_requirement_not_met", "入道子嗣数量未达到升级条件。");
 
-        if (!resources!.CanSpendCapRatio(save, runtime, target.upgradeCostRatio, out var cost, out var costFailure)) return costFailure!;
-        resources.SpendResource(save, PartnerResourceService.SpiritStonesKey, cost);
+        var unpaid = resources!.PayCapRatio(save, runtime, target.upgradeCostRatio);
+        if (unpaid != null) return unpaid;
         state.hallLevel = targetLevel;
         recorder!.Record(save, "hall_upgraded", "姻缘殿升至 " + Whole(targetLevel) + " 级。", currentYear);
         return PartnerCommandResult.Succeeded("hall_upgraded", "姻缘殿升级成功。", targetLevel);

@@ -59,6 +59,14 @@ public class PartnerResourceService
         return true;
     }
 
+    /// <summary>The share-of-cap cost check, then the spending of the cost; null when paid, else the check's failure.</summary>
+    public PartnerCommandResult? PayCapRatio(GameSaveState? save, IPartnerOffspringRuntime? runtime, double ratio)
+    {
+        if (!CanSpendCapRatio(save, runtime, ratio, out var cost, out var failure)) return failure;
+        SpendResource(save, SpiritStonesKey, cost);
+        return null;
+    }
+
     /// <summary>Lowers the resource by the amount, never below 0; a negative amount spends nothing.</summary>
     public void SpendResource(GameSaveState? save, string resourceKey, double amount)
     {

@@ -71,4 +71,29 @@ public sealed class PartnerCalendarFlowTests
         Assert.Equal(game.GetPartnerOffspringYear(), state.partnerOffspring.lastProcessedYear);
         Assert.Equal(game.GetPartnerOffspringYear(), OnDisk(h).lastProcessedYear);
     }
+
+    [Fact]
+    public void A_pair_started_in_the_game_is_saved_and_turns_cold_after_three_idle_year_ticks()
+    {
+        using var h = SectWithOpenHall();
+        var game = h.Game;
+        var state = game.state!;
+        var man = state.disciples.FirstOrDefault(d => d.gender == "male");
+        if (man == null) state.disciples.Add(man = new DiscipleState { id = state.nextDiscipleId++, name = "玄", gender = "male" });
+        var woman = state.disciples.FirstOrDefault(d => d.gender == "female");
+        if (woman == null) state.disciples.Add(woman = new DiscipleState { id = state.nextDiscipleId++, name = "瑶", gender = "female" });
+        game.EnsurePartnerOffspringFacade();
+
+        var started = game.partnerOffspringFacade!.StartPair(man.id, woman.id, game.GetPartnerOffspringYear());
+        Assert.True(started.IsSuccess, started.message);
+        Assert.Equal("cultivating", OnDisk(h).pairs.Single().status);
+
+        h.Play(3 * 240 + 5);
+
+        Assert.Equal(3, state.partnerOffspring.lastProcessedYear);
+        Assert.True(state.partnerOffspring.pairs.Single().isCold);
+        var saved = OnDisk(h).pairs.Single();
+        Assert.Equal((true, 3), (saved.isCold, saved.coldSinceYear));
+        Assert.Empty(h.LogSink.Errors);
+    }
 }

@@ -14,6 +14,9 @@ internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
     /// <summary>When set, the error text of the save with this number (counting from 1), null for a success; overrides <see cref="SaveError"/>.</summary>
     public Func<int, string?>? SaveErrorAt;
     public int Saves;
+    /// <summary>When set, the random double once the queue is empty; otherwise an empty queue throws.</summary>
+    public double? DoubleWhenEmpty;
+    public int DoublesDrawn;
 
     public bool Validate(out string error)
     {
@@ -32,11 +35,17 @@ internal sealed class ScriptedRuntime : IPartnerOffspringRuntime
 
     public double GetResourceCapacity(string resourceKey) => Caps.TryGetValue(resourceKey, out var cap) ? cap : 0;
 
-    public int GetAvailableDispatchSlots() => 3;
+    public int DispatchSlots = 3;
+
+    public int GetAvailableDispatchSlots() => DispatchSlots;
 
     public bool CanAddDisciple() => true;
 
-    public double NextDouble() => Doubles.Dequeue();
+    public double NextDouble()
+    {
+        DoublesDrawn++;
+        return Doubles.Count == 0 && DoubleWhenEmpty.HasValue ? DoubleWhenEmpty.Value : Doubles.Dequeue();
+    }
 
     public int NextInt(int minimumInclusive, int maximumExclusive) => Ints.Dequeue();
 }
