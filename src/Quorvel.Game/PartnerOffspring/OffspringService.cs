@@ -72,6 +72,18 @@ public partial class OffspringService
         return PartnerCommandResult.Succeeded("child_year_processed", "子嗣年度流程已处理。", 0);
     }
 
+    /// <summary>The reveal of a child whose childhood has ended; it then waits for its path to be chosen.</summary>
+    public PartnerCommandResult RevealTalent(GameSaveState save, ChildState child, int year)
+    {
+        var revealed = inheritance!.Reveal(save, child);
+        if (!revealed.IsSuccess) return revealed;
+        child.status = "awaiting_choice";
+        SetPersonFromChild(save, child, "awaiting_choice", year);
+        CreateDecision(save, "child_path", child.pairId, child.personId, 0, year);
+        recorder!.Record(save, "talent_revealed", child.name + " 天赋初显，等待选择入道或入世。", year, child.pairId, child.personId);
+        return revealed;
+    }
+
     /// <summary>One bound pair's pregnancy check: the check year moves on before the draw is made.</summary>
     public void ProcessPregnancyCheck(GameSaveState save, PartnerPairState pair, int year)
     {

@@ -67,6 +67,8 @@ public class OffspringYearTests
         Assert.Equal(40, save.partnerOffspring.lastProcessedYear);
         son = ChildOf(save, 1);
         Assert.Equal(("childhood", 26, "", ""), (son.status, son.talentRevealYear, son.qualityId, son.talentId));
+        Assert.DoesNotContain(save.partnerOffspring.eventRecords, r => r.type == "talent_revealed");
+        Assert.Empty(save.partnerOffspring.pendingDecisions);
         var daughter = ChildOf(save, 2);
         Assert.Equal((10, "childhood", 25, 28, "female"), (daughter.personId, daughter.status, daughter.conceptionYear, daughter.birthYear, daughter.gender));
         Assert.StartsWith("清", daughter.name);
