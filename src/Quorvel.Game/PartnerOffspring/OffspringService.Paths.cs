@@ -106,18 +106,11 @@ public partial class OffspringService
     public void SetPersonFromChild(GameSaveState save, ChildState child, string status, int year)
     {
         var person = save.partnerOffspring?.people?.Find(p => p != null && p.personId == child.personId)
-            ?? throw new InvalidOperationException("子嗣人物档案缺失：" + Years(child.personId));
+            ?? throw new InvalidOperationException("子嗣人物档案缺失：" + child.personId.ToString(CultureInfo.InvariantCulture));
         person.status = status;
         person.name = child.name;
         person.gender = child.gender;
-        person.portraitId = child.portraitId;
-        person.qualityId = child.qualityId;
-        person.rootVariantId = child.rootVariantId;
-        person.elementId = child.elementId;
-        person.talentId = child.talentId;
-        person.occupationId = child.occupationId;
+        PartnerOffspringStateNormalizer.CopyChildAptitudes(child, person);
         person.updatedYear = year;
     }
-
-    private static string Years(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

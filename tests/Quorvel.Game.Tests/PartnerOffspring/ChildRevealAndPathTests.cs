@@ -182,4 +182,19 @@ public class ChildRevealAndPathTests
         var result = facade.ChooseChildPath(20, "cultivating", 30);
         Assert.Equal(("configuration_error", "child_decision_missing"), (result.status, result.code));
     }
+
+    [Fact]
+    public void A_letter_from_an_occupation_without_a_phrase_fails_its_year_each_time()
+    {
+        var (save, runtime, facade, _) = AwaitingChild();
+        var child = save.partnerOffspring.children.Single(c => c.personId == 20);
+        (child.status, child.occupationId, child.nextLetterYear) = ("secular", "pirate", 2);
+        runtime.DoubleWhenEmpty = 0.1;
+
+        var failed = facade.AdvanceToYear(3);
+
+        Assert.Equal(("configuration_error", "occupation_letter_not_configured"), (failed.status, failed.code));
+        Assert.Equal(1, save.partnerOffspring.lastProcessedYear);
+        Assert.Equal("occupation_letter_not_configured", facade.AdvanceToYear(3).code);
+    }
 }
