@@ -7,12 +7,6 @@ namespace Quorvel.Game;
 // code lands.
 public partial class QuorvelGame
 {
-    // Sect activities and events.
-    public bool invasionModalDismissed;
-
-
-    public void RefreshInvasionModal() { }
-
     // Partner and offspring page.
     public bool EnsurePartnerOffspringPage() => false;
 }
