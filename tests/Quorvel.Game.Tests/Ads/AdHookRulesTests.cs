@@ -180,7 +180,23 @@ public sealed class AdHookRulesTests
     public static TheoryData<string> ShowOperations => new()
     {
         "resourceBoost", "autoBreakthrough", "personalCultivationBoost", "rejuvenation", "tribulationBlessing",
-        "breakthroughRecovery", "taskRefresh", "eventPolicy",
+        "breakthroughRecovery", "taskRefresh", "expeditionSpeedup", "expeditionBonus", "sectWarExtraAttack", "eventPolicy",
+    };
+
+    /// <summary>Each offer's refusal after a counted view; the event policy has none.</summary>
+    private static readonly Dictionary<string, string> RefusedToasts = new(StringComparer.Ordinal)
+    {
+        ["resourceBoost"] = "灵气涌动暂不可用",
+        ["autoBreakthrough"] = "自动突破暂不可用",
+        ["personalCultivationBoost"] = "该弟子暂不可使用双倍修炼",
+        ["rejuvenation"] = "该弟子暂不可服用回春丹",
+        ["tribulationBlessing"] = "该弟子暂不可继续祈福",
+        ["breakthroughRecovery"] = "暂不可恢复修为",
+        ["taskRefresh"] = "暂不可刷新任务",
+        ["expeditionSpeedup"] = "暂无可加速的秘境远征",
+        ["expeditionBonus"] = "暂无可追加的秘境奖励",
+        ["sectWarExtraAttack"] = "今日额外攻伐次数已达上限",
+        ["eventPolicy"] = "倾向已激活，持续12小时",
     };
 
     private static void Show(AdHookRig rig, string hook)
@@ -195,6 +211,9 @@ public sealed class AdHookRulesTests
             case "tribulationBlessing": game.ShowTribulationBlessingAd(AdHookRig.AtHome); break;
             case "breakthroughRecovery": game.ShowBreakthroughRecoveryAd(AdHookRig.AtHome); break;
             case "taskRefresh": game.ShowTaskRefreshAd(); break;
+            case "expeditionSpeedup": game.ShowExpeditionSpeedupAd("misty_forest"); break;
+            case "expeditionBonus": game.ShowExpeditionBonusAd(new List<QuorvelAmount> { new("pills", 10) }); break;
+            case "sectWarExtraAttack": game.ShowSectWarExtraAttackAd(); break;
             case "eventPolicy": game.ShowEventPolicyAd(); break;
             default: throw new ArgumentOutOfRangeException(nameof(hook));
         }
@@ -223,15 +242,74 @@ public sealed class AdHookRulesTests
     {
         using var rig = new AdHookRig();
         foreach (var offer in rig.State.dispatchTaskPool) offer.remaining = 0; // so the task refresh could pay
+        rig.State.expeditions.Add(new ExpeditionState { realmId = "misty_forest", startTime = rig.State.elapsedTime, duration = 20000, discipleIds = { AdHookRig.Living } });
         Show(rig, hook);
         Assert.Equal(1, rig.Shows);
 
         // The event policy grants even with its hook off: it is the one offer that pays regardless.
         using (HookRow.Off(hook)) rig.Watch();
 
+        Assert.Equal(RefusedToasts[hook], rig.Toast);
         Assert.Equal(1, rig.State.rewardedAdCount);
         Assert.Equal(1, rig.SavedViews());
         Assert.Equal(hook == "eventPolicy" ? 1 : 0, rig.AdLog().Length);
-        if (hook != "eventPolicy") Assert.Contains("暂不可", rig.Toast, StringComparison.Ordinal);
+    }
+
+    // ---- Sect-war extra attack ----
+
+    // daily limit of the row; attacks granted out of five in one game year
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(0, 5)]
+    [InlineData(-1, 5)]
+    [InlineData(4, 4)]
+    public void The_extra_attack_allows_the_rows_limit_a_game_year_and_any_number_without_one(int limit, int granted)
+    {
+        using var rig = new AdHookRig();
+        rig.State.elapsedTime = 250; // the second game year
+        using var _ = HookRow.Set("sectWarExtraAttack", r => r.dailyLimit = limit);
+
+        var results = Enumerable.Range(0, 5).Select(_ => rig.Game.ApplySectWarExtraAttackReward()).ToList();
+
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < granted), results);
+        Assert.Equal((granted, granted, 1), (rig.State.sectWarExtraAttacks, rig.State.sectWarAdExtraAttacksUsed, rig.State.sectWarAdExtraAttackDay));
+        Assert.Equal(limit > 0 ? 0 : -1, rig.Game.GetSectWarExtraAttackAdRemaining());
+        Assert.Equal(granted, rig.AdLog().Length);
+    }
+
+    [Fact]
+    public void The_extra_attack_video_refuses_the_third_of_a_year_and_allows_again_the_next()
+    {
+        using var rig = new AdHookRig();
+        rig.State.elapsedTime = 480; // the third game year
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Game.ShowSectWarExtraAttackAd();
+            rig.Watch();
+            Assert.Equal(i < 2 ? "获得额外攻伐次数" : "今日额外攻伐次数已达上限", rig.Toast);
+        }
+        Assert.Equal((2, 3), (rig.State.sectWarExtraAttacks, rig.SavedViews()));
+
+        rig.State.elapsedTime = 720 - 1;
+        Assert.False(rig.Game.ApplySectWarExtraAttackReward());
+        rig.State.elapsedTime = 720;
+        Assert.Equal(2, rig.Game.GetSectWarExtraAttackAdRemaining());
+        rig.Game.ShowSectWarExtraAttackAd();
+        rig.Watch();
+        Assert.Equal("获得额外攻伐次数", rig.Toast);
+        Assert.Equal((3, 1, 3), (rig.State.sectWarExtraAttacks, rig.State.sectWarAdExtraAttacksUsed, rig.State.sectWarAdExtraAttackDay));
+    }
+
+    [Fact]
+    public void With_its_hook_off_or_no_save_the_extra_attack_is_refused()
+    {
+        using var rig = new AdHookRig();
+        using (HookRow.Off("sectWarExtraAttack"))
+        {
+            Assert.False(rig.Game.ApplySectWarExtraAttackReward());
+            Assert.Equal(0, rig.Game.GetSectWarExtraAttackAdRemaining());
+        }
+        rig.Game.ReturnToHome();
+        Assert.False(rig.Game.ApplySectWarExtraAttackReward());
     }
 }
