@@ -24,6 +24,4 @@ public partial class QuorvelGame
 
     public void RefreshInvasionModal() { }
 
-    // Partner and offspring page.
-    public bool EnsurePartnerOffspringPage() => false;
 }
