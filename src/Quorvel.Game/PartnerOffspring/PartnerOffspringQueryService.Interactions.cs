@@ -77,7 +77,7 @@ public sealed partial class PartnerOffspringQueryService
             SetUnavailable(option, PartnerCommandResult.ConfigurationErrorStatus, "interaction_not_configured", "该互动配置尚未完成，当前不可使用。");
         else if (!Is(pair.status, "cultivating") && !Is(pair.status, "partnered"))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "pair_not_interactable", "当前配对状态不能执行互动。");
-        else if (!HasActiveParticipants(pair))
+        else if (relationships == null || !relationships.HasActiveParticipants(save, pair))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "pair_participant_inactive", "配对双方必须都是当前在宗且未濒死的弟子。");
         else if (definition.blockedDuringPregnancy && HasGestatingChild(pair.pairId))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "interaction_blocked_by_pregnancy", "孕育期间不能安排共同任务或约会。");
@@ -101,15 +101,6 @@ public sealed partial class PartnerOffspringQueryService
             option.ReasonMessage = "当前可以执行该互动。";
         }
         return option;
-    }
-
-    /// <summary>Both members are disciples of the roster and neither is dying.</summary>
-    private bool HasActiveParticipants(PartnerPairState pair)
-    {
-        if (pair.firstPersonId <= 0 || pair.secondPersonId <= 0 || pair.firstPersonId == pair.secondPersonId) return false;
-        var first = FindDisciple(pair.firstPersonId);
-        var second = FindDisciple(pair.secondPersonId);
-        return first != null && !first.pendingDeath && second != null && !second.pendingDeath;
     }
 
     public bool HasGestatingChild(int pairId) =>
