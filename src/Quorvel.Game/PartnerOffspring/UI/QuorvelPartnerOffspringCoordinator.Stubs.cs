@@ -1,7 +1,7 @@
 namespace Quorvel.Game.PartnerOffspring;
 
 // Stand-ins for the screens that come with their own work: the pair selection and detail pages,
-// the interaction and hall-upgrade modals, and the tabs not yet filled. Each opens its screen
+// the interaction, hall-upgrade and decision modals, and the family tree tab. Each opens its screen
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
@@ -33,15 +33,21 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         if (tab != null) SetTabDataState(tab, true, false, null);
     }
 
-    public void RefreshPartnersTab() => ShowEmptyTab("partners");
-
-    public void RefreshChildrenTab() => ShowEmptyTab("children");
-
-    public void RefreshYouthHallTab() => ShowEmptyTab("youth");
-
-    private void ShowEmptyTab(string tabId)
+    public void OpenPartnerDetail(int pairId)
     {
-        var tab = Tab(tabId);
-        if (tab != null) SetTabDataState(tab, true, false, null);
+        if (EnsureDetail("partner_detail", partnerDetailPagePrefab) == null) return;
+        ShowDetail("partner_detail");
+        selectedPairId = pairId;
     }
+
+    public void OpenChildDetail(int childId)
+    {
+        if (EnsureDetail("child_detail", childDetailPagePrefab) == null) return;
+        ShowDetail("child_detail");
+        selectedChildId = childId;
+    }
+
+    public void OpenChildPathDecision(int childId) => OpenChildDetail(childId);
+
+    public void OpenFirstPendingDecision() => PrepareModal("decision", conflictModalPrefab);
 }

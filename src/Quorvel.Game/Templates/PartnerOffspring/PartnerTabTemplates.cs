@@ -35,11 +35,85 @@ public static class PartnerTabTemplates
         return root.Node;
     }
 
-    public static Node BuildPartnersTab() => Generic("PartnersTab", "结为道侣", "PartnerScrollView", "尚无结为道侣的弟子", "情缘圆满的弟子结契后会在这里出现。");
+    public static Node BuildPartnersTab()
+    {
+        var root = TabKit.Root("PartnersTab");
+        var header = Header(root, "结为道侣");
+        Theme.Label(header, "PairCountText", "0 对", Theme.Small, Theme.Gold).Place(188, 0, 90, HeaderHeight);
+        Theme.Label(header, "PendingCaptionText", "待决", Theme.Small - 6, Theme.Muted).Place(280, 0, 50, HeaderHeight);
+        Theme.Label(header, "PendingText", "0", Theme.Small - 2, Theme.Falling).Place(330, 0, 40, HeaderHeight);
+        PartnerKit.SmallButton(header, "GoAffinityButton", "培养情缘").PlaceRight(0, 8, 170, 56);
+        Theme.Label(header, "GoAffinityUnavailableText", string.Empty, Theme.Small - 10, Theme.Faint).PlaceRight(0, 62, 200, 20).Active(false);
 
-    public static Node BuildChildrenTab() => Generic("ChildrenTab", "宗门子嗣", "FamilyScrollView", "尚无子嗣", "道侣诞下的子嗣会按家族列在这里。");
+        var loaded = Loaded(root, "PartnerScrollView", 104);
+        var summary = Theme.Box(loaded, "PartnerSummaryPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Top(96, 0, 0, 0)
+            .Horizontal(0, new Padding(12, 8, 12, 8), TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
+        SummaryCell(summary, "ChildrenSummary", "子嗣", "0 人");
+        SummaryCell(summary, "CultivationSummary", "修炼加成", "+0%");
+        SummaryCell(summary, "BattleSummary", "同战", "0 对");
 
-    public static Node BuildYouthHallTab() => Generic("YouthHallTab", "少年堂", "YouthScrollView", "少年堂尚无子弟", "出生的子嗣会在少年堂中成长。");
+        Empty(root, "尚无结为道侣的弟子", "情缘圆满的弟子结契后会在这里出现。");
+        PartnerKit.TabStates(root);
+        return root.Node;
+    }
+
+    private static void SummaryCell(Node parent, string name, string caption, string value)
+    {
+        var cell = Ui.Node(parent, name).Element(preferredWidth: 200);
+        Theme.Label(cell, name + "CaptionText", caption, Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Top(32, 4, 0, 0);
+        Theme.Label(cell, name + "ValueText", value, Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Top(40, 38, 0, 0);
+    }
+
+    public static Node BuildChildrenTab()
+    {
+        var root = TabKit.Root("ChildrenTab");
+        var header = Header(root, "宗门子嗣");
+        Theme.Label(header, "FamilyCountText", "家庭 0 · 子嗣 0", Theme.Small - 6, Theme.Gold).Place(150, 0, 200, HeaderHeight);
+        FilterButton(header).PlaceRight(190, 8, 150, 56);
+        var badge = Ui.Panel(header, "PendingBadge", Theme.Cinnabar, 16).PlaceRight(346, 20, 32, 32).Active(false);
+        badge.Get<Panel>().RaycastTarget = false;
+        Theme.Label(badge, "PendingBadgeText", "0", Theme.Small - 8, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        PartnerKit.SmallButton(header, "YouthHallButton", "少年堂").PlaceRight(0, 8, 180, 56);
+
+        Loaded(root, "FamilyScrollView", 0);
+        var empty = Empty(root, "尚无子嗣", "道侣诞下的子嗣会按家族列在这里。");
+        PartnerKit.SmallButton(empty, "FosterButton", "前往少年堂").At(0.5f, 0).Pos(0, 250).Size(240, 68);
+        PartnerKit.TabStates(root);
+        return root.Node;
+    }
+
+    public static Node BuildYouthHallTab()
+    {
+        var root = TabKit.Root("YouthHallTab");
+        var header = Header(root, "少年堂");
+        Theme.Label(header, "YouthHallMemberCountText", "0人", Theme.Small, Theme.Gold).Place(112, 0, 70, HeaderHeight);
+        Ui.Input(header, "YouthSearchField", "搜索姓名", 12, Theme.InkRaised, Theme.Small - 4, Theme.Paper, Theme.Faint).Place(186, 10, 230, 52);
+        FilterButton(header).PlaceRight(0, 8, 150, 56);
+        Theme.Label(header, "YouthHallSummaryText", string.Empty, Theme.Small - 10, Theme.Faint).PlaceRight(156, 8, 100, 56).Active(false);
+
+        var loaded = Loaded(root, "YouthScrollView", 150);
+        var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Top(44, 0, 0, 0)
+            .Horizontal(0, new Padding(12, 4, 12, 4), TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
+        foreach (var (name, text) in new[] { ("ChildhoodCountText", "幼童 0"), ("PendingDecisionCountText", "待抉择 0"), ("CultivatorCountText", "入道 0"), ("WorldlyCountText", "入世 0") })
+            Theme.Label(counts, name, text, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Element(preferredWidth: 150);
+        Theme.Label(loaded, "FosterProgressText", "本年抚养完成 0/0", Theme.Small - 8, Theme.Muted).Place(16, 50, 220, 28);
+        TabKit.FilledBar(loaded, "FosterProgressTrack", "FosterProgressFill", Theme.Jade).Place(240, 60, 380, 10);
+
+        var banner = Theme.Box(loaded, "PendingDecisionBanner", Theme.CinnabarDeep, Theme.Radius, Theme.Cinnabar).Top(60, 88, 0, 0).Active(false);
+        Theme.Label(banner, "PendingDecisionText", string.Empty, Theme.Small - 8, Theme.Paper).Stretch(16, 0, 200, 0);
+        PartnerKit.SmallButton(banner, "ResolvePendingButton", "前往抉择", Theme.Cinnabar).PlaceRight(10, 6, 170, 48);
+
+        Empty(root, "少年堂尚无子弟", "出生的子嗣会在少年堂中成长。");
+        PartnerKit.TabStates(root);
+        return root.Node;
+    }
+
+    private static UiBuilder FilterButton(Node parent)
+    {
+        var b = Theme.PanelButton(parent, "StatusFilterButton", Theme.Card, Theme.Radius, Theme.Line);
+        Theme.Label(b, "StatusFilterLabelText", "全部状态", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        return b;
+    }
 
     public static Node BuildFamilyTreeTab() => Generic("FamilyTreeTab", "宗门族谱", "GenealogyScrollView", "族谱尚未成形", "结为道侣并诞下子嗣后，族谱会在这里展开。");
 

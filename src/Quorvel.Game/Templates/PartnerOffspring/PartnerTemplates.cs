@@ -50,10 +50,10 @@ public static class PartnerTemplates
 
         c.marriageCandidateRowPrefab = PartnerCardTemplates.BuildPlain("MarriageCandidateRow", 120);
         c.affinityPairCardPrefab = PartnerCardTemplates.BuildAffinityPairCard();
-        c.partnerPairCardPrefab = PartnerCardTemplates.BuildPlain("PartnerPairCard", 230);
-        c.familyGroupPrefab = PartnerCardTemplates.BuildPlain("FamilyGroup", 300);
-        c.childSummaryPrefab = PartnerCardTemplates.BuildPlain("ChildSummaryCard", 240);
-        c.youthChildRowPrefab = PartnerCardTemplates.BuildPlain("YouthChildRow", 120);
+        c.partnerPairCardPrefab = PartnerCardTemplates.BuildPartnerPairCard();
+        c.familyGroupPrefab = PartnerCardTemplates.BuildFamilyGroup();
+        c.childSummaryPrefab = PartnerCardTemplates.BuildChildSummary();
+        c.youthChildRowPrefab = PartnerCardTemplates.BuildYouthChildRow();
         c.eventRecordRowPrefab = PartnerCardTemplates.BuildPlain("EventRecordRow", 72);
 
         c.genealogyMemberNodePrefab = PartnerScreenTemplates.BuildPlain("GenealogyMemberNode", 120, 150);
