@@ -7,7 +7,7 @@ namespace Quorvel.Game.Screens;
 public static class PartnerCardTemplates
 {
     public const float Width = 648;
-    public const float AffinityCardHeight = 250;
+    public const float AffinityCardHeight = 290;
 
     /// <summary>One cultivating pair: both persons, stage and affinity, the latest event, this year's allowances and the actions.</summary>
     public static Node BuildAffinityPairCard()
@@ -16,11 +16,11 @@ public static class PartnerCardTemplates
         PairHeader(card);
 
         Theme.Label(card, "AffinityCaptionText", "好感", Theme.Small - 6, Theme.Muted).Place(20, 110, 60, 32);
-        TabKit.FilledBar(card, "AffinityTrack", "AffinityFillImage", Theme.Cinnabar).Place(84, 121, 380, 12);
-        Theme.Label(card, "AffinityValueText", "0/100", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).Place(470, 110, 100, 32);
+        TabKit.FilledBar(card, "AffinityTrack", "AffinityFillImage", Theme.Cinnabar).Anchor(0, 0, 1, 0).Pivot(0, 0).Pos(84, 121).Size(-84 - 200, 12);
+        Theme.Label(card, "AffinityValueText", "0/100", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(90, 110, 104, 32);
         Theme.Label(card, "AffinityHintText", string.Empty, Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(16, 110, 70, 32);
 
-        Theme.Label(card, "RecentEventText", "暂无近期事件", Theme.Small - 6, Theme.JadeMist).Place(20, 146, Width - 40, 30);
+        Theme.Label(card, "RecentEventText", "暂无近期事件", Theme.Small - 6, Theme.JadeMist).Top(30, 146, 20, 20);
         Theme.Label(card, "TaskLimitText", "共同任务 --/--", Theme.Small - 8, Theme.Muted).Place(20, 178, 200, 26);
         Theme.Label(card, "DateLimitText", "约会 --/--", Theme.Small - 8, Theme.Muted).Place(220, 178, 200, 26);
 
@@ -47,7 +47,7 @@ public static class PartnerCardTemplates
         stage.Get<Panel>().RaycastTarget = false;
         Theme.Label(stage, "StageText", "陌生", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
-        PartnerKit.Portrait(card, "SecondPortraitImage", Width - 100, 14, 84);
+        PartnerKit.Portrait(card, "SecondPortraitImage", 16, 14, 84, fromRight: true);
         Theme.Label(card, "SecondNameText", "弟子", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(112, 14, 150, 40);
         Theme.Label(card, "SecondGenderText", "女", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(230, 56, 40, 30);
         Theme.Label(card, "SecondRealmText", "练气", Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(112, 56, 110, 30);
@@ -62,10 +62,10 @@ public static class PartnerCardTemplates
         Theme.Label(card, "AffinityValueText", "0/100", Theme.Small - 4, Theme.Paper).Place(80, 106, 110, 30);
         Theme.Label(card, "SharedCultivationBonusCaptionText", "同修", Theme.Small - 6, Theme.Muted).Place(200, 106, 60, 30);
         Theme.Label(card, "SharedCultivationBonusValueText", "+0%", Theme.Small - 4, Theme.Rising).Place(258, 106, 80, 30);
-        Theme.Label(card, "JointBattleBonusCaptionText", "同战", Theme.Small - 6, Theme.Muted).Place(346, 106, 60, 30);
-        Theme.Label(card, "JointBattleBonusValueText", "+0%", Theme.Small - 4, Theme.Rising).Place(404, 106, 80, 30);
-        Theme.Label(card, "ChildrenSummaryCaptionText", "子嗣", Theme.Small - 6, Theme.Muted).Place(492, 106, 60, 30);
-        Theme.Label(card, "ChildrenSummaryValueText", "0 人", Theme.Small - 4, Theme.Gold).Place(550, 106, 90, 30);
+        Theme.Label(card, "JointBattleBonusCaptionText", "同战", Theme.Small - 6, Theme.Muted).Place(330, 106, 60, 30);
+        Theme.Label(card, "JointBattleBonusValueText", "+0%", Theme.Small - 4, Theme.Rising).Place(384, 106, 76, 30);
+        Theme.Label(card, "ChildrenSummaryCaptionText", "子嗣", Theme.Small - 6, Theme.Muted).Place(460, 106, 56, 30);
+        Theme.Label(card, "ChildrenSummaryValueText", "0 人", Theme.Small - 4, Theme.Gold).Place(512, 106, 90, 30);
 
         var badges = Ui.Node(card, "StateBadges").Place(20, 142, 620, 36)
             .Horizontal(8, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
@@ -106,16 +106,16 @@ public static class PartnerCardTemplates
         Theme.IconBadge(group, "FamilyLegacyIcon", "承", Theme.CinnabarDeep, 40).PlaceRight(90, 14, 40, 40).Active(false);
         PartnerKit.Portrait(group, "FirstParentPortraitPlaceholder", 20, 62, 56);
         Theme.Label(group, "FirstParentNameText", "姓名未载入", Theme.Small - 2, Theme.Paper).Place(84, 62, 150, 56);
-        PartnerKit.Portrait(group, "SecondParentPortraitPlaceholder", 244, 62, 56);
-        Theme.Label(group, "SecondParentNameText", "姓名未载入", Theme.Small - 2, Theme.Paper).Place(308, 62, 150, 56);
+        PartnerKit.Portrait(group, "SecondParentPortraitPlaceholder", 234, 62, 56);
+        Theme.Label(group, "SecondParentNameText", "姓名未载入", Theme.Small - 2, Theme.Paper).Place(298, 62, 120, 56);
         Theme.Label(group, "FamilySummaryText", "子嗣总数 0", Theme.Small - 6, Theme.Muted).Place(20, 122, 300, 30);
         Theme.Label(group, "FamilyStatusText", string.Empty, Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(20, 122, 300, 30);
         TabKit.Tag(group, "PendingDecisionState", "待抉择", Theme.Cinnabar).PlaceRight(20, 70, 96, 34).Active(false);
         TabKit.Tag(group, "PregnancyOverviewState", "孕育中", Theme.CinnabarDeep).PlaceRight(124, 70, 96, 34).Active(false);
 
-        var row = Ui.Scroll(group, "ChildrenScrollView", vertical: false, spacing: 10, padding: new Padding(4)).Place(12, 156, Width - 24, 212);
+        var row = Ui.Scroll(group, "ChildrenScrollView", vertical: false, spacing: 10, padding: new Padding(4)).Top(212, 156, 12, 12);
         row.Node.Find("Viewport/Content")!.Name = "ChildrenContent";
-        Theme.Label(group, "EmptyChildrenState", "尚无子嗣", Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Place(12, 156, Width - 24, 212).Active(false);
+        Theme.Label(group, "EmptyChildrenState", "尚无子嗣", Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Top(212, 156, 12, 12).Active(false);
         PartnerKit.State(group, "UnavailableState", "暂不可用", Theme.Ink.WithAlpha(0.8f));
         var stale = PartnerKit.State(group, "StaleState", null, Theme.Ink.WithAlpha(0.85f));
         Theme.Label(stale, "StaleReasonText", string.Empty, Theme.Small, Theme.Falling, TextAnchor.MiddleCenter).Stretch(24, 0, 24, 0);

@@ -56,9 +56,11 @@ internal static class PartnerKit
     }
 
     /// <summary>A framed portrait image with its "PortraitPlaceholderText".</summary>
-    public static UiBuilder Portrait(Node parent, string name, float x, float y, float size)
+    public static UiBuilder Portrait(Node parent, string name, float x, float y, float size, bool fromRight = false)
     {
-        var frame = Ui.Panel(parent, name + "Frame", Theme.InkRaised, size / 2).Place(x, y, size, size);
+        var frame = Ui.Panel(parent, name + "Frame", Theme.InkRaised, size / 2);
+        if (fromRight) frame.PlaceRight(x, y, size, size);
+        else frame.Place(x, y, size, size);
         var panel = frame.Get<Panel>();
         panel.BorderWidth = 2;
         panel.BorderColor = Theme.Gold.WithAlpha(0.7f);
