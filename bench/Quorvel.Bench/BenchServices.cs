@@ -31,6 +31,20 @@ internal static class BenchServices
         return game;
     }
 
+    /// <summary>A bare game object in a scene of its own, awake, with no page wired: for rules measured without a screen.</summary>
+    public static QuorvelGame NewBareGame(string dataDirectory)
+    {
+        var scene = new SceneGraph("Bench");
+        _ = new EngineRuntime(scene);
+        var root = new Node("QuorvelGameRoot", null, scene);
+        root.SetActive(false);
+        var game = root.AddComponent<QuorvelGame>();
+        game.seedRandomOnWake = false;
+        game.dataDirectory = dataDirectory;
+        root.SetActive(true);
+        return game;
+    }
+
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Guid.NewGuid().ToString("N"));
 
     public static void DeleteDataDirectory(string path)

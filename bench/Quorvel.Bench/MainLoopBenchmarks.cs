@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Runtime;
-using Quorvel.Engine.Scene;
 using Quorvel.Game;
 
 namespace Quorvel.Bench;
@@ -22,15 +20,7 @@ public class MainLoopBenchmarks
     {
         dataDirectory = BenchServices.NewDataDirectory();
         BenchServices.InstallFakes(answerEverySprite: false);
-
-        var scene = new SceneGraph("Bench");
-        _ = new EngineRuntime(scene);
-        var root = new Node("QuorvelGameRoot", null, scene);
-        root.SetActive(false);
-        game = root.AddComponent<QuorvelGame>();
-        game.seedRandomOnWake = false;
-        game.dataDirectory = dataDirectory;
-        root.SetActive(true);
+        game = BenchServices.NewBareGame(dataDirectory);
 
         // An open slot without its screen: the frame's own work, not the page wiring, is measured.
         game.state = game.CreateNewState(QuorvelGame.DefaultSectName);

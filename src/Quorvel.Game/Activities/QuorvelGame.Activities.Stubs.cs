@@ -9,9 +9,6 @@ namespace Quorvel.Game
     {
         public bool IsInvasionSetupVisible() => false;
 
-        /// <summary>A daily-affair icon by its name, cached per name (a miss too).</summary>
-        public Engine.UI.Sprite? GetDailyAffairIconSprite(string? name) =>
-            LoadCachedSprite(DailyAffairIconCache, DailyAffairIconResourcesPath, name, "未找到宗务图标：Resources/", IsDestroyed ? null : Node);
 
         /// <summary>Shows the invasion modal in its setup state; false while nothing waits or the modal is missing or dismissed.</summary>
         public bool PresentInvasionSetupModal()
@@ -29,26 +26,6 @@ namespace Quorvel.Game
         /// <summary>Shows the invasion modal in its result state; no battle gives a result yet.</summary>
         public bool PresentInvasionResultModal() => false;
 
-        public void UpdateDiplomacyDispatches() { }
-
-        public void RefreshDailyAffairsIfNeeded() { }
-
-        public bool UpdateDailyAffairsProgress() => false;
-
-        /// <summary>
-        /// Daily affairs at a glance: objectives, completed ones, streak, full bonus claimed, all done;
-        /// until the daily affairs land, counted from the saved objectives as they stand.
-        /// </summary>
-        public (int objectiveCount, int completedCount, int streak, bool bonusClaimed, bool allCompleted) GetDailyAffairsSummary()
-        {
-            RefreshDailyAffairsIfNeeded();
-            UpdateDailyAffairsProgress();
-            var daily = state?.dailyAffairs;
-            if (daily?.objectives == null) return (0, 0, 0, false, false);
-            var count = daily.objectives.Count;
-            var completed = daily.objectives.Count(o => o != null && o.completed);
-            return (count, completed, daily.streak, daily.bonusClaimed, count > 0 && completed >= count);
-        }
 
         public void UpdatePendingInvasion() { }
 
@@ -56,11 +33,7 @@ namespace Quorvel.Game
 
         public void ShowPendingInvasionIfNeeded() { }
 
-        public void DiplomacyYearTick() { }
-
         public void InvasionYearTick() { }
-
-        public void RefreshDiplomacyTab() { }
 
         /// <summary>The invasion result shown in the invasion modal; none until battles land.</summary>
         public object? activeInvasionResult;
@@ -70,17 +43,6 @@ namespace Quorvel.Game
         public void ResolvePendingInvasion(bool abandon) { }
 
         public void ShowSectWarExtraAttackAd() { }
-
-        public static void EnsureDiplomacyState(GameSaveState save)
-        {
-            save.diplomacy ??= new List<DiplomacyRelationState>();
-            save.diplomacyDispatches ??= new List<DiplomacyDispatchState>();
-        }
-
-        public static void RefreshDailyAffairs(GameSaveState save)
-        {
-            save.dailyAffairs = new DailyAffairsState { resetUnix = UnixNow() + 86400 };
-        }
 
         public void NormalizePendingInvasion()
         {

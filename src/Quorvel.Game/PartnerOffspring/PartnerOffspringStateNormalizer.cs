@@ -54,6 +54,17 @@ public static class PartnerOffspringStateNormalizer
         state.lastProcessedYear = Math.Max(0, state.lastProcessedYear);
     }
 
+    /// <summary>The child's portrait, root, talent and occupation onto its person row.</summary>
+    public static void CopyChildAptitudes(ChildState child, FamilyPersonState person)
+    {
+        person.portraitId = child.portraitId;
+        person.qualityId = child.qualityId;
+        person.rootVariantId = child.rootVariantId;
+        person.elementId = child.elementId;
+        person.talentId = child.talentId;
+        person.occupationId = child.occupationId;
+    }
+
     /// <summary>
     /// A full repair, then the row of <paramref name="disciple"/> refreshed and given <paramref name="status"/>
     /// (for example "deceased"). The disciple must be on the roster, which alone guarantees its row.
@@ -113,12 +124,7 @@ public static class PartnerOffspringStateNormalizer
                 if (string.IsNullOrEmpty(person.sourceType)) person.sourceType = "child";
                 if (string.IsNullOrEmpty(person.name)) person.name = child.name;
                 if (string.IsNullOrEmpty(person.gender)) person.gender = child.gender;
-                person.portraitId = child.portraitId;
-                person.qualityId = child.qualityId;
-                person.rootVariantId = child.rootVariantId;
-                person.elementId = child.elementId;
-                person.talentId = child.talentId;
-                person.occupationId = child.occupationId;
+                CopyChildAptitudes(child, person);
             }
 
             if (disciple != null && string.Equals(child.status, "cultivating", StringComparison.Ordinal))

@@ -16,11 +16,6 @@ public partial class QuorvelGame
     // Sect activities and events.
     public bool invasionModalDismissed;
 
-    public void ShowAchievements() { }
-
-    public void ShowDailyAffairsModal() { }
-
-    public void CheckAchievements() { }
 
     public void RefreshInvasionModal() { }
 

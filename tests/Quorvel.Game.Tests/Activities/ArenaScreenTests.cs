@@ -124,6 +124,7 @@ public class ArenaScreenTests
         game.state!.disciples.Clear();
         for (var k = 1; k <= 20; k++) game.Fighting(100 + k, "候" + k, 1, exp: 1000 - k);
         game.SetResource("contribution", 500);
+        game.HoldEveryAchievement();
         var view = Open(h, game);
 
         h.Press(view.venueCards[0]!.registerButton!.Node);

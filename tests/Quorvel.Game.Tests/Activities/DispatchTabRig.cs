@@ -3,6 +3,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Game.Data;
 using Quorvel.Game.Tests.Economy;
 using Quorvel.Game.Tests.Tabs;
+using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Activities;
 
@@ -29,6 +30,8 @@ internal sealed class DispatchTabRig : IDisposable
         Game.state = sect.state;
         Game.isInGame = true;
         Game.WithToast();
+        // Every achievement is held already, so no achievement toast follows the toasts the tests read.
+        Game.HoldEveryAchievement();
         Game.state!.dispatchTaskPool.Clear();
         Game.state.lastDispatchRefresh = Game.state.lastDispatchAdd = Game.state.elapsedTime;
         FirstLogLine = fixture.Log.Entries.Count;

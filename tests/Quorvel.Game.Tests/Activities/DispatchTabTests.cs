@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Game.Tests.Economy;
 using static Quorvel.Game.Tests.Activities.DispatchTabRig;
 

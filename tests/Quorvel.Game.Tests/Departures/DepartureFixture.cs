@@ -4,6 +4,7 @@ using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Economy;
 using Quorvel.Game.Tests.Tabs;
+using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Departures;
 
@@ -25,6 +26,8 @@ internal sealed class DepartureFixture : IDisposable
         Game.isInGame = true;
         Game.Ensure();
         Toast = Game.WithToast();
+        // Every achievement is held already, so no achievement toast follows the toasts the tests read.
+        Game.HoldEveryAchievement();
         UseFacade(saves: true);
         tabs.Log.Clear();
     }

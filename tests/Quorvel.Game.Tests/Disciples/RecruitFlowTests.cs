@@ -9,13 +9,17 @@ namespace Quorvel.Game.Tests.Disciples;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class RecruitFlowTests
 {
-    /// <summary>A new sect in slot 1 with the tutorial closed, on the disciple tab.</summary>
+    /// <summary>
+    /// A new sect in slot 1 with the tutorial closed, on the disciple tab. It already holds every
+    /// achievement, so no achievement toast follows the toasts of the disciple actions.
+    /// </summary>
     internal static ShellScene NewSectOnDiscipleTab()
     {
         var s = new ShellScene();
         s.Press(s.Game.startGameButton);
         s.Press(s.Game.saveSlots[0]!.rootButton);
         s.Press(s.Game.tutorialModal!.primaryButton);
+        s.Game.HoldEveryAchievement();
         s.Game.SwitchTab("disciple");
         return s;
     }

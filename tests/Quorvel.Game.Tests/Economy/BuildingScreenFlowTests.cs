@@ -13,6 +13,8 @@ public sealed class BuildingScreenFlowTests
         h.Game.EnterSlot(1);
         if (QuorvelGame.IsModalOpen(h.Game.tutorialModal)) h.Press(h.Game.tutorialModal!.primaryButton!.Node);
         Assert.False(h.Game.HasOpenModal());
+        // Every achievement is held already, so no achievement toast follows the toasts the tests read.
+        h.Game.HoldEveryAchievement();
         return h.Game;
     }
 

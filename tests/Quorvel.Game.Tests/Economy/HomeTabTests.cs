@@ -69,7 +69,7 @@ public class HomeTabTests
 
     [Theory]
     [InlineData(6, 2, "2/6", 1f / 3)]
-    [InlineData(0, 0, "0/0", 0f)]
+    [InlineData(3, 0, "0/3", 0f)]
     public void Daily_progress_shows_completed_over_all(int objectives, int completed, string text, float fill)
     {
         using var f = Home(s =>
@@ -83,12 +83,15 @@ public class HomeTabTests
     }
 
     [Fact]
-    public void Without_daily_affairs_the_progress_reads_nothing_done()
+    public void Without_daily_affairs_a_set_is_drawn_and_its_progress_shows()
     {
         using var f = Home(s => s.dailyAffairs = null!);
         f.Game.RefreshHomeTab();
-        Assert.Equal("0/0", f.Game.sectHomeDailyText!.Value);
-        Assert.Equal(0f, f.Game.sectHomeDailyProgressFillImage!.FillAmount);
+        var set = f.Game.state!.dailyAffairs!.objectives;
+        Assert.NotEmpty(set);
+        var done = set.Count(o => o.completed);
+        Assert.Equal(done + "/" + set.Count, f.Game.sectHomeDailyText!.Value);
+        Assert.Equal((float)done / set.Count, f.Game.sectHomeDailyProgressFillImage!.FillAmount, 5);
     }
 
     [Fact]

@@ -79,6 +79,9 @@ public sealed class MainLoopTests
     {
         using var h = InGame();
         h.Game.state!.luck = before;
+        // Every destiny event has just happened, so none can move the luck in this season.
+        foreach (var e in Quorvel.Game.Data.QuorvelConfig.DestinyEvents)
+            h.Game.state.destinyCooldowns.Add(new Quorvel.Game.Data.DestinyCooldownState { eventId = e.id, season = h.Game.GetTotalSeasonCount() });
         h.Game.SeasonTick();
         Assert.Equal(after, h.Game.state.luck);
     }

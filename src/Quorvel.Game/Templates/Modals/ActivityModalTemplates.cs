@@ -67,19 +67,23 @@ public static class ActivityModalTemplates
         var streak = Ui.Node(row, "Streak").Place((W - 40) / 2, 0, (W - 40) / 2, 70);
         Theme.Label(streak, "NoneState", "暂无连续", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Stretch();
         var active = Ui.Node(streak, "ActiveState").Stretch().Active(false);
-        Theme.Label(active, "Caption", "连续", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, 150, 70);
-        Theme.Label(active, "StreakValueText", "0天", Theme.Body, Theme.Gold, TextAnchor.MiddleRight).Place(150, 0, (W - 40) / 2 - 150, 70);
+        var sw = (W - 40) / 2;
+        Theme.Label(active, "Caption", "连续全勤", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, sw - 100, 70);
+        Theme.Label(active, "StreakValueText", "0", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(sw - 96, 0, 56, 70);
+        Theme.Label(active, "Unit", "天", Theme.Small, Theme.Muted, TextAnchor.MiddleLeft).Place(sw - 40, 0, 40, 70);
         ModalKit.Bar(card, "OverallProgress", Theme.Gold).Place(20, 88, W - 40, 12);
 
-        var bonus = Ui.Node(card, "FullBonus").Place(20, 112, W - 40, 86);
-        Theme.Label(bonus, "Caption", "全勤奖励", Theme.Body, Theme.Paper).Place(0, 0, 150, 86);
-        var bonusStreak = Ui.Node(bonus, "Streak").Place(150, 0, 150, 86);
-        Theme.Label(bonusStreak, "StreakValueText", "连续0天", Theme.Small, Theme.Muted).Stretch();
-        Theme.Label(bonus, "PendingState", "待领取", Theme.Small, Theme.JadeMist).Place(300, 0, 100, 86);
-        Theme.Label(bonus, "ClaimedState", "已领取", Theme.Small, Theme.Faint).Place(300, 0, 100, 86).Active(false);
-        var claim = Theme.PanelButton(bonus, "ClaimBonus", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(0, 12, 170, 62);
+        var bonus = ModalKit.Card(card, "FullBonus", Theme.Card).Place(12, 112, W - 24, 86).Active(false);
+        Theme.Label(bonus, "Caption", "🏅 全勤奖励", Theme.Body, Theme.Gold).Place(16, 0, 166, 86);
+        var bonusStreak = Ui.Node(bonus, "Streak").Place(182, 0, 130, 86);
+        Theme.Label(bonusStreak, "Caption", "连续", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).Place(0, 0, 44, 86);
+        Theme.Label(bonusStreak, "StreakValueText", "1", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(44, 0, 46, 86);
+        Theme.Label(bonusStreak, "Unit", "天", Theme.Small - 4, Theme.Muted).Place(90, 0, 40, 86);
+        Theme.Label(bonus, "PendingState", "可领取", Theme.Small - 4, Theme.JadeMist).Place(312, 0, 90, 86);
+        Theme.Label(bonus, "ClaimedState", "今日已领取", Theme.Small - 4, Theme.Faint, TextAnchor.MiddleRight).PlaceRight(16, 0, 200, 86).Active(false);
+        var claim = Theme.PanelButton(bonus, "ClaimBonus", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(12, 12, 178, 62);
         Theme.Label(claim, "NormalState", "领取", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(claim, "AdState", "▶ 双倍", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Stretch().Active(false);
+        Theme.Label(claim, "AdState", "▶ 观影双倍", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Stretch().Active(false);
 
         var content = Ui.Node(root, "DailyAffairsContent").Place(X, 324, W, 792);
         var objectives = Ui.Node(content, "ObjectiveRows").Stretch();
@@ -109,14 +113,15 @@ public static class ActivityModalTemplates
         Theme.Label(claim, "Text", "领取", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
         var bottom = Ui.Node(row, "Bottom").Place(14, 80, W - 28, 36);
-        ModalKit.Bar(bottom, "Progress").Place(0, 14, W - 160, 10);
+        ModalKit.Bar(bottom, "Progress").Place(0, 14, W - 270, 10);
         var value = Ui.Node(bottom, "ProgressValue").PlaceRight(0, 0, 110, 36);
         Theme.Label(value, "CurrentValueText", "0", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleRight).Place(0, 0, 48, 36);
         Theme.Label(value, "SeparatorText", "/", Theme.Small - 2, Theme.Muted, TextAnchor.MiddleCenter).Place(48, 0, 16, 36);
         Theme.Label(value, "TargetValueText", "1", Theme.Small - 2, Theme.Paper).Place(64, 0, 46, 36);
 
-        var done = Ui.Node(row, "DoneState").PlaceRight(12, 14, 112, 48).Active(false);
-        Theme.Label(done, "Text", "已完成", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
+        // Beside the progress, so it can show together with the claim button.
+        var done = Ui.Node(row, "DoneState").PlaceRight(134, 80, 100, 36).Active(false);
+        Theme.Label(done, "Text", "✓ 已完成", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
         var claimed = Ui.Node(row, "ClaimedState").PlaceRight(12, 14, 112, 48).Active(false);
         Theme.Label(claimed, "Text", "已领取", Theme.Small, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
     }

@@ -13,13 +13,9 @@ public static class DiplomacyTabTemplate
     public const string Name = "QuorvelDiplomacyTab";
 
     private const float W = TabKit.Width;
-    private const float CW = W - 32;
+    private const float CW = W;
 
-    private static readonly (string Id, string Title, string Desc)[] Actions =
-    {
-        ("sendGift", "🎁 赠礼", "以礼相交，增进情谊"), ("trade", "⚖ 通商", "互通有无，互利往来"),
-        ("alliance", "🤝 结盟", "缔结盟约，共御外敌"), ("provoke", "⚔ 挑衅", "寻衅立威，关系恶化"),
-    };
+    private static readonly string[] ActionIds = { "sendGift", "trade", "alliance", "provoke" };
 
     public static Node Build()
     {
@@ -30,34 +26,31 @@ public static class DiplomacyTabTemplate
 
         var panel = Ui.Node(Ui.Node(root, "DiplomacyContent").Place(0, 68, W, TabKit.Height - 68), "DiplomacyPanel").Stretch();
         var list = TabKit.Scroll(panel, "Scroll", 14, new Padding(0, 0, 0, 16)).Stretch().Child("Viewport/Content");
-        BuildDetail(list);
         BuildSects(list);
+        BuildDetail(list);
         BuildActions(list);
         return root;
     }
 
     private static void BuildDetail(Node list)
     {
-        var detail = TabKit.Block(list, "DiplomacyDetail", 220, Theme.CardHigh);
-        Theme.Label(detail, "Title", "宗门", Theme.Title, Theme.Gold).Place(20, 12, 360, 48);
-        Theme.Label(detail, "Influence", "势力 0", Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(20, 16, 240, 40);
-        Theme.Label(detail, "Desc", string.Empty, Theme.Small - 4, Theme.Muted).Place(20, 62, CW - 40, 36);
-        Theme.Label(detail, "Meta", string.Empty, Theme.Small - 4, Theme.Paper).Place(20, 100, CW - 40, 36);
-        var relation = Ui.Node(detail, "RelationRow").Place(20, 144, CW - 40, 60);
-        Theme.Label(relation, "Caption", "关系", Theme.Small - 4, Theme.Muted).Place(0, 0, 70, 60);
-        var states = Ui.Node(relation, "RelationStates").Place(76, 0, CW - 116, 60);
+        var detail = TabKit.Block(list, "DiplomacyDetail", 256, Theme.CardHigh);
+        Theme.Label(detail, "Title", "宗门", Theme.Title, Theme.Gold).Place(20, 10, CW - 40, 48);
+        Theme.Label(detail, "Desc", string.Empty, Theme.Small - 4, Theme.Muted).Place(20, 58, CW - 40, 34);
+        Theme.Label(detail, "Meta", string.Empty, Theme.Small - 4, Theme.Paper).Place(20, 94, CW - 40, 34);
+        var relation = Ui.Node(detail, "RelationRow").Place(20, 134, CW - 40, 66);
+        var states = Ui.Node(relation, "RelationStates").Stretch();
         for (var k = 0; k < QuorvelConfig.DiplomacyTiers.Length; k++)
         {
             var tier = QuorvelConfig.DiplomacyTiers[k];
             var state = Ui.Node(states, tier.id).Stretch().Active(tier.id == "neutral");
-            Theme.Label(state, "Text", tier.name, Theme.Small, TierColor(k), TextAnchor.MiddleLeft).Place(0, 0, 120, 60);
-            ModalKit.Bar(state, "Slider", TierColor(k)).Place(126, 26, CW - 250, 10);
+            Theme.Label(state, "Text", "关系：" + tier.icon + " " + tier.name, Theme.Small, TierColor(k), TextAnchor.MiddleLeft).Place(0, 0, CW - 40, 36);
+            ModalKit.Bar(state, "Slider", TierColor(k)).Place(0, 46, CW - 40, 12);
         }
 
-        // Covers the detail until a sect is chosen.
-        var empty = Ui.Panel(detail, "EmptyPanel", Theme.CardHigh, Theme.Radius).Stretch();
-        empty.Get<Panel>().RaycastTarget = false;
-        Theme.Label(empty, "Empty", "选择一个宗门，查看往来详情", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(detail, "Influence", string.Empty, Theme.Small - 4, Theme.JadeMist).Place(20, 208, CW - 40, 36).Active(false);
+        // Shown in place of the detail while no sect is chosen.
+        Theme.Label(detail, "Empty", "选择一个宗门，查看往来详情", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(20, 58, CW - 40, 70).Active(false);
     }
 
     private static Color TierColor(int k) => k switch
@@ -79,7 +72,7 @@ public static class DiplomacyTabTemplate
             var sect = QuorvelConfig.NpcSects[k];
             var row = Theme.PanelButton(grid, "DiplomacySect_" + TabKit.Index(k), Theme.Card, Theme.Radius, Theme.Line);
             TabKit.ActiveFrame(row, "ActiveState");
-            Theme.Label(row, "SectNameText", sect.icon + " " + sect.name, Theme.Body, Theme.Paper).Place(16, 8, 240, 40);
+            Theme.Label(row, "SectNameText", sect.name, Theme.Body, Theme.Paper).Place(16, 8, 240, 40);
             Theme.Label(row, "FriendlyStatusText", "中立", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(14, 12, 80, 32);
             Theme.Label(row, "RelationTitleText", "关系", Theme.Small - 6, Theme.Muted).Place(16, 58, 60, 40);
             Theme.Label(row, "RelationDetailText", "0", Theme.Small - 4, Theme.JadeMist).Place(76, 58, 240, 40);
@@ -90,18 +83,19 @@ public static class DiplomacyTabTemplate
     {
         TabKit.Caption(TabKit.Block(list, "ActionCaption", 40), "Text", "外交举措", 8, 4, W - 16);
         var grid = TabKit.Block(list, "Actions", 2 * 176 + 12).Grid((W - 12) / 2, 176, 12, 12, GridConstraint.FixedColumnCount, 2);
-        foreach (var (id, title, desc) in Actions)
+        foreach (var id in ActionIds)
         {
+            var def = QuorvelConfig.DiplomacyAction(id);
             var action = Theme.PanelButton(grid, "DiplomacyAction_" + id, Theme.Card, Theme.Radius, Theme.Line);
-            Theme.Label(action, "Title", title, Theme.Body, Theme.Gold).Place(16, 8, 300, 42);
-            Theme.Label(action, "Desc", desc, Theme.Small - 6, Theme.Muted).Place(16, 50, 300, 32);
+            Theme.Label(action, "Title", def == null ? id : def.icon + " " + def.name, Theme.Body, Theme.Gold).Place(16, 8, 300, 42);
+            Theme.Label(action, "Desc", def?.desc ?? string.Empty, Theme.Small - 6, Theme.Muted).Place(16, 50, 300, 32);
             var meta = Ui.Node(action, "MetaStates").Place(16, 84, 300, 32);
-            Theme.Label(meta, "PositiveState", "关系 +0", Theme.Small - 6, Theme.Rising).Stretch().Active(false);
-            Theme.Label(meta, "NegativeState", "关系 -0", Theme.Small - 6, Theme.Falling).Stretch().Active(false);
+            Theme.Label(meta, "PositiveState", "关系+0", Theme.Small - 6, Theme.Rising).Stretch().Active(false);
+            Theme.Label(meta, "NegativeState", "关系-0", Theme.Small - 6, Theme.Falling).Stretch().Active(false);
             Theme.Label(meta, "DisabledState", "先选择宗门", Theme.Small - 6, Theme.Faint).Stretch();
-            var progress = Ui.Node(action, "Progress").Place(16, 124, 300, 40).Active(false);
-            Theme.Label(progress, "Text", "进行中", Theme.Small - 6, Theme.Paper).Place(0, 0, 120, 40);
-            ModalKit.Bar(progress, "Bar", Theme.Gold).Place(124, 16, 176, 8);
+            var progress = Ui.Node(action, "Progress").Place(16, 120, 300, 46).Active(false);
+            Theme.Label(progress, "Text", "进行中", Theme.Small - 6, Theme.Paper).Place(0, 0, 300, 30);
+            ModalKit.Bar(progress, "Bar", Theme.Gold).Place(0, 34, 300, 8);
             var disabled = Ui.Panel(action, "DisabledState", Theme.Ink.WithAlpha(0.45f), Theme.Radius).Stretch();
             disabled.Get<Panel>().RaycastTarget = false;
         }

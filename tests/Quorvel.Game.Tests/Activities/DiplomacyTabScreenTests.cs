@@ -1,0 +1,134 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Disciples;
+using Quorvel.Game.Tests.Economy;
+using Quorvel.Game.Tests.Shell;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Activities;
+
+/// <summary>The diplomacy tab on the real root scene: rows, the detail, the action cards and the shared picker.</summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class DiplomacyTabScreenTests
+{
+    private static bool Shown(Node? node) => node != null && node.ActiveSelf;
+
+    private static ShellScene OnDiplomacyTab(Action<QuorvelGame>? arrange = null)
+    {
+        var s = RecruitFlowTests.NewSectOnDiscipleTab();
+        arrange?.Invoke(s.Game);
+        s.Game.selectedDiplomacySectId = string.Empty;
+        s.Game.SwitchTab("diplomacy");
+        return s;
+    }
+
+    private static DiplomacyActionView Card(QuorvelGame game, string id) => game.diplomacyActionViews.Single(v => v.actionId == id);
+
+    [Fact]
+    public void The_first_refresh_selects_the_first_sect_and_shows_its_detail()
+    {
+        using var s = OnDiplomacyTab(g =>
+        {
+            g.state!.elapsedTime = 10 * 240 + 5; // year 11
+            g.GetDiplomacyRelation("qingyun")!.relation = -55;
+            for (var i = 0; i < 7; i++) g.AddDisciple(100 + i, preference: "sword");
+        });
+        var game = s.Game;
+
+        Assert.Equal("qingyun", game.selectedDiplomacySectId);
+        Assert.True(Shown(game.diplomacySectRows[0]!.activeState));
+        Assert.False(Shown(game.diplomacySectRows[1]!.activeState));
+        Assert.Equal("青云宗", game.diplomacySectRows[0]!.sectNameText!.Value);
+        Assert.Equal("😐 中立", game.diplomacySectRows[0]!.friendlyStatusText!.Value);
+        Assert.Equal("敌对 (-55)", game.diplomacySectRows[0]!.relationDetailText!.Value);
+        Assert.Equal("😊 友善", game.diplomacySectRows[1]!.friendlyStatusText!.Value);
+
+        Assert.Equal("☁ 青云宗", game.diplomacySelectedTitleText!.Value);
+        var sword = QuorvelConfig.PreferenceTag("sword");
+        Assert.Equal("宗门实力：172  |  擅长：" + sword.icon + sword.name + "  |  性格：中立", game.diplomacySelectedMetaText!.Value);
+        var enemy = game.diplomacyRelationStates.Single(v => v.stateId == "enemy");
+        Assert.True(Shown(enemy.root));
+        Assert.Equal(1, game.diplomacyRelationStates.Count(v => Shown(v.root)));
+        Assert.Equal("关系：⚔ 敌对  -55/100", enemy.primaryText!.Value);
+        Assert.Equal(0.225f, enemy.slider!.Value, 5);
+        Assert.Equal("7名弟子与青云宗同道，每年关系+5，行动效果+25%", game.diplomacyInfluenceText!.Value);
+        Assert.False(Shown(game.diplomacyEmptyText!.Node));
+
+        s.Press(game.diplomacySectRows[2]!.button);
+        Assert.Equal("tianlei", game.selectedDiplomacySectId);
+        Assert.False(Shown(game.diplomacyInfluenceText.Node));
+        Assert.Equal("宗门实力：" + (int)MathF.Floor((float)(100 * Math.Pow(1.08, 10))) + "  |  擅长：" + QuorvelConfig.PreferenceTag("formation").icon
+            + QuorvelConfig.PreferenceTag("formation").name + "  |  性格：强硬", game.diplomacySelectedMetaText.Value);
+    }
+
+    [Fact]
+    public void The_cards_show_their_preview_cost_cooldown_and_a_running_mission()
+    {
+        using var s = OnDiplomacyTab(g =>
+        {
+            g.state!.sectBranch = "righteous";
+            g.SetResource("spiritStones", g.GetResourceCap("spiritStones"));
+            g.state.elapsedTime = 1000;
+            QuorvelGame.SetDiplomacyCooldown(g.GetDiplomacyRelation("qingyun"), "trade", 1100);
+            var envoy = g.AddDisciple(5);
+            envoy.name = "陆离";
+            g.state.diplomacyDispatches.Add(new DiplomacyDispatchState { sectId = "qingyun", actionId = "sendGift", discipleId = 5, startTime = 100, duration = 3600 });
+        });
+        var game = s.Game;
+
+        var gift = Card(game, "sendGift");
+        Assert.True(Shown(gift.progressRoot));
+        Assert.Equal("陆离 剩余 45分0秒", gift.progressText!.Value);
+        Assert.Equal(0.25f, gift.progress!.Value, 4);
+        Assert.Equal("进行中", gift.metaStates[0].primaryText!.Value);
+        Assert.False(gift.button!.Interactable);
+
+        var trade = Card(game, "trade");
+        Assert.True(Shown(trade.metaStates[2].root));
+        Assert.Equal("冷却 1分40秒", trade.metaStates[2].primaryText!.Value);
+        Assert.True(Shown(trade.disabledState));
+        trade.button!.OnClick.Invoke(); // the cards sit below the fold of the tab's scroll list
+        Assert.Equal("冷却 1分40秒", s.ToastText);
+
+        var alliance = Card(game, "alliance");
+        Assert.Equal("关系不足（需30）", alliance.metaStates[2].primaryText!.Value);
+
+        var provoke = Card(game, "provoke");
+        Assert.True(Shown(provoke.metaStates[1].root));
+        Assert.Equal("关系-20  无", provoke.metaStates[1].primaryText!.Value); // qingyun likes the righteous: 1.3 × −15 = −19.5 → −20
+        Assert.False(Shown(provoke.disabledState));
+        Assert.Equal("🎁 赠礼", gift.titleText!.Value);
+    }
+
+    [Fact]
+    public void A_card_opens_the_shared_picker_and_a_row_sends_that_disciple()
+    {
+        using var s = OnDiplomacyTab(g =>
+        {
+            g.SetResource("spiritStones", g.GetResourceCap("spiritStones"));
+            g.AddDisciple(1, quality: "heavenly");
+            g.AddDisciple(2, quality: "common", preference: "alchemy");
+            g.AddDisciple(3, preference: "alchemy").pendingDeath = true;
+        });
+        var game = s.Game;
+        s.Press(game.diplomacySectRows[1]!.button);
+        Card(game, "sendGift").button!.OnClick.Invoke(); // below the fold of the tab's scroll list
+
+        var picker = game.dispatchDiscipleModal!;
+        Assert.True(Shown(picker.root));
+        Assert.Equal("🎁 赠礼 → 万花谷", picker.titleText!.Value);
+        Assert.Equal("偏好" + QuorvelConfig.PreferenceTag("alchemy").name + "的弟子可提升外交效果", game.dispatchDiscipleHintText!.Value);
+        Assert.Equal("耗时：1时0分  基础关系+8", game.dispatchDiscipleRateText!.Value);
+        Assert.False(Shown(picker.primaryButton!.Node));
+        Assert.Equal("取消", picker.secondaryButtonText!.Value);
+        var rows = game.dispatchDiscipleRows;
+        Assert.Equal(new[] { "弟子2|同道+30% 资质+5%|True", "弟子1|资质+25%|False" },
+            rows.Select(r => r.nameText!.Value + "|" + r.bonusText!.Value + "|" + Shown(r.recommendedState)));
+
+        s.Press(rows[0].chooseButton);
+        Assert.False(Shown(picker.root));
+        var mission = Assert.Single(game.state!.diplomacyDispatches);
+        Assert.Equal(("wanhua", "sendGift", 2), (mission.sectId, mission.actionId, mission.discipleId));
+        Assert.True(Shown(Card(game, "sendGift").progressRoot));
+    }
+}
