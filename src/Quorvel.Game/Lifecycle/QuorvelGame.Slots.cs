@@ -221,6 +221,7 @@ public partial class QuorvelGame
         disciplePage = 0;
 
         ResetTimers();
+        ResetInvasionRunState();
 
         if (!EnsureGamePage())
         {

@@ -10,13 +10,4 @@ public partial class QuorvelGame
     public void RefreshResourceBoostButton() { }
 
     public void ShowResourceBoostAd() { }
-
-
-    // Disciples.
-    // Sect activities and events.
-    public bool invasionModalDismissed;
-
-
-    public void RefreshInvasionModal() { }
-
 }

@@ -239,8 +239,8 @@ public sealed class StartupTests
         Assert.Equal("home", game.activeTabId);
         Assert.Equal(0.55f, game.musicVolume);
         Assert.Equal(0.8f, game.sfxVolume);
-        Assert.Equal(60, game.invasionFlowCoordinator.CountdownSeconds);
-        Assert.Equal(10, game.invasionFlowCoordinator.PostOfflineGraceSeconds);
+        Assert.Equal(60, game.invasionFlowCoordinator.countdownSeconds);
+        Assert.Equal(10, game.invasionFlowCoordinator.postOfflineGraceSeconds);
         Assert.Same(game.SaveRepository, game.SaveRepository);
         Assert.StartsWith(h.DataDirectory, game.SaveRepository.SaveDirectory, StringComparison.Ordinal);
     }

@@ -157,7 +157,8 @@ public class ModalRegistryTests
         s.Press(s.Game.startGameButton);
         s.Press(s.Game.saveSlots[0]!.rootButton);
         s.Game.CloseAllModals();
-        s.Game.state!.pendingInvasion = new PendingInvasionState { enemies = { new InvasionEnemyState() } };
+        s.Game.state!.disciples.Add(new DiscipleState { id = 1, name = "守山", tier = "outer", qualityId = "common", subStage = 1 });
+        s.Game.state.pendingInvasion = new PendingInvasionState { enemies = { new InvasionEnemyState { name = "山匪", power = 16, hp = 16, maxHp = 16 } }, totalPower = 16 };
         return s;
     }
 

@@ -131,7 +131,7 @@ public sealed class OfflineReportModalTests
         Assert.Null(game.offlineReport);
         Assert.False(view.root!.ActiveSelf);
         Assert.False(game.modalBackdrop.ActiveSelf);
-        Assert.Equal(QuorvelConfig.InvasionPostOfflineGraceSeconds, game.invasionFlowCoordinator.RemainingGrace);
+        Assert.Equal(QuorvelConfig.InvasionPostOfflineGraceSeconds, game.invasionFlowCoordinator.PostOfflineGraceRemainingSeconds);
         Assert.Equal(stones, game.GetResource("spiritStones")); // claiming adds nothing: the gains are in already
         Assert.Empty(scope.Log.Errors);
     }

@@ -69,7 +69,7 @@ public sealed class OfflineSlotEntryTests
         Assert.False(game.modalBackdrop!.ActiveSelf);
         Assert.Null(game.offlineReport);
         Assert.False(game.HasOpenModal());
-        Assert.True(game.invasionFlowCoordinator.RemainingGrace > 9.9);
+        Assert.True(game.invasionFlowCoordinator.PostOfflineGraceRemainingSeconds > 9.9);
         Assert.True(game.GetResource("spiritStones") >= stones);
     }
 

@@ -155,7 +155,7 @@ public class ControlGroupTests
         using var f = Open();
         var game = f.Game;
         game.BindStaticCallbacks();
-        game.activeInvasionResult = new object();
+        game.activeInvasionResult = new QuorvelGame.InvasionBattleResult();
         Click(game.invasionModal!.resultConfirmButton);
         Assert.Null(game.activeInvasionResult);
         Assert.All(game.buildingUpgradeModal!.selectorButtons, b => Assert.Equal(1, b!.OnClick.ListenerCount));

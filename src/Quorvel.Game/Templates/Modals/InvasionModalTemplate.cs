@@ -12,16 +12,16 @@ public static class InvasionModalTemplate
     public static Node Build()
     {
         var root = ModalKit.Dialog("QuorvelInvasionModal", 1230, Theme.Cinnabar);
-        ModalKit.Header(root, "外敌来犯", "⚔");
+        ModalKit.Header(root, "🛡 外敌入侵！");
         BuildSetup(root);
         BuildResult(root);
 
         var footer = Ui.Node(root, "Footer").Bottom(140);
-        Theme.Label(footer, "Countdown", "60秒后自动迎战", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Place(X, 4, W, 40);
+        Theme.Label(footer, "Countdown", "60s 后自动迎战", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Place(X, 4, W, 40);
         var actions = Ui.Node(footer, "Actions").Place(X, 48, W, 76);
         var third = (W - 2 * 14) / 3;
         ModalKit.Action(actions, "Abandon", "弃守", Theme.Card).Place(0, 0, third, 76);
-        ModalKit.Action(actions, "ExtraAttack", "▶ 先发制人", Theme.CinnabarDeep, Theme.Small).Place(third + 14, 0, third, 76);
+        ModalKit.Action(actions, "ExtraAttack", "📺 攻伐+1", Theme.CinnabarDeep, Theme.Small).Place(third + 14, 0, third, 76);
         ModalKit.Action(actions, "Engage", "迎战", Theme.JadeDeep).Place(2 * (third + 14), 0, third, 76);
 
         var resultFooter = Ui.Node(root, "ResultFooter").Bottom(ModalKit.FooterHeight).Active(false);
@@ -50,12 +50,14 @@ public static class InvasionModalTemplate
         for (var k = 0; k < 5; k++)
         {
             var slot = ModalKit.Card(formation, "Slot_" + ModalKit.Index(k)).Place(14, 10 + k * 52, W - 28, 46);
-            Theme.Label(slot, "Position", "阵位" + ModalKit.Index(k + 1), Theme.Small - 2, Theme.Muted).Place(12, 0, 90, 46);
-            Ui.Node(slot, "FilledState").Stretch().Active(false);
-            Theme.Label(slot, "Name", string.Empty, Theme.Small, Theme.Paper).Place(104, 0, 200, 46);
-            Theme.Label(slot, "Meta", string.Empty, Theme.Small - 4, Theme.Muted).Place(304, 0, 170, 46);
-            var empty = Ui.Node(slot, "EmptyState").Place(104, 0, 300, 46);
-            Theme.Label(empty, "Text", "空缺", Theme.Small - 2, Theme.Faint).Stretch();
+            // The two looks lie behind the texts: a jade wash for a held position, a dim one for a free one.
+            var filled = Ui.Panel(slot, "FilledState", Theme.JadeDeep.WithAlpha(0.35f), Theme.Radius).Stretch().Active(false);
+            filled.Get<Panel>().RaycastTarget = false;
+            var empty = Ui.Panel(slot, "EmptyState", Theme.Ink.WithAlpha(0.45f), Theme.Radius).Stretch();
+            empty.Get<Panel>().RaycastTarget = false;
+            Theme.Label(slot, "Position", "阵位" + ModalKit.Index(k + 1), Theme.Small - 2, Theme.Muted).Place(12, 0, 110, 46);
+            Theme.Label(slot, "Name", string.Empty, Theme.Small, Theme.Paper).Place(124, 0, 150, 46);
+            Theme.Label(slot, "Meta", string.Empty, Theme.Small - 4, Theme.Muted).Place(280, 0, 190, 46);
             ModalKit.Action(slot, "Remove", "撤下", Theme.Card, Theme.Small - 4).PlaceRight(6, 5, 80, 36);
         }
 
@@ -68,13 +70,29 @@ public static class InvasionModalTemplate
         ModalKit.Scroll(candidates, "Candidates", 6).Place(14, 72, W - 28, 244);
     }
 
+    /// <summary>One disciple who may join the formation: the row is its own button, its caption pill first.</summary>
+    public static Node BuildCandidateRow()
+    {
+        var row = ModalKit.ButtonRow("InvasionCandidateRow", W - 28, 72);
+
+        // The caption comes first so that it is the row button's own text.
+        var pill = Ui.Panel(row, "ChoosePill", Theme.JadeDeep, Theme.RadiusSmall).PlaceRight(12, 14, 96, 44);
+        pill.Get<Panel>().RaycastTarget = false;
+        Theme.Label(pill, "Text", "上阵", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(row, "Name", "弟子", Theme.Body, Theme.Paper).Place(18, 0, 200, 72);
+        Theme.Label(row, "Realm", "练气", Theme.Small - 4, Theme.Gold).Place(222, 0, 90, 72);
+        Theme.Label(row, "Meta", "战力 0", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(120, 0, 150, 72);
+        ModalKit.Highlight(row, "SelectedState");
+        return row;
+    }
+
     private static void BuildResult(Node root)
     {
         var result = Ui.Node(root, "ResultPhase").Place(X, 98, W, 980).Active(false);
         Theme.Label(result, "Summary", "战果", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 0, W, 60);
-        var reward = ModalKit.Card(result, "RewardPanel", Theme.InkRaised).Place(0, 68, W, 74);
-        Theme.Label(reward, "RewardText", string.Empty, Theme.Body, Theme.Rising, TextAnchor.MiddleCenter).Stretch(16, 0, 16, 0);
-        var log = ModalKit.Card(result, "LogPanel", Theme.InkRaised).Place(0, 152, W, 820);
+        var reward = ModalKit.Card(result, "RewardPanel", Theme.InkRaised).Place(0, 68, W, 96);
+        Theme.Label(reward, "RewardText", string.Empty, Theme.Small, Theme.Rising, TextAnchor.MiddleCenter).Stretch(16, 0, 16, 0);
+        var log = ModalKit.Card(result, "LogPanel", Theme.InkRaised).Place(0, 174, W, 806);
         for (var k = 0; k < 14; k++)
         {
             var row = Ui.Node(log, "Log_" + ModalKit.Index(k)).Place(14, 8 + k * 57, W - 28, 54);

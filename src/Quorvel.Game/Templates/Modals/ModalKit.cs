@@ -81,6 +81,20 @@ internal static class ModalKit
     public static UiBuilder Action(Node parent, string name, string label, Color? fill = null, int size = Theme.Body) =>
         Theme.TextButton(parent, name, label, fill ?? Theme.JadeDeep, size);
 
+    /// <summary>A list row template that is its own button: a framed card <paramref name="height"/> tall.</summary>
+    public static UiBuilder ButtonRow(string name, float width, float height)
+    {
+        var row = Ui.Under(Templates.CreateRoot(name));
+        var panel = row.Node.AddComponent<Panel>();
+        panel.Color = Theme.Card;
+        panel.CornerRadius = Theme.Radius;
+        panel.BorderWidth = Theme.Border;
+        panel.BorderColor = Theme.Line;
+        var button = row.Node.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        return row.Size(width, height).Element(preferredHeight: height);
+    }
+
     /// <summary>A card inside a dialog.</summary>
     public static UiBuilder Card(Node parent, string name, Color? fill = null) =>
         Theme.Box(parent, name, fill ?? Theme.Card, Theme.Radius, Theme.Line.WithAlpha(0.7f));

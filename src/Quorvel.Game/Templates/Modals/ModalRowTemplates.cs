@@ -10,15 +10,7 @@ public static class ModalRowTemplates
 
     public static Node BuildDispatchDiscipleRow()
     {
-        var row = Ui.Under(Templates.CreateRoot("DispatchDiscipleRow"));
-        var panel = row.Node.AddComponent<Panel>();
-        panel.Color = Theme.Card;
-        panel.CornerRadius = Theme.Radius;
-        panel.BorderWidth = Theme.Border;
-        panel.BorderColor = Theme.Line;
-        var button = row.Node.AddComponent<Button>();
-        button.TargetGraphic = panel;
-        row.Size(W, 96).Element(preferredHeight: 96);
+        var row = ModalKit.ButtonRow("DispatchDiscipleRow", W, 96);
 
         // The row's width follows the list, so everything on its right side is placed from the right edge.
         Theme.Label(row, "NameText", "弟子", Theme.Body, Theme.Paper).Place(20, 8, 170, 44);

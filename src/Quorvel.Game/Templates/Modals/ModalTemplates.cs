@@ -27,6 +27,7 @@ public static class ModalTemplates
         game.eventPolicyModalPrefab = ActivityModalTemplates.BuildEventPolicy();
         game.eventChoiceModalPrefab = ActivityModalTemplates.BuildEventChoice();
         game.invasionModalPrefab = InvasionModalTemplate.Build();
+        game.invasionCandidateRowPrefab = InvasionModalTemplate.BuildCandidateRow();
         game.offlineReportModalPrefab = EconomyModalTemplates.BuildOfflineReport();
         game.ascensionModalPrefab = DiscipleModalTemplates.BuildAscension();
         game.arenaModalPrefab = ArenaModalTemplate.Build();
