@@ -77,6 +77,7 @@ public static class QuorvelRootScene
         game.gamePagePrefab = GamePageTemplate.Build();
         ModalTemplates.Assign(game);
         TabTemplates.Assign(game);
+        PartnerTemplates.Assign(game, root.Node);
         game.pageHost = pageHost;
         game.modalHost = modalHost;
         game.toastRoot = toast;
