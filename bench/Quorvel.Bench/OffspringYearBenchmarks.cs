@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
+using Quorvel.Game.Tests;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// 81 partner years (12 hours away) for a family of 40 persons (10 pairs, 20 children, 500 records),
+/// advanced through the facade's year advance with a runtime that saves nothing (it tops the spirit stones up instead): every year its own
+/// transaction with the pair steps, the partner events and the offspring step. Each iteration starts
+/// from a fresh copy of the same save and the same seed.
+/// </summary>
+[MemoryDiagnoser]
+public class OffspringYearBenchmarks
+{
+    public const int Years = 81;
+    private const double Capacity = 100_000;
+    private const string SpiritStones = "spiritStones";
+
+    private GameSaveState template = null!;
+    private PartnerOffspringFacade facade = null!;
+    private int targetYear;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        template = SaveLateGameFamily.Create(pairs: 10, children: 20, records: 500);
+        int year = GameCalendar.Standard.GetElapsedYearIndex(template.elapsedTime);
+        template.partnerOffspring.hallLevel = Math.Max(1, template.partnerOffspring.hallLevel);
+        template.partnerOffspring.lastProcessedYear = year;
+        // The late-game fixture names its resources after no real key: the spirit stones the rules pay with are added.
+        template.resources.RemoveAll(r => r.key == SpiritStones);
+        template.resources.Add(new ResourceState { key = SpiritStones, value = Capacity });
+        targetYear = year + Years;
+
+        // One advance up front: the measured work must be 81 committed years, not an early refusal.
+        PrepareIteration();
+        var result = facade.AdvanceToYear(targetYear);
+        if (!result.IsSuccess) throw new InvalidOperationException("The benchmark advance failed: " + result.message);
+    }
+
+    [IterationSetup]
+    public void PrepareIteration()
+    {
+        GameRandom.Seed(1);
+        var save = JsonRecords.CopyByText(template);
+        // The save writes nothing; it stands in for the sect's income instead and fills the spirit stones
+        // up to the cap after every year, so that no year of the 81 is refused for want of them.
+        var runtime = new DelegatePartnerOffspringRuntime(() => Refill(save), _ => Capacity, () => 3, () => true);
+        facade = new PartnerOffspringFacade(save, PartnerOffspringConfig.CreateDefault(), runtime);
+    }
+
+    private static string? Refill(GameSaveState save)
+    {
+        foreach (var resource in save.resources)
+        {
+            if (resource.key == SpiritStones) resource.value = Capacity;
+        }
+        return null;
+    }
+
+    [Benchmark]
+    public bool AdvanceEightyOneYears() => facade.AdvanceToYear(targetYear).IsSuccess;
+}
