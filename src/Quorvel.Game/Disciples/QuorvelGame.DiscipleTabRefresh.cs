@@ -11,6 +11,9 @@ namespace Quorvel.Game;
 // same number of shown disciples rebinds them and instances nothing.
 public partial class QuorvelGame
 {
+    /// <summary>Page of the disciple list; back to 0 on each slot entry.</summary>
+    public int disciplePage;
+
     private static readonly RowPool<DiscipleRowView> DiscipleRowPool = new()
     {
         IsReusable = (v, container, template) => IsPooledRow(v.root, container, template),
