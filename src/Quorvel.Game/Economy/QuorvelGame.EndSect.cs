@@ -12,7 +12,7 @@ public partial class QuorvelGame
 
     public sealed class EndSectSpecializationProgress
     {
-        public EndSectSpecializationDef? spec;
+        public EndSectSpecializationDef? specialization;
         public double current;
         public double required = 1;
         public bool met;
@@ -59,7 +59,7 @@ public partial class QuorvelGame
 
     public EndSectSpecializationProgress CalcEndSectSpecializationProgress(EndSectSpecializationDef? definition)
     {
-        var p = new EndSectSpecializationProgress { spec = definition };
+        var p = new EndSectSpecializationProgress { specialization = definition };
         if (definition == null) return p;
 
         if (string.Equals(definition.type, "building", StringComparison.Ordinal))

@@ -108,7 +108,7 @@ public partial class QuorvelGame
 
     public static string EndSectRequirementName(EndSectSpecializationProgress? progress)
     {
-        var definition = progress?.spec;
+        var definition = progress?.specialization;
         if (definition == null) return "条件";
         if (string.Equals(definition.type, "building", StringComparison.Ordinal))
         {
@@ -121,7 +121,7 @@ public partial class QuorvelGame
 
     public static string EndSectRequirementSource(EndSectSpecializationProgress? progress)
     {
-        var definition = progress?.spec;
+        var definition = progress?.specialization;
         if (definition == null) return string.Empty;
         if (string.Equals(definition.type, "building", StringComparison.Ordinal)) return "建筑";
         return "事" + QuorvelConfig.FormatNumber(progress!.fromEvents) + "/徒" + QuorvelConfig.FormatNumber(progress.fromDisciples);
