@@ -74,6 +74,7 @@ public class ArtCatalogTests
         { QuorvelGame.SectTitleImageResourcesPath, ArtKind.Ui },
         { QuorvelGame.TechniqueGradeIconResourcesPath, ArtKind.Icon },
         { ArtCatalog.ResourceIconResourcesPath, ArtKind.Icon },
+        { ArtCatalog.PartnerIconResourcesPath, ArtKind.Icon },
     };
 
     /// <summary>The names each folder's loader can build, from the tables.</summary>
@@ -96,6 +97,8 @@ public class ArtCatalogTests
             case QuorvelGame.TechniqueGradeIconResourcesPath: return QuorvelConfig.TechniqueGrades.Select(g => g.name);
             case ArtCatalog.ResourceIconResourcesPath:
                 return QuorvelConfig.ResourceOrder.Select(k => QuorvelConfig.Resource(k)!.name);
+            case ArtCatalog.PartnerIconResourcesPath:
+                return new[] { "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "历练", "约会" };
             default: throw new ArgumentOutOfRangeException(nameof(folder), folder, null);
         }
     }
@@ -140,6 +143,7 @@ public class ArtCatalogTests
         Assert.Equal(5, Count(QuorvelGame.DiscipleElementIconResourcesPath));
         Assert.Equal(7, Count(QuorvelGame.TechniqueGradeIconResourcesPath));
         Assert.Equal(6, Count(ArtCatalog.ResourceIconResourcesPath));
+        Assert.Equal(15, Count(ArtCatalog.PartnerIconResourcesPath));
         foreach (var f in new[] { QuorvelGame.SectIllustrationResourcesPath, QuorvelGame.SectPathOrbResourcesPath, QuorvelGame.SectTitleImageResourcesPath })
             Assert.Equal(18, Count(f));
         Assert.Equal(
@@ -217,6 +221,18 @@ public class ArtCatalogTests
         Assert.False(ArtCatalog.Contains(QuorvelGame.SecretRealmIconResourcesPath + building));
         Assert.False(ArtCatalog.Contains(QuorvelGame.BuildingIconResourcesPath + QuorvelConfig.Buildings[0].id));
         Assert.False(ArtCatalog.Contains(QuorvelGame.BuildingIconResourcesPath + building + "2"));
+    }
+
+    [Theory]
+    [InlineData("姻缘殿", "Images/姻缘殿/姻缘殿")]
+    [InlineData("萌芽", "Images/姻缘殿/萌芽")]
+    [InlineData("姻缘", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void PartnerIconPathNamesOnlyThePageIcons(string? name, string? path)
+    {
+        Assert.Equal(path, ArtCatalog.PartnerIconPath(name));
+        if (path != null) Assert.True(ArtCatalog.Contains(path));
     }
 
     [Theory]

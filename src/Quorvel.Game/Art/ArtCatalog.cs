@@ -45,6 +45,19 @@ public static class ArtCatalog
     /// </summary>
     public const string ResourceIconResourcesPath = "Images/资源图标/";
 
+    /// <summary>Icons of the partner page: the hall, family marks, child roots, event-record seasons and interaction categories.</summary>
+    public const string PartnerIconResourcesPath = "Images/姻缘殿/";
+
+    /// <summary>The partner page's icon names; a badge shows the first character of its name.</summary>
+    public static readonly IReadOnlyList<string> PartnerIconNames = new[]
+    {
+        "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "历练", "约会",
+    };
+
+    /// <summary>The path of a partner-page icon, or null for a name that is not one of them.</summary>
+    public static string? PartnerIconPath(string? name) =>
+        name != null && PartnerIconNames.Contains(name, StringComparer.Ordinal) ? PartnerIconResourcesPath + name : null;
+
     /// <summary>Names of the daily-affair objectives, in template order; the affairs modal and the disciple whereabouts icon load by name.</summary>
     public static readonly IReadOnlyList<string> DailyAffairNames = new[]
     {
@@ -97,6 +110,7 @@ public static class ArtCatalog
         new ArtFolder(QuorvelGame.SectTitleImageResourcesPath, ArtKind.Ui, SectIllustrationNames),
         new ArtFolder(QuorvelGame.TechniqueGradeIconResourcesPath, ArtKind.Icon, QuorvelConfig.TechniqueGrades.Select(g => g.name)),
         new ArtFolder(ResourceIconResourcesPath, ArtKind.Icon, QuorvelConfig.Resources.Select(r => r.name)),
+        new ArtFolder(PartnerIconResourcesPath, ArtKind.Icon, PartnerIconNames),
     };
 
     private static readonly Dictionary<string, ArtKind> Paths = Build();

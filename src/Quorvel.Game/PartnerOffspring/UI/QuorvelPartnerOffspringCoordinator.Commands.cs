@@ -1,6 +1,7 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Art;
 
 
 namespace Quorvel.Game.PartnerOffspring;
@@ -113,7 +114,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
             return;
         }
 
-        var path = PortraitFolder + (person.Gender == "female" ? "女/" : "男/") + person.PortraitId;
+        var path = PortraitFolder + ArtCatalog.PortraitGenderFolder(person.Gender) + person.PortraitId;
         var sprite = Sprites.Load(path);
         if (sprite == null)
         {

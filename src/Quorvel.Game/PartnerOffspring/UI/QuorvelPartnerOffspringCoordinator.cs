@@ -10,7 +10,7 @@ namespace Quorvel.Game.PartnerOffspring;
 /// </summary>
 public sealed partial class QuorvelPartnerOffspringCoordinator : Component
 {
-    public const string PortraitFolder = "Images/弟子头像/";
+    public const string PortraitFolder = QuorvelGame.DisciplePortraitResourcesPath;
 
     // The 36 templates, set with the game root's template.
     public Node? pagePrefab;

@@ -102,8 +102,8 @@ public static class PartnerCardTemplates
         Theme.Label(group, "FamilyNameText", "宗门家庭", Theme.Title, Theme.Gold).Place(20, 10, 260, 48);
         Theme.Label(group, "PartneredYearText", "-- 年", Theme.Small - 6, Theme.Muted).Place(280, 10, 100, 48);
         Theme.Label(group, "ChildrenCountText", "0", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(20, 10, 60, 48);
-        Theme.IconBadge(group, "FamilyHarmonyIcon", "和", Theme.JadeDeep, 40).PlaceRight(90, 14, 40, 40);
-        Theme.IconBadge(group, "FamilyLegacyIcon", "承", Theme.CinnabarDeep, 40).PlaceRight(90, 14, 40, 40).Active(false);
+        PartnerKit.Icon(group, "FamilyHarmonyIcon", "和睦", 40).PlaceRight(90, 14, 40, 40);
+        PartnerKit.Icon(group, "FamilyLegacyIcon", "传承", 40).PlaceRight(90, 14, 40, 40).Active(false);
         PartnerKit.Portrait(group, "FirstParentPortraitPlaceholder", 20, 62, 56);
         Theme.Label(group, "FirstParentNameText", "姓名未载入", Theme.Small - 2, Theme.Paper).Place(84, 62, 150, 56);
         PartnerKit.Portrait(group, "SecondParentPortraitPlaceholder", 234, 62, 56);
@@ -133,7 +133,7 @@ public static class PartnerCardTemplates
         panel.BorderWidth = Theme.Border;
         panel.BorderColor = Theme.Line;
         Ui.Panel(card, "PregnancyCardBackground", Theme.CinnabarDeep.WithAlpha(0.5f), Theme.Radius).Stretch().Active(false).Get<Panel>().RaycastTarget = false;
-        Theme.IconBadge(card, "PregnancyIllustration", "孕", Theme.Cinnabar, 60).At(0.5f, 0).Pos(0, 12).Active(false);
+        PartnerKit.Icon(card, "PregnancyIllustration", "孕育", 60).At(0.5f, 0).Pos(0, 12).Active(false);
         PartnerKit.Portrait(card, "PortraitPlaceholder", (w - 60) / 2, 10, 60);
         Theme.Label(card, "NameText", "子嗣", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Place(4, 74, w - 8, 28);
         Theme.Label(card, "AgeText", string.Empty, Theme.Small - 8, Theme.Gold, TextAnchor.MiddleCenter).Place(4, 100, w - 8, 24);
@@ -148,7 +148,7 @@ public static class PartnerCardTemplates
             ("DeceasedState", "已故", Theme.Faint), ("ProcessingState", "处理中", Theme.Line), ("StaleState", "待刷新", Theme.Line),
         })
             TabKit.Tag(card, name, text, color).Place(6, 6, 64, 26).Active(false);
-        Theme.IconBadge(card, "WorldlyIllustration", "世", Theme.Line, 28).PlaceRight(6, 6, 28, 28).Active(false);
+        PartnerKit.Icon(card, "WorldlyIllustration", "入世", 28).PlaceRight(6, 6, 28, 28).Active(false);
         var detail = Theme.PanelButton(card, "DetailButton", Theme.JadeDeep, Theme.RadiusSmall).Place(24, h - 24, w - 48, 22);
         Theme.Label(detail, "DetailButtonLabelText", "查看", Theme.Small - 10, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return card.Node;
@@ -165,8 +165,8 @@ public static class PartnerCardTemplates
         Theme.Label(row, "TalentAndGrowthText", string.Empty, Theme.Small - 8, Theme.JadeMist).Place(106, 74, 300, 28);
         Theme.Label(row, "TimeRemainingText", string.Empty, Theme.Small - 10, Theme.Faint).Place(106, 100, 260, 24);
         TabKit.FilledBar(row, "GrowthProgressTrack", "GrowthProgressFill", Theme.Jade).Place(370, 112, 120, 8);
-        foreach (var (name, glyph, color) in new[] { ("WoodRootIcon", "木", Theme.JadeDeep), ("WaterRootIcon", "水", Theme.Line), ("UnrevealedRootIcon", "?", Theme.Faint) })
-            Theme.IconBadge(row, name, glyph, color, 32).Place(370, 14, 32, 32).Active(false);
+        foreach (var (name, icon) in new[] { ("WoodRootIcon", "木灵根"), ("WaterRootIcon", "水灵根"), ("UnrevealedRootIcon", "灵根未显") })
+            PartnerKit.Icon(row, name, icon, 32).Place(370, 14, 32, 32).Active(false);
         foreach (var (name, text, color) in new[]
         {
             ("ChildhoodGrowingState", "成长中", Theme.JadeDeep), ("ChildhoodBaseCareState", "已抚养", Theme.Line), ("ChildhoodExtraCareState", "额外培养", Theme.Jade),

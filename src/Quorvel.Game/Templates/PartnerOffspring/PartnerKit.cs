@@ -1,5 +1,7 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Art;
 
 namespace Quorvel.Game.Screens;
 
@@ -68,6 +70,14 @@ internal static class PartnerKit
         var image = Ui.Image(frame, name, null, Color.White, raycastTarget: false).Stretch(4, 4, 4, 4);
         image.Get<Image>().PreserveAspect = true;
         Theme.Label(image, "PortraitPlaceholderText", "像", Theme.Small, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        return image;
+    }
+
+    /// <summary>One of the partner page's icons, by its name in the art catalogue.</summary>
+    public static UiBuilder Icon(Node parent, string name, string iconName, float size)
+    {
+        var image = Ui.Image(parent, name, Sprites.Load(ArtCatalog.PartnerIconPath(iconName) ?? string.Empty), Color.White, raycastTarget: false).Size(size, size);
+        image.Get<Image>().PreserveAspect = true;
         return image;
     }
 

@@ -41,7 +41,7 @@ public static class PartnerPageTemplate
     private static void BuildSummary(Node main)
     {
         var summary = Theme.Box(main, "HallSummary", Theme.CardHigh, Theme.RadiusLarge, Theme.Gold.WithAlpha(0.5f)).Top(SummaryHeight, 0, 0, 0);
-        Theme.IconBadge(summary, "HallIcon", "缘", Theme.CinnabarDeep, 72).Place(20, 26, 72, 72);
+        PartnerKit.Icon(summary, "HallIcon", "姻缘殿", 72).Place(20, 26, 72, 72);
         Theme.Label(summary, "HallTitleText", "姻缘殿", Theme.Title, Theme.Gold).Place(108, 14, 160, 48);
         Theme.Label(summary, "HallLevelText", "1级", Theme.Body, Theme.Paper).Place(270, 14, 100, 48);
         Theme.Label(summary, "SlotCaptionText", "少年堂", Theme.Small - 4, Theme.Muted).Place(108, 66, 90, 40);
