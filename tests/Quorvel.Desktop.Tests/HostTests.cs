@@ -212,7 +212,7 @@ public class ArtTests
     [Fact]
     public void EveryFolderHasAKindAndEndsWithASlash()
     {
-        Assert.Equal(12, ArtCatalog.Folders.Count);
+        Assert.Equal(13, ArtCatalog.Folders.Count);
         Assert.All(ArtCatalog.Folders, f => Assert.EndsWith("/", f.Path));
         Assert.Equal(66, ArtCatalog.Folders.Single(f => f.Kind == ArtKind.Portrait).Names.Count);
         Assert.All(ArtCatalog.AllPaths, p => Assert.True(ArtCatalog.IsWellFormed(p), p));
