@@ -24,6 +24,7 @@ public static class PartnerAffinityDetailTemplates
         var header = page.Find("Header")!;
         header.Find("TitleText")!.Name = "RelationshipTitleText";
         Theme.Label(header, "BackUnavailableText", "暂不能返回", Theme.Small - 10, Theme.Faint, TextAnchor.LowerCenter).Place(0, 60, 120, 20).Active(false);
+        TabKit.Tag(header, "PendingBadge", "可提亲", Theme.Cinnabar, size: Theme.Small - 4).PlaceRight(0, 16, 120, 40).Active(false);
         StateLayers(page);
 
         var loaded = page.Find("LoadedState")!;
@@ -54,7 +55,7 @@ public static class PartnerAffinityDetailTemplates
     private static UiBuilder Block(Node parent, string name, float y, float height) =>
         ModalKit.Card(parent, name).Place(Margin, y, Inner, height);
 
-    /// <summary>Both persons with the stage badge and the affinity between them; the status, growth hint and ready badge below.</summary>
+    /// <summary>Both persons with the relationship status and the affinity between them.</summary>
     private static void PairBlock(Node loaded, float y)
     {
         var block = Block(loaded, "PairBlock", y, 96);
@@ -67,16 +68,14 @@ public static class PartnerAffinityDetailTemplates
         Theme.Label(block, "SecondGenderText", "女", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(82, 40, 30, 28);
         Theme.Label(block, "SecondRealmText", "练气", Theme.Small - 8, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(112, 40, 110, 28);
 
-        var stage = Ui.Panel(block, "StageBadge", Theme.CinnabarDeep, Theme.RadiusSmall).At(0.5f, 0).Pos(0, 8).Size(100, 32);
-        stage.Get<Panel>().RaycastTarget = false;
-        Theme.Label(stage, "StageText", "陌生", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        var status = Ui.Panel(block, "StatusBadge", Theme.CinnabarDeep, Theme.RadiusSmall).At(0.5f, 0).Pos(0, 8).Size(120, 32);
+        status.Get<Panel>().RaycastTarget = false;
+        Theme.Label(status, "RelationshipStatusText", string.Empty, Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         var affinity = Ui.Node(block, "AffinityValue").At(0.5f, 0).Pos(0, 40).Size(150, 34);
         Theme.Label(affinity, "AffinityCurrentValueText", "0", Theme.Body, Theme.Cinnabar, TextAnchor.MiddleRight).Place(0, 0, 78, 34);
         Theme.Label(affinity, "AffinitySlashText", "/", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(78, 0, 16, 34);
         Theme.Label(affinity, "AffinityTargetValueText", "100", Theme.Small - 6, Theme.Muted).Place(94, 0, 56, 34);
-
-        Theme.Label(block, "RelationshipStatusText", string.Empty, Theme.Small - 8, Theme.Gold, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 70).Size(200, 24);
-        TabKit.Tag(block, "PendingBadge", "可提亲", Theme.Cinnabar).At(0.5f, 0).Pos(150, 10).Size(84, 28).Active(false);
+        Theme.Label(block, "AffinityCaptionText", "好感", Theme.Small - 10, Theme.Faint, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 72).Size(120, 22);
     }
 
     /// <summary>The five stages on one line with the fill between them, the stage name, the progress and the growth hint.</summary>
@@ -159,7 +158,8 @@ public static class PartnerAffinityDetailTemplates
             .Place(12, 0, Inner - 24, 40);
         Theme.Label(stopLine, "StopCultivationWarningText", "再按“确认停止”即结束情缘，好感不会保留。", Theme.Small - 10, Theme.Falling)
             .Place(12, 0, Inner - 140, 40).Active(false);
-        PartnerKit.SmallButton(stopLine, "StopCultivationCancelButton", "取消", Theme.Card).PlaceRight(4, 3, 110, 34).Active(false);
+        var cancel = PartnerKit.SmallButton(stopLine, "StopCultivationCancelButton", "取消", Theme.CardHigh).PlaceRight(4, 3, 110, 34).Active(false);
+        cancel.Get<Panel>().BorderColor = Theme.Jade.WithAlpha(0.6f);
     }
 
     /// <summary>

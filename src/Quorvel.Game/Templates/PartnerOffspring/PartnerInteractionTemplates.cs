@@ -9,7 +9,7 @@ namespace Quorvel.Game.Screens;
 /// </summary>
 public static class PartnerInteractionTemplates
 {
-    public const float Height = 1060;
+    public const float Height = 1010;
     public const float SlotHeight = 84;
     private const float Inner = ModalKit.InnerWidth;
 
@@ -122,7 +122,7 @@ public static class PartnerInteractionTemplates
     private static void Footer(Node loaded)
     {
         Theme.Label(loaded, "ConfirmUnavailableText", string.Empty, Theme.Small - 8, Theme.Falling, TextAnchor.MiddleCenter)
-            .Bottom(34, ModalKit.FooterHeight - 4, ModalKit.Inset, ModalKit.Inset);
+            .Bottom(30, ModalKit.FooterHeight - 12, ModalKit.Inset, ModalKit.Inset);
         var footer = Ui.Node(loaded, "Footer").Bottom(ModalKit.FooterHeight);
         const float gap = 20, width = (Inner - gap) / 2;
         Theme.TextButton(footer, "CancelButton", "取消", Theme.Card, Theme.Body).Place(ModalKit.Inset, 16, width, 76);
