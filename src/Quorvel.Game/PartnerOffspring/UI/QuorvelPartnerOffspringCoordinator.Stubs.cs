@@ -1,7 +1,7 @@
 namespace Quorvel.Game.PartnerOffspring;
 
 // Stand-ins for the screens that come with their own work: the pair selection and detail pages,
-// the interaction, hall-upgrade and decision modals, and the family tree tab. Each opens its screen
+// the contract, cold-recovery, hall-upgrade and decision modals, and the family tree tab. Each opens its screen
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
@@ -11,19 +11,19 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         ShowDetail("pair_select");
     }
 
-    public void OpenAffinityDetail(int pairId)
+    public void OpenContractModal(int pairId)
     {
-        if (EnsureDetail("affinity_detail", affinityDetailPagePrefab) == null) return;
-        ShowDetail("affinity_detail");
+        if (PrepareModal("contract", contractModalPrefab) == null) return;
         selectedPairId = pairId;
     }
 
-    public void OpenInteractionModal(int pairId, string category)
+    public void OpenColdRecoveryModal(int pairId)
     {
-        if (PrepareModal("interaction", interactionModalPrefab) == null) return;
+        if (PrepareModal("cold", coldRecoveryModalPrefab) == null) return;
         selectedPairId = pairId;
-        interactionCategory = category;
     }
+
+    public void OpenDecision(int decisionId) => PrepareModal("decision", conflictModalPrefab);
 
     public void OpenHallUpgradeModal() => PrepareModal("hall_upgrade", hallUpgradeModalPrefab);
 

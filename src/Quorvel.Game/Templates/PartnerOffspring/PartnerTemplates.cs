@@ -27,11 +27,11 @@ public static class PartnerTemplates
         c.familyTreeTabPrefab = PartnerTabTemplates.BuildFamilyTreeTab();
 
         c.pairSelectPagePrefab = PartnerScreenTemplates.BuildDetail("PairSelectPage", "挑选弟子");
-        c.affinityDetailPagePrefab = PartnerScreenTemplates.BuildDetail("AffinityDetailPage", "情缘详情");
+        c.affinityDetailPagePrefab = PartnerAffinityDetailTemplates.BuildPage();
         c.partnerDetailPagePrefab = PartnerScreenTemplates.BuildDetail("PartnerDetailPage", "道侣详情");
         c.childDetailPagePrefab = PartnerScreenTemplates.BuildDetail("ChildDetailPage", "子嗣详情");
 
-        c.interactionModalPrefab = PartnerScreenTemplates.BuildModal("PartnerInteractionModal", "情缘互动");
+        c.interactionModalPrefab = PartnerInteractionTemplates.BuildModal();
         c.contractModalPrefab = PartnerScreenTemplates.BuildModal("PartnerContractModal", "结为道侣");
         c.pregnancyModalPrefab = PartnerScreenTemplates.BuildModal("PregnancyNotificationModal", "喜讯");
         c.talentRevealModalPrefab = PartnerScreenTemplates.BuildModal("TalentRevealModal", "天赋显现");
@@ -54,7 +54,7 @@ public static class PartnerTemplates
         c.familyGroupPrefab = PartnerCardTemplates.BuildFamilyGroup();
         c.childSummaryPrefab = PartnerCardTemplates.BuildChildSummary();
         c.youthChildRowPrefab = PartnerCardTemplates.BuildYouthChildRow();
-        c.eventRecordRowPrefab = PartnerCardTemplates.BuildPlain("EventRecordRow", 72);
+        c.eventRecordRowPrefab = PartnerAffinityDetailTemplates.BuildEventRow();
 
         c.genealogyMemberNodePrefab = PartnerScreenTemplates.BuildPlain("GenealogyMemberNode", 120, 150);
         c.genealogyPartnerEdgePrefab = PartnerScreenTemplates.BuildPlain("GenealogyPartnerEdge", 100, 4);
