@@ -1,0 +1,215 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+using Quorvel.Game.Art;
+
+namespace Quorvel.Game.Screens;
+
+/// <summary>
+/// The three family notifications: a pregnancy, a revealed talent with its two paths, and a letter
+/// home. Each is a dialog with its own close button; the error and failure notes are banners inside
+/// the dialog, so the player can still confirm or close while one shows.
+/// </summary>
+public static class PartnerNotificationTemplates
+{
+    private const float W = ModalKit.InnerWidth;
+    private const float X = ModalKit.Inset;
+
+    public static Node BuildPregnancyModal()
+    {
+        var root = Dialog("PregnancyNotificationModal", 900, "喜讯", "喜");
+        var body = Loaded(root);
+
+        var hero = ModalKit.Card(body, "PregnancyHero", Theme.InkRaised).Place(X, 20, W, 196);
+        var seal = Ui.Panel(hero, "PregnancySeal", Theme.CinnabarDeep, 56).Place(24, 40, 112, 112);
+        var sealPanel = seal.Get<Panel>();
+        sealPanel.BorderWidth = 3;
+        sealPanel.BorderColor = Theme.Gold.WithAlpha(0.8f);
+        sealPanel.RaycastTarget = false;
+        Theme.Label(seal, "Glyph", "孕", Theme.Heading, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(hero, "PregnancyHeadlineText", "道侣已有身孕", Theme.Title, Theme.Gold).Place(160, 30, W - 184, 56);
+        Theme.Label(hero, "PregnancyDescriptionText", string.Empty, Theme.Small - 2, Theme.Paper, TextAnchor.UpperLeft)
+            .Place(160, 96, W - 184, 80);
+
+        var progress = ModalKit.Card(body, "PregnancyProgressCard").Place(X, 240, W, 236);
+        TabKit.Caption(progress, "ProgressCaption", "孕育进度", 24, 18, 240);
+        var badge = Ui.Panel(progress, "PregnancyStateBadge", Theme.CinnabarDeep, Theme.RadiusSmall).PlaceRight(24, 18, 120, 40);
+        badge.Get<Panel>().RaycastTarget = false;
+        Theme.Label(badge, "PregnancyStateText", "孕育中", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(progress, "CurrentYearText", string.Empty, Theme.Body - 2, Theme.Paper).Place(24, 76, W / 2 - 24, 44);
+        Theme.Label(progress, "ExpectedBirthText", string.Empty, Theme.Body - 2, Theme.JadeMist, TextAnchor.MiddleRight)
+            .PlaceRight(24, 76, W / 2 - 24, 44);
+        TabKit.FilledBar(progress, "ProgressTrack", "ProgressFillImage", Theme.Cinnabar).Place(24, 148, W - 48 - 120, 20);
+        Theme.Label(progress, "ProgressPercentText", "0%", Theme.Title, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(24, 134, 110, 48);
+        Theme.Label(progress, "ProgressHintText", "孕期届满，子嗣便会降生。", Theme.Small - 6, Theme.Muted).Place(24, 186, W - 48, 32);
+
+        Theme.Label(body, "SettlementNoticeText", string.Empty, Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(X, 496, W, 48);
+        ErrorBanner(body, 560);
+        FailureBanner(body, 560);
+
+        var footer = Ui.Node(root, "Footer").Bottom(ModalKit.FooterHeight);
+        var confirm = Theme.PanelButton(footer, "ConfirmMessageButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).Place(X, 16, W, 76);
+        Theme.Label(confirm, "ConfirmMessageButtonLabelText", "确认消息", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+
+        Busy(root, "AcknowledgingState", "正在确认…");
+        return root.Node;
+    }
+
+    public static Node BuildTalentRevealModal()
+    {
+        var root = Dialog("TalentRevealModal", 1150, "天赋显现", "天");
+        var body = Loaded(root);
+
+        var child = ModalKit.Card(body, "ChildCard", Theme.InkRaised).Place(X, 16, W, 176);
+        PartnerKit.Portrait(child, "ChildPortraitPlaceholder", 20, 20, 136);
+        const float infoX = 176;
+        Theme.Label(child, "ChildNameText", "子嗣", Theme.Title, Theme.Gold).Place(infoX, 18, W - infoX - 20, 50);
+        Theme.Label(child, "ParentsCaption", "双亲", Theme.Small - 4, Theme.Muted).Place(infoX, 74, 70, 40);
+        Theme.Label(child, "FirstParentNameText", "未知", Theme.Small - 2, Theme.Paper).Place(infoX + 70, 74, 150, 40);
+        Theme.Label(child, "ParentsJoin", "·", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleCenter).Place(infoX + 220, 74, 20, 40);
+        Theme.Label(child, "SecondParentNameText", "未知", Theme.Small - 2, Theme.Paper).Place(infoX + 246, 74, 150, 40);
+        Theme.Label(child, "RevealYearCaption", "显现于第", Theme.Small - 4, Theme.Muted).Place(infoX, 120, 110, 40);
+        Theme.Label(child, "RevealYearValueText", "0", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(infoX + 104, 120, 60, 40);
+        Theme.Label(child, "RevealYearSuffix", "年", Theme.Small - 4, Theme.Muted).Place(infoX + 164, 120, 40, 40);
+        Theme.Label(child, "AgeCaption", "年岁", Theme.Small - 4, Theme.Muted).Place(infoX + 246, 120, 70, 40);
+        Theme.Label(child, "AgeValueText", "未知", Theme.Small - 2, Theme.Paper).Place(infoX + 316, 120, 100, 40);
+
+        var reveal = ModalKit.Card(body, "RevealCard").Place(X, 210, W, 208);
+        var cell = (W - 48 - 24) / 3;
+        ValueCell(reveal, "RootCell", "灵根", "RootNameText", 24, cell, Theme.Body);
+        ValueCell(reveal, "QualityCell", "品质", "RootQualityText", 24 + (cell + 12), cell, Theme.Body);
+        ValueCell(reveal, "TalentCell", "天赋", "TalentNameText", 24 + 2 * (cell + 12), cell, Theme.Body);
+        Theme.Label(reveal, "InheritanceNoticeText", string.Empty, Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleCenter).Place(24, 150, W - 48, 44);
+
+        var aptitudes = ModalKit.Card(body, "AptitudeCard", Theme.InkRaised).Place(X, 436, W, 130);
+        ValueCell(aptitudes, "AptitudeCell", "资质", "AptitudeValueText", 24, cell, Theme.Small - 2);
+        ValueCell(aptitudes, "ConstitutionCell", "体质", "ConstitutionValueText", 24 + (cell + 12), cell, Theme.Small - 2);
+        ValueCell(aptitudes, "FortuneCell", "机缘", "FortuneValueText", 24 + 2 * (cell + 12), cell, Theme.Small - 2);
+
+        TabKit.Caption(body, "PathCaption", "选择归宿", X, 588, W);
+        var half = (W - 20) / 2;
+        PathBlock(body, "Cultivating", "入道修行", "入道", "拜入外门，承父母灵根修行；异灵根与多灵根修炼、斗法另有加成。", X, half, Theme.JadeDeep);
+        PathBlock(body, "Secular", "入世为凡", "入世", "入凡尘谋生，日后寄回家书与财物，宗门灵石产出随之增长。", X + half + 20, half, Theme.CinnabarDeep);
+
+        ErrorBanner(body, 920);
+        FailureBanner(body, 920);
+        Theme.Label(body, "DeferHintText", "关闭后，下次刷新时仍会提醒这名子嗣的归宿。", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleCenter)
+            .Place(X, 1016, W, 34);
+
+        Busy(root, "TalentPathSubmittingState", "正在安排归宿…");
+        return root.Node;
+    }
+
+    public static Node BuildWorldlyLetterModal()
+    {
+        var root = Dialog("WorldlyLetterModal", 1110, "家书", "书");
+        var body = Loaded(root);
+
+        var sender = ModalKit.Card(body, "SenderCard", Theme.InkRaised).Place(X, 16, W, 150);
+        PartnerKit.Portrait(sender, "SenderPortraitPlaceholder", 20, 20, 110);
+        const float infoX = 150;
+        Theme.Label(sender, "SenderNameText", "入世子嗣", Theme.Title, Theme.Gold).Place(infoX, 18, 280, 50);
+        var status = Ui.Panel(sender, "LetterStatusBadge", Theme.CinnabarDeep, Theme.RadiusSmall).PlaceRight(20, 24, 96, 40);
+        status.Get<Panel>().RaycastTarget = false;
+        Theme.Label(status, "LetterStatusText", "入世", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(sender, "OccupationText", string.Empty, Theme.Small - 2, Theme.JadeMist).Place(infoX, 76, 160, 40);
+        Theme.Label(sender, "LocationCaption", "寄自", Theme.Small - 4, Theme.Muted).Place(infoX + 170, 76, 60, 40);
+        Theme.Label(sender, "SenderLocationText", string.Empty, Theme.Small - 2, Theme.Paper).Place(infoX + 230, 76, 200, 40);
+
+        var paper = Theme.Box(body, "LetterPaper", Theme.Paper, Theme.Radius, Theme.Gold.WithAlpha(0.8f)).Place(X, 186, W, 470);
+        var margin = Ui.Panel(paper, "LetterMargin", Theme.Cinnabar.WithAlpha(0.35f)).Place(30, 24, 3, 422);
+        margin.Get<Panel>().RaycastTarget = false;
+        Theme.Label(paper, "LetterBodyText", string.Empty, Theme.Small - 2, Theme.Ink, TextAnchor.UpperLeft).Place(52, 28, W - 84, 360);
+        Theme.Label(paper, "LetterSignatureText", string.Empty, Theme.Small - 2, Theme.CinnabarDeep, TextAnchor.MiddleRight)
+            .PlaceRight(32, 400, W - 84, 44);
+
+        TabKit.Caption(body, "RewardSectionTitle", "随信附礼", X, 680, W);
+        var reward = ModalKit.Card(body, "RewardResultPanel").Place(X, 728, W, 96);
+        RewardState(reward, "SpiritStoneResultState", "spiritStones", "灵石", "SpiritStoneAmountText");
+        RewardState(reward, "ReputationResultState", "reputation", "声望", "ReputationAmountText");
+        Theme.Label(body, "SettlementNoticeText", string.Empty, Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(X, 832, W, 34);
+
+        var error = Banner(body, "ErrorState", 690, Theme.InkRaised, Theme.Gold.WithAlpha(0.6f));
+        Theme.Label(error, "ErrorText", string.Empty, Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).Stretch(20, 8, 20, 8);
+        FailureBanner(body, 876);
+
+        var footer = Ui.Node(root, "Footer").Bottom(ModalKit.FooterHeight);
+        ModalKit.Action(footer, "ConfirmReadButton", "已阅").Place(X, 16, W, 76);
+
+        Busy(root, "ConfirmingReadState", "正在确认…");
+        return root.Node;
+    }
+
+    /// <summary>The dialog with its header, title icon and "CloseButton", and the hidden "LoadingState" over it.</summary>
+    private static UiBuilder Dialog(string name, float height, string title, string glyph)
+    {
+        var root = ModalKit.Dialog(name, height);
+        var header = ModalKit.Header(root, title, glyph, close: false);
+        ModalKit.CloseButton(header, "CloseButton").PlaceRight(18, 18, 56, 56);
+        return root;
+    }
+
+    /// <summary>"LoadedState" under the header, the body every child of the notification sits in.</summary>
+    private static UiBuilder Loaded(UiBuilder root)
+    {
+        var loaded = Ui.Node(root, "LoadedState").Stretch(0, ModalKit.HeaderHeight, 0, 0);
+        PartnerKit.State(root, "LoadingState", "载入中…", Theme.CardHigh);
+        return loaded;
+    }
+
+    private static UiBuilder Banner(Node parent, string name, float y, Color fill, Color border)
+    {
+        var b = Theme.Box(parent, name, fill, Theme.Radius, border).Place(X, y, W, 84).Active(false);
+        b.Get<Panel>().RaycastTarget = false;
+        return b;
+    }
+
+    /// <summary>"ErrorState" as a banner with the framework's two error texts.</summary>
+    private static void ErrorBanner(Node parent, float y)
+    {
+        var error = Banner(parent, "ErrorState", y, Theme.InkRaised, Theme.Gold.WithAlpha(0.6f));
+        // The framework writes the same message into both texts; only the description is shown.
+        Theme.Label(error, "ErrorMessageText", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleCenter).Stretch(20, 8, 20, 8).Active(false);
+        Theme.Label(error, "ErrorDescriptionText", string.Empty, Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).Stretch(20, 8, 20, 8);
+    }
+
+    /// <summary>"FailureState" as a banner with "FailureReasonText".</summary>
+    private static void FailureBanner(Node parent, float y)
+    {
+        var failure = Banner(parent, "FailureState", y, Theme.CinnabarDeep.WithAlpha(0.55f), Theme.Cinnabar);
+        Theme.Label(failure, "FailureReasonText", string.Empty, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch(20, 8, 20, 8);
+    }
+
+    /// <summary>A busy layer over the whole dialog while a command runs.</summary>
+    private static void Busy(Node root, string name, string text) => PartnerKit.State(root, name, text, Theme.Ink.WithAlpha(0.8f));
+
+    /// <summary>A caption over a value, in a column of a card.</summary>
+    private static void ValueCell(Node card, string name, string caption, string valueName, float x, float width, int valueSize)
+    {
+        var cell = Ui.Node(card, name).Place(x, 18, width, 112);
+        Theme.Label(cell, "Caption", caption, Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 0, width, 34);
+        Theme.Label(cell, valueName, "—", valueSize, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 38, width, 70);
+    }
+
+    /// <summary>One path block: title, what the path brings or why it is closed, and its choice button.</summary>
+    private static void PathBlock(Node parent, string prefix, string title, string action, string benefits, float x, float width, Color fill)
+    {
+        var block = ModalKit.Card(parent, prefix + "PathBlock").Place(x, 640, width, 264);
+        Theme.Label(block, prefix + "TitleText", title, Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 14, width, 44);
+        Theme.Label(block, prefix + "BenefitsText", benefits, Theme.Small - 6, Theme.Paper, TextAnchor.UpperLeft).Place(18, 66, width - 36, 104);
+        Theme.Label(block, prefix + "UnavailableText", string.Empty, Theme.Small - 6, Theme.Falling, TextAnchor.UpperLeft)
+            .Place(18, 66, width - 36, 104).Active(false);
+        Theme.TextButton(block, prefix + "ChoiceButton", action, fill, Theme.Body).Place(18, 184, width - 36, 64);
+    }
+
+    /// <summary>One reward line: the resource's icon and name and the amount the letter brought.</summary>
+    private static void RewardState(Node panel, string name, string resourceKey, string label, string amountName)
+    {
+        var state = Ui.Node(panel, name).Stretch().Active(false);
+        var icon = Ui.Image(state, "Icon", Sprites.Load(ArtCatalog.ResourceIconPath(resourceKey) ?? string.Empty), Color.White, raycastTarget: false)
+            .Place(24, 20, 56, 56);
+        icon.Get<Image>().PreserveAspect = true;
+        Theme.Label(state, "Label", label, Theme.Body, Theme.Paper).Place(96, 0, 200, 96);
+        Theme.Label(state, amountName, string.Empty, Theme.Title, Theme.Rising, TextAnchor.MiddleRight).PlaceRight(24, 0, 240, 96);
+    }
+}
