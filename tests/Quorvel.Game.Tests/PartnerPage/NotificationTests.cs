@@ -234,6 +234,7 @@ public sealed class NotificationTests
         Assert.Equal("入道后确定", Text(modal, "FortuneValueText"));
         Assert.Equal("本次天赋继承自父母。", Text(modal, "InheritanceNoticeText"));
         Assert.False(Shown(modal, "ErrorState"));
+        Assert.False(Button(modal, "ConfirmReadButton").Interactable);
         Assert.True(Shown(modal, "CultivatingBenefitsText"));
         Assert.False(Shown(modal, "SecularUnavailableText"));
 
@@ -299,16 +300,31 @@ public sealed class NotificationTests
         Assert.True(Button(modal, "SecularChoiceButton").Interactable);
     }
 
-    [Fact]
-    public void A_talent_record_whose_child_has_not_shown_its_talent_offers_no_path_under_the_shipped_rules()
+    [Theory]
+    [InlineData(false)] // the child has not shown its talent, as under the shipped rules
+    [InlineData(true)]  // the path was taken from the child's own decision before the notification was read
+    public void A_talent_record_that_cannot_be_answered_says_why_and_can_be_put_away_for_the_next_one(bool answeredElsewhere)
     {
         using var s = new Sect();
-        s.Record("talent_revealed", 9, s.Born);
+        var talent = s.Record("talent_revealed", 9, answeredElsewhere ? s.Revealed : s.Born);
+        var letter = s.Record("secular_letter", 10, s.Secular, s.Secular, "安好。", "spiritStones", 30);
+        if (answeredElsewhere)
+        {
+            s.H.Game.EnsurePartnerOffspringFacade();
+            var decision = s.State.pendingDecisions.Single(d => d.childId == s.Revealed).decisionId;
+            Assert.True(s.H.Game.partnerOffspringFacade!.ResolveDecision(decision, "secular", Year).IsSuccess);
+        }
+
         s.Open();
         var modal = s.Modal("talent")!;
 
-        Assert.Equal(("灵根未显现", "品质未显现", "天赋未显现"), (Text(modal, "RootNameText"), Text(modal, "RootQualityText"), Text(modal, "TalentNameText")));
-        Assert.Equal("本次天赋为权威随机结果。", Text(modal, "InheritanceNoticeText"));
+        if (!answeredElsewhere)
+        {
+            Assert.Equal(("灵根未显现", "品质未显现", "天赋未显现"),
+                (Text(modal, "RootNameText"), Text(modal, "RootQualityText"), Text(modal, "TalentNameText")));
+            Assert.Equal("本次天赋为权威随机结果。", Text(modal, "InheritanceNoticeText"));
+        }
+
         Assert.True(Shown(modal, "ErrorState"));
         Assert.Equal("天赋显现通知缺少完整的子嗣、灵根或天赋结果，无法选择归宿。", Text(modal, "ErrorDescriptionText"));
         foreach (var prefix in new[] { "Cultivating", "Secular" })
@@ -316,6 +332,13 @@ public sealed class NotificationTests
             Assert.False(Button(modal, prefix + "ChoiceButton").Interactable);
             Assert.Equal("归宿选项未载入。", Text(modal, prefix + "UnavailableText"));
         }
+
+        s.H.Press(Button(modal, "ConfirmReadButton").Node);
+
+        Assert.True(s.IsRead(talent));
+        Assert.Equal("letter", s.Page.ActiveModalId);
+        Assert.False(s.IsRead(letter));
+        Assert.Empty(s.H.LogSink.Errors);
     }
 
     [Theory]

@@ -119,6 +119,9 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         }
 
         SetText(root, "ErrorDescriptionText", error);
+        // With no path to offer, the record could never be answered: it would come back at every refresh and
+        // hold back every later notification. Its error note lets the player put it away.
+        BindButton(ButtonDeep(root, "ConfirmReadButton"), error.Length > 0 ? () => ConfirmNotificationRead(false) : null);
         SetActive(root, "LoadingState", false);
         SetActive(root, "ErrorState", error.Length > 0);
         SetActive(root, "FailureState", false);
