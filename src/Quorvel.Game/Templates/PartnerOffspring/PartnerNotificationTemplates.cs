@@ -62,10 +62,8 @@ public static class PartnerNotificationTemplates
         var root = Dialog("TalentRevealModal", 1080, "天赋显现", "天");
         var body = Loaded(root);
 
-        var child = ModalKit.Card(body, "ChildCard", Theme.InkRaised).Place(X, 16, W, 176);
-        PartnerKit.Portrait(child, "ChildPortraitPlaceholder", 20, 20, 136);
         const float infoX = 180;
-        Theme.Label(child, "ChildNameText", "子嗣", Theme.Title, Theme.Gold).Place(infoX, 18, W - infoX - 20, 50);
+        var child = PersonCard(body, "ChildCard", "ChildPortraitPlaceholder", "ChildNameText", "子嗣", 176, infoX);
         var parents = Row(child, "ParentsRow", infoX, 74);
         RowText(parents, "ParentsCaption", "双亲", Theme.Small - 4, Theme.Muted);
         RowText(parents, "FirstParentNameText", "未知", Theme.Small - 2, Theme.Paper);
@@ -113,10 +111,8 @@ public static class PartnerNotificationTemplates
         var root = Dialog("WorldlyLetterModal", 1120, "家书", "书");
         var body = Loaded(root);
 
-        var sender = ModalKit.Card(body, "SenderCard", Theme.InkRaised).Place(X, 16, W, 150);
-        PartnerKit.Portrait(sender, "SenderPortraitPlaceholder", 20, 20, 110);
         const float infoX = 150;
-        Theme.Label(sender, "SenderNameText", "入世子嗣", Theme.Title, Theme.Gold).Place(infoX, 18, 280, 50);
+        var sender = PersonCard(body, "SenderCard", "SenderPortraitPlaceholder", "SenderNameText", "入世子嗣", 150, infoX);
         var status = Ui.Panel(sender, "LetterStatusBadge", Theme.CinnabarDeep, Theme.RadiusSmall).PlaceRight(20, 24, 96, 40);
         status.Get<Panel>().RaycastTarget = false;
         Theme.Label(status, "LetterStatusText", "入世", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
@@ -193,6 +189,15 @@ public static class PartnerNotificationTemplates
 
     /// <summary>A busy layer over the whole dialog while a command runs.</summary>
     private static void Busy(Node root, string name, string text) => PartnerKit.State(root, name, text, Theme.Ink.WithAlpha(0.8f));
+
+    /// <summary>The card at the top of a notification: the person's portrait and name, with room for details at <paramref name="infoX"/>.</summary>
+    private static UiBuilder PersonCard(Node body, string name, string portrait, string nameText, string placeholder, float height, float infoX)
+    {
+        var card = ModalKit.Card(body, name, Theme.InkRaised).Place(X, 16, W, height);
+        PartnerKit.Portrait(card, portrait, 20, 20, infoX - 44);
+        Theme.Label(card, nameText, placeholder, Theme.Title, Theme.Gold).Place(infoX, 18, W - infoX - 140, 50);
+        return card;
+    }
 
     /// <summary>A line of texts side by side, each as wide as it reads.</summary>
     private static UiBuilder Row(Node parent, string name, float x, float y) =>
