@@ -31,6 +31,7 @@ public partial class QuorvelGame
         }
 
         if (!EnsurePartnerOffspringHallUnlocked()) return false;
+        partnerOffspringCoordinator.shellModalOpen = HasOpenModal;
         return partnerOffspringCoordinator.Open(partnerOffspringFacade, tabHost, modalBackdrop, GetPartnerOffspringYear, CloseAllModals, Toast);
     }
 

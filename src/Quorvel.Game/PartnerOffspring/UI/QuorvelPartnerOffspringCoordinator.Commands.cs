@@ -80,22 +80,26 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var modal = Modal(modalId);
         if (modal == null) return;
 
+        var result = RunSubmitting(modal, command);
+        if (!HandleCommandResult(result, modal, failureTextName)) return;
+        CloseAllModals();
+        Refresh();
+    }
+
+    /// <summary>Runs one command with the submitting flag set and the modal's busy states shown.</summary>
+    private PartnerCommandResult? RunSubmitting(Node? modal, Func<PartnerCommandResult?> command)
+    {
         submitting = true;
         SetSubmittingStates(modal, true);
-        PartnerCommandResult? result;
         try
         {
-            result = command();
+            return command();
         }
         finally
         {
             submitting = false;
             SetSubmittingStates(modal, false);
         }
-
-        if (!HandleCommandResult(result, modal, failureTextName)) return;
-        CloseAllModals();
-        Refresh();
     }
 
     /// <summary>A person's portrait in the named image, with its placeholder while there is none.</summary>

@@ -45,6 +45,8 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     public string activeModalId = string.Empty;
     private int selectedPairId;
     private int selectedChildId;
+    private int selectedDecisionId;
+    private int selectedNotificationChildId;
     private string interactionCategory = "gift";
     private bool visible;
     private bool submitting;
@@ -123,11 +125,13 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         }
 
         activeModalId = string.Empty;
+        selectedDecisionId = 0;
+        selectedNotificationChildId = 0;
         submitting = false;
         if (!IsMissing(modalBackdrop)) modalBackdrop!.SetActive(false);
     }
 
-    /// <summary>Redraws the hall summary, all five tabs and the open detail page.</summary>
+    /// <summary>Redraws the hall summary, all five tabs and the open detail page; with no modal open, the oldest unread notification pops up.</summary>
     public void Refresh()
     {
         if (!visible || !EnsureRuntimeDependencies()) return;
@@ -138,6 +142,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         RefreshYouthHallTab();
         RefreshFamilyTreeTab();
         RefreshActiveDetail();
+        if (string.IsNullOrEmpty(activeModalId)) OpenNextUnreadNotification();
     }
 
     private bool EnsurePage()

@@ -33,9 +33,9 @@ public static class PartnerTemplates
 
         c.interactionModalPrefab = PartnerInteractionTemplates.BuildModal();
         c.contractModalPrefab = PartnerScreenTemplates.BuildModal("PartnerContractModal", "结为道侣");
-        c.pregnancyModalPrefab = PartnerScreenTemplates.BuildModal("PregnancyNotificationModal", "喜讯");
-        c.talentRevealModalPrefab = PartnerScreenTemplates.BuildModal("TalentRevealModal", "天赋显现");
-        c.worldlyLetterModalPrefab = PartnerScreenTemplates.BuildModal("WorldlyLetterModal", "家书");
+        c.pregnancyModalPrefab = PartnerNotificationTemplates.BuildPregnancyModal();
+        c.talentRevealModalPrefab = PartnerNotificationTemplates.BuildTalentRevealModal();
+        c.worldlyLetterModalPrefab = PartnerNotificationTemplates.BuildWorldlyLetterModal();
         c.kinshipBlockModalPrefab = PartnerScreenTemplates.BuildModal("KinshipBlockModal", "血缘相近");
         c.coldRecoveryModalPrefab = PartnerScreenTemplates.BuildModal("ColdRecoveryModal", "冰释前嫌");
         c.conflictModalPrefab = PartnerScreenTemplates.BuildModal("PartnerConflictModal", "情缘抉择");
