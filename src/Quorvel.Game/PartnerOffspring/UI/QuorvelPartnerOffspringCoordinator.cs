@@ -314,8 +314,14 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         return modal;
     }
 
-    /// <summary>Refreshes the open detail page; the detail pages come with their own screens.</summary>
-    private void RefreshActiveDetail() { }
+    /// <summary>Refreshes the open detail page.</summary>
+    private void RefreshActiveDetail()
+    {
+        switch (activeDetailId)
+        {
+            case PairSelectDetailId: RefreshPairSelectPage(); break;
+        }
+    }
 
     protected override void OnDisable() => SetVisible(false);
 
