@@ -9,9 +9,9 @@ namespace Quorvel.Game.Screens;
 /// </summary>
 public static class PartnerPairSelectTemplates
 {
-    private const float W = TabKit.Width;
-    private const float ListTop = 158, ListHeight = 276;
-    private const float StripTop = 442, StripHeight = 84;
+    private const float Inset = 12, W = TabKit.Width - 2 * Inset;
+    private const float ListTop = 146, ListHeight = 274;
+    private const float StripTop = 428, StripHeight = 80;
 
     public static Node BuildPage()
     {
@@ -21,7 +21,7 @@ public static class PartnerPairSelectTemplates
         Theme.Label(header, "SlotStatusText", "0/0", Theme.Small, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(4, 8, 60, 56);
         TabKit.Tag(header, "SlotWarningIndicator", "已满", Theme.Cinnabar).PlaceRight(180, 20, 64, 32).Active(false);
 
-        var loaded = Ui.Under(root.Find("LoadedState")!);
+        var loaded = Ui.Node(root.Find("LoadedState")!, "Body").Stretch(Inset, 0, Inset, 0);
         StepMarkers(loaded);
         FilterBar(loaded);
 
@@ -37,12 +37,14 @@ public static class PartnerPairSelectTemplates
         Summary(loaded);
         FailureBanner(root, loaded);
         SelectionStrip(loaded);
-        Theme.Label(loaded, "ConfirmUnavailableText", "请先各选择一名弟子", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 528, W, 28);
+        Theme.Label(loaded, "ConfirmUnavailableText", "请先各选择一名弟子", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 510, W, 26);
 
-        var footer = Ui.Node(loaded, "Actions").Place(0, 558, W, 52);
-        PartnerKit.SmallButton(footer, "PreviousStepButton", "上一步", Theme.Card).Place(0, 0, 150, 52).Active(false);
-        PartnerKit.SmallButton(footer, "ResetSelectionButton", "重新挑选", Theme.Card).Place(160, 0, 150, 52);
-        PartnerKit.SmallButton(footer, "ConfirmButton", "开始培养").PlaceRight(0, 0, 368, 52);
+        // The previous-step button shows from step 2 on; the others close up while it is hidden.
+        var footer = Ui.Node(loaded, "Actions").Place(0, 538, W, 52)
+            .Horizontal(10, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
+        PartnerKit.SmallButton(footer, "PreviousStepButton", "上一步", Theme.Card).Element(preferredWidth: 140).Active(false);
+        PartnerKit.SmallButton(footer, "ResetSelectionButton", "重新挑选", Theme.Card).Element(preferredWidth: 140);
+        PartnerKit.SmallButton(footer, "ConfirmButton", "开始培养").Element(preferredWidth: 200, flexibleWidth: 1);
 
         var error = root.Find("ErrorState")!;
         Theme.TextButton(error, "RetryButton", "重试", Theme.JadeDeep, Theme.Small).At(0.5f, 0).Pos(0, 270).Size(200, 64);
@@ -57,33 +59,35 @@ public static class PartnerPairSelectTemplates
         for (var i = 0; i < steps.Length; i++)
         {
             var (name, number, label) = steps[i];
-            var marker = Ui.Image(loaded, name, null, Theme.Card, raycastTarget: false).Place(i * (width + gap), 0, width, 50);
-            marker.Get<Image>().CornerRadius = 25;
-            var lit = Ui.Panel(marker, "HighLight", Theme.JadeDeep, 25).Stretch().Active(i == 0);
+            var marker = Ui.Image(loaded, name, null, Theme.Card, raycastTarget: false).Place(i * (width + gap), 0, width, 46);
+            marker.Get<Image>().CornerRadius = 23;
+            var lit = Ui.Panel(marker, "HighLight", Theme.JadeDeep, 23).Stretch().Active(i == 0);
             var panel = lit.Get<Panel>();
             panel.BorderWidth = Theme.Border;
             panel.BorderColor = Theme.Gold;
             panel.RaycastTarget = false;
-            Theme.IconBadge(marker, "StepNumber", number, Theme.InkRaised, 34).Place(10, 8, 34, 34);
+            Theme.IconBadge(marker, "StepNumber", number, Theme.InkRaised, 34).Place(8, 6, 34, 34);
             Theme.Label(marker, "StepLabelText", label, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch(44, 0, 8, 0);
         }
     }
 
     private static void FilterBar(UiBuilder loaded)
     {
-        var bar = Ui.Node(loaded, "FilterBar").Place(0, 60, W, 56);
-        var realm = Theme.PanelButton(bar, "RealmFilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(0, 0, 176, 56);
+        var bar = Ui.Node(loaded, "FilterBar").Place(0, 54, W, 52);
+        var realm = Theme.PanelButton(bar, "RealmFilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(0, 0, 176, 52);
         Theme.Label(realm, "RealmFilterText", "全部境界", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch(8, 0, 30, 0);
-        Theme.Label(realm, "Chevron", "▸", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(6, 0, 26, 56);
-        var eligible = Theme.PanelButton(bar, "FilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(186, 0, 140, 56);
+        Theme.Label(realm, "Chevron", "▸", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(6, 0, 26, 52);
+        var eligible = Theme.PanelButton(bar, "FilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(186, 0, 140, 52);
         Theme.Label(eligible, "FilterButtonLabelText", "筛选", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Ui.Input(bar, "SearchField", "搜索姓名", 12, Theme.InkRaised, Theme.Small - 4, Theme.Paper, Theme.Faint).Place(336, 0, W - 336, 56)
-            .Get<Image>().CornerRadius = Theme.Radius;
+        var frame = Theme.Box(bar, "SearchFrame", Theme.Ink, Theme.Radius, Theme.Line).Place(336, 0, W - 336, 52);
+        frame.Get<Panel>().RaycastTarget = false;
+        Theme.Label(frame, "SearchIcon", "寻", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleCenter).Place(8, 0, 36, 52);
+        Ui.Input(bar, "SearchField", "搜索姓名", 12, Color.Clear, Theme.Small - 4, Theme.Paper, Theme.Faint).Place(376, 0, W - 384, 52);
     }
 
     private static UiBuilder Section(UiBuilder loaded, string name, string text)
     {
-        var header = Ui.Node(loaded, name).Place(0, 122, W, 32);
+        var header = Ui.Node(loaded, name).Place(0, 112, W, 32);
         TabKit.Caption(header, "TitleText", text, 4, 0, W - 8);
         return header;
     }
@@ -99,7 +103,7 @@ public static class PartnerPairSelectTemplates
     /// <summary>Step 3: what starting the pair means, in place of the filters and the list.</summary>
     private static void Summary(UiBuilder loaded)
     {
-        var summary = Theme.Box(loaded, "SelectionSummary", Theme.CardHigh, Theme.RadiusLarge, Theme.Gold.WithAlpha(0.6f)).Place(0, 60, W, 374).Active(false);
+        var summary = Theme.Box(loaded, "SelectionSummary", Theme.CardHigh, Theme.RadiusLarge, Theme.Gold.WithAlpha(0.6f)).Place(0, 54, W, ListTop + ListHeight - 54).Active(false);
         summary.Get<Panel>().RaycastTarget = false;
         Theme.IconBadge(summary, "SummaryIcon", "缘", Theme.CinnabarDeep, 76).At(0.5f, 0).Pos(0, 22);
         Theme.Label(summary, "SummaryTitleText", "确认培养这段情缘", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Top(48, 108, 24, 24);
@@ -139,20 +143,20 @@ public static class PartnerPairSelectTemplates
     {
         var strip = Theme.Box(loaded, "SelectionStrip", Theme.InkRaised, Theme.Radius, Theme.Line).Place(0, StripTop, W, StripHeight);
         strip.Get<Panel>().RaycastTarget = false;
-        PartnerKit.Portrait(strip, "MaleSelectionPortraitImage", 10, 8, 68);
-        Theme.Label(strip, "MaleSelectionNameText", string.Empty, Theme.Body, Theme.Paper).Place(88, 6, 170, 42).Active(false);
-        Theme.Label(strip, "MaleSelectionPromptText", "待选男弟子", Theme.Small - 2, Theme.Faint).Place(88, 6, 170, 42);
-        Theme.Label(strip, "MaleCaptionText", "♂ 男方", Theme.Small - 8, Theme.Muted).Place(88, 48, 170, 28);
+        Portrait(strip, "MaleSelectionPortraitImage", 10, 8, 64, "♂");
+        Theme.Label(strip, "MaleSelectionNameText", string.Empty, Theme.Body, Theme.Paper).Place(86, 4, 170, 40).Active(false);
+        Theme.Label(strip, "MaleSelectionPromptText", "待选男弟子", Theme.Small - 2, Theme.Faint).Place(86, 4, 170, 40);
+        Theme.Label(strip, "MaleCaptionText", "♂ 男方", Theme.Small - 8, Theme.Muted).Place(86, 44, 170, 28);
 
-        var stage = Ui.Panel(strip, "StageBadge", Theme.CinnabarDeep, Theme.RadiusSmall).At(0.5f, 0).Pos(0, 14).Size(128, 40);
+        var stage = Ui.Panel(strip, "StageBadge", Theme.CinnabarDeep, Theme.RadiusSmall).At(0.5f, 0).Pos(0, 10).Size(128, 38);
         stage.Get<Panel>().RaycastTarget = false;
         Theme.Label(stage, "RelationshipStageText", "待选择", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(strip, "StageCaptionText", "初始阶段", Theme.Small - 10, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 56).Size(128, 22);
+        Theme.Label(strip, "StageCaptionText", "初始阶段", Theme.Small - 10, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 50).Size(128, 22);
 
-        PartnerKit.Portrait(strip, "FemaleSelectionPortraitImage", 10, 8, 68, fromRight: true);
-        Theme.Label(strip, "FemaleSelectionNameText", string.Empty, Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(88, 6, 170, 42).Active(false);
-        Theme.Label(strip, "FemaleSelectionPromptText", "待选女弟子", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleRight).PlaceRight(88, 6, 170, 42);
-        Theme.Label(strip, "FemaleCaptionText", "女方 ♀", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(88, 48, 170, 28);
+        Portrait(strip, "FemaleSelectionPortraitImage", 10, 8, 64, "♀", fromRight: true);
+        Theme.Label(strip, "FemaleSelectionNameText", string.Empty, Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(86, 4, 170, 40).Active(false);
+        Theme.Label(strip, "FemaleSelectionPromptText", "待选女弟子", Theme.Small - 2, Theme.Faint, TextAnchor.MiddleRight).PlaceRight(86, 4, 170, 40);
+        Theme.Label(strip, "FemaleCaptionText", "女方 ♀", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(86, 44, 170, 28);
     }
 
     public const float RowHeight = 84;
@@ -203,11 +207,11 @@ public static class PartnerPairSelectTemplates
 
         var pair = ModalKit.Card(loaded, "PairCard").Place(inset, 132, w - 2 * inset, 112);
         pair.Get<Panel>().RaycastTarget = false;
-        PartnerKit.Portrait(pair, "FirstPortraitPlaceholder", 14, 14, 84);
+        Portrait(pair, "FirstPortraitPlaceholder", 14, 14, 84, "♂");
         Theme.Label(pair, "FirstNameText", "已选弟子", Theme.Body, Theme.Paper).Place(110, 16, 150, 42);
         Theme.Label(pair, "FirstGenderText", string.Empty, Theme.Small - 6, Theme.Muted).Place(110, 58, 150, 36);
-        Theme.Label(pair, "BlockedText", "✕", Theme.Title, Theme.Falling, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 30).Size(60, 52);
-        PartnerKit.Portrait(pair, "SecondPortraitPlaceholder", 14, 14, 84, fromRight: true);
+        TabKit.Tag(pair, "BlockedTag", "不可结缘", Theme.CinnabarDeep).At(0.5f, 0).Pos(0, 38).Size(120, 36);
+        Portrait(pair, "SecondPortraitPlaceholder", 14, 14, 84, "♀", fromRight: true);
         Theme.Label(pair, "SecondNameText", "候选弟子", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(110, 16, 150, 42);
         Theme.Label(pair, "SecondGenderText", string.Empty, Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(110, 58, 150, 36);
 
@@ -223,7 +227,7 @@ public static class PartnerPairSelectTemplates
     private static void Lineage(UiBuilder loaded, float w)
     {
         const float portrait = 84, memberX = 96, lineY = 462;
-        PartnerKit.Portrait(loaded, "CommonRelativePortraitPlaceholder", (w - portrait) / 2, 306, portrait);
+        Portrait(loaded, "CommonRelativePortraitPlaceholder", (w - portrait) / 2, 306, portrait, "缘");
         Theme.Label(loaded, "CommonRelativeNameText", "关系节点", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Place(w / 2 - 150, 392, 300, 36);
         Theme.Label(loaded, "CommonRelativeCaptionText", "共同血亲", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).Place(w / 2 - 150, 426, 300, 28);
 
@@ -234,10 +238,27 @@ public static class PartnerPairSelectTemplates
         Line(loaded, "LineageFirstDrop", firstCentre - 1, lineY, 2, 488 - lineY);
         Line(loaded, "LineageSecondDrop", secondCentre - 1, lineY, 2, 488 - lineY);
 
-        PartnerKit.Portrait(loaded, "FirstMemberPortraitPlaceholder", memberX, 488, portrait);
+        Portrait(loaded, "FirstMemberPortraitPlaceholder", memberX, 488, portrait, "♂");
         Theme.Label(loaded, "FirstMemberNameText", "已选弟子", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(firstCentre - 110, 576, 220, 36);
-        PartnerKit.Portrait(loaded, "SecondMemberPortraitPlaceholder", memberX, 488, portrait, fromRight: true);
+        Portrait(loaded, "SecondMemberPortraitPlaceholder", memberX, 488, portrait, "♀", fromRight: true);
         Theme.Label(loaded, "SecondMemberNameText", "候选弟子", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Place(secondCentre - 110, 576, 220, 36);
+    }
+
+    /// <summary>
+    /// A framed portrait whose placeholder is a dark disc with a glyph, so that a slot with nobody in it
+    /// reads as empty rather than as a blank picture.
+    /// </summary>
+    private static UiBuilder Portrait(UiBuilder parent, string name, float x, float y, float size, string glyph, bool fromRight = false)
+    {
+        var image = PartnerKit.Portrait(parent, name, x, y, size, fromRight);
+        image.Get<Image>().CornerRadius = size / 2;
+        var glyphText = image.Node.Find("PortraitPlaceholderText")!;
+        glyphText.Name = "PlaceholderGlyph";
+        glyphText.GetComponent<Text>()!.Value = glyph;
+        var disc = Ui.Panel(image, "PortraitPlaceholderText", Theme.InkRaised, size / 2).Stretch();
+        disc.Get<Panel>().RaycastTarget = false;
+        glyphText.SetParent(disc.Node);
+        return image;
     }
 
     private static void Line(UiBuilder parent, string name, float x, float y, float width, float height)
