@@ -351,4 +351,37 @@ public sealed class PairSelectTests
         Assert.Equal(["林青", "林木", "林风", "岳"], RowNames(h, "MaleContent"));
         Assert.Empty(h.LogSink.Errors);
     }
+
+    [Theory]
+    [InlineData("page", "PreviousStepButton", "Partner offspring UI entry aborted because QuorvelPairSelectPage PreviousStepButton is missing.", "")]
+    [InlineData("page", "MaleContent", null, "男女候选列表绑定缺失。")]
+    [InlineData("page", "Step2SelectFemale/HighLight", "Partner offspring UI entry aborted because Step2SelectFemale image or HighLight binding is missing.", "培养步骤视觉状态绑定缺失。")]
+    [InlineData("row", "MarriedState", "Partner offspring UI entry aborted because MarriageCandidateRow KinshipState, MarriedState, or RequirementMissingState is missing.", null)]
+    public void A_template_without_a_required_child_reports_it_and_shows_no_half_bound_page(string template, string child, string? error, string? detailError)
+    {
+        using var h = Sect(FreeCandidates);
+        var page = Page(h);
+        var source = Templates.Instantiate(template == "row" ? page.marriageCandidateRowPrefab! : page.pairSelectPagePrefab!, null);
+        var parts = child.Split('/');
+        var doomed = C.FindDeep(source, parts[0])!;
+        foreach (var part in parts.Skip(1)) doomed = doomed.Find(part)!;
+        doomed.Destroy();
+        if (template == "row") page.marriageCandidateRowPrefab = source;
+        else page.pairSelectPagePrefab = source;
+
+        page.OpenPairSelectPage();
+
+        Assert.Equal(error == null ? [] : [error], h.LogSink.Errors);
+        if (detailError == "")
+        {
+            Assert.Equal(string.Empty, page.ActiveDetailId);
+            return;
+        }
+
+        var wizard = Wizard(h);
+        Assert.Equal("pair_select", page.ActiveDetailId);
+        Assert.Equal(detailError != null, Shown(wizard, "ErrorState"));
+        if (detailError != null) Assert.Equal(detailError, Text(C.FindDeep(wizard, "ErrorState"), "ErrorStateDescriptionText"));
+        else Assert.Empty(C.FindDeep(wizard, "MaleContent")!.Children);
+    }
 }

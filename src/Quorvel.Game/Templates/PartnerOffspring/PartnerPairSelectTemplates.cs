@@ -46,7 +46,9 @@ public static class PartnerPairSelectTemplates
         PartnerKit.SmallButton(footer, "ResetSelectionButton", "重新挑选", Theme.Card).Element(preferredWidth: 140);
         PartnerKit.SmallButton(footer, "ConfirmButton", "开始培养").Element(preferredWidth: 200, flexibleWidth: 1);
 
+        // The start command's failure text is the banner's; the error state's own line stays its title.
         var error = root.Find("ErrorState")!;
+        error.Find("ErrorMessageText")!.GetComponent<Text>()!.Value = "挑选页面载入失败";
         Theme.TextButton(error, "RetryButton", "重试", Theme.JadeDeep, Theme.Small).At(0.5f, 0).Pos(0, 270).Size(200, 64);
         PartnerKit.State(root, "SubmittingState", "正在开始培养…", Theme.Ink.WithAlpha(0.72f));
         return root;
