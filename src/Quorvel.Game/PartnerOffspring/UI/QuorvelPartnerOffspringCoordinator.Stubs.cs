@@ -5,12 +5,6 @@ namespace Quorvel.Game.PartnerOffspring;
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
-    public void OpenPairSelectPage()
-    {
-        if (EnsureDetail("pair_select", pairSelectPagePrefab) == null) return;
-        ShowDetail("pair_select");
-    }
-
     public void OpenContractModal(int pairId)
     {
         if (PrepareModal("contract", contractModalPrefab) == null) return;

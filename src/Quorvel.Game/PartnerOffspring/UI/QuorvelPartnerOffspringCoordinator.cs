@@ -319,10 +319,14 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         return modal;
     }
 
-    /// <summary>Refreshes the open detail page; the detail pages come with their own screens.</summary>
+    /// <summary>Refreshes the open detail page.</summary>
     private void RefreshActiveDetail()
     {
-        if (activeDetailId == "affinity_detail") RefreshAffinityDetail();
+        switch (activeDetailId)
+        {
+            case PairSelectDetailId: RefreshPairSelectPage(); break;
+            case "affinity_detail": RefreshAffinityDetail(); break;
+        }
     }
 
     protected override void OnDisable() => SetVisible(false);

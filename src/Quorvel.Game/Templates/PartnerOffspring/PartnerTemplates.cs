@@ -26,7 +26,7 @@ public static class PartnerTemplates
         c.youthHallTabPrefab = PartnerTabTemplates.BuildYouthHallTab();
         c.familyTreeTabPrefab = PartnerTabTemplates.BuildFamilyTreeTab();
 
-        c.pairSelectPagePrefab = PartnerScreenTemplates.BuildDetail("PairSelectPage", "挑选弟子");
+        c.pairSelectPagePrefab = PartnerPairSelectTemplates.BuildPage();
         c.affinityDetailPagePrefab = PartnerAffinityDetailTemplates.BuildPage();
         c.partnerDetailPagePrefab = PartnerScreenTemplates.BuildDetail("PartnerDetailPage", "道侣详情");
         c.childDetailPagePrefab = PartnerScreenTemplates.BuildDetail("ChildDetailPage", "子嗣详情");
@@ -36,7 +36,7 @@ public static class PartnerTemplates
         c.pregnancyModalPrefab = PartnerNotificationTemplates.BuildPregnancyModal();
         c.talentRevealModalPrefab = PartnerNotificationTemplates.BuildTalentRevealModal();
         c.worldlyLetterModalPrefab = PartnerNotificationTemplates.BuildWorldlyLetterModal();
-        c.kinshipBlockModalPrefab = PartnerScreenTemplates.BuildModal("KinshipBlockModal", "血缘相近");
+        c.kinshipBlockModalPrefab = PartnerPairSelectTemplates.BuildKinshipBlockModal();
         c.coldRecoveryModalPrefab = PartnerScreenTemplates.BuildModal("ColdRecoveryModal", "冰释前嫌");
         c.conflictModalPrefab = PartnerScreenTemplates.BuildModal("PartnerConflictModal", "情缘抉择");
         c.divorceModalPrefab = PartnerScreenTemplates.BuildModal("DivorceModal", "和离");
@@ -48,7 +48,7 @@ public static class PartnerTemplates
         c.pairSummaryPrefab = PartnerScreenTemplates.BuildPlain("PairSummary", 648, 110);
         c.statusBadgePrefab = PartnerScreenTemplates.BuildPlain("StatusBadge", 96, 36);
 
-        c.marriageCandidateRowPrefab = PartnerCardTemplates.BuildPlain("MarriageCandidateRow", 120);
+        c.marriageCandidateRowPrefab = PartnerPairSelectTemplates.BuildCandidateRow();
         c.affinityPairCardPrefab = PartnerCardTemplates.BuildAffinityPairCard();
         c.partnerPairCardPrefab = PartnerCardTemplates.BuildPartnerPairCard();
         c.familyGroupPrefab = PartnerCardTemplates.BuildFamilyGroup();

@@ -1,0 +1,116 @@
+using Quorvel.Desktop.Art;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
+using Quorvel.Engine.Scene;
+using Quorvel.Game;
+using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
+using Quorvel.Game.Screens;
+
+namespace Quorvel.Desktop.Tests;
+
+/// <summary>
+/// The pair selection page at the default window size, drawn offscreen from the running game with
+/// the real fonts and art: each step of the wizard, a refused start and the kinship block. Each inks
+/// the page and logs nothing. With QUORVEL_RENDER_DIR set, every frame is also written there as a
+/// PPM picture to look at.
+/// </summary>
+public class PairSelectRenderTests
+{
+    public static readonly TheoryData<string> Screens = new() { "maleList", "femaleList", "confirm", "refused", "kinship" };
+
+    [GlTheory]
+    [MemberData(nameof(Screens))]
+    public void EachStepOfThePairSelectionDrawsItsContent(string screen)
+    {
+        using var log = CaptureLogSink.BeginScope();
+        var previousSprites = Sprites.Source;
+        var previousSettings = Settings.Store;
+        var previousClock = GameClock.Current;
+        var previousAudio = Engine.Platform.Audio.Backend;
+        var previousRuntime = EngineRuntime.Current;
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var frame = RenderHarness.Render((scene, device) =>
+            {
+                Sprites.Source = new DesktopSpriteSource(device, RenderHarness.Fonts, DesktopSpriteSource.DefaultRoot);
+                Settings.Store = new MemorySettingsStore();
+                GameClock.Current = FixedClock.FromUnix(1_767_225_600);
+                Engine.Platform.Audio.Backend = new SilentAudioBackend();
+                var runtime = new EngineRuntime(scene);
+                var root = QuorvelRootScene.Build(scene, dataDirectory, seedRandomOnWake: false);
+                runtime.Step(1.0 / 60);
+                Show(root.GetComponent<QuorvelGame>()!, screen);
+            }, 540, 960);
+
+            var dir = Environment.GetEnvironmentVariable("QUORVEL_RENDER_DIR");
+            if (!string.IsNullOrEmpty(dir)) ModalRenderTests.WritePpm(frame, Path.Combine(dir, "pairSelect-" + screen + ".ppm"));
+
+            Assert.Empty(log.Errors);
+            var ink = frame.CountDiffering(40, 420, 460, 300, frame.At(4, 4));
+            Assert.True(ink > 4000, screen + " draws only " + ink + " pixels in its middle");
+        }
+        finally
+        {
+            Sprites.Source = previousSprites;
+            Settings.Store = previousSettings;
+            GameClock.Current = previousClock;
+            Engine.Platform.Audio.Backend = previousAudio;
+            EngineRuntime.Current = previousRuntime;
+            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
+        }
+    }
+
+    private static void Show(QuorvelGame game, string screen)
+    {
+        game.EnterSlot(1);
+        game.CloseAllModals();
+        var save = game.state!;
+        save.buildings.First(b => b.id == "mainHall").level = 10;
+        game.SwitchTab("partner_offspring");
+
+        int Add(string name, string gender, int realm)
+        {
+            var pool = DisciplePortraitSelector.GetPool(gender).ToArray();
+            var d = new DiscipleState { id = save.nextDiscipleId++, name = name, gender = gender, realmIndex = realm, portraitId = pool[save.nextDiscipleId * 3 % pool.Length] };
+            save.disciples.Add(d);
+            return d.id;
+        }
+
+        var father = Add("宋远", "male", 3);
+        Add("林青", "male", 2);
+        var mu = Add("林木", "male", 2);
+        Add("岳", "male", 1);
+        var daughter = Add("宋晴", "female", 1);
+        var shuang = Add("霜", "female", 2);
+        var ning = Add("凝", "female", 0);
+        var grand = Add("小禾", "female", 0);
+        var partner = save.partnerOffspring;
+        partner.pairs.Add(new PartnerPairState { pairId = 1, firstPersonId = mu, secondPersonId = ning, status = "cultivating", stageId = "stranger" });
+        partner.nextPairId = 2;
+        partner.children.Add(new ChildState { personId = daughter, firstParentId = father, secondParentId = 900, status = "cultivating" });
+        partner.children.Add(new ChildState { personId = grand, firstParentId = 902, secondParentId = daughter, status = "cultivating" });
+
+        var page = game.partnerOffspringCoordinator!;
+        page.OpenPairSelectPage();
+        game.toastRoot!.SetActive(false); // the sect's first achievement; only the refused start below toasts
+        void Choose(int firstId, string gender, bool first, int personId)
+        {
+            var list = game.partnerOffspringFacade!.GetEligibleCandidates(new PartnerCandidateFilter { PartnerForPersonId = first ? 0 : firstId, Gender = gender });
+            page.SelectCandidate(list.Single(c => c.Person!.PersonId == personId), first, personId);
+        }
+
+        if (screen == "maleList") return;
+        Choose(0, "male", true, father);
+        if (screen == "femaleList") return;
+        if (screen == "kinship")
+        {
+            Choose(father, "female", false, daughter);
+            return;
+        }
+
+        Choose(father, "female", false, shuang);
+        if (screen == "refused") page.ConfirmStartPair();
+    }
+}
