@@ -1,7 +1,7 @@
 namespace Quorvel.Game.PartnerOffspring;
 
 // Stand-ins for the screens that come with their own work: the pair selection and detail pages,
-// the interaction, hall-upgrade and decision modals, and the family tree tab. Each opens its screen
+// the interaction and hall-upgrade modals, and the family tree tab. Each opens its screen
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
@@ -39,15 +39,4 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         ShowDetail("partner_detail");
         selectedPairId = pairId;
     }
-
-    public void OpenChildDetail(int childId)
-    {
-        if (EnsureDetail("child_detail", childDetailPagePrefab) == null) return;
-        ShowDetail("child_detail");
-        selectedChildId = childId;
-    }
-
-    public void OpenChildPathDecision(int childId) => OpenChildDetail(childId);
-
-    public void OpenFirstPendingDecision() => PrepareModal("decision", conflictModalPrefab);
 }

@@ -45,6 +45,8 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     public string activeModalId = string.Empty;
     private int selectedPairId;
     private int selectedChildId;
+    private int selectedDecisionId;
+    private string selectedDecisionOptionId = string.Empty;
     private string interactionCategory = "gift";
     private bool visible;
     private bool submitting;
@@ -123,6 +125,8 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         }
 
         activeModalId = string.Empty;
+        selectedDecisionOptionId = string.Empty;
+        selectedDecisionId = 0;
         submitting = false;
         if (!IsMissing(modalBackdrop)) modalBackdrop!.SetActive(false);
     }
@@ -314,8 +318,14 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         return modal;
     }
 
-    /// <summary>Refreshes the open detail page; the detail pages come with their own screens.</summary>
-    private void RefreshActiveDetail() { }
+    /// <summary>Refreshes the open detail page.</summary>
+    private void RefreshActiveDetail()
+    {
+        switch (activeDetailId)
+        {
+            case ChildDetailId: RefreshChildDetail(); break;
+        }
+    }
 
     protected override void OnDisable() => SetVisible(false);
 
