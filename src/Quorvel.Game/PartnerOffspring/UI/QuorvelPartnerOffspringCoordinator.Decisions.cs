@@ -234,6 +234,15 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     {
         var decisionId = selectedDecisionId;
         var optionId = selectedDecisionOptionId;
-        ExecuteModalCommand(WidowModalId, () => facade?.ResolveDecision(decisionId, optionId, CurrentYear()), "WidowChoiceFailureReasonText");
+        var ran = false;
+        PartnerCommandResult? result = null;
+        ExecuteModalCommand(WidowModalId, () =>
+        {
+            ran = true;
+            return result = facade?.ResolveDecision(decisionId, optionId, CurrentYear());
+        }, "WidowChoiceFailureReasonText");
+        // The dialog's own failure block is not one of the page's common failure states: it is shown here,
+        // or the reason written into it would stay hidden.
+        if (ran && result?.IsSuccess != true) SetActive(Modal(WidowModalId), "WidowChoiceFailureState", true);
     }
 }
