@@ -23,6 +23,9 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetActive(page, "CultivationFailureState", false);
         ShowDetail(ChildDetailId);
         RefreshChildDetail();
+        // Each child is read from the top.
+        var scroll = page.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        if (scroll != null) scroll.VerticalNormalizedPosition = 1;
     }
 
     public void RefreshChildDetail()

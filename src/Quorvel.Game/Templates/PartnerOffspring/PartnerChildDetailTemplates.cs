@@ -94,7 +94,7 @@ public static class PartnerChildDetailTemplates
 
     private static void Parents(Node content)
     {
-        var block = Block(content, "ParentsBlock", 176);
+        var block = Block(content, "ParentsBlock", 148);
         TabKit.Caption(block, "ParentsCaption", "双亲", BlockInset, 10, 300);
         Parent(block, "First", "FatherTraitText", "父系特征：未知", BlockInset);
         Parent(block, "Second", "MotherTraitText", "母系特征：未知", 344);
@@ -107,7 +107,6 @@ public static class PartnerChildDetailTemplates
         role.Node.Find("Label")!.Name = prefix + "ParentRoleText";
         Theme.Label(block, prefix + "ParentNameText", "姓名未载入", Theme.Small, Theme.Paper).Place(x + 148, 58, 160, 36);
         Theme.Label(block, traitName, trait, Theme.Small - 6, Theme.Muted).Place(x + 84, 98, 226, 32);
-        Theme.Label(block, prefix + "ParentCaptionText", prefix == "First" ? "第一亲" : "第二亲", Theme.Small - 8, Theme.Faint).Place(x, 138, 120, 28);
     }
 
     private static void Attributes(Node content)
@@ -151,11 +150,15 @@ public static class PartnerChildDetailTemplates
         Theme.Label(failure, "CultivationFailureStateText", string.Empty, Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch(12, 0, 12, 0);
 
         var bar = Theme.Box(loaded, "ActionBar", Theme.CardHigh, Theme.RadiusLarge, Theme.Gold.WithAlpha(0.45f)).Bottom(ActionBarHeight, 4, 8, 8);
-        Theme.Label(bar, "ActionCaptionText", "培育", Theme.Small - 6, Theme.Muted).Place(20, 12, 80, 30);
+        Theme.Label(bar, "ActionCaptionText", "当前事项", Theme.Small - 6, Theme.Muted).Place(20, 12, 160, 30);
         Theme.Label(bar, "ExtraCultivationValueText", string.Empty, Theme.Small - 2, Theme.Paper).Place(20, 40, 420, 36);
         Theme.Label(bar, "ExtraCultivationUnavailableText", string.Empty, Theme.Small - 8, Theme.Falling, TextAnchor.UpperLeft)
             .Place(20, 78, 430, 44).Active(false);
         var button = Theme.PanelButton(bar, "ExtraCultivationButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(18, 22, 196, 80);
+        // Off while the action cannot run: clearly greyed, the reason beside it says why.
+        var tints = button.Get<Button>().Colors;
+        tints.Disabled = new Color(0.42f, 0.42f, 0.42f, 0.55f);
+        button.Get<Button>().Colors = tints;
         Theme.Label(button, "ExtraCultivationButtonLabelText", "额外培育", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
     }
 }
