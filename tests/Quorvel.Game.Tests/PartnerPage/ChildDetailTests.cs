@@ -103,8 +103,7 @@ public sealed class ChildDetailTests
     public void A_revealed_child_chooses_its_path_from_the_page_and_the_page_follows()
     {
         using var f = new FamilyPageFixture(year: 20);
-        var child = f.AddChild("awaiting_choice", "承", birthYear: 2, revealYear: 18, carePaid: true);
-        var decision = f.AddDecision("child_path", childId: child.personId);
+        var (child, decision) = f.AddAwaitingChild();
         var page = f.Open();
 
         page.OpenChildDetail(child.personId);
@@ -154,8 +153,7 @@ public sealed class ChildDetailTests
     public void An_awaiting_child_without_its_decision_gets_a_warning_and_a_missing_child_the_error_state()
     {
         using var f = new FamilyPageFixture(year: 20);
-        var child = f.AddChild("awaiting_choice", "承", birthYear: 2, revealYear: 18, carePaid: true);
-        var decision = f.AddDecision("child_path", childId: child.personId);
+        var (child, decision) = f.AddAwaitingChild();
         var page = f.Open();
         page.OpenChildDetail(child.personId);
         // Answered elsewhere since the page was drawn (the hall's unlock replaced the state the fixture wrote).

@@ -59,6 +59,13 @@ internal sealed class FamilyPageFixture : IDisposable
         return child;
     }
 
+    /// <summary>承, revealed at 18 and waiting for her path, with the pending decision for it.</summary>
+    public (ChildState Child, FamilyPendingDecisionState Decision) AddAwaitingChild()
+    {
+        var child = AddChild("awaiting_choice", "承", birthYear: 2, revealYear: 18, carePaid: true);
+        return (child, AddDecision("child_path", childId: child.personId));
+    }
+
     public FamilyPendingDecisionState AddDecision(string type, string configId = "", int childId = 0, int personId = 0, string status = "pending",
         int resolveAfterYear = 0)
     {

@@ -33,18 +33,25 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         else OpenTwoOptionDecision(q.Value);
     }
 
+    /// <summary>Opens a decision dialog for the decision, no option chosen yet, with its two closing buttons and its confirmation bound.</summary>
+    private Node? PrepareDecisionModal(string modalId, Node? source, PartnerDecisionDetailDto detail, string dismissButton, Action confirm)
+    {
+        var modal = PrepareModal(modalId, source);
+        if (modal == null) return null;
+        selectedDecisionId = detail.Decision?.DecisionId ?? 0;
+        selectedDecisionOptionId = string.Empty;
+        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
+        BindButton(ButtonDeep(modal, dismissButton), CloseAllModals);
+        BindButton(ButtonDeep(modal, "ConfirmChoiceButton"), confirm);
+        return modal;
+    }
+
     // ---- the two-option dialog ----
 
     public void OpenTwoOptionDecision(PartnerDecisionDetailDto detail)
     {
-        var modal = PrepareModal(DecisionModalId, conflictModalPrefab);
+        var modal = PrepareDecisionModal(DecisionModalId, conflictModalPrefab, detail, "DismissButton", ConfirmConflictChoice);
         if (modal == null) return;
-        selectedDecisionId = detail.Decision?.DecisionId ?? 0;
-        selectedDecisionOptionId = string.Empty;
-
-        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "DismissButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "ConfirmChoiceButton"), ConfirmConflictChoice);
         SetText(modal, "ConflictTitleText", detail.Title);
         SetText(modal, "ConflictDescriptionText", detail.Description);
         var pair = detail.Pair;
@@ -152,13 +159,8 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 
     public void OpenWidowDecision(PartnerDecisionDetailDto detail)
     {
-        var modal = PrepareModal(WidowModalId, widowChoiceModalPrefab);
+        var modal = PrepareDecisionModal(WidowModalId, widowChoiceModalPrefab, detail, "CancelButton", ConfirmWidowChoice);
         if (modal == null) return;
-        selectedDecisionId = detail.Decision?.DecisionId ?? 0;
-        selectedDecisionOptionId = string.Empty;
-        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "CancelButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "ConfirmChoiceButton"), ConfirmWidowChoice);
 
         FamilyPersonDto? survivor = null, deceased = null;
         var pair = detail.Pair;
