@@ -1,7 +1,7 @@
 namespace Quorvel.Game.PartnerOffspring;
 
 // Stand-ins for the screens that come with their own work: the pair selection and detail pages,
-// the contract, cold-recovery, hall-upgrade and decision modals, and the family tree tab. Each opens its screen
+// the contract, cold-recovery and hall-upgrade modals, and the family tree tab. Each opens its screen
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
@@ -17,8 +17,6 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         selectedPairId = pairId;
     }
 
-    public void OpenDecision(int decisionId) => PrepareModal("decision", conflictModalPrefab);
-
     public void OpenHallUpgradeModal() => PrepareModal("hall_upgrade", hallUpgradeModalPrefab);
 
     public void RefreshFamilyTreeTab()
@@ -33,15 +31,4 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         ShowDetail("partner_detail");
         selectedPairId = pairId;
     }
-
-    public void OpenChildDetail(int childId)
-    {
-        if (EnsureDetail("child_detail", childDetailPagePrefab) == null) return;
-        ShowDetail("child_detail");
-        selectedChildId = childId;
-    }
-
-    public void OpenChildPathDecision(int childId) => OpenChildDetail(childId);
-
-    public void OpenFirstPendingDecision() => PrepareModal("decision", conflictModalPrefab);
 }

@@ -47,6 +47,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     private int selectedChildId;
     private int selectedDecisionId;
     private int selectedNotificationChildId;
+    private string selectedDecisionOptionId = string.Empty;
     private string interactionCategory = "gift";
     private bool visible;
     private bool submitting;
@@ -126,6 +127,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
 
         activeModalId = string.Empty;
         selectedDecisionId = 0;
+        selectedDecisionOptionId = string.Empty;
         selectedNotificationChildId = 0;
         submitting = false;
         if (!IsMissing(modalBackdrop)) modalBackdrop!.SetActive(false);
@@ -326,6 +328,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         {
             case PairSelectDetailId: RefreshPairSelectPage(); break;
             case "affinity_detail": RefreshAffinityDetail(); break;
+            case ChildDetailId: RefreshChildDetail(); break;
         }
     }
 

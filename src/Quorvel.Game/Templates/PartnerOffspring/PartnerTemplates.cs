@@ -29,7 +29,7 @@ public static class PartnerTemplates
         c.pairSelectPagePrefab = PartnerPairSelectTemplates.BuildPage();
         c.affinityDetailPagePrefab = PartnerAffinityDetailTemplates.BuildPage();
         c.partnerDetailPagePrefab = PartnerScreenTemplates.BuildDetail("PartnerDetailPage", "道侣详情");
-        c.childDetailPagePrefab = PartnerScreenTemplates.BuildDetail("ChildDetailPage", "子嗣详情");
+        c.childDetailPagePrefab = PartnerChildDetailTemplates.Build();
 
         c.interactionModalPrefab = PartnerInteractionTemplates.BuildModal();
         c.contractModalPrefab = PartnerScreenTemplates.BuildModal("PartnerContractModal", "结为道侣");
@@ -38,9 +38,9 @@ public static class PartnerTemplates
         c.worldlyLetterModalPrefab = PartnerNotificationTemplates.BuildWorldlyLetterModal();
         c.kinshipBlockModalPrefab = PartnerPairSelectTemplates.BuildKinshipBlockModal();
         c.coldRecoveryModalPrefab = PartnerScreenTemplates.BuildModal("ColdRecoveryModal", "冰释前嫌");
-        c.conflictModalPrefab = PartnerScreenTemplates.BuildModal("PartnerConflictModal", "情缘抉择");
+        c.conflictModalPrefab = PartnerDecisionTemplates.BuildConflictModal();
         c.divorceModalPrefab = PartnerScreenTemplates.BuildModal("DivorceModal", "和离");
-        c.widowChoiceModalPrefab = PartnerScreenTemplates.BuildModal("WidowChoiceModal", "丧偶抉择");
+        c.widowChoiceModalPrefab = PartnerDecisionTemplates.BuildWidowModal();
         c.hallUpgradeModalPrefab = PartnerScreenTemplates.BuildModal("HallUpgradeModal", "升级姻缘殿");
         c.genealogyMemberPopoverPrefab = PartnerScreenTemplates.BuildModal("GenealogyMemberPopover", "族人", 560);
 
