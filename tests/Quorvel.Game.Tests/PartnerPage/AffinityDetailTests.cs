@@ -105,7 +105,8 @@ public sealed class AffinityDetailTests
         Assert.Equal("处理重大冲突", Text(page, "InteractionButtonLabelText"));
         Assert.Equal(7, Page(h).FindPendingPartnerDecision(pair.pairId)!.DecisionId);
         h.Press(page, "LoadedState/ActionBlock/InteractionButton");
-        Assert.Equal("decision", Page(h).ActiveModalId);
+        // A widow's decision opens the widow dialog.
+        Assert.Equal("widow", Page(h).ActiveModalId);
         Assert.Empty(h.LogSink.Errors);
     }
 
