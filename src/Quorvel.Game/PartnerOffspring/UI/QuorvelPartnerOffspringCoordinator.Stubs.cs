@@ -27,12 +27,6 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 
     public void OpenHallUpgradeModal() => PrepareModal("hall_upgrade", hallUpgradeModalPrefab);
 
-    public void RefreshFamilyTreeTab()
-    {
-        var tab = Tab("family");
-        if (tab != null) SetTabDataState(tab, true, false, null);
-    }
-
     public void OpenPartnerDetail(int pairId)
     {
         if (EnsureDetail("partner_detail", partnerDetailPagePrefab) == null) return;
