@@ -87,7 +87,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         RenderGenealogyEdges(edgesRoot, graph.PartnerEdges, genealogyPartnerEdgePrefab, "道侣");
         RenderGenealogyEdges(edgesRoot, graph.ParentEdges, genealogyParentEdgePrefab, "亲子");
         RenderGenealogyEdges(edgesRoot, graph.SiblingEdges, genealogySiblingEdgePrefab, "同辈");
-        FitGenealogyCanvas(tab);
+        FitGenealogyCanvas(tab, nodesRoot, edgesRoot, genealogyNodes.Values);
     }
 
     /// <summary>
@@ -212,20 +212,27 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         }
     }
 
-    /// <summary>Sizes the panning canvas to hold every node with a margin, then clamps it again.</summary>
-    private void FitGenealogyCanvas(Node tab)
+    /// <summary>
+    /// Sizes the panning canvas to the drawing's bounds with a margin and centres the drawing in it,
+    /// so the pan limits reach every node and no further; then clamps the canvas again.
+    /// </summary>
+    private static void FitGenealogyCanvas(Node tab, Node nodesRoot, Node edgesRoot, IReadOnlyCollection<Node> nodes)
     {
         var pan = tab.GetComponentInChildren<QuorvelGenealogyViewport>(includeInactive: true);
-        if (pan == null || !pan.HasCompleteBindings || genealogyNodes.Count == 0) return;
-        var extent = Vector2.Zero;
-        foreach (var node in genealogyNodes.Values)
+        if (pan == null || !pan.HasCompleteBindings || nodes.Count == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var node in nodes)
         {
             var half = node.Rect.SizeDelta * 0.5f;
-            var p = node.Rect.AnchoredPosition;
-            extent = Vector2.Max(extent, new Vector2(MathF.Abs(p.X) + half.X, MathF.Abs(p.Y) + half.Y));
+            min = Vector2.Min(min, node.Rect.AnchoredPosition - half);
+            max = Vector2.Max(max, node.Rect.AnchoredPosition + half);
         }
 
-        pan.canvasRoot!.Rect.SizeDelta = (extent + new Vector2(GenealogyCanvasMargin)) * 2f;
+        var shift = -(min + max) * 0.5f;
+        nodesRoot.Rect.AnchoredPosition = shift;
+        edgesRoot.Rect.AnchoredPosition = shift;
+        pan.canvasRoot!.Rect.SizeDelta = max - min + new Vector2(GenealogyCanvasMargin * 2);
         pan.ClampPosition();
     }
 }

@@ -31,10 +31,11 @@ public static class PartnerFamilyTreeTemplates
         noticePanel.RaycastTarget = false;
         Theme.Label(notice, "PendingNoticeText", "有待处理的族中事务", Theme.Small - 8, Theme.Paper, TextAnchor.MiddleCenter).Stretch(6, 0, 6, 0);
 
-        var loaded = Ui.Node(root, "LoadedState").Stretch(0, PartnerTabTemplates.HeaderHeight + 8, 0, 0);
-        var viewport = Theme.Box(loaded, "GenealogyViewport", Theme.InkRaised, Theme.RadiusLarge, Theme.Line).Stretch(0, 0, 0, LegendHeight + 8);
+        var loaded = Ui.Node(root, "LoadedState").Stretch(0, PartnerTabTemplates.HeaderHeight + 4, 0, 0);
+        var viewport = Theme.Box(loaded, "GenealogyViewport", Theme.InkRaised, Theme.RadiusLarge, Theme.Line).Stretch();
         viewport.Node.AddComponent<RectMask>();
-        var canvas = Ui.Node(viewport, "GenealogyCanvas").At(0.5f, 0.5f).Size(720, 900);
+        // The canvas starts far down so that the first clamp leaves the oldest generation in view.
+        var canvas = Ui.Node(viewport, "GenealogyCanvas").At(0.5f, 0.5f).Size(720, 900).Pos(0, 100000);
         Ui.Node(canvas, "EdgesRoot").Stretch();
         Ui.Node(canvas, "NodesRoot").Stretch();
         viewport.With<QuorvelGenealogyViewport>(v =>
@@ -42,29 +43,31 @@ public static class PartnerFamilyTreeTemplates
             v.viewport = viewport.Node;
             v.canvasRoot = canvas.Node;
         });
-        Legend(loaded);
+        Legend(viewport);
 
         PartnerTabTemplates.Empty(root, "族谱尚未成形", "结为道侣并诞下子嗣后，族谱会在这里展开。");
         PartnerKit.TabStates(root);
         return root.Node;
     }
 
-    private static void Legend(Node loaded)
+    /// <summary>The line colours and a hint, on a strip over the viewport's foot that lets drags through.</summary>
+    private static void Legend(Node viewport)
     {
-        var legend = Theme.Box(loaded, "Legend", Theme.Card, Theme.Radius, Theme.Line).Bottom(LegendHeight);
-        var x = 20f;
+        var legend = Ui.Panel(viewport, "Legend", Theme.Ink.WithAlpha(0.72f), Theme.RadiusLarge).Bottom(LegendHeight);
+        legend.Get<Panel>().RaycastTarget = false;
+        var x = 24f;
         foreach (var (name, label, color, thickness) in new[]
                  {
                      ("PartnerLegend", "道侣", PartnerLine, 6f), ("ParentLegend", "亲子", ParentLine, 4f), ("SiblingLegend", "同辈", SiblingLine, 3f),
                  })
         {
-            var bar = Ui.Panel(legend, name + "Line", color, thickness / 2).At(0, 0.5f).Pos(x, 0).Size(36, thickness);
+            var bar = Ui.Panel(legend, name + "Line", color, thickness / 2).At(0, 0.5f).Pos(x, 0).Size(32, thickness);
             bar.Get<Panel>().RaycastTarget = false;
-            Theme.Label(legend, name + "Text", label, Theme.Small - 6, Theme.Paper).At(0, 0.5f).Pos(x + 44, 0).Size(64, LegendHeight);
-            x += 120;
+            Theme.Label(legend, name + "Text", label, Theme.Small - 6, Theme.Paper).At(0, 0.5f).Pos(x + 40, 0).Size(60, LegendHeight);
+            x += 112;
         }
 
-        Theme.Label(legend, "HintText", "拖动浏览 · 点击成员查看", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).Stretch(380, 0, 20, 0);
+        Theme.Label(legend, "HintText", "拖动浏览 · 点击查看成员", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).Stretch(350, 0, 24, 0);
     }
 
     /// <summary>One person: portrait, name, generation, a tag and a tint per status group, and the processing and stale layers.</summary>
