@@ -1,3 +1,4 @@
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Harness;
@@ -17,6 +18,10 @@ internal sealed class FamilyTreeFixture
     public required int LinQing, Yao, Shuang, Cheng, Nian, Xiao;
 
     public QuorvelPartnerOffspringCoordinator Page => Harness.Game.partnerOffspringCoordinator!;
+
+    public static string Text(Node? root, string name) => QuorvelPartnerOffspringCoordinator.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
+
+    public static bool Shown(Node? root, string name) => QuorvelPartnerOffspringCoordinator.FindDeep(root, name)?.ActiveSelf ?? false;
 
     public static FamilyTreeFixture Create()
     {

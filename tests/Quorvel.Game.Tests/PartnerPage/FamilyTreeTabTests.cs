@@ -5,6 +5,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Support;
+using static Quorvel.Game.Tests.PartnerPage.FamilyTreeFixture;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
 namespace Quorvel.Game.Tests.PartnerPage;
@@ -13,10 +14,6 @@ namespace Quorvel.Game.Tests.PartnerPage;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class FamilyTreeTabTests
 {
-    private static string Text(Node? root, string name) => C.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
-
-    private static bool Shown(Node? root, string name) => C.FindDeep(root, name)?.ActiveSelf ?? false;
-
     private static FamilyPersonDto Person(int id, string status = "active") => new() { PersonId = id, Status = status, Name = "人" + id };
 
     private static FamilyGraphEdgeDto Edge(int source, int target) => new() { SourcePersonId = source, TargetPersonId = target };

@@ -2,6 +2,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Support;
+using static Quorvel.Game.Tests.PartnerPage.FamilyTreeFixture;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
 namespace Quorvel.Game.Tests.PartnerPage;
@@ -10,10 +11,6 @@ namespace Quorvel.Game.Tests.PartnerPage;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class GenealogyMemberCardTests
 {
-    private static string Text(Node? root, string name) => C.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
-
-    private static bool Shown(Node? root, string name) => C.FindDeep(root, name)?.ActiveSelf ?? false;
-
     private static (Node Card, QuorvelStatusBadge Badge) Open(FamilyTreeFixture f, int personId)
     {
         f.Page.OpenGenealogyMemberPopover(personId);

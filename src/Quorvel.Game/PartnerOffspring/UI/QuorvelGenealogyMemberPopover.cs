@@ -88,22 +88,9 @@ public sealed class QuorvelGenealogyMemberPopover : Component
         }
     }
 
-    public bool EnsureBindings()
-    {
-        if (HasCompleteBindings)
-        {
-            bindingErrorReported = false;
-            return true;
-        }
-
-        if (!bindingErrorReported)
-        {
-            bindingErrorReported = true;
-            Log.Error("QuorvelGenealogyMemberPopover aborted because required text, state, or button bindings are missing.", Node);
-        }
-
-        return false;
-    }
+    public bool EnsureBindings() =>
+        BindingChecks.Ensure(HasCompleteBindings, ref bindingErrorReported,
+            "QuorvelGenealogyMemberPopover aborted because required text, state, or button bindings are missing.", Node);
 
     /// <summary>Renders the content and shows the card; a card that cannot render stays as it was.</summary>
     public void Open(GenealogyMemberPopoverContent? viewContent, Action? onOpenChildDetail, Action? onClose, GenealogyPopoverTail tail)

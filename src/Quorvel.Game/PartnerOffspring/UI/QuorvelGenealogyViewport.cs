@@ -29,22 +29,9 @@ public sealed class QuorvelGenealogyViewport : Component, IBeginDragHandler, IDr
 
     public bool HasCompleteBindings => viewport != null && !viewport.IsDestroyed && canvasRoot != null && !canvasRoot.IsDestroyed;
 
-    public bool EnsureBindings()
-    {
-        if (HasCompleteBindings)
-        {
-            bindingErrorReported = false;
-            return true;
-        }
-
-        if (!bindingErrorReported)
-        {
-            bindingErrorReported = true;
-            Log.Error("QuorvelFamilyTreeTab drag interaction aborted because the viewport or canvas is not bound.", Node);
-        }
-
-        return false;
-    }
+    public bool EnsureBindings() =>
+        BindingChecks.Ensure(HasCompleteBindings, ref bindingErrorReported,
+            "QuorvelFamilyTreeTab drag interaction aborted because the viewport or canvas is not bound.", Node);
 
     public void OnBeginDrag(PointerEventData e)
     {

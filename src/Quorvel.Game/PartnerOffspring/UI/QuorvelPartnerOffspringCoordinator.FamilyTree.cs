@@ -13,7 +13,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     public const float GenealogyFirstRowHeight = 260f;
 
     /// <summary>Room kept around the outermost nodes when the canvas is sized to the drawing.</summary>
-    private const float GenealogyCanvasMargin = 40f;
+    private const float GenealogyCanvasMargin = 16f;
 
     private static readonly (string Group, string[] Statuses)[] GenealogyStatusGroups =
     [

@@ -30,22 +30,9 @@ public sealed class QuorvelStatusBadge : Component
 
     private static bool Present(Node? node) => node != null && !node.IsDestroyed;
 
-    public bool EnsureBindings()
-    {
-        if (HasCompleteBindings)
-        {
-            bindingErrorReported = false;
-            return true;
-        }
-
-        if (!bindingErrorReported)
-        {
-            bindingErrorReported = true;
-            Log.Error("QuorvelStatusBadge stopped because one or more of the state bindings authored in its template are missing.", Node);
-        }
-
-        return false;
-    }
+    public bool EnsureBindings() =>
+        BindingChecks.Ensure(HasCompleteBindings, ref bindingErrorReported,
+            "QuorvelStatusBadge stopped because one or more of the state bindings authored in its template are missing.", Node);
 
     /// <summary>Shows the label in one look; false (and nothing changes) for a blank label or an unknown look.</summary>
     public bool TryShow(string? label, QuorvelStatusBadgeStyle style)

@@ -91,17 +91,18 @@ public static class PartnerFamilyTreeTemplates
             background.Get<Panel>().RaycastTarget = false;
         }
 
-        var portrait = Ui.Image(node, "PortraitPlaceholder", null, Theme.InkRaised, raycastTarget: false).At(0.5f, 0).Pos(0, 14).Size(92, 92);
+        var portrait = Ui.Image(node, "PortraitPlaceholder", null, Color.White, raycastTarget: false).At(0.5f, 0).Pos(0, 14).Size(92, 92);
         var image = portrait.Get<Image>();
-        image.CornerRadius = 46;
+        image.CornerRadius = Theme.RadiusSmall;
         image.PreserveAspect = true;
         Theme.Label(portrait, "PortraitPlaceholderText", "像", Theme.Small, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        PartnerGenealogyPopoverTemplates.Ring(portrait);
         Theme.Label(node, "NameText", "族人", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Top(34, 110, 8, 8);
         Theme.Label(node, "GenerationText", "第 1 代", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).Top(24, 144, 8, 8);
 
         foreach (var (group, label, color) in groups)
         {
-            var frame = Ui.Panel(node, group + "StatusFrame", Color.Clear, Theme.RadiusLarge).Stretch().Active(false);
+            var frame = Ui.Panel(node, group + "StatusFrame", color.WithAlpha(0.02f), Theme.RadiusLarge).Stretch().Active(false);
             var framePanel = frame.Get<Panel>();
             framePanel.BorderWidth = 3;
             framePanel.BorderColor = color;

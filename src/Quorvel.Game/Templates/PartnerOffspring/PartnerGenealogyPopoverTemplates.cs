@@ -10,7 +10,7 @@ namespace Quorvel.Game.Screens;
 /// </summary>
 public static class PartnerGenealogyPopoverTemplates
 {
-    public const float Height = 900;
+    public const float Height = 856;
     private const float Inset = ModalKit.Inset;
     private const float Inner = ModalKit.InnerWidth;
 
@@ -51,8 +51,7 @@ public static class PartnerGenealogyPopoverTemplates
         var root = ModalKit.Dialog("GenealogyMemberPopover", Height);
         var tails = Tails(root);
 
-        var portrait = Portrait(root, "PortraitPlaceholder", 112).Place(Inset, 26, 112, 112);
-        portrait.Get<Image>().Color = Theme.Card;
+        Portrait(root, "PortraitPlaceholder", 112).Place(Inset, 26, 112, 112);
         var name = Theme.Label(root, "MemberNameText", "族人", Theme.Title, Theme.Gold).Place(Inset + 132, 30, 300, 50);
         var generation = Theme.Label(root, "GenerationText", "第 1 代", Theme.Small - 2, Theme.JadeMist).Place(Inset + 132, 88, 110, 38);
         var age = Theme.Label(root, "AgeText", "年龄未知", Theme.Small - 2, Theme.Paper).Place(Inset + 246, 88, 160, 38);
@@ -84,13 +83,15 @@ public static class PartnerGenealogyPopoverTemplates
         var pendingTitle = Theme.Label(pending, "PendingDecisionTitleText", "归宿待选择", Theme.Body, Theme.Gold).Place(34, 38, Inner - 54, 40);
         var pendingDetail = Theme.Label(pending, "PendingDecisionDetailText", "当前无待处理事项", Theme.Small - 4, Theme.Paper).Place(34, 80, Inner - 54, 34);
 
-        var open = Theme.PanelButton(root, "OpenChildDetailButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).Place(Inset, 720, Inner, 76);
-        Theme.Label(open, "Text", "查看子嗣详情", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-
-        var unavailable = Ui.Node(root, "OperationUnavailableState").Place(Inset, 804, Inner, 40).Active(false);
+        // One feedback line between the pending block and the button; a failure covers a notice.
+        var unavailable = Ui.Node(root, "OperationUnavailableState").Place(Inset, 706, Inner, 40).Active(false);
         var unavailableText = Theme.Label(unavailable, "UnavailableReasonText", string.Empty, Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
-        var error = Ui.Node(root, "ErrorState").Place(Inset, 846, Inner, 40).Active(false);
-        var errorText = Theme.Label(error, "ErrorReasonText", string.Empty, Theme.Small - 6, Theme.Falling, TextAnchor.MiddleCenter).Stretch();
+        var error = Ui.Panel(root, "ErrorState", Theme.CinnabarDeep, Theme.RadiusSmall).Place(Inset, 706, Inner, 40).Active(false);
+        error.Get<Panel>().RaycastTarget = false;
+        var errorText = Theme.Label(error, "ErrorReasonText", string.Empty, Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch(8, 0, 8, 0);
+
+        var open = Theme.PanelButton(root, "OpenChildDetailButton", Theme.JadeDeep, Theme.Radius, Theme.Jade).Place(Inset, 752, Inner, 76);
+        Theme.Label(open, "Text", "查看子嗣详情", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         var processing = PartnerKit.State(root, "ProcessingState", "处理中…", Theme.Ink.WithAlpha(0.7f));
         processing.Get<Panel>().CornerRadius = Theme.RadiusLarge;
 
@@ -136,20 +137,27 @@ public static class PartnerGenealogyPopoverTemplates
         return Theme.Label(cell, key + "ValueText", "未载入", Theme.Small - 2, Theme.Paper).Place(20, 32, cellWidth - 32, 34).Get<Text>();
     }
 
-    /// <summary>A round portrait image with its placeholder glyph and a thin gold ring drawn over it.</summary>
+    /// <summary>A portrait image with its placeholder glyph and a thin gold frame drawn over it.</summary>
     private static UiBuilder Portrait(Node parent, string name, float size)
     {
-        var portrait = Ui.Image(parent, name, null, Theme.InkRaised, raycastTarget: false);
+        // White, so the picture shows in its own colours (the box reads as a blank sheet without one).
+        var portrait = Ui.Image(parent, name, null, Color.White, raycastTarget: false);
         var image = portrait.Get<Image>();
-        image.CornerRadius = size / 2;
+        image.CornerRadius = Theme.RadiusSmall;
         image.PreserveAspect = true;
-        Theme.Label(portrait, "PortraitPlaceholderText", "像", Theme.Small, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
-        var ring = Ui.Panel(portrait, "Ring", Color.Clear, size / 2).Stretch();
-        var ringPanel = ring.Get<Panel>();
-        ringPanel.BorderWidth = 2;
-        ringPanel.BorderColor = Theme.Gold.WithAlpha(0.7f);
-        ringPanel.RaycastTarget = false;
+        Theme.Label(portrait, "PortraitPlaceholderText", "像", size > 80 ? Theme.Body : Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
+        Ring(portrait);
         return portrait;
+    }
+
+    /// <summary>A thin gold frame over a portrait (its fill all but clear, so the picture shows through).</summary>
+    internal static void Ring(Node portrait)
+    {
+        var ring = Ui.Panel(portrait, "Ring", Theme.Gold.WithAlpha(0.01f), 4).Stretch();
+        var panel = ring.Get<Panel>();
+        panel.BorderWidth = 2;
+        panel.BorderColor = Theme.Gold.WithAlpha(0.7f);
+        panel.RaycastTarget = false;
     }
 
     /// <summary>The card's pointer on each edge (left, right, top, bottom); only the one in use is shown.</summary>
@@ -160,11 +168,8 @@ public static class PartnerGenealogyPopoverTemplates
         for (var i = 0; i < places.Length; i++)
         {
             var (name, x, y) = places[i];
-            var tail = Ui.Panel(root, name, Theme.CardHigh, 4).Anchor(x, y, x, y).Pivot(0.5f, 0.5f).Size(34, 34).Rotate(45).Active(i == 0);
-            var panel = tail.Get<Panel>();
-            panel.BorderWidth = Theme.Border;
-            panel.BorderColor = Theme.Jade.WithAlpha(0.7f);
-            panel.RaycastTarget = false;
+            var tail = Ui.Panel(root, name, Theme.Jade.WithAlpha(0.85f), 3).Anchor(x, y, x, y).Pivot(0.5f, 0.5f).Size(22, 22).Rotate(45).Active(i == 0);
+            tail.Get<Panel>().RaycastTarget = false;
             tails[i] = tail.Node;
         }
 
