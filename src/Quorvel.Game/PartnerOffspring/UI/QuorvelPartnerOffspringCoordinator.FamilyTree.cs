@@ -33,6 +33,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     {
         var tab = Tab("family");
         if (tab == null) return;
+        BindButton(ButtonDeep(tab, "RetryButton"), Refresh);
         var graph = facade?.GetFamilyGraph();
         if (graph?.Nodes == null)
         {
