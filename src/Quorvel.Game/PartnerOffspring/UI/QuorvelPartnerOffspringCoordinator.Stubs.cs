@@ -1,7 +1,7 @@
 namespace Quorvel.Game.PartnerOffspring;
 
-// Stand-ins for the screens that come with their own work: the pair selection and detail pages,
-// the contract, cold-recovery and hall-upgrade modals, and the family tree tab. Each opens its screen
+// Stand-ins for the screens that come with their own work: the partner detail page and
+// the contract, cold-recovery and hall-upgrade modals. Each opens its screen
 // with the least behaviour and goes when its screen lands.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
@@ -18,12 +18,6 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     }
 
     public void OpenHallUpgradeModal() => PrepareModal("hall_upgrade", hallUpgradeModalPrefab);
-
-    public void RefreshFamilyTreeTab()
-    {
-        var tab = Tab("family");
-        if (tab != null) SetTabDataState(tab, true, false, null);
-    }
 
     public void OpenPartnerDetail(int pairId)
     {

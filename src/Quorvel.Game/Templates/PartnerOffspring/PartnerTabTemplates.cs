@@ -115,18 +115,6 @@ public static class PartnerTabTemplates
         return b;
     }
 
-    public static Node BuildFamilyTreeTab() => Generic("FamilyTreeTab", "宗门族谱", "GenealogyScrollView", "族谱尚未成形", "结为道侣并诞下子嗣后，族谱会在这里展开。");
-
-    private static Node Generic(string name, string title, string scrollName, string emptyTitle, string emptyText)
-    {
-        var root = TabKit.Root(name);
-        Header(root, title);
-        Loaded(root, scrollName, 0);
-        Empty(root, emptyTitle, emptyText);
-        PartnerKit.TabStates(root);
-        return root.Node;
-    }
-
     internal static UiBuilder Header(Node root, string title)
     {
         var header = Ui.Node(root, "Header").Top(HeaderHeight, 0, 4, 4);

@@ -24,7 +24,7 @@ public static class PartnerTemplates
         c.partnersTabPrefab = PartnerTabTemplates.BuildPartnersTab();
         c.childrenTabPrefab = PartnerTabTemplates.BuildChildrenTab();
         c.youthHallTabPrefab = PartnerTabTemplates.BuildYouthHallTab();
-        c.familyTreeTabPrefab = PartnerTabTemplates.BuildFamilyTreeTab();
+        c.familyTreeTabPrefab = PartnerFamilyTreeTemplates.BuildFamilyTreeTab();
 
         c.pairSelectPagePrefab = PartnerPairSelectTemplates.BuildPage();
         c.affinityDetailPagePrefab = PartnerAffinityDetailTemplates.BuildPage();
@@ -42,11 +42,11 @@ public static class PartnerTemplates
         c.divorceModalPrefab = PartnerScreenTemplates.BuildModal("DivorceModal", "和离");
         c.widowChoiceModalPrefab = PartnerDecisionTemplates.BuildWidowModal();
         c.hallUpgradeModalPrefab = PartnerScreenTemplates.BuildModal("HallUpgradeModal", "升级姻缘殿");
-        c.genealogyMemberPopoverPrefab = PartnerScreenTemplates.BuildModal("GenealogyMemberPopover", "族人", 560);
+        c.genealogyMemberPopoverPrefab = PartnerGenealogyPopoverTemplates.BuildPopover();
 
         c.entryCardPrefab = PartnerScreenTemplates.BuildPlain("PartnerEntryCard", 320, 120);
         c.pairSummaryPrefab = PartnerScreenTemplates.BuildPlain("PairSummary", 648, 110);
-        c.statusBadgePrefab = PartnerScreenTemplates.BuildPlain("StatusBadge", 96, 36);
+        c.statusBadgePrefab = PartnerGenealogyPopoverTemplates.BuildStatusBadge();
 
         c.marriageCandidateRowPrefab = PartnerPairSelectTemplates.BuildCandidateRow();
         c.affinityPairCardPrefab = PartnerCardTemplates.BuildAffinityPairCard();
@@ -56,9 +56,9 @@ public static class PartnerTemplates
         c.youthChildRowPrefab = PartnerCardTemplates.BuildYouthChildRow();
         c.eventRecordRowPrefab = PartnerAffinityDetailTemplates.BuildEventRow();
 
-        c.genealogyMemberNodePrefab = PartnerScreenTemplates.BuildPlain("GenealogyMemberNode", 120, 150);
-        c.genealogyPartnerEdgePrefab = PartnerScreenTemplates.BuildPlain("GenealogyPartnerEdge", 100, 4);
-        c.genealogyParentEdgePrefab = PartnerScreenTemplates.BuildPlain("GenealogyParentEdge", 4, 100);
-        c.genealogySiblingEdgePrefab = PartnerScreenTemplates.BuildPlain("GenealogySiblingEdge", 100, 4);
+        c.genealogyMemberNodePrefab = PartnerFamilyTreeTemplates.BuildMemberNode();
+        c.genealogyPartnerEdgePrefab = PartnerFamilyTreeTemplates.BuildPartnerEdge();
+        c.genealogyParentEdgePrefab = PartnerFamilyTreeTemplates.BuildParentEdge();
+        c.genealogySiblingEdgePrefab = PartnerFamilyTreeTemplates.BuildSiblingEdge();
     }
 }
