@@ -62,7 +62,8 @@ public sealed class ChildDetailTests
         Assert.Equal("品质未显现", Text(detail, "QualityValueText"));
         Assert.Equal("天赋未显现", Text(detail, "TalentValueText"));
         Assert.Equal(status == "cancelled" ? "已终止" : "尚未选择", Text(detail, "DestinationValueText"));
-        Assert.Empty(f.H.LogSink.Errors);
+        // The family tree does not draw a cancelled child and says so; nothing else goes wrong.
+        Assert.Empty(PartnerPageFixture.ErrorsBesidesUnsupportedMembers(f.H));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
+using static Quorvel.Game.Tests.PartnerPage.PartnerPageFixture;
+
 namespace Quorvel.Game.Tests.PartnerPage;
 
 /// <summary>
@@ -99,10 +101,6 @@ public sealed class NotificationTests
 
         public void Dispose() => H.Dispose();
     }
-
-    private static string Text(Node? root, string name) => C.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
-
-    private static bool Shown(Node? root, string name) => C.FindDeep(root, name)?.ActiveSelf ?? false;
 
     private static Button Button(Node? root, string name) => C.ButtonDeep(root, name) ?? throw new InvalidOperationException("No button " + name);
 

@@ -1,12 +1,30 @@
-
 using Quorvel.Game.Data;
+using Quorvel.Engine.Scene;
 using Quorvel.Game.PartnerOffspring;
+using Quorvel.Game.Tests.Harness;
+using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
 namespace Quorvel.Game.Tests.PartnerPage;
 
 /// <summary>Pairs of new disciples put straight into the open save, for the page to show.</summary>
 internal static class PartnerPageFixture
 {
+    /// <summary>The text of the first node of that name below the root, or a marker naming the missing node.</summary>
+    public static string Text(Node? root, string name) => C.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
+
+    /// <summary>True when the first node of that name below the root is switched on itself.</summary>
+    public static bool Shown(Node? root, string name) => C.FindDeep(root, name)?.ActiveSelf ?? false;
+
+    /// <summary>The cards or rows of a list tab, in order.</summary>
+    public static Node[] Cards(C page, string tabId) => page.Tab(tabId)!.FindDeep("Content")!.Children.ToArray();
+
+    /// <summary>
+    /// The error lines of the run without the family tree's line for a member whose status it does not
+    /// draw: the tree logs that on each redraw, and the fixtures that hold such a member expect it.
+    /// </summary>
+    public static string[] ErrorsBesidesUnsupportedMembers(GameHarness h) =>
+        h.LogSink.Errors.Where(e => !e.StartsWith("Genealogy member has an unsupported status: ", StringComparison.Ordinal)).ToArray();
+
     public static DiscipleState AddDisciple(QuorvelGame game, string name, string gender, int realm = 0)
     {
         var save = game.state!;

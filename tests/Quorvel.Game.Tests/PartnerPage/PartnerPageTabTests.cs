@@ -6,17 +6,14 @@ using Quorvel.Game.Tests.PartnerOffspring;
 using Quorvel.Game.Tests.Support;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
+using static Quorvel.Game.Tests.PartnerPage.PartnerPageFixture;
+
 namespace Quorvel.Game.Tests.PartnerPage;
 
 /// <summary>The affinity, partners, children and youth hall tabs filled from a sect's pairs and children.</summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class PartnerPageTabTests
 {
-    private static string Text(Node? root, string name) => C.TextDeep(root, name)?.Value ?? "<missing " + name + ">";
-
-    private static bool Shown(Node? root, string name) => C.FindDeep(root, name)?.ActiveSelf ?? false;
-
-    private static Node[] Cards(C page, string tabId) => page.Tab(tabId)!.FindDeep("Content")!.Children.ToArray();
 
     /// <summary>A sect in game with the partner page open: two cultivating pairs, and a family of 林青 and 瑶 with three children.</summary>
     private static GameHarness Sect()
