@@ -315,7 +315,10 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     }
 
     /// <summary>Refreshes the open detail page; the detail pages come with their own screens.</summary>
-    private void RefreshActiveDetail() { }
+    private void RefreshActiveDetail()
+    {
+        if (activeDetailId == "partner_detail") RefreshPartnerDetail();
+    }
 
     protected override void OnDisable() => SetVisible(false);
 

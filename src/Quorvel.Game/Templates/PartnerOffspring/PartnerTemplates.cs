@@ -28,20 +28,20 @@ public static class PartnerTemplates
 
         c.pairSelectPagePrefab = PartnerScreenTemplates.BuildDetail("PairSelectPage", "挑选弟子");
         c.affinityDetailPagePrefab = PartnerScreenTemplates.BuildDetail("AffinityDetailPage", "情缘详情");
-        c.partnerDetailPagePrefab = PartnerScreenTemplates.BuildDetail("PartnerDetailPage", "道侣详情");
+        c.partnerDetailPagePrefab = PartnerDetailTemplates.BuildPartnerDetailPage();
         c.childDetailPagePrefab = PartnerScreenTemplates.BuildDetail("ChildDetailPage", "子嗣详情");
 
         c.interactionModalPrefab = PartnerScreenTemplates.BuildModal("PartnerInteractionModal", "情缘互动");
-        c.contractModalPrefab = PartnerScreenTemplates.BuildModal("PartnerContractModal", "结为道侣");
+        c.contractModalPrefab = PartnerBondModalTemplates.BuildContractModal();
         c.pregnancyModalPrefab = PartnerScreenTemplates.BuildModal("PregnancyNotificationModal", "喜讯");
         c.talentRevealModalPrefab = PartnerScreenTemplates.BuildModal("TalentRevealModal", "天赋显现");
         c.worldlyLetterModalPrefab = PartnerScreenTemplates.BuildModal("WorldlyLetterModal", "家书");
         c.kinshipBlockModalPrefab = PartnerScreenTemplates.BuildModal("KinshipBlockModal", "血缘相近");
-        c.coldRecoveryModalPrefab = PartnerScreenTemplates.BuildModal("ColdRecoveryModal", "冰释前嫌");
+        c.coldRecoveryModalPrefab = PartnerBondModalTemplates.BuildColdRecoveryModal();
         c.conflictModalPrefab = PartnerScreenTemplates.BuildModal("PartnerConflictModal", "情缘抉择");
-        c.divorceModalPrefab = PartnerScreenTemplates.BuildModal("DivorceModal", "和离");
+        c.divorceModalPrefab = PartnerBondModalTemplates.BuildDivorceModal();
         c.widowChoiceModalPrefab = PartnerScreenTemplates.BuildModal("WidowChoiceModal", "丧偶抉择");
-        c.hallUpgradeModalPrefab = PartnerScreenTemplates.BuildModal("HallUpgradeModal", "升级姻缘殿");
+        c.hallUpgradeModalPrefab = PartnerBondModalTemplates.BuildHallUpgradeModal();
         c.genealogyMemberPopoverPrefab = PartnerScreenTemplates.BuildModal("GenealogyMemberPopover", "族人", 560);
 
         c.entryCardPrefab = PartnerScreenTemplates.BuildPlain("PartnerEntryCard", 320, 120);
