@@ -34,18 +34,18 @@ public static class PartnerBondModalTemplates
 
     public static Node BuildColdRecoveryModal()
     {
-        var (root, loaded) = Dialog("ColdRecoveryModal", "冰释前嫌", 940, "融");
+        var (root, loaded) = Dialog("ColdRecoveryModal", "冰释前嫌", 840, "融");
         PairCard(loaded, 12);
         Theme.Label(loaded, "ColdStatusText", "自第 0 年起处于冷淡", Theme.Small - 2, Theme.JadeMist).Place(Inset, 140, Inner, 44);
         Figure(loaded, "InteractionProgressRow", "冷淡后互动次数", "InteractionProgressValueText", "0 / 1", 188, Theme.Gold);
-        ModalKit.Body(loaded, "RecoveryDescriptionText", "日常互动达到次数后自然和好；也可花费灵石促膝长谈，立即解除冷淡。", 240, 76, Theme.Small - 4, Theme.Muted);
-        var cost = ModalKit.Card(loaded, "CostCard").Place(Inset, 322, Inner, 178);
+        ModalKit.Body(loaded, "RecoveryDescriptionText", "日常互动满次数即可和好，也可花费灵石促膝长谈，立时冰释。", 240, 52, Theme.Small - 4, Theme.Muted);
+        var cost = ModalKit.Card(loaded, "CostCard").Place(Inset, 298, Inner, 178);
         Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", 8, Theme.Paper, 16);
         Figure(cost, "RequirementRow", "长谈花费", "RequirementValueText", "0", 62, Theme.Falling, 16);
         Figure(cost, "AfterBalanceRow", "长谈后余额", "AfterBalanceValueText", "0", 116, Theme.Rising, 16);
-        Theme.Label(loaded, "ValidationHintText", string.Empty, Theme.Small - 6, Theme.Faint).Place(Inset, 512, Inner, 40);
-        Banner(loaded, "RecoveryUnavailableState", "RecoveryUnavailableReasonText", 504);
-        Failure(loaded, "RecoveryFailureState", "RecoveryFailureReasonText", 590);
+        Theme.Label(loaded, "ValidationHintText", string.Empty, Theme.Small - 6, Theme.Faint).Place(Inset, 488, Inner, 40);
+        Banner(loaded, "RecoveryUnavailableState", "RecoveryUnavailableReasonText", 480);
+        Failure(loaded, "RecoveryFailureState", "RecoveryFailureReasonText", 560);
         Footer(root, ("ContinueInteractionButton", "继续互动", Theme.Card), ("HeartTalkButton", "促膝长谈", Theme.JadeDeep));
         Busy(root, "RecoverySubmittingState", "长谈中…");
         return root.Node;
@@ -81,30 +81,27 @@ public static class PartnerBondModalTemplates
 
     public static Node BuildHallUpgradeModal()
     {
-        var (root, loaded) = Dialog("HallUpgradeModal", "升级姻缘殿", 1080, "殿");
+        var (root, loaded) = Dialog("HallUpgradeModal", "升级姻缘殿", 880, "殿");
         var levels = ModalKit.Card(loaded, "LevelCard").Place(Inset, 12, Inner, 132);
         Compare(levels, "等级", "CurrentHallLevelText", "1 级", "TargetHallLevelText", "2 级", 10);
         Compare(levels, "培养槽位", "CurrentCultivationSlotText", "1", "TargetCultivationSlotText", "2", 68);
 
         TabKit.Caption(loaded, "RequirementCaptionText", "升级条件", Inset, 160, 200);
-        Requirement(loaded, "SpiritStoneRequirement", "灵石", 206);
+        var stones = Requirement(loaded, "SpiritStoneRequirement", "灵石", 206);
+        Theme.Label(stones, "SpiritStoneRequirementHintText", "花费按灵石上限的比例计算", Theme.Small - 8, Theme.Faint).Place(20, 54, 360, 34);
         var relations = Requirement(loaded, "RelationshipRequirement", "道侣与子嗣", 316);
-        Theme.Label(relations, "PartnerRequirementCaptionText", "已结道侣", Theme.Small - 10, Theme.Faint).Place(20, 56, 90, 34);
-        Theme.Label(relations, "CurrentPartnerRequirementText", "0", Theme.Small - 8, Theme.Paper).Place(104, 56, 40, 34);
-        Theme.Label(relations, "TargetPartnerRequirementText", "0", Theme.Small - 8, Theme.Muted).Place(144, 56, 50, 34);
-        Theme.Label(relations, "ChildRequirementCaptionText", "入道子嗣", Theme.Small - 10, Theme.Faint).Place(210, 56, 90, 34);
-        Theme.Label(relations, "CurrentChildRequirementText", "0", Theme.Small - 8, Theme.Paper).Place(294, 56, 40, 34);
-        Theme.Label(relations, "TargetChildRequirementText", "0", Theme.Small - 8, Theme.Muted).Place(334, 56, 50, 34);
+        Count(relations, "已结道侣", "CurrentPartnerRequirementText", "TargetPartnerRequirementText", 20);
+        Count(relations, "入道子嗣", "CurrentChildRequirementText", "TargetChildRequirementText", 250);
         var hall = Requirement(loaded, "MainHallRequirement", "宗门大厅", 426);
-        Theme.Label(hall, "MainHallRequirementMetText", "已达成", Theme.Small - 8, Theme.Rising).Place(20, 56, 200, 34).Active(false);
+        Theme.Label(hall, "MainHallRequirementMetText", "宗门大厅等级已达成", Theme.Small - 8, Theme.Rising).Place(20, 54, 300, 34).Active(false);
 
         Theme.Label(loaded, "AuthoritativeStateHintText", string.Empty, Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleCenter).Place(Inset, 540, Inner, 44);
         Banner(loaded, "UpgradeUnavailableState", "UpgradeUnavailableStateReasonText", 592);
         Notice(loaded, "MaxHallLevelState", "姻缘殿已达最高等级，无需再升级。", 592);
         Notice(loaded, "MissingConfigurationState", "姻缘殿升级配置缺失。", 592);
-        Failure(loaded, "UpgradeFailureState", "UpgradeFailureStateReasonText", 676);
+        Failure(loaded, "UpgradeFailureState", "UpgradeFailureStateReasonText", 592);
         // The generic failure line every partner modal carries, over the same place.
-        Failure(root, "FailureState", "FailureReasonText", ModalKit.HeaderHeight + 676);
+        Failure(root, "FailureState", "FailureReasonText", ModalKit.HeaderHeight + 592);
         Footer(root, ("CancelButton", "取消", Theme.Card), ("ConfirmUpgradeButton", "升级", Theme.JadeDeep));
         Busy(root, "UpgradeSubmittingState", "升级中…");
         return root.Node;
@@ -157,6 +154,15 @@ public static class PartnerBondModalTemplates
         TabKit.Tag(row, name + "MetState", "已满足", Theme.JadeDeep).PlaceRight(16, 14, 96, 36).Active(false);
         TabKit.Tag(row, name + "UnmetState", "未满足", Theme.CinnabarDeep).PlaceRight(16, 14, 96, 36).Active(false);
         return row;
+    }
+
+    /// <summary>"caption current / 需 target" on the second line of a requirement row.</summary>
+    private static void Count(Node row, string caption, string currentName, string targetName, float x)
+    {
+        Theme.Label(row, currentName + "CaptionText", caption, Theme.Small - 8, Theme.Faint).Place(x, 54, 84, 34);
+        Theme.Label(row, currentName, "0", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Place(x + 84, 54, 32, 34);
+        Theme.Label(row, currentName + "SeparatorText", "/ 需", Theme.Small - 8, Theme.Faint, TextAnchor.MiddleCenter).Place(x + 116, 54, 44, 34);
+        Theme.Label(row, targetName, "0", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(x + 160, 54, 32, 34);
     }
 
     /// <summary>A warning banner with its reason, hidden in the template.</summary>

@@ -82,12 +82,16 @@ public static class PartnerDetailTemplates
     private static void RestrictionCard(Node content)
     {
         var card = Card(content, "RestrictionCard", 104);
-        var badges = Ui.Node(card, "RestrictionBadges").Place(20, 12, Inner - 40, 36)
+        TabKit.Caption(card, "RestrictionCaptionText", "关系事项", 20, 8, 110);
+        var badges = Ui.Node(card, "RestrictionBadges").Place(140, 8, Inner - 400, 36)
             .Horizontal(8, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
         TabKit.Tag(badges, "PregnancyRestrictedState", "孕育中", Theme.CinnabarDeep).Element(preferredWidth: 110).Active(false);
         TabKit.Tag(badges, "ConflictRestrictedState", "重大冲突", Theme.Cinnabar).Element(preferredWidth: 120).Active(false);
         TabKit.Tag(badges, "PartnerUnavailableRestrictedState", "关系已中止", Theme.Faint).Element(preferredWidth: 130).Active(false);
-        Theme.Label(card, "StatusReasonText", "道侣加成按当前好感档位自动生效", Theme.Small - 6, Theme.Muted).Place(20, 56, Inner - 40, 36);
+        Theme.Label(card, "StatusReasonText", "道侣加成按当前好感档位自动生效", Theme.Small - 6, Theme.Muted).Place(20, 56, Inner - 270, 36);
+        // The main action: shown while a decision or a cold spell asks for the player.
+        var main = Theme.PanelButton(card, "InteractionButton", Theme.CinnabarDeep, Theme.Radius, Theme.Cinnabar).PlaceRight(16, 20, 232, 64).Active(false);
+        Theme.Label(main, "InteractionButtonLabelText", "处理关系事项", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
     }
 
     private static void BondCard(Node content)
@@ -108,16 +112,14 @@ public static class PartnerDetailTemplates
 
     private static void InteractionCard(Node content)
     {
-        var card = Card(content, "InteractionCard", 250);
+        var card = Card(content, "InteractionCard", 196);
         TabKit.Caption(card, "InteractionCaptionText", "本年互动", 20, 8, 200);
         var row = Ui.Node(card, "DailyActions").Top(96, 52, 16, 16)
             .Horizontal(10, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         Daily(row, "Gift", "赠礼", "赠礼 --/--");
         Daily(row, "Task", "共同任务", "共同任务 --/--");
         Daily(row, "Date", "约会", "约会 --/--");
-        Theme.Label(card, "InteractionUnavailableText", string.Empty, Theme.Small - 8, Theme.Falling).Place(20, 156, Inner - 40, 28);
-        var main = Theme.PanelButton(card, "InteractionButton", Theme.CinnabarDeep, Theme.Radius, Theme.Cinnabar).Place(20, 188, Inner - 40, 52).Active(false);
-        Theme.Label(main, "InteractionButtonLabelText", "处理关系事项", Theme.Small - 2, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(card, "InteractionUnavailableText", string.Empty, Theme.Small - 8, Theme.Falling).Place(20, 156, Inner - 40, 30);
     }
 
     private static void Daily(Node row, string prefix, string label, string limit)
@@ -131,11 +133,12 @@ public static class PartnerDetailTemplates
     {
         var card = Card(content, "FamilyDivorceCard", 220);
         TabKit.Caption(card, "FamilyCaptionText", "家族", 20, 8, 120);
-        PartnerKit.SmallButton(card, "FamilyButton", "查看子嗣家族", Theme.Card).PlaceRight(20, 8, 220, 52);
-        TabKit.Caption(card, "DivorceCaptionText", "和离", 20, 76, 120);
-        Theme.Label(card, "DivorceCostText", "费用暂不可用", Theme.Small - 4, Theme.Gold).Place(20, 120, 300, 36);
-        Theme.Label(card, "DivorceUnavailableText", string.Empty, Theme.Small - 8, Theme.Faint).Place(20, 160, 380, 30);
-        PartnerKit.SmallButton(card, "DivorceButton", "和离", Theme.CinnabarDeep).PlaceRight(20, 116, 200, 60);
+        Theme.Label(card, "FamilyHintText", "二人的子嗣在子嗣页按家族列出", Theme.Small - 8, Theme.Faint).Place(20, 46, 360, 28);
+        Theme.TextButton(card, "FamilyButton", "查看子嗣家族", Theme.JadeDeep, Theme.Small - 2).PlaceRight(20, 12, 220, 56);
+        TabKit.Caption(card, "DivorceCaptionText", "和离", 20, 84, 120);
+        Theme.Label(card, "DivorceCostText", "费用暂不可用", Theme.Small - 4, Theme.Gold).Place(20, 124, 300, 36);
+        Theme.Label(card, "DivorceUnavailableText", string.Empty, Theme.Small - 8, Theme.Faint).Place(20, 160, 380, 28);
+        Theme.TextButton(card, "DivorceButton", "和离", Theme.CinnabarDeep, Theme.Small - 2).PlaceRight(20, 118, 220, 56);
         var failure = Ui.Node(card, "DivorceFailureState").Place(20, 188, Inner - 40, 28).Active(false);
         Theme.Label(failure, "DivorceFailureMessageText", string.Empty, Theme.Small - 8, Theme.Falling).Stretch();
     }
