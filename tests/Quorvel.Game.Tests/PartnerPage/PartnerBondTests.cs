@@ -34,6 +34,15 @@ public sealed class PartnerBondTests
         return (h, PartnerPageEntryTests.Page(h), pair.pairId);
     }
 
+    /// <summary>A couple bound in year 1 and cold since year 2, with some interactions made since.</summary>
+    private static (GameHarness H, C Page, int PairId) ColdCouple(int interactionsSinceCold)
+    {
+        var sect = Sect("partnered", "partner", 50);
+        var pair = Pair(sect.H, sect.PairId);
+        (pair.partneredYear, pair.isCold, pair.coldSinceYear, pair.interactionsSinceCold) = (1, true, 2, interactionsSinceCold);
+        return sect;
+    }
+
     private static void FillStones(GameHarness h) => SetStones(h, h.Game.GetResourceCap("spiritStones"));
 
     private static void SetStones(GameHarness h, double value) =>
@@ -205,10 +214,8 @@ public sealed class PartnerBondTests
     [Fact]
     public void A_cold_couple_reaches_the_talk_from_its_detail_page_and_the_talk_ends_the_cold_spell()
     {
-        var (h, page, pairId) = Sect("partnered", "partner", 50);
+        var (h, page, pairId) = ColdCouple(3);
         using var _ = h;
-        var pair = Pair(h, pairId);
-        (pair.partneredYear, pair.isCold, pair.coldSinceYear, pair.interactionsSinceCold) = (1, true, 2, 3);
 
         page.OpenPartnerDetail(pairId);
         var detail = page.Detail("partner_detail")!;
@@ -251,10 +258,8 @@ public sealed class PartnerBondTests
     [Fact]
     public void Going_on_with_interactions_leaves_the_talk_for_the_gift_interactions_of_the_same_pair()
     {
-        var (h, page, pairId) = Sect("partnered", "partner", 50);
+        var (h, page, pairId) = ColdCouple(0);
         using var _ = h;
-        var pair = Pair(h, pairId);
-        (pair.partneredYear, pair.isCold, pair.coldSinceYear) = (1, true, 2);
 
         page.OpenColdRecoveryModal(pairId);
         Assert.Equal("0 / 2", Text(page.Modal("cold"), "InteractionProgressValueText"));

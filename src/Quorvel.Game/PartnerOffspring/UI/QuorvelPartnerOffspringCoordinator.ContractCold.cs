@@ -19,31 +19,38 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetText(modal, afterName, QuorvelConfig.FormatNumber(BalanceAfterCost(stones, action)));
     }
 
-    /// <summary>The pair's actions for a modal; on a failed read the modal shows its error state and none comes back.</summary>
-    private PartnerPairActionsDto? ModalPairActions(Node modal, int pairId)
+    /// <summary>
+    /// Opens a modal of one pair: the pair selected, the modal prepared and its buttons bound, then the
+    /// pair's actions read and its summary shown. A failed read leaves the modal in its error state and
+    /// gives no actions; so does a modal that cannot be made.
+    /// </summary>
+    private PartnerPairActionsDto? OpenPairModal(string modalId, Node? source, int pairId, out Node? modal, params (string Name, Action Action)[] buttons)
     {
+        selectedPairId = pairId;
+        modal = PrepareModal(modalId, source);
+        if (modal == null) return null;
+        foreach (var (name, action) in buttons) BindButton(ButtonDeep(modal, name), action);
+
         var a = facade?.GetPairActions(pairId);
-        if (a != null && a.Found && a.Value != null) return a.Value;
-        SetModalDataState(modal, true, a?.Message);
-        return null;
+        if (a == null || !a.Found || a.Value == null)
+        {
+            SetModalDataState(modal, true, a?.Message);
+            return null;
+        }
+
+        BindPairSummary(modal, a.Value.Pair);
+        return a.Value;
     }
 
     public void OpenContractModal(int pairId)
     {
-        selectedPairId = pairId;
-        var modal = PrepareModal("contract", contractModalPrefab);
-        if (modal == null) return;
-        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "CancelButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "ConfirmButton"), ConfirmContract);
-
-        var a = ModalPairActions(modal, pairId);
+        var a = OpenPairModal("contract", contractModalPrefab, pairId, out var modal,
+            ("CloseButton", CloseAllModals), ("CancelButton", CloseAllModals), ("ConfirmButton", ConfirmContract));
         if (a == null) return;
-        BindPairSummary(modal, a.Pair);
         SetText(modal, "AffinityValueText", AffinityText(a.Pair?.Affinity ?? 0) + " / 100");
         var ratio = Math.Max(0, (a.Bind?.SpiritStoneCapRatio ?? 0) * 100);
         SetText(modal, "CostRatioText", ratio.ToString("0.#", CultureInfo.InvariantCulture) + "%");
-        BindCostLines(modal, a.CurrentSpiritStones, a.Bind, "AfterBalanceValueText");
+        BindCostLines(modal!, a.CurrentSpiritStones, a.Bind, "AfterBalanceValueText");
         SetActive(modal, "UnavailableState", a.Bind?.Available != true);
         SetText(modal, "UnavailableReasonText", a.Bind?.ReasonMessage);
         SetActive(modal, "FailureState", false);
@@ -58,17 +65,10 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 
     public void OpenColdRecoveryModal(int pairId)
     {
-        selectedPairId = pairId;
-        var modal = PrepareModal("cold", coldRecoveryModalPrefab);
-        if (modal == null) return;
-        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "ContinueInteractionButton"), ContinueColdInteraction);
-        BindButton(ButtonDeep(modal, "HeartTalkButton"), ConfirmColdConversation);
-
-        var a = ModalPairActions(modal, pairId);
+        var a = OpenPairModal("cold", coldRecoveryModalPrefab, pairId, out var modal,
+            ("CloseButton", CloseAllModals), ("ContinueInteractionButton", ContinueColdInteraction), ("HeartTalkButton", ConfirmColdConversation));
         if (a == null) return;
         var pair = a.Pair;
-        BindPairSummary(modal, pair);
         SetText(modal, "ColdStatusText", "自第 " + Number(pair?.ColdSinceYear ?? 0) + " 年起处于冷淡");
         var required = pair?.InteractionsRequiredToRecoverFromCold ?? 0;
         SetText(modal, "InteractionProgressValueText",
@@ -76,7 +76,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetText(modal, "ValidationHintText", a.RestoreCold?.ReasonMessage);
         SetText(modal, "RecoveryUnavailableReasonText", a.RestoreCold?.ReasonMessage);
         SetActive(modal, "RecoveryUnavailableState", a.RestoreCold?.Available != true);
-        BindCostLines(modal, a.CurrentSpiritStones, a.RestoreCold, "AfterBalanceValueText");
+        BindCostLines(modal!, a.CurrentSpiritStones, a.RestoreCold, "AfterBalanceValueText");
         SetActive(modal, "RecoveryFailureState", false);
         SetActive(modal, "RecoverySubmittingState", false);
     }

@@ -14,19 +14,13 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 
     public void OpenDivorceModal(int pairId)
     {
-        selectedPairId = pairId;
-        var modal = PrepareModal("divorce", divorceModalPrefab);
+        var a = OpenPairModal("divorce", divorceModalPrefab, pairId, out var modal, ("CloseButton", CloseAllModals), ("CancelButton", CloseAllModals),
+            ("ConfirmDivorceButton", ConfirmDivorce), ("AcknowledgementButton", ToggleDivorceConsequencesAcknowledgement));
         if (modal == null) return;
+        // The tick starts unset on every opening, whatever the read gives.
         divorceConsequencesAcknowledged = false;
         SetActive(modal, "AcknowledgementCheckedState", false);
-        BindButton(ButtonDeep(modal, "CloseButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "CancelButton"), CloseAllModals);
-        BindButton(ButtonDeep(modal, "ConfirmDivorceButton"), ConfirmDivorce);
-        BindButton(ButtonDeep(modal, "AcknowledgementButton"), ToggleDivorceConsequencesAcknowledgement);
-
-        var a = ModalPairActions(modal, pairId);
         if (a == null) return;
-        BindPairSummary(modal, a.Pair);
         SetText(modal, "RelationshipDurationText", "结契 " + Number(Math.Max(1, CurrentYear() - (a.Pair?.PartneredYear ?? 0))) + " 年");
         SetText(modal, "CostRatioText", WholePercent(a.Divorce?.SpiritStoneCapRatio ?? 0) + "%");
         BindCostLines(modal, a.CurrentSpiritStones, a.Divorce, "RemainingResourceValueText");

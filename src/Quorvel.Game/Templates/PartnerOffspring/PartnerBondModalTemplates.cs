@@ -19,11 +19,7 @@ public static class PartnerBondModalTemplates
         var (root, loaded) = Dialog("PartnerContractModal", "结为道侣", 900, "契");
         PairCard(loaded, 12);
         Figure(loaded, "AffinityRow", "好感", "AffinityValueText", "0 / 100", 140, Theme.Gold);
-        var cost = ModalKit.Card(loaded, "CostCard").Place(Inset, 196, Inner, 232);
-        Figure(cost, "CostRatioRow", "结契花费（灵石上限）", "CostRatioText", "0%", 8, Theme.Paper, 16);
-        Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", 62, Theme.Paper, 16);
-        Figure(cost, "RequirementRow", "需要灵石", "RequirementValueText", "0", 116, Theme.Falling, 16);
-        Figure(cost, "AfterBalanceRow", "结契后余额", "AfterBalanceValueText", "0", 170, Theme.Rising, 16);
+        CostCard(loaded, 196, "结契", "AfterBalanceValueText", withRatio: true);
         ModalKit.Body(loaded, "DescriptionText", "结契后二人结为道侣，共享修炼与同战加成，相守日久便有机会孕育子嗣。", 444, 80, Theme.Small - 4, Theme.Muted);
         Banner(loaded, "UnavailableState", "UnavailableReasonText", 532);
         Failure(loaded, "FailureState", "FailureReasonText", 616);
@@ -39,10 +35,7 @@ public static class PartnerBondModalTemplates
         Theme.Label(loaded, "ColdStatusText", "自第 0 年起处于冷淡", Theme.Small - 2, Theme.JadeMist).Place(Inset, 140, Inner, 44);
         Figure(loaded, "InteractionProgressRow", "冷淡后互动次数", "InteractionProgressValueText", "0 / 1", 188, Theme.Gold);
         ModalKit.Body(loaded, "RecoveryDescriptionText", "日常互动满次数即可和好，也可花费灵石促膝长谈，立时冰释。", 240, 52, Theme.Small - 4, Theme.Muted);
-        var cost = ModalKit.Card(loaded, "CostCard").Place(Inset, 298, Inner, 178);
-        Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", 8, Theme.Paper, 16);
-        Figure(cost, "RequirementRow", "长谈花费", "RequirementValueText", "0", 62, Theme.Falling, 16);
-        Figure(cost, "AfterBalanceRow", "长谈后余额", "AfterBalanceValueText", "0", 116, Theme.Rising, 16);
+        CostCard(loaded, 298, "长谈", "AfterBalanceValueText", withRatio: false);
         Theme.Label(loaded, "ValidationHintText", string.Empty, Theme.Small - 6, Theme.Faint).Place(Inset, 488, Inner, 40);
         Banner(loaded, "RecoveryUnavailableState", "RecoveryUnavailableReasonText", 480);
         Failure(loaded, "RecoveryFailureState", "RecoveryFailureReasonText", 560);
@@ -56,11 +49,7 @@ public static class PartnerBondModalTemplates
         var (root, loaded) = Dialog("DivorceModal", "和离", 1000, "离", Theme.Cinnabar.WithAlpha(0.8f));
         PairCard(loaded, 12);
         Figure(loaded, "DurationRow", "结契时长", "RelationshipDurationText", "结契 1 年", 140, Theme.Gold);
-        var cost = ModalKit.Card(loaded, "CostCard").Place(Inset, 196, Inner, 232);
-        Figure(cost, "CostRatioRow", "和离花费（灵石上限）", "CostRatioText", "0%", 8, Theme.Paper, 16);
-        Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", 62, Theme.Paper, 16);
-        Figure(cost, "RequirementRow", "需要灵石", "RequirementValueText", "0", 116, Theme.Falling, 16);
-        Figure(cost, "RemainingRow", "和离后余额", "RemainingResourceValueText", "0", 170, Theme.Rising, 16);
+        CostCard(loaded, 196, "和离", "RemainingResourceValueText", withRatio: true);
         Theme.Label(loaded, "DivorceCooldownYearsText", "双方进入 0 年冷静期", Theme.Small - 2, Theme.Falling).Place(Inset, 440, Inner, 40);
         ModalKit.Body(loaded, "ConsequenceText", "和离后道侣加成随即失效，尚未出生的子嗣就此作罢；已出生的子嗣仍认二人为父母。", 484, 80, Theme.Small - 4, Theme.Muted);
 
@@ -126,6 +115,20 @@ public static class PartnerBondModalTemplates
     {
         var card = ModalKit.Card(parent, "PairSummaryCard").Place(Inset, y, Inner, 114);
         PartnerCardTemplates.PairHeader(card);
+    }
+
+    /// <summary>
+    /// The cost of an action in figure rows: its share of the cap (when it has one), the stones now,
+    /// the stones it takes and what is left after it, in "<paramref name="afterName"/>".
+    /// </summary>
+    private static void CostCard(Node parent, float y, string action, string afterName, bool withRatio)
+    {
+        var top = withRatio ? 62f : 8f;
+        var cost = ModalKit.Card(parent, "CostCard").Place(Inset, y, Inner, top + 170);
+        if (withRatio) Figure(cost, "CostRatioRow", action + "花费（灵石上限）", "CostRatioText", "0%", 8, Theme.Paper, 16);
+        Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", top, Theme.Paper, 16);
+        Figure(cost, "RequirementRow", withRatio ? "需要灵石" : action + "花费", "RequirementValueText", "0", top + 54, Theme.Falling, 16);
+        Figure(cost, "AfterBalanceRow", action + "后余额", afterName, "0", top + 108, Theme.Rising, 16);
     }
 
     /// <summary>A figure row: caption on the left, value on the right.</summary>
