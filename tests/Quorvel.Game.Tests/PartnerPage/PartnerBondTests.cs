@@ -360,6 +360,10 @@ public sealed class PartnerBondTests
         Assert.Equal("children", page.ActiveTabId);
         Assert.True(page.Tab("children")!.ActiveSelf);
         Assert.Equal(0, page.SelectedPairId);
+
+        // A new opening starts at the top of the page again.
+        page.OpenPartnerDetail(pairId);
+        Assert.Equal(1, detail.GetComponentInChildren<ScrollRect>(includeInactive: true)!.VerticalNormalizedPosition);
     }
 
     [Theory]

@@ -23,6 +23,9 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         BindButton(ButtonDeep(page, "FamilyButton"), OpenPartnerFamily);
         BindButton(ButtonDeep(page, "DivorceButton"), () => OpenDivorceModal(selectedPairId));
         SetActive(page, "BackUnavailableText", false);
+        // Each opening starts at the top of the page; the periodic refresh keeps the place.
+        var scroll = page.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        if (scroll != null) scroll.VerticalNormalizedPosition = 1;
         ShowDetail("partner_detail");
         RefreshPartnerDetail();
     }
