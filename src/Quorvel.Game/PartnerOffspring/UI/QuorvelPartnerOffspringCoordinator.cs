@@ -329,6 +329,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
             case PairSelectDetailId: RefreshPairSelectPage(); break;
             case "affinity_detail": RefreshAffinityDetail(); break;
             case ChildDetailId: RefreshChildDetail(); break;
+            case "partner_detail": RefreshPartnerDetail(); break;
         }
     }
 

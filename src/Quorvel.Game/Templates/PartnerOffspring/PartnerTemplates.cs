@@ -28,20 +28,20 @@ public static class PartnerTemplates
 
         c.pairSelectPagePrefab = PartnerPairSelectTemplates.BuildPage();
         c.affinityDetailPagePrefab = PartnerAffinityDetailTemplates.BuildPage();
-        c.partnerDetailPagePrefab = PartnerScreenTemplates.BuildDetail("PartnerDetailPage", "道侣详情");
+        c.partnerDetailPagePrefab = PartnerDetailTemplates.BuildPartnerDetailPage();
         c.childDetailPagePrefab = PartnerChildDetailTemplates.Build();
 
         c.interactionModalPrefab = PartnerInteractionTemplates.BuildModal();
-        c.contractModalPrefab = PartnerScreenTemplates.BuildModal("PartnerContractModal", "结为道侣");
+        c.contractModalPrefab = PartnerBondModalTemplates.BuildContractModal();
         c.pregnancyModalPrefab = PartnerNotificationTemplates.BuildPregnancyModal();
         c.talentRevealModalPrefab = PartnerNotificationTemplates.BuildTalentRevealModal();
         c.worldlyLetterModalPrefab = PartnerNotificationTemplates.BuildWorldlyLetterModal();
         c.kinshipBlockModalPrefab = PartnerPairSelectTemplates.BuildKinshipBlockModal();
-        c.coldRecoveryModalPrefab = PartnerScreenTemplates.BuildModal("ColdRecoveryModal", "冰释前嫌");
+        c.coldRecoveryModalPrefab = PartnerBondModalTemplates.BuildColdRecoveryModal();
         c.conflictModalPrefab = PartnerDecisionTemplates.BuildConflictModal();
-        c.divorceModalPrefab = PartnerScreenTemplates.BuildModal("DivorceModal", "和离");
+        c.divorceModalPrefab = PartnerBondModalTemplates.BuildDivorceModal();
         c.widowChoiceModalPrefab = PartnerDecisionTemplates.BuildWidowModal();
-        c.hallUpgradeModalPrefab = PartnerScreenTemplates.BuildModal("HallUpgradeModal", "升级姻缘殿");
+        c.hallUpgradeModalPrefab = PartnerBondModalTemplates.BuildHallUpgradeModal();
         c.genealogyMemberPopoverPrefab = PartnerGenealogyPopoverTemplates.BuildPopover();
 
         c.entryCardPrefab = PartnerScreenTemplates.BuildPlain("PartnerEntryCard", 320, 120);
