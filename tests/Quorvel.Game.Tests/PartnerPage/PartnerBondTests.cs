@@ -450,7 +450,7 @@ public sealed class PartnerBondTests
         var detail = page.Detail("partner_detail")!;
         Assert.True(Shown(detail, "MissingRelationshipState"));
         Assert.False(Shown(detail, "LoadedState"));
-        Assert.Equal("未找到指定情缘配对。", Text(detail, "MissingRelationshipReasonText"));
+        Assert.Equal("未找到指定情缘配对。", Text(detail, "MissingRelationshipText"));
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public static class PartnerDetailTemplates
         Theme.TextButton(error, "RetryButton", "重试", Theme.JadeDeep, Theme.Small).At(0.5f, 0).Pos(0, 280).Size(200, 64);
         var missing = root.Node.Find("MissingRelationshipState")!;
         Ui.Under(missing).Stretch(0, HeaderHeight, 0, 0);
-        Theme.Label(missing, "MissingRelationshipReasonText", string.Empty, Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Top(60, 340, 24, 24);
+        Theme.Label(missing, "MissingRelationshipText", string.Empty, Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Top(60, 340, 24, 24);
         return root.Node;
     }
 
