@@ -42,6 +42,8 @@ public sealed class InputSystem
     private PointerEventData press = new();
     private Node? downNode;
     private Node? clickNode;
+    // Where the click handler stood at the press, so a control rebuilt under the pointer keeps it.
+    private string? clickPath;
     private Node? dragNode;
     private Selectable? pressedSelectable;
 
@@ -142,6 +144,7 @@ public sealed class InputSystem
         if (pressing) return;
         var hit = Raycast(scene, pos)?.Node;
         clickNode = FindHandler<IPointerClickHandler>(hit);
+        clickPath = PathOf(clickNode);
         if (Focused != null && clickNode != Focused.Node) SetFocus(null);
         if (hit == null) return;
 
@@ -194,6 +197,9 @@ public sealed class InputSystem
         if (!press.Dragging && clickNode != null)
         {
             var over = FindHandler<IPointerClickHandler>(Raycast(scene, pos)?.Node);
+            // A screen that rebuilds its rows while the button is held replaces the pressed control with
+            // one of the same place in the tree: the release over that one completes the click.
+            if (over != null && clickNode.IsDestroyed && clickPath != null && PathOf(over) == clickPath) clickNode = over;
             if (over == clickNode)
             {
                 if (button == PointerButton.Primary && clickNode.GetComponent<InputField>() is { } field) SetFocus(field);
@@ -203,6 +209,35 @@ public sealed class InputSystem
 
         if (press.Dragging) Execute<IEndDragHandler>(dragNode, h => h.OnEndDrag(press));
         downNode = clickNode = dragNode = null;
+        clickPath = null;
+    }
+
+    /// <summary>The node's place in its tree: each ancestor's name and index among its siblings, from the root.</summary>
+    private static string? PathOf(Node? node)
+    {
+        if (node == null) return null;
+        var parts = new List<string>();
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var index = n.Parent == null ? 0 : IndexAmongLive(n.Parent, n);
+            parts.Add(n.Name + "#" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    /// <summary>Index of the child among the parent's children that are not destroyed.</summary>
+    private static int IndexAmongLive(Node parent, Node child)
+    {
+        var index = 0;
+        foreach (var c in parent.Children)
+        {
+            if (c == child) return index;
+            if (!c.IsDestroyed) index++;
+        }
+
+        return index;
     }
 
     private void OnWheel(SceneGraph scene, Vector2 pos, float notches)

@@ -51,7 +51,7 @@ public static class ArtCatalog
     /// <summary>The partner page's icon names; a badge shows the first character of its name.</summary>
     public static readonly IReadOnlyList<string> PartnerIconNames = new[]
     {
-        "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "历练", "约会",
+        "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会",
     };
 
     /// <summary>The path of a partner-page icon, or null for a name that is not one of them.</summary>

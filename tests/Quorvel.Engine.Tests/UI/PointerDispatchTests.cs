@@ -76,6 +76,39 @@ public class PointerDispatchTests
         Assert.Equal(2, clicks.Count);
     }
 
+    /// <summary>A list rebuilt from scratch: rows "Row" at y 0, 100, 200, each button logging its row and build.</summary>
+    private static void BuildRows(UiTestScene t, Node list, int build, List<string> clicks)
+    {
+        foreach (var old in list.Children.ToArray()) old.Destroy();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = i;
+            var b = Ui.Button(list, "Row", "行").At(0, 0).Pos(0, 100 * i).Size(300, 90);
+            b.Get<Button>().OnClick.AddListener(() => clicks.Add(build + ":" + row));
+        }
+
+        t.Layout();
+    }
+
+    [Theory]
+    [InlineData(145, "2:1")] // released over the rebuilt row in the pressed row's place
+    [InlineData(245, null)] // released over another row
+    public void A_row_rebuilt_while_held_keeps_the_press(float releaseY, string? expected)
+    {
+        var t = new UiTestScene();
+        var list = Ui.Node(t.Root, "List").At(0, 0).Pos(50, 0).Size(300, 300).Node;
+        var clicks = new List<string>();
+        BuildRows(t, list, 1, clicks);
+
+        t.Input.PointerDown(new Vector2(100, 145), PointerButton.Primary);
+        t.Input.Dispatch(t.Scene);
+        BuildRows(t, list, 2, clicks); // the per-second rebuild lands between press and release
+        t.Input.PointerUp(new Vector2(100, releaseY), PointerButton.Primary);
+        t.Input.Dispatch(t.Scene);
+
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, clicks);
+    }
+
     [Fact]
     public void ReleaseAwayFromTheButtonIsNoClick()
     {

@@ -117,15 +117,16 @@ public static class PartnerAffinityDetailTemplates
     {
         var row = Ui.Node(loaded, "LimitCards").Place(Margin, y, Inner, 84)
             .Horizontal(12, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
-        LimitCard(row, "Gift", "赠礼", "礼", Theme.CinnabarDeep);
-        LimitCard(row, "Task", "同修", "修", Theme.JadeDeep);
-        LimitCard(row, "Date", "约会", "约", Theme.Line);
+        LimitCard(row, "Gift", "赠礼");
+        LimitCard(row, "Task", "同修");
+        LimitCard(row, "Date", "约会");
     }
 
-    private static void LimitCard(Node row, string prefix, string label, string glyph, Color tint)
+    /// <summary>One category's card of this year's uses; the label is also the category's icon name.</summary>
+    private static void LimitCard(Node row, string prefix, string label)
     {
         var card = Theme.PanelButton(row, prefix + "LimitCard", Theme.CardHigh, Theme.Radius, Theme.Line).Element(preferredWidth: 200);
-        Theme.IconBadge(card, prefix + "LimitCardIcon", glyph, tint, 30).Place(10, 8, 30, 30);
+        PartnerKit.Icon(card, prefix + "LimitCardIcon", label, 30).Place(10, 8, 30, 30);
         Theme.Label(card, prefix + "LimitCardCaptionText", label + " · 本年", Theme.Small - 8, Theme.Muted).Place(46, 6, 110, 34);
         Theme.Label(card, prefix + "LimitCardCurrentValueText", "0", Theme.Body - 2, Theme.Gold, TextAnchor.MiddleRight).Place(6, 42, 40, 36);
         Theme.Label(card, prefix + "LimitCardSlashText", "/", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).Place(46, 42, 14, 36);
@@ -186,12 +187,11 @@ public static class PartnerAffinityDetailTemplates
     {
         var row = PartnerKit.CardRoot("EventRecordRow", Inner - 16, EventRowHeight);
         row.Get<Panel>().Color = Theme.CardHigh;
-        foreach (var (name, glyph, fill) in new[]
+        foreach (var (name, icon) in new[]
         {
-            ("FlowerRecordIcon", "花", Theme.Cinnabar), ("SnowRecordIcon", "雪", Theme.Line),
-            ("MapleRecordIcon", "枫", Theme.CinnabarDeep), ("SproutRecordIcon", "芽", Theme.JadeDeep),
+            ("FlowerRecordIcon", "花开"), ("SnowRecordIcon", "雪落"), ("MapleRecordIcon", "枫红"), ("SproutRecordIcon", "萌芽"),
         })
-            Theme.IconBadge(row, name, glyph, fill, 40).Place(12, 12, 40, 40).Active(false);
+            PartnerKit.Icon(row, name, icon, 40).Place(12, 12, 40, 40).Active(false);
         Theme.Label(row, "DateText", "第 0 年", Theme.Small - 10, Theme.Gold).Place(64, 4, 120, 26);
         TabKit.Tag(row, "OutcomeTag", string.Empty, Theme.InkRaised, Theme.JadeMist).Place(180, 6, 110, 24);
         Theme.Label(row, "OutcomeText", "情缘记录", Theme.Small - 10, Theme.JadeMist, TextAnchor.MiddleCenter).Place(180, 6, 110, 24);

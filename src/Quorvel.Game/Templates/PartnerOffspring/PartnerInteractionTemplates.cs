@@ -13,11 +13,11 @@ public static class PartnerInteractionTemplates
     public const float SlotHeight = 84;
     private const float Inner = ModalKit.InnerWidth;
 
-    private static readonly (string Container, string Prefix, int Slots, string Glyph, Color Tint)[] Categories =
+    private static readonly (string Container, string Prefix, int Slots, string Icon)[] Categories =
     [
-        ("GiftOptions", "GiftOption_", 3, "礼", Theme.CinnabarDeep),
-        ("TaskOptions", "TaskOption_", 1, "修", Theme.JadeDeep),
-        ("DateOptions", "DateOption_", 3, "约", Theme.Line),
+        ("GiftOptions", "GiftOption_", 3, "赠礼"),
+        ("TaskOptions", "TaskOption_", 1, "同修"),
+        ("DateOptions", "DateOption_", 3, "约会"),
     ];
 
     public static Node BuildModal()
@@ -31,7 +31,7 @@ public static class PartnerInteractionTemplates
         PairStrip(loaded);
         CategoryTabs(loaded);
         var y = 196f;
-        foreach (var c in Categories) OptionSlots(loaded, c.Container, c.Prefix, c.Slots, c.Glyph, c.Tint, y);
+        foreach (var c in Categories) OptionSlots(loaded, c.Container, c.Prefix, c.Slots, c.Icon, y);
         Summary(loaded, y + 3 * SlotHeight + 2 * 10 + 16);
         Footer(loaded);
 
@@ -62,21 +62,19 @@ public static class PartnerInteractionTemplates
     }
 
     /// <summary>One category's container with its slots, each slot its own button.</summary>
-    private static void OptionSlots(Node loaded, string container, string prefix, int slots, string glyph, Color tint, float y)
+    private static void OptionSlots(Node loaded, string container, string prefix, int slots, string icon, float y)
     {
         var list = Ui.Node(loaded, container).Place(ModalKit.Inset, y, Inner, 3 * SlotHeight + 20)
             .Vertical(10, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
         list.Active(container == "GiftOptions");
-        for (var i = 0; i < slots; i++) Slot(list, prefix + TabKit.Index(i), glyph, tint);
+        for (var i = 0; i < slots; i++) Slot(list, prefix + TabKit.Index(i), icon);
     }
 
-    private static void Slot(Node list, string name, string glyph, Color tint)
+    private static void Slot(Node list, string name, string icon)
     {
         var slot = Theme.PanelButton(list, name, Theme.Card, Theme.Radius, Theme.Line).Element(preferredHeight: SlotHeight, minHeight: SlotHeight);
         ModalKit.Highlight(slot, "SelectedState");
-        var icon = Ui.Image(slot, "OptionIconPlaceholder", null, tint, raycastTarget: false).Place(14, 12, 60, 60);
-        icon.Get<Image>().CornerRadius = 30;
-        Theme.Label(icon, "Glyph", glyph, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        PartnerKit.Icon(slot, "OptionIconPlaceholder", icon, 60).Place(14, 12, 60, 60);
 
         Theme.Label(slot, "OptionNameText", string.Empty, Theme.Body - 2, Theme.Paper).Place(88, 8, 260, 38);
         Theme.Label(slot, "AffinityGainText", string.Empty, Theme.Small - 6, Theme.Rising).Place(88, 46, 200, 30);
