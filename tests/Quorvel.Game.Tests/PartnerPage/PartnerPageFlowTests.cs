@@ -262,7 +262,7 @@ public sealed class PartnerPageFlowTests
         var man = game.state!.disciples.Single(d => d.name == "岳");
         var woman = game.state.disciples.Single(d => d.name == "霜");
         foreach (var parent in new[] { man, woman })
-            (parent.qualityId, parent.elementId, parent.lifespan, parent.baseLifespan) = ("good", "wood", 100_000, 100_000);
+            (parent.qualityId, parent.elementId, parent.traitId, parent.lifespan, parent.baseLifespan) = ("good", "wood", QuorvelConfig.Traits[0].id, 100_000, 100_000);
         if (config != null)
         {
             var runtime = new DelegatePartnerOffspringRuntime(
@@ -380,5 +380,102 @@ public sealed class PartnerPageFlowTests
         Assert.Equal(before + new Vector2(24, -16), canvas.Rect.AnchoredPosition);
         Assert.Equal(string.Empty, page.ActiveModalId);
         Assert.Empty(ErrorsBesidesUnsupportedMembers(h));
+    }
+
+    [Fact]
+    public void Under_talent_inheritance_a_revealed_child_s_notification_offers_both_paths_and_cultivating_adds_it_to_the_roster()
+    {
+        // The shipped rules reveal no talent; this configuration inherits it, with a short wait, a sure pregnancy and a short childhood.
+        var config = PartnerOffspringConfig.CreateDefault();
+        config.inheritance.talentInheritanceProbability = 1;
+        config.inheritance.talentParentSelectionRule = "random_valid_parent";
+        (config.pregnancyWaitYears, config.pregnancyProbability, config.childhoodYears) = (1, 1, 2);
+        var (h, pairId) = BoundCouple(config);
+        using var _ = h;
+        var game = h.Game;
+        var page = Page(h);
+
+        // The pregnancy notice is confirmed when it comes; the talent one follows the reveal.
+        var pregnancies = 0;
+        Assert.True(PlayUntil(h, () =>
+        {
+            if (page.ActiveModalId == "pregnancy")
+            {
+                pregnancies++;
+                Press(h, page.Modal("pregnancy"), "ConfirmMessageButton");
+            }
+
+            return page.ActiveModalId == "talent";
+        }, 12), "no talent notification in 12 years");
+        Assert.True(pregnancies >= 1);
+        var child = Family(h).children.Single(c => c.status == "awaiting_choice");
+        Assert.Equal((pairId, QuorvelConfig.Traits[0].id, true), (child.pairId, child.talentId, child.talentInherited));
+        var record = Family(h).eventRecords.Single(r => r.type == "talent_revealed" && r.childId == child.personId);
+
+        var modal = page.Modal("talent")!;
+        Assert.Equal(child.name, Text(modal, "ChildNameText"));
+        Assert.Equal(("岳", "霜"), (Text(modal, "FirstParentNameText"), Text(modal, "SecondParentNameText")));
+        Assert.Equal("本次天赋继承自父母。", Text(modal, "InheritanceNoticeText"));
+        Assert.Equal(QuorvelConfig.Traits[0].name, Text(modal, "TalentNameText"));
+        Assert.False(Shown(modal, "ErrorState"));
+        Assert.True(Enabled(modal, "CultivatingChoiceButton"));
+        Assert.True(Enabled(modal, "SecularChoiceButton"));
+        Assert.True(Shown(modal, "CultivatingBenefitsText"));
+        Assert.False(Shown(modal, "CultivatingUnavailableText"));
+        Assert.False(Shown(modal, "SecularUnavailableText"));
+        var roster = game.state!.disciples.Count;
+
+        Press(h, modal, "CultivatingChoiceButton");
+
+        Assert.Equal("子嗣已入道。", h.ToastText);
+        Assert.Equal(string.Empty, page.ActiveModalId);
+        Assert.Contains(record.recordId, Family(h).acknowledgedEventRecordIds);
+        Assert.Equal("cultivating", Family(h).children.Single(c => c.personId == child.personId).status);
+        Assert.Equal(roster + 1, game.state.disciples.Count);
+        var disciple = game.state.disciples.Single(d => d.id == child.personId);
+        Assert.Equal((child.name, "outer"), (disciple.name, disciple.tier));
+        Assert.DoesNotContain(Family(h).pendingDecisions, d => d.childId == child.personId && d.status == "pending");
+        h.Play(1.1);
+        Assert.Equal(string.Empty, page.ActiveModalId);
+        Assert.Empty(ErrorsBesidesUnsupportedMembers(h));
+    }
+
+    [Fact]
+    public void A_major_conflict_is_answered_from_the_couple_s_card_and_detail_page()
+    {
+        var (h, pairId) = BoundCouple();
+        using var _ = h;
+        var page = Page(h);
+        // The year's random event has raised a trust crisis for the couple.
+        var state = Family(h);
+        state.pendingDecisions.Add(new FamilyPendingDecisionState
+            { decisionId = state.nextDecisionId++, type = "major_conflict", configId = "trust_crisis", status = "pending", pairId = pairId });
+        var affinity = OnlyPair(h).affinity;
+        page.Refresh();
+
+        Press(h, page.PageInstance, "PartnersTabButton");
+        var card = Assert.Single(Cards(page, "partners"));
+        Assert.True(Shown(card, "ConflictState"));
+        Assert.True(Shown(card, "ConflictHintText"));
+        Press(h, card, "DetailButton");
+        var detail = page.Detail("partner_detail")!;
+        Assert.Equal("处理重大冲突", Text(detail, "InteractionButtonLabelText"));
+        PressInView(h, C.FindDeep(detail, "InteractionButton")!);
+
+        Assert.Equal(C.DecisionModalId, page.ActiveModalId);
+        var modal = page.Modal(C.DecisionModalId)!;
+        Assert.Equal(PartnerOffspringQueryService.ConflictTitle("trust_crisis"), Text(modal, "ConflictTitleText"));
+        Assert.Equal(("坦诚沟通", "暂留空间"), (Text(modal, "OptionOneTitleText"), Text(modal, "OptionTwoTitleText")));
+        Assert.True(Shown(modal, "OptionOneSelectedState"));
+        Assert.Equal("communicate", page.SelectedDecisionOptionId);
+        Press(h, modal, "ConfirmChoiceButton");
+
+        Assert.Equal("情缘冲突已处理。", h.ToastText);
+        Assert.Equal(string.Empty, page.ActiveModalId);
+        Assert.Equal("resolved", Family(h).pendingDecisions.Single().status);
+        Assert.Equal(affinity + 2, OnlyPair(h).affinity, 6);
+        Assert.NotEqual("处理重大冲突", Text(detail, "InteractionButtonLabelText"));
+        Assert.False(Shown(Assert.Single(Cards(page, "partners")), "ConflictState"));
+        Assert.Empty(h.LogSink.Errors);
     }
 }
