@@ -7,6 +7,8 @@ using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
 
+using static Quorvel.Game.Tests.PartnerPage.PartnerPageFixture;
+
 namespace Quorvel.Game.Tests.PartnerPage;
 
 /// <summary>
@@ -43,13 +45,6 @@ public sealed class PartnerBondTests
         return sect;
     }
 
-    private static void FillStones(GameHarness h) => SetStones(h, h.Game.GetResourceCap("spiritStones"));
-
-    private static void SetStones(GameHarness h, double value) =>
-        h.Game.state!.resources.First(r => r.key == "spiritStones").value = value;
-
-    private static double Stones(GameHarness h) => h.Game.state!.resources.First(r => r.key == "spiritStones").value;
-
     private static double Cap(GameHarness h) => h.Game.GetResourceCap("spiritStones");
 
     private static PartnerPairState Pair(GameHarness h, int pairId) => h.Game.state!.partnerOffspring.pairs.Single(p => p.pairId == pairId);
@@ -58,25 +53,10 @@ public sealed class PartnerBondTests
 
     private static bool Shown(Node? root, string name) => C.FindDeep(root, name)!.ActiveSelf;
 
-    private static bool Enabled(Node? root, string name) => C.ButtonDeep(root, name)!.Interactable;
-
     private static void Press(GameHarness h, Node? root, string name) => h.Press(C.FindDeep(root, name)!);
 
     /// <summary>Presses a button of the detail page after scrolling its column until the button is in view, as the player would.</summary>
-    private static void PressInDetail(GameHarness h, Node page, string name)
-    {
-        var button = C.FindDeep(page, name)!;
-        var scroll = page.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        for (var step = 20; step >= 0; step--)
-        {
-            scroll.VerticalNormalizedPosition = step / 20f;
-            LayoutSystem.Rebuild(h.Scene);
-            var centre = button.LocalToWorld(button.Rect.LocalRect.Center);
-            if (InputSystem.FindHandler<IPointerClickHandler>(InputSystem.Raycast(h.Scene, centre)?.Node) == button) break;
-        }
-
-        h.Press(button);
-    }
+    private static void PressInDetail(GameHarness h, Node page, string name) => PressInView(h, C.FindDeep(page, name)!);
 
     private static string Shortfall(double cost) => "灵石不足，需要 " + Math.Floor(cost + 1e-9).ToString(System.Globalization.CultureInfo.InvariantCulture) + "。";
 

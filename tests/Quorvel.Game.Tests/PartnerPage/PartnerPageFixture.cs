@@ -1,5 +1,7 @@
 using Quorvel.Game.Data;
+using Quorvel.Engine.Input;
 using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Harness;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
@@ -17,6 +19,37 @@ internal static class PartnerPageFixture
 
     /// <summary>The cards or rows of a list tab, in order.</summary>
     public static Node[] Cards(C page, string tabId) => page.Tab(tabId)!.FindDeep("Content")!.Children.ToArray();
+
+    public static double Stones(GameHarness h) => h.Game.state!.resources.First(r => r.key == "spiritStones").value;
+
+    public static void SetStones(GameHarness h, double value) =>
+        h.Game.state!.resources.First(r => r.key == "spiritStones").value = value;
+
+    public static void FillStones(GameHarness h) => SetStones(h, h.Game.GetResourceCap("spiritStones"));
+
+    public static bool Enabled(Node? root, string name) => C.ButtonDeep(root, name)!.Interactable;
+
+    /// <summary>
+    /// Presses a button inside a scrolled list or column after moving the scroll until a press at its
+    /// centre reaches it, as the player scrolls before pressing.
+    /// </summary>
+    public static void PressInView(GameHarness h, Node button)
+    {
+        ScrollRect? scroll = null;
+        for (var n = button.Parent; n != null && scroll == null; n = n.Parent) scroll = n.GetComponent<ScrollRect>();
+        if (scroll != null)
+        {
+            for (var step = 20; step >= 0; step--)
+            {
+                scroll.VerticalNormalizedPosition = step / 20f;
+                LayoutSystem.Rebuild(h.Scene);
+                var centre = button.LocalToWorld(button.Rect.LocalRect.Center);
+                if (InputSystem.FindHandler<IPointerClickHandler>(InputSystem.Raycast(h.Scene, centre)?.Node) == button) break;
+            }
+        }
+
+        h.Press(button);
+    }
 
     /// <summary>
     /// The error lines of the run without the family tree's line for a member whose status it does not

@@ -25,40 +25,9 @@ public sealed class PartnerPageFlowTests
 
     private static PartnerPairState OnlyPair(GameHarness h) => h.Game.state!.partnerOffspring.pairs.Single();
 
-    private static double Stones(GameHarness h) => h.Game.state!.resources.First(r => r.key == "spiritStones").value;
-
-    private static void SetStones(GameHarness h, double value) =>
-        h.Game.state!.resources.First(r => r.key == "spiritStones").value = value;
-
-    private static void FillStones(GameHarness h) => SetStones(h, h.Game.GetResourceCap("spiritStones"));
-
-    private static bool Enabled(Node? root, string name) => C.ButtonDeep(root, name)!.Interactable;
-
     /// <summary>Presses the first button of that name below the root.</summary>
     private static void Press(GameHarness h, Node? root, string name) =>
         h.Press(C.FindDeep(root, name) ?? throw new InvalidOperationException("No " + name + " below " + root?.Name));
-
-    /// <summary>
-    /// Presses a button inside a scrolled list or column after moving the scroll until a press at its
-    /// centre reaches it, as the player scrolls before pressing.
-    /// </summary>
-    private static void PressInView(GameHarness h, Node button)
-    {
-        ScrollRect? scroll = null;
-        for (var n = button.Parent; n != null && scroll == null; n = n.Parent) scroll = n.GetComponent<ScrollRect>();
-        if (scroll != null)
-        {
-            for (var step = 20; step >= 0; step--)
-            {
-                scroll.VerticalNormalizedPosition = step / 20f;
-                LayoutSystem.Rebuild(h.Scene);
-                var centre = button.LocalToWorld(button.Rect.LocalRect.Center);
-                if (InputSystem.FindHandler<IPointerClickHandler>(InputSystem.Raycast(h.Scene, centre)?.Node) == button) break;
-            }
-        }
-
-        h.Press(button);
-    }
 
     private static Node Row(Node wizard, string content, string name) =>
         C.FindDeep(wizard, content)!.Children.Single(r => r.ActiveSelf && Text(r, "NameText") == name);
