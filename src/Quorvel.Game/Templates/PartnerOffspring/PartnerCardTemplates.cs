@@ -49,8 +49,9 @@ public static class PartnerCardTemplates
 
         PartnerKit.Portrait(card, "SecondPortraitImage", 16, 14, 84, fromRight: true);
         Theme.Label(card, "SecondNameText", "弟子", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(112, 14, 150, 40);
-        Theme.Label(card, "SecondGenderText", "女", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(230, 56, 40, 30);
-        Theme.Label(card, "SecondRealmText", "练气", Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(112, 56, 110, 30);
+        // Mirrors the first person: the gender beside the portrait, the realm before it.
+        Theme.Label(card, "SecondGenderText", "女", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(112, 56, 40, 30);
+        Theme.Label(card, "SecondRealmText", "练气", Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(150, 56, 110, 30);
     }
 
     /// <summary>One bound couple: both persons, affinity, their two bonuses, children, state badges and one notice.</summary>
