@@ -57,6 +57,12 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         else Log.Info(text, Node);
     }
 
+    /// <summary>Hides every failure state <see cref="HandleCommandResult"/> shows, for a screen kept between openings.</summary>
+    public static void HideFailureStates(Node? root)
+    {
+        foreach (var name in FailureStates) SetActive(root, name, false);
+    }
+
     /// <summary>Shows a command's outcome: a success toast, or the failure text, the failure states and an error toast.</summary>
     public bool HandleCommandResult(PartnerCommandResult? result, Node? root, string failureTextName)
     {

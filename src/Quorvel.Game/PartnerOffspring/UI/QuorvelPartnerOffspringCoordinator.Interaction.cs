@@ -39,7 +39,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         BindButton(ButtonDeep(modal, "TaskTabButton"), SelectTaskCategory);
         BindButton(ButtonDeep(modal, "DateTabButton"), SelectDateCategory);
         // The modal is kept between openings: a failure marked last time is not this opening's.
-        foreach (var name in FailureStates) SetActive(modal, name, false);
+        HideFailureStates(modal);
         RefreshInteractionModal();
     }
 

@@ -67,7 +67,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         field.OnValueChanged.AddListener(UpdatePairCandidateSearch);
 
         // A fresh wizard starts without the failure of an earlier visit.
-        foreach (var name in FailureStates) SetActive(page, name, false);
+        HideFailureStates(page);
         SetText(page, "ErrorMessageText", string.Empty);
 
         ShowDetail(PairSelectDetailId);
