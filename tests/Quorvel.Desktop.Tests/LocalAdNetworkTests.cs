@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvel.Desktop.Ads;
+using Quorvel.Desktop.Hosting;
 using Quorvel.Engine.Input;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
@@ -31,7 +32,7 @@ public sealed class LocalAdNetworkTests : IDisposable
     {
         runtime = new EngineRuntime(scene);
         runtime.InputPass = () => input.Dispatch(scene);
-        runtime.LayoutPass = LayoutSystem.Rebuild;
+        runtime.LayoutPass = LayoutSystem.RebuildChanged;
         network = new LocalAdNetwork(runtime.Context, scene) { StartDelay = TimeSpan.Zero, LoadDelay = TimeSpan.FromMilliseconds(20) };
     }
 
@@ -101,6 +102,32 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.Equal(new[] { "source start", "source finish", "loaded", "start", "reward", "end", "closed True" }, reports.Names);
         Assert.All(reports.Threads, id => Assert.Equal(network.SdkThreadId, id));
         Assert.NotEqual(Environment.CurrentManagedThreadId, network.SdkThreadId);
+    }
+
+    [Fact]
+    public void The_host_draws_every_frame_of_a_playing_video_and_none_once_it_stands_still()
+    {
+        LoadAndShow();
+        var pacer = new FramePacer();
+        var time = 0.0;
+        bool Frame(double seconds)
+        {
+            runtime.Step(seconds);
+            time += seconds;
+            var facts = new FrameFacts(scene.Revision, time, null);
+            var draw = pacer.ShouldDraw(facts);
+            if (draw) pacer.Drawn(facts);
+            return draw;
+        }
+
+        Frame(1.0 / 60.0);
+        // The progress bar moves on every frame of the five seconds.
+        for (var i = 0; i < 30; i++) Assert.True(Frame(1.0 / 60.0), "frame " + i);
+
+        Frame(5);
+        Frame(1.0 / 60.0);
+        Assert.False(Frame(1.0 / 60.0));
+        Assert.False(Frame(1.0 / 60.0));
     }
 
     [Fact]

@@ -19,8 +19,9 @@ namespace Quorvel.Desktop.Hosting;
 
 /// <summary>
 /// The desktop window: a portrait, resizable window that letterboxes the reference canvas, runs
-/// the scene at 60 frames a second, feeds it mouse and keyboard, and reports focus changes as
-/// pause and closing as quit.
+/// the scene at 60 frames a second (10 while the window is not active), feeds it mouse and
+/// keyboard, and reports focus changes as pause and closing as quit. A frame is drawn only when
+/// it would differ from the one on screen (see <see cref="FramePacer"/>).
 /// </summary>
 public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
 {
@@ -30,6 +31,8 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly Stopwatch frameClock = new();
     private readonly List<IDisposable> signalHandlers = new();
+    private readonly FramePacer pacer;
+    private FrameFacts frame;
     private volatile bool quitRequested;
     private FontBank? fonts;
     private UiRenderer? renderer;
@@ -62,8 +65,11 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.BenchDraw,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !options.BenchDraw;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer holds the update rate by sleeping; MonoGame's fixed time step spins the last
+        // two milliseconds of every frame.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        pacer = new FramePacer(alwaysDraw: options.BenchDraw);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Quorvel · 问道宗门";
@@ -82,9 +88,14 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
         Window.TextInput += OnTextInput;
         Window.KeyDown += OnKeyDown;
-        buttonEvents = SdlMouseButtons.TryInstall();
-        Activated += (_, _) => Lifecycle.Pause(false);
+        buttonEvents = SdlEventWatch.TryInstall();
+        Activated += (_, _) =>
+        {
+            Lifecycle.Pause(false);
+            pacer.WindowExposed();
+        };
         Deactivated += (_, _) => Lifecycle.Pause(true);
+        graphics.DeviceReset += (_, _) => pacer.WindowExposed();
         Exiting += (_, _) => Lifecycle.Quit();
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
@@ -122,7 +133,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         renderer.FocusedField = () => input.Focused;
         var rt = runtime!;
         rt.InputPass = () => input.Dispatch(Scene);
-        rt.LayoutPass = LayoutSystem.Rebuild;
+        rt.LayoutPass = LayoutSystem.RebuildChanged;
         SceneGraph.Current = Scene;
         var services = new HostServices { Options = options, Sprites = sprites, Audio = audio, Runtime = rt };
         if (options.BenchDraw) new BenchScreen().Build(Scene, services);
@@ -132,8 +143,21 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         frameClock.Start();
     }
 
+    /// <summary>
+    /// Sleeps until the next update is due: 60 a second, 10 while the window is in the background.
+    /// Game time follows the real time that passed, so it advances the same either way.
+    /// </summary>
+    private void WaitForNextUpdate()
+    {
+        if (options.BenchDraw) return;
+        var delay = pacer.DelayBeforeUpdate(sinceStart.Elapsed.TotalSeconds);
+        if (delay > TimeSpan.Zero) Thread.Sleep(delay);
+        pacer.UpdateStarted(sinceStart.Elapsed.TotalSeconds, IsActive);
+    }
+
     private void OnResize(object? sender, EventArgs e)
     {
+        pacer.WindowExposed();
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
@@ -177,7 +201,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
             if (buttonEvents)
             {
                 // Exact presses and releases, in order, each where it happened.
-                while (SdlMouseButtons.TryTake(out var e))
+                while (SdlEventWatch.TryTake(out var e))
                 {
                     sawButtonEvent = true;
                     var button = e.Button == 1 ? PointerButton.Primary : e.Button == 3 ? PointerButton.Secondary : (PointerButton?)null;
@@ -208,7 +232,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
 
         else
         {
-            while (SdlMouseButtons.TryTake(out _))
+            while (SdlEventWatch.TryTake(out _))
             {
                 // Presses while the window is in the background are not the player's.
             }
@@ -239,16 +263,23 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
             return;
         }
 
+        WaitForNextUpdate();
         var delta = frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
         PollMouse();
         runtime!.Step(delta);
         base.Update(gameTime);
+
+        if (SdlEventWatch.TakeExposed()) pacer.WindowExposed();
+        var now = runtime.Clock.RealtimeSinceStartupAsDouble;
+        frame = new FrameFacts(Scene.Revision, now, input?.Focused != null ? UiRenderer.CaretShownAt(now) : null);
+        if (!pacer.ShouldDraw(frame)) SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        renderer!.Time = runtime!.Clock.RealtimeSinceStartupAsDouble;
+        pacer.Drawn(frame);
+        renderer!.Time = frame.RealTime;
         var t0 = Stopwatch.GetTimestamp();
         renderer.Draw(Scene, Box);
         if (options.BenchDraw)

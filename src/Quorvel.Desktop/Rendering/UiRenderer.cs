@@ -603,9 +603,12 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         }
     }
 
+    /// <summary>The caret blinks once a second, shown for the first 0.55 s of each.</summary>
+    public static bool CaretShownAt(double seconds) => seconds % 1.0 < 0.55;
+
     private void DrawCaret(InputField field, float alpha)
     {
-        if (Time % 1.0 >= 0.55) return;
+        if (!CaretShownAt(Time)) return;
         var t = field.TextComponent;
         if (t == null || t.IsDestroyed || !t.Node.ActiveInHierarchy) return;
         var rect = t.Node.Rect.LocalRect;

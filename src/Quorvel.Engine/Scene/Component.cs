@@ -45,6 +45,9 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            // A graphic that does not answer layout only changes what is drawn.
+            if (this is UI.Graphic && this is not UI.ILayoutElement) Node?.SetDrawDirty();
+            else Node?.SetLayoutDirty();
             SyncActivation();
         }
     }
@@ -59,6 +62,28 @@ public abstract class Component
 
     /// <summary>True when the component is enabled and its node active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyedFlag && Node != null && Node.ActiveInHierarchy;
+
+    /// <summary>Sets a field that changes only how the node is drawn, noting the change when the value differs.</summary>
+    protected void SetDrawProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.SetDrawDirty();
+    }
+
+    /// <summary>Sets a field that the layout pass reads, noting the change when the value differs.</summary>
+    protected void SetLayoutProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.SetLayoutDirty();
+    }
+
+    /// <summary>Notes a change to how the node is drawn that no property setter saw.</summary>
+    protected void SetDrawDirty() => Node?.SetDrawDirty();
+
+    /// <summary>Notes a change to what the node lays out that no property setter saw.</summary>
+    protected void SetLayoutDirty() => Node?.SetLayoutDirty();
 
     protected virtual void Awake() { }
     protected virtual void Start() { }

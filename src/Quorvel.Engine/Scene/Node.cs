@@ -21,6 +21,16 @@ public sealed class Node
     private bool syncPending;
     internal bool destroyed;
 
+    // Change tracking for the layout pass. layoutDirty: this node's own layout inputs changed, so
+    // its subtree is laid out again. layoutDirtyBelow: this node or a descendant is layoutDirty;
+    // it is set on every node of the path from the scene root, so the pass finds the marks
+    // without walking clean subtrees.
+    internal bool layoutDirty;
+    internal bool layoutDirtyBelow;
+
+    /// <summary>Scratch of the layout pass: the pass that picked this node as a subtree to lay out.</summary>
+    internal int relayoutStamp;
+
     /// <summary>While a template is being copied: the copy of this node.</summary>
     internal Node? cloneTarget;
 
@@ -35,6 +45,7 @@ public sealed class Node
         else
         {
             (scene ?? SceneGraph.Current).AddRoot(this);
+            SetLayoutDirty();
             RefreshActiveState();
         }
     }
@@ -92,6 +103,7 @@ public sealed class Node
     {
         if (destroyed || activeSelf == value) return;
         activeSelf = value;
+        SetLayoutDirty();
         RefreshActiveState();
     }
 
@@ -107,8 +119,15 @@ public sealed class Node
         }
 
         var scene = parent?.Scene ?? Scene ?? SceneGraph.Current;
-        if (Parent != null) Parent.children.Remove(this);
-        else Scene?.RemoveRoot(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.SetLayoutDirty();
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
 
         Parent = parent;
         if (parent != null)
@@ -122,6 +141,7 @@ public sealed class Node
             scene.AddRoot(this, index);
         }
 
+        SetLayoutDirty();
         RefreshActiveState();
     }
 
@@ -139,6 +159,7 @@ public sealed class Node
             scene.AddRoot(this);
         }
 
+        SetLayoutDirty();
         RefreshActiveState();
     }
 
@@ -151,9 +172,13 @@ public sealed class Node
             return;
         }
 
-        Parent.children.Remove(this);
-        index = Math.Clamp(index, 0, Parent.children.Count);
+        var from = Parent.children.IndexOf(this);
+        index = Math.Clamp(index, 0, Parent.children.Count - 1);
+        if (from == index) return;
+        Parent.children.RemoveAt(from);
         Parent.children.Insert(index, this);
+        // The order matters to the parent's layout group, which the pass reaches from this node.
+        SetLayoutDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -186,10 +211,15 @@ public sealed class Node
         if (c.Node != null) throw new InvalidOperationException("The component already belongs to a node.");
         c.Node = this;
         components.Add(c);
+        SetLayoutDirty();
         if (runHooks) c.SyncActivation();
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        SetLayoutDirty();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -315,8 +345,16 @@ public sealed class Node
     {
         if (destroyed) return;
         var scene = Scene ?? SceneGraph.Current;
-        if (Parent != null) Parent.children.Remove(this);
-        else Scene?.RemoveRoot(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.SetLayoutDirty();
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+
         Parent = null;
 
         // Mark the whole subtree first so that hooks running below see it destroyed and a
@@ -393,6 +431,24 @@ public sealed class Node
             if (i < children.Count && !ReferenceEquals(children[i], child)) i--;
         }
     }
+
+    /// <summary>
+    /// Notes that something this node lays out changed (its rect, a layout property, a component,
+    /// its activation or its children): the next layout pass lays its subtree out again, and its
+    /// scene counts a change to draw.
+    /// </summary>
+    internal void SetLayoutDirty()
+    {
+        Scene?.NoteChange();
+        layoutDirty = true;
+        layoutDirtyBelow = true;
+        // The node's own flag does not stop the climb: a node moved with marks below it must mark
+        // the path of its new parent too.
+        for (var p = Parent; p != null && !p.layoutDirtyBelow; p = p.Parent) p.layoutDirtyBelow = true;
+    }
+
+    /// <summary>Notes a change that alters only how this node is drawn.</summary>
+    internal void SetDrawDirty() => Scene?.NoteChange();
 
     /// <summary>World-space position of a local point (reference canvas units).</summary>
     public Vector2 LocalToWorld(Vector2 local) => Rect.LocalToWorld(local);

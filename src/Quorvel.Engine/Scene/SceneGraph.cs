@@ -40,6 +40,18 @@ public sealed class SceneGraph
 
     public IReadOnlyList<Node> Roots => roots;
 
+    /// <summary>
+    /// Counts the changes that can alter a drawn pixel: activation, parents and order, components,
+    /// rects, layout properties and what the UI components draw, plus every layout pass that moved
+    /// something. A host may skip drawing while it stands still.
+    /// </summary>
+    public long Revision { get; private set; }
+
+    internal void NoteChange() => Revision++;
+
+    /// <summary>The text measurer of the scene's last whole layout: a new one lays everything out again.</summary>
+    internal object? layoutMeasurer;
+
     /// <summary>Components on the update list (those with a Start or Update of their own).</summary>
     internal int UpdatableCount => updatable.Count;
 
@@ -50,16 +62,25 @@ public sealed class SceneGraph
         if (node.Scene != this) node.SetSceneRecursive(this);
         if (index < 0 || index > roots.Count) roots.Add(node);
         else roots.Insert(index, node);
+        NoteChange();
     }
 
-    internal void RemoveRoot(Node node) => roots.Remove(node);
+    internal void RemoveRoot(Node node)
+    {
+        if (roots.Remove(node)) NoteChange();
+    }
 
     internal int IndexOfRoot(Node node) => roots.IndexOf(node);
 
     internal void MoveRoot(Node node, int index)
     {
-        if (!roots.Remove(node)) return;
-        roots.Insert(Math.Clamp(index, 0, roots.Count), node);
+        var from = roots.IndexOf(node);
+        if (from < 0) return;
+        index = Math.Clamp(index, 0, roots.Count - 1);
+        if (from == index) return;
+        roots.RemoveAt(from);
+        roots.Insert(index, node);
+        NoteChange();
     }
 
     /// <summary>Root node with exactly this name, or null.</summary>

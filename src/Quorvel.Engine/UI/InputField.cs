@@ -15,10 +15,24 @@ public class InputField : Selectable, IPointerClickHandler
 {
     private string text = string.Empty;
     private string textAtFocus = string.Empty;
+    private Text? textComponent;
+    private Text? placeholder;
+    private bool isFocused;
+    private int caretPosition;
+    private int selectionAnchor;
 
     /// <summary>The label that shows the typed text, and the one shown while it is empty.</summary>
-    public Text? TextComponent;
-    public Text? Placeholder;
+    public Text? TextComponent
+    {
+        get => textComponent;
+        set => SetDrawProperty(ref textComponent, value);
+    }
+
+    public Text? Placeholder
+    {
+        get => placeholder;
+        set => SetDrawProperty(ref placeholder, value);
+    }
 
     /// <summary>At most this many characters (0 = no limit).</summary>
     public int CharacterLimit;
@@ -29,11 +43,25 @@ public class InputField : Selectable, IPointerClickHandler
     public readonly UiEvent<string> OnValueChanged = new();
     public readonly UiEvent<string> OnEndEdit = new();
 
-    public bool IsFocused { get; internal set; }
+    /// <summary>While focused the host draws the caret and the selection.</summary>
+    public bool IsFocused
+    {
+        get => isFocused;
+        internal set => SetDrawProperty(ref isFocused, value);
+    }
 
     /// <summary>Caret and selection anchor, in characters.</summary>
-    public int CaretPosition { get; set; }
-    public int SelectionAnchor { get; set; }
+    public int CaretPosition
+    {
+        get => caretPosition;
+        set => SetDrawProperty(ref caretPosition, value);
+    }
+
+    public int SelectionAnchor
+    {
+        get => selectionAnchor;
+        set => SetDrawProperty(ref selectionAnchor, value);
+    }
 
     public bool HasSelection => SelectionAnchor != CaretPosition;
 
@@ -51,6 +79,7 @@ public class InputField : Selectable, IPointerClickHandler
         if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..SafeCut(v, CharacterLimit)];
         if (v == text) return;
         text = v;
+        SetDrawDirty();
         CaretPosition = Math.Clamp(CaretPosition, 0, text.Length);
         SelectionAnchor = Math.Clamp(SelectionAnchor, 0, text.Length);
         SyncLabels();

@@ -21,25 +21,73 @@ public interface ILayoutElement
 /// </summary>
 public class LayoutElement : Component, ILayoutElement
 {
-    public bool IgnoreLayout;
-    public float MinWidthValue = -1;
-    public float MinHeightValue = -1;
-    public float PreferredWidthValue = -1;
-    public float PreferredHeightValue = -1;
-    public float FlexibleWidthValue = -1;
-    public float FlexibleHeightValue = -1;
-    public int Priority = 1;
+    private bool ignoreLayout;
+    private float minWidth = -1;
+    private float minHeight = -1;
+    private float preferredWidth = -1;
+    private float preferredHeight = -1;
+    private float flexibleWidth = -1;
+    private float flexibleHeight = -1;
+    private int priority = 1;
 
-    public float MinWidth => MinWidthValue;
-    public float MinHeight => MinHeightValue;
-    public float PreferredWidth => PreferredWidthValue;
-    public float PreferredHeight => PreferredHeightValue;
-    public float FlexibleWidth => FlexibleWidthValue;
-    public float FlexibleHeight => FlexibleHeightValue;
-    public int LayoutPriority => Priority;
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set => SetLayoutProperty(ref ignoreLayout, value);
+    }
+
+    public float MinWidthValue
+    {
+        get => minWidth;
+        set => SetLayoutProperty(ref minWidth, value);
+    }
+
+    public float MinHeightValue
+    {
+        get => minHeight;
+        set => SetLayoutProperty(ref minHeight, value);
+    }
+
+    public float PreferredWidthValue
+    {
+        get => preferredWidth;
+        set => SetLayoutProperty(ref preferredWidth, value);
+    }
+
+    public float PreferredHeightValue
+    {
+        get => preferredHeight;
+        set => SetLayoutProperty(ref preferredHeight, value);
+    }
+
+    public float FlexibleWidthValue
+    {
+        get => flexibleWidth;
+        set => SetLayoutProperty(ref flexibleWidth, value);
+    }
+
+    public float FlexibleHeightValue
+    {
+        get => flexibleHeight;
+        set => SetLayoutProperty(ref flexibleHeight, value);
+    }
+
+    public int Priority
+    {
+        get => priority;
+        set => SetLayoutProperty(ref priority, value);
+    }
+
+    public float MinWidth => minWidth;
+    public float MinHeight => minHeight;
+    public float PreferredWidth => preferredWidth;
+    public float PreferredHeight => preferredHeight;
+    public float FlexibleWidth => flexibleWidth;
+    public float FlexibleHeight => flexibleHeight;
+    public int LayoutPriority => priority;
 }
 
-public struct Padding
+public struct Padding : IEquatable<Padding>
 {
     public float Left, Right, Top, Bottom;
 
@@ -52,6 +100,12 @@ public struct Padding
         Right = right;
         Bottom = bottom;
     }
+
+    public readonly bool Equals(Padding o) => Left == o.Left && Right == o.Right && Top == o.Top && Bottom == o.Bottom;
+
+    public override readonly bool Equals(object? obj) => obj is Padding o && Equals(o);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Left, Right, Top, Bottom);
 }
 
 /// <summary>
@@ -60,8 +114,20 @@ public struct Padding
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
-    public Padding Padding;
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
+    private Padding padding;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+
+    public Padding Padding
+    {
+        get => padding;
+        set => SetLayoutProperty(ref padding, value);
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => SetLayoutProperty(ref childAlignment, value);
+    }
 
     // Sizes computed bottom-up by the layout pass: index 0 = width, 1 = height.
     internal Vector2 TotalMin;
@@ -83,12 +149,48 @@ public abstract class LayoutGroup : Component, ILayoutElement
 
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing;
-    public bool ChildControlWidth;
-    public bool ChildControlHeight;
-    public bool ChildForceExpandWidth;
-    public bool ChildForceExpandHeight;
-    public bool ReverseArrangement;
+    private float spacing;
+    private bool childControlWidth;
+    private bool childControlHeight;
+    private bool childForceExpandWidth;
+    private bool childForceExpandHeight;
+    private bool reverseArrangement;
+
+    public float Spacing
+    {
+        get => spacing;
+        set => SetLayoutProperty(ref spacing, value);
+    }
+
+    public bool ChildControlWidth
+    {
+        get => childControlWidth;
+        set => SetLayoutProperty(ref childControlWidth, value);
+    }
+
+    public bool ChildControlHeight
+    {
+        get => childControlHeight;
+        set => SetLayoutProperty(ref childControlHeight, value);
+    }
+
+    public bool ChildForceExpandWidth
+    {
+        get => childForceExpandWidth;
+        set => SetLayoutProperty(ref childForceExpandWidth, value);
+    }
+
+    public bool ChildForceExpandHeight
+    {
+        get => childForceExpandHeight;
+        set => SetLayoutProperty(ref childForceExpandHeight, value);
+    }
+
+    public bool ReverseArrangement
+    {
+        get => reverseArrangement;
+        set => SetLayoutProperty(ref reverseArrangement, value);
+    }
 
     internal abstract bool IsVertical { get; }
 
@@ -116,10 +218,34 @@ public enum GridConstraint
 
 public class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize = new(100, 100);
-    public Vector2 Spacing;
-    public GridConstraint Constraint = GridConstraint.Flexible;
-    public int ConstraintCount = 2;
+    private Vector2 cellSize = new(100, 100);
+    private Vector2 spacing;
+    private GridConstraint constraint = GridConstraint.Flexible;
+    private int constraintCount = 2;
+
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => SetLayoutProperty(ref cellSize, value);
+    }
+
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => SetLayoutProperty(ref spacing, value);
+    }
+
+    public GridConstraint Constraint
+    {
+        get => constraint;
+        set => SetLayoutProperty(ref constraint, value);
+    }
+
+    public int ConstraintCount
+    {
+        get => constraintCount;
+        set => SetLayoutProperty(ref constraintCount, value);
+    }
 
     internal override void CalculateAlongAxis(int axis) => LayoutMath.CalculateGrid(this, axis);
 
@@ -136,6 +262,18 @@ public enum FitMode
 /// <summary>Sizes its own node to the min or preferred size of the node's layout elements.</summary>
 public class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit = FitMode.Unconstrained;
-    public FitMode VerticalFit = FitMode.Unconstrained;
+    private FitMode horizontalFit = FitMode.Unconstrained;
+    private FitMode verticalFit = FitMode.Unconstrained;
+
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set => SetLayoutProperty(ref horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set => SetLayoutProperty(ref verticalFit, value);
+    }
 }

@@ -8,14 +8,96 @@ namespace Quorvel.Engine.UI;
 /// fitters and groups place their nodes top-down. Nested groups and fitters therefore settle in one
 /// rebuild. Inactive subtrees are not laid out, but their rectangles still follow their anchors.
 /// </summary>
+/// <remarks>
+/// Every change to a layout input marks its node (rect, layout properties, texts, components,
+/// activation, parent and order). <see cref="RebuildChanged"/> lays out again, whole, the smallest
+/// subtree around each mark whose outside cannot depend on what changed: it climbs from the
+/// marked node to the parent while the parent has a layout group (which reads its children's
+/// sizes and places them) and the subtree's own sizes may have changed with it (the node changed
+/// itself, or it has a group, a size fitter or an answer of its own making); to a node that
+/// answers layout sizes of its own making (it may read its descendants); and to a scroll view
+/// whose content or viewport lies in the subtree (it keeps the content inside its ends).
+/// Everything else depends only on its parent's rectangle, which did not change, so a clean
+/// subtree keeps its rectangles and a rebuild of the whole scene would give the same ones.
+/// </remarks>
 public static class LayoutSystem
 {
-    /// <summary>Lays out every root of the scene, in order. The frame driver calls it once per frame.</summary>
+    private static int passStamp;
+
+    [ThreadStatic] private static List<Node>? markedScratch;
+    [ThreadStatic] private static List<Node>? subtreesScratch;
+
+    /// <summary>Lays out every root of the scene, in order, whatever changed.</summary>
     public static void Rebuild(SceneGraph scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].layoutDirtyBelow) ClearMarks(roots[i]);
+        }
+
+        // Cleared first: a change made while laying out (a scroll listener) waits for the next pass.
+        scene.layoutMeasurer = TextMetrics.Measurer;
         for (var i = 0; i < roots.Count; i++) LayoutTree(roots[i], null);
+        scene.NoteChange();
+    }
+
+    /// <summary>
+    /// Lays out again the subtrees whose layout inputs changed since the last pass (see the
+    /// remarks of <see cref="LayoutSystem"/>); with no change it does nothing. The frame driver
+    /// calls it once per frame. A new text measurer lays out everything.
+    /// </summary>
+    public static void RebuildChanged(SceneGraph scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!ReferenceEquals(scene.layoutMeasurer, TextMetrics.Measurer))
+        {
+            Rebuild(scene);
+            return;
+        }
+
+        var roots = scene.Roots;
+        var any = false;
+        for (var i = 0; i < roots.Count && !any; i++) any = roots[i].layoutDirtyBelow;
+        if (!any) return;
+
+        // The lists are taken while in use: code run by the pass (a scroll listener) may start another.
+        var marked = markedScratch ?? new List<Node>();
+        var subtrees = subtreesScratch ?? new List<Node>();
+        markedScratch = subtreesScratch = null;
+        try
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].layoutDirtyBelow) CollectMarks(roots[i], marked);
+            }
+
+            var stamp = Interlocked.Increment(ref passStamp);
+            for (var i = 0; i < marked.Count; i++)
+            {
+                var top = SubtreeToLayOut(marked[i]);
+                if (top.relayoutStamp == stamp) continue;
+                top.relayoutStamp = stamp;
+                subtrees.Add(top);
+            }
+
+            for (var i = 0; i < subtrees.Count; i++)
+            {
+                var top = subtrees[i];
+                if (top.IsDestroyed || InsideAnother(top, stamp)) continue;
+                LayoutTree(top, top.Parent?.Rect);
+                for (var p = top.Parent; p != null; p = p.Parent) RefreshBounds(p);
+            }
+        }
+        finally
+        {
+            marked.Clear();
+            subtrees.Clear();
+            markedScratch = marked;
+            subtreesScratch = subtrees;
+            scene.NoteChange();
+        }
     }
 
     /// <summary>
@@ -27,6 +109,113 @@ public static class LayoutSystem
         ArgumentNullException.ThrowIfNull(node);
         if (node.IsDestroyed) return;
         LayoutTree(node, node.Parent?.Rect);
+        for (var p = node.Parent; p != null; p = p.Parent) RefreshBounds(p);
+        node.SetDrawDirty();
+    }
+
+    /// <summary>Takes the marks of a subtree, in pre-order, and clears its flags.</summary>
+    private static void CollectMarks(Node node, List<Node> marked)
+    {
+        node.layoutDirtyBelow = false;
+        if (node.layoutDirty)
+        {
+            node.layoutDirty = false;
+            marked.Add(node);
+        }
+
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].layoutDirtyBelow) CollectMarks(children[i], marked);
+        }
+    }
+
+    private static void ClearMarks(Node node)
+    {
+        node.layoutDirtyBelow = false;
+        node.layoutDirty = false;
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].layoutDirtyBelow) ClearMarks(children[i]);
+        }
+    }
+
+    /// <summary>The smallest subtree around a changed node that a pass must lay out whole (see the remarks).</summary>
+    internal static Node SubtreeToLayOut(Node changed)
+    {
+        var top = changed;
+        for (var a = changed.Parent; a != null; a = a.Parent)
+        {
+            if ((a == top.Parent && HasLayoutGroup(a) && MayAnswerDifferently(top, changed)) || AnswersFromBelow(a) || ScrollsInto(a, top)) top = a;
+        }
+
+        return top;
+    }
+
+    /// <summary>
+    /// Whether the sizes <paramref name="top"/> reports to its parent's group, or the size it has
+    /// when the group leaves it its own, may follow the change: it changed itself, or its group,
+    /// fitter or own answer reads what is below it.
+    /// </summary>
+    private static bool MayAnswerDifferently(Node top, Node changed) =>
+        top == changed || HasLayoutGroup(top) || FindEnabled<ContentSizeFitter>(top) != null || AnswersFromBelow(top);
+
+    private static bool InsideAnother(Node top, int stamp)
+    {
+        for (var p = top.Parent; p != null; p = p.Parent)
+        {
+            if (p.relayoutStamp == stamp) return true;
+        }
+
+        return false;
+    }
+
+    // Disabled components count too: enabling one marks its node, and a larger subtree is never wrong.
+    private static bool HasLayoutGroup(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup && !components[i].IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A layout answer that is not one of the engine's own (a text, a group, a layout element) may read anything below it.</summary>
+    private static bool AnswersFromBelow(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement && c.GetType() != typeof(Text) && !c.IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True when a scroll view on <paramref name="node"/> has its content or viewport at or below <paramref name="top"/>.</summary>
+    private static bool ScrollsInto(Node node, Node top)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ScrollRect s && !s.IsDestroyed && (IsAtOrBelow(s.Content, top, node) || IsAtOrBelow(s.Viewport, top, node))) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsAtOrBelow(Node? node, Node top, Node stop)
+    {
+        for (var n = node; n != null && n != stop; n = n.Parent)
+        {
+            if (n == top) return true;
+        }
+
+        return false;
     }
 
     private static void LayoutTree(Node root, RectTransform? parent)
@@ -147,8 +336,8 @@ public static class LayoutSystem
         var fitter = rect.FitterCache;
         if (fitter == null) return;
         var mode = axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit;
-        if (mode == FitMode.MinSize) rect.SetSizeWithCurrentAnchors(axis, axis == 0 ? rect.LayoutMin.X : rect.LayoutMin.Y);
-        else if (mode == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchors(axis, axis == 0 ? rect.LayoutPreferred.X : rect.LayoutPreferred.Y);
+        if (mode == FitMode.MinSize) rect.SetSizeWithCurrentAnchorsUnmarked(axis, axis == 0 ? rect.LayoutMin.X : rect.LayoutMin.Y);
+        else if (mode == FitMode.PreferredSize) rect.SetSizeWithCurrentAnchorsUnmarked(axis, axis == 0 ? rect.LayoutPreferred.X : rect.LayoutPreferred.Y);
     }
 
     /// <summary>
@@ -390,10 +579,10 @@ internal static class LayoutMath
     {
         var r = child.Rect;
         var s = size ?? CurrentSize(child, axis);
-        Set(ref r.AnchorMin, axis, 0);
-        Set(ref r.AnchorMax, axis, 0);
-        Set(ref r.SizeDelta, axis, s);
-        Set(ref r.AnchoredPosition, axis, pos + s * Get(r.Pivot, axis));
+        Set(ref r.anchorMin, axis, 0);
+        Set(ref r.anchorMax, axis, 0);
+        Set(ref r.sizeDelta, axis, s);
+        Set(ref r.anchoredPosition, axis, pos + s * Get(r.Pivot, axis));
     }
 
     private static float StartOffset(LayoutGroup g, int axis, float requiredWithoutPadding)

@@ -36,16 +36,71 @@ public sealed class RectTransform
     /// <summary>Canvas bounds of this node and its descendants as of the last layout.</summary>
     internal RectF SubtreeBounds;
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition = Vector2.Zero;
-    public Vector2 SizeDelta = new(100f, 100f);
+    // The layout inputs. The layout pass writes the fields of the nodes it places directly (it is
+    // laying them out already); every other write goes through the properties, which mark the
+    // node for the next pass when the value changes.
+    internal Vector2 anchorMin = new(0.5f, 0.5f);
+    internal Vector2 anchorMax = new(0.5f, 0.5f);
+    internal Vector2 pivot = new(0.5f, 0.5f);
+    internal Vector2 anchoredPosition = Vector2.Zero;
+    internal Vector2 sizeDelta = new(100f, 100f);
+    private float rotation;
+    private Vector2 scale = Vector2.One;
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Set(ref anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
 
     /// <summary>Rotation about the pivot, degrees clockwise (screen space).</summary>
-    public float Rotation;
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            if (rotation.Equals(value)) return;
+            rotation = value;
+            Node.SetLayoutDirty();
+        }
+    }
 
-    public Vector2 Scale = Vector2.One;
+    public Vector2 Scale
+    {
+        get => scale;
+        set => Set(ref scale, value);
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Node.SetLayoutDirty();
+    }
 
     /// <summary>Local rectangle relative to the pivot (x = -width × pivot.x), set by the layout pass.</summary>
     public RectF LocalRect { get; internal set; }
@@ -117,9 +172,19 @@ public sealed class RectTransform
     /// </summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
+        var d = sizeDelta;
+        SizeWithCurrentAnchors(axis, size, ref d);
+        SizeDelta = d;
+    }
+
+    /// <summary>The layout pass's own sizing: the same as <see cref="SetSizeWithCurrentAnchors"/>, unmarked.</summary>
+    internal void SetSizeWithCurrentAnchorsUnmarked(int axis, float size) => SizeWithCurrentAnchors(axis, size, ref sizeDelta);
+
+    private void SizeWithCurrentAnchors(int axis, float size, ref Vector2 delta)
+    {
         var parent = Node.Parent?.Rect.LocalRect ?? new RectF(0, 0, ReferenceWidth, ReferenceHeight);
-        if (axis == 0) SizeDelta.X = size - parent.Width * (AnchorMax.X - AnchorMin.X);
-        else SizeDelta.Y = size - parent.Height * (AnchorMax.Y - AnchorMin.Y);
+        if (axis == 0) delta.X = size - parent.Width * (anchorMax.X - anchorMin.X);
+        else delta.Y = size - parent.Height * (anchorMax.Y - anchorMin.Y);
     }
 
     /// <summary>Anchors, pivot and offsets that stretch the node over its parent's whole rectangle.</summary>
@@ -183,15 +248,16 @@ public sealed class RectTransform
     internal Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(LocalPivotPosition);
 
+    /// <summary>Copies a template's rect into a detached copy (the copy is marked when it is attached).</summary>
     internal void CopyFrom(RectTransform o)
     {
-        AnchorMin = o.AnchorMin;
-        AnchorMax = o.AnchorMax;
-        Pivot = o.Pivot;
-        AnchoredPosition = o.AnchoredPosition;
-        SizeDelta = o.SizeDelta;
-        Rotation = o.Rotation;
-        Scale = o.Scale;
+        anchorMin = o.anchorMin;
+        anchorMax = o.anchorMax;
+        pivot = o.pivot;
+        anchoredPosition = o.anchoredPosition;
+        sizeDelta = o.sizeDelta;
+        rotation = o.rotation;
+        scale = o.scale;
         LocalRect = o.LocalRect;
         LocalPivotPosition = o.LocalPivotPosition;
         LocalToWorldMatrix = o.LocalToWorldMatrix;

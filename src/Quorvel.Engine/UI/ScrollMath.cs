@@ -97,8 +97,11 @@ internal static class ScrollMath
         return Vector2.DistanceSquared(before, c.Rect.AnchoredPosition) > 1e-8f;
     }
 
-    /// <summary>Brings the content back inside its ends on the scrolling axes; true when it moved.</summary>
-    public static bool Clamp(ScrollRect s, bool notify)
+    /// <summary>
+    /// Brings the content back inside its ends on the scrolling axes; true when it moved. The
+    /// layout pass clamps content it is laying out, so its moves are left unmarked.
+    /// </summary>
+    public static bool Clamp(ScrollRect s, bool notify, bool fromLayout = false)
     {
         if (!TryGetBounds(s, out var view, out var content)) return false;
         var moved = false;
@@ -111,7 +114,7 @@ internal static class ScrollMath
             var offset = range <= 0.001f ? OffsetTo(view, content, axis, target) : (raw == target ? 0f : OffsetTo(view, content, axis, target));
             if (Math.Abs(offset) > 0.0001f)
             {
-                MoveContent(s, axis, offset, notify);
+                MoveContent(s, axis, offset, notify, fromLayout);
                 TryGetBounds(s, out view, out content);
                 moved = true;
             }
@@ -120,14 +123,15 @@ internal static class ScrollMath
         return moved;
     }
 
-    private static void MoveContent(ScrollRect s, int axis, float offset, bool notify = true)
+    private static void MoveContent(ScrollRect s, int axis, float offset, bool notify = true, bool fromLayout = false)
     {
         var c = s.Content!;
         if (Math.Abs(offset) <= 0.0001f) return;
         var p = c.Rect.AnchoredPosition;
         if (axis == 0) p.X += offset;
         else p.Y += offset;
-        c.Rect.AnchoredPosition = p;
+        if (fromLayout) c.Rect.anchoredPosition = p;
+        else c.Rect.AnchoredPosition = p;
         c.Rect.Compute(c.Parent?.Rect);
         if (notify) s.OnValueChanged.Invoke(s.NormalizedPosition);
     }

@@ -12,10 +12,35 @@ namespace Quorvel.Engine.UI;
 /// </summary>
 public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public Node? Content;
-    public Node? Viewport;
-    public bool Horizontal;
-    public bool Vertical = true;
+    private Node? content;
+    private Node? viewport;
+    private bool horizontal;
+    private bool vertical = true;
+
+    // The layout pass keeps the content inside its ends: these are layout inputs of the view.
+    public Node? Content
+    {
+        get => content;
+        set => SetLayoutProperty(ref content, value);
+    }
+
+    public Node? Viewport
+    {
+        get => viewport;
+        set => SetLayoutProperty(ref viewport, value);
+    }
+
+    public bool Horizontal
+    {
+        get => horizontal;
+        set => SetLayoutProperty(ref horizontal, value);
+    }
+
+    public bool Vertical
+    {
+        get => vertical;
+        set => SetLayoutProperty(ref vertical, value);
+    }
 
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity = 60f;
@@ -55,7 +80,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public void StopMovement() { }
 
     /// <summary>Keeps the content inside its ends; the layout pass calls it after sizing the content.</summary>
-    internal bool ClampContent() => ScrollMath.Clamp(this, notify: true);
+    internal bool ClampContent() => ScrollMath.Clamp(this, notify: true, fromLayout: true);
 
     public void OnBeginDrag(PointerEventData e)
     {

@@ -18,11 +18,23 @@ public class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragH
 
     public readonly UiEvent<float> OnValueChanged = new();
 
+    private Node? fillRect;
+    private Node? handleRect;
+
     public bool WholeNumbers;
 
     /// <summary>The part of the track drawn as filled, and the handle.</summary>
-    public Node? FillRect;
-    public Node? HandleRect;
+    public Node? FillRect
+    {
+        get => fillRect;
+        set => SetLayoutProperty(ref fillRect, value);
+    }
+
+    public Node? HandleRect
+    {
+        get => handleRect;
+        set => SetLayoutProperty(ref handleRect, value);
+    }
 
     public float MinValue
     {
@@ -66,16 +78,18 @@ public class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragH
     public void UpdateVisuals()
     {
         var t = NormalizedValue;
-        if (FillRect != null && !FillRect.IsDestroyed)
+        if (fillRect != null && !fillRect.IsDestroyed)
         {
-            FillRect.Rect.AnchorMin.X = 0;
-            FillRect.Rect.AnchorMax.X = t;
+            var r = fillRect.Rect;
+            r.AnchorMin = r.AnchorMin with { X = 0 };
+            r.AnchorMax = r.AnchorMax with { X = t };
         }
 
-        if (HandleRect != null && !HandleRect.IsDestroyed)
+        if (handleRect != null && !handleRect.IsDestroyed)
         {
-            HandleRect.Rect.AnchorMin.X = t;
-            HandleRect.Rect.AnchorMax.X = t;
+            var r = handleRect.Rect;
+            r.AnchorMin = r.AnchorMin with { X = t };
+            r.AnchorMax = r.AnchorMax with { X = t };
         }
     }
 

@@ -16,6 +16,12 @@ public enum HorizontalWrap
 public class Text : Graphic, ILayoutElement
 {
     private string text = string.Empty;
+    private int fontSize = 24;
+    private FontStyle style = FontStyle.Normal;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrap wrap = HorizontalWrap.Wrap;
+    private bool richText;
+    private float lineSpacing = 1f;
 
     public Text()
     {
@@ -25,15 +31,52 @@ public class Text : Graphic, ILayoutElement
     public string Value
     {
         get => text;
-        set => text = value ?? string.Empty;
+        set
+        {
+            var v = value ?? string.Empty;
+            if (string.Equals(text, v, StringComparison.Ordinal)) return;
+            text = v;
+            SetLayoutDirty();
+        }
     }
 
-    public int FontSize = 24;
-    public FontStyle Style = FontStyle.Normal;
-    public TextAnchor Alignment = TextAnchor.UpperLeft;
-    public HorizontalWrap Wrap = HorizontalWrap.Wrap;
-    public bool RichText;
-    public float LineSpacing = 1f;
+    // Everything that goes into the measured size is a layout input; the alignment only moves the
+    // lines inside the rectangle.
+    public int FontSize
+    {
+        get => fontSize;
+        set => SetLayoutProperty(ref fontSize, value);
+    }
+
+    public FontStyle Style
+    {
+        get => style;
+        set => SetLayoutProperty(ref style, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => SetDrawProperty(ref alignment, value);
+    }
+
+    public HorizontalWrap Wrap
+    {
+        get => wrap;
+        set => SetLayoutProperty(ref wrap, value);
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set => SetLayoutProperty(ref richText, value);
+    }
+
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => SetLayoutProperty(ref lineSpacing, value);
+    }
 
     public virtual float MinWidth => -1;
     public virtual float MinHeight => -1;

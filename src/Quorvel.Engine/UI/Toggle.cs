@@ -16,8 +16,14 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public readonly UiEvent<bool> OnValueChanged = new();
 
+    private Graphic? graphic;
+
     /// <summary>The checkmark graphic shown while the toggle is on.</summary>
-    public Graphic? Graphic;
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set => SetDrawProperty(ref graphic, value);
+    }
 
     public bool IsOn
     {
@@ -50,6 +56,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
         if (!value && group != null && !group.AllowSwitchOff && !group.AnyOtherOn(this)) return;
         isOn = value;
+        SetDrawDirty();
         SyncGraphic();
         if (isOn) group?.NotifyOn(this, notify);
         if (notify) OnValueChanged.Invoke(isOn);

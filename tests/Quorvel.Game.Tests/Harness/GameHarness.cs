@@ -3,6 +3,7 @@ using Quorvel.Engine.Platform;
 using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Engine.Tests.Support;
 using Quorvel.Game.Screens;
 
 namespace Quorvel.Game.Tests.Harness;
@@ -52,7 +53,7 @@ public sealed class GameHarness : IDisposable
         Runtime = new EngineRuntime(Scene);
         Input = new InputSystem();
         Runtime.InputPass = () => Input.Dispatch(Scene);
-        Runtime.LayoutPass = LayoutSystem.Rebuild;
+        Runtime.LayoutPass = LayoutSystem.RebuildChanged;
 
         if (boot) Boot();
     }
@@ -96,8 +97,40 @@ public sealed class GameHarness : IDisposable
         if (!Root.ActiveSelf) throw new InvalidOperationException("The start-up gate did not let the game in.");
     }
 
+    /// <summary>
+    /// Checks every frame against a rebuild of the whole scene (on unless a test turns it off): the
+    /// frame's layout pass must leave the rects a whole rebuild gives, and a frame whose drawn state
+    /// differs from the previous one must have counted a change, or the window would show a stale
+    /// screen. A missed mark fails the step that shows it.
+    /// </summary>
+    public bool CheckFrames { get; set; } = true;
+
+    private long checkedRevision = -1;
+    private int checkedDrawn;
+
     /// <summary>One engine frame of <paramref name="seconds"/> real time (the clock clamps the game step to 1/3 s).</summary>
-    public void Step(double seconds = 1.0 / 60.0) => Runtime.Step(seconds);
+    public void Step(double seconds = 1.0 / 60.0)
+    {
+        Runtime.Step(seconds);
+        if (CheckFrames) CheckFrame();
+    }
+
+    private void CheckFrame()
+    {
+        var drawn = DrawnState.Hash(Scene, Input.Focused);
+        if (drawn != checkedDrawn && Scene.Revision == checkedRevision)
+        {
+            throw new InvalidOperationException("The frame drew something new without counting a change in the scene.");
+        }
+
+        var incremental = LayoutSnapshot.Take(Scene);
+        LayoutSystem.Rebuild(Scene);
+        var difference = incremental.FirstDifference(LayoutSnapshot.Take(Scene));
+        if (difference != null) throw new InvalidOperationException("The frame's layout pass left rects a whole rebuild does not: " + difference);
+
+        checkedDrawn = DrawnState.Hash(Scene, Input.Focused);
+        checkedRevision = Scene.Revision;
+    }
 
     /// <summary>Engine frames of <paramref name="frameSeconds"/> until <paramref name="totalSeconds"/> of real time passed.</summary>
     public void Play(double totalSeconds, double frameSeconds = 1.0 / 3.0)
@@ -132,7 +165,7 @@ public sealed class GameHarness : IDisposable
         if (node.GetComponent<Button>() == null) throw new InvalidOperationException("No button on " + node.Name);
         if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button " + node.Name + " is not shown.");
 
-        LayoutSystem.Rebuild(Scene);
+        LayoutSystem.RebuildChanged(Scene);
         var centre = node.LocalToWorld(node.Rect.LocalRect.Center);
         var hit = InputSystem.Raycast(Scene, centre);
         var handler = InputSystem.FindHandler<IPointerClickHandler>(hit?.Node);

@@ -184,7 +184,7 @@ public class RowPoolTests
     {
         public static int Copies;
 
-        protected override void OnCloned(Component source)
+        protected internal override void OnCloned(Component source)
         {
             if (Copies++ == 2) Node.Name = "Stray";
         }

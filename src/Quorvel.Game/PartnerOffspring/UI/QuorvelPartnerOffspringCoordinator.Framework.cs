@@ -98,7 +98,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     private static void RestoreListPosition(ScrollRect? scroll, Node? content, float position)
     {
         if (scroll == null || scroll.IsDestroyed) return;
-        if (!IsMissing(content) && content!.Scene != null) LayoutSystem.Rebuild(content.Scene);
+        if (!IsMissing(content) && content!.Scene != null) LayoutSystem.RebuildChanged(content.Scene);
         scroll.VerticalNormalizedPosition = position;
     }
 
