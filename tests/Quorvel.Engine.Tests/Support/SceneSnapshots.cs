@@ -9,16 +9,29 @@ namespace Quorvel.Engine.Tests.Support;
 /// <summary>The laid-out geometry of every node of a scene, inactive ones included, in walk order.</summary>
 internal sealed class LayoutSnapshot
 {
-    private readonly List<(Node Node, RectF Rect, Vector2 Pivot, Matrix3x2 Matrix, RectF Bounds)> entries;
-
-    private LayoutSnapshot(List<(Node, RectF, Vector2, Matrix3x2, RectF)> entries) => this.entries = entries;
+    private readonly List<(Node Node, RectF Rect, Vector2 Pivot, Matrix3x2 Matrix, RectF Bounds)> entries = new();
 
     public int Count => entries.Count;
 
-    public static LayoutSnapshot Take(SceneGraph scene) =>
-        new(scene.Walk(includeInactive: true)
-            .Select(n => (n, n.Rect.LocalRect, n.Rect.LocalPivotPosition, n.Rect.LocalToWorldMatrix, n.Rect.SubtreeBounds))
-            .ToList());
+    public static LayoutSnapshot Take(SceneGraph scene)
+    {
+        var snapshot = new LayoutSnapshot();
+        snapshot.Capture(scene);
+        return snapshot;
+    }
+
+    /// <summary>Takes the scene's geometry again, in place (a check of every frame reuses one snapshot).</summary>
+    public void Capture(SceneGraph scene)
+    {
+        entries.Clear();
+        foreach (var root in scene.Roots) Add(root);
+    }
+
+    private void Add(Node n)
+    {
+        entries.Add((n, n.Rect.LocalRect, n.Rect.LocalPivotPosition, n.Rect.LocalToWorldMatrix, n.Rect.SubtreeBounds));
+        foreach (var child in n.Children) Add(child);
+    }
 
     /// <summary>The first node whose geometry differs from <paramref name="other"/>'s, described; null when all agree.</summary>
     public string? FirstDifference(LayoutSnapshot other)

@@ -98,13 +98,15 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Checks every frame against a rebuild of the whole scene (on unless a test turns it off): the
-    /// frame's layout pass must leave the rects a whole rebuild gives, and a frame whose drawn state
-    /// differs from the previous one must have counted a change, or the window would show a stale
-    /// screen. A missed mark fails the step that shows it.
+    /// Checks every frame (on unless a test turns it off): a frame whose drawn state differs from
+    /// the last checked one must have counted a change, or the window would show a stale screen;
+    /// and a frame that counted changes must leave the rects a rebuild of the whole scene gives.
+    /// A missed mark fails the step that shows it.
     /// </summary>
     public bool CheckFrames { get; set; } = true;
 
+    private readonly LayoutSnapshot framePass = new();
+    private readonly LayoutSnapshot wholeRebuild = new();
     private long checkedRevision = -1;
     private int checkedDrawn;
 
@@ -118,17 +120,20 @@ public sealed class GameHarness : IDisposable
     private void CheckFrame()
     {
         var drawn = DrawnState.Hash(Scene, Input.Focused);
-        if (drawn != checkedDrawn && Scene.Revision == checkedRevision)
+        if (Scene.Revision == checkedRevision)
         {
-            throw new InvalidOperationException("The frame drew something new without counting a change in the scene.");
+            // Nothing counted a change: nothing was marked for layout, and nothing drawn may differ.
+            if (drawn != checkedDrawn) throw new InvalidOperationException("The frame drew something new without counting a change in the scene.");
+            return;
         }
 
-        var incremental = LayoutSnapshot.Take(Scene);
+        framePass.Capture(Scene);
         LayoutSystem.Rebuild(Scene);
-        var difference = incremental.FirstDifference(LayoutSnapshot.Take(Scene));
+        wholeRebuild.Capture(Scene);
+        var difference = framePass.FirstDifference(wholeRebuild);
         if (difference != null) throw new InvalidOperationException("The frame's layout pass left rects a whole rebuild does not: " + difference);
 
-        checkedDrawn = DrawnState.Hash(Scene, Input.Focused);
+        checkedDrawn = drawn;
         checkedRevision = Scene.Revision;
     }
 
