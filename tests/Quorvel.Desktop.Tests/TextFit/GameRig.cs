@@ -24,7 +24,7 @@ public sealed class GameRig : IDisposable
     private readonly ITextMeasurer previousMeasurer = TextMetrics.Measurer;
     private readonly RandomState previousRandom = GameRandom.State;
     private readonly EngineRuntime? previousRuntime = EngineRuntime.Current;
-    private readonly SceneGraph? previousScene = SceneGraph.Current;
+    private readonly SceneGraph previousScene = SceneGraph.Current;
     private readonly CaptureLogSink log;
 
     public GameRig(int seed = 20260101)

@@ -39,7 +39,11 @@ public static class SectFixtures
         s.sectBranch = "unorthodox";
         s.elapsedTime = 9 * SecondsPerYear + 75;
         s.isFirstTime = false;
-        foreach (var b in s.buildings) b.level = QuorvelConfig.Building(b.id)?.category == "main" ? 6 : b.id.StartsWith("unorthodox", StringComparison.Ordinal) ? 1 : 0;
+        foreach (var b in s.buildings)
+        {
+            var def = QuorvelConfig.Building(b.id);
+            b.level = def?.category == "main" ? 6 : def?.requireBranch == s.sectBranch ? 1 : 0;
+        }
         SetStocks(game, 0.6);
         for (var i = 0; i < 8; i++) AddDisciple(game, i, realm: i % 3);
         game.RefreshDailyAffairs(s);
