@@ -48,8 +48,12 @@ public static class RenderHarness
 
     public static FontBank Fonts => fonts ??= new FontBank(FontBank.DefaultDirectory);
 
-    /// <summary>Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen.</summary>
-    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null) =>
+    /// <summary>
+    /// Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen;
+    /// <paramref name="inspect"/> then looks at the laid-out scene while the real fonts still measure.
+    /// </summary>
+    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null,
+        Action<SceneGraph>? inspect = null) =>
         GlDevice.Run(device =>
         {
             var layouts = new TextLayoutCache(Fonts);
@@ -70,6 +74,7 @@ public static class RenderHarness
                 device.SetRenderTarget(null);
                 var data = new XColor[width * height];
                 target.GetData(data);
+                inspect?.Invoke(scene);
                 return new Frame(data, width, height);
             }
             finally

@@ -502,8 +502,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
 
     private (LaidOutText Laid, float X0, float Y0) Place(Text text, RectF rect)
     {
-        var maxW = text.Wrap == HorizontalWrap.Wrap ? rect.Width : float.PositiveInfinity;
-        var laid = layouts.Get(text, maxW);
+        var laid = layouts.Get(text, text.WrapWidth);
         var a = text.Alignment;
         var y0 = a switch
         {
@@ -526,7 +525,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         if (text.Value.Length == 0) return;
         var (laid, _, y0) = Place(text, rect);
         var px = PixelScale(world);
-        var size = Math.Max(1, text.FontSize);
+        var size = text.DrawnFontSize;
         var pxSize = Math.Max(1, (int)MathF.Round(size * px));
         var font = fonts.Get(pxSize);
         var glyphScale = size * px / pxSize;
@@ -597,8 +596,8 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             var e = Math.Min(b, line.End);
             if (e <= s) continue;
             var lx = LineX(t.Alignment, rect, line.Width);
-            var x0 = lx + PrefixWidth(laid, t.FontSize, line.Start, s);
-            var x1 = lx + PrefixWidth(laid, t.FontSize, line.Start, e);
+            var x0 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, s);
+            var x1 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, e);
             Quad(white, whiteTexel, new RectF(x0, y0 + li * laid.LineHeight, x1 - x0, laid.LineHeight), world, color);
         }
     }
@@ -614,7 +613,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         float x, y, h;
         if (t.Value.Length == 0)
         {
-            h = fonts.LineHeight(Math.Max(1, t.FontSize)) * (t.LineSpacing <= 0 ? 1 : t.LineSpacing);
+            h = fonts.LineHeight(t.DrawnFontSize) * (t.LineSpacing <= 0 ? 1 : t.LineSpacing);
             x = LineX(t.Alignment, rect, 0);
             var (_, _, y0) = Place(t, rect);
             y = t.Alignment is TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight ? rect.Y + (rect.Height - h) / 2f
@@ -625,13 +624,13 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             var (laid, _, y0) = Place(t, rect);
             var li = LineOf(laid, Math.Min(caret, laid.Plain.Length));
             var line = laid.Lines[li];
-            x = LineX(t.Alignment, rect, line.Width) + PrefixWidth(laid, t.FontSize, line.Start, Math.Min(caret, line.End));
+            x = LineX(t.Alignment, rect, line.Width) + PrefixWidth(laid, t.DrawnFontSize, line.Start, Math.Min(caret, line.End));
             y = y0 + li * laid.LineHeight;
             h = laid.LineHeight;
         }
 
         var c = t.Color;
-        Quad(white, whiteTexel, new RectF(x, y + h * 0.1f, Math.Max(2f, t.FontSize / 14f), h * 0.8f), world,
+        Quad(white, whiteTexel, new RectF(x, y + h * 0.1f, Math.Max(2f, t.DrawnFontSize / 14f), h * 0.8f), world,
             Premul(c.WithAlpha(c.A * alpha)));
     }
 

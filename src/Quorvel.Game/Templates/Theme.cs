@@ -106,6 +106,18 @@ public static class Theme
         return b;
     }
 
+    /// <summary>
+    /// Makes the builder's text a one-line label that shrinks to its rect's width instead of
+    /// wrapping, down to <paramref name="minSize"/> (the smallest size the theme uses by default).
+    /// </summary>
+    public static UiBuilder OneLine(this UiBuilder b, int minSize = Small - 8)
+    {
+        var text = b.Get<Text>();
+        text.ShrinkToFit = true;
+        text.MinFontSize = minSize;
+        return b;
+    }
+
     /// <summary>Top-left placement in the parent: offset and size in reference pixels.</summary>
     public static UiBuilder Place(this UiBuilder b, float x, float y, float width, float height) =>
         b.At(0, 0).Pos(x, y).Size(width, height);
