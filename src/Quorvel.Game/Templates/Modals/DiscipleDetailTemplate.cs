@@ -293,7 +293,7 @@ internal static class DiscipleDetailTemplate
             .Horizontal(12, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, label) in new[] { ("DetailTabDetail", "详情"), ("DetailTabRelation", "关系"), ("DetailTabLocation", "驻地") })
         {
-            var tab = Theme.TextButton(bar, name, label, Theme.Card, Small);
+            var tab = Theme.TextButton(bar, name, label, Theme.Card, Small).Choice();
             var active = Ui.Panel(tab, name + "Active", Theme.JadeDeep, Theme.Radius).Stretch().Active(false);
             var panel = active.Get<Panel>();
             panel.BorderWidth = Theme.Border;
