@@ -98,7 +98,7 @@ public class ArtCatalogTests
             case ArtCatalog.ResourceIconResourcesPath:
                 return QuorvelConfig.ResourceOrder.Select(k => QuorvelConfig.Resource(k)!.name);
             case ArtCatalog.PartnerIconResourcesPath:
-                return new[] { "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会" };
+                return new[] { "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会", "锁定" };
             default: throw new ArgumentOutOfRangeException(nameof(folder), folder, null);
         }
     }
