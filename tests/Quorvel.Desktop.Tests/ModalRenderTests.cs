@@ -2,6 +2,7 @@ using Quorvel.Desktop.Art;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 using Quorvel.Game;
+using Quorvel.Game.Data;
 using Quorvel.Game.Screens;
 using XColor = Microsoft.Xna.Framework.Color;
 
@@ -68,6 +69,27 @@ public class ModalRenderTests
         {
             Sprites.Source = previousSprites;
         }
+    }
+
+    [GlFact]
+    public void The_upgrade_modal_s_cost_row_shows_one_icon_for_its_one_resource()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        BuildingUpgradeModalView? view = null;
+        var frame = RenderHarness.RenderGame(game =>
+        {
+            game.EnterSlot(1);
+            game.ShowBuildingUpgradeModal("mainHall");
+            view = game.buildingUpgradeModal;
+        });
+        RenderHarness.Keep(frame, "buildingUpgrade-cost");
+
+        Assert.Empty(log.Errors);
+        var cost = QuorvelConfig.Building("mainHall")!.upgradeCostBase.Single();
+        Assert.True(view!.costIconSet!.TryGetSprite(cost.key, out var sprite));
+        Assert.Same(sprite, view.costIconImage!.Sprite); // the picture is the resource's one icon
+        Assert.DoesNotContain(QuorvelConfig.Resource(cost.key)!.icon, view.costText!.Value);
+        Assert.StartsWith("-", view.costText.Value);
     }
 
     internal static void WritePpm(Frame frame, string path)
