@@ -1,6 +1,7 @@
 using Quorvel.Desktop.Art;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game;
 using Quorvel.Game.Data;
 using Quorvel.Game.Screens;
@@ -90,6 +91,34 @@ public class ModalRenderTests
         Assert.Same(sprite, view.costIconImage!.Sprite); // the picture is the resource's one icon
         Assert.DoesNotContain(QuorvelConfig.Resource(cost.key)!.icon, view.costText!.Value);
         Assert.StartsWith("-", view.costText.Value);
+    }
+
+    [GlFact]
+    public void The_relation_tab_of_a_disciple_without_ties_says_so()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        Node? page = null;
+        var frame = RenderHarness.RenderGame(game =>
+        {
+            game.EnterSlot(1);
+            var d = game.CreateDisciple();
+            game.state!.disciples.Add(d);
+            game.ShowDiscipleDetail(d.id);
+            var root = game.discipleDetailModal!.root!;
+            QuorvelGame.DetailButton(root, "DetailTabRelation")!.OnClick.Invoke();
+            page = QuorvelGame.Deep(root, "RelationPage");
+        });
+        RenderHarness.Keep(frame, "discipleDetail-relation-empty");
+
+        Assert.Empty(log.Errors);
+        Assert.True(page!.ActiveInHierarchy);
+        Assert.Equal(QuorvelGame.RelationshipEmptyTitle, page.FindDeep("Title")?.GetComponent<Text>()?.Value);
+        // Not a blank panel: the words ink the page.
+        var r = page.Rect.WorldRect;
+        var scale = frame.Width / 720f;
+        var (x, y, w, h) = ((int)(r.X * scale), (int)(r.Y * scale), (int)(r.Width * scale), (int)(r.Height * scale));
+        var ink = frame.CountDiffering(x + 8, y + 8, w - 16, h - 16, frame.At(x + 12, y + 12));
+        Assert.True(ink > 1500, "the relation page draws only " + ink + " pixels");
     }
 
     internal static void WritePpm(Frame frame, string path)
