@@ -14,6 +14,7 @@ namespace Quorvel.Desktop.Tests;
 /// registry shows it: the dialog is inked where its template says and nothing is logged. With
 /// QUORVEL_RENDER_DIR set, every frame is also written there as a PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class ModalRenderTests
 {
     public static readonly TheoryData<string> Modals = new()

@@ -12,6 +12,7 @@ namespace Quorvel.Desktop.Tests;
 /// the page and logs nothing. With QUORVEL_RENDER_DIR set, every frame is also written there as a
 /// PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class PairSelectRenderTests
 {
     public static readonly TheoryData<string> Screens = new() { "maleList", "femaleList", "confirm", "refused", "kinship" };

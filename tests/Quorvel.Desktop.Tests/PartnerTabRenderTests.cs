@@ -8,6 +8,7 @@ using Quorvel.Game.Screens;
 namespace Quorvel.Desktop.Tests;
 
 /// <summary>The partner page's tab headers drawn offscreen with the real fonts and art.</summary>
+[Collection(ProcessServicesCollection.Name)]
 public class PartnerTabRenderTests
 {
     [GlFact]

@@ -148,3 +148,13 @@ public static class RenderHarness
         return t;
     }
 }
+
+/// <summary>
+/// The render tests that swap process-wide services (sprite source, settings, clock, runtime) while
+/// they draw: they run one at a time and alone, so no other test's services leak into a frame.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessServicesCollection
+{
+    public const string Name = "process services";
+}

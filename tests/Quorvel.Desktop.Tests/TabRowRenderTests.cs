@@ -12,6 +12,7 @@ namespace Quorvel.Desktop.Tests;
 /// page and the recruit modal with its two candidate cards. Each inks its area and logs nothing.
 /// With QUORVEL_RENDER_DIR set, every frame is also written there as a PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class TabRowRenderTests
 {
     public static readonly TheoryData<string> Screens = new() { "buildingCards", "discipleRows", "recruitPage", "recruitModal" };

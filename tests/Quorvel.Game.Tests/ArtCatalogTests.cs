@@ -143,7 +143,7 @@ public class ArtCatalogTests
         Assert.Equal(5, Count(QuorvelGame.DiscipleElementIconResourcesPath));
         Assert.Equal(7, Count(QuorvelGame.TechniqueGradeIconResourcesPath));
         Assert.Equal(6, Count(ArtCatalog.ResourceIconResourcesPath));
-        Assert.Equal(15, Count(ArtCatalog.PartnerIconResourcesPath));
+        Assert.Equal(16, Count(ArtCatalog.PartnerIconResourcesPath));
         foreach (var f in new[] { QuorvelGame.SectIllustrationResourcesPath, QuorvelGame.SectPathOrbResourcesPath, QuorvelGame.SectTitleImageResourcesPath })
             Assert.Equal(18, Count(f));
         Assert.Equal(
