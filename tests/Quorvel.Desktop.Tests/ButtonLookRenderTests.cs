@@ -22,10 +22,10 @@ public class ButtonLookRenderTests
     [MemberData(nameof(Styles))]
     public void A_button_that_cannot_be_pressed_greys_its_border_and_its_label(string style)
     {
-        var f = Render((_, _) =>
+        var f = Render((scene, _) =>
         {
-            Make(style, UsableX, interactable: true);
-            Make(style, OffX, interactable: false);
+            Make(scene, style, UsableX, interactable: true);
+            Make(scene, style, OffX, interactable: false);
         });
 
         if (style != "ImageButton")
@@ -44,17 +44,17 @@ public class ButtonLookRenderTests
     [GlFact]
     public void The_chosen_one_of_a_row_of_choices_keeps_its_label()
     {
-        var f = Render((_, _) =>
+        var f = Render((scene, _) =>
         {
-            Choice(UsableX, interactable: true);
-            Choice(OffX, interactable: false);
+            Choice(scene, UsableX, interactable: true);
+            Choice(scene, OffX, interactable: false);
         });
         Assert.InRange(Brightest(f, UsableX) - Brightest(f, OffX), -8, 8);
     }
 
-    private static void Make(string style, float x, bool interactable)
+    private static void Make(SceneGraph scene, string style, float x, bool interactable)
     {
-        var host = At(null, "Host" + x, 0, 0, 720, 1280);
+        var host = Host(scene, x);
         var b = style switch
         {
             "PanelButton" => Theme.PanelButton(host, "Button", Theme.JadeDeep, Theme.Radius, Theme.Jade),
@@ -66,11 +66,19 @@ public class ButtonLookRenderTests
         b.Get<Button>().Interactable = interactable;
     }
 
-    private static void Choice(float x, bool interactable)
+    private static void Choice(SceneGraph scene, float x, bool interactable)
     {
-        var host = At(null, "Host" + x, 0, 0, 720, 1280);
+        var host = Host(scene, x);
         var b = Theme.TextButton(host, "Button", "境界", Theme.Card, Theme.Small).Choice().Place(x, Top, Width, Height);
         b.Get<Button>().Interactable = interactable;
+    }
+
+    // A root of the frame's own scene (not the current one, which tests running alongside may change).
+    private static Node Host(SceneGraph scene, float x)
+    {
+        var host = new Node("Host" + x, null, scene);
+        host.Rect.Stretch();
+        return host;
     }
 
     /// <summary>The brightest pixel inside a button, its border left out: the label's ink.</summary>
