@@ -70,7 +70,7 @@ internal static class TabKit
     /// <summary>A pill button whose label (in "Label", over an active frame "ActiveState") the sub-tab and filter groups switch.</summary>
     public static UiBuilder SubTab(Node parent, string name, string label, bool active = false)
     {
-        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line);
+        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line).Choice();
         ActiveFrame(b, "ActiveState", active);
         Theme.Label(b, "Label", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return b;
