@@ -18,26 +18,16 @@ public class OfflineSettlementBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var tiers = new[] { "outer", "outer", "outer", "inner", "inner", "true", "elder" };
-        var save = BenchSects.Build(12, 10, "righteous", "", 60, tiers, realms: 4, awakeningLevels: 1);
-        save.sectStageIndex = 4;
-        save.elapsedTime = 50000;
-        foreach (var d in save.disciples)
-        {
-            d.age = 20;
-            d.baseLifespan = d.lifespan = 500;
-        }
-
-        game = new QuorvelGame { state = save };
+        game = new QuorvelGame { state = MidGameSect(60) };
         game.AssignBuildings();
         BenchSects.FillHalfCaps(game, 1e5);
 
-        saveText = JsonRecords.ToJson(save);
+        saveText = JsonRecords.ToJson(game.state!);
 
-        // The fixture must settle, not fail on the interval limit.
+        // The fixture must settle within its intervals.
         Fresh();
         game.ProcessOfflineEarnings();
-        if (game.offlineReport == null || game.lastOfflineIntervalCount < 3)
+        if (game.offlineReport == null || game.lastOfflineIntervalCount < 3 || game.lastOfflineIntervalCount > QuorvelGame.MaxOfflineIntervals)
         {
             throw new InvalidOperationException("The mid-game sect did not settle: " + game.lastOfflineIntervalCount + " intervals.");
         }
@@ -54,4 +44,66 @@ public class OfflineSettlementBenchmarks
 
     [Benchmark]
     public void TwelveHoursAway() => game.ProcessOfflineEarnings();
+
+    /// <summary>A save of the mid-game sect with that many disciples, none assigned yet, no stock filled.</summary>
+    internal static GameSaveState MidGameSect(int disciples)
+    {
+        var tiers = new[] { "outer", "outer", "outer", "inner", "inner", "true", "elder" };
+        var save = BenchSects.Build(12, 10, "righteous", "", disciples, tiers, realms: 4, awakeningLevels: 1);
+        save.sectStageIndex = 4;
+        save.elapsedTime = 50000;
+        foreach (var d in save.disciples)
+        {
+            d.age = 20;
+            d.baseLifespan = d.lifespan = 500;
+        }
+
+        return save;
+    }
+}
+
+/// <summary>
+/// The worst case of the interval limit: twelve hours away for a 35-disciple mid-game sect whose every
+/// tick differs from the one before (a probe adds a growing amount of reputation each tick), so the
+/// settlement takes its 256 intervals as real ticks, then 4,096 plain ticks, and stops.
+/// </summary>
+[MemoryDiagnoser]
+public class OfflineIntervalLimitBenchmarks
+{
+    private string saveText = string.Empty;
+    private QuorvelGame game = null!;
+    private readonly CaptureLogSink log = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // The settlement warns that it stopped short; the console would time the warning, not the ticks.
+        Log.Sink = log;
+        game = new QuorvelGame { state = OfflineSettlementBenchmarks.MidGameSect(35) };
+        game.AssignBuildings();
+        BenchSects.FillHalfCaps(game, 1e5);
+        saveText = JsonRecords.ToJson(game.state!);
+
+        var tick = 0;
+        game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+
+        Fresh();
+        game.ProcessOfflineEarnings();
+        var expected = QuorvelGame.MaxOfflineIntervals + QuorvelGame.MaxOfflineTicksAfterIntervals;
+        if (game.offlineReport == null || game.lastOfflineIntervalCount != expected)
+        {
+            throw new InvalidOperationException("The sect did not reach the interval limit: " + game.lastOfflineIntervalCount + " intervals.");
+        }
+    }
+
+    [IterationSetup]
+    public void Fresh()
+    {
+        log.Clear();
+        game.state = JsonRecords.FromJson<GameSaveState>(saveText);
+        game.state.lastSaveUnix = QuorvelGame.UnixNow() - 12 * 3600;
+    }
+
+    [Benchmark]
+    public void TwelveHoursAwayNoTwoTicksAlike() => game.ProcessOfflineEarnings();
 }

@@ -1,7 +1,9 @@
 using Quorvel.Desktop.Art;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game;
+using Quorvel.Game.Data;
 using Quorvel.Game.Screens;
 using XColor = Microsoft.Xna.Framework.Color;
 
@@ -12,6 +14,7 @@ namespace Quorvel.Desktop.Tests;
 /// registry shows it: the dialog is inked where its template says and nothing is logged. With
 /// QUORVEL_RENDER_DIR set, every frame is also written there as a PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class ModalRenderTests
 {
     public static readonly TheoryData<string> Modals = new()
@@ -68,6 +71,55 @@ public class ModalRenderTests
         {
             Sprites.Source = previousSprites;
         }
+    }
+
+    [GlFact]
+    public void The_upgrade_modal_s_cost_row_shows_one_icon_for_its_one_resource()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        BuildingUpgradeModalView? view = null;
+        var frame = RenderHarness.RenderGame(game =>
+        {
+            game.EnterSlot(1);
+            game.ShowBuildingUpgradeModal("mainHall");
+            view = game.buildingUpgradeModal;
+        });
+        RenderHarness.Keep(frame, "buildingUpgrade-cost");
+
+        Assert.Empty(log.Errors);
+        var cost = QuorvelConfig.Building("mainHall")!.upgradeCostBase.Single();
+        Assert.True(view!.costIconSet!.TryGetSprite(cost.key, out var sprite));
+        Assert.Same(sprite, view.costIconImage!.Sprite); // the picture is the resource's one icon
+        Assert.DoesNotContain(QuorvelConfig.Resource(cost.key)!.icon, view.costText!.Value);
+        Assert.StartsWith("-", view.costText.Value);
+    }
+
+    [GlFact]
+    public void The_relation_tab_of_a_disciple_without_ties_says_so()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        Node? page = null;
+        var frame = RenderHarness.RenderGame(game =>
+        {
+            game.EnterSlot(1);
+            var d = game.CreateDisciple();
+            game.state!.disciples.Add(d);
+            game.ShowDiscipleDetail(d.id);
+            var root = game.discipleDetailModal!.root!;
+            QuorvelGame.DetailButton(root, "DetailTabRelation")!.OnClick.Invoke();
+            page = QuorvelGame.Deep(root, "RelationPage");
+        });
+        RenderHarness.Keep(frame, "discipleDetail-relation-empty");
+
+        Assert.Empty(log.Errors);
+        Assert.True(page!.ActiveInHierarchy);
+        Assert.Equal(QuorvelGame.RelationshipEmptyTitle, page.FindDeep("Title")?.GetComponent<Text>()?.Value);
+        // Not a blank panel: the words ink the page.
+        var r = page.Rect.WorldRect;
+        var scale = frame.Width / 720f;
+        var (x, y, w, h) = ((int)(r.X * scale), (int)(r.Y * scale), (int)(r.Width * scale), (int)(r.Height * scale));
+        var ink = frame.CountDiffering(x + 8, y + 8, w - 16, h - 16, frame.At(x + 12, y + 12));
+        Assert.True(ink > 1500, "the relation page draws only " + ink + " pixels");
     }
 
     internal static void WritePpm(Frame frame, string path)

@@ -1,7 +1,4 @@
-using Quorvel.Desktop.Art;
 using Quorvel.Engine.Platform;
-using Quorvel.Engine.Runtime;
-using Quorvel.Engine.Scene;
 using Quorvel.Game;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
@@ -15,6 +12,7 @@ namespace Quorvel.Desktop.Tests;
 /// the page and logs nothing. With QUORVEL_RENDER_DIR set, every frame is also written there as a
 /// PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class PairSelectRenderTests
 {
     public static readonly TheoryData<string> Screens = new() { "maleList", "femaleList", "confirm", "refused", "kinship" };
@@ -24,42 +22,12 @@ public class PairSelectRenderTests
     public void EachStepOfThePairSelectionDrawsItsContent(string screen)
     {
         using var log = CaptureLogSink.BeginScope();
-        var previousSprites = Sprites.Source;
-        var previousSettings = Settings.Store;
-        var previousClock = GameClock.Current;
-        var previousAudio = Engine.Platform.Audio.Backend;
-        var previousRuntime = EngineRuntime.Current;
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-render-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var frame = RenderHarness.Render((scene, device) =>
-            {
-                Sprites.Source = new DesktopSpriteSource(device, RenderHarness.Fonts, DesktopSpriteSource.DefaultRoot);
-                Settings.Store = new MemorySettingsStore();
-                GameClock.Current = FixedClock.FromUnix(1_767_225_600);
-                Engine.Platform.Audio.Backend = new SilentAudioBackend();
-                var runtime = new EngineRuntime(scene);
-                var root = QuorvelRootScene.Build(scene, dataDirectory, seedRandomOnWake: false);
-                runtime.Step(1.0 / 60);
-                Show(root.GetComponent<QuorvelGame>()!, screen);
-            }, 540, 960);
+        var frame = RenderHarness.RenderGame(game => Show(game, screen));
+        RenderHarness.Keep(frame, "pairSelect-" + screen);
 
-            var dir = Environment.GetEnvironmentVariable("QUORVEL_RENDER_DIR");
-            if (!string.IsNullOrEmpty(dir)) ModalRenderTests.WritePpm(frame, Path.Combine(dir, "pairSelect-" + screen + ".ppm"));
-
-            Assert.Empty(log.Errors);
-            var ink = frame.CountDiffering(40, 420, 460, 300, frame.At(4, 4));
-            Assert.True(ink > 4000, screen + " draws only " + ink + " pixels in its middle");
-        }
-        finally
-        {
-            Sprites.Source = previousSprites;
-            Settings.Store = previousSettings;
-            GameClock.Current = previousClock;
-            Engine.Platform.Audio.Backend = previousAudio;
-            EngineRuntime.Current = previousRuntime;
-            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
-        }
+        Assert.Empty(log.Errors);
+        var ink = frame.CountDiffering(40, 420, 460, 300, frame.At(4, 4));
+        Assert.True(ink > 4000, screen + " draws only " + ink + " pixels in its middle");
     }
 
     private static void Show(QuorvelGame game, string screen)

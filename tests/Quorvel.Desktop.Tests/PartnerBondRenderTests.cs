@@ -13,6 +13,7 @@ namespace Quorvel.Desktop.Tests;
 /// sample figures. Each inks its area and logs nothing. With QUORVEL_RENDER_DIR set, every frame is
 /// also written there as a PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class PartnerBondRenderTests
 {
     public static readonly TheoryData<string> Screens = new() { "partnerDetail", "contract", "cold", "divorce", "hallUpgrade" };

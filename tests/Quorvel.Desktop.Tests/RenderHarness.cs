@@ -1,8 +1,13 @@
 using Microsoft.Xna.Framework.Graphics;
+using Quorvel.Desktop.Art;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Engine.Platform;
+using Quorvel.Engine.Runtime;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game;
+using Quorvel.Game.Screens;
 using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Quorvel.Desktop.Tests;
@@ -48,8 +53,12 @@ public static class RenderHarness
 
     public static FontBank Fonts => fonts ??= new FontBank(FontBank.DefaultDirectory);
 
-    /// <summary>Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen.</summary>
-    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null) =>
+    /// <summary>
+    /// Builds a scene on the GL thread, lays it out with the real fonts and draws it offscreen;
+    /// <paramref name="inspect"/> then looks at the laid-out scene while the real fonts still measure.
+    /// </summary>
+    public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null,
+        Action<SceneGraph>? inspect = null) =>
         GlDevice.Run(device =>
         {
             var layouts = new TextLayoutCache(Fonts);
@@ -70,6 +79,7 @@ public static class RenderHarness
                 device.SetRenderTarget(null);
                 var data = new XColor[width * height];
                 target.GetData(data);
+                inspect?.Invoke(scene);
                 return new Frame(data, width, height);
             }
             finally
@@ -78,6 +88,50 @@ public static class RenderHarness
                 TextMetrics.Measurer = previousMeasurer;
             }
         });
+
+    /// <summary>
+    /// Boots the whole game (root scene, fake services, a temporary data folder), steps one frame,
+    /// lets <paramref name="show"/> bring up a screen and draws it at the window size given.
+    /// </summary>
+    public static Frame RenderGame(Action<QuorvelGame> show, int width = 540, int height = 960)
+    {
+        var previousSprites = Sprites.Source;
+        var previousSettings = Settings.Store;
+        var previousClock = GameClock.Current;
+        var previousAudio = Engine.Platform.Audio.Backend;
+        var previousRuntime = EngineRuntime.Current;
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Render((scene, device) =>
+            {
+                Sprites.Source = new DesktopSpriteSource(device, Fonts, DesktopSpriteSource.DefaultRoot);
+                Settings.Store = new MemorySettingsStore();
+                GameClock.Current = FixedClock.FromUnix(1_767_225_600);
+                Engine.Platform.Audio.Backend = new SilentAudioBackend();
+                var runtime = new EngineRuntime(scene);
+                var root = QuorvelRootScene.Build(scene, dataDirectory, seedRandomOnWake: false);
+                runtime.Step(1.0 / 60);
+                show(root.GetComponent<QuorvelGame>()!);
+            }, width, height);
+        }
+        finally
+        {
+            Sprites.Source = previousSprites;
+            Settings.Store = previousSettings;
+            GameClock.Current = previousClock;
+            Engine.Platform.Audio.Backend = previousAudio;
+            EngineRuntime.Current = previousRuntime;
+            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
+        }
+    }
+
+    /// <summary>Writes the frame as a PPM picture under QUORVEL_RENDER_DIR, when that is set.</summary>
+    public static void Keep(Frame frame, string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("QUORVEL_RENDER_DIR");
+        if (!string.IsNullOrEmpty(dir)) ModalRenderTests.WritePpm(frame, Path.Combine(dir, name + ".ppm"));
+    }
 
     public static Node At(Node? parent, string name, float x, float y, float w, float h)
     {
@@ -98,4 +152,14 @@ public static class RenderHarness
         t.Alignment = align;
         return t;
     }
+}
+
+/// <summary>
+/// The render tests that swap process-wide services (sprite source, settings, clock, runtime) while
+/// they draw: they run one at a time and alone, so no other test's services leak into a frame.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessServicesCollection
+{
+    public const string Name = "process services";
 }

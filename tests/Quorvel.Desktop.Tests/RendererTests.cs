@@ -26,6 +26,22 @@ public class RendererTests
         Assert.Equal(0, f.CountDiffering(200, 100, 100, 80, Canvas));
     }
 
+    [GlFact]
+    public void AShrinkToFitLabelDrawsItsWholeLineInsideItsRect()
+    {
+        // Eight glyphs of 48 need 384 px: in 200 the label shrinks, on one line, instead of wrapping.
+        var f = Render((_, _) =>
+        {
+            var t = Label(At(null, "T", 100, 100, 200, 80), "宗门宗门宗门宗门", 48);
+            t.ShrinkToFit = true;
+        });
+        Assert.True(f.CountDiffering(100, 100, 200, 80, Canvas) > 200, "the glyphs left too little ink");
+        Assert.Equal(f.CountDiffering(0, 0, f.Width, f.Height, Canvas), f.CountDiffering(100, 100, 200, 80, Canvas));
+        // All eight fill the width: ink in the last eighth, and one line only (no ink in the lower third).
+        Assert.True(f.CountDiffering(276, 100, 24, 80, Canvas) > 10, "the line stops short of its last glyphs");
+        Assert.Equal(0, f.CountDiffering(100, 160, 200, 20, Canvas));
+    }
+
     [GlTheory]
     [InlineData(FillMethod.Horizontal, 0)]
     [InlineData(FillMethod.Horizontal, 1)]

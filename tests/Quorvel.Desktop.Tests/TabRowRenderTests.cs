@@ -12,6 +12,7 @@ namespace Quorvel.Desktop.Tests;
 /// page and the recruit modal with its two candidate cards. Each inks its area and logs nothing.
 /// With QUORVEL_RENDER_DIR set, every frame is also written there as a PPM picture to look at.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class TabRowRenderTests
 {
     public static readonly TheoryData<string> Screens = new() { "buildingCards", "discipleRows", "recruitPage", "recruitModal" };
@@ -27,19 +28,7 @@ public class TabRowRenderTests
             var frame = RenderHarness.Render((scene, device) =>
             {
                 Sprites.Source = new DesktopSpriteSource(device, RenderHarness.Fonts, DesktopSpriteSource.DefaultRoot);
-                var holder = new Node("QuorvelGameRoot", null, scene);
-                holder.SetActive(false);
-                var game = holder.AddComponent<QuorvelGame>();
-                ModalTemplates.Assign(game);
-                TabTemplates.Assign(game);
-                game.gamePagePrefab = GamePageTemplate.Build();
-                game.pageHost = new Node("PageHost", null, scene);
-                game.pageHost.Rect.Stretch();
-                game.modalHost = new Node("ModalHost", null, scene);
-                game.modalHost.Rect.Stretch();
-                game.EnsureGamePage();
-                game.gamePage!.SetActive(true);
-                Show(game, screen);
+                Show(GameWithPage(scene), screen);
             });
 
             var dir = Environment.GetEnvironmentVariable("QUORVEL_RENDER_DIR");
@@ -53,6 +42,75 @@ public class TabRowRenderTests
         {
             Sprites.Source = previousSprites;
         }
+    }
+
+    [GlFact]
+    public void The_element_and_whereabouts_badges_on_a_row_portrait_read_clearly()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        var previousSprites = Sprites.Source;
+        Node? row = null;
+        try
+        {
+            var frame = RenderHarness.Render((scene, device) =>
+            {
+                Sprites.Source = new DesktopSpriteSource(device, RenderHarness.Fonts, DesktopSpriteSource.DefaultRoot);
+                var game = GameWithPage(scene);
+                game.EnsureTab("disciple");
+                game.discipleTab!.SetActive(true);
+                row = Templates.Instantiate(game.discipleRowPrefab!, game.discipleRowsContent);
+                row.SetActive(true);
+                row.FindDeep("ElementIconImage")!.GetComponent<Engine.UI.Image>()!.Sprite = Sprites.Load(QuorvelGame.DiscipleElementIconResourcesPath + "金");
+                row.FindDeep("LocationIconImage")!.GetComponent<Engine.UI.Image>()!.Sprite = Sprites.Load(QuorvelGame.BuildingIconResourcesPath + "宗门大厅");
+            });
+
+            Assert.Empty(log.Errors);
+            foreach (var name in new[] { "ElementIconImage", "LocationIconImage" })
+            {
+                // The middle of the badge, inside its ring: the glyph's ink against the disc.
+                var r = row!.FindDeep(name)!.Rect.WorldRect;
+                var (darkest, brightest) = LuminanceRange(frame, (int)(r.X + r.Width * 0.25f), (int)(r.Y + r.Height * 0.25f), (int)(r.Width * 0.5f), (int)(r.Height * 0.5f));
+                Assert.True(brightest - darkest > 100, name + ": the glyph does not stand out from its disc (" + darkest + " to " + brightest + ")");
+            }
+        }
+        finally
+        {
+            Sprites.Source = previousSprites;
+        }
+    }
+
+    internal static (int Darkest, int Brightest) LuminanceRange(Frame frame, int x, int y, int w, int h)
+    {
+        int darkest = 255, brightest = 0;
+        for (var yy = y; yy < y + h; yy++)
+        {
+            for (var xx = x; xx < x + w; xx++)
+            {
+                var c = frame.At(xx, yy);
+                var l = (c.R * 299 + c.G * 587 + c.B * 114) / 1000;
+                darkest = Math.Min(darkest, l);
+                brightest = Math.Max(brightest, l);
+            }
+        }
+
+        return (darkest, brightest);
+    }
+
+    private static QuorvelGame GameWithPage(SceneGraph scene)
+    {
+        var holder = new Node("QuorvelGameRoot", null, scene);
+        holder.SetActive(false);
+        var game = holder.AddComponent<QuorvelGame>();
+        ModalTemplates.Assign(game);
+        TabTemplates.Assign(game);
+        game.gamePagePrefab = GamePageTemplate.Build();
+        game.pageHost = new Node("PageHost", null, scene);
+        game.pageHost.Rect.Stretch();
+        game.modalHost = new Node("ModalHost", null, scene);
+        game.modalHost.Rect.Stretch();
+        game.EnsureGamePage();
+        game.gamePage!.SetActive(true);
+        return game;
     }
 
     private static void Show(QuorvelGame game, string screen)

@@ -98,7 +98,7 @@ public class ArtCatalogTests
             case ArtCatalog.ResourceIconResourcesPath:
                 return QuorvelConfig.ResourceOrder.Select(k => QuorvelConfig.Resource(k)!.name);
             case ArtCatalog.PartnerIconResourcesPath:
-                return new[] { "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会" };
+                return new[] { "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会", "锁定" };
             default: throw new ArgumentOutOfRangeException(nameof(folder), folder, null);
         }
     }
@@ -143,7 +143,7 @@ public class ArtCatalogTests
         Assert.Equal(5, Count(QuorvelGame.DiscipleElementIconResourcesPath));
         Assert.Equal(7, Count(QuorvelGame.TechniqueGradeIconResourcesPath));
         Assert.Equal(6, Count(ArtCatalog.ResourceIconResourcesPath));
-        Assert.Equal(15, Count(ArtCatalog.PartnerIconResourcesPath));
+        Assert.Equal(16, Count(ArtCatalog.PartnerIconResourcesPath));
         foreach (var f in new[] { QuorvelGame.SectIllustrationResourcesPath, QuorvelGame.SectPathOrbResourcesPath, QuorvelGame.SectTitleImageResourcesPath })
             Assert.Equal(18, Count(f));
         Assert.Equal(

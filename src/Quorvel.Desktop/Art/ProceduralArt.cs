@@ -56,6 +56,7 @@ public static class ProceduralArt
         ArtKind.Portrait => Portrait(path),
         ArtKind.Illustration => Landscape(path, Name(path)),
         ArtKind.Ui => Lettering(Name(path)),
+        _ when path == ArtCatalog.LockIconPath => Padlock(),
         _ => Badge(path, Glyph(Name(path))),
     };
 
@@ -168,6 +169,49 @@ public static class ProceduralArt
         pic.CaptionSize = glyph.Length > 1 ? 34 : 48;
         pic.CaptionColor = (240, 232, 205);
         return pic;
+    }
+
+    /// <summary>The lock mark: a cinnabar badge with a light padlock on it, read as "locked" without words.</summary>
+    public static ArtPicture Padlock()
+    {
+        const int size = 96;
+        var pic = new ArtPicture(size, size);
+        Disc(pic, size / 2f, size / 2f, size / 2f - 1, size / 2f - 1, (0.86f, 0.42f, 0.32f));
+        var fill = (R: 0.42f, G: 0.14f, B: 0.1f);
+        Disc(pic, size / 2f, size / 2f, size / 2f - 7, size / 2f - 7, fill);
+        var ink = (R: 0.95f, G: 0.91f, B: 0.8f);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                // The shackle: the upper half of a ring with its two legs down into the body.
+                var d = MathF.Sqrt((px - 48) * (px - 48) + (py - 42) * (py - 42));
+                var arc = py <= 42 ? Math.Clamp(17f - d, 0f, 1f) * Math.Clamp(d - 10f, 0f, 1f) : 0f;
+                var legs = py > 42 && py < 50 ? Math.Max(Edge(px, 31, 38), Edge(px, 58, 65)) : 0f;
+                // The body: a rounded block.
+                var body = RoundedBox(px, py, 25, 47, 71, 77, 6);
+                pic.Blend(x, y, ink.R, ink.G, ink.B, Math.Max(body, Math.Max(arc, legs)));
+                // The keyhole in the body's colour of the disc.
+                var hole = Math.Max(Math.Clamp(5f - MathF.Sqrt((px - 48) * (px - 48) + (py - 58) * (py - 58)), 0f, 1f),
+                    py > 58 && py < 69 ? Edge(px, 46, 50) : 0f);
+                pic.Blend(x, y, fill.R, fill.G, fill.B, hole);
+            }
+        }
+
+        return pic;
+    }
+
+    // Coverage of a pixel centre by the span [from, to], softened over one pixel.
+    private static float Edge(float v, float from, float to) => Math.Clamp(v - from + 0.5f, 0f, 1f) * Math.Clamp(to - v + 0.5f, 0f, 1f);
+
+    // Coverage of a pixel centre by a rounded box, from its signed distance.
+    private static float RoundedBox(float px, float py, float left, float top, float right, float bottom, float radius)
+    {
+        var dx = MathF.Abs(px - (left + right) / 2) - ((right - left) / 2 - radius);
+        var dy = MathF.Abs(py - (top + bottom) / 2) - ((bottom - top) / 2 - radius);
+        var distance = MathF.Sqrt(MathF.Pow(Math.Max(dx, 0f), 2) + MathF.Pow(Math.Max(dy, 0f), 2)) + Math.Min(Math.Max(dx, dy), 0f) - radius;
+        return Math.Clamp(0.5f - distance, 0f, 1f);
     }
 
     public static ArtPicture Landscape(string path, string name)

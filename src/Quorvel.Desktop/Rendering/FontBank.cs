@@ -115,6 +115,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
         var laid = cache.Get(text, maxWidth);
         return new System.Numerics.Vector2(laid.Width, laid.Height);
     }
+
+    public float LineWidth(Text text, int fontSize) => cache.LineWidth(text, fontSize);
 }
 
 /// <summary>Remembers the last layout of each text component until its inputs change.</summary>
@@ -136,9 +138,10 @@ public sealed class TextLayoutCache
         public LaidOutText? Unbounded;
     }
 
+    /// <summary>The text laid out at its drawn size in at most <paramref name="maxWidth"/>.</summary>
     public LaidOutText Get(Text text, float maxWidth)
     {
-        var size = Math.Max(1, text.FontSize);
+        var size = text.DrawnFontSize;
         var e = entries.GetOrCreateValue(text);
         if (!ReferenceEquals(e.Value, text.Value) && !string.Equals(e.Value, text.Value, StringComparison.Ordinal)
             || e.Size != size || e.Rich != text.RichText || e.Spacing != text.LineSpacing)
@@ -164,4 +167,8 @@ public sealed class TextLayoutCache
 
         return e.Result;
     }
+
+    /// <summary>The widest paragraph of the text on one line at a size, not kept (labels ask it only when their text or rect changes).</summary>
+    public float LineWidth(Text text, int fontSize) =>
+        TextLayout.Layout(GlyphFallback.Substitute(text.Value), Math.Max(1, fontSize), float.PositiveInfinity, text.RichText, text.LineSpacing, metrics).Width;
 }

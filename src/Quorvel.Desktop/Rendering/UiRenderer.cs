@@ -15,7 +15,8 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// Draws the active node tree in draw order (roots first to last, parents before children):
 /// panels, images, texts and input-field carets, with selectable tints, canvas-group alpha and
-/// rectangular masks as scissor rectangles.
+/// rectangular masks as scissor rectangles. A control that cannot be used wears its disabled tint
+/// over everything it holds (fill, border, label, icons), so it reads as off at a glance.
 /// </summary>
 public sealed class UiRenderer : IFontStashRenderer, IDisposable
 {
@@ -110,7 +111,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         Begin();
         foreach (var root in scene.Roots.ToArray())
         {
-            if (root.ActiveInHierarchy) DrawNode(root, 1f);
+            if (root.ActiveInHierarchy) DrawNode(root, Color.White);
         }
 
         End();
@@ -167,15 +168,16 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         return XRectangle.Intersect(r, vp);
     }
 
-    private void DrawNode(Node node, float alpha)
+    /// <summary>Draws a node and its subtree; <paramref name="shade"/> multiplies every colour in it (group alpha, disabled tints).</summary>
+    private void DrawNode(Node node, Color shade)
     {
         var comps = node.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is CanvasGroup g && g.Enabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+            if (comps[i] is CanvasGroup g && g.Enabled) shade = shade.WithAlpha(shade.A * Math.Clamp(g.Alpha, 0f, 1f));
         }
 
-        if (alpha <= 0.002f) return;
+        if (shade.A <= 0.002f) return;
 
         InputField? field = null;
         RectMask? mask = null;
@@ -184,7 +186,8 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             switch (comps[i])
             {
                 case Selectable s when s.Enabled:
-                    if (s.TargetGraphic != null) tints[s.TargetGraphic] = s.CurrentTint;
+                    if (!s.IsInteractable() && (s.TargetGraphic == null || IsWithin(s.TargetGraphic.Node, node))) shade *= s.Colors.Disabled;
+                    else if (s.TargetGraphic != null) tints[s.TargetGraphic] = s.CurrentTint;
                     if (s is Toggle t && t.Graphic != null && !t.IsOn) hidden.Add(t.Graphic);
                     if (s is InputField f)
                     {
@@ -205,12 +208,12 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed || hidden.Contains(g)) continue;
             var color = g.Color;
             if (tints.TryGetValue(g, out var tint)) color *= tint;
-            color = color.WithAlpha(color.A * alpha);
+            color *= shade;
             if (color.A <= 0.002f) continue;
             switch (g)
             {
                 case Panel p:
-                    DrawPanel(node.Rect.LocalRect, world, color, p.CornerRadius, p.BorderWidth, p.BorderColor.WithAlpha(p.BorderColor.A * alpha));
+                    DrawPanel(node.Rect.LocalRect, world, color, p.CornerRadius, p.BorderWidth, p.BorderColor * shade);
                     break;
                 case Image img:
                     DrawImage(img, node.Rect.LocalRect, world, color);
@@ -222,7 +225,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         }
 
         var focused = field != null && (field.IsFocused || ReferenceEquals(FocusedField?.Invoke(), field));
-        if (focused) DrawSelection(field!, alpha);
+        if (focused) DrawSelection(field!, shade.A);
 
         var saved = currentScissor;
         if (mask != null)
@@ -244,10 +247,10 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf && !child.IsDestroyed) DrawNode(child, alpha);
+            if (child.ActiveSelf && !child.IsDestroyed) DrawNode(child, shade);
         }
 
-        if (focused) DrawCaret(field!, alpha);
+        if (focused) DrawCaret(field!, shade.A);
 
         if (mask != null)
         {
@@ -255,6 +258,16 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             currentScissor = saved;
             Begin();
         }
+    }
+
+    private static bool IsWithin(Node? node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, root)) return true;
+        }
+
+        return false;
     }
 
     // ---- quads -------------------------------------------------------------------------
@@ -502,8 +515,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
 
     private (LaidOutText Laid, float X0, float Y0) Place(Text text, RectF rect)
     {
-        var maxW = text.Wrap == HorizontalWrap.Wrap ? rect.Width : float.PositiveInfinity;
-        var laid = layouts.Get(text, maxW);
+        var laid = layouts.Get(text, text.WrapWidth);
         var a = text.Alignment;
         var y0 = a switch
         {
@@ -526,7 +538,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         if (text.Value.Length == 0) return;
         var (laid, _, y0) = Place(text, rect);
         var px = PixelScale(world);
-        var size = Math.Max(1, text.FontSize);
+        var size = text.DrawnFontSize;
         var pxSize = Math.Max(1, (int)MathF.Round(size * px));
         var font = fonts.Get(pxSize);
         var glyphScale = size * px / pxSize;
@@ -597,8 +609,8 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             var e = Math.Min(b, line.End);
             if (e <= s) continue;
             var lx = LineX(t.Alignment, rect, line.Width);
-            var x0 = lx + PrefixWidth(laid, t.FontSize, line.Start, s);
-            var x1 = lx + PrefixWidth(laid, t.FontSize, line.Start, e);
+            var x0 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, s);
+            var x1 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, e);
             Quad(white, whiteTexel, new RectF(x0, y0 + li * laid.LineHeight, x1 - x0, laid.LineHeight), world, color);
         }
     }
@@ -617,7 +629,7 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
         float x, y, h;
         if (t.Value.Length == 0)
         {
-            h = fonts.LineHeight(Math.Max(1, t.FontSize)) * (t.LineSpacing <= 0 ? 1 : t.LineSpacing);
+            h = fonts.LineHeight(t.DrawnFontSize) * (t.LineSpacing <= 0 ? 1 : t.LineSpacing);
             x = LineX(t.Alignment, rect, 0);
             var (_, _, y0) = Place(t, rect);
             y = t.Alignment is TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight ? rect.Y + (rect.Height - h) / 2f
@@ -628,13 +640,13 @@ public sealed class UiRenderer : IFontStashRenderer, IDisposable
             var (laid, _, y0) = Place(t, rect);
             var li = LineOf(laid, Math.Min(caret, laid.Plain.Length));
             var line = laid.Lines[li];
-            x = LineX(t.Alignment, rect, line.Width) + PrefixWidth(laid, t.FontSize, line.Start, Math.Min(caret, line.End));
+            x = LineX(t.Alignment, rect, line.Width) + PrefixWidth(laid, t.DrawnFontSize, line.Start, Math.Min(caret, line.End));
             y = y0 + li * laid.LineHeight;
             h = laid.LineHeight;
         }
 
         var c = t.Color;
-        Quad(white, whiteTexel, new RectF(x, y + h * 0.1f, Math.Max(2f, t.FontSize / 14f), h * 0.8f), world,
+        Quad(white, whiteTexel, new RectF(x, y + h * 0.1f, Math.Max(2f, t.DrawnFontSize / 14f), h * 0.8f), world,
             Premul(c.WithAlpha(c.A * alpha)));
     }
 

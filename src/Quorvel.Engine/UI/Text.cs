@@ -78,13 +78,66 @@ public class Text : Graphic, ILayoutElement
         set => SetLayoutProperty(ref lineSpacing, value);
     }
 
+    /// <summary>
+    /// A one-line label: it never wraps, and when its line is wider than its rect it is drawn at
+    /// the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/> that fits.
+    /// Its preferred size stays that of the full size, so a layout that sizes it to its content
+    /// never shrinks it.
+    /// </summary>
+    public bool ShrinkToFit;
+
+    /// <summary>The smallest size a <see cref="ShrinkToFit"/> label shrinks to; narrower rects cut it there.</summary>
+    public int MinFontSize = 12;
+
     public virtual float MinWidth => -1;
     public virtual float MinHeight => -1;
-    public virtual float PreferredWidth => Measure(float.PositiveInfinity).X;
-    public virtual float PreferredHeight => Measure(Wrap == HorizontalWrap.Wrap ? Rect.Width : float.PositiveInfinity).Y;
+    public virtual float PreferredWidth => ShrinkToFit ? TextMetrics.Measurer.LineWidth(this, FontSize) : Measure(float.PositiveInfinity).X;
+    public virtual float PreferredHeight => Measure(WrapWidth).Y;
     public virtual float FlexibleWidth => -1;
     public virtual float FlexibleHeight => -1;
     public virtual int LayoutPriority => 0;
+
+    /// <summary>The width lines are broken at: the rect's for wrapping text, none for a one-line label.</summary>
+    public float WrapWidth => Wrap == HorizontalWrap.Wrap && !ShrinkToFit ? Rect.Width : float.PositiveInfinity;
+
+    private FitKey fitKey;
+    private int fittedSize;
+
+    private readonly record struct FitKey(ITextMeasurer? Measurer, string? Text, int FontSize, int MinFontSize, FontStyle Style, bool RichText, float Width);
+
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or the fitted size of a <see cref="ShrinkToFit"/> label.</summary>
+    public int DrawnFontSize
+    {
+        get
+        {
+            var size = Math.Max(1, FontSize);
+            if (!ShrinkToFit) return size;
+            var measurer = TextMetrics.Measurer;
+            var width = Rect.Width;
+            var key = new FitKey(measurer, text, size, MinFontSize, Style, RichText, width);
+            if (ReferenceEquals(key.Text, fitKey.Text) && key == fitKey) return fittedSize;
+
+            // Widths grow with the size, so the largest size that fits is found by halving.
+            int low = Math.Clamp(MinFontSize, 1, size), high = size;
+            if (measurer.LineWidth(this, high) > width)
+            {
+                while (low < high)
+                {
+                    var mid = (low + high + 1) / 2;
+                    if (measurer.LineWidth(this, mid) <= width) low = mid;
+                    else high = mid - 1;
+                }
+            }
+            else
+            {
+                low = high;
+            }
+
+            fitKey = key;
+            fittedSize = low;
+            return low;
+        }
+    }
 
     // The last two measurements, keyed by everything that goes into them: layout asks for the same
     // sizes every frame, and font measuring is not cheap.
@@ -93,11 +146,11 @@ public class Text : Graphic, ILayoutElement
 
     private readonly record struct MeasureKey(ITextMeasurer? Measurer, string? Text, int FontSize, FontStyle Style, bool RichText, float LineSpacing, float MaxWidth);
 
-    /// <summary>The text's size in at most <paramref name="maxWidth"/>, from the installed measurer.</summary>
+    /// <summary>The text's size at <see cref="DrawnFontSize"/> in at most <paramref name="maxWidth"/>, from the installed measurer.</summary>
     public System.Numerics.Vector2 Measure(float maxWidth)
     {
         var measurer = TextMetrics.Measurer;
-        var key = new MeasureKey(measurer, text, FontSize, Style, RichText, LineSpacing, maxWidth);
+        var key = new MeasureKey(measurer, text, DrawnFontSize, Style, RichText, LineSpacing, maxWidth);
         if (ReferenceEquals(key.Text, lastKey.Text) && key == lastKey) return lastSize;
         if (ReferenceEquals(key.Text, previousKey.Text) && key == previousKey)
         {

@@ -5,8 +5,14 @@ namespace Quorvel.Engine.UI;
 /// <summary>Measures text for layout. The host installs its font-backed measurer.</summary>
 public interface ITextMeasurer
 {
-    /// <summary>Size of the text laid out in at most <paramref name="maxWidth"/> (infinite: one line per paragraph).</summary>
+    /// <summary>
+    /// Size of the text laid out at its <see cref="Text.DrawnFontSize"/> in at most
+    /// <paramref name="maxWidth"/> (infinite: one line per paragraph).
+    /// </summary>
     Vector2 Measure(Text text, float maxWidth);
+
+    /// <summary>Width of the text's widest paragraph on one line at <paramref name="fontSize"/>.</summary>
+    float LineWidth(Text text, int fontSize);
 }
 
 public static class TextMetrics
@@ -20,9 +26,13 @@ public static class TextMetrics
 /// </summary>
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
-    public Vector2 Measure(Text text, float maxWidth)
+    public Vector2 Measure(Text text, float maxWidth) => Measure(text, text.DrawnFontSize, maxWidth);
+
+    public float LineWidth(Text text, int fontSize) => Measure(text, fontSize, float.PositiveInfinity).X;
+
+    private static Vector2 Measure(Text text, int fontSize, float maxWidth)
     {
-        var size = Math.Max(1, text.FontSize);
+        var size = Math.Max(1, fontSize);
         var lineHeight = size * 1.2f * text.LineSpacing;
         var s = text.RichText ? text.Value.Replace("<b>", string.Empty).Replace("</b>", string.Empty) : text.Value;
         if (s.Length == 0) return Vector2.Zero;

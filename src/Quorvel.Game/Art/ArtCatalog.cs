@@ -48,11 +48,16 @@ public static class ArtCatalog
     /// <summary>Icons of the partner page: the hall, family marks, child roots, event-record seasons and interaction categories.</summary>
     public const string PartnerIconResourcesPath = "Images/姻缘殿/";
 
-    /// <summary>The partner page's icon names; a badge shows the first character of its name.</summary>
+    /// <summary>The partner page's icon names; a badge shows the first character of its name, the lock mark a padlock.</summary>
     public static readonly IReadOnlyList<string> PartnerIconNames = new[]
     {
-        "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会",
+        "姻缘殿", "和睦", "传承", "孕育", "入世", "木灵根", "水灵根", "灵根未显", "花开", "雪落", "枫红", "萌芽", "赠礼", "同修", "约会", LockIconName,
     };
+
+    /// <summary>The lock mark beside a count whose places are all taken (the partner hall's full slots).</summary>
+    public const string LockIconName = "锁定";
+
+    public const string LockIconPath = PartnerIconResourcesPath + LockIconName;
 
     /// <summary>The path of a partner-page icon, or null for a name that is not one of them.</summary>
     public static string? PartnerIconPath(string? name) =>

@@ -33,10 +33,13 @@ public static partial class QuorvelConfig
     /// <summary>
     /// Resource amounts as one line: icon, "+" for gains, the number; pieces separated by a blank.
     /// Keys that are not resources and amounts below 0.001 in size are left out; nothing left gives "无".
+    /// The amount of <paramref name="keyShownByPicture"/>, whose icon the screen draws beside the line
+    /// as a picture, is written without its icon, so each resource shows one icon.
     /// </summary>
-    public static string FormatAmountList(IEnumerable<QuorvelAmount> amounts) => FormatAmountList(Resources, amounts);
+    public static string FormatAmountList(IEnumerable<QuorvelAmount> amounts, string? keyShownByPicture = null) =>
+        FormatAmountList(Resources, amounts, keyShownByPicture);
 
-    internal static string FormatAmountList(ResourceDef[] resources, IEnumerable<QuorvelAmount> amounts)
+    internal static string FormatAmountList(ResourceDef[] resources, IEnumerable<QuorvelAmount> amounts, string? keyShownByPicture = null)
     {
         var text = new StringBuilder();
         foreach (var amount in amounts)
@@ -44,7 +47,7 @@ public static partial class QuorvelConfig
             var resource = FindFirst(resources, amount.key, r => r.key);
             if (resource == null || Math.Abs(amount.value) < 0.001) continue;
             if (text.Length > 0) text.Append(' ');
-            text.Append(resource.icon);
+            if (!string.Equals(resource.key, keyShownByPicture, StringComparison.Ordinal)) text.Append(resource.icon);
             if (amount.value > 0) text.Append('+');
             text.Append(FormatNumber(amount.value));
         }

@@ -102,8 +102,8 @@ public partial class QuorvelGame
     public bool TryBreakthrough(int discipleId, bool refresh, bool showToast) => TryBreakthrough(discipleId, refresh, showToast, false);
 
     /// <summary>
-    /// The tribulation itself. An <paramref name="automatic"/> one that fails says so (toast and
-    /// recovery offer) only when nothing is open that the offer would close.
+    /// The tribulation itself. An <paramref name="automatic"/> one that fails offers the recovery only
+    /// when nothing is open that the offer would close; its toast, which closes nothing, always shows.
     /// </summary>
     private bool TryBreakthrough(int discipleId, bool refresh, bool showToast, bool automatic)
     {
@@ -135,8 +135,7 @@ public partial class QuorvelGame
         }
 
         if (refresh) RefreshAll();
-        if (!success && automatic && !CanInterruptForAutomaticBreakthrough()) showToast = false;
-        if (!success && showToast) ShowBreakthroughRecoveryOffer(disciple.id);
+        if (!success && showToast && (!automatic || CanInterruptForAutomaticBreakthrough())) ShowBreakthroughRecoveryOffer(disciple.id);
         if (showToast) Toast((success ? "突破成功：" : "突破失败：") + disciple.name, success ? "success" : "warning");
         return true;
     }

@@ -14,6 +14,10 @@ public partial class QuorvelGame
     /// <summary>The relation card template; set with the scene.</summary>
     public Node? discipleRelationCardPrefab;
 
+    /// <summary>What the relationship overview and a disciple's relation tab say while there is no tie to show.</summary>
+    public const string RelationshipEmptyTitle = "暂无弟子关系";
+    public const string RelationshipEmptyDescription = "弟子间同窗关系会随修炼自动形成，师徒需手动建立";
+
     public void RefreshDiscipleRelationCards(DiscipleState? disciple, Node? root)
     {
         if (!string.Equals(activeDiscipleDetailTab, "relation", StringComparison.Ordinal) || disciple == null || IsMissing(root)) return;
@@ -34,9 +38,10 @@ public partial class QuorvelGame
 
         var records = GetRelationshipsForDisciple(disciple.id)
             .OrderBy(r => IsMasterTie(r) ? 0 : 1).ThenByDescending(r => r.affinity).ToList();
+        ShowRelationTabEmptyState(root, !records.Exists(r => PartnerOf(disciple, r) != null));
         foreach (var record in records)
         {
-            var partner = GetDiscipleById(record.id1 == disciple.id ? record.id2 : record.id1);
+            var partner = PartnerOf(disciple, record);
             if (partner == null) continue;
             var card = Templates.Instantiate(discipleRelationCardPrefab!, container);
             if (IsMissing(card) || !MatchesPrefabInstanceName(card.Name, discipleRelationCardPrefab!.Name))
@@ -51,6 +56,19 @@ public partial class QuorvelGame
                 return;
             }
         }
+    }
+
+    private DiscipleState? PartnerOf(DiscipleState disciple, DiscipleRelationshipState record) =>
+        GetDiscipleById(record.id1 == disciple.id ? record.id2 : record.id1);
+
+    /// <summary>The relation tab's empty state, when the template has one: shown while the disciple has no tie to list.</summary>
+    private static void ShowRelationTabEmptyState(Node? root, bool empty)
+    {
+        var state = Child(Deep(root, "RelationPage"), "EmptyState");
+        if (state == null) return;
+        SetShown(state, empty);
+        WriteText(TextAt(state, "Title"), RelationshipEmptyTitle);
+        WriteText(TextAt(state, "Desc"), RelationshipEmptyDescription);
     }
 
     public bool TryBindDiscipleRelationCard(Node? card, DiscipleState disciple, DiscipleState partner, DiscipleRelationshipState record)

@@ -74,8 +74,8 @@ public partial class QuorvelGame
         if (!EnsureRelationshipGroups(grouped.Count)) return;
 
         SetShown(view.emptyState, list.Count == 0);
-        WriteText(view.emptyTitleText, "暂无弟子关系");
-        WriteText(view.emptyDescText, "弟子间同窗关系会随修炼自动形成，师徒需手动建立");
+        WriteText(view.emptyTitleText, RelationshipEmptyTitle);
+        WriteText(view.emptyDescText, RelationshipEmptyDescription);
 
         for (var i = 0; i < grouped.Count && i < view.groups.Length; i++)
             if (!BindRelationshipGroup(view.groups[i], grouped[i], byDisciple[grouped[i].id])) return;

@@ -168,7 +168,8 @@ public partial class QuorvelGame
         RefreshBuildingUpgradeSelectors(affordableLevels > 1, affordableLevels);
         RefreshBuildingUpgradePreviewRows(GetBuildingUpgradePreviewItems(def, level, target));
 
-        WriteText(view.costText, FormatCosts(cost));
+        // The cost icon picture stands for the first resource; its amount follows without a second icon.
+        WriteText(view.costText, FormatCosts(cost, FirstRealAmount(cost)?.key));
         WriteText(view.shortageText, "资源不足");
         SetShown(view.shortageText?.Node, !affordable);
         WriteText(view.cancelButtonText, "取消");

@@ -40,8 +40,10 @@ public partial class QuorvelGame
             var copy = CloneSaveForOffline(live);
             state = copy;
             EnsurePartnerOffspringFacade(false);
-            SimulateOfflineInterval(ticks);
-            FinishOfflineEarnings(absence, before, Math.Max(0, copy.expeditionsCompleted - expeditions));
+            // A settlement cut short credits the time it simulated: its game seconds at the offline rate.
+            var simulated = SimulateOfflineInterval(ticks);
+            var credited = simulated < ticks ? simulated / QuorvelConfig.OfflineEfficiency : absence;
+            FinishOfflineEarnings(credited, before, Math.Max(0, copy.expeditionsCompleted - expeditions));
 
             // Everything that can fail happens before the live save is touched: the copy's text is
             // read back completely into a record of its own, and only that record is handed over.

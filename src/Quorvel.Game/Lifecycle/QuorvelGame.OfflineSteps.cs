@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
@@ -5,11 +6,16 @@ namespace Quorvel.Game;
 // The offline ticks. Each credited second is one tick of the sect; a steady stretch, in which two
 // ticks in a row change the same stocks and experience by the same amounts and no discrete fact of
 // the sect changes, is applied in one bulk step that stops short of every cap, every full-rate
-// threshold and every timed boundary, so the tick that crosses one is always a real tick.
+// threshold and every timed boundary, so the tick that crosses one is always a real tick. A sect
+// whose ticks keep changing uses up its intervals and then goes on tick by tick for a bounded while;
+// what it has not reached by then is not credited.
 public partial class QuorvelGame
 {
-    /// <summary>Most real ticks and bulk steps one settlement may take.</summary>
+    /// <summary>Real ticks and bulk steps a settlement may take before it goes on tick by tick.</summary>
     public const int MaxOfflineIntervals = 256;
+
+    /// <summary>Plain ticks a settlement may add once its intervals are used up; ticks past them are not credited.</summary>
+    public const int MaxOfflineTicksAfterIntervals = 4096;
 
     /// <summary>Tolerance for "no change" and for comparing two ticks' changes.</summary>
     private const double OfflineTolerance = 1e-9;
@@ -29,18 +35,37 @@ public partial class QuorvelGame
         public int stateSignature;
     }
 
-    /// <summary>Advances the open save by that many ticks, in real ticks and bulk steps.</summary>
-    public void SimulateOfflineInterval(int effectiveTicks)
+    /// <summary>
+    /// Advances the open save by that many ticks, in real ticks and bulk steps. A sect that changes too
+    /// often for its intervals goes on with plain ticks for a bounded while and stops there, so slot
+    /// entry never stalls; the result is the number of ticks simulated.
+    /// </summary>
+    public int SimulateOfflineInterval(int effectiveTicks)
     {
         var remaining = effectiveTicks;
-        if (remaining < 1 || state == null) return;
+        if (remaining < 1 || state == null) return 0;
 
         OfflineStepDelta? previous = null;
         while (true)
         {
             if (lastOfflineIntervalCount >= MaxOfflineIntervals)
             {
-                throw new InvalidOperationException("Offline settlement exceeded " + MaxOfflineIntervals + " aggregate intervals.");
+                var plain = Math.Min(remaining, MaxOfflineTicksAfterIntervals);
+                for (var i = 0; i < plain; i++)
+                {
+                    SimulateOfflineTick();
+                    lastOfflineIntervalCount += 1;
+                }
+
+                remaining -= plain;
+                if (remaining > 0)
+                {
+                    Log.Warning("Offline settlement stopped after " + MaxOfflineIntervals + " intervals and "
+                                + MaxOfflineTicksAfterIntervals + " further ticks; " + remaining + " of "
+                                + effectiveTicks + " ticks are not credited.");
+                }
+
+                return effectiveTicks - remaining;
             }
 
             var snapshot = CaptureOfflineStepSnapshot();
@@ -48,7 +73,7 @@ public partial class QuorvelGame
             remaining -= 1;
             lastOfflineIntervalCount += 1;
             OfflineStepDelta? delta = CaptureOfflineStepDelta(snapshot);
-            if (remaining < 1) return;
+            if (remaining < 1) return effectiveTicks;
 
             if (previous != null && OfflineStepDeltasMatch(previous, delta))
             {
@@ -64,7 +89,7 @@ public partial class QuorvelGame
             }
 
             previous = delta;
-            if (remaining <= 0) return;
+            if (remaining <= 0) return effectiveTicks;
         }
     }
 
@@ -270,8 +295,8 @@ public partial class QuorvelGame
     }
 
     /// <summary>
-    /// For each resource, the stock it must stay above for a tick to be paid at full rate: below it
-    /// the buildings, the upkeep or cultivation would be rationed and the ticks would change.
+    /// For each resource, the stock it must stay above for a tick to go on as the last one did: below
+    /// it the buildings or cultivation would be rationed, or the upkeep paid at a smaller share.
     /// </summary>
     public Dictionary<string, double> GetOfflineFullRateResourceThresholds()
     {
@@ -289,7 +314,13 @@ public partial class QuorvelGame
             }
         }
 
+        // Upkeep counts at the share the last tick paid, and its yield at the rate that share brings. A
+        // bulk step follows two ticks that paid the same share; the resource that limits it is paid
+        // down to nothing every tick, so the share holds until another resource falls to what it
+        // needs at that share, which is where these thresholds stop the step.
         var (upkeepCost, upkeepOutput) = CalculateDiscipleUpkeepTotals();
+        var paidRatio = Math.Clamp(state?.discipleUpkeepRatio ?? 1, 0, 1);
+        var yieldRatio = Math.Max(UpkeepYieldFloor, paidRatio);
 
         var cultivating = GetCultivatingDisciples().ToList();
         double energyNeed = 0;
@@ -306,8 +337,8 @@ public partial class QuorvelGame
             var k = r.key;
             var c = consumption.GetValueOrDefault(k);
             var p = production.GetValueOrDefault(k);
-            var u = upkeepCost.GetValueOrDefault(k);
-            var o = upkeepOutput.GetValueOrDefault(k);
+            var u = upkeepCost.GetValueOrDefault(k) * paidRatio;
+            var o = upkeepOutput.GetValueOrDefault(k) * yieldRatio;
             var n = need.GetValueOrDefault(k);
             thresholds[k] = Math.Max(0, Math.Max(c, Math.Max(c - p + u, c - p + u - o + n)));
         }

@@ -20,7 +20,13 @@ public class GameCalendar
     public int GetElapsedYearIndex(double elapsedTime) => ToIndex(elapsedTime, secondsPerYear);
 
     /// <summary>The year as shown to the player, counting from 1.</summary>
-    public int GetDisplayYear(double elapsedTime) => GetElapsedYearIndex(elapsedTime) + 1;
+    public int GetDisplayYear(double elapsedTime) => DisplayYear(GetElapsedYearIndex(elapsedTime));
+
+    /// <summary>
+    /// A stored year index (0 in the first year) as shown to the player, counting from 1: every date
+    /// the screens write ("第 N 年") goes through here, so it reads as the sect's calendar does.
+    /// </summary>
+    public static int DisplayYear(int yearIndex) => yearIndex >= int.MaxValue ? int.MaxValue : yearIndex + 1;
 
     public int GetElapsedSeasonIndex(double elapsedTime) => ToIndex(elapsedTime, secondsPerSeason);
 

@@ -71,7 +71,7 @@ public sealed partial class PartnerOffspringQueryService
         if (Is(decision.status, "deferred"))
         {
             detail.Title = "情缘冲突已暂缓";
-            detail.Description = "该待决事项将在第 " + decision.resolveAfterYear.ToString(CultureInfo.InvariantCulture) + " 年自动处理。";
+            detail.Description = "该待决事项将在第 " + GameCalendar.DisplayYear(decision.resolveAfterYear).ToString(CultureInfo.InvariantCulture) + " 年自动处理。";
         }
         else if (Is(decision.type, "child_path"))
         {

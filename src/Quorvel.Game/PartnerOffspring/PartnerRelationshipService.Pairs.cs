@@ -52,7 +52,7 @@ public partial class PartnerRelationshipService
         }
         if (currentYear < allowedFrom)
             return PartnerCommandResult.Rejected("divorce_cooldown",
-                "双方存在和离冷静期，第 " + allowedFrom.ToString(CultureInfo.InvariantCulture) + " 年起才能重新培养情缘。");
+                "双方存在和离冷静期，第 " + GameCalendar.DisplayYear(allowedFrom).ToString(CultureInfo.InvariantCulture) + " 年起才能重新培养情缘。");
 
         if (familyTree.AreBloodRelatives(state, firstPersonId, secondPersonId, out var chain))
         {

@@ -44,8 +44,11 @@ public partial class QuorvelGame
 
     private double ElapsedGameSeconds() => state?.elapsedTime ?? 0;
 
-    /// <summary>A price list, each cost shown as a deduction ("🪙-120 ⚡-30"); "无" when nothing shows.</summary>
-    public static string FormatCosts(IEnumerable<QuorvelAmount>? costs)
+    /// <summary>
+    /// A price list, each cost shown as a deduction ("🪙-120 ⚡-30"); "无" when nothing shows. The cost of
+    /// <paramref name="keyShownByPicture"/> goes without its icon: the screen draws that one beside the line.
+    /// </summary>
+    public static string FormatCosts(IEnumerable<QuorvelAmount>? costs, string? keyShownByPicture = null)
     {
         var deductions = new List<QuorvelAmount>();
         if (costs != null)
@@ -53,7 +56,7 @@ public partial class QuorvelGame
             foreach (var c in costs) deductions.Add(new QuorvelAmount(c.key, -c.value));
         }
 
-        return QuorvelConfig.FormatAmountList(deductions);
+        return QuorvelConfig.FormatAmountList(deductions, keyShownByPicture);
     }
 
     /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%".</summary>

@@ -65,7 +65,7 @@ public static class GamePageTemplate
         var bar = Theme.Box(root, "SectStatusBar", Theme.Card, Theme.RadiusLarge).Top(StatusHeight, StatusTop, 16, 16);
         var title = Ui.Image(bar, "TitleImage", null, Color.White, raycastTarget: false).Place(16, 12, 120, 80);
         title.Get<Image>().PreserveAspect = true;
-        Theme.Label(bar, "Text", "山野草庐", Theme.Heading, Theme.Gold).Place(148, 12, 330, 80);
+        Theme.Label(bar, "Text", "山野草庐", Theme.Heading, Theme.Gold).Place(148, 12, 330, 80).OneLine(Theme.Small);
         var year = Theme.Box(bar, "YearBar", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 22, 190, 60);
         Theme.Label(year, "Text", "第1年·春", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
     }
@@ -110,11 +110,12 @@ public static class GamePageTemplate
     {
         var def = QuorvelConfig.Resource(key);
         var cell = Theme.Box(grid, "Resource_" + key, Theme.Card, Theme.RadiusSmall, Theme.Line.WithAlpha(0.5f));
-        Theme.Label(cell, "Name", def != null ? def.icon + def.name : key, Theme.Small - 2, Theme.Muted).Place(12, 4, 130, 30);
-        var row = Ui.Node(cell, "ValueRow").Place(12, 34, 238, 30);
-        Theme.Label(row, "Value", "0", Theme.Small, Theme.Paper).Place(0, 0, 160, 30);
-        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(130, 0, 108, 30);
-        Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(130, 0, 108, 30).Active(false);
+        Theme.Label(cell, "Name", def != null ? def.icon + def.name : key, Theme.Small - 2, Theme.Muted).Place(12, 4, 100, 30);
+        // The rate sits on the name's line, so the stock and its cap ("240.8万/240.8万") have the cell's width.
+        var row = Ui.Node(cell, "ValueRow").Place(12, 4, 238, 60);
+        Theme.Label(row, "Value", "0", Theme.Small, Theme.Paper).Place(0, 30, 238, 30).OneLine();
+        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine();
+        Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine().Active(false);
         var fill = Ui.Slider(cell, "Fill", 0, 1, 0, false, Theme.Ink, Theme.Jade, null, withHandle: false)
             .At(0, 1).Pivot(0, 1).Pos(12, -7).Size(238, 5);
         fill.Get<Slider>().Interactable = false;

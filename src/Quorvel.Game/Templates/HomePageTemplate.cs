@@ -43,7 +43,7 @@ public static class HomePageTemplate
             .Place(28, 14, 200, 34);
 
         var occupied = Ui.Node(card, "OccupiedState").Stretch();
-        Theme.Label(occupied, "SectNameText", "山野草庐", Theme.Title + 4, Theme.Gold).Place(28, 48, 440, 56);
+        Theme.Label(occupied, "SectNameText", "山野草庐", Theme.Title + 4, Theme.Gold).Place(28, 48, 440, 56).OneLine(Theme.Small);
 
         Theme.IconBadge(occupied, "DiscipleIcon", "👥", Theme.JadeDeep, 40).Place(28, 116, 40, 40);
         Theme.Label(occupied, "DiscipleCountText", "0 弟子", Theme.Body, Theme.Paper).Place(78, 116, 150, 40);

@@ -106,6 +106,32 @@ public static class Theme
         return b;
     }
 
+    /// <summary>
+    /// Makes the builder's text a one-line label that shrinks to its rect's width instead of
+    /// wrapping, down to <paramref name="minSize"/> (the smallest size the theme uses by default).
+    /// </summary>
+    public static UiBuilder OneLine(this UiBuilder b, int minSize = Small - 8)
+    {
+        var text = b.Get<Text>();
+        text.ShrinkToFit = true;
+        text.MinFontSize = minSize;
+        return b;
+    }
+
+    /// <summary>
+    /// Makes a button one of a row of choices (sort, filter, sub-tab). The chosen one is switched off
+    /// so it cannot be chosen again; its marker tells it apart, so it keeps its full look instead of
+    /// the greyed one of a button that cannot be used.
+    /// </summary>
+    public static UiBuilder Choice(this UiBuilder b)
+    {
+        var button = b.Get<Button>();
+        var tints = Tints();
+        tints.Disabled = tints.Normal;
+        button.Colors = tints;
+        return b;
+    }
+
     /// <summary>Top-left placement in the parent: offset and size in reference pixels.</summary>
     public static UiBuilder Place(this UiBuilder b, float x, float y, float width, float height) =>
         b.At(0, 0).Pos(x, y).Size(width, height);
@@ -114,6 +140,10 @@ public static class Theme
     public static UiBuilder PlaceRight(this UiBuilder b, float right, float y, float width, float height) =>
         b.At(1, 0).Pos(-right, y).Size(width, height);
 
+    /// <summary>
+    /// The tints of every button style. The host lays the disabled one over the whole button (fill,
+    /// border, label and icons), so a button that cannot be pressed reads as off at a glance.
+    /// </summary>
     private static ColorBlock Tints() => new()
     {
         Normal = Color.White,

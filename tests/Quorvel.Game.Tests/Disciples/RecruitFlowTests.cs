@@ -166,7 +166,7 @@ public sealed class RecruitFlowTests
     }
 
     [Fact]
-    public void A_failed_automatic_tribulation_leaves_the_open_recruit_modal_and_its_candidates()
+    public void A_failed_automatic_tribulation_leaves_the_open_recruit_modal_and_its_candidates_and_toasts_the_failure()
     {
         using var s = NewSectOnDiscipleTab();
         var game = s.Game;
@@ -186,7 +186,8 @@ public sealed class RecruitFlowTests
         Assert.False(QuorvelGame.IsModalOpen(game.confirmModal));
         Assert.Equal(candidates, game.currentRecruitCandidates);
         Assert.True(game.currentRecruitCostCommitted);
-        Assert.NotEqual("突破失败：" + d.name, s.ToastText);
+        Assert.Equal("突破失败：" + d.name, s.ToastText); // a toast closes no modal
+        Assert.True(QuorvelGame.IsModalOpen(game.recruitModal));
     }
 
     [Fact]

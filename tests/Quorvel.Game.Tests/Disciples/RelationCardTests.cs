@@ -56,6 +56,29 @@ public sealed class RelationCardTests
     }
 
     [Fact]
+    public void The_empty_state_says_so_while_no_tie_can_be_listed()
+    {
+        var (s, root, content) = Scene();
+        using var _ = s;
+        var game = s.Game;
+        var empty = new Node("EmptyState", content.Parent!.Parent);
+        var title = new Node("Title", empty).AddComponent<Text>();
+        var desc = new Node("Desc", empty).AddComponent<Text>();
+        game.state!.relationships.Add(new DiscipleRelationshipState { id1 = 2, id2 = 99, type = "friend", affinity = 10 }); // the partner has left
+
+        game.RefreshDiscipleRelationCards(game.D(2), root);
+        Assert.True(empty.ActiveSelf);
+        Assert.Equal(("暂无弟子关系", "弟子间同窗关系会随修炼自动形成，师徒需手动建立"), (title.Value, desc.Value));
+        Assert.Equal(0, content.ChildCount);
+
+        game.state.relationships.Add(new DiscipleRelationshipState { id1 = 2, id2 = 1, type = "friend", affinity = 10 });
+        game.RefreshDiscipleRelationCards(game.D(2), root);
+        Assert.False(empty.ActiveSelf);
+        Assert.Equal(1, content.ChildCount);
+        Assert.Empty(s.Log.Errors);
+    }
+
+    [Fact]
     public void Another_tab_or_a_missing_list_leaves_the_cards_alone()
     {
         var (s, root, content) = Scene();

@@ -70,4 +70,43 @@ internal static class OfflineFixture
         d.pendingDeath = true;
         return d;
     }
+
+    /// <summary>
+    /// The steady sect with a vein, one disciple and a run of short sect buffs, one running out every
+    /// second for <paramref name="seconds"/> seconds: no two ticks in a row share their state
+    /// signature, so none of those ticks can be applied in bulk.
+    /// </summary>
+    public static QuorvelGame SectWithABoundaryEverySecond(int seconds)
+    {
+        var game = SteadySect();
+        game.SetLevel("spiritVein", 1);
+        game.AddAdult(1, "outer", 0);
+        var now = game.state!.elapsedTime;
+        for (var i = 1; i <= seconds; i++)
+        {
+            game.state.sectBuffs.Add(new SectBuffState { key = "cultivationSpeed", value = 0.001 * i, expiresAt = now + i - 0.5 });
+        }
+
+        return game;
+    }
+
+    /// <summary>Every stock and every disciple's experience of <paramref name="actual"/> nearly equal to those of <paramref name="expected"/>.</summary>
+    public static void AssertSameStocksAndExperience(QuorvelGame expected, QuorvelGame actual)
+    {
+        foreach (var r in QuorvelConfig.Resources)
+        {
+            var want = expected.GetResource(r.key);
+            var got = actual.GetResource(r.key);
+            Assert.True(QuorvelGame.NearlyEqualOfflineValue(want, got), r.key + ": " + want + " tick by tick, " + got + " settled");
+        }
+
+        Assert.Equal(expected.state!.disciples.Count, actual.state!.disciples.Count);
+        for (var i = 0; i < expected.state.disciples.Count; i++)
+        {
+            var want = expected.state.disciples[i];
+            var got = actual.state.disciples[i];
+            Assert.Equal(want.id, got.id);
+            Assert.True(QuorvelGame.NearlyEqualOfflineValue(want.exp, got.exp), "exp of " + want.id + ": " + want.exp + " tick by tick, " + got.exp + " settled");
+        }
+    }
 }

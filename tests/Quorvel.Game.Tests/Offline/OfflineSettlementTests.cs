@@ -192,62 +192,64 @@ public sealed class OfflineSettlementTests
         Assert.Equal(10, game.GetStableOfflineAggregateTicks(delta, 100));
     }
 
-    /// <summary>
-    /// A master disciple in seclusion costs 16,800 spirit stones and 6,160 energy a second; the vein's
-    /// 12 energy pays a tiny share of it, so the stones fall by about 33 a second while staying below
-    /// their threshold of 16,800: every tick is a real one.
-    /// </summary>
-    private static QuorvelGame SectHeldBelowItsThreshold()
-    {
-        var game = EconomyFixture.EmptySect();
-        game.state!.elapsedTime = 500;
-        game.SetLevel("spiritVein", 1);
-        game.SetLevel("stoneVault", 15); // cap about 19,700
-        game.SetStocks(("spiritStones", 16000));
-        var master = game.AddDisciple(1, tier: "master", realm: 7);
-        master.seclusionEndTime = 1e9;
-        return game;
-    }
-
-    [Fact]
-    public void More_than_256_intervals_fail_the_settlement_and_leave_the_live_save_as_loaded()
+    [Theory]
+    // Boundaries every second for 5,000 s: the intervals cover 256 ticks, the plain ticks 4,096 more,
+    // and the rest of the twelve hours is not credited.
+    [InlineData(TwelveHours, 5000, 4352, 4352 / 0.45, "2小时41分钟", 18)]
+    // Two hours are 3,240 ticks: after the 256 intervals the plain ticks reach the end.
+    [InlineData(2 * 3600.0, 1000, 3240, 2 * 3600.0, "2小时0分钟", 13)]
+    public void An_absence_past_the_intervals_goes_on_tick_by_tick_and_credits_what_was_simulated(
+        double absence, int boundaries, int simulated, double credited, string timeText, double years)
     {
         using var scope = new OfflineScope();
-        var game = SectHeldBelowItsThreshold();
+        var game = SectWithABoundaryEverySecond(boundaries);
         var toast = game.WithToast();
-        game.AwayFor(TwelveHours);
-        var state = game.state;
-        var before = game.Json();
+        game.AwayFor(absence);
+        var start = game.state!.elapsedTime;
+        var live = game.state;
 
         game.ProcessOfflineEarnings();
 
-        Assert.Same(state, game.state);
-        Assert.Equal(before, game.Json());
-        Assert.Null(game.offlineReport);
-        Assert.Equal(0, game.lastOfflineIntervalCount);
-        var line = Assert.Single(scope.Log.Errors);
-        Assert.StartsWith(FailureLine, line);
-        Assert.Contains("Offline settlement exceeded 256 aggregate intervals.", line);
-        Assert.Equal(FailureToast, toast.Value);
+        Assert.Same(live, game.state);
+        Assert.Empty(scope.Log.Errors);
+        var cutShort = credited < absence;
+        Assert.Equal(cutShort, scope.Log.Contains("ticks are not credited", Quorvel.Engine.Platform.LogLevel.Warning));
+        Assert.Equal(start + simulated, game.state.elapsedTime, 9);
+        Assert.Equal(simulated, game.lastOfflineIntervalCount); // every tick a real one
+
+        var report = game.offlineReport!;
+        Assert.Equal(credited, report.elapsed, 9);
+        Assert.Equal(timeText, report.timeText);
+        Assert.StartsWith("离线" + timeText + "，获得：", game.state.eventLog[0].text);
+        Assert.Equal(20 + years, game.GetDiscipleById(1)!.age, 9);
+        Assert.NotEqual(FailureToast, toast.Value);
+
+        var ticked = SectWithABoundaryEverySecond(boundaries);
+        ticked.EnsurePartnerOffspringFacade(true);
+        for (var i = 0; i < simulated; i++) ticked.SimulateOfflineTick();
+        AssertSameStocksAndExperience(ticked, game);
     }
 
     [Theory]
     [InlineData("tick")]
+    [InlineData("tick after the intervals")]
     [InlineData("partner year")]
     public void A_failing_rule_leaves_the_live_save_identical_with_the_line_and_the_toast(string where)
     {
         using var scope = new OfflineScope();
-        var game = SteadySect();
+        var pastTheIntervals = where == "tick after the intervals";
+        var game = pastTheIntervals ? SectWithABoundaryEverySecond(5000) : SteadySect();
         game.AddDying(7);
         var toast = game.WithToast();
         game.AwayFor(TwelveHours);
         var before = game.Json();
         var ticks = 0;
-        if (where == "tick")
+        var failAt = pastTheIntervals ? 1000 : 2;
+        if (where != "partner year")
         {
             game.offlineTickProbe = () =>
             {
-                if (++ticks == 2) throw new InvalidOperationException("injected rule failure");
+                if (++ticks == failAt) throw new InvalidOperationException("injected rule failure");
             };
         }
         else
@@ -257,6 +259,7 @@ public sealed class OfflineSettlementTests
 
         game.ProcessOfflineEarnings();
 
+        if (where != "partner year") Assert.Equal(failAt, ticks);
         Assert.Equal(before, game.Json());
         Assert.Null(game.offlineReport);
         Assert.Equal(0, game.lastOfflineIntervalCount);

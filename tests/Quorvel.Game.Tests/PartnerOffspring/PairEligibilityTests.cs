@@ -33,8 +33,8 @@ public class PairEligibilityTests
         { "a third gender", 6, 8, 12, "rejected", "gender_mismatch", "情缘配对仅限一男一女。", new int[0] },
         { "courting already", 1, 4, 12, "rejected", "person_not_single", "双方必须未婚且未参与其他情缘培养。", new int[0] },
         { "not single before the cool-down", 3, 2, 12, "rejected", "person_not_single", "双方必须未婚且未参与其他情缘培养。", new int[0] },
-        { "cool-down, the later divorce counts", 3, 4, 13, "rejected", "divorce_cooldown", "双方存在和离冷静期，第 14 年起才能重新培养情缘。", new int[0] },
-        { "cool-down before kinship", 6, 7, 12, "rejected", "divorce_cooldown", "双方存在和离冷静期，第 14 年起才能重新培养情缘。", new int[0] },
+        { "cool-down, the later divorce counts", 3, 4, 13, "rejected", "divorce_cooldown", "双方存在和离冷静期，第 15 年起才能重新培养情缘。", new int[0] },
+        { "cool-down before kinship", 6, 7, 12, "rejected", "divorce_cooldown", "双方存在和离冷静期，第 15 年起才能重新培养情缘。", new int[0] },
         { "half-siblings", 6, 7, 14, "rejected", "blood_relative", "存在血亲关系，不能培养情缘。", new[] { 6, 1, 7 } },
         { "eligible in the cool-down's last year", 3, 4, 14, "success", "eligible", "双方符合情缘培养条件。", new int[0] },
     };

@@ -136,7 +136,7 @@ public class PairLifeScenarioTests
         // Three years of cool-down for both, with anybody.
         foreach (var (first, second) in new[] { (1, 4), (3, 2) })
         {
-            Assert.Equal(("rejected", "divorce_cooldown", "双方存在和离冷静期，第 16 年起才能重新培养情缘。"), Outcome(facade.StartPair(first, second, 15)));
+            Assert.Equal(("rejected", "divorce_cooldown", "双方存在和离冷静期，第 17 年起才能重新培养情缘。"), Outcome(facade.StartPair(first, second, 15)));
         }
         Assert.True(facade.StartPair(1, 4, 16).IsSuccess);
     }

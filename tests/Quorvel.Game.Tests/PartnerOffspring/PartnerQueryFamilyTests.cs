@@ -152,7 +152,7 @@ public class PartnerQueryFamilyTests
             path.Options!.Select(o => (o.OptionId, o.Description, o.Available)));
 
         var deferred = queries.GetPendingDecisionDetail(2).Value!;
-        Assert.Equal(("情缘冲突已暂缓", "该待决事项将在第 12 年自动处理。", 0), (deferred.Title, deferred.Description, deferred.Options!.Count));
+        Assert.Equal(("情缘冲突已暂缓", "该待决事项将在第 13 年自动处理。", 0), (deferred.Title, deferred.Description, deferred.Options!.Count));
 
         var widow = queries.GetPendingDecisionDetail(3).Value!;
         Assert.Equal(("丧偶后的选择", "族谱与已出生子嗣关系会继续保留。", "霜"), (widow.Title, widow.Description, widow.Person!.Name));

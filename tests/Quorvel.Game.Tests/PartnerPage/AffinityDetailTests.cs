@@ -237,7 +237,7 @@ public sealed class AffinityDetailTests
                 ("进入冷淡", "情缘转冷。", "Snow", false), ("情缘互动", "情缘状态已更新。", "Flower", false), ("开始培养", "初识 相逢。", "Sprout", false),
             ],
             rows.Select(r => (Text(r, "OutcomeText"), Text(r, "EventTitleText"), Icon(r), Shown(r, "NewRecordState"))));
-        Assert.All(rows, r => Assert.Equal("第 2 年", Text(r, "DateText")));
+        Assert.All(rows, r => Assert.Equal("第 3 年", Text(r, "DateText")));
         Assert.All(rows, r => Assert.False(Shown(r, "InvalidState")));
 
         // Fifty newer records of another pair push this pair's out of the page's window; the rows are rebuilt.

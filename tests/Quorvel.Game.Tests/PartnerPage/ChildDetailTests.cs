@@ -78,7 +78,7 @@ public sealed class ChildDetailTests
 
         Assert.Equal("孕育中", Text(detail, "HeaderStatusText"));
         Assert.Equal("孕育中", Text(detail, "ChildAgeText"));
-        Assert.Equal("预计 6 年出生", Text(detail, "StatusSummaryText"));
+        Assert.Equal("预计 7 年出生", Text(detail, "StatusSummaryText"));
         Assert.Equal(("父", "林青", "母", "瑶"),
             (Text(detail, "FirstParentRoleText"), Text(detail, "FirstParentNameText"), Text(detail, "SecondParentRoleText"), Text(detail, "SecondParentNameText")));
         Assert.Equal(("父系特征：地灵根", "母系特征：凡灵根"), (Text(detail, "FatherTraitText"), Text(detail, "MotherTraitText")));

@@ -131,7 +131,7 @@ public sealed class NotificationTests
         Assert.Equal("pregnancy", page.ActiveModalId);
         Assert.Equal("查看孕育状态", Text(modal, "ConfirmMessageButtonLabelText"));
         Assert.Equal("当前：第 2/3 年", Text(modal, "CurrentYearText"));
-        Assert.Equal("预计诞生：第 12 年", Text(modal, "ExpectedBirthText"));
+        Assert.Equal("预计诞生：第 13 年", Text(modal, "ExpectedBirthText"));
         Assert.Equal("33%", Text(modal, "ProgressPercentText"));
         Assert.Equal(1f / 3, C.FindDeep(modal, "ProgressFillImage")!.GetComponent<Image>()!.FillAmount, 3);
         Assert.False(Shown(modal, "FailureState"));
@@ -227,7 +227,7 @@ public sealed class NotificationTests
         Assert.Equal("talent", s.Page.ActiveModalId);
         Assert.Equal("承", Text(modal, "ChildNameText"));
         Assert.Equal(("林青", "瑶"), (Text(modal, "FirstParentNameText"), Text(modal, "SecondParentNameText")));
-        Assert.Equal(("9", "6"), (Text(modal, "RevealYearValueText"), Text(modal, "AgeValueText")));
+        Assert.Equal(("10", "6"), (Text(modal, "RevealYearValueText"), Text(modal, "AgeValueText")));
         Assert.Equal(("木灵根", "地灵根", "天资聪颖"), (Text(modal, "RootNameText"), Text(modal, "RootQualityText"), Text(modal, "TalentNameText")));
         Assert.Equal("入道后确定", Text(modal, "FortuneValueText"));
         Assert.Equal("本次天赋继承自父母。", Text(modal, "InheritanceNoticeText"));

@@ -103,7 +103,7 @@ public sealed class PartnerBondTests
         Assert.Equal("暂无孕育", Text(detail, "PregnancyStatusValueText"));
         Assert.Equal("当前没有孕育中的子嗣", Text(detail, "PregnancyProgressText"));
         var check = Pair(h, pairId).nextPregnancyCheckYear;
-        Assert.Equal(5 < check ? "下次孕育检查：第 " + check + " 年" : "已进入本次孕育检查周期", Text(detail, "PregnancyCheckText"));
+        Assert.Equal(5 < check ? "下次孕育检查：第 " + (check + 1) + " 年" : "已进入本次孕育检查周期", Text(detail, "PregnancyCheckText"));
         Assert.Equal("道侣加成按当前好感档位自动生效", Text(detail, "StatusReasonText"));
         Assert.Equal(string.Empty, Text(detail, "InteractionUnavailableText"));
         Assert.False(Shown(detail, "InteractionButton"));
@@ -208,7 +208,7 @@ public sealed class PartnerBondTests
         PressInDetail(h, detail, "InteractionButton");
         var cold = page.Modal("cold")!;
         Assert.Equal("cold", page.ActiveModalId);
-        Assert.Equal("自第 2 年起处于冷淡", Text(cold, "ColdStatusText"));
+        Assert.Equal("自第 3 年起处于冷淡", Text(cold, "ColdStatusText"));
         Assert.Equal("2 / 2", Text(cold, "InteractionProgressValueText"));
         Assert.False(Shown(cold, "RecoveryUnavailableState"));
         var talk = Math.Floor(Cap(h) * 0.01);
@@ -348,7 +348,7 @@ public sealed class PartnerBondTests
 
     [Theory]
     // partnered year, pregnancy check year, current year → bond years text, check text, bond fill
-    [InlineData(10, 13, 12, "结契 2 年", "下次孕育检查：第 13 年", 2f / 3)]
+    [InlineData(10, 13, 12, "结契 2 年", "下次孕育检查：第 14 年", 2f / 3)]
     [InlineData(10, 12, 12, "结契 2 年", "已进入本次孕育检查周期", 1f)]
     [InlineData(0, 0, 12, "结契年份未载入", "孕育检查年份尚未生成", 0f)]
     [InlineData(12, 12, 12, "结契 0 年", "已进入本次孕育检查周期", 0f)]
@@ -387,7 +387,7 @@ public sealed class PartnerBondTests
         Assert.True(Shown(detail, "PregnancyRestrictedState"));
         Assert.Equal("孕育中", Text(detail, "PregnancyStatusValueText"));
         var percent = (int)Math.Round(page.ChildProgress(child) * 100f, MidpointRounding.ToEven);
-        Assert.Equal(percent + "% · 预计第 " + child.ExpectedBirthYear + " 年出生", Text(detail, "PregnancyProgressText"));
+        Assert.Equal(percent + "% · 预计第 " + (child.ExpectedBirthYear + 1) + " 年出生", Text(detail, "PregnancyProgressText"));
         Assert.Equal("关系处于冷淡状态，请先完成恢复条件", Text(detail, "InteractionUnavailableText"));
         Assert.Equal("孕育期间部分互动受限", Text(detail, "StatusReasonText"));
         Assert.Equal("恢复冷淡", Text(detail, "InteractionButtonLabelText"));

@@ -263,6 +263,31 @@ public sealed class PartnerPageFlowTests
     }
 
     [Fact]
+    public void A_pair_started_in_the_sect_s_second_year_is_dated_that_year_on_its_card_and_in_its_history()
+    {
+        using var h = NewSect();
+        var game = h.Game;
+        game.state!.elapsedTime = 300; // the second year of the sect's calendar: year index 1
+        Assert.StartsWith("第2年", game.GetYearDisplay());
+
+        h.Press(game.partnerOffspringEntryButton!.Node);
+        var page = Page(h);
+        Press(h, page.Tab("affinity"), "CreatePairButton");
+        var wizard = page.Detail("pair_select")!;
+        PressInView(h, Row(wizard, "MaleContent", "岳"));
+        PressInView(h, Row(wizard, "FemaleContent", "霜"));
+        Press(h, wizard, "ConfirmButton");
+
+        var record = game.state.partnerOffspring.eventRecords.Single(r => r.type == "pair_started");
+        Assert.Equal(1, record.year); // stored as the year index
+        var card = Assert.Single(Cards(page, "affinity"));
+        Assert.Equal("第 2 年 · 两名弟子开始培养情缘。", Text(card, "RecentEventText"));
+        h.Press(card, "Actions/DetailButton");
+        var row = C.FindPath(page.Detail("affinity_detail"), "EventScrollView/Viewport/Content")!.Children.Single(r => r.ActiveSelf);
+        Assert.Equal("第 2 年", Text(row, "DateText"));
+    }
+
+    [Fact]
     public void A_pregnancy_notice_leads_to_the_gestating_children_and_the_child_born_is_on_the_tab_and_in_the_tree()
     {
         var (h, pairId) = BoundCouple();
@@ -280,7 +305,7 @@ public sealed class PartnerPageFlowTests
         var modal = page.Modal("pregnancy")!;
         Assert.Equal("霜已有身孕", Text(modal, "PregnancyHeadlineText"));
         Assert.Equal("查看孕育状态", Text(modal, "ConfirmMessageButtonLabelText"));
-        Assert.Equal("预计诞生：第 " + (child.conceptionYear + 3) + " 年", Text(modal, "ExpectedBirthText"));
+        Assert.Equal("预计诞生：第 " + (child.conceptionYear + 3 + 1) + " 年", Text(modal, "ExpectedBirthText"));
 
         // Put away, it waits while a shell modal is shown and opens at the first refresh after it closes.
         Press(h, modal, "CloseButton");

@@ -71,7 +71,7 @@ public sealed class PartnerPageTabTests
         Assert.Equal("女", Text(cards[0], "SecondGenderText"));
         Assert.Equal("相识", Text(cards[0], "StageText"));
         Assert.Equal("37.5/100", Text(cards[0], "AffinityValueText"));
-        Assert.Equal("第 0 年 · 初识 相逢。", Text(cards[0], "RecentEventText"));
+        Assert.Equal("第 1 年 · 初识 相逢。", Text(cards[0], "RecentEventText"));
         Assert.StartsWith("共同任务 ", Text(cards[0], "TaskLimitText"));
         Assert.StartsWith("约会 ", Text(cards[0], "DateLimitText"));
         Assert.Equal(0.375f, C.FindDeep(cards[0], "AffinityFillImage")!.GetComponent<Image>()!.FillAmount, 3);

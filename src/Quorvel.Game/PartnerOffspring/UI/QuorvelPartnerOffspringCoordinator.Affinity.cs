@@ -9,6 +9,9 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 {
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A stored year index written as the player's calendar counts it (the first year is 1).</summary>
+    private static string Year(int yearIndex) => Number(GameCalendar.DisplayYear(yearIndex));
+
     /// <summary>Affinity with at most one decimal: 40 → "40", 37.5 → "37.5".</summary>
     public static string AffinityText(double affinity) => affinity.ToString("0.#", CultureInfo.InvariantCulture);
 
@@ -151,7 +154,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var record = items?.FirstOrDefault(r => r != null && r.PairId == pairId);
         return record == null
             ? "暂无近期事件"
-            : "第 " + Number(record.Year) + " 年 · " + PlayerMessage(record.Message, "情缘状态已更新。");
+            : "第 " + Year(record.Year) + " 年 · " + PlayerMessage(record.Message, "情缘状态已更新。");
     }
 
     public void BindAffinityInteractionLimits(Node? card, int pairId)

@@ -175,7 +175,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
             var row = InstantiateSource(eventRecordRowPrefab, content);
             if (row == null) return;
             row.SetActive(true);
-            SetText(row, "DateText", "第 " + Number(record.Year) + " 年");
+            SetText(row, "DateText", "第 " + Year(record.Year) + " 年");
             SetText(row, "EventTitleText", PlayerMessage(record.Message, "情缘状态已更新。"));
             SetText(row, "OutcomeText", EventTypeName(record.Type));
             var icon = EventRecordIconState(record.Type);

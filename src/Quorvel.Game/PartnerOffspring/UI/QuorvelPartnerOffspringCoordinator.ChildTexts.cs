@@ -26,9 +26,9 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         if (child == null) return "子嗣资料未载入";
         return child.Status switch
         {
-            "gestating" => "预计 " + Number(child.ExpectedBirthYear) + " 年出生",
-            "childhood" when child.ExtraCultivationApplied => "已培育" + Number(child.TalentRevealYear) + "年显现",
-            "childhood" => Number(child.TalentRevealYear) + " 年显现天赋",
+            "gestating" => "预计 " + Year(child.ExpectedBirthYear) + " 年出生",
+            "childhood" when child.ExtraCultivationApplied => "已培育" + Year(child.TalentRevealYear) + "年显现",
+            "childhood" => Year(child.TalentRevealYear) + " 年显现天赋",
             "awaiting_choice" => "待选择入道或入世",
             "cultivating" => "已成为宗门修士",
             "secular" => "已入世 " + OccupationName(child.OccupationId),

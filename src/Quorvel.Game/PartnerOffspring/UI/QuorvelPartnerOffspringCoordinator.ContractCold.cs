@@ -69,7 +69,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
             ("CloseButton", CloseAllModals), ("ContinueInteractionButton", ContinueColdInteraction), ("HeartTalkButton", ConfirmColdConversation));
         if (a == null) return;
         var pair = a.Pair;
-        SetText(modal, "ColdStatusText", "自第 " + Number(pair?.ColdSinceYear ?? 0) + " 年起处于冷淡");
+        SetText(modal, "ColdStatusText", "自第 " + Year(pair?.ColdSinceYear ?? 0) + " 年起处于冷淡");
         var required = pair?.InteractionsRequiredToRecoverFromCold ?? 0;
         SetText(modal, "InteractionProgressValueText",
             Number(Math.Min(pair?.InteractionsSinceCold ?? 0, required)) + " / " + Number(Math.Max(1, required)));

@@ -48,7 +48,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         BindButton(ButtonDeep(root, "ConfirmMessageButton"), () => ConfirmNotificationRead(present));
         SetText(root, "ConfirmMessageButtonLabelText", present ? "查看孕育状态" : "确认消息");
         SetText(root, "CurrentYearText", present ? "当前：" + PregnancyStageText(child!) : "当前孕育年份未载入");
-        SetText(root, "ExpectedBirthText", present ? "预计诞生：第 " + Number(child!.ExpectedBirthYear) + " 年" : "预计诞生年份未载入");
+        SetText(root, "ExpectedBirthText", present ? "预计诞生：第 " + Year(child!.ExpectedBirthYear) + " 年" : "预计诞生年份未载入");
         SetText(root, "PregnancyStateText", "孕育中");
         SetText(root, "ProgressPercentText",
             present ? Number((int)MathF.Round(progress * 100f, MidpointRounding.ToEven)) + "%" : "进度未知");
@@ -84,7 +84,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetText(root, "FirstParentNameText", NameOrUnknown(child?.FirstParent));
         SetText(root, "SecondParentNameText", NameOrUnknown(child?.SecondParent));
         var revealYear = record?.Year ?? 0;
-        SetText(root, "RevealYearValueText", Number(revealYear));
+        SetText(root, "RevealYearValueText", Year(revealYear));
         SetText(root, "AgeValueText", child != null && child.BirthYear > 0 ? Number(Math.Max(0, revealYear - child.BirthYear)) : "未知");
         SetText(root, "RootNameText", !string.IsNullOrWhiteSpace(child?.ElementId) ? ElementName(child.ElementId) + "灵根" : "灵根未显现");
         SetText(root, "RootQualityText", QualityName(child?.QualityId));

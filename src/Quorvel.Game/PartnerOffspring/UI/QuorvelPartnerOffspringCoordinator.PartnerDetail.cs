@@ -101,14 +101,14 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var progress = child == null ? 0f : ChildProgress(child);
         SetText(page, "PregnancyProgressText", child == null
             ? "当前没有孕育中的子嗣"
-            : Number((int)Math.Round(progress * 100f, MidpointRounding.ToEven)) + "% · 预计第 " + Number(child.ExpectedBirthYear) + " 年出生");
+            : Number((int)Math.Round(progress * 100f, MidpointRounding.ToEven)) + "% · 预计第 " + Year(child.ExpectedBirthYear) + " 年出生");
         SetFill(page, "PregnancyProgressFill", progress);
 
         SetText(page, "BondDurationText", bondKnown ? "已结契 " + Number(bondYears) + " 年" : "结契年份未载入");
         SetText(page, "BondProgressText", bondKnown ? "已共同相守 " + Number(bondYears) + " 年" : "相守年限暂不可用");
         var check = pair.NextPregnancyCheckYear;
         SetText(page, "PregnancyCheckText", check < 1 ? "孕育检查年份尚未生成"
-            : year < check ? "下次孕育检查：第 " + Number(check) + " 年"
+            : year < check ? "下次孕育检查：第 " + Year(check) + " 年"
             : "已进入本次孕育检查周期");
         var span = check - pair.PartneredYear;
         SetFill(page, "BondProgressFillImage", bondKnown && span >= 1 ? Math.Clamp((float)bondYears / span, 0, 1) : 0);

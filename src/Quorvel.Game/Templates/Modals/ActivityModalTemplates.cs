@@ -93,6 +93,10 @@ public static class ActivityModalTemplates
         return root;
     }
 
+    // One objective row: the icon, the title with the two rewards beside it and the description
+    // under both on the left, the action or claim button on the right; the progress runs below.
+    private const float RewardX = 194, RewardWidth = 140, TextsWidth = W - 76 - 136;
+
     private static void BuildDailyAffairRow(Node parent, int k, float y)
     {
         var name = k < ArtCatalog.DailyAffairNames.Count ? ArtCatalog.DailyAffairNames[k] : string.Empty;
@@ -100,11 +104,11 @@ public static class ActivityModalTemplates
         var top = Ui.Node(row, "Top").Place(0, 0, W, 76);
         var icon = Ui.Image(top, "Icon", Sprites.Load("Images/宗务图标/" + name), Color.White, raycastTarget: false).Place(14, 12, 52, 52);
         icon.Get<Image>().PreserveAspect = true;
-        var texts = Ui.Node(top, "Texts").Place(76, 6, 250, 66);
-        Theme.Label(texts, "Title", name, Theme.Body, Theme.Paper).Place(0, 0, 250, 36);
-        Theme.Label(texts, "Desc", string.Empty, Theme.Small - 4, Theme.Muted).Place(0, 36, 250, 28);
-        RewardSlot(top, "Reward", 330);
-        RewardSlot(top, "Reward (1)", 410);
+        var texts = Ui.Node(top, "Texts").Place(76, 6, TextsWidth, 66);
+        Theme.Label(texts, "Title", name, Theme.Body, Theme.Paper).Place(0, 0, RewardX - 76, 36);
+        Theme.Label(texts, "Desc", string.Empty, Theme.Small - 4, Theme.Muted).Place(0, 36, TextsWidth, 28);
+        RewardSlot(top, "Reward", RewardX);
+        RewardSlot(top, "Reward (1)", RewardX + RewardWidth + 4);
 
         var action = Theme.PanelButton(top, "Action", Theme.Card, Theme.RadiusSmall, Theme.Line).PlaceRight(12, 14, 112, 48);
         Theme.Label(action, "PrefixText", "前往", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleLeft).Place(10, 0, 44, 48);
@@ -126,12 +130,17 @@ public static class ActivityModalTemplates
         Theme.Label(claimed, "Text", "已领取", Theme.Small, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
     }
 
+    /// <summary>
+    /// A reward beside the title: the resource icon, then the sign and the amount, each as wide as
+    /// its text, in one line; the slot holds the widest amount the game's number format writes.
+    /// </summary>
     private static void RewardSlot(Node top, string name, float x)
     {
-        var reward = Ui.Node(top, name).Place(x, 18, 76, 40);
-        ModalKit.ResourceIcon(reward, "Icon", 32).Place(0, 4, 32, 32);
-        Theme.Label(reward, "SignText", "+", Theme.Small - 4, Theme.Rising).Place(34, 0, 12, 40);
-        Theme.Label(reward, "AmountValueText", "0", Theme.Small - 4, Theme.Rising).Place(46, 0, 30, 40);
+        var reward = Ui.Node(top, name).Place(x, 10, RewardWidth, 32)
+            .Horizontal(2, default, TextAnchor.MiddleLeft, controlWidth: true, controlHeight: false, expandWidth: false, expandHeight: false);
+        ModalKit.ResourceIcon(reward, "Icon", 28).Size(32, 28).Element(preferredWidth: 32);
+        Theme.Label(reward, "SignText", "+", Theme.Small - 4, Theme.Rising).Size(12, 32);
+        Theme.Label(reward, "AmountValueText", "0", Theme.Small - 4, Theme.Rising).Size(30, 32);
     }
 
     private static readonly (string Node, string Icon, string Title, string Desc)[] Policies =

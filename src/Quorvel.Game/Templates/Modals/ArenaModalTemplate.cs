@@ -71,11 +71,12 @@ public static class ArenaModalTemplate
 
         Theme.Label(card, "Title", "擂台", Theme.Body + 2, Theme.Gold).Place(86, 12, CardW - 100, 38);
         var meta = Ui.Node(card, "Meta").Place(84, 50, CardW - 92, 28);
-        Theme.Label(meta, "Realm", "筑基", Theme.Small - 6, Theme.JadeMist).Place(0, 0, 44, 28);
-        Theme.Label(meta, "PointCaption", "积分×", Theme.Small - 6, Theme.Muted).Place(48, 0, 64, 28);
-        Theme.Label(meta, "PointValue", "1", Theme.Small - 6, Theme.Paper).Place(112, 0, 26, 28);
-        Theme.Label(meta, "BetCaption", "注", Theme.Small - 6, Theme.Muted).Place(140, 0, 22, 28);
-        Theme.Label(meta, "BetValue", "50", Theme.Small - 6, Theme.Gold).Place(162, 0, CardW - 262, 28);
+        // Widths for the largest venue: "积分×64", "注 3200".
+        Theme.Label(meta, "Realm", "筑基", Theme.Small - 6, Theme.JadeMist).Place(0, 0, 42, 28);
+        Theme.Label(meta, "PointCaption", "积分×", Theme.Small - 6, Theme.Muted).Place(44, 0, 56, 28);
+        Theme.Label(meta, "PointValue", "1", Theme.Small - 6, Theme.Paper).Place(100, 0, 30, 28);
+        Theme.Label(meta, "BetCaption", "注", Theme.Small - 6, Theme.Muted).Place(134, 0, 20, 28);
+        Theme.Label(meta, "BetValue", "50", Theme.Small - 6, Theme.Gold).Place(158, 0, CardW - 250, 28).OneLine();
 
         var status = Ui.Panel(card, "Status", Theme.InkRaised, Theme.RadiusSmall).Place(14, 86, Inner, 40);
         status.Get<Panel>().RaycastTarget = false;

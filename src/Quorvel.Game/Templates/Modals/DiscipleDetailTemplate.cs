@@ -39,7 +39,7 @@ internal static class DiscipleDetailTemplate
         scroll.Content = page;
         scroll.Viewport = viewport;
 
-        ListPage(root, "RelationPage");
+        RelationEmptyState(ListPage(root, "RelationPage"));
         ListPage(root, "LocationPage");
 
         Cover(root, "TopCover", 0, PageTop, top: true);
@@ -293,7 +293,7 @@ internal static class DiscipleDetailTemplate
             .Horizontal(12, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, label) in new[] { ("DetailTabDetail", "详情"), ("DetailTabRelation", "关系"), ("DetailTabLocation", "驻地") })
         {
-            var tab = Theme.TextButton(bar, name, label, Theme.Card, Small);
+            var tab = Theme.TextButton(bar, name, label, Theme.Card, Small).Choice();
             var active = Ui.Panel(tab, name + "Active", Theme.JadeDeep, Theme.Radius).Stretch().Active(false);
             var panel = active.Get<Panel>();
             panel.BorderWidth = Theme.Border;
@@ -303,11 +303,22 @@ internal static class DiscipleDetailTemplate
         }
     }
 
-    private static void ListPage(Node root, string name)
+    private static Node ListPage(Node root, string name)
     {
         var page = Ui.Node(root, name).Place(X, PageTop, W, PageHeight).Active(false);
         ModalKit.Card(page, "Frame", Theme.InkRaised).Stretch();
         ModalKit.MakeScroll(page, 10, new Padding(12));
+        return page;
+    }
+
+    /// <summary>What the relation page says while the disciple has no tie: the relationship overview's words, over the empty list.</summary>
+    private static void RelationEmptyState(Node page)
+    {
+        var empty = Ui.Node(page, "EmptyState").Stretch().Active(false);
+        Theme.Label(empty, "Glyph", "🍃", Theme.Heading, Theme.Faint, TextAnchor.MiddleCenter).Place(0, 150, W, 64);
+        Theme.Label(empty, "Title", QuorvelGame.RelationshipEmptyTitle, Theme.Title, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 222, W, 56);
+        Theme.Label(empty, "Desc", QuorvelGame.RelationshipEmptyDescription, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter)
+            .Place(12, 286, W - 24, 80).Get<Text>().Wrap = HorizontalWrap.Wrap;
     }
 
     /// <summary>An opaque band of the dialog's colour over the scrolled page: rounded on the dialog's edge, square toward the page.</summary>

@@ -72,8 +72,9 @@ public static class DiscipleModalTemplates
         close.Get<Panel>().BorderColor = Theme.Line;
 
         var summary = ModalKit.Card(root, "Summary", Theme.InkRaised).Place(X, 108, W, 150);
-        Theme.Label(summary, "Count", "已飞升弟子 0 名", Theme.Title, Theme.Gold).Place(24, 16, W - 48, 52);
-        Theme.Label(summary, "Reward", "飞升之功泽被宗门", Theme.Body, Theme.Paper).Place(24, 76, W - 48, 60);
+        Theme.Label(summary, "Count", "已飞升弟子 0 名", Theme.Title, Theme.Gold).Place(24, 12, W - 48, 52);
+        // The reward line lists four gifts: two lines.
+        Theme.Label(summary, "Reward", "飞升之功泽被宗门", Theme.Small, Theme.Paper).Place(24, 68, W - 48, 72);
 
         var records = Ui.Node(root, "Records").Place(X, 276, W, 590);
         ModalKit.Card(records, "Frame", Theme.InkRaised).Stretch();

@@ -34,8 +34,9 @@ public static class InvasionModalTemplate
         var setup = Ui.Node(root, "SetupPhase").Place(X, 98, W, 980);
 
         var enemies = ModalKit.Card(setup, "EnemyPanel", Theme.InkRaised).Place(0, 0, W, 318);
-        Theme.Label(enemies, "WaveText", "第1波来袭", Theme.Body, Theme.Falling).Place(18, 8, W / 2, 40);
-        Theme.Label(enemies, "ArrayHpText", "护山大阵 0/0", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(W / 2, 8, W / 2 - 18, 40);
+        // The wave's name and total power take the line's larger part and shrink when long; the array's hit points keep the rest.
+        Theme.Label(enemies, "WaveText", "第1波来袭", Theme.Body, Theme.Falling).Place(18, 8, W - 244, 40).OneLine();
+        Theme.Label(enemies, "ArrayHpText", "护山大阵 0/0", Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(W - 222, 8, 204, 40).OneLine();
         ModalKit.Bar(enemies, "ArrayHpSlider", Theme.Jade).Place(18, 54, W - 36, 12);
         for (var k = 0; k < 4; k++)
         {

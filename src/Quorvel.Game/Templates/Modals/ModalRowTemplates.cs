@@ -39,24 +39,27 @@ public static class ModalRowTemplates
         panel.CornerRadius = Theme.Radius;
         panel.BorderWidth = Theme.Border;
         panel.BorderColor = Theme.Line;
-        row.Size(W, 112).Element(preferredHeight: 112);
+        row.Size(W, 136).Element(preferredHeight: 136);
 
-        var icon = Ui.Image(row, "IconPlaceholder", null, Theme.JadeDeep, raycastTarget: false).Place(16, 20, 72, 72);
+        // The name with its grade on one line beside the match tag; the effects (after a reason the
+        // technique cannot be learned, up to five of them) on two lines under the meta line.
+        var icon = Ui.Image(row, "IconPlaceholder", null, Theme.JadeDeep, raycastTarget: false).Place(16, 32, 72, 72);
         icon.Get<Image>().CornerRadius = Theme.RadiusSmall;
         icon.Get<Image>().PreserveAspect = true;
-        Theme.Label(row, "Title", "功法", Theme.Body, Theme.Gold).Place(104, 8, 300, 40);
-        Theme.Label(row, "Meta", string.Empty, Theme.Small - 4, Theme.Muted).Place(104, 46, 300, 30);
-        Theme.Label(row, "Effect", string.Empty, Theme.Small - 4, Theme.Paper).Place(104, 76, 320, 30);
+        Theme.Label(row, "Title", "功法", Theme.Body, Theme.Gold).Place(104, 6, 306, 40).OneLine();
+        Theme.Label(row, "Meta", string.Empty, Theme.Small - 4, Theme.Muted).Place(104, 44, 300, 28);
+        var effect = Theme.Label(row, "Effect", string.Empty, Theme.Small - 6, Theme.Paper, TextAnchor.UpperLeft).Place(104, 74, W - 250, 56);
+        effect.Get<Text>().Wrap = HorizontalWrap.Wrap;
         var match = Ui.Panel(row, "MatchState", Theme.JadeDeep, Theme.RadiusSmall).Place(420, 12, 56, 30).Active(false);
         match.Get<Panel>().RaycastTarget = false;
         Theme.Label(match, "Text", "契合", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
-        var action = Theme.PanelButton(row, "Action", Theme.JadeDeep, Theme.RadiusSmall, Theme.Jade).PlaceRight(16, 26, 112, 60);
+        var action = Theme.PanelButton(row, "Action", Theme.JadeDeep, Theme.RadiusSmall, Theme.Jade).PlaceRight(16, 38, 112, 60);
         Theme.Label(action, "LearnText", "装备", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         Theme.Label(action, "UnequipText", "卸下", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch().Active(false);
         var locked = Ui.Panel(row, "LockedState", Theme.Ink.WithAlpha(0.55f), Theme.Radius).Stretch().Active(false);
         locked.Get<Panel>().RaycastTarget = false;
-        Theme.Label(locked, "Text", "🔒 暂不可学", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(8, 86, 128, 24);
+        Theme.Label(locked, "Text", "🔒 暂不可学", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).PlaceRight(8, 104, 128, 24);
         return row;
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Art;
 
 namespace Quorvel.Game.Screens;
 
@@ -18,8 +19,7 @@ public static class PartnerTabTemplates
         Theme.Label(header, "PairCountText", "0 对", Theme.Small, Theme.Gold).Place(188, 0, 90, HeaderHeight);
         Theme.Label(header, "PendingCaptionText", "待决", Theme.Small - 6, Theme.Muted).Place(280, 0, 50, HeaderHeight);
         Theme.Label(header, "PendingText", "0", Theme.Small - 2, Theme.Falling).Place(330, 0, 40, HeaderHeight);
-        Ui.Image(header, "CapacityLockedImage", null, Theme.Cinnabar.WithAlpha(0.8f), raycastTarget: false).Place(372, 22, 28, 28).Active(false)
-            .Get<Image>().CornerRadius = 6;
+        PartnerKit.Icon(header, "CapacityLockedImage", ArtCatalog.LockIconName, 32).Place(370, 20, 32, 32).Active(false);
         PartnerKit.SmallButton(header, "CreatePairButton", "培养情缘").PlaceRight(0, 8, 170, 56);
         Theme.Label(header, "CreatePairUnavailableText", string.Empty, Theme.Small - 10, Theme.Falling, TextAnchor.MiddleRight)
             .PlaceRight(0, 62, 360, 22).Active(false);

@@ -49,13 +49,16 @@ public static class BuildingCardTemplate
         art.Get<Image>().CornerRadius = Theme.Radius;
         art.Get<Image>().PreserveAspect = true;
 
-        Theme.Label(card, "Title", "建筑", Theme.Body, Theme.Gold).Place(112, 12, W - 200, 40);
+        // Names run to five characters: the longest ones shrink a little rather than wrap under the level tag.
+        Theme.Label(card, "Title", "建筑", Theme.Body, Theme.Gold).Place(112, 12, W - 204, 40).OneLine();
         Group(card, "LevelStates", LevelStates.Select(s => (s.Name, s.Label, s.Fill)).ToArray(), W - 92, 16, 78);
         Group(card, "TypeStates", TypeStates.Select(s => (s.Name, s.Label, Theme.CardHigh)).ToArray(), 112, 58, 64);
-        Group(card, "PriorityStates", PriorityStates.Select(s => (s.Name, s.Label, Theme.CinnabarDeep)).ToArray(), 184, 58, 96, noneActive: true);
+        // Wide enough for an end sect's "…专属" of six characters.
+        Group(card, "PriorityStates", PriorityStates.Select(s => (s.Name, s.Label, Theme.CinnabarDeep)).ToArray(), 184, 58, W - 14 - 184, noneActive: true);
 
-        ModalKit.ResourceIcon(card, "Output", 32).Place(14, 114, 32, 32);
-        var benefit = Theme.Label(card, "Benefit", "产出 +0/秒", Theme.Small - 4, Theme.Paper).Place(54, 110, W - 68, 40);
+        // Up to three outputs: two lines beside the output icon.
+        ModalKit.ResourceIcon(card, "Output", 32).Place(14, 113, 32, 32);
+        var benefit = Theme.Label(card, "Benefit", "产出 +0/秒", Theme.Small - 6, Theme.Paper).Place(54, 104, W - 68, 50);
         benefit.Get<Text>().Wrap = HorizontalWrap.Wrap;
 
         var slots = Theme.Label(card, "Slots", "驻守 0/0 ›", Theme.Small - 4, Theme.JadeMist).Place(14, 154, W - 28, 36);

@@ -29,7 +29,7 @@ internal static class DiscipleRecruitPageTemplate
             .Horizontal(8, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, label, active) in Biases)
         {
-            var b = Theme.PanelButton(bias, name, Theme.Card, Theme.Radius, Theme.Line);
+            var b = Theme.PanelButton(bias, name, Theme.Card, Theme.Radius, Theme.Line).Choice();
             TabKit.ActiveFrame(b, "Active", active);
             Theme.Label(b, "Text", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         }

@@ -72,9 +72,10 @@ public static class DiscipleRowTemplate
         return row;
     }
 
+    /// <summary>A round icon on the portrait's edge: the icon in its own colours, like every other badge.</summary>
     private static void Badge(Node row, string name, float x, float y)
     {
-        var b = Ui.Image(row, name, null, Theme.Ink, raycastTarget: false).Place(x, y, 30, 30);
+        var b = Ui.Image(row, name, null, Color.White, raycastTarget: false).Place(x, y, 30, 30);
         b.Get<Image>().CornerRadius = 15;
     }
 

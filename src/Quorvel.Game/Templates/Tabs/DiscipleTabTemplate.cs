@@ -79,7 +79,7 @@ public static class DiscipleTabTemplate
 
     private static void SortButton(Node parent, string name, string label, bool active)
     {
-        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line);
+        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line).Choice();
         Theme.Label(b, "Label", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         var on = Ui.Panel(b, "Active", Theme.Gold, 3).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -4).Size(48, 5).Active(active);
         on.Get<Panel>().RaycastTarget = false;
@@ -105,7 +105,7 @@ public static class DiscipleTabTemplate
             .Grid(cellWidth, 44, 8, 8, GridConstraint.FixedColumnCount, columns);
         foreach (var id in ids)
         {
-            var b = Theme.PanelButton(group, QuorvelGame.ToPascal(id), Theme.Card, Theme.RadiusSmall, Theme.Line);
+            var b = Theme.PanelButton(group, QuorvelGame.ToPascal(id), Theme.Card, Theme.RadiusSmall, Theme.Line).Choice();
             TabKit.ActiveFrame(b, "ActiveState", id == "all");
             Theme.Label(b, "Label", label(id), Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         }

@@ -48,12 +48,7 @@ public static class HomeTabTemplate
         var art = Ui.Image(mask, "SectIllustration", Sprites.Load(QuorvelGame.SectIllustrationResourcesPath + "山野草庐"), Color.White,
             raycastTarget: false).Stretch();
         art.Get<Image>().PreserveAspect = false;
-        // The caption's plate grows with its text, up to the illustration's width.
-        var caption = Ui.Panel(mask, "Caption", Theme.Ink.WithAlpha(0.72f), Theme.RadiusSmall).Place(16, 16, 300, 48)
-            .Horizontal(0, new Padding(14, 6, 14, 6), TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true)
-            .Fit(FitMode.PreferredSize, FitMode.PreferredSize);
-        caption.Get<Panel>().RaycastTarget = false;
-        Theme.Label(caption, "Text", "初创宗门，一切从零开始", Theme.Small - 2, Theme.Paper).Size(W - 60, 36);
+        TabKit.CaptionPlate(mask, "初创宗门，一切从零开始", Theme.Small - 2, Theme.Paper).Place(16, 16, 300, 48);
 
         var card = Theme.Box(mask, "RecommendationCard", Theme.Ink.WithAlpha(0.86f), Theme.Radius, Theme.Jade.WithAlpha(0.6f))
             .At(0, 1).Pivot(0, 1).Pos(16, -16).Size(W - 32, 118);

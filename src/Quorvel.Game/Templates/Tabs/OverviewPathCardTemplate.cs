@@ -59,9 +59,10 @@ internal static class OverviewPathCardTemplate
         return b.Element(preferredHeight: height, minHeight: height);
     }
 
+    /// <summary>A paragraph at least <paramref name="height"/> tall that grows with its wrapped lines, pushing what follows down.</summary>
     private static void Para(Node parent, string name, string text, int size, Color color, float height)
     {
-        var t = Theme.Label(parent, name, text, size, color, TextAnchor.UpperLeft).Element(preferredHeight: height, minHeight: height);
+        var t = Theme.Label(parent, name, text, size, color, TextAnchor.UpperLeft).Element(minHeight: height);
         t.Get<Text>().Wrap = HorizontalWrap.Wrap;
     }
 

@@ -35,9 +35,7 @@ public static class OverviewTabTemplate
         var banner = Ui.Image(card, "SceneBanner", Sprites.Load(QuorvelGame.SectIllustrationResourcesPath + "山野草庐"), Color.White,
             raycastTarget: false).Place(16, 16, CW, 200);
         banner.Get<Image>().CornerRadius = Theme.Radius;
-        var caption = Ui.Panel(banner, "Caption", Theme.Ink.WithAlpha(0.72f), Theme.RadiusSmall).Place(12, 12, 280, 44);
-        caption.Get<Panel>().RaycastTarget = false;
-        Theme.Label(caption, "Text", "山野草庐", Theme.Small, Theme.Gold, TextAnchor.MiddleCenter).Stretch();
+        TabKit.CaptionPlate(banner, "山野草庐", Theme.Small, Theme.Gold).Place(12, 12, 280, 44);
 
         var header = Ui.Node(card, "DataHeader").Place(16, 228, CW, 76);
         Stat(header, "DiscipleCountValueText", "弟子", "0", 0);
@@ -63,10 +61,11 @@ public static class OverviewTabTemplate
         Theme.Label(header, valueName, value, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(x, 30, width, 42);
     }
 
+    // Values such as "未定 · 查看：🧰旁门" or a sect name of twelve characters shrink to their half of the line.
     private static void SummaryLine(Node parent, string name, string caption, string value, float x, float y)
     {
-        Theme.Label(parent, name + "Caption", caption, Theme.Small - 4, Theme.Muted).Place(x, y, 130, 40);
-        Theme.Label(parent, name, value, Theme.Small, Theme.Paper).Place(x + 130, y, CW / 2 - 140, 40);
+        Theme.Label(parent, name + "Caption", caption, Theme.Small - 4, Theme.Muted).Place(x, y, 104, 40);
+        Theme.Label(parent, name, value, Theme.Small, Theme.Paper).Place(x + 108, y, CW / 2 - 116, 40).OneLine();
     }
 
     private static void BuildDiscipleCard(Node content)

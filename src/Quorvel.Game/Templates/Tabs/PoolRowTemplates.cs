@@ -131,13 +131,14 @@ public static class PoolRowTemplates
 
     public static Node BuildAchievementRow()
     {
-        var row = Row("AchievementRow", 96);
-        Theme.Label(row, "Title", "成就", Theme.Body, Theme.Gold).Place(84, 8, W - 200, 40);
-        Theme.Label(row, "Desc", string.Empty, Theme.Small - 6, Theme.Muted).Place(84, 50, W - 200, 36);
-        var unlocked = Image(row, "Unlocked", Theme.Gold).Place(16, 20, 56, 56);
+        // Descriptions run to two lines.
+        var row = Row("AchievementRow", 112);
+        Theme.Label(row, "Title", "成就", Theme.Body, Theme.Gold).Place(84, 6, W - 200, 40);
+        Theme.Label(row, "Desc", string.Empty, Theme.Small - 6, Theme.Muted, TextAnchor.UpperLeft).Place(84, 50, W - 200, 54);
+        var unlocked = Image(row, "Unlocked", Theme.Gold).Place(16, 28, 56, 56);
         unlocked.Get<Image>().CornerRadius = 28;
         Theme.Label(unlocked, "Glyph", "🏆", Theme.Body, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
-        var locked = Ui.Node(row, "Locked").Place(16, 20, W - 32, 56).Active(false);
+        var locked = Ui.Node(row, "Locked").Place(16, 28, W - 32, 56).Active(false);
         var badge = Image(locked, "Badge", Theme.Ink).Place(0, 0, 56, 56);
         badge.Get<Image>().CornerRadius = 28;
         Theme.Label(locked, "Text", "未达成", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleRight).Place(W - 160, 0, 128, 56);

@@ -33,13 +33,27 @@ internal static class TabKit
         return b;
     }
 
-    /// <summary>A small rounded tag with its text in "Label".</summary>
+    /// <summary>A small rounded tag with its text in "Label": one line that shrinks rather than break inside the pill.</summary>
     public static UiBuilder Tag(Node parent, string name, string text, Color fill, Color? textColor = null, int size = Theme.Small - 6)
     {
         var b = Ui.Panel(parent, name, fill, Theme.RadiusSmall);
         b.Get<Panel>().RaycastTarget = false;
-        Theme.Label(b, "Label", text, size, textColor ?? Theme.Paper, TextAnchor.MiddleCenter).Stretch(4, 0, 4, 0);
+        Theme.Label(b, "Label", text, size, textColor ?? Theme.Paper, TextAnchor.MiddleCenter).Stretch(4, 0, 4, 0).OneLine();
         return b;
+    }
+
+    /// <summary>
+    /// "Caption": a dark plate over an illustration that grows with its one-line text in "Text";
+    /// the caller places its top-left corner.
+    /// </summary>
+    public static UiBuilder CaptionPlate(Node parent, string text, int size, Color color)
+    {
+        var plate = Ui.Panel(parent, "Caption", Theme.Ink.WithAlpha(0.72f), Theme.RadiusSmall)
+            .Horizontal(0, new Padding(14, 6, 14, 6), TextAnchor.MiddleLeft, controlWidth: true, controlHeight: true)
+            .Fit(FitMode.PreferredSize, FitMode.PreferredSize);
+        plate.Get<Panel>().RaycastTarget = false;
+        Theme.Label(plate, "Text", text, size, color);
+        return plate;
     }
 
     /// <summary>A marker that shows the parent's selected look: a jade frame, switched off in the template.</summary>
@@ -56,7 +70,7 @@ internal static class TabKit
     /// <summary>A pill button whose label (in "Label", over an active frame "ActiveState") the sub-tab and filter groups switch.</summary>
     public static UiBuilder SubTab(Node parent, string name, string label, bool active = false)
     {
-        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line);
+        var b = Theme.PanelButton(parent, name, Theme.Card, Theme.Radius, Theme.Line).Choice();
         ActiveFrame(b, "ActiveState", active);
         Theme.Label(b, "Label", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return b;

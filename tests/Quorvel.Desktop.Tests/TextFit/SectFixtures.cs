@@ -1,0 +1,279 @@
+using Quorvel.Game;
+using Quorvel.Game.Data;
+using Quorvel.Game.PartnerOffspring;
+
+namespace Quorvel.Desktop.Tests.TextFit;
+
+/// <summary>
+/// The sects the text-fit check lays out, each put into a save slot of the rig's data folder so that
+/// entering the slot runs the load repair as a real session does: a new sect (slot 1), a sect in its
+/// third stage that took the unorthodox branch (slot 2), a late-game sect with its end sect (slot 3)
+/// and that sect with a grown family on the partner page (also slot 3, when asked for). The late sect
+/// has the longest names the name tables give, every building at a high level, running dispatches,
+/// expeditions and diplomacy missions, three pending events, a registered arena slot with a fought
+/// round, a stored invasion wave and an absence to report.
+/// </summary>
+public static class SectFixtures
+{
+    public const int NewSlot = 1, MidSlot = 2, LateSlot = 3;
+    public const double SecondsPerYear = 240;
+
+    /// <summary>A sect name as long as the name field takes.</summary>
+    public static readonly string LongSectName = "太虚玄天万古长青剑宗门派"[..QuorvelGame.SectNameMaxLength];
+
+    /// <summary>The longest name the name tables can give to a disciple of that gender.</summary>
+    public static string LongestName(string gender, int variant = 0)
+    {
+        var surnames = QuorvelConfig.CompoundSurnames.OrderByDescending(s => s.Length).ThenBy(s => s, StringComparer.Ordinal).ToArray();
+        var given = (gender == "female" ? QuorvelConfig.FemaleNames : QuorvelConfig.MaleNames)
+            .OrderByDescending(s => s.Length).ThenBy(s => s, StringComparer.Ordinal).ToArray();
+        return surnames[variant % surnames.Length] + given[variant / surnames.Length % given.Length];
+    }
+
+    /// <summary>A sect in its third stage with the unorthodox branch chosen and eight disciples.</summary>
+    public static void WriteMidSect(QuorvelGame game)
+    {
+        var s = game.CreateNewState("百炼奇门万象宗");
+        game.state = s;
+        s.sectStageIndex = 3;
+        s.sectBranch = "unorthodox";
+        s.elapsedTime = 9 * SecondsPerYear + 75;
+        s.isFirstTime = false;
+        foreach (var b in s.buildings)
+        {
+            var def = QuorvelConfig.Building(b.id);
+            b.level = def?.category == "main" ? 6 : def?.requireBranch == s.sectBranch ? 1 : 0;
+        }
+        SetStocks(game, 0.6);
+        for (var i = 0; i < 8; i++) AddDisciple(game, i, realm: i % 3);
+        game.RefreshDailyAffairs(s);
+        Save(game, MidSlot);
+    }
+
+    /// <summary>The late-game sect: stage 6, a branch and an end sect, 35 disciples and every activity running.</summary>
+    public static void WriteLateSect(QuorvelGame game, bool family)
+    {
+        var s = game.CreateNewState(LongSectName);
+        game.state = s;
+        const string endSect = "taixuan_sword";
+        s.sectStageIndex = QuorvelGame.SectStageMax;
+        s.sectBranch = QuorvelConfig.GetEndSectById(endSect)!.branchId;
+        s.endSect = endSect;
+        s.elapsedTime = 86 * SecondsPerYear + 130;
+        s.totalPlayTime = s.elapsedTime;
+        s.isFirstTime = false;
+        s.luck = 999;
+        s.totalRecruits = 120;
+        s.paidRecruits = 80;
+        s.breakthroughs = 260;
+        s.expeditionsCompleted = 140;
+        s.dispatchesCompleted = 300;
+        s.diplomacyActions = 90;
+        for (var k = 0; k < s.buildings.Count; k++) s.buildings[k].level = 60 + k % 7;
+        s.buildings.First(b => b.id == QuorvelGame.MainHallId).level = 80;
+        s.arrayMaxHP = 2_400_000;
+        s.arrayHP = 1_900_000;
+        SetStocks(game, 0.93);
+        game.SetResource("karma", -888);
+
+        for (var i = 0; i < 35; i++)
+        {
+            var d = AddDisciple(game, i, realm: Math.Min(QuorvelConfig.Realms.Length - 1, 2 + i % 8));
+            if (i < 8) d.name = LongestName(d.gender ?? "male", i);
+        }
+
+        var ids = s.disciples.Select(d => d.id).ToArray();
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[0], id2 = ids[1], type = "master_apprentice", affinity = 88, formedSeason = 40 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[0], id2 = ids[2], type = "zhiji", affinity = 95, formedSeason = 60 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[0], id2 = ids[3], type = "nemesis", affinity = -90, formedSeason = 70 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[2], id2 = ids[3], type = "friend", affinity = 60, formedSeason = 71 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[2], id2 = ids[4], type = "friend", affinity = 61, formedSeason = 72 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[3], id2 = ids[4], type = "friend", affinity = 62, formedSeason = 73 });
+        s.relationships.Add(new DiscipleRelationshipState { id1 = ids[5], id2 = ids[6], type = "rival", affinity = -40, formedSeason = 74 });
+        foreach (var t in QuorvelConfig.Techniques) s.techniques.Add(t.id);
+        s.disciples[0].equippedTechniques.AddRange(s.techniques.Take(3));
+        s.disciples[1].pendingDeath = true;
+        s.disciples[1].deathReason = "寿元耗尽";
+        s.disciples[2].seclusionEndTime = s.elapsedTime + 500;
+        s.disciples[2].seclusionSuccessRate = 0.62;
+        s.disciples[3].griefExpiry = s.elapsedTime + 900;
+        s.disciples[3].griefSourceName = LongestName("female", 9);
+
+        // Running work: dispatches, expeditions and diplomacy missions, each with its own disciples.
+        var tasks = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length + t.desc.Length).ToArray();
+        for (var k = 0; k < Math.Min(QuorvelConfig.DispatchMaxConcurrent, 3); k++)
+            s.dispatches.Add(new DispatchState { taskId = tasks[k].id, discipleId = ids[10 + k], startTime = s.elapsedTime - 20, duration = tasks[k].duration });
+        s.dispatchTaskPool.Clear();
+        foreach (var t in tasks.Take(6)) s.dispatchTaskPool.Add(new DispatchPoolState { taskId = t.id, remaining = t.maxDaily });
+        s.lastDispatchRefresh = s.elapsedTime - 30;
+        var realms = QuorvelConfig.SecretRealms.OrderByDescending(r => r.name.Length + r.desc.Length).ToArray();
+        s.expeditions.Add(new ExpeditionState { realmId = realms[0].id, discipleIds = new List<int> { ids[14], ids[15], ids[16] }, startTime = s.elapsedTime - 100, duration = realms[0].duration });
+        s.expeditions.Add(new ExpeditionState { realmId = realms[1].id, discipleIds = new List<int> { ids[17] }, startTime = s.elapsedTime - realms[1].duration - 5, duration = realms[1].duration, completed = true });
+        var sects = QuorvelConfig.NpcSects.OrderByDescending(n => n.name.Length).ToArray();
+        var action = QuorvelConfig.DiplomacyActions.OrderByDescending(a => a.name.Length).First();
+        s.diplomacyDispatches.Add(new DiplomacyDispatchState { sectId = sects[0].id, actionId = action.id, discipleId = ids[18], startTime = s.elapsedTime - 10, duration = 120 });
+        foreach (var n in QuorvelConfig.NpcSects)
+        {
+            var relation = s.diplomacy.FirstOrDefault(r => r.sectId == n.id);
+            if (relation == null) s.diplomacy.Add(relation = new DiplomacyRelationState { sectId = n.id });
+            relation.relation = n.id == sects[0].id ? 100 : -75;
+        }
+
+        // Three pending events: the catalogue's longest description, name and choice.
+        var events = QuorvelConfig.Events;
+        var picks = new[]
+        {
+            events.OrderByDescending(e => e.desc?.Length ?? 0).First(),
+            events.OrderByDescending(e => e.name?.Length ?? 0).First(),
+            events.OrderByDescending(e => e.choices.Max(c => c.text?.Length ?? 0)).First(),
+        };
+        foreach (var e in picks.Distinct()) s.pendingEvents.Add(QuorvelGame.NewPendingEvent(e, s.elapsedTime - 20));
+
+        // Ascensions and legacy transfers for the ascension hall and the disciple records.
+        for (var k = 0; k < 4; k++)
+        {
+            s.ascendedDisciples.Add(new AscensionRecordState
+            {
+                name = LongestName(k % 2 == 0 ? "male" : "female", 20 + k), gender = k % 2 == 0 ? "male" : "female",
+                realmName = QuorvelConfig.Realms[^1].name, elementIcon = "🔥", elementName = "火", qualityId = "heaven", qualityName = "天灵根", ascendedAt = s.elapsedTime - 1000 * k,
+            });
+        }
+
+        // The arena's four venues: the largest stakes and coefficients the table has.
+        QuorvelGame.EnsureArenaState(s);
+        s.arena.activeSlots.Clear();
+        foreach (var venue in QuorvelConfig.ArenaVenues.OrderByDescending(v => v.pointCoeff).Take(4))
+        {
+            s.arena.activeSlots.Add(new ArenaSlotState
+            {
+                venueId = venue.id, startTime = s.elapsedTime - 30, npcTeams = QuorvelGame.GenerateArenaNpcTeams(venue),
+            });
+        }
+
+        s.pendingInvasion = game.GenerateInvasion();
+        s.lastSaveUnix = GameRig.StartUnix - 7 * 3600;
+        for (var k = 0; k < 40; k++) game.AddLog(LongLogLine(k), k % 3 == 0 ? "event" : k % 3 == 1 ? "dispatch" : "system");
+        game.RefreshDailyAffairs(s);
+        if (family) AddFamily(game);
+        Save(game, LateSlot);
+    }
+
+    private static string LongLogLine(int k) => k switch
+    {
+        0 => LongestName("male") + " 突破至" + QuorvelConfig.Realms[^1].name + "，宗门上下为之振奋，声望 +" + QuorvelConfig.FormatNumber(123456789),
+        1 => LongestName("female") + " 完成委派：获得 灵石 +" + QuorvelConfig.FormatNumber(98765432) + " 丹药 +" + QuorvelConfig.FormatNumber(1234567),
+        _ => "第" + (86 - k / 4) + "年·" + QuorvelConfig.SeasonNames[k % 4] + "：宗门诸事顺遂，弟子们勤修不辍，灵气充盈，四方来朝。",
+    };
+
+    /// <summary>A family over the late sect: pairs at every stage and status, children at every status, open decisions.</summary>
+    public static void AddFamily(QuorvelGame game)
+    {
+        var s = game.state!;
+        var year = (int)Math.Floor(s.elapsedTime / SecondsPerYear);
+        var family = s.partnerOffspring;
+        family.hallLevel = 5;
+        var men = s.disciples.Where(d => d.gender == "male" && !d.pendingDeath).ToList();
+        var women = s.disciples.Where(d => d.gender == "female" && !d.pendingDeath).ToList();
+        var shapes = new (string Status, string Stage)[]
+        {
+            ("cultivating", "stranger"), ("cultivating", "acquainted"), ("cultivating", "devoted"), ("ready_to_bind", "passionate"),
+            ("partnered", "partner"), ("partnered", "partner"), ("ended", "acquainted"),
+        };
+        var pairs = new List<PartnerPairState>();
+        for (var p = 0; p < Math.Min(shapes.Length, Math.Min(men.Count, women.Count)); p++)
+        {
+            var (status, stage) = shapes[p];
+            var pair = new PartnerPairState
+            {
+                pairId = p + 1, firstPersonId = men[p].id, secondPersonId = women[p].id, status = status, stageId = stage,
+                affinity = status == "ready_to_bind" ? 100 : 35 + 9 * p, createdYear = year - 30 + p, stageStartedYear = year - 2,
+                partneredYear = status == "partnered" ? year - 20 : 0, endedYear = status == "ended" ? year - 3 : 0,
+                lastAffinityIncreaseYear = year, lastInteractionYear = year,
+                isCold = p == 5, coldSinceYear = p == 5 ? year - 1 : 0,
+            };
+            family.pairs.Add(pair);
+            pairs.Add(pair);
+        }
+
+        family.nextPairId = pairs.Count + 1;
+        var parents = pairs.First(p => p.status == "partnered");
+        var childStatuses = new[] { "gestating", "childhood", "awaiting_choice", "secular", "deceased", "childhood" };
+        for (var c = 0; c < childStatuses.Length; c++)
+        {
+            var status = childStatuses[c];
+            var revealed = PartnerOffspringStateValidator.RequiresRevealedAttributes(status);
+            var gender = c % 2 == 0 ? "female" : "male";
+            var id = s.nextDiscipleId++;
+            var child = new ChildState
+            {
+                personId = id, pairId = parents.pairId, firstParentId = parents.firstPersonId, secondParentId = parents.secondPersonId, status = status,
+                conceptionYear = year - 20 + c, birthYear = status == "gestating" ? 0 : year - 19 + c, talentRevealYear = revealed ? year - 2 : 0,
+                carePaid = status != "gestating", qualityId = revealed ? "heaven" : "", rootVariantId = "normal", elementId = revealed ? "fire" : "",
+                talentId = revealed ? "diligent" : "", occupationId = status == "secular" ? "merchant" : "", nextLetterYear = status == "secular" ? year + 2 : 0,
+                name = LongestName(gender, 30 + c), gender = gender,
+                portraitId = DisciplePortraitSelector.GetPool(gender)[c % 10],
+            };
+            family.children.Add(child);
+            family.people.Add(new FamilyPersonState
+            {
+                personId = id, sourceType = "child", status = status == "gestating" ? "gestating" : status, name = child.name, gender = gender,
+                portraitId = child.portraitId, qualityId = child.qualityId, rootVariantId = child.rootVariantId, elementId = child.elementId,
+                talentId = child.talentId, occupationId = child.occupationId, updatedYear = year,
+            });
+        }
+
+        var decision = 1;
+        foreach (var pair in pairs.Where(p => p.status == "cultivating" && p.stageId == "devoted"))
+            family.pendingDecisions.Add(new FamilyPendingDecisionState { decisionId = decision++, type = "major_conflict", status = "pending", configId = "trust_crisis", pairId = pair.pairId, triggeredYear = year });
+        foreach (var child in family.children.Where(c => c.status == "awaiting_choice"))
+            family.pendingDecisions.Add(new FamilyPendingDecisionState { decisionId = decision++, type = "child_path", status = "pending", pairId = child.pairId, childId = child.personId, triggeredYear = year });
+
+        var types = new[] { "interaction", "stage_advanced", "pregnancy_started", "child_born", "secular_letter", "positive_event", "talent_revealed" };
+        for (var r = 0; r < 60; r++)
+        {
+            var type = types[r % types.Length];
+            var pair = pairs[r % pairs.Count];
+            var child = family.children[1 + r % (family.children.Count - 1)];
+            var letter = type == "secular_letter";
+            family.eventRecords.Add(new FamilyEventRecordState
+            {
+                recordId = r + 1, type = type, configId = type == "interaction" ? "gift_common" : type == "positive_event" ? "mountain_encounter" : "",
+                year = year - 60 + r, pairId = pair.pairId,
+                childId = type.StartsWith("child", StringComparison.Ordinal) || letter || type == "talent_revealed" ? child.personId : 0,
+                personId = pair.firstPersonId,
+                message = "两人于后山论道三日，情谊渐深，约定来年同游东海，共赏潮生明月。",
+                rewardResourceKey = letter ? "spiritStones" : "", rewardAmount = letter ? 123456 + r : 0,
+            });
+        }
+
+        PartnerOffspringStateNormalizer.Normalize(s, year);
+    }
+
+    private static DiscipleState AddDisciple(QuorvelGame game, int i, int realm)
+    {
+        var d = game.CreateDisciple();
+        d.realmIndex = realm;
+        d.subStage = 1 + i % 3;
+        d.tier = i < 3 ? "core" : i < 12 ? "inner" : "outer";
+        d.age = 40 + 7 * i;
+        d.karmaValue = i % 2 == 0 ? 66 : -66;
+        game.state!.disciples.Add(d);
+        return d;
+    }
+
+    private static void SetStocks(QuorvelGame game, double share)
+    {
+        foreach (var r in QuorvelConfig.Resources)
+        {
+            if (r.key == "karma") continue;
+            var cap = game.GetResourceCap(r.key);
+            game.SetResource(r.key, cap > 0 ? Math.Floor(cap * share) : 987_654_321);
+        }
+    }
+
+    private static void Save(QuorvelGame game, int slot)
+    {
+        if (!game.SaveRepository.Save(slot, game.state, out var error)) throw new InvalidOperationException("The fixture save failed: " + error);
+        game.state = null;
+    }
+}

@@ -1,0 +1,82 @@
+using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
+
+namespace Quorvel.Engine.Tests.UserInterface;
+
+/// <summary>
+/// One-line labels that shrink to fit their rect, measured by the headless fixed-advance measurer
+/// (a wide character is one em, a line 1.2 em).
+/// </summary>
+public class ShrinkToFitTests
+{
+    private static Text Label(UiTestScene t, string value, int size, float width, int min = 12)
+    {
+        var text = Ui.Text(t.Root, "Label", value, size).At(0, 0).Size(width, 40).Get<Text>();
+        text.ShrinkToFit = true;
+        text.MinFontSize = min;
+        return text;
+    }
+
+    [Theory]
+    [InlineData(5, 120, 24)] // five wide characters at 24 are 120: they fit as they are
+    [InlineData(6, 120, 20)] // six need 20 to fit
+    [InlineData(10, 120, 12)] // ten need 12
+    [InlineData(10, 100, 12)] // ten would need 10: the floor holds at 12
+    public void ALabelWiderThanItsRectIsDrawnAtTheLargestSizeThatFits(int characters, float width, int drawn)
+    {
+        var t = new UiTestScene();
+        var text = Label(t, new string('宗', characters), 24, width);
+
+        t.Layout();
+
+        Assert.Equal(drawn, text.DrawnFontSize);
+        Assert.Equal(24, text.FontSize);
+        Assert.Equal(new System.Numerics.Vector2(characters * drawn, drawn * 1.2f), text.Measure(text.WrapWidth));
+    }
+
+    [Fact]
+    public void ItNeverWrapsAndGrowsBackWhenItsTextOrRectAllowsIt()
+    {
+        var t = new UiTestScene();
+        var text = Label(t, "宗门宗门宗门宗门", 24, 96);
+        t.Layout();
+        Assert.Equal(12, text.DrawnFontSize);
+        Assert.Equal(float.PositiveInfinity, text.WrapWidth);
+        Assert.Equal(12 * 1.2f, text.PreferredHeight, 3);
+
+        text.Value = "宗门";
+        Assert.Equal(24, text.DrawnFontSize);
+        text.Value = "宗门宗门宗门";
+        text.Node.Rect.SizeDelta = new System.Numerics.Vector2(144, 40);
+        t.Layout();
+        Assert.Equal(24, text.DrawnFontSize);
+    }
+
+    [Fact]
+    public void ItsPreferredWidthIsThatOfTheFullSizeSoAFitterGivesItRoomToStayWhole()
+    {
+        var t = new UiTestScene();
+        var text = Label(t, "宗门宗门", 24, 10);
+        text.Node.Rect.AnchorMin = text.Node.Rect.AnchorMax = System.Numerics.Vector2.Zero;
+        Ui.Under(text.Node).Fit(FitMode.PreferredSize, FitMode.Unconstrained);
+
+        t.Layout();
+
+        Assert.Equal(96, text.PreferredWidth);
+        Assert.Equal(96, text.Node.Rect.Width);
+        Assert.Equal(24, text.DrawnFontSize);
+    }
+
+    [Fact]
+    public void AnOrdinaryLabelKeepsItsSizeAndWraps()
+    {
+        var t = new UiTestScene();
+        var text = Ui.Text(t.Root, "Label", "宗门宗门宗门", 24).At(0, 0).Size(96, 40).Get<Text>();
+
+        t.Layout();
+
+        Assert.Equal(24, text.DrawnFontSize);
+        Assert.Equal(96, text.WrapWidth);
+        Assert.Equal(2 * 24 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
+    }
+}
