@@ -22,6 +22,8 @@ public class Text : Graphic, ILayoutElement
     private HorizontalWrap wrap = HorizontalWrap.Wrap;
     private bool richText;
     private float lineSpacing = 1f;
+    private bool shrinkToFit;
+    private int minFontSize = 12;
 
     public Text()
     {
@@ -84,10 +86,18 @@ public class Text : Graphic, ILayoutElement
     /// Its preferred size stays that of the full size, so a layout that sizes it to its content
     /// never shrinks it.
     /// </summary>
-    public bool ShrinkToFit;
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => SetLayoutProperty(ref shrinkToFit, value);
+    }
 
     /// <summary>The smallest size a <see cref="ShrinkToFit"/> label shrinks to; narrower rects cut it there.</summary>
-    public int MinFontSize = 12;
+    public int MinFontSize
+    {
+        get => minFontSize;
+        set => SetLayoutProperty(ref minFontSize, value);
+    }
 
     public virtual float MinWidth => -1;
     public virtual float MinHeight => -1;

@@ -143,6 +143,8 @@ internal static class DrawnState
                         h.Add(x.Wrap);
                         h.Add(x.RichText);
                         h.Add(x.LineSpacing);
+                        h.Add(x.ShrinkToFit);
+                        h.Add(x.MinFontSize);
                         break;
                 }
             }

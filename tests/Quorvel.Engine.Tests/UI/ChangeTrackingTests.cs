@@ -109,6 +109,8 @@ public class ChangeTrackingTests
         ["a row's preferred height"] = (null, s => s.Row(1, 1).Find("Icon")!.GetComponent<LayoutElement>()!.PreferredHeightValue = 140),
         ["a text that wraps onto more lines"] = (null, s => s.Row(2, 0).Find("Column/Realm")!.GetComponent<Text>()!.Value = new string('境', 60)),
         ["the header's font size"] = (null, s => s.Header.FontSize = 60),
+        ["a wrapped text made a one-line label that shrinks to fit"] = (s => s.Row(2, 0).Find("Column/Realm")!.GetComponent<Text>()!.Value = new string('境', 60),
+            s => s.Row(2, 0).Find("Column/Realm")!.GetComponent<Text>()!.ShrinkToFit = true),
         ["a section's spacing"] = (null, s => s.Content.GetChild(1).GetComponent<VerticalLayoutGroup>()!.Spacing = 30),
         ["the content's padding"] = (null, s => s.Content.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(40)),
         ["a layout element switched off"] = (null, s => s.Row(0, 0).Find("Detail")!.GetComponent<LayoutElement>()!.Enabled = false),
