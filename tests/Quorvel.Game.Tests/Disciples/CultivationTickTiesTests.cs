@@ -92,38 +92,10 @@ public class CultivationTickTiesTests
         var game = SectOf(9);
         game.SetStocks(("energy", 1e12));
         var rng = new Random(23);
-        var types = QuorvelConfig.RelationshipTypes.Select(t => t.id).Append("unknown").ToArray();
         for (var step = 0; step < 300; step++)
         {
+            game.ChangeTiesAtRandom(rng);
             var save = game.state!;
-            var list = save.relationships;
-            switch (rng.Next(9))
-            {
-                case 0 or 1:
-                    game.Tie(rng.Next(1, 11), rng.Next(1, 11), types[rng.Next(types.Length)], rng.Next(-120, 121));
-                    break;
-                case 2 when list.Count > 0:
-                    list.RemoveAt(rng.Next(list.Count));
-                    break;
-                case 3 when list.Count > 0:
-                    list[rng.Next(list.Count)].type = new string(types[rng.Next(types.Length)].ToCharArray());
-                    break;
-                case 4 when list.Count > 0:
-                    list[rng.Next(list.Count)].affinity = rng.Next(-130, 131);
-                    break;
-                case 5:
-                    save.disciples[rng.Next(save.disciples.Count)].assignedBuilding = rng.Next(3) == 0 ? "" : "hall" + rng.Next(2);
-                    break;
-                case 6 when list.Count > 1:
-                    (list[0], list[^1]) = (list[^1], list[0]);
-                    break;
-                case 7 when save.disciples.Count > 6:
-                    save.disciples.RemoveAt(rng.Next(save.disciples.Count));
-                    break;
-                case 8 when save.disciples.Count < 9:
-                    game.AddDisciple(save.disciples.Max(d => d.id) + 1);
-                    break;
-            }
 
             // The per-call reading on a game that has remembered nothing yet.
             var fresh = new QuorvelGame { state = save };
