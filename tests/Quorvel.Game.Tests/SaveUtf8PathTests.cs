@@ -50,17 +50,30 @@ public class SaveUtf8PathTests
         return Utf8.GetBytes(JsonRecords.ToJson(envelope));
     }
 
+    /// <summary>A repository over files held in memory, with its slot 1 path.</summary>
+    private static (QuorvelSaveRepository Repo, MemoryFiles Disk, string Slot) MemoryRepo()
+    {
+        var disk = new MemoryFiles();
+        var repo = new QuorvelSaveRepository("/mem", "/mem/Saves", Array.Empty<string>(), new MemorySettingsStore(), disk);
+        return (repo, disk, repo.GetSlotPath(1));
+    }
+
+    /// <summary>The slot file a save of the state writes; the save migrates the state in place first.</summary>
+    private static byte[] SavedFile(GameSaveState state)
+    {
+        var (repo, disk, slot) = MemoryRepo();
+        Assert.True(repo.Save(1, state, out var error), error);
+        return disk.Get(slot);
+    }
+
     [Theory]
     [MemberData(nameof(States))]
     public void A_saved_file_is_byte_for_byte_the_file_the_text_route_writes(string kind)
     {
-        var disk = new MemoryFiles();
-        var repo = new QuorvelSaveRepository("/mem", "/mem/Saves", Array.Empty<string>(), new MemorySettingsStore(), disk);
         var state = StateOf(kind);
-        Assert.True(repo.Save(1, state, out var error), error);
+        var file = SavedFile(state);
 
-        // The save migrated the state in place before writing it, so the text route sees the same state.
-        Assert.Equal(FileByText(state), disk.Get(repo.GetSlotPath(1)));
+        Assert.Equal(FileByText(state), file);
     }
 
     [Theory]
@@ -68,12 +81,8 @@ public class SaveUtf8PathTests
     public void The_envelope_of_a_saved_file_reads_back_to_the_payload_written(string kind)
     {
         // What lets the save's read-back skip the envelope of a file that holds the bytes written.
-        var disk = new MemoryFiles();
-        var repo = new QuorvelSaveRepository("/mem", "/mem/Saves", Array.Empty<string>(), new MemorySettingsStore(), disk);
         var state = StateOf(kind);
-        Assert.True(repo.Save(1, state, out var error), error);
-
-        var envelope = JsonRecords.FromJson<QuorvelSaveRepository.SaveEnvelope>(Utf8.GetString(disk.Get(repo.GetSlotPath(1))));
+        var envelope = JsonRecords.FromJson<QuorvelSaveRepository.SaveEnvelope>(Utf8.GetString(SavedFile(state)));
         var payload = JsonRecords.ToUtf8Json(state);
         Assert.Equal(QuorvelSaveRepository.CurrentFileFormatVersion, envelope.formatVersion);
         Assert.Equal(QuorvelSaveRepository.ComputeChecksum(payload), envelope.checksum);
@@ -177,9 +186,7 @@ public class SaveUtf8PathTests
 
     private static (string Bytes, string Text) BothReadings(byte[] bytes)
     {
-        var disk = new MemoryFiles();
-        var repo = new QuorvelSaveRepository("/mem", "/mem/Saves", Array.Empty<string>(), new MemorySettingsStore(), disk);
-        var path = repo.GetSlotPath(1);
+        var (repo, disk, path) = MemoryRepo();
         disk.Put(path, bytes);
         var ok = repo.TryReadFile(path, out var state, out var error, out var failure);
         var byText = QuorvelSaveRepository.TryReadBytesByText(bytes, out var textState, out var textError, out var textFailure);
@@ -208,10 +215,7 @@ public class SaveUtf8PathTests
     [Fact]
     public void Randomly_damaged_saves_read_as_the_reading_by_text_reads_them()
     {
-        var disk = new MemoryFiles();
-        var repo = new QuorvelSaveRepository("/mem", "/mem/Saves", Array.Empty<string>(), new MemorySettingsStore(), disk);
-        Assert.True(repo.Save(1, AwkwardState(), out var error), error);
-        var good = disk.Get(repo.GetSlotPath(1));
+        var good = SavedFile(AwkwardState());
         var random = new Random(44);
         for (var i = 0; i < 3000; i++)
         {
