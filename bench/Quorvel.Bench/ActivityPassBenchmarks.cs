@@ -6,7 +6,8 @@ using Quorvel.Game.Data;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// The one-second activity pass of a late-game sect with every activity running and nothing due:
+/// The one-second activity pass of a late-game sect (the last stage, a branch and an end sect, every
+/// building it can have at the highest level) with every activity running and nothing due:
 /// pool upkeep, dispatches, expeditions, diplomacy, the daily affairs and the arena clock. The screen
 /// refresh that follows it is measured elsewhere. Target: under 50 µs.
 /// </summary>
@@ -26,8 +27,7 @@ public class ActivityPassBenchmarks
         game = BenchServices.NewBareGame(dataDirectory);
 
         var tiers = new[] { "outer", "outer", "inner", "inner", "true", "elder" };
-        var save = BenchSects.Build(12, 10, "righteous", "taixuan_sword", 60, tiers, realms: 8, awakeningLevels: 1);
-        save.sectStageIndex = 6;
+        var save = BenchSects.LateGame("righteous", "taixuan_sword", 60, tiers, realms: 8, awakeningLevels: 1);
         save.elapsedTime = 100_000;
         game.state = save;
         game.currentSlotId = 1;

@@ -38,6 +38,23 @@ internal static class BenchSects
         return save;
     }
 
+    /// <summary>
+    /// A late-game save: the last sect stage with a branch and an end sect chosen, every building the
+    /// sect can have at the highest level the game allows, the other branches' and end sects' buildings
+    /// unbuilt, and <paramref name="disciples"/> disciples as <see cref="Build"/> makes them.
+    /// </summary>
+    public static GameSaveState LateGame(string branch, string endSect, int disciples, string[] tiers, int realms, int awakeningLevels)
+    {
+        var save = Build(QuorvelConfig.BuildingMaxLevel, QuorvelConfig.BuildingMaxLevel, branch, endSect, disciples, tiers, realms, awakeningLevels);
+        save.sectStageIndex = QuorvelGame.SectStageMax;
+        var rules = new QuorvelGame { state = save };
+        foreach (var building in save.buildings)
+        {
+            if (!rules.IsBuildingUnlocked(QuorvelConfig.Building(building.id)!, out _)) building.level = 0;
+        }
+        return save;
+    }
+
     /// <summary>Every capped stock at half its cap, karma at 100, the uncapped ones at <paramref name="uncapped"/>.</summary>
     public static void FillHalfCaps(QuorvelGame game, double uncapped)
     {

@@ -4,16 +4,21 @@ using Quorvel.Game.Data;
 
 namespace Quorvel.Bench;
 
-/// <summary>One cultivation tick of a full stage-6 sect: 35 cultivating disciples over every realm,
-/// each in a building, with techniques, buffs, a final doctrine and running missions elsewhere.</summary>
+/// <summary>One cultivation tick of a full stage-6 sect: cultivating disciples over every realm, in
+/// buildings as far as they have room, with techniques, buffs, a final doctrine, running missions
+/// elsewhere and ties among them at the same density at every size (100 ties per 35 disciples, of
+/// every type and tier, some of them cliques). The tick should grow with the sect, not its square.</summary>
 [MemoryDiagnoser]
 public class CultivationTickBenchmarks
 {
     private QuorvelGame game = null!;
 
-    /// <summary>Ties among the 35 disciples: none, or 100 of every type and tier (some of them cliques).</summary>
-    [Params(0, 100)]
-    public int Relationships;
+    /// <summary>Disciples in the sect; the ties among them are <see cref="TiesFor"/> of that.</summary>
+    [Params(35, 100, 300)]
+    public int Disciples;
+
+    /// <summary>100 ties per 35 disciples: 100, 286 and 857.</summary>
+    public static int TiesFor(int disciples) => (int)Math.Round(disciples * 100.0 / 35);
 
     [GlobalSetup]
     public void Setup()
@@ -28,7 +33,7 @@ public class CultivationTickBenchmarks
         var traits = new[] { "diligent", "steady", "lazy", "talented", "alchemist", "lucky" };
         var elements = new[] { "metal", "wood", "water", "fire", "earth" };
         var arts = new[] { "basic_qi", "fire_meditation", "earth_root", "jade_spirit", "iron_skin", "water_flow" };
-        for (var i = 0; i < 35; i++)
+        for (var i = 0; i < Disciples; i++)
         {
             var d = new DiscipleState
             {
@@ -62,7 +67,7 @@ public class CultivationTickBenchmarks
         save.sectBuffs.Add(new SectBuffState { key = "cultivationSpeed", value = 0.1, expiresAt = 1e9 });
         save.sectBuffs.Add(new SectBuffState { key = "resourceOutput", value = 0.2, expiresAt = 1e9 });
 
-        AddRelationships(save, Relationships);
+        AddRelationships(save, Disciples, TiesFor(Disciples));
         game = new QuorvelGame { state = save };
         game.AssignBuildings();
         game.ResourceTick();
@@ -71,17 +76,17 @@ public class CultivationTickBenchmarks
         game.SetResource("energy", 1e15);
     }
 
-    private static void AddRelationships(GameSaveState save, int count)
+    private static void AddRelationships(GameSaveState save, int disciples, int count)
     {
         var types = new[] { "friend", "friend", "zhiji", "peer", "rival", "master_apprentice", "nemesis", "friend" };
         for (var k = 0; k < count; k++)
         {
-            var offset = 1 + k / 35;
-            var i = k % 35;
+            var offset = 1 + k / disciples;
+            var i = k % disciples;
             save.relationships.Add(new DiscipleRelationshipState
             {
                 id1 = i + 1,
-                id2 = (i + offset) % 35 + 1,
+                id2 = (i + offset) % disciples + 1,
                 type = types[k % types.Length],
                 affinity = k * 37 % 201 - 100,
             });

@@ -4,7 +4,10 @@ using Quorvel.Game.Data;
 
 namespace Quorvel.Bench;
 
-/// <summary>One resource tick of a late-game sect: every building built, a hundred disciples.</summary>
+/// <summary>
+/// One resource tick of a late-game sect: the last stage with a branch and an end sect, every building
+/// it can have at the highest level, a hundred disciples.
+/// </summary>
 [MemoryDiagnoser]
 public class ResourceTickBenchmarks
 {
@@ -14,7 +17,7 @@ public class ResourceTickBenchmarks
     public void Setup()
     {
         var tiers = new[] { "outer", "outer", "outer", "inner", "inner", "true", "elder", "supreme", "patron", "guardian" };
-        var save = BenchSects.Build(120, 100, "righteous", "taixuan_sword", 100, tiers, realms: 8, awakeningLevels: 4);
+        var save = BenchSects.LateGame("righteous", "taixuan_sword", 100, tiers, realms: 8, awakeningLevels: 4);
         save.sectBuffs.Add(new SectBuffState { key = "resourceOutput", value = 0.2, expiresAt = 1e9 });
 
         game = new QuorvelGame { state = save };

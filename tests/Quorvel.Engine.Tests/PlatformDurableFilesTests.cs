@@ -254,4 +254,23 @@ public sealed class PlatformDurableFilesTests : IDisposable
         files.CreateDirectory(nested);
         Assert.True(Directory.Exists(nested));
     }
+
+    [Theory]
+    [InlineData("real")]
+    [InlineData("no-platform-replace")]
+    public void Content_is_compared_byte_for_byte_across_pieces(string kind)
+    {
+        var files = Make(kind);
+        var path = dir.File("big.bin");
+        var bytes = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7)).ToArray();
+        files.WriteAndFlush(path, bytes);
+
+        Assert.True(files.ContentEquals(path, bytes));
+        var changed = (byte[])bytes.Clone();
+        changed[150_000] ^= 1;
+        Assert.False(files.ContentEquals(path, changed));
+        Assert.False(files.ContentEquals(path, bytes.AsSpan(0, bytes.Length - 1)));
+        Assert.False(files.ContentEquals(path, bytes.Concat(new byte[] { 0 }).ToArray()));
+        Assert.Throws<FileNotFoundException>(() => files.ContentEquals(dir.File("missing.bin"), bytes));
+    }
 }

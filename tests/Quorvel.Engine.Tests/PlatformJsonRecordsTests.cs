@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorvel.Engine.Platform;
 
@@ -548,3 +549,77 @@ public class JsonRecordsCopyByTextTests
     }
 }
 
+
+public class JsonRecordsUtf8Tests
+{
+    public class WithLongText
+    {
+        public int version;
+        public double when;
+        public string? text;
+    }
+
+    public class WithUtf8Text
+    {
+        public int version;
+        public double when;
+        public Utf8Text text;
+    }
+
+    /// <summary>Every BMP character but the surrogates, then a pair beyond it: what the writer escapes and what it leaves.</summary>
+    private static readonly string EveryCharacter = new string(Enumerable.Range(0, 0x10000).Where(c => c is < 0xD800 or > 0xDFFF).Select(c => (char)c).ToArray())
+        + "😀𠀀";
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(double.NaN)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(1_767_225_600.125)]
+    public void A_text_held_as_utf8_is_written_as_the_same_text_held_as_a_string(double when)
+    {
+        var asString = new WithLongText { version = 1, when = when, text = EveryCharacter };
+        var asBytes = new WithUtf8Text { version = 1, when = when, text = new Utf8Text(Encoding.UTF8.GetBytes(EveryCharacter)) };
+
+        Assert.Equal(Encoding.UTF8.GetBytes(JsonRecords.ToJson(asString)), JsonRecords.ToUtf8Json(asBytes));
+    }
+
+    [Fact]
+    public void Json_the_records_wrote_is_carried_as_the_same_string_the_full_escaping_gives()
+    {
+        var inner = new SampleRecord { title = EveryCharacter, ratio = double.NaN, tags = { "\\\"", "\t\u007F" } };
+        foreach (var json in new[] { JsonRecords.ToUtf8Json(inner), JsonRecords.ToUtf8Json(new WithLongText { text = "" }) })
+        {
+            var fast = JsonRecords.ToUtf8Json(new WithUtf8Text { version = 1, text = Utf8Text.OfRecordsJson(json) });
+            var full = JsonRecords.ToUtf8Json(new WithUtf8Text { version = 1, text = new Utf8Text(json) });
+            Assert.Equal(full, fast);
+            Assert.Equal(json, JsonRecords.FromUtf8Json<WithUtf8Text>(fast).text.Bytes.ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_text_held_as_utf8_reads_back_unescaped_and_only_from_a_string()
+    {
+        var json = JsonRecords.ToUtf8Json(new WithUtf8Text { version = 2, text = new Utf8Text(Encoding.UTF8.GetBytes(EveryCharacter)) });
+        var read = JsonRecords.FromUtf8Json<WithUtf8Text>(json);
+
+        Assert.Equal(2, read.version);
+        Assert.Equal(EveryCharacter, Encoding.UTF8.GetString(read.text.Bytes.Span));
+        Assert.Equal("plain", Encoding.UTF8.GetString(JsonRecords.FromUtf8Json<WithUtf8Text>("{\"text\":\"plain\"}"u8).text.Bytes.Span));
+        Assert.Throws<JsonException>(() => JsonRecords.FromUtf8Json<WithUtf8Text>("{\"text\":null}"u8));
+        Assert.Throws<JsonException>(() => JsonRecords.FromUtf8Json<WithUtf8Text>("{\"text\":12}"u8));
+    }
+
+    [Fact]
+    public void Utf8_writing_and_reading_give_what_the_text_forms_give()
+    {
+        var record = new SampleRecord { title = EveryCharacter };
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        System.Buffers.BuffersExtensions.Write(buffer, "prefix"u8);
+        JsonRecords.WriteUtf8Json(buffer, record);
+        var text = JsonRecords.ToJson(record);
+
+        Assert.Equal(Encoding.UTF8.GetBytes(text), JsonRecords.ToUtf8Json(record));
+        Assert.Equal(Encoding.UTF8.GetBytes("prefix" + text), buffer.WrittenSpan.ToArray());
+        Assert.Equal(text, JsonRecords.ToJson(JsonRecords.FromUtf8Json<SampleRecord>(Encoding.UTF8.GetBytes(text))));
+    }
+}

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Quorvel.Engine.Platform;
@@ -17,6 +18,13 @@ public interface IDurableFiles
     long GetLength(string path);
 
     byte[] ReadAllBytes(string path);
+
+    /// <summary>
+    /// Whether the file holds exactly these bytes; throws as <see cref="ReadAllBytes"/> does. A layer
+    /// that reads its own way either leaves this as it is (it reads through <see cref="ReadAllBytes"/>)
+    /// or compares what that would give.
+    /// </summary>
+    bool ContentEquals(string path, ReadOnlySpan<byte> expected) => ReadAllBytes(path).AsSpan().SequenceEqual(expected);
 
     /// <summary>The whole file decoded as UTF-8 (a leading byte-order mark is dropped).</summary>
     string ReadAllText(string path);
@@ -77,6 +85,30 @@ public sealed class DurableFiles : IDurableFiles
     public long GetLength(string path) => new FileInfo(path).Length;
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    /// <summary>Compares the file piece by piece with the bytes, without holding all of it.</summary>
+    public bool ContentEquals(string path, ReadOnlySpan<byte> expected)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        if (stream.Length != expected.Length) return false;
+        var buffer = ArrayPool<byte>.Shared.Rent(ContentComparePieceBytes);
+        try
+        {
+            int offset = 0, read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (read > expected.Length - offset || !buffer.AsSpan(0, read).SequenceEqual(expected.Slice(offset, read))) return false;
+                offset += read;
+            }
+            return offset == expected.Length;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private const int ContentComparePieceBytes = 64 * 1024;
 
     public string ReadAllText(string path) => DecodeUtf8(File.ReadAllBytes(path));
 

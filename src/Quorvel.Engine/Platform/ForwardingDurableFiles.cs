@@ -17,6 +17,8 @@ public abstract class ForwardingDurableFiles : IDurableFiles
     public virtual bool DirectoryExists(string path) => Inner.DirectoryExists(path);
     public virtual long GetLength(string path) => Inner.GetLength(path);
     public virtual byte[] ReadAllBytes(string path) => Inner.ReadAllBytes(path);
+    /// <summary>Forwarded; a subclass that changes <see cref="ReadAllBytes"/> changes this to match.</summary>
+    public virtual bool ContentEquals(string path, ReadOnlySpan<byte> expected) => Inner.ContentEquals(path, expected);
     public virtual string ReadAllText(string path) => Inner.ReadAllText(path);
     public virtual void WriteAndFlush(string path, byte[] bytes) => Inner.WriteAndFlush(path, bytes);
     public virtual void PlatformReplace(string source, string destination, string? backup) => Inner.PlatformReplace(source, destination, backup);

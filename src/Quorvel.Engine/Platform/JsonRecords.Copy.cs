@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 
@@ -51,9 +52,44 @@ public static partial class JsonRecords
         // Near the reader's depth limit the text path decides, so a graph too deep fails as reading it would.
         if (depth > (Compact.MaxDepth == 0 ? 64 : Compact.MaxDepth) - 2) throw new TextCopyNeeded();
         var copy = RuntimeHelpers.GetUninitializedObject(declared);
+        var plain = PlainMemberCopierOf(declared);
+        plain?.Invoke(source, copy);
         foreach (var access in ShapeOf(declared).Accessors)
+        {
+            if (plain != null && IsPlainValue(access.Declared)) continue;
             access.Set(copy, CopyMember(access.Get(source), access.Declared, depth));
+        }
         return copy;
+    }
+
+    private static readonly ConcurrentDictionary<Type, Action<object, object>?> PlainMemberCopiers = new();
+
+    /// <summary>
+    /// For a record class, one compiled step that copies all its number, flag and enum members across
+    /// (what reading gives for them is the value itself), without boxing each; none for a struct or a
+    /// class without such members, whose members all go one by one.
+    /// </summary>
+    private static Action<object, object>? PlainMemberCopierOf(Type type) =>
+        PlainMemberCopiers.GetOrAdd(type, static t => BuildPlainMemberCopier(t));
+
+    private static Action<object, object>? BuildPlainMemberCopier(Type type)
+    {
+        if (type.IsValueType) return null;
+        var fields = ShapeOf(type).Accessors.Where(a => IsPlainValue(a.Declared)).Select(a => a.Field).ToList();
+        if (fields.Count == 0) return null;
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var typedSource = Expression.Variable(type, "from");
+        var typedTarget = Expression.Variable(type, "to");
+        var steps = new List<Expression>
+        {
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        foreach (var field in fields)
+            steps.Add(Expression.Assign(Expression.Field(typedTarget, field), Expression.Field(typedSource, field)));
+        var body = Expression.Block(new[] { typedSource, typedTarget }, steps);
+        return Expression.Lambda<Action<object, object>>(body, source, target).Compile();
     }
 
     /// <summary>What reading gives for a member of the declared type that was written from <paramref name="value"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
@@ -36,6 +37,38 @@ public static partial class JsonRecords
         ArgumentNullException.ThrowIfNull(value);
         return JsonSerializer.Serialize(value, value.GetType(), pretty ? Pretty : Compact);
     }
+
+    /// <summary>The text <see cref="ToJson"/> gives, as UTF-8 bytes, written straight as bytes.</summary>
+    public static byte[] ToUtf8Json(object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Compact);
+    }
+
+    /// <summary>Writes the text <see cref="ToJson"/> gives, as UTF-8, to the end of <paramref name="output"/>.</summary>
+    public static void WriteUtf8Json(IBufferWriter<byte> output, object value)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(value);
+        using var writer = new Utf8JsonWriter(output, CompactWriterOptions);
+        JsonSerializer.Serialize(writer, value, value.GetType(), Compact);
+    }
+
+    /// <summary>How the serializer writes with <see cref="Compact"/> (a writer handed to it keeps its own options).</summary>
+    private static JsonWriterOptions CompactWriterOptions => new()
+    {
+        Encoder = Compact.Encoder,
+        Indented = Compact.WriteIndented,
+        MaxDepth = Compact.MaxDepth == 0 ? 64 : Compact.MaxDepth,
+        SkipValidation = true,
+    };
+
+    /// <summary>
+    /// What <see cref="FromJson{T}(string)"/> gives for the text these bytes encode, read straight from
+    /// the bytes. Bytes that are not valid UTF-8 (or start with a byte-order mark) raise
+    /// <see cref="JsonException"/> here, where decoding them to a string first would not.
+    /// </summary>
+    public static T FromUtf8Json<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize<T>(utf8Json, Compact)!;
 
     public static T FromJson<T>(string json)
     {

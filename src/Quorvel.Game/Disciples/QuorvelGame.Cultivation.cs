@@ -21,13 +21,23 @@ public partial class QuorvelGame
     // Reused by every tick so that a second of cultivation allocates nothing.
     private readonly List<DiscipleState> cultivatingScratch = new();
 
+    /// <summary>
+    /// One game second. Its work grows with the roster and the ties, not with their product: the
+    /// relationship list is repaired once for the whole second (nothing in it changes the list),
+    /// and each disciple's factor then walks only that disciple's own ties.
+    /// </summary>
     public void CultivationTick(bool skipAutoBreakthrough)
     {
         if (state == null) return;
         var save = state;
         var cultivating = cultivatingScratch;
         cultivating.Clear();
-        foreach (var d in GetCultivatingDisciples()) cultivating.Add(d);
+        var roster = save.disciples;
+        if (roster != null)
+        {
+            for (var i = 0; i < roster.Count; i++)
+                if (IsCultivatingNow(roster[i])) cultivating.Add(roster[i]);
+        }
 
         if (cultivating.Count == 0)
         {
@@ -37,7 +47,14 @@ public partial class QuorvelGame
             return;
         }
 
-        double pillNeed = GetCultivationPillNeedPerTick(cultivating);
+        double pillTotal = 0, energyNeed = 0;
+        foreach (var d in cultivating)
+        {
+            pillTotal += GetRealmArrayValue(QuorvelConfig.PillConsumptionPerRealmPerTick, d.realmIndex);
+            energyNeed += GetRealmArrayValue(QuorvelConfig.CultivationEnergyPerRealmPerTick, d.realmIndex);
+        }
+
+        double pillNeed = PillNeedAfterPassive(pillTotal);
         double pillRatio = 0;
         if (pillNeed > 0)
         {
@@ -47,9 +64,6 @@ public partial class QuorvelGame
         }
         save.pillBoostActive = pillRatio > 0;
 
-        double energyNeed = 0;
-        foreach (var d in cultivating)
-            energyNeed += GetRealmArrayValue(QuorvelConfig.CultivationEnergyPerRealmPerTick, d.realmIndex);
         double energyRatio = 1;
         if (energyNeed > 0)
         {
@@ -61,9 +75,10 @@ public partial class QuorvelGame
         save.cultivationEnergyActive = energyRatio >= CultivationEnergyActiveThreshold;
         double upkeepRatio = save.discipleUpkeepRatio;
 
+        RepairRelationshipsForReading(save);
         foreach (var d in cultivating)
         {
-            double speed = GetCultivationSpeed(d);
+            double speed = CultivationSpeedOf(d, relationshipsRepaired: true);
             if (string.IsNullOrEmpty(d.assignedBuilding)) speed *= CultivationNoBuildingMultiplier;
             if (pillRatio > 0 && GetRealmArrayValue(QuorvelConfig.PillConsumptionPerRealmPerTick, d.realmIndex) > 0)
                 speed *= 1 + QuorvelConfig.PillConsumptionSpeedBonus * pillRatio;
@@ -97,7 +112,13 @@ public partial class QuorvelGame
     }
 
     /// <summary>Experience per second before the sect-wide shortfalls of the tick; 0 for one who cannot cultivate.</summary>
-    public double GetCultivationSpeed(DiscipleState? disciple)
+    public double GetCultivationSpeed(DiscipleState? disciple) => CultivationSpeedOf(disciple, relationshipsRepaired: false);
+
+    /// <summary>
+    /// The speed; <paramref name="relationshipsRepaired"/> says the relationship list was repaired for
+    /// reading since it last changed, so the relationship factor needs no repair of its own.
+    /// </summary>
+    private double CultivationSpeedOf(DiscipleState? disciple, bool relationshipsRepaired)
     {
         if (disciple == null || disciple.pendingDeath) return 0;
         if (state != null && disciple.seclusionEndTime > state.elapsedTime) return 0;
@@ -122,7 +143,7 @@ public partial class QuorvelGame
         if (disciple.legacyBuffExpiry > now) speed *= LegacyCultivationMultiplier;
         if (disciple.dispatchBuffUntil > now) speed *= Math.Max(0.2, 1 + disciple.dispatchBuffMult);
         if (disciple.griefExpiry > now) speed *= GriefCultivationMultiplier;
-        speed *= GetRelationshipCultivationMult(disciple);
+        speed *= relationshipsRepaired ? RepairedRelationshipCultivationMult(state!, disciple) : GetRelationshipCultivationMult(disciple);
         speed *= Math.Max(0.1, 1 + GetEndSectPassiveBonus("cultivationSpeed"));
         speed *= Math.Max(0.1, 1 + GetSectBuffValue("cultivationSpeed"));
         return speed;

@@ -18,14 +18,21 @@ public partial class QuorvelGame
         var save = state;
         if (save == null) return Math.Max(0, PartnerCultivationFactor(disciple.id));
         RepairRelationshipsForReading(save);
+        return RepairedRelationshipCultivationMult(save, disciple);
+    }
 
+    /// <summary>
+    /// The factor over a list that <see cref="RepairRelationshipsForReading"/> has seen since its last
+    /// change: only the disciple's own records are walked, in list order.
+    /// </summary>
+    private double RepairedRelationshipCultivationMult(GameSaveState save, DiscipleState disciple)
+    {
         var id = disciple.id;
         var list = save.relationships;
         double m = 1;
-        for (var i = 0; i < list.Count; i++)
+        foreach (var i in relationshipSnapshot.TiesOf(id))
         {
             var r = list[i];
-            if (r.id1 != id && r.id2 != id) continue;
             var type = relationshipSnapshot.TypeAt(i);
             if (string.Equals(type.id, DaoCompanionType, StringComparison.Ordinal)) continue;
             m += TieBonus(type, r, id);
@@ -35,7 +42,7 @@ public partial class QuorvelGame
             if (other != null && InSameBuilding(disciple, other)) m += tier.coCultivationBonus;
         }
 
-        if (IsInCachedClique(id)) m += QuorvelConfig.RelationshipCliqueCultivationBonus;
+        if (IsInRepairedClique(save, id)) m += QuorvelConfig.RelationshipCliqueCultivationBonus;
         m *= PartnerCultivationFactor(id);
         return Math.Max(0, m);
     }
@@ -87,5 +94,13 @@ public partial class QuorvelGame
         foreach (var clique in CurrentCliques())
             if (clique.Count >= QuorvelConfig.RelationshipCliqueMinMembers && clique.Contains(discipleId)) return true;
         return false;
+    }
+
+    /// <summary>Clique membership right after the repair: the snapshot then holds, except without a roster.</summary>
+    private bool IsInRepairedClique(GameSaveState save, int discipleId)
+    {
+        if (save.disciples == null) return IsInCachedClique(discipleId);
+        if (relationshipSnapshot.Cliques == null) relationshipSnapshot.SetCliques(DetectCliques());
+        return relationshipSnapshot.InClique(discipleId);
     }
 }

@@ -11,16 +11,7 @@ public partial class QuorvelGame
     public const string MythicTechniqueGrade = "mythic";
 
     /// <summary>The definitions of the equipped ids the catalogue knows, in equipped order.</summary>
-    public static IEnumerable<TechniqueDef> GetEquippedTechniqueDefs(DiscipleState? disciple)
-    {
-        var ids = disciple?.equippedTechniques;
-        if (ids == null) yield break;
-        for (int i = 0; i < ids.Count; i++)
-        {
-            var def = QuorvelConfig.Technique(ids[i]);
-            if (def != null) yield return def;
-        }
-    }
+    public static EquippedTechniqueDefs GetEquippedTechniqueDefs(DiscipleState? disciple) => new(disciple);
 
     public static bool TechniqueFitsDisciple(DiscipleState? disciple, TechniqueDef? technique) =>
         technique != null && !string.IsNullOrEmpty(technique.elementId)

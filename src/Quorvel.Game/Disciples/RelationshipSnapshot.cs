@@ -4,9 +4,11 @@ namespace Quorvel.Game;
 
 /// <summary>
 /// What the relationship list and the roster looked like right after the last full repair: each
-/// record with its two ids and the very type string it held, each disciple with its id. While both
-/// still match field by field, the repair can only clamp affinities, and the cliques found then are
-/// the cliques a detection would find now, so the cultivation second needs neither again.
+/// record with its two ids and the very type string it held, each disciple with its id, and for
+/// each disciple id the places of its records in list order. While both still match field by field,
+/// the repair can only clamp affinities, a disciple's records are the ones at those places, and the
+/// cliques found then are the cliques a detection would find now, so the cultivation second needs
+/// none of them again.
 /// </summary>
 internal sealed class RelationshipSnapshot
 {
@@ -20,7 +22,9 @@ internal sealed class RelationshipSnapshot
     private DiscipleState?[] disciples = Array.Empty<DiscipleState?>();
     private int[] discipleIds = Array.Empty<int>();
     private readonly Dictionary<int, DiscipleState> byId = new();
+    private readonly Dictionary<int, int[]> tiesById = new();
     private List<List<int>>? cliques;
+    private readonly HashSet<int> cliqueMembers = new();
 
     /// <summary>The type row of the record at this place of the list (valid while <see cref="Matches"/>).</summary>
     public RelationshipTypeDef TypeAt(int index) => typeDefs[index];
@@ -28,10 +32,28 @@ internal sealed class RelationshipSnapshot
     /// <summary>The roster's first disciple with the id, or none (valid while <see cref="Matches"/>).</summary>
     public DiscipleState? Disciple(int id) => byId.TryGetValue(id, out var d) ? d : null;
 
+    /// <summary>
+    /// The places in the list of the records that hold the id on either side, in list order; none for
+    /// an id that no record holds (valid while <see cref="Matches"/>).
+    /// </summary>
+    public ReadOnlySpan<int> TiesOf(int id) => tiesById.TryGetValue(id, out var places) ? places : ReadOnlySpan<int>.Empty;
+
     /// <summary>The cliques found over the list as captured; none until <see cref="SetCliques"/>.</summary>
     public List<List<int>>? Cliques => cliques;
 
-    public void SetCliques(List<List<int>> found) => cliques = found;
+    public void SetCliques(List<List<int>> found)
+    {
+        cliques = found;
+        cliqueMembers.Clear();
+        foreach (var clique in found)
+        {
+            if (clique.Count < QuorvelConfig.RelationshipCliqueMinMembers) continue;
+            foreach (var id in clique) cliqueMembers.Add(id);
+        }
+    }
+
+    /// <summary>Whether a clique of <see cref="Cliques"/> (three or more) holds the id; false before <see cref="SetCliques"/>.</summary>
+    public bool InClique(int id) => cliques != null && cliqueMembers.Contains(id);
 
     public bool Matches(GameSaveState save)
     {
@@ -88,6 +110,35 @@ internal sealed class RelationshipSnapshot
             byId.TryAdd(d.id, d);
         }
 
+        CaptureTies();
         cliques = null;
+        cliqueMembers.Clear();
+    }
+
+    private void CaptureTies()
+    {
+        tiesById.Clear();
+        var counts = new Dictionary<int, int>();
+        foreach (var r in records)
+        {
+            counts[r.id1] = counts.GetValueOrDefault(r.id1) + 1;
+            if (r.id2 != r.id1) counts[r.id2] = counts.GetValueOrDefault(r.id2) + 1;
+        }
+
+        foreach (var (id, count) in counts) tiesById[id] = new int[count];
+        counts.Clear();
+        for (var i = 0; i < records.Length; i++)
+        {
+            var r = records[i];
+            Place(r.id1, i, counts);
+            if (r.id2 != r.id1) Place(r.id2, i, counts);
+        }
+    }
+
+    private void Place(int id, int index, Dictionary<int, int> filled)
+    {
+        var next = filled.GetValueOrDefault(id);
+        tiesById[id][next] = index;
+        filled[id] = next + 1;
     }
 }

@@ -242,12 +242,17 @@ public partial class QuorvelGame
         for (var i = 0; i < disciples.Count; i++)
         {
             var d = disciples[i];
-            if (d == null || d.pendingDeath) continue;
-            if (state == null || d.seclusionEndTime > state.elapsedTime) continue;
-            if (IsOnDispatch(d.id) || IsOnExpedition(d.id) || IsOnDiplomacy(d.id)) continue;
-            if (d.realmIndex >= QuorvelConfig.Realms.Length) continue;
-            yield return d;
+            if (IsCultivatingNow(d)) yield return d!;
         }
+    }
+
+    /// <summary>Living, at home (not in seclusion nor on a mission) and below the last realm's end.</summary>
+    private bool IsCultivatingNow(DiscipleState? d)
+    {
+        if (d == null || d.pendingDeath) return false;
+        if (state == null || d.seclusionEndTime > state.elapsedTime) return false;
+        if (IsOnDispatch(d.id) || IsOnExpedition(d.id) || IsOnDiplomacy(d.id)) return false;
+        return d.realmIndex < QuorvelConfig.Realms.Length;
     }
 
     /// <summary>Pills per second that the given disciples need to cultivate, after the "pillConsumption" passive.</summary>
@@ -259,8 +264,12 @@ public partial class QuorvelGame
         {
             if (d != null) need += GetRealmArrayValue(QuorvelConfig.PillConsumptionPerRealmPerTick, d.realmIndex);
         }
-        return Math.Max(0, Math.Floor(need * (1 + GetEndSectPassiveBonus("pillConsumption"))));
+        return PillNeedAfterPassive(need);
     }
+
+    /// <summary>The summed per-realm pill need after the "pillConsumption" passive, floored, never below 0.</summary>
+    private double PillNeedAfterPassive(double need) =>
+        Math.Max(0, Math.Floor(need * (1 + GetEndSectPassiveBonus("pillConsumption"))));
 
     /// <summary>
     /// Projected production and consumption per second for display: building flows, upkeep and the

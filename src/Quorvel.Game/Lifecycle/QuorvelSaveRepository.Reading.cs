@@ -1,5 +1,9 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
@@ -9,11 +13,10 @@ namespace Quorvel.Game.Lifecycle;
 public sealed partial class QuorvelSaveRepository
 {
     /// <summary>SHA-256 of the UTF-8 bytes of the payload, as 64 lower-case hexadecimal digits.</summary>
-    internal static string ComputeChecksum(string payload)
-    {
-        var digest = SHA256.HashData(Utf8NoBom.GetBytes(payload));
-        return Convert.ToHexStringLower(digest);
-    }
+    internal static string ComputeChecksum(string payload) => ComputeChecksum(Utf8NoBom.GetBytes(payload));
+
+    /// <summary>SHA-256 of payload bytes, as 64 lower-case hexadecimal digits.</summary>
+    internal static string ComputeChecksum(ReadOnlySpan<byte> payloadUtf8) => Convert.ToHexStringLower(SHA256.HashData(payloadUtf8));
 
     /// <summary>Exact comparison that looks at every position, so the time taken does not depend on where they differ.</summary>
     internal static bool FixedTimeEquals(string? stored, string? computed)
@@ -29,20 +32,34 @@ public sealed partial class QuorvelSaveRepository
         TryReadFile(path, out state, out error, out failure, out _);
 
     /// <summary>As above; also gives the file's bytes when it passed.</summary>
+    /// <remarks>
+    /// <paramref name="written"/>: the file was just written by a save, with these bytes around this
+    /// payload. When it holds exactly those bytes, the envelope's steps are known to pass: the bytes
+    /// are this build's envelope (format version 1, the payload's checksum, the payload as a JSON
+    /// string, which unescapes to the payload's bytes again), so only the state's steps run, on the
+    /// payload itself. A file that holds anything else goes through every step, as any file read.
+    /// </remarks>
     private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes,
-        bool writtenHere = false)
+        (byte[] File, ReadOnlyMemory<byte> Payload)? written = null)
     {
         state = null;
         fileBytes = null;
         try
         {
+            if (written is { } save && HoldsExactly(path, save.File))
+            {
+                if (!TryDeserializeState(save.Payload, out state, out error, out failure, writtenHere: true)) return false;
+                fileBytes = save.File;
+                return true;
+            }
+
             if (!TryReadBounded(path, out var bytes))
             {
                 error = "文件大小无效。";
                 failure = ReadFailure.Unusable;
                 return false;
             }
-            if (!TryReadBytes(bytes, out state, out error, out failure, writtenHere)) return false;
+            if (!TryReadBytes(bytes, out state, out error, out failure, writtenHere: written != null)) return false;
             fileBytes = bytes;
             return true;
         }
@@ -55,8 +72,26 @@ public sealed partial class QuorvelSaveRepository
         }
     }
 
-    /// <summary>Steps 3 to 6 of reading a file, on its bytes.</summary>
-    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
+    /// <summary>Whether the file holds exactly these bytes (of an allowed size), compared without reading it whole.</summary>
+    private bool HoldsExactly(string path, byte[] expected) =>
+        expected.Length is >= 1 and <= MaximumSaveBytes && files.GetLength(path) == expected.Length && files.ContentEquals(path, expected);
+
+    /// <summary>
+    /// Steps 3 to 6 of reading a file, on its bytes. A file of valid UTF-8 whose envelope reads as
+    /// written here is checked on its payload bytes, never decoding the state's text to a string; any
+    /// other file takes the reading by text, which gives every refusal its reason. Both readings give
+    /// the same result for the same bytes.
+    /// </summary>
+    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false) =>
+        TryReadUtf8Envelope(bytes, out var envelope)
+            ? TryReadEnvelope(envelope.formatVersion, envelope.checksum, envelope.payload.Bytes.Length == 0,
+                () => ComputeChecksum(envelope.payload.Bytes.Span), (out GameSaveState? s, out string e, out ReadFailure f) =>
+                    TryDeserializeState(envelope.payload.Bytes, out s, out e, out f, writtenHere),
+                out state, out error, out failure)
+            : TryReadBytesByText(bytes, out state, out error, out failure, writtenHere);
+
+    /// <summary>The reading of a file by text: the whole file decoded as UTF-8, the envelope and payload as strings.</summary>
+    internal static bool TryReadBytesByText(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
     {
         state = null;
         error = string.Empty;
@@ -64,26 +99,83 @@ public sealed partial class QuorvelSaveRepository
         try
         {
             var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
-            if (envelope == null || envelope.formatVersion < 1 || string.IsNullOrEmpty(envelope.payload))
+            if (envelope == null)
             {
-                error = "存档容器不完整。";
+                error = IncompleteEnvelopeMessage;
                 return false;
             }
 
-            if (envelope.formatVersion > CurrentFileFormatVersion)
+            return TryReadEnvelope(envelope.formatVersion, envelope.checksum, string.IsNullOrEmpty(envelope.payload),
+                () => ComputeChecksum(envelope.payload!), (out GameSaveState? s, out string e, out ReadFailure f) =>
+                    TryDeserializeState(envelope.payload, out s, out e, out f, writtenHere),
+                out state, out error, out failure);
+        }
+        catch (Exception ex)
+        {
+            state = null;
+            error = ex.Message;
+            failure = ReadFailure.Unusable;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The envelope read straight from bytes that are valid UTF-8, with a payload string; false for
+    /// anything else (the reading by text then decides). Decoding valid UTF-8 to a string and back
+    /// gives the same bytes, and the serializer reads a string as those bytes, so this envelope holds
+    /// what the reading by text finds, its payload as the UTF-8 of that payload string.
+    /// </summary>
+    private static bool TryReadUtf8Envelope(byte[] bytes, out Utf8SaveEnvelope envelope)
+    {
+        envelope = null!;
+        if (!Utf8.IsValid(bytes)) return false;
+        try
+        {
+            var read = JsonRecords.FromUtf8Json<Utf8SaveEnvelope?>(bytes);
+            // The unescaped payload must itself be valid UTF-8 to stand for the string the text reading makes.
+            if (read == null || !Utf8.IsValid(read.payload.Bytes.Span)) return false;
+            envelope = read;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private const string IncompleteEnvelopeMessage = "存档容器不完整。";
+
+    private delegate bool StateReader(out GameSaveState? state, out string error, out ReadFailure failure);
+
+    /// <summary>Steps 4 to 6 on an envelope's members: its format, then the checksum, then the state.</summary>
+    private static bool TryReadEnvelope(int formatVersion, string? checksum, bool payloadEmpty, Func<string> payloadChecksum, StateReader readState,
+        out GameSaveState? state, out string error, out ReadFailure failure)
+    {
+        state = null;
+        error = string.Empty;
+        failure = ReadFailure.Unusable;
+        try
+        {
+            if (formatVersion < 1 || payloadEmpty)
             {
-                error = "存档格式版本过高：" + envelope.formatVersion.ToString(CultureInfo.InvariantCulture) + "。";
+                error = IncompleteEnvelopeMessage;
+                return false;
+            }
+
+            if (formatVersion > CurrentFileFormatVersion)
+            {
+                error = "存档格式版本过高：" + formatVersion.ToString(CultureInfo.InvariantCulture) + "。";
                 failure = ReadFailure.NewerVersion;
                 return false;
             }
 
-            if (!FixedTimeEquals(envelope.checksum, ComputeChecksum(envelope.payload)))
+            if (!FixedTimeEquals(checksum, payloadChecksum()))
             {
                 error = "存档校验码不匹配。";
                 return false;
             }
 
-            return TryDeserializeState(envelope.payload, out state, out error, out failure, writtenHere);
+            return readState(out state, out error, out failure);
         }
         catch (Exception ex)
         {
@@ -106,7 +198,7 @@ public sealed partial class QuorvelSaveRepository
         {
             try
             {
-                if (TryReadBounded(path, out var bytes) && bytes.AsSpan().SequenceEqual(known))
+                if (HoldsExactly(path, known))
                 {
                     failure = ReadFailure.None;
                     return true;
@@ -145,12 +237,33 @@ public sealed partial class QuorvelSaveRepository
     /// migrator's protective copy would equal it and is skipped.
     /// </remarks>
     internal static bool TryDeserializeState(string? json, out GameSaveState? state, out string error, out ReadFailure failure,
-        bool writtenHere = false)
+        bool writtenHere = false) =>
+        TryAcceptState(string.IsNullOrWhiteSpace(json), () => JsonRecords.FromJson<GameSaveState?>(json!), writtenHere, out state, out error, out failure);
+
+    /// <summary>As above, for a state text given as valid UTF-8 bytes: the same result as for the string they encode.</summary>
+    internal static bool TryDeserializeState(ReadOnlyMemory<byte> utf8Json, out GameSaveState? state, out string error, out ReadFailure failure,
+        bool writtenHere = false) =>
+        TryAcceptState(IsWhiteSpace(utf8Json.Span), () => JsonRecords.FromUtf8Json<GameSaveState?>(utf8Json.Span), writtenHere, out state, out error,
+            out failure);
+
+    /// <summary>Whether the UTF-8 text is empty or white space only, as <see cref="string.IsNullOrWhiteSpace"/> says of its string.</summary>
+    private static bool IsWhiteSpace(ReadOnlySpan<byte> utf8)
+    {
+        while (!utf8.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf8(utf8, out var rune, out var used) != OperationStatus.Done || !Rune.IsWhiteSpace(rune)) return false;
+            utf8 = utf8[used..];
+        }
+        return true;
+    }
+
+    private static bool TryAcceptState(bool blank, Func<GameSaveState?> parse, bool writtenHere, out GameSaveState? state, out string error,
+        out ReadFailure failure)
     {
         state = null;
         error = string.Empty;
         failure = ReadFailure.Unusable;
-        if (string.IsNullOrWhiteSpace(json))
+        if (blank)
         {
             error = "存档内容为空。";
             return false;
@@ -158,7 +271,7 @@ public sealed partial class QuorvelSaveRepository
 
         try
         {
-            var parsed = JsonRecords.FromJson<GameSaveState?>(json);
+            var parsed = parse();
             if (parsed == null || (string.IsNullOrEmpty(parsed.sectName) && string.IsNullOrEmpty(parsed.playerId)))
             {
                 error = "存档缺少玩家身份信息。";

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game.Lifecycle;
@@ -35,6 +36,19 @@ public sealed partial class QuorvelSaveRepository
         public double savedAtUnix;
         public string? checksum;
         public string? payload;
+    }
+
+    /// <summary>
+    /// <see cref="SaveEnvelope"/> with the payload held as its UTF-8 bytes: the same members in the
+    /// same order, so it writes the same file, and a file reads into it without the state's text
+    /// ever becoming a string.
+    /// </summary>
+    internal sealed class Utf8SaveEnvelope
+    {
+        public int formatVersion;
+        public double savedAtUnix;
+        public string? checksum;
+        public Utf8Text payload;
     }
 
     /// <summary>Why a file did not read: only <see cref="NewerVersion"/> files are kept aside for a newer build.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
@@ -9,6 +10,13 @@ namespace Quorvel.Game.Lifecycle;
 /// a SHA-256 checksum. Saves go to a temporary file, are flushed to the device, read back and checked,
 /// and only then replace the slot file, whose previous valid version becomes the backup. Loads try the
 /// slot file, the temporary file and the backup, in that order.
+/// <para>
+/// A save makes the state's text once, as UTF-8, and the envelope carries those bytes. The read-back
+/// compares the file with the bytes written; when they are the same, the envelope needs no second
+/// reading and the state's text is parsed and checked as a load would, otherwise the file is read in
+/// full. Loads read a file's payload as bytes, never as a string, and fall back to reading it as text
+/// for anything that is not valid UTF-8 or not an envelope as written here.
+/// </para>
 /// <para>
 /// Folder layout: the host passes the game's data folder (on desktop ".../Quorvel", or the folder given
 /// with --data-dir); slots live in its "Saves" folder, which is "Quorvel/Saves" under the platform's
@@ -43,6 +51,9 @@ public sealed partial class QuorvelSaveRepository
 
     // Contents of files known, in this run, to pass every reading step; see IsValidFile.
     private readonly Dictionary<string, byte[]> verifiedFiles = new(StringComparer.Ordinal);
+
+    // The state's text of the save under way; kept between saves so that each does not allocate it anew.
+    private readonly ArrayBufferWriter<byte> payloadBuffer = new();
 
     /// <summary>
     /// A repository over the given game data folder. <paramref name="saveDirectory"/> null or empty picks
@@ -169,15 +180,19 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            var payload = JsonRecords.ToJson(state);
-            var envelope = new SaveEnvelope
+            // The state's text is made once, as UTF-8; the envelope carries those bytes as its payload
+            // string and writes the same file the text as a string would.
+            payloadBuffer.ResetWrittenCount();
+            JsonRecords.WriteUtf8Json(payloadBuffer, state);
+            var payload = payloadBuffer.WrittenMemory;
+            var envelope = new Utf8SaveEnvelope
             {
                 formatVersion = CurrentFileFormatVersion,
                 savedAtUnix = state.lastSaveUnix,
-                checksum = ComputeChecksum(payload),
-                payload = payload,
+                checksum = ComputeChecksum(payload.Span),
+                payload = Utf8Text.OfRecordsJson(payload),
             };
-            var bytes = Utf8NoBom.GetBytes(JsonRecords.ToJson(envelope));
+            var bytes = JsonRecords.ToUtf8Json(envelope);
             if (bytes.Length > MaximumSaveBytes)
             {
                 error = "存档超过 " + MaximumSaveBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 字节上限。";
@@ -188,7 +203,7 @@ public sealed partial class QuorvelSaveRepository
             var tempPath = GetTempPath(slotId);
             WriteAllBytesDurably(tempPath, bytes);
 
-            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes, writtenHere: true))
+            if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes, (bytes, payload)))
             {
                 error = "写入后的存档校验失败：" + readError;
                 if (files.Exists(tempPath)) files.Delete(tempPath);

@@ -74,34 +74,11 @@ public class RelationshipMultiplierTests
     {
         var game = SectOf(8);
         var rng = new Random(19);
-        var types = QuorvelConfig.RelationshipTypes.Select(t => t.id).Append("unknown").ToArray();
         for (var step = 0; step < 400; step++)
         {
-            var list = game.state!.relationships;
-            switch (rng.Next(7))
-            {
-                case 0 or 1:
-                    game.Tie(rng.Next(1, 10), rng.Next(1, 10), types[rng.Next(types.Length)], rng.Next(-120, 121));
-                    break;
-                case 2 when list.Count > 0:
-                    list.RemoveAt(rng.Next(list.Count));
-                    break;
-                case 3 when list.Count > 0:
-                    list[rng.Next(list.Count)].type = new string(types[rng.Next(types.Length)].ToCharArray());
-                    break;
-                case 4 when list.Count > 0:
-                    list[rng.Next(list.Count)].id2 = rng.Next(1, 9);
-                    break;
-                case 5:
-                    game.D(rng.Next(1, 9)).assignedBuilding = rng.Next(2) == 0 ? "" : "hall" + rng.Next(2);
-                    break;
-                case 6 when list.Count > 1:
-                    (list[0], list[^1]) = (list[^1], list[0]);
-                    break;
-            }
-
+            game.ChangeTiesAtRandom(rng);
             var fresh = new QuorvelGame { state = game.state };
-            foreach (var d in game.state.disciples)
+            foreach (var d in game.state!.disciples)
             {
                 Assert.Equal(fresh.GetRelationshipCultivationMult(d), game.GetRelationshipCultivationMult(d));
                 Assert.Equal(fresh.GetCliqueForDisciple(d.id), game.GetCliqueForDisciple(d.id));
