@@ -6,10 +6,10 @@ namespace Quorvel.Game.Tests.Harness;
 
 // Game time. The frame clock moves the game on by at most 1/3 s a frame, whatever real time a frame
 // reports, so a wait named in game time is counted on the open save's own clock (elapsedTime): it
-// ends once that clock has moved on by the time named. The Play waits step and check every frame
-// as the window would lay it out; the FastForward waits run the game's own update for the time
-// named without laying out or checking screens nobody looks at, and lay the scene out whole before
-// anything reads or presses it.
+// ends once that clock has moved on by the time named. The Play waits lay out every frame as the
+// window would, under the frame check (see CheckFrames); the FastForward waits run the game's own
+// update for the time named without laying out or checking screens nobody looks at, and lay the
+// scene out whole before anything reads or presses it.
 public sealed partial class GameHarness
 {
     private bool layoutStale;
@@ -17,13 +17,13 @@ public sealed partial class GameHarness
     /// <summary>The open save's game clock, in seconds.</summary>
     public double GameTime => (Game.state ?? throw new InvalidOperationException("No slot is open: game time does not run.")).elapsedTime;
 
-    /// <summary>Plays <paramref name="seconds"/> of game time, every frame laid out and checked; the game seconds that passed.</summary>
+    /// <summary>Plays <paramref name="seconds"/> of game time, every frame laid out as in the window; the game seconds that passed.</summary>
     public double PlaySeconds(double seconds) => AdvanceGameTime(seconds, fastForward: false);
 
-    /// <summary>Plays whole seasons of game time (60 s each), every frame laid out and checked; the game seconds that passed.</summary>
+    /// <summary>Plays whole seasons of game time (60 s each), every frame laid out as in the window; the game seconds that passed.</summary>
     public double PlaySeasons(int seasons) => PlaySeconds(seasons * QuorvelGame.SecondsPerSeason);
 
-    /// <summary>Plays whole years of game time (240 s each), every frame laid out and checked; the game seconds that passed.</summary>
+    /// <summary>Plays whole years of game time (240 s each), every frame laid out as in the window; the game seconds that passed.</summary>
     public double PlayYears(int years) => PlaySeconds(years * QuorvelGame.SecondsPerYear);
 
     /// <summary>Runs the game for <paramref name="seconds"/> of game time without laying out the screens; the game seconds that passed.</summary>
@@ -36,7 +36,7 @@ public sealed partial class GameHarness
     public double FastForwardYears(int years) => FastForwardSeconds(years * QuorvelGame.SecondsPerYear);
 
     /// <summary>
-    /// Plays steps of <paramref name="stepSeconds"/> of game time, every frame laid out and checked,
+    /// Plays steps of <paramref name="stepSeconds"/> of game time, every frame laid out as in the window,
     /// until <paramref name="done"/> holds after a step; the steps played, or null when
     /// <paramref name="maxSteps"/> passed without it.
     /// </summary>
