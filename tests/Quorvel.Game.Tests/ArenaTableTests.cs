@@ -61,11 +61,8 @@ public class ArenaTableTests
     public void VenueIconRealmIdsAreTheRealmIdsInRealmOrder()
     {
         Assert.Equal(new[] { "qi", "foundation", "core", "nascent", "spirit", "void", "union", "mahayana" }, ArenaVenueIconRealmIds);
-        if (Realms.Length > 0)
-        {
-            Assert.Equal(Realms.Select(r => r.id), ArenaVenueIconRealmIds);
-            Assert.All(ArenaVenues, v => Assert.InRange(v.realmIndex, 0, Realms.Length - 1));
-        }
+        Assert.Equal(Realms.Select(r => r.id), ArenaVenueIconRealmIds);
+        Assert.All(ArenaVenues, v => Assert.InRange(v.realmIndex, 0, Realms.Length - 1));
     }
 
     [Fact]
@@ -116,8 +113,7 @@ public class ArenaTableTests
             Assert.NotNull(InvasionEnemy(c.enemyTypeId));
             Assert.True(c.injuresOnDefeat);
         });
-        if (QuorvelConfig.Events.Length > 0)
-            Assert.All(EventCombats, c => Assert.True(EventById(c.eventId) != null, c.eventId + " is not an event"));
+        Assert.All(EventCombats, c => Assert.True(EventById(c.eventId) != null, c.eventId + " is not an event"));
     }
 
     [Theory]

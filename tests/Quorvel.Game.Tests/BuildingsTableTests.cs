@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using Quorvel.Game.Tests.Economy;
 using static Quorvel.Game.Data.QuorvelConfig;
 
 namespace Quorvel.Game.Tests;
@@ -7,16 +8,8 @@ public class BuildingsTableTests
 {
     private static BuildingDef Row(string id) => Building(id) ?? throw new Xunit.Sdk.XunitException("no building " + id);
 
-    // Capacity and seats as the economy reads them; kept here so the rows can be checked at any level.
-    private static double Capacity(string key, int level)
-    {
-        var row = Buildings.First(b => b.resourceCapKey == key);
-        double m = level > 0 ? GetProdMultiplier(level) : 1;
-        return Math.Floor(m * row.resourceCapBase);
-    }
-
-    private static int Seats(BuildingDef b, int level) =>
-        level <= 0 ? 0 : Math.Min(b.cultivationSlots + b.cultivationSlotsPerLevel * (level - 1), b.cultivationSlotCap);
+    /// <summary>The seats the game gives a building at a level.</summary>
+    private static int Seats(BuildingDef b, int level) => QuorvelGame.GetBuildingSlots(b, level);
 
     private static string Amounts(IEnumerable<QuorvelAmount> list) =>
         string.Join(", ", list.Select(a => a.key + " " + a.value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -42,8 +35,8 @@ public class BuildingsTableTests
             Assert.Equal(0, b.initialLevel);
             Assert.Equal(StandardBuildingCultivationSlotCap, b.cultivationSlotCap);
         });
-        if (SectBranches.Length > 0)
-            Assert.All(branches, id => Assert.Contains(SectBranches, s => s.id == id));
+        Assert.NotEmpty(SectBranches);
+        Assert.All(branches, id => Assert.Contains(SectBranches, s => s.id == id));
     }
 
     [Fact]
@@ -56,8 +49,8 @@ public class BuildingsTableTests
             "wudu_poison", "hehuan_charm", "zuowang_deceit", "youming_soul", "xuesha_blood",
         }.SelectMany(id => Enumerable.Repeat(id, 3));
         Assert.Equal(expected, ends.Select(b => b.requireEndSect));
-        if (EndSects.Length > 0)
-            Assert.Equal(EndSects.SelectMany(e => Enumerable.Repeat(e.id, 3)), ends.Select(b => b.requireEndSect));
+        Assert.NotEmpty(EndSects);
+        Assert.Equal(EndSects.SelectMany(e => Enumerable.Repeat(e.id, 3)), ends.Select(b => b.requireEndSect));
         Assert.All(ends, b =>
         {
             Assert.Null(b.requireBranch);
@@ -94,7 +87,7 @@ public class BuildingsTableTests
             Assert.InRange(b.unlockLevel, 1, BuildingMaxLevel);
         });
         Assert.All(Buildings.Where(b => b.unlockKey == null), b => Assert.Equal(0, b.unlockLevel));
-        if (Resources.Length == 0) return;
+        Assert.NotEmpty(Resources);
         var keys = Resources.Select(r => r.key).ToHashSet(StringComparer.Ordinal);
         foreach (var b in Buildings)
         {
@@ -113,16 +106,29 @@ public class BuildingsTableTests
     }
 
     [Theory]
-    [InlineData("pills", 0, 50)]
-    [InlineData("pills", 1, 50)]
-    [InlineData("pills", 2, 65)]
-    [InlineData("spiritStones", 1, 500)]
-    [InlineData("spiritStones", 3, 845)]
-    [InlineData("energy", 2, 260)]
-    [InlineData("contribution", 2, 1300)]
-    public void StorageCapacityAtLevel(string key, int level, double expected)
+    [InlineData("pills", "pillVault", 0, 50)]
+    [InlineData("pills", "pillVault", 1, 50)]
+    [InlineData("pills", "pillVault", 2, 65)]
+    [InlineData("spiritStones", "stoneVault", 1, 500)]
+    [InlineData("spiritStones", "stoneVault", 2, 650)]
+    [InlineData("spiritStones", "stoneVault", 3, 845)]
+    [InlineData("energy", "spiritArray", 2, 260)]
+    [InlineData("contribution", "meritHall", 2, 1300)]
+    public void StorageCapacityAtLevel(string key, string vault, int level, double expected)
     {
-        Assert.Equal(expected, Capacity(key, level));
+        var game = EconomyFixture.NewSect();
+        game.SetLevel(vault, level);
+        Assert.Equal(expected, game.GetResourceCap(key));
+        Assert.Equal(expected, game.GetResourceCapAtLevel(Row(vault), level));
+    }
+
+    [Fact]
+    public void A_vault_without_a_saved_state_gives_its_base_and_keys_without_a_vault_are_uncapped()
+    {
+        var game = EconomyFixture.NewSect();
+        game.state!.buildings.RemoveAll(b => b.id == "pillVault");
+        Assert.Equal(50, game.GetResourceCap("pills"));
+        Assert.Equal(new[] { 0.0, 0.0, 0.0 }, new[] { "reputation", "karma", "noSuchResource" }.Select(game.GetResourceCap));
     }
 
     [Fact]
@@ -134,7 +140,8 @@ public class BuildingsTableTests
         Assert.Null(hall.unlockKey);
         Assert.Equal("contribution 70", Amounts(hall.upgradeCostBase));
         Assert.Equal(MainHallCultivationSlotCap, hall.cultivationSlotCap);
-        Assert.Equal(new[] { 0, 4, 6, 8, 18, 20, 20 }, new[] { 0, 1, 2, 3, 8, 9, 300 }.Select(l => Seats(hall, l)));
+        // A level far past the table's top must not wrap the count of seats around.
+        Assert.Equal(new[] { 0, 0, 4, 6, 8, 18, 20, 20, 20 }, new[] { int.MinValue, 0, 1, 2, 3, 8, 9, 300, int.MaxValue }.Select(l => Seats(hall, l)));
         // A new save must not start any building above the main hall, which caps every other level.
         Assert.All(Buildings, b => Assert.True(b.initialLevel <= hall.initialLevel, b.id));
         // Branch buildings open at main-hall levels 5, 6, 7 in each branch.
@@ -160,13 +167,14 @@ public class BuildingsTableTests
     {
         var b = Row(id);
         Assert.Equal(0, b.cultivationSlotCap);
-        Assert.All(new[] { 1, 2, 50, 300 }, l => Assert.Equal(0, Seats(b, l)));
+        Assert.All(new[] { 1, 2, 50, 300, int.MaxValue }, l => Assert.Equal(0, Seats(b, l)));
     }
 
     [Theory]
     [InlineData(1, 3)]
     [InlineData(2, 4)]
     [InlineData(10, 4)]
+    [InlineData(int.MaxValue, 4)]
     public void LibrarySeats(int level, int expected) => Assert.Equal(expected, Seats(Row("library"), level));
 
     [Theory]

@@ -71,9 +71,9 @@ public class DiplomacyTableTests
         {
             Assert.Equal(BranchOrder, s.branchAttitudes.Select(a => a.id));
             Assert.All(s.endSectAttitudes, a => Assert.Same(EndSects.Single(e => e.id == a.id), GetEndSectById(a.id)));
-            if (SectBranches.Length > 0) Assert.Equal(SectBranches.Select(b => b.id), s.branchAttitudes.Select(a => a.id));
-            if (PreferenceTags.Length > 0) Assert.Contains(PreferenceTags, t => t.id == s.branch);
-            if (Resources.Length > 0) Assert.NotNull(Resource(s.tradePrefer));
+            Assert.Equal(SectBranches.Select(b => b.id), s.branchAttitudes.Select(a => a.id));
+            Assert.Contains(PreferenceTags, t => t.id == s.branch);
+            Assert.NotNull(Resource(s.tradePrefer));
         });
     }
 
@@ -134,7 +134,7 @@ public class DiplomacyTableTests
         Assert.All(DiplomacyActions.SelectMany(a => a.costPct), c =>
         {
             Assert.InRange(c.value, 0.0, 1.0);
-            if (Resources.Length > 0) Assert.NotNull(Resource(c.key));
+            Assert.NotNull(Resource(c.key));
         });
         Assert.Equal("赠送灵石以增进关系", DiplomacyAction("sendGift")!.desc);
     }

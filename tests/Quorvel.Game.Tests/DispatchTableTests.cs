@@ -45,10 +45,8 @@ public class DispatchTableTests
             Assert.InRange(t.duration, 20, 70);
             Assert.NotEmpty(t.rewardScale);
         });
-        if (Realms.Length > 0)
-            Assert.All(DispatchTasks, t => Assert.InRange(t.minRealm, 0, Realms.Length - 1));
-        if (Resources.Length > 0)
-            Assert.All(DispatchTasks.SelectMany(t => t.rewardScale), a => Assert.Contains(Resources, r => r.key == a.key));
+        Assert.All(DispatchTasks, t => Assert.InRange(t.minRealm, 0, Realms.Length - 1));
+        Assert.All(DispatchTasks.SelectMany(t => t.rewardScale), a => Assert.Contains(Resources, r => r.key == a.key));
     }
 
     [Fact]
@@ -60,11 +58,8 @@ public class DispatchTableTests
         Assert.All(SecretRealms, r => Assert.Contains(r.category, ids));
         // Every realm's main reward is paid in the resource its category names.
         Assert.All(SecretRealms, r => Assert.Equal(r.category, r.rewardCapPct[0].key));
-        if (Resources.Length > 0)
-        {
-            Assert.All(ids, id => Assert.Contains(Resources, res => res.key == id));
-            Assert.All(SecretRealms.SelectMany(r => r.rewardCapPct.Concat(r.bonusRewardCapPct)), a => Assert.Contains(Resources, res => res.key == a.key));
-        }
+        Assert.All(ids, id => Assert.Contains(Resources, res => res.key == id));
+        Assert.All(SecretRealms.SelectMany(r => r.rewardCapPct.Concat(r.bonusRewardCapPct)), a => Assert.Contains(Resources, res => res.key == a.key));
     }
 
     [Theory]
@@ -83,10 +78,8 @@ public class DispatchTableTests
     public void ElementsAndRealmIndicesPointAtKnownRows()
     {
         Assert.All(SecretRealms, r => Assert.Contains(r.elementId, new[] { "metal", "wood", "water", "fire", "earth" }));
-        if (Elements.Length > 0)
-            Assert.All(SecretRealms, r => Assert.Contains(Elements, e => e.id == r.elementId));
-        if (Realms.Length > 0)
-            Assert.All(SecretRealms, r => Assert.InRange(r.minRealm, 0, Realms.Length - 1));
+        Assert.All(SecretRealms, r => Assert.Contains(Elements, e => e.id == r.elementId));
+        Assert.All(SecretRealms, r => Assert.InRange(r.minRealm, 0, Realms.Length - 1));
     }
 
     [Theory]

@@ -19,8 +19,7 @@ public class EndSectsTableTests
         Assert.Equal(10, EndSects.Length);
         Assert.Equal(BranchOrder.SelectMany(b => new[] { b, b }), EndSects.Select(e => e.branchId));
         Assert.Equal(10, EndSects.Select(e => e.id).Distinct(StringComparer.Ordinal).Count());
-        if (SectBranches.Length > 0)
-            Assert.All(EndSects, e => Assert.NotNull(GetSectBranchById(e.branchId)));
+        Assert.All(EndSects, e => Assert.NotNull(GetSectBranchById(e.branchId)));
     }
 
     [Theory]
@@ -87,20 +86,18 @@ public class EndSectsTableTests
     public void RequirementsNameKnownBuildingsAndTagsByTheirDisplayNames()
     {
         var reqs = EndSects.SelectMany(e => e.specialization).ToList();
-        if (Buildings.Length > 0)
-            Assert.All(reqs.Where(s => s.type == "building"), s =>
-            {
-                var b = Building(s.buildingId);
-                Assert.True(b != null, s.buildingId + " is not a building");
-                Assert.Equal(b!.name + "等级≥" + s.minLevel, s.name);
-            });
-        if (PreferenceTags.Length > 0)
-            Assert.All(reqs.Where(s => s.type == "tag"), s =>
-            {
-                var tag = PreferenceTags.FirstOrDefault(t => t.id == s.tagId);
-                Assert.True(tag != null, s.tagId + " is not a preference tag");
-                Assert.Equal(tag!.name + "标签≥" + s.minCount, s.name);
-            });
+        Assert.All(reqs.Where(s => s.type == "building"), s =>
+        {
+            var b = Building(s.buildingId);
+            Assert.True(b != null, s.buildingId + " is not a building");
+            Assert.Equal(b!.name + "等级≥" + s.minLevel, s.name);
+        });
+        Assert.All(reqs.Where(s => s.type == "tag"), s =>
+        {
+            var tag = PreferenceTags.FirstOrDefault(t => t.id == s.tagId);
+            Assert.True(tag != null, s.tagId + " is not a preference tag");
+            Assert.Equal(tag!.name + "标签≥" + s.minCount, s.name);
+        });
     }
 
     [Theory]
@@ -134,7 +131,7 @@ public class EndSectsTableTests
         {
             if (key.StartsWith(perBuilding, StringComparison.Ordinal))
             {
-                if (Buildings.Length > 0) Assert.NotNull(Building(key.Substring(perBuilding.Length)));
+                Assert.NotNull(Building(key.Substring(perBuilding.Length)));
             }
             else
                 Assert.Contains(key, keys);
@@ -163,14 +160,10 @@ public class EndSectsTableTests
     {
         var ids = EndSects.Select(e => e.id).ToArray();
         var fromBuildings = Buildings.Where(b => b.requireEndSect != null).ToList();
-        if (fromBuildings.Count > 0)
-            Assert.All(ids, id => Assert.Equal(3, fromBuildings.Count(b => b.requireEndSect == id)));
+        Assert.All(ids, id => Assert.Equal(3, fromBuildings.Count(b => b.requireEndSect == id)));
         var fromTechniques = Techniques.Where(t => t.endSectId != null).ToList();
-        if (fromTechniques.Count > 0)
-        {
-            Assert.All(fromTechniques, t => Assert.Contains(t.endSectId, ids));
-            Assert.All(ids, id => Assert.Single(fromTechniques, t => t.endSectId == id));
-        }
+        Assert.All(fromTechniques, t => Assert.Contains(t.endSectId, ids));
+        Assert.All(ids, id => Assert.Single(fromTechniques, t => t.endSectId == id));
     }
 
     [Theory]

@@ -88,7 +88,7 @@ public class GameStaticTableTests
         Assert.Equal("18_魔渊禁地", QuorvelGame.SectPathOrbResourceNames["魔渊禁地"]);
         Assert.Equal("九幽宗", QuorvelGame.EndSectIllustrationNames["youming_soul"]);
 
-        if (EndSects.Length == 0) return;
+        Assert.NotEmpty(EndSects);
         var endSectIds = EndSects.Select(e => e.id).ToHashSet(StringComparer.Ordinal);
         Assert.All(QuorvelGame.EndSectIllustrationNames.Keys, id => Assert.Contains(id, endSectIds));
     }

@@ -117,7 +117,7 @@ public class LuckTableTests
     public void AltarFactorsAreAsWritten()
     {
         Assert.Equal(new[] { 1, 1.2, 1.5, 1.8, 2.2 }, PrayerAltarMultipliers);
-        if (Buildings.Length > 0) Assert.NotNull(Building("spiritAltar"));
+        Assert.NotNull(Building("spiritAltar"));
     }
 
     // ---- destiny events ----

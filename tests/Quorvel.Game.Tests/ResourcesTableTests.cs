@@ -177,7 +177,7 @@ public class ResourcesTableTests
         Assert.Equal(new[] { "taixuan_sword_arena", "array", "mainHall" }, PreferenceTagBuildings["sword"]);
         Assert.Equal(new[] { "alchemyLab", "wudu_cauldron" }, PreferenceTagBuildings["poison"]);
 
-        if (Buildings.Length == 0) return;
+        Assert.NotEmpty(Buildings);
         var buildingIds = Buildings.Select(b => b.id).ToHashSet(StringComparer.Ordinal);
         Assert.All(PreferenceTagBuildings.Values.SelectMany(v => v), id => Assert.Contains(id, buildingIds));
         Assert.All(BuildingElementAffinity.Keys, id => Assert.Contains(id, buildingIds));

@@ -62,21 +62,15 @@ public class TechniquesTableTests
             Assert.Contains(TechniqueGrades, g => g.id == t.grade);
             Assert.Contains(TechniqueTypes, y => y.id == t.type);
         });
-        if (Elements.Length > 0)
+        Assert.All(Techniques.Where(t => t.elementId != null), t => Assert.Contains(Elements, e => e.id == t.elementId));
+        Assert.All(ElementGeneration, pair =>
         {
-            Assert.All(Techniques.Where(t => t.elementId != null), t => Assert.Contains(Elements, e => e.id == t.elementId));
-            Assert.All(ElementGeneration, pair =>
-            {
-                Assert.Contains(Elements, e => e.id == pair.Key);
-                Assert.Contains(Elements, e => e.id == pair.Value);
-            });
-        }
-        if (SecretRealms.Length > 0)
-            Assert.All(Techniques.Where(t => t.realmId != null), t => Assert.NotNull(SecretRealm(t.realmId)));
-        if (EndSects.Length > 0)
-            Assert.All(Techniques.Where(t => t.endSectId != null), t => Assert.NotNull(GetEndSectById(t.endSectId)));
-        if (Buildings.Length > 0)
-            Assert.NotNull(Building("library"));
+            Assert.Contains(Elements, e => e.id == pair.Key);
+            Assert.Contains(Elements, e => e.id == pair.Value);
+        });
+        Assert.All(Techniques.Where(t => t.realmId != null), t => Assert.NotNull(SecretRealm(t.realmId)));
+        Assert.All(Techniques.Where(t => t.endSectId != null), t => Assert.NotNull(GetEndSectById(t.endSectId)));
+        Assert.NotNull(Building("library"));
     }
 
     [Fact]
@@ -154,8 +148,7 @@ public class TechniquesTableTests
             "wudu_poison", "hehuan_charm", "zuowang_deceit", "youming_soul", "xuesha_blood",
         };
         Assert.Equal(expected, Techniques.Where(t => t.sourceType == "doctrine").Select(t => t.endSectId));
-        if (EndSects.Length > 0)
-            Assert.Equal(EndSects.Select(e => e.id), Techniques.Where(t => t.sourceType == "doctrine").Select(t => t.endSectId));
+        Assert.Equal(EndSects.Select(e => e.id), Techniques.Where(t => t.sourceType == "doctrine").Select(t => t.endSectId));
     }
 
     [Theory]

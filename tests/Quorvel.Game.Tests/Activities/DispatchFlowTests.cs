@@ -30,7 +30,7 @@ public class DispatchFlowTests
         Assert.Equal(chosen, game.activeDispatchRows[0]!.assignedDiscipleText!.Value);
         var disciple = game.state.disciples.Single(d => d.name == chosen);
 
-        h.Play(task.duration + 2);
+        h.PlaySeconds(task.duration + 2);
 
         Assert.Empty(game.state.dispatches);
         Assert.Equal(1, game.state.dispatchesCompleted);

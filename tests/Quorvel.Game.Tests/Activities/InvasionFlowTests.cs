@@ -35,11 +35,11 @@ public sealed class InvasionFlowTests
         Assert.False(modal.root!.ActiveSelf);
 
         h.Press(game.offlineReportModal.claimButton!.Node);
-        h.Play(9.5);
+        h.PlaySeconds(9.5);
         Assert.False(modal.root.ActiveSelf);
         Assert.False(wave.countdownStarted);
 
-        h.Play(1);
+        h.PlaySeconds(1);
         Assert.True(modal.root.ActiveSelf);
         Assert.True(game.IsInvasionSetupVisible());
         Assert.True(wave.countdownStarted);
@@ -48,11 +48,11 @@ public sealed class InvasionFlowTests
         Assert.Empty(game.candidateRowsOf());
         Assert.Equal("暂无可上阵弟子", modal.candidateHintText!.Value);
 
-        h.Play(30);
+        h.PlaySeconds(30);
         Assert.InRange(game.GetPendingInvasionRemainingSeconds(), 29, 31);
         Assert.Equal(game.GetPendingInvasionRemainingSeconds() + "s 后自动迎战", modal.countdownText!.Value);
 
-        h.Play(31);
+        h.PlaySeconds(31);
         var result = game.activeInvasionResult!;
         Assert.NotNull(result);
         Assert.Null(game.PendingWave);
@@ -65,12 +65,12 @@ public sealed class InvasionFlowTests
         var combatLines = game.state.eventLog.Where(e => e.type == "combat").Select(e => e.text).ToList();
         Assert.StartsWith("🛡 守山大胜！", Assert.Single(combatLines));
 
-        h.Play(5);
+        h.PlaySeconds(5);
         Assert.True(modal.resultRoot.ActiveSelf);
         h.Press(modal.resultConfirmButton!.Node);
         Assert.Null(game.activeInvasionResult);
         Assert.False(modal.root.ActiveSelf);
-        h.Play(5);
+        h.PlaySeconds(5);
         Assert.False(modal.root.ActiveSelf);
         Assert.Single(game.state.eventLog, e => e.type == "combat");
         Assert.Empty(h.LogSink.Errors);
@@ -86,7 +86,7 @@ public sealed class InvasionFlowTests
         Assert.True(modal.root!.ActiveSelf);
         h.Press(modal.closeButton!.Node);
         Assert.True(game.invasionModalDismissed);
-        h.Play(2);
+        h.PlaySeconds(2);
         Assert.False(modal.root.ActiveSelf);
 
         game.ReturnToHome();

@@ -64,7 +64,7 @@ public sealed class DiscipleSectFlowTests
     public void A_minute_of_play_ages_breaks_through_and_reaches_the_autosave()
     {
         using var h = Loaded();
-        h.Play(61);
+        h.PlaySeconds(61);
         var game = h.Game;
         var state = game.state!;
 

@@ -20,9 +20,11 @@ public class EventScreenFlowTests
     /// <summary>Plays until an event waits whose first quick choice can be pressed.</summary>
     private static void PlayUntilAnEventWaits(GameHarness h)
     {
-        for (var i = 0; i < 400 && h.Game.state!.pendingEvents.Count == 0; i++) h.Step(0.25);
-        Assert.NotEmpty(h.Game.state!.pendingEvents);
-        h.Play(1.0); // the one-second refresh shows the row
+        // A new sect's first event comes at the end of its first interval, 18 to 36 s of game time after entry.
+        var quarters = h.PlayUntil(() => h.Game.state!.pendingEvents.Count > 0, 0.25, 400);
+        Assert.NotNull(quarters);
+        Assert.InRange(quarters.Value * 0.25, 18, 36.25);
+        h.PlaySeconds(1); // the one-second refresh shows the row
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public class EventScreenFlowTests
         Assert.DoesNotContain(pending, game.state.pendingEvents);
         Assert.StartsWith(def.choices[k].logText, game.LogLines("event")[0]);
         Assert.StartsWith(def.choices[k].logText, h.ToastText);
-        h.Play(1.0);
+        h.PlaySeconds(1);
         Assert.False(row.root.ActiveSelf);
         Assert.Equal("0件待决事务", game.sectHomeEventText.Value);
     }
@@ -89,7 +91,7 @@ public class EventScreenFlowTests
         var game = h.Game;
         var three = QuorvelConfig.Events.First(e => e.choices.Count == 3 && e.category == "timed" && e.choices.All(c => c.effectType != "combat"));
         game.state!.pendingEvents.Add(Queued(three.id, game.state.elapsedTime - three.timeout + 125.5));
-        h.Play(1.0);
+        h.PlaySeconds(1);
 
         var row = game.homeEventRows[0];
         Assert.True(row.root!.ActiveInHierarchy);
@@ -103,7 +105,7 @@ public class EventScreenFlowTests
         Assert.All(game.eventChoiceOptions, o => Assert.True(o.root!.ActiveSelf));
         Assert.Equal(three.choices.Select(c => c.text), game.eventChoiceOptions.Select(o => o.labelText!.Value));
 
-        h.Play(1.0);
+        h.PlaySeconds(1);
         Assert.Equal("2:03", game.eventChoiceTimerText.Value);
 
         h.Press(game.eventChoiceOptions[2].button!.Node);
@@ -126,7 +128,7 @@ public class EventScreenFlowTests
         Assert.Equal("", game.eventChoiceOptions[2].labelText!.Value);
         Assert.False(game.eventChoiceOptions[2].root!.ActiveSelf);
 
-        h.Play(11);
+        h.PlaySeconds(11);
 
         Assert.Empty(game.state.pendingEvents);
         Assert.False(QuorvelGame.IsModalOpen(game.eventChoiceModal));
@@ -143,7 +145,7 @@ public class EventScreenFlowTests
         var k = combat.choices.FindIndex(c => c.effectType == "combat");
         foreach (var d in game.state!.disciples) d.seclusionEndTime = game.state.elapsedTime + 9999;
         game.state.pendingEvents.Add(Queued(combat.id, game.state.elapsedTime));
-        h.Play(1.0);
+        h.PlaySeconds(1);
 
         var button = k == 0 ? game.homeEventRows[0].firstChoiceButton! : game.homeEventRows[0].secondChoiceButton!;
         Assert.True(button.Node.ActiveInHierarchy);
@@ -160,7 +162,7 @@ public class EventScreenFlowTests
         var game = h.Game;
         game.state!.pendingEvents.Add(Stored("甲", "critical", 0, 0, 0, Option("A"), Option("B")));
         game.state.pendingEvents.Add(Stored("乙", "normal", 0, 0, 0, Option("A"), Option("B"), Option("C")));
-        h.Play(1.0);
+        h.PlaySeconds(1);
         Assert.True(game.homeEventsExpanded);
         Assert.Equal("⌃", game.sectHomeEventArrow!.GetComponent<Text>()!.Value);
         Assert.Equal(string.Empty, game.homeEventRows[0].timerText!.Value);
@@ -172,7 +174,7 @@ public class EventScreenFlowTests
         Assert.False(game.homeEventsExpanded);
         Assert.All(game.homeEventRows, r => Assert.False(r.root!.ActiveSelf));
         Assert.Equal(">", game.sectHomeEventArrow.GetComponent<Text>()!.Value);
-        h.Play(1.0);
+        h.PlaySeconds(1);
         Assert.False(game.homeEventsExpanded); // the count did not grow: it stays folded
     }
 

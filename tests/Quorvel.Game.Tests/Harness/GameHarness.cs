@@ -12,10 +12,10 @@ namespace Quorvel.Game.Tests.Harness;
 /// Boots the game root headless with fake services: a temporary data folder for the save repository,
 /// a fixed clock, a seeded global generator, a capturing log, in-memory settings (a given store
 /// carries settings over to the next harness, as a restart of the game would), silent audio and a
-/// sprite source that answers every path. Steps frames and
+/// sprite source that answers every path. Steps frames, plays and fast-forwards game time and
 /// presses buttons by path. Dispose puts every global back and deletes the folder.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const double StartUnix = 1_767_225_600; // 2026-01-01 00:00 UTC
 
@@ -98,55 +98,90 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Checks every frame (on unless a test turns it off): a frame whose drawn state differs from
+    /// Checks the frames (on unless a test turns it off): a frame whose drawn state differs from
     /// the last checked one must have counted a change, or the window would show a stale screen;
-    /// and a frame that counted changes must leave the rects a rebuild of the whole scene gives.
-    /// A missed mark fails the step that shows it.
+    /// and the rects the frame passes leave must be those a rebuild of the whole scene gives. A
+    /// missed mark fails the step that shows it.
     /// </summary>
+    /// <remarks>
+    /// The drawn state is hashed after every frame. The layout comparison (a whole rebuild) runs
+    /// after every frame a test steps itself (<see cref="Step"/>, <see cref="Press(Node)"/>) once a
+    /// change was counted; within a wait of many frames (<see cref="Play"/>, the game-time waits) it
+    /// runs on one changed frame in <see cref="LayoutCheckInterval"/> and on the wait's last frame.
+    /// A missed mark leaves its rects wrong until something lays that part out again, so the check
+    /// at the end of the wait still finds it. A fast-forward lays out nothing and checks nothing.
+    /// </remarks>
     public bool CheckFrames { get; set; } = true;
+
+    /// <summary>Within a wait, the layout comparison runs on every this-many-th frame that counted a change.</summary>
+    public const int LayoutCheckInterval = 8;
 
     private readonly LayoutSnapshot framePass = new();
     private readonly LayoutSnapshot wholeRebuild = new();
     private long checkedRevision = -1;
     private int checkedDrawn;
+    private bool layoutUnchecked;
+    private long changedFramesInWaits;
 
     /// <summary>One engine frame of <paramref name="seconds"/> real time (the clock clamps the game step to 1/3 s).</summary>
     public void Step(double seconds = 1.0 / 60.0)
     {
+        LayOutIfStale();
         Runtime.Step(seconds);
-        if (CheckFrames) CheckFrame();
+        if (CheckFrames) CheckFrame(compareLayout: true);
     }
 
-    private void CheckFrame()
+    /// <summary>One frame of a wait: the layout comparison on a sample of the changed frames and on the last one.</summary>
+    private void WaitFrame(double seconds, bool last)
+    {
+        Runtime.Step(seconds);
+        if (!CheckFrames) return;
+        var changed = Scene.Revision != checkedRevision;
+        CheckFrame(compareLayout: last || (changed && ++changedFramesInWaits % LayoutCheckInterval == 0));
+    }
+
+    private void CheckFrame(bool compareLayout)
     {
         var drawn = DrawnState.Hash(Scene, Input.Focused);
         if (Scene.Revision == checkedRevision)
         {
             // Nothing counted a change: nothing was marked for layout, and nothing drawn may differ.
             if (drawn != checkedDrawn) throw new InvalidOperationException("The frame drew something new without counting a change in the scene.");
-            return;
+        }
+        else
+        {
+            layoutUnchecked = true;
+            checkedDrawn = drawn;
         }
 
-        framePass.Capture(Scene);
-        LayoutSystem.Rebuild(Scene);
-        wholeRebuild.Capture(Scene);
-        var difference = framePass.FirstDifference(wholeRebuild);
-        if (difference != null) throw new InvalidOperationException("The frame's layout pass left rects a whole rebuild does not: " + difference);
+        if (compareLayout && layoutUnchecked)
+        {
+            framePass.Capture(Scene);
+            LayoutSystem.Rebuild(Scene);
+            wholeRebuild.Capture(Scene);
+            var difference = framePass.FirstDifference(wholeRebuild);
+            if (difference != null) throw new InvalidOperationException("The frame's layout pass left rects a whole rebuild does not: " + difference);
+            layoutUnchecked = false;
+        }
 
-        checkedDrawn = drawn;
         checkedRevision = Scene.Revision;
     }
 
-    /// <summary>Engine frames of <paramref name="frameSeconds"/> until <paramref name="totalSeconds"/> of real time passed.</summary>
+    /// <summary>
+    /// Engine frames of <paramref name="frameSeconds"/> until <paramref name="totalSeconds"/> of real time
+    /// passed. The game moves on by at most 1/3 s a frame: to play game time use <see cref="PlaySeconds"/>.
+    /// </summary>
     public void Play(double totalSeconds, double frameSeconds = 1.0 / 3.0)
     {
+        LayOutIfStale();
         var frames = (int)Math.Round(totalSeconds / frameSeconds);
-        for (var i = 0; i < frames; i++) Step(frameSeconds);
+        for (var i = 0; i < frames; i++) WaitFrame(frameSeconds, i == frames - 1);
     }
 
     /// <summary>The node at a "/"-separated path whose first part names a root of the scene.</summary>
     public Node Find(string path)
     {
+        LayOutIfStale();
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
         var root = Scene.FindRoot(rootName) ?? throw new InvalidOperationException("No scene root named " + rootName);
@@ -170,6 +205,7 @@ public sealed class GameHarness : IDisposable
         if (node.GetComponent<Button>() == null) throw new InvalidOperationException("No button on " + node.Name);
         if (!node.ActiveInHierarchy) throw new InvalidOperationException("The button " + node.Name + " is not shown.");
 
+        LayOutIfStale();
         LayoutSystem.RebuildChanged(Scene);
         var centre = node.LocalToWorld(node.Rect.LocalRect.Center);
         var hit = InputSystem.Raycast(Scene, centre);

@@ -36,7 +36,7 @@ public sealed class LifecycleFlowTests
         // A full queue of events that never run out: no sect event touches the log or the luck here.
         for (var i = 0; i < 3; i++) state.pendingEvents.Add(new PendingEventState { eventId = "held", name = "悬案", category = "critical" });
 
-        h.Play(130);
+        h.PlaySeconds(130);
 
         Assert.InRange(state.elapsedTime, 129.9, 130.1);
         Assert.InRange(state.totalPlayTime, 129.9, 130.1);
@@ -85,9 +85,9 @@ public sealed class LifecycleFlowTests
         h.Game.ReturnToHome();
         h.Game.EnterSlot(1);
 
-        h.Play(59);
+        h.PlaySeconds(59);
         Assert.DoesNotContain(h.Game.state!.eventLog, e => e.type == "season");
-        h.Play(2);
+        h.PlaySeconds(2);
         Assert.Single(h.Game.state!.eventLog, e => e.type == "season");
     }
 
@@ -100,12 +100,12 @@ public sealed class LifecycleFlowTests
         Assert.False(File.Exists(h.SlotPath(1)), "pausing on the start page saves nothing");
 
         h.Game.EnterSlot(1);
-        h.Play(10);
+        h.PlaySeconds(10);
         h.Runtime.Lifecycle.Pause(true);
         Assert.InRange(LoadFile(h, 1).State!.elapsedTime, 9.9, 10.1);
         h.Runtime.Lifecycle.Pause(false);
 
-        h.Play(5);
+        h.PlaySeconds(5);
         h.Runtime.Lifecycle.Quit();
         Assert.InRange(LoadFile(h, 1).State!.elapsedTime, 14.9, 15.1);
     }
@@ -193,9 +193,9 @@ public sealed class LifecycleFlowTests
         var status = h.Game.saveStatusText!.Node;
         h.Clock.AdvanceSeconds(500);
 
-        h.Play(29);
+        h.PlaySeconds(29);
         Assert.False(status.ActiveSelf);
-        h.Play(1.5);
+        h.PlaySeconds(1.5);
         Assert.True(status.ActiveSelf);
         Assert.Equal("已保存", h.Game.saveStatusText!.Value);
         Assert.Equal(GameHarness.StartUnix + 500, LoadFile(h, 1).State!.lastSaveUnix);

@@ -7,7 +7,8 @@ namespace Quorvel.Game.Tests.Harness;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class MainLoopTests
 {
-    private static GameHarness InGame()
+    /// <summary>A harness in a new sect in slot 1.</summary>
+    internal static GameHarness InGame()
     {
         var h = new GameHarness();
         h.Game.EnterSlot(1);

@@ -9,8 +9,6 @@ namespace Quorvel.Game.Tests.Harness;
 [Collection(GlobalRandomCollection.Name)]
 public sealed class OffspringFlowTests
 {
-    private const double SecondsPerYear = 240;
-
     private static PartnerOffspringState OnDisk(GameHarness h) =>
         new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>()).Load(1, false).State!.partnerOffspring;
 
@@ -46,20 +44,21 @@ public sealed class OffspringFlowTests
         var bound = facade.BindPartners(pair.pairId, game.GetPartnerOffspringYear());
         Assert.True(bound.IsSuccess, bound.message);
         Assert.Equal("partnered", OnDisk(h).pairs.Single().status);
+        // Five seconds into the year: each whole year played then ends just past a year tick.
+        h.FastForwardSeconds(5);
         return (h, pair.pairId);
     }
 
-    /// <summary>Year ticks until the predicate holds or the years run out; the years played.</summary>
-    private static int PlayYearsUntil(GameHarness h, Func<bool> done, int maxYears)
-    {
-        for (int played = 1; played <= maxYears; played++)
+    /// <summary>
+    /// Whole game years until the predicate holds; each year's tick must have processed that year.
+    /// The years played, or null when <paramref name="maxYears"/> ran out.
+    /// </summary>
+    private static int? PlayYearsUntil(GameHarness h, Func<bool> done, int maxYears) =>
+        h.FastForwardYearsUntil(() =>
         {
-            h.Play(SecondsPerYear, 1);
             Assert.Equal(h.Game.GetPartnerOffspringYear(), h.Game.state!.partnerOffspring.lastProcessedYear);
-            if (done()) return played;
-        }
-        return maxYears + 1;
-    }
+            return done();
+        }, maxYears);
 
     [Fact]
     public void A_bound_pair_has_children_over_the_year_ticks_and_the_shipped_reveal_does_not_stall_the_calendar()
@@ -70,19 +69,25 @@ public sealed class OffspringFlowTests
         // Every transaction may replace the partner state: it is read afresh each time.
         PartnerOffspringState Family() => game.state!.partnerOffspring;
 
-        int years = PlayYearsUntil(h, () => Family().children.Any(c => c.pairId == pairId && c.status == "childhood"), 60);
-        Assert.True(years <= 60, "no child was born in 60 years");
+        // Bound in year 0, the pair's first check comes in year 5 and a birth three years after its pregnancy.
+        var years = PlayYearsUntil(h, () => Family().children.Any(c => c.pairId == pairId && c.status == "childhood"), 60);
+        Assert.NotNull(years);
+        Assert.InRange(years.Value, 8, 60);
+        Assert.Equal(years, game.GetPartnerOffspringYear());
         var child = Family().children.First(c => c.pairId == pairId && c.status == "childhood");
+        Assert.Equal(years, child.birthYear);
         var pair = Family().pairs.Single(p => p.pairId == pairId);
         Assert.Equal((pair.firstPersonId, pair.secondPersonId, true), (child.firstParentId, child.secondParentId, child.carePaid));
         Assert.Contains(Family().eventRecords, r => r.type == "child_born" && r.message == child.name + " 出生，进入幼童期。");
-        Assert.Contains(game.state.achievements, a => a.id == "family_first_child");
+        Assert.Contains(game.state!.achievements, a => a.id == "family_first_child");
         Assert.Contains(OnDisk(h).children, c => c.personId == child.personId && c.status == "childhood");
 
         // The shipped configuration leaves talent inheritance unset: the reveal year passes, the calendar does not stop.
         int revealYear = child.talentRevealYear;
-        PlayYearsUntil(h, () => game.GetPartnerOffspringYear() > revealYear + 1, revealYear + 2 - game.GetPartnerOffspringYear());
-        Assert.Equal(game.GetPartnerOffspringYear(), OnDisk(h).lastProcessedYear);
+        Assert.Equal(child.birthYear + 16, revealYear);
+        Assert.Equal(revealYear + 2 - years, PlayYearsUntil(h, () => game.GetPartnerOffspringYear() > revealYear + 1, 30));
+        Assert.Equal(revealYear + 2, game.GetPartnerOffspringYear());
+        Assert.Equal(revealYear + 2, OnDisk(h).lastProcessedYear);
         child = Family().children.Single(c => c.personId == child.personId);
         Assert.Equal(("childhood", ""), (child.status, child.qualityId));
         Assert.DoesNotContain(Family().pendingDecisions, d => d.childId == child.personId);
@@ -111,10 +116,10 @@ public sealed class OffspringFlowTests
             () => game.state!.disciples.Count < game.GetDiscipleCapacity());
         game.partnerOffspringFacade = new PartnerOffspringFacade(state, config, runtime);
 
-        int years = PlayYearsUntil(h, () => Family().children.Any(c => c.status == "awaiting_choice"), 80);
-        Assert.True(years <= 80, "no child was revealed in 80 years");
+        var years = PlayYearsUntil(h, () => Family().children.Any(c => c.status == "awaiting_choice"), 80);
+        Assert.NotNull(years);
         var child = Family().children.First(c => c.status == "awaiting_choice");
-        Assert.Equal(pairId, child.pairId);
+        Assert.Equal((pairId, years), (child.pairId, child.talentRevealYear));
         Assert.Equal(("good", "wood"), (child.qualityId, child.elementId));
         Assert.False(string.IsNullOrEmpty(child.talentId));
         var decision = Family().pendingDecisions.Single(d => d.type == "child_path" && d.childId == child.personId && d.status == "pending");
@@ -132,7 +137,8 @@ public sealed class OffspringFlowTests
         Assert.Contains(saved.disciples, d => d.id == child.personId && d.tier == "outer");
 
         // The calendar runs on with the new disciple on the roster.
-        PlayYearsUntil(h, () => true, 1);
+        Assert.Equal(1, PlayYearsUntil(h, () => true, 1));
+        Assert.Equal(years + 1, OnDisk(h).lastProcessedYear);
         Assert.Empty(h.LogSink.Errors);
     }
 }

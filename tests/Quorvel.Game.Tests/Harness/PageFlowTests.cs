@@ -32,7 +32,7 @@ public sealed class PageFlowTests
         h.Press(game.tutorialModal!.primaryButton!.Node);
         Assert.False(game.HasOpenModal());
 
-        h.Play(61);
+        h.PlaySeconds(61);
         Assert.Contains(game.state.eventLog, e => e.type == "season");
 
         h.Press(game.gamePage, "Header/ReturnButton");

@@ -31,11 +31,13 @@ public sealed class PartnerCalendarFlowTests
         var game = h.Game;
         Assert.Equal(0, game.state!.partnerOffspring.lastProcessedYear);
 
-        h.Play(245);
+        h.FastForwardSeconds(245);
+        Assert.Equal(1, game.GetPartnerOffspringYear());
         Assert.Equal(1, game.state.partnerOffspring.lastProcessedYear);
         Assert.Equal(1, OnDisk(h).lastProcessedYear);
 
-        h.Play(240);
+        h.FastForwardYears(1);
+        Assert.Equal(2, game.GetPartnerOffspringYear());
         Assert.Equal(2, game.state.partnerOffspring.lastProcessedYear);
         Assert.Equal(2, OnDisk(h).lastProcessedYear);
         Assert.Equal("姻缘殿已解锁。", game.state.partnerOffspring.eventRecords.Single().message);
@@ -66,9 +68,10 @@ public sealed class PartnerCalendarFlowTests
 
         // The facade over the live save has no failing rule: the next year start brings the calendar up to date.
         game.offlineTickProbe = null;
-        int nextYearStart = (game.GetPartnerOffspringYear() + 1) * 240;
-        h.Play(nextYearStart - state.elapsedTime + 2);
-        Assert.Equal(game.GetPartnerOffspringYear(), state.partnerOffspring.lastProcessedYear);
+        int nextYear = game.GetPartnerOffspringYear() + 1;
+        h.FastForwardSeconds(nextYear * QuorvelGame.SecondsPerYear - state.elapsedTime + 2);
+        Assert.Equal(nextYear, game.GetPartnerOffspringYear());
+        Assert.Equal(nextYear, state.partnerOffspring.lastProcessedYear);
         Assert.Equal(game.GetPartnerOffspringYear(), OnDisk(h).lastProcessedYear);
     }
 
@@ -88,8 +91,9 @@ public sealed class PartnerCalendarFlowTests
         Assert.True(started.IsSuccess, started.message);
         Assert.Equal("cultivating", OnDisk(h).pairs.Single().status);
 
-        h.Play(3 * 240 + 5);
+        h.FastForwardSeconds(3 * QuorvelGame.SecondsPerYear + 5);
 
+        Assert.Equal(3, game.GetPartnerOffspringYear());
         Assert.Equal(3, state.partnerOffspring.lastProcessedYear);
         Assert.True(state.partnerOffspring.pairs.Single().isCold);
         var saved = OnDisk(h).pairs.Single();

@@ -250,17 +250,12 @@ public sealed class PartnerPageFlowTests
         return (h, pair.pairId);
     }
 
-    /// <summary>Plays a second at a time with the page in view until the predicate holds; false when the years ran out first.</summary>
-    private static bool PlayUntil(GameHarness h, Func<bool> done, int maxYears)
-    {
-        for (var second = 0; second < maxYears * 240; second++)
-        {
-            h.Play(1);
-            if (done()) return true;
-        }
-
-        return false;
-    }
+    /// <summary>
+    /// Runs the game a second of game time at a time with the page open until the predicate holds;
+    /// the seconds played, or null when the years ran out first.
+    /// </summary>
+    private static int? SecondsUntil(GameHarness h, Func<bool> done, int maxYears) =>
+        h.FastForwardUntil(done, 1, maxYears * (int)QuorvelGame.SecondsPerYear);
 
     [Fact]
     public void A_pair_started_in_the_sect_s_second_year_is_dated_that_year_on_its_card_and_in_its_history()
@@ -297,10 +292,14 @@ public sealed class PartnerPageFlowTests
         Assert.Equal(string.Empty, page.ActiveModalId);
 
         // Year ticks until a pregnancy; the next refresh opens its notification by itself.
-        Assert.True(PlayUntil(h, () => Family(h).children.Any(c => c.pairId == pairId && c.status == "gestating"), 60), "no pregnancy in 60 years");
+        Assert.NotNull(SecondsUntil(h, () => Family(h).children.Any(c => c.pairId == pairId && c.status == "gestating"), 60));
         var child = Family(h).children.Single(c => c.pairId == pairId && c.status == "gestating");
+        // Bound in year 0, the pair is checked in year 5 and every second year after it; the wait stopped in the year of the check.
+        Assert.Equal(game.GetPartnerOffspringYear(), child.conceptionYear);
+        Assert.InRange(child.conceptionYear, 5, 60);
+        Assert.Equal(1, child.conceptionYear % 2);
         var record = Family(h).eventRecords.Single(r => r.type == "pregnancy_started" && r.childId == child.personId);
-        h.Play(1.1);
+        h.PlaySeconds(1.1);
         Assert.Equal("pregnancy", page.ActiveModalId);
         var modal = page.Modal("pregnancy")!;
         Assert.Equal("霜已有身孕", Text(modal, "PregnancyHeadlineText"));
@@ -314,12 +313,12 @@ public sealed class PartnerPageFlowTests
         game.state!.pendingEvents.Add(Quorvel.Game.Tests.Events.EventFixture.Queued(evt.id, game.state.elapsedTime));
         game.OpenEventFromHome(0);
         Assert.True(game.HasOpenModal());
-        h.Play(3);
+        h.PlaySeconds(3);
         Assert.Equal(string.Empty, page.ActiveModalId);
         Assert.False(modal.ActiveSelf);
         game.CloseEventChoiceModal();
         Assert.False(game.HasOpenModal());
-        h.Play(1.1);
+        h.PlaySeconds(1.1);
         Assert.Equal("pregnancy", page.ActiveModalId);
         Assert.DoesNotContain(record.recordId, Family(h).acknowledgedEventRecordIds);
 
@@ -334,8 +333,9 @@ public sealed class PartnerPageFlowTests
         Assert.StartsWith("第 ", Text(card, "NameText"));
 
         // Play on to the birth: the child shows on the tab under all states and in the family tree.
-        Assert.True(PlayUntil(h, () => Family(h).children.Single(c => c.personId == child.personId).status == "childhood", 4), "no birth after the gestation");
-        h.Play(1.1);
+        Assert.NotNull(SecondsUntil(h, () => Family(h).children.Single(c => c.personId == child.personId).status == "childhood", 4));
+        Assert.Equal((child.conceptionYear + 3, child.conceptionYear + 3), (game.GetPartnerOffspringYear(), Family(h).children.Single(c => c.personId == child.personId).birthYear));
+        h.PlaySeconds(1.1);
         Assert.Equal(string.Empty, page.ActiveModalId);
         var name = Family(h).children.Single(c => c.personId == child.personId).name;
         while (page.ChildrenFilterIndex != 0) Press(h, tab, "StatusFilterButton");
@@ -391,7 +391,7 @@ public sealed class PartnerPageFlowTests
 
         // The pregnancy notice is confirmed when it comes; the talent one follows the reveal.
         var pregnancies = 0;
-        Assert.True(PlayUntil(h, () =>
+        Assert.NotNull(SecondsUntil(h, () =>
         {
             if (page.ActiveModalId == "pregnancy")
             {
@@ -400,9 +400,10 @@ public sealed class PartnerPageFlowTests
             }
 
             return page.ActiveModalId == "talent";
-        }, 12), "no talent notification in 12 years");
+        }, 12));
         Assert.True(pregnancies >= 1);
         var child = Family(h).children.Single(c => c.status == "awaiting_choice");
+        Assert.Equal(child.talentRevealYear, game.GetPartnerOffspringYear());
         Assert.Equal((pairId, QuorvelConfig.Traits[0].id, true), (child.pairId, child.talentId, child.talentInherited));
         var record = Family(h).eventRecords.Single(r => r.type == "talent_revealed" && r.childId == child.personId);
 
@@ -429,7 +430,7 @@ public sealed class PartnerPageFlowTests
         var disciple = game.state.disciples.Single(d => d.id == child.personId);
         Assert.Equal((child.name, "outer"), (disciple.name, disciple.tier));
         Assert.DoesNotContain(Family(h).pendingDecisions, d => d.childId == child.personId && d.status == "pending");
-        h.Play(1.1);
+        h.PlaySeconds(1.1);
         Assert.Equal(string.Empty, page.ActiveModalId);
         Assert.Empty(ErrorsBesidesUnsupportedMembers(h));
     }

@@ -42,7 +42,7 @@ public class ShellFlowTests
         s.Press(s.Game.saveSlots[0]!.rootButton);
         Assert.True(s.Game.gamePage!.ActiveInHierarchy);
         Assert.False(s.Game.homePage.ActiveSelf);
-        s.Harness.Play(2);
+        s.Harness.PlaySeconds(2);
 
         Assert.Empty(s.Log.Errors);
         Assert.Equal("第1年·春", s.Game.yearText!.Value);
