@@ -247,3 +247,39 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.Equal("第3次", repo.Load(1, false).State!.sectName);
     }
 }
+
+/// <summary>The moved-aside name reads the game clock, which these tests swap, so they run on their own.</summary>
+[Collection(GlobalRandomCollection.Name)]
+public class SaveRepositoryClockTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly QuorvelSaveRepository repo;
+
+    public SaveRepositoryClockTests() => (repo, _, _, _) = Repo(temp.Path);
+
+    public void Dispose() => temp.Dispose();
+
+    private string Slot => repo.GetSlotPath(1);
+
+    [Fact]
+    public void The_moved_aside_name_carries_the_time_of_the_game_clock()
+    {
+        var previous = GameClock.Current;
+        GameClock.Current = new FixedClock(new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc));
+        try
+        {
+            Assert.True(repo.Save(1, State("一"), out _));
+            File.WriteAllText(Slot, Envelope(Payload("新版", schemaVersion: 3), 1));
+            using var log = CaptureLogSink.BeginScope();
+
+            Assert.True(repo.Save(1, State("二"), out var error), error);
+
+            var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.newer-*").Select(Path.GetFileName);
+            Assert.Equal(new[] { "slot_1.json.newer-20310506T070809Z" }, aside);
+        }
+        finally
+        {
+            GameClock.Current = previous;
+        }
+    }
+}

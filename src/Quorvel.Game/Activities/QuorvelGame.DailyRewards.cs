@@ -109,9 +109,7 @@ public partial class QuorvelGame
         var luckText = string.Empty;
         if (daily.streak >= 5)
         {
-            var before = state!.luck;
-            state.luck = Math.Max(LuckMin, Math.Min(LuckMax, before + 5));
-            var gain = state.luck - before;
+            var gain = AddLuck(5);
             luckText = gain > 0 ? "，气运+" + gain.ToString(CultureInfo.InvariantCulture) : "，气运未增加（已达上限）";
         }
 

@@ -42,7 +42,7 @@ public partial class QuorvelGame
                 var amount = Math.Max(1, Math.Floor(entry.value * Math.Max(1, GetResourceCap(entry.key))));
                 rewards.Add(new QuorvelAmount(entry.key, GetEndSectAdjustedExpeditionReward(amount)));
             }
-            state.luck = Math.Max(LuckMin, Math.Min(LuckMax, state.luck + ExpeditionBonusLuck));
+            AddLuck(ExpeditionBonusLuck);
         }
 
         var credited = ApplyResourceRewardsAndCollectActual(rewards);

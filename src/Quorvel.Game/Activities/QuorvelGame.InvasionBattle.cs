@@ -237,7 +237,7 @@ public partial class QuorvelGame
         result.contribution = Credited("contribution");
         result.reputation = Credited("reputation");
 
-        if (result.luckGain != 0) state.luck = Math.Clamp(state.luck + result.luckGain, 10, 999);
+        AddLuck(result.luckGain);
 
         if (result.victory)
         {

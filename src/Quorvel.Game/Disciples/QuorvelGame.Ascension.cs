@@ -82,7 +82,7 @@ public partial class QuorvelGame
 
         RemoveAscendedDiscipleFromActiveState(disciple);
         AddResource("reputation", QuorvelConfig.AscensionReputationReward);
-        state.luck = Math.Clamp(state.luck + QuorvelConfig.AscensionLuckReward, 10, 999);
+        AddLuck(QuorvelConfig.AscensionLuckReward);
         var name = disciple.name ?? string.Empty;
         AddLog("🌟 " + name + " 九九天劫渡劫成功，飞升成仙！宗门声望大增！", "ascension");
         GrantAscensionTechniqueReward(name);

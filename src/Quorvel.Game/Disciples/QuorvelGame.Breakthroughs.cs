@@ -153,7 +153,7 @@ public partial class QuorvelGame
     public void ApplyTribulationFailure(DiscipleState disciple)
     {
         disciple.exp *= GetTribulationFailureRetainRate();
-        if (state != null) state.luck = Math.Clamp(state.luck - TribulationFailureLuckLoss, 10, 999);
+        AddLuck(-TribulationFailureLuckLoss);
         AddLog(disciple.name + "突破失败，气运-2。", "disciple");
     }
 }

@@ -44,30 +44,6 @@ public partial class QuorvelGame
         SetShown(buildingUpgradeModal?.root, true);
     }
 
-    /// <summary>The refusals of opening the modal: the lock reason, "已满级", "超过宗门大厅等级限制".</summary>
-    private bool CheckBuildingUpgradeAllowed(BuildingDef def, int level)
-    {
-        if (!IsBuildingUnlocked(def, out var lockText))
-        {
-            Toast(lockText, "warning");
-            return false;
-        }
-
-        if (level >= QuorvelConfig.BuildingMaxLevel)
-        {
-            Toast("已满级", "warning");
-            return false;
-        }
-
-        if (!CanPassMainHallCap(def, level))
-        {
-            Toast("超过宗门大厅等级限制", "warning");
-            return false;
-        }
-
-        return true;
-    }
-
     /// <summary>Levels the caps still allow: up to 300, and for all but the main hall up to the main hall's level.</summary>
     public int GetMaxLevelCapUpgradeLevels(BuildingDef def)
     {
@@ -323,34 +299,16 @@ public partial class QuorvelGame
         var def = QuorvelConfig.Building(currentBuildingUpgradeId);
         var building = GetBuildingState(currentBuildingUpgradeId);
         if (def == null || building == null) return;
-        if (!IsBuildingUnlocked(def, out var lockText))
-        {
-            Toast(lockText, "warning");
-            return;
-        }
-
-        // Never past the caps: with no level left the opening check's refusal stands.
-        var cap = GetMaxLevelCapUpgradeLevels(def);
-        if (cap < 1)
-        {
-            CheckBuildingUpgradeAllowed(def, building.level);
-            return;
-        }
-
-        var n = currentBuildingUpgradeLevels <= 0 ? 1 : Math.Min(currentBuildingUpgradeLevels, cap);
-        if (!Spend(GetMultiUpgradeCost(def, n)))
-        {
-            Toast("资源不足", "warning");
-            RefreshBuildingUpgradeModal();
-            return;
-        }
 
         var from = building.level;
-        building.level = from + n;
-        var line = def.icon + def.name + (from == 0 ? " 建造至 " : " 升至 ") + "Lv." + Whole(building.level);
-        if (n >= 2) line += "（+" + Whole(n) + "级）";
-        AddLog(line, "building");
-        RunBuildingLevelGainFollowUps(def.id);
+        var outcome = RaiseBuilding(def, building, currentBuildingUpgradeLevels, (old, to) =>
+        {
+            var line = def.icon + def.name + (old == 0 ? " 建造至 " : " 升至 ") + "Lv." + Whole(to);
+            return to - old >= 2 ? line + "（+" + Whole(to - old) + "级）" : line;
+        });
+        if (outcome == BuildingRaise.Unaffordable) RefreshBuildingUpgradeModal();
+        if (outcome != BuildingRaise.Raised) return;
+
         CloseAllModals();
 
         if (string.Equals(def.id, MainHallId, StringComparison.Ordinal) && building.level >= 15 && string.IsNullOrEmpty(state?.endSect))

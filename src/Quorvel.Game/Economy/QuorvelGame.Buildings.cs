@@ -3,9 +3,9 @@ using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
 
-// Buildings: saved levels, unlocks, the main-hall ceiling, upgrade costs, storage caps, the one-level
-// upgrade with its follow-ups, and the protective array's hit points. A building with no saved entry
-// counts as level 0 (not built).
+// Buildings: saved levels, unlocks, the main-hall ceiling, upgrade costs, storage caps, the one way a
+// building rises (shared by the one-level upgrade and the upgrade modal) with its follow-ups, and the
+// protective array's hit points. A building with no saved entry counts as level 0 (not built).
 public partial class QuorvelGame
 {
     public const string MainHallId = "mainHall";
@@ -139,35 +139,69 @@ public partial class QuorvelGame
         var building = GetBuildingState(buildingId);
         if (def == null || building == null) return;
 
+        var outcome = RaiseBuilding(def, building, 1,
+            (_, to) => def.icon + def.name + " 升至 Lv." + to.ToString(CultureInfo.InvariantCulture));
+        if (outcome == BuildingRaise.Raised) RefreshAll();
+    }
+
+    /// <summary>How an attempt to raise a building ended.</summary>
+    private enum BuildingRaise
+    {
+        /// <summary>Locked or at a cap; the reason was toasted.</summary>
+        Refused,
+        /// <summary>The stocks did not cover the cost; "资源不足" was toasted.</summary>
+        Unaffordable,
+        Raised,
+    }
+
+    /// <summary>
+    /// The one way a building rises: refuses a locked building or one at a cap (the reason as a toast),
+    /// takes at least one and at most the levels the caps allow, pays their summed cost all or nothing,
+    /// raises the saved level, logs the caller's line (given the old and the new level) in "building"
+    /// and runs the follow-ups of a level gain. A refusal changes nothing.
+    /// </summary>
+    private BuildingRaise RaiseBuilding(BuildingDef def, BuildingState building, int levels, Func<int, int, string> logLine)
+    {
+        // Levels stop at the table's maximum and the main hall's, whichever way the upgrade is asked
+        // for; past the check at least one level is left.
+        if (!CheckBuildingUpgradeAllowed(def, building.level)) return BuildingRaise.Refused;
+
+        var n = levels <= 0 ? 1 : Math.Min(levels, GetMaxLevelCapUpgradeLevels(def));
+        if (!Spend(GetMultiUpgradeCost(def, n)))
+        {
+            Toast("资源不足", "warning");
+            return BuildingRaise.Unaffordable;
+        }
+
+        var from = building.level;
+        building.level = from + n;
+        AddLog(logLine(from, building.level), "building");
+        RunBuildingLevelGainFollowUps(def.id);
+        return BuildingRaise.Raised;
+    }
+
+    /// <summary>The refusals of raising a building: the lock reason, "已满级", "超过宗门大厅等级限制".</summary>
+    private bool CheckBuildingUpgradeAllowed(BuildingDef def, int level)
+    {
         if (!IsBuildingUnlocked(def, out var lockText))
         {
             Toast(lockText, "warning");
-            return;
+            return false;
         }
 
-        // Levels stop at the table's maximum, whichever way the upgrade is asked for.
-        if (building.level >= QuorvelConfig.BuildingMaxLevel)
+        if (level >= QuorvelConfig.BuildingMaxLevel)
         {
             Toast("已满级", "warning");
-            return;
+            return false;
         }
 
-        if (!CanPassMainHallCap(def, building.level))
+        if (!CanPassMainHallCap(def, level))
         {
             Toast("超过宗门大厅等级限制", "warning");
-            return;
+            return false;
         }
 
-        if (!Spend(GetUpgradeCost(def)))
-        {
-            Toast("资源不足", "warning");
-            return;
-        }
-
-        building.level++;
-        AddLog(def.icon + def.name + " 升至 Lv." + building.level.ToString(CultureInfo.InvariantCulture), "building");
-        RunBuildingLevelGainFollowUps(def.id);
-        RefreshAll();
+        return true;
     }
 
     /// <summary>

@@ -3,10 +3,13 @@ using Quorvel.Game.Data;
 namespace Quorvel.Game;
 
 // The sect's two standings: effective luck (base luck plus the disciples' lucky traits, 10 … 999) with
-// its tier name, and the name of its karma standing.
+// its tier name, and the name of its karma standing; and the one way base luck changes, within the
+// same 10 … 999.
 public partial class QuorvelGame
 {
+    /// <summary>The luck scale of the game data: the lowest tier starts here …</summary>
     public const int LuckMin = 10;
+    /// <summary>… and the highest ends here.</summary>
     public const int LuckMax = 999;
 
     /// <summary>Base luck plus the luck traits of the living disciples, within 10 … 999; 100 without a save.</summary>
@@ -27,6 +30,26 @@ public partial class QuorvelGame
 
         var total = (long)state.luck + (long)Math.Round(bonus, MidpointRounding.ToEven);
         return (int)Math.Clamp(total, LuckMin, LuckMax);
+    }
+
+    /// <summary>
+    /// Moves the sect's base luck by <paramref name="delta"/>, held within 10 … 999; every rule that
+    /// changes luck goes through here. Returns how far it actually moved (0 for a zero change).
+    /// </summary>
+    public int AddLuck(int delta)
+    {
+        if (delta == 0 || state == null) return 0;
+        var before = state.luck;
+        state.luck = Math.Clamp(before + delta, LuckMin, LuckMax);
+        return state.luck - before;
+    }
+
+    /// <summary>The season's drift: base luck moves one point toward 100, and 100 stays.</summary>
+    private void DriftLuckTowardBaseline()
+    {
+        if (state == null) return;
+        var gap = (long)QuorvelConfig.LuckBaseline - state.luck;
+        AddLuck((int)Math.Clamp(gap, -QuorvelConfig.LuckRegressionPerSeason, QuorvelConfig.LuckRegressionPerSeason));
     }
 
     public string GetLuckTierName() => QuorvelConfig.LuckTier(GetEffectiveLuck()).name;

@@ -223,11 +223,4 @@ public partial class QuorvelGame
 
         return "，触发【" + effect.name + "】";
     }
-
-    /// <summary>Luck moved by a prayer stays within 10 … 999.</summary>
-    private void AddLuck(int delta)
-    {
-        if (delta == 0 || state == null) return;
-        state.luck = Math.Clamp(state.luck + delta, LuckMin, LuckMax);
-    }
 }

@@ -42,8 +42,7 @@ public partial class QuorvelGame
                 AddOrReplaceSectBuff(effect.key, effect.value, effect.durationSeasons);
                 break;
             case "luck":
-                var n = (int)Math.Floor(effect.value);
-                if (n != 0) state.luck = Math.Clamp(state.luck + n, LuckMin, LuckMax);
+                AddLuck((int)Math.Floor(effect.value));
                 break;
             case "spiritStones":
             case "reputation":

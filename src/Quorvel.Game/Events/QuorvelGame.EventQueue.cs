@@ -80,8 +80,7 @@ public partial class QuorvelGame
             if (events == null) return;
             if (i >= events.Count) continue;
             var pending = events[i];
-            if (pending == null || pending.category == EventCategoryCritical) continue;
-            if (pending.timeout <= 0 || state!.elapsedTime - pending.triggeredAt < pending.timeout) continue;
+            if (pending == null || !CanEventRunOut(pending) || GetEventTimeLeft(pending) > 0) continue;
 
             if (pending.category == EventCategoryTimed)
             {
@@ -94,6 +93,14 @@ public partial class QuorvelGame
             }
         }
     }
+
+    /// <summary>Whether a pending event can run out of time: it has a time-out and is not "critical".</summary>
+    public static bool CanEventRunOut(PendingEventState pending) =>
+        pending.category != EventCategoryCritical && pending.timeout > 0;
+
+    /// <summary>Game seconds until a pending event runs out, never below 0 (it has run out at 0).</summary>
+    public double GetEventTimeLeft(PendingEventState pending) =>
+        Math.Max(0, pending.triggeredAt - (state?.elapsedTime ?? 0) + pending.timeout);
 
     /// <summary>The option taken when a pending event runs out of time.</summary>
     public int PickAutoEventChoice(PendingEventState? pending)

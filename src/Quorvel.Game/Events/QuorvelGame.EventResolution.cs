@@ -49,7 +49,7 @@ public partial class QuorvelGame
         var planned = lostFight ? new List<QuorvelAmount>() : ResolvePercentAmounts(choice.rewards);
         var actual = ApplyResourceRewardsAndCollectActual(planned);
 
-        if (choice.luckChange != 0) state!.luck = Math.Clamp(state.luck + choice.luckChange, LuckMin, LuckMax);
+        AddLuck(choice.luckChange);
         if (choice.karmaChange != 0)
         {
             AddResource(KarmaKey, GetEndSectAdjustedKarmaChange(choice.karmaChange));

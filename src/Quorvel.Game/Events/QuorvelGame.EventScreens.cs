@@ -82,8 +82,8 @@ public partial class QuorvelGame
     /// <summary>Time left on a row ("2分5秒"); empty for an event that never runs out.</summary>
     public string GetEventTimerText(PendingEventState? pending)
     {
-        if (pending == null || pending.category == EventCategoryCritical || pending.timeout <= 0) return string.Empty;
-        return FormatDuration(Math.Max(0, pending.triggeredAt - (state?.elapsedTime ?? 0) + pending.timeout));
+        if (pending == null || !CanEventRunOut(pending)) return string.Empty;
+        return FormatDuration(GetEventTimeLeft(pending));
     }
 
     /// <summary>One quick-choice button: shown when the option exists, pressable when it can be chosen now.</summary>
@@ -142,7 +142,7 @@ public partial class QuorvelGame
         ShowText(eventChoiceModal?.titleText, "命运轮转");
         ShowText(eventChoiceNameText, (def == null ? string.Empty : def.icon + " ") + pending.name);
         ShowText(eventChoiceDescText, pending.desc);
-        var timed = pending.category != EventCategoryCritical && pending.timeout > 0;
+        var timed = CanEventRunOut(pending);
         SetShown(eventChoiceTimerIcon, timed);
         ShowText(eventChoiceTimerText, timed ? FormatEventCountdown(pending) : string.Empty);
         ShowCategory(pending.category, eventChoiceNormalState, eventChoiceTimedState, eventChoiceCriticalState);
@@ -168,7 +168,7 @@ public partial class QuorvelGame
     public string FormatEventCountdown(PendingEventState? pending)
     {
         if (pending == null) return string.Empty;
-        var s = (long)Math.Floor(Math.Max(0, pending.triggeredAt - (state?.elapsedTime ?? 0) + pending.timeout));
+        var s = (long)Math.Floor(GetEventTimeLeft(pending));
         return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 

@@ -122,8 +122,7 @@ public partial class QuorvelGame
     {
         if (state == null) return;
 
-        if (state.luck > 100) state.luck = Math.Max(100, state.luck - 1);
-        else if (state.luck < 100) state.luck = Math.Min(100, state.luck + 1);
+        DriftLuckTowardBaseline();
 
         var reputation = GetResource("reputation");
         if (reputation > 100) AddResource("reputation", -reputation * 0.01);

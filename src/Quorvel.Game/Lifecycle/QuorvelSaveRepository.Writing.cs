@@ -69,11 +69,11 @@ public sealed partial class QuorvelSaveRepository
 
     /// <summary>
     /// Moves a slot file that only a newer build can read out of the way, under a name that says so
-    /// ("slot_1.json.newer-20270101T120000Z"), and logs where it went.
+    /// ("slot_1.json.newer-20270101T120000Z", the game clock's UTC time), and logs where it went.
     /// </summary>
     private void MoveNewerSaveAside(string primaryPath)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = GameClock.Current.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = primaryPath + ".newer-" + stamp;
         for (int n = 2; files.Exists(target); n++) target = primaryPath + ".newer-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         files.Move(primaryPath, target);

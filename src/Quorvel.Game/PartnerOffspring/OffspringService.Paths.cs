@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 

@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -209,6 +210,4 @@ public partial class OffspringService
         var second = save.disciples.Find(d => d != null && d.id == pair.secondPersonId);
         return first != null && !first.pendingDeath && second != null && !second.pendingDeath;
     }
-
-    private static bool Is(string? value, string expected) => string.Equals(value, expected, StringComparison.Ordinal);
 }

@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -241,6 +242,4 @@ public class PartnerEventService
 
     private void RecordEvent(GameSaveState save, string type, string message, int year, int pairId, string? eventId) =>
         recorder?.Record(save, type, message, year, pairId, configId: eventId);
-
-    private static bool Is(string? value, string? expected) => string.Equals(value, expected, StringComparison.Ordinal);
 }

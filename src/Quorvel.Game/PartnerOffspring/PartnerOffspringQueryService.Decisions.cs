@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 

@@ -1,3 +1,5 @@
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
+
 namespace Quorvel.Game.PartnerOffspring;
 
 // Children, families, a child's actions, the family graph and a family member.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -73,8 +74,6 @@ public sealed partial class PartnerOffspringQueryService
         var issues = configValidator.ValidateCore(config);
         return issues.Count > 0 ? Missing<T>("invalid_partner_config", string.Join("；", issues)) : null;
     }
-
-    private static bool Is(string? value, string expected) => string.Equals(value, expected, StringComparison.Ordinal);
 
     private static IEnumerable<T> Present<T>(List<T>? list) where T : class
     {

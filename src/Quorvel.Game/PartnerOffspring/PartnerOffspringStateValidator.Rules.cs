@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -152,8 +153,6 @@ public partial class PartnerOffspringStateValidator
 
     /// <summary>"prefix" + id + "suffix": the prefix ends and the suffix begins with one space.</summary>
     private static string About(string prefix, int id, string suffix) => prefix + id.ToString(CultureInfo.InvariantCulture) + suffix;
-
-    private static bool Is(string? value, string? expected) => string.Equals(value, expected, StringComparison.Ordinal);
 
     private static bool IsIn(IReadOnlySet<string> set, string? value) => value != null && set.Contains(value);
 

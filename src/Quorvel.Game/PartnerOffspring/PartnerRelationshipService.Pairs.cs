@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Game.Data;
+using static Quorvel.Game.PartnerOffspring.OrdinalText;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -154,8 +155,6 @@ public partial class PartnerRelationshipService
 
     public static bool Contains(PartnerPairState? pair, int personId) =>
         pair != null && (pair.firstPersonId == personId || pair.secondPersonId == personId);
-
-    private static bool Is(string? value, string expected) => string.Equals(value, expected, StringComparison.Ordinal);
 
     /// <summary>Equal texts, a null reading as the empty text.</summary>
     private static bool SameText(string? first, string? second) => string.Equals(first ?? "", second ?? "", StringComparison.Ordinal);
