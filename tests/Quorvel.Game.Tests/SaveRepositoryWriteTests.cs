@@ -1,6 +1,7 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Tests.Support;
 using static Quorvel.Game.Tests.SaveFixtures;
 
 namespace Quorvel.Game.Tests;
