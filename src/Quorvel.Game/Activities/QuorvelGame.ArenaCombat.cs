@@ -61,23 +61,23 @@ public partial class QuorvelGame
     public static ArenaDuelReportState RunArenaDuel(ArenaDiscipleSnapshotState attacker, ArenaDiscipleSnapshotState defender)
     {
         double attackerBefore = attacker.hp, defenderBefore = defender.hp;
-        var rA = GetArenaElementRestraint(attacker.elementId, defender.elementId);
-        var rD = GetArenaElementRestraint(defender.elementId, attacker.elementId);
-        var effA = Math.Max(1, Math.Floor(rA * attacker.attack));
-        var effD = Math.Max(1, Math.Floor(rD * defender.attack));
+        var attackerRestraint = GetArenaElementRestraint(attacker.elementId, defender.elementId);
+        var defenderRestraint = GetArenaElementRestraint(defender.elementId, attacker.elementId);
+        var attackerEffectiveAttack = Math.Max(1, Math.Floor(attackerRestraint * attacker.attack));
+        var defenderEffectiveAttack = Math.Max(1, Math.Floor(defenderRestraint * defender.attack));
 
         string? winner = null;
         var round = 1;
         for (; round <= ArenaDuelMaxRounds; round++)
         {
-            defender.hp = Math.Max(0, defender.hp - effA);
+            defender.hp = Math.Max(0, defender.hp - attackerEffectiveAttack);
             if (defender.hp <= 0)
             {
                 winner = "a";
                 break;
             }
 
-            attacker.hp = Math.Max(0, attacker.hp - effD);
+            attacker.hp = Math.Max(0, attacker.hp - defenderEffectiveAttack);
             if (attacker.hp <= 0)
             {
                 winner = "b";
@@ -107,16 +107,16 @@ public partial class QuorvelGame
             attackerHpAfter = Math.Max(0, attacker.hp),
             attackerMaxHp = attacker.maxHp,
             attackerAttack = attacker.attack,
-            attackerEffectiveAttack = effA,
-            attackerRestraint = rA,
+            attackerEffectiveAttack = attackerEffectiveAttack,
+            attackerRestraint = attackerRestraint,
             defenderName = defender.name,
             defenderElementId = defender.elementId,
             defenderHpBefore = defenderBefore,
             defenderHpAfter = Math.Max(0, defender.hp),
             defenderMaxHp = defender.maxHp,
             defenderAttack = defender.attack,
-            defenderEffectiveAttack = effD,
-            defenderRestraint = rD,
+            defenderEffectiveAttack = defenderEffectiveAttack,
+            defenderRestraint = defenderRestraint,
         };
     }
 

@@ -43,7 +43,7 @@ public partial class QuorvelGame
         Func<double, int, double> StockRise(string key) => (snap, _) => Rise(GetResource(key), snap);
         Func<double, int, double> CounterRise(Func<GameSaveState, int> counter) => (snap, _) => Rise(state == null ? 0 : counter(state), snap);
         Func<double> Counter(Func<GameSaveState, int> counter) => () => state == null ? 0 : counter(state);
-        var a = QuorvelConfig.A;
+        var a = QuorvelConfig.Amount;
 
         return new List<DailyObjectiveTemplate>
         {

@@ -93,9 +93,9 @@ public partial class QuorvelGame
         var m = 1 + 0.1 * Math.Min(prev, 9);
         var basis = new List<QuorvelAmount>
         {
-            QuorvelConfig.A("spiritStones", 0.12), QuorvelConfig.A("contribution", 0.015), QuorvelConfig.A("pills", 0.06),
+            QuorvelConfig.Amount("spiritStones", 0.12), QuorvelConfig.Amount("contribution", 0.015), QuorvelConfig.Amount("pills", 0.06),
         };
-        if (daily.streak >= 3) basis.Add(QuorvelConfig.A("reputation", 0.1));
+        if (daily.streak >= 3) basis.Add(QuorvelConfig.Amount("reputation", 0.1));
 
         var amounts = ResolveDailyRewards(basis).Select(a => new QuorvelAmount(a.key, Math.Floor(m * a.value))).ToList();
         if (doubled)

@@ -69,21 +69,21 @@ public static partial class QuorvelConfig
     {
         return new[]
         {
-            EC("beast_attack", "beast", 2, 2, 0.9),
-            EC("demon_beast_tide", "beast", 4, 5, 1.35),
-            EC("mountain_bandit_raid", "bandit", 3, 3, 1.0),
-            EC("slave_traders", "rogue", 2, 2, 1.0),
-            EC("righteous_demon_slaying", "demon", 3, 3, 1.0),
-            EC("righteous_corruption_purge", "demon", 4, 4, 1.1),
-            EC("righteous_escort_mission", "bandit", 3, 3, 1.05),
-            EC("righteous_boundary_patrol", "bandit", 2, 2, 1.1),
-            EC("phantom_dream_invasion", "demon", 2, 2, 1.05),
-            EC("phantom_identity_theft", "rogue", 2, 2, 1.1),
-            EC("phantom_face_thief", "rogue", 1, 1, 1.25),
-            EC("demonic_plunder_opportunity", "sect", 3, 3, 1.0),
-            EC("demonic_power_struggle", "demon", 3, 3, 1.1),
-            EC("sect_challenge", "sect", 5, 5, 1.1),
-            EC("sect_alliance_war", "sect", 8, 8, 1.3),
+            EventCombatRow("beast_attack", "beast", enemyCount: 2, fighterCount: 2, powerMultiplier: 0.9),
+            EventCombatRow("demon_beast_tide", "beast", enemyCount: 4, fighterCount: 5, powerMultiplier: 1.35),
+            EventCombatRow("mountain_bandit_raid", "bandit", enemyCount: 3, fighterCount: 3, powerMultiplier: 1.0),
+            EventCombatRow("slave_traders", "rogue", enemyCount: 2, fighterCount: 2, powerMultiplier: 1.0),
+            EventCombatRow("righteous_demon_slaying", "demon", enemyCount: 3, fighterCount: 3, powerMultiplier: 1.0),
+            EventCombatRow("righteous_corruption_purge", "demon", enemyCount: 4, fighterCount: 4, powerMultiplier: 1.1),
+            EventCombatRow("righteous_escort_mission", "bandit", enemyCount: 3, fighterCount: 3, powerMultiplier: 1.05),
+            EventCombatRow("righteous_boundary_patrol", "bandit", enemyCount: 2, fighterCount: 2, powerMultiplier: 1.1),
+            EventCombatRow("phantom_dream_invasion", "demon", enemyCount: 2, fighterCount: 2, powerMultiplier: 1.05),
+            EventCombatRow("phantom_identity_theft", "rogue", enemyCount: 2, fighterCount: 2, powerMultiplier: 1.1),
+            EventCombatRow("phantom_face_thief", "rogue", enemyCount: 1, fighterCount: 1, powerMultiplier: 1.25),
+            EventCombatRow("demonic_plunder_opportunity", "sect", enemyCount: 3, fighterCount: 3, powerMultiplier: 1.0),
+            EventCombatRow("demonic_power_struggle", "demon", enemyCount: 3, fighterCount: 3, powerMultiplier: 1.1),
+            EventCombatRow("sect_challenge", "sect", enemyCount: 5, fighterCount: 5, powerMultiplier: 1.1),
+            EventCombatRow("sect_alliance_war", "sect", enemyCount: 8, fighterCount: 8, powerMultiplier: 1.3),
         };
     }
 

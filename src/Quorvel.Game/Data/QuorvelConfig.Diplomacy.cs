@@ -17,35 +17,35 @@ public static partial class QuorvelConfig
         // Branch attitudes always in branch order, then the end sects the sect cares about.
         return new[]
         {
-            N("qingyun", "青云宗", "☁", "剑道名门，宗风刚正", "sword", 80, 6, "neutral", "pills", new[]
+            NpcSectRow("qingyun", "青云宗", "☁", "剑道名门，宗风刚正", "sword", basePower: 80, powerPerYear: 6, personality: "neutral", tradePrefer: "pills", attitudes: new[]
             {
-                Att("righteous", 15, 1.3), Att("mystic", 5, 1.1), Att("unorthodox", 0, 1), Att("phantom", -5, 0.8), Att("demonic", -20, 0.5),
-                EndAtt("taixuan_sword", 10, 1.2), EndAtt("youming_soul", -10, 0.6),
+                BranchAttitude("righteous", shift: 15, modifier: 1.3), BranchAttitude("mystic", shift: 5, modifier: 1.1), BranchAttitude("unorthodox", shift: 0, modifier: 1), BranchAttitude("phantom", shift: -5, modifier: 0.8), BranchAttitude("demonic", shift: -20, modifier: 0.5),
+                EndSectAttitude("taixuan_sword", shift: 10, modifier: 1.2), EndSectAttitude("youming_soul", shift: -10, modifier: 0.6),
             }),
-            N("wanhua", "万花谷", "🌸", "医道圣地，擅长炼丹", "alchemy", 60, 5, "friendly", "energy", new[]
+            NpcSectRow("wanhua", "万花谷", "🌸", "医道圣地，擅长炼丹", "alchemy", basePower: 60, powerPerYear: 5, personality: "friendly", tradePrefer: "energy", attitudes: new[]
             {
-                Att("righteous", 10, 1.2), Att("mystic", 10, 1.2), Att("unorthodox", 0, 1), Att("phantom", -5, 0.8), Att("demonic", -15, 0.6),
-                EndAtt("lingshu_alchemy", 15, 1.3), EndAtt("wudu_poison", -10, 0.7),
+                BranchAttitude("righteous", shift: 10, modifier: 1.2), BranchAttitude("mystic", shift: 10, modifier: 1.2), BranchAttitude("unorthodox", shift: 0, modifier: 1), BranchAttitude("phantom", shift: -5, modifier: 0.8), BranchAttitude("demonic", shift: -15, modifier: 0.6),
+                EndSectAttitude("lingshu_alchemy", shift: 15, modifier: 1.3), EndSectAttitude("wudu_poison", shift: -10, modifier: 0.7),
             }),
-            N("tianlei", "天雷宗", "⚡", "五行大宗，以雷法闻名", "formation", 100, 7, "hostile", "spiritStones", new[]
+            NpcSectRow("tianlei", "天雷宗", "⚡", "五行大宗，以雷法闻名", "formation", basePower: 100, powerPerYear: 7, personality: "hostile", tradePrefer: "spiritStones", attitudes: new[]
             {
-                Att("righteous", 0, 1), Att("mystic", 10, 1.2), Att("unorthodox", 5, 1.1), Att("phantom", -10, 0.7), Att("demonic", -5, 0.8),
-                EndAtt("tianji_formation", 15, 1.3),
+                BranchAttitude("righteous", shift: 0, modifier: 1), BranchAttitude("mystic", shift: 10, modifier: 1.2), BranchAttitude("unorthodox", shift: 5, modifier: 1.1), BranchAttitude("phantom", shift: -10, modifier: 0.7), BranchAttitude("demonic", shift: -5, modifier: 0.8),
+                EndSectAttitude("tianji_formation", shift: 15, modifier: 1.3),
             }),
-            N("youming", "幽冥教", "💀", "魔道势力，手段阴狠", "explore", 90, 8, "hostile", "spiritStones", new[]
+            NpcSectRow("youming", "幽冥教", "💀", "魔道势力，手段阴狠", "explore", basePower: 90, powerPerYear: 8, personality: "hostile", tradePrefer: "spiritStones", attitudes: new[]
             {
-                Att("righteous", -20, 0.5), Att("mystic", -5, 0.8), Att("unorthodox", 0, 1), Att("phantom", 10, 1.2), Att("demonic", 20, 1.4),
-                EndAtt("youming_soul", 15, 1.3), EndAtt("xuesha_blood", 10, 1.2), EndAtt("taixuan_sword", -10, 0.5),
+                BranchAttitude("righteous", shift: -20, modifier: 0.5), BranchAttitude("mystic", shift: -5, modifier: 0.8), BranchAttitude("unorthodox", shift: 0, modifier: 1), BranchAttitude("phantom", shift: 10, modifier: 1.2), BranchAttitude("demonic", shift: 20, modifier: 1.4),
+                EndSectAttitude("youming_soul", shift: 15, modifier: 1.3), EndSectAttitude("xuesha_blood", shift: 10, modifier: 1.2), EndSectAttitude("taixuan_sword", shift: -10, modifier: 0.5),
             }),
-            N("lingxiao", "凌霄商会", "🏛", "散修联盟，重利轻义", "alchemy", 50, 4, "neutral", "pills", new[]
+            NpcSectRow("lingxiao", "凌霄商会", "🏛", "散修联盟，重利轻义", "alchemy", basePower: 50, powerPerYear: 4, personality: "neutral", tradePrefer: "pills", attitudes: new[]
             {
-                Att("righteous", 0, 1), Att("mystic", 5, 1.1), Att("unorthodox", 10, 1.2), Att("phantom", 0, 1), Att("demonic", -5, 0.9),
-                EndAtt("qianji_puppet", 10, 1.2),
+                BranchAttitude("righteous", shift: 0, modifier: 1), BranchAttitude("mystic", shift: 5, modifier: 1.1), BranchAttitude("unorthodox", shift: 10, modifier: 1.2), BranchAttitude("phantom", shift: 0, modifier: 1), BranchAttitude("demonic", shift: -5, modifier: 0.9),
+                EndSectAttitude("qianji_puppet", shift: 10, modifier: 1.2),
             }),
-            N("cangyue", "苍月宗", "🌙", "古老宗门，修习月华功法", "sword", 70, 5, "friendly", "energy", new[]
+            NpcSectRow("cangyue", "苍月宗", "🌙", "古老宗门，修习月华功法", "sword", basePower: 70, powerPerYear: 5, personality: "friendly", tradePrefer: "energy", attitudes: new[]
             {
-                Att("righteous", 5, 1.1), Att("mystic", 10, 1.2), Att("unorthodox", 0, 1), Att("phantom", -5, 0.8), Att("demonic", -10, 0.7),
-                EndAtt("wanling_beast", 10, 1.2), EndAtt("zuowang_deceit", -5, 0.8),
+                BranchAttitude("righteous", shift: 5, modifier: 1.1), BranchAttitude("mystic", shift: 10, modifier: 1.2), BranchAttitude("unorthodox", shift: 0, modifier: 1), BranchAttitude("phantom", shift: -5, modifier: 0.8), BranchAttitude("demonic", shift: -10, modifier: 0.7),
+                EndSectAttitude("wanling_beast", shift: 10, modifier: 1.2), EndSectAttitude("zuowang_deceit", shift: -5, modifier: 0.8),
             }),
         };
     }
@@ -67,10 +67,14 @@ public static partial class QuorvelConfig
         // Costs are shares of each resource's capacity, not amounts.
         return new[]
         {
-            DA("sendGift", "赠礼", "🎁", "赠送灵石以增进关系", 8, 4, 0, 3600, C("spiritStones", 0.2)),
-            DA("trade", "互市", "💱", "以己方资源换取对方特产", 3, 2, 0, 5400, C("spiritStones", 0.1)),
-            DA("alliance", "结盟", "📜", "正式结盟，可联合探索秘境", 20, 8, 30, 7200, C("spiritStones", 0.4, "reputation", 0.3)),
-            DA("provoke", "挑衅", "💢", "向对方宣示武力", -15, 4, 0, 3600, C()),
+            DiplomacyActionRow("sendGift", "赠礼", "🎁", "赠送灵石以增进关系",
+                relationChange: 8, cooldownSeasons: 4, requireRelation: 0, duration: 3600, costPct: Amounts("spiritStones", 0.2)),
+            DiplomacyActionRow("trade", "互市", "💱", "以己方资源换取对方特产",
+                relationChange: 3, cooldownSeasons: 2, requireRelation: 0, duration: 5400, costPct: Amounts("spiritStones", 0.1)),
+            DiplomacyActionRow("alliance", "结盟", "📜", "正式结盟，可联合探索秘境",
+                relationChange: 20, cooldownSeasons: 8, requireRelation: 30, duration: 7200, costPct: Amounts("spiritStones", 0.4, "reputation", 0.3)),
+            DiplomacyActionRow("provoke", "挑衅", "💢", "向对方宣示武力",
+                relationChange: -15, cooldownSeasons: 4, requireRelation: 0, duration: 3600, costPct: Amounts()),
         };
     }
 

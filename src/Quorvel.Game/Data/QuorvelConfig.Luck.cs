@@ -16,12 +16,16 @@ public static partial class QuorvelConfig
     private static PrayerConfigDef BuildPrayer()
     {
         // The cost and the "addResource" values are shares of the resource caps.
-        return new PrayerConfigDef(10, 18000, C("spiritStones", 0.1, "energy", 0.1), 0.15, new[]
+        return new PrayerConfigDef(10, 18000, Amounts("spiritStones", 0.1, "energy", 0.1), 0.15, new[]
         {
-            PB("spirit_surge", "灵气潮涌", "buffSect", 3, "cultivationSpeed", 0.1, 4, null, 0),
-            PB("wealth_luck", "财运亨通", "addResource", 3, null, 0, 0, "spiritStones", 0.16),
-            PB("deep_fortune", "福泽深厚", "luckChange", 2, null, 0, 0, null, 8),
-            PB("renown", "声名远播", "addResource", 2, null, 0, 0, "reputation", 0.15),
+            PrayerBonusEffect("spirit_surge", "灵气潮涌", "buffSect", weight: 3,
+                buffKey: "cultivationSpeed", buffValue: 0.1, buffDurationSeasons: 4, resourceKey: null, value: 0),
+            PrayerBonusEffect("wealth_luck", "财运亨通", "addResource", weight: 3,
+                buffKey: null, buffValue: 0, buffDurationSeasons: 0, resourceKey: "spiritStones", value: 0.16),
+            PrayerBonusEffect("deep_fortune", "福泽深厚", "luckChange", weight: 2,
+                buffKey: null, buffValue: 0, buffDurationSeasons: 0, resourceKey: null, value: 8),
+            PrayerBonusEffect("renown", "声名远播", "addResource", weight: 2,
+                buffKey: null, buffValue: 0, buffDurationSeasons: 0, resourceKey: "reputation", value: 0.15),
         });
     }
 
@@ -44,30 +48,29 @@ public static partial class QuorvelConfig
 
     private static DestinyEventDef[] BuildDestinyEvents()
     {
-        // DE(id, name, desc, icon, weight, tiers, effects); effects apply in the order given. The "stable"
-        // tier has no event of its own.
+        // Effects apply in the order given. The "stable" tier has no event of its own.
         return new[]
         {
-            DE("celestial_spring", "天降灵泉", "灵气汇聚化为灵泉涌出，宗门弟子修炼大进。", "💧", 1, new[] { "fortune" },
-                new[] { Eff("buff", "cultivationSpeed", 0.2, 4), Eff("luck", null, 5, 0) }),
-            DE("ancient_inheritance", "上古传承", "先贤遗府现世，宗门获得上古功法残卷。", "📜", 1, new[] { "fortune" },
-                new[] { Eff("technique_drop", null, 0, 0), Eff("luck", null, 3, 0) }),
-            DE("noble_guidance", "贵人指点", "云游前辈途经宗门，指点弟子修行心得。", "🧙", 1, new[] { "prosper" },
-                new[] { Eff("buff", "breakthroughRate", 0.15, 2), Eff("reputation", null, 30, 0) }),
-            DE("spirit_surge", "灵脉涌动", "地下灵脉活跃异常，灵石产出大增。", "⛰", 1, new[] { "prosper" },
-                new[] { Eff("spiritStones", null, 200, 0), Eff("luck", null, 2, 0) }),
-            DE("morale_shaken", "人心浮动", "气运低迷，弟子们士气动摇，修炼效率降低。", "!", 1, new[] { "low" },
-                new[] { Eff("buff", "cultivationSpeed", -0.1, 2) }),
-            DE("evil_provocation", "邪修挑衅", "邪修势力趁宗门运势低落前来挑衅，声望受损。", "👹", 1, new[] { "low" },
-                new[] { Eff("reputation", null, -20, 0), Eff("luck", null, -2, 0) }),
-            DE("beast_siege", "妖兽围宗", "大批妖兽趁天命衰微围攻宗门，消耗大量资源。", "🐉", 1, new[] { "calamity" },
-                new[] { Eff("spiritStones", null, -150, 0), Eff("luck", null, -3, 0) }),
-            DE("vein_depletion", "灵脉枯竭", "灵脉暂时枯竭，修炼速度大幅降低。", "🌑", 1, new[] { "calamity" },
-                new[] { Eff("buff", "cultivationSpeed", -0.2, 3), Eff("luck", null, -2, 0) }),
-            DE("phoenix_rebirth", "浴火重生", "天道轮回，否极泰来。宗门历经磨难，弟子心志更坚，气运开始回升。", "🔥", 2, new[] { "calamity" },
-                new[] { Eff("luck", null, 15, 0), Eff("buff", "cultivationSpeed", 0.1, 3) }),
-            DE("hermit_aid", "隐士援手", "一位隐居的前辈感念宗门多难，暗中相助，赠予灵石与功法心得。", "⛰", 1, new[] { "calamity" },
-                new[] { Eff("spiritStones", null, 100, 0), Eff("luck", null, 10, 0), Eff("reputation", null, 20, 0) }),
+            DestinyEventRow("celestial_spring", "天降灵泉", "灵气汇聚化为灵泉涌出，宗门弟子修炼大进。", "💧", weight: 1, tierIds: new[] { "fortune" },
+                effects: new[] { DestinyEffect("buff", "cultivationSpeed", value: 0.2, durationSeasons: 4), DestinyEffect("luck", null, value: 5, durationSeasons: 0) }),
+            DestinyEventRow("ancient_inheritance", "上古传承", "先贤遗府现世，宗门获得上古功法残卷。", "📜", weight: 1, tierIds: new[] { "fortune" },
+                effects: new[] { DestinyEffect("technique_drop", null, value: 0, durationSeasons: 0), DestinyEffect("luck", null, value: 3, durationSeasons: 0) }),
+            DestinyEventRow("noble_guidance", "贵人指点", "云游前辈途经宗门，指点弟子修行心得。", "🧙", weight: 1, tierIds: new[] { "prosper" },
+                effects: new[] { DestinyEffect("buff", "breakthroughRate", value: 0.15, durationSeasons: 2), DestinyEffect("reputation", null, value: 30, durationSeasons: 0) }),
+            DestinyEventRow("spirit_surge", "灵脉涌动", "地下灵脉活跃异常，灵石产出大增。", "⛰", weight: 1, tierIds: new[] { "prosper" },
+                effects: new[] { DestinyEffect("spiritStones", null, value: 200, durationSeasons: 0), DestinyEffect("luck", null, value: 2, durationSeasons: 0) }),
+            DestinyEventRow("morale_shaken", "人心浮动", "气运低迷，弟子们士气动摇，修炼效率降低。", "!", weight: 1, tierIds: new[] { "low" },
+                effects: new[] { DestinyEffect("buff", "cultivationSpeed", value: -0.1, durationSeasons: 2) }),
+            DestinyEventRow("evil_provocation", "邪修挑衅", "邪修势力趁宗门运势低落前来挑衅，声望受损。", "👹", weight: 1, tierIds: new[] { "low" },
+                effects: new[] { DestinyEffect("reputation", null, value: -20, durationSeasons: 0), DestinyEffect("luck", null, value: -2, durationSeasons: 0) }),
+            DestinyEventRow("beast_siege", "妖兽围宗", "大批妖兽趁天命衰微围攻宗门，消耗大量资源。", "🐉", weight: 1, tierIds: new[] { "calamity" },
+                effects: new[] { DestinyEffect("spiritStones", null, value: -150, durationSeasons: 0), DestinyEffect("luck", null, value: -3, durationSeasons: 0) }),
+            DestinyEventRow("vein_depletion", "灵脉枯竭", "灵脉暂时枯竭，修炼速度大幅降低。", "🌑", weight: 1, tierIds: new[] { "calamity" },
+                effects: new[] { DestinyEffect("buff", "cultivationSpeed", value: -0.2, durationSeasons: 3), DestinyEffect("luck", null, value: -2, durationSeasons: 0) }),
+            DestinyEventRow("phoenix_rebirth", "浴火重生", "天道轮回，否极泰来。宗门历经磨难，弟子心志更坚，气运开始回升。", "🔥", weight: 2, tierIds: new[] { "calamity" },
+                effects: new[] { DestinyEffect("luck", null, value: 15, durationSeasons: 0), DestinyEffect("buff", "cultivationSpeed", value: 0.1, durationSeasons: 3) }),
+            DestinyEventRow("hermit_aid", "隐士援手", "一位隐居的前辈感念宗门多难，暗中相助，赠予灵石与功法心得。", "⛰", weight: 1, tierIds: new[] { "calamity" },
+                effects: new[] { DestinyEffect("spiritStones", null, value: 100, durationSeasons: 0), DestinyEffect("luck", null, value: 10, durationSeasons: 0), DestinyEffect("reputation", null, value: 20, durationSeasons: 0) }),
         };
     }
 
@@ -78,45 +81,59 @@ public static partial class QuorvelConfig
         var none = Array.Empty<QuorvelAmount>();
         return new[]
         {
-            ACH("first_disciple", "首位弟子", "招收第一位弟子", "👤", COND("disciple_count", 1, null, null), none),
-            ACH("ten_disciples", "十人宗门", "拥有10名弟子", "👥", COND("disciple_count", 10, null, null), none),
-            ACH("foundation", "筑基突破", "有弟子达到筑基境界", "⬆", COND("max_realm", 2, null, null), none),
-            ACH("golden_core", "金丹之路", "有弟子达到金丹境界", "🌟", COND("max_realm", 3, null, null), none),
-            ACH("nascent_soul", "元婴", "有弟子达到元婴阶位", "👑", COND("max_realm", 4, null, null), none),
-            ACH("builder_5", "宗门建设", "任意建筑达到5级", "🏗", COND("max_building_level", 5, null, null), none),
-            ACH("builder_10", "宗门鼎盛", "任意建筑达到10级", "🏰", COND("max_building_level", 10, null, null), none),
-            ACH("wealth_1000", "富甲一方", "灵石达到1000", "💰", COND("resource_min", 1000, "spiritStones", null), none),
-            ACH("sect_level_3", "声名鹊起", "宗门晋升为地方宗门", "⭐", COND("sect_level", 3, null, null), none),
-            ACH("first_expedition", "初探秘境", "完成第一次秘境探索", "🗺", COND("stat", 1, null, "expeditionsCompleted"), none),
-            ACH("family_first_partner", "首结道侣", "宗门首次有弟子结为道侣；奖励声望100由情缘系统结算", "缘", COND("partner_offspring_managed", 1, null, null), none),
-            ACH("family_first_child", "血脉初续", "宗门首位子嗣出生；奖励声望200由情缘系统结算", "子", COND("partner_offspring_managed", 1, null, null), none),
-            ACH("family_ten_members", "枝繁叶茂", "族谱记录达到10人；奖励声望500由情缘系统结算", "族", COND("partner_offspring_managed", 1, null, null), none),
-            ACH("family_harmony", "琴瑟和鸣", "道侣关系达到和谐条件；奖励声望100由情缘系统结算", "和", COND("partner_offspring_managed", 1, null, null), none),
+            AchievementRow("first_disciple", "首位弟子", "招收第一位弟子", "👤", AchievementCondition("disciple_count", 1, resource: null, stat: null), none),
+            AchievementRow("ten_disciples", "十人宗门", "拥有10名弟子", "👥", AchievementCondition("disciple_count", 10, resource: null, stat: null), none),
+            AchievementRow("foundation", "筑基突破", "有弟子达到筑基境界", "⬆", AchievementCondition("max_realm", 2, resource: null, stat: null), none),
+            AchievementRow("golden_core", "金丹之路", "有弟子达到金丹境界", "🌟", AchievementCondition("max_realm", 3, resource: null, stat: null), none),
+            AchievementRow("nascent_soul", "元婴", "有弟子达到元婴阶位", "👑", AchievementCondition("max_realm", 4, resource: null, stat: null), none),
+            AchievementRow("builder_5", "宗门建设", "任意建筑达到5级", "🏗", AchievementCondition("max_building_level", 5, resource: null, stat: null), none),
+            AchievementRow("builder_10", "宗门鼎盛", "任意建筑达到10级", "🏰", AchievementCondition("max_building_level", 10, resource: null, stat: null), none),
+            AchievementRow("wealth_1000", "富甲一方", "灵石达到1000", "💰", AchievementCondition("resource_min", 1000, resource: "spiritStones", stat: null), none),
+            AchievementRow("sect_level_3", "声名鹊起", "宗门晋升为地方宗门", "⭐", AchievementCondition("sect_level", 3, resource: null, stat: null), none),
+            AchievementRow("first_expedition", "初探秘境", "完成第一次秘境探索", "🗺", AchievementCondition("stat", 1, resource: null, stat: "expeditionsCompleted"), none),
+            AchievementRow("family_first_partner", "首结道侣", "宗门首次有弟子结为道侣；奖励声望100由情缘系统结算", "缘", AchievementCondition("partner_offspring_managed", 1, resource: null, stat: null), none),
+            AchievementRow("family_first_child", "血脉初续", "宗门首位子嗣出生；奖励声望200由情缘系统结算", "子", AchievementCondition("partner_offspring_managed", 1, resource: null, stat: null), none),
+            AchievementRow("family_ten_members", "枝繁叶茂", "族谱记录达到10人；奖励声望500由情缘系统结算", "族", AchievementCondition("partner_offspring_managed", 1, resource: null, stat: null), none),
+            AchievementRow("family_harmony", "琴瑟和鸣", "道侣关系达到和谐条件；奖励声望100由情缘系统结算", "和", AchievementCondition("partner_offspring_managed", 1, resource: null, stat: null), none),
         };
     }
 
     private static AdRewardHookDef[] BuildAdHooks()
     {
-        // AD(id, name, enabled, cooldownSeconds, durationSeconds, multiplier, upkeepMultiplier, expRecoverRate,
-        // extraRewardRate, dailyLimit). Fields a hook does not read hold neutral values: factors 1, rates and
-        // durations 0, daily limit 0 (none of its own).
+        // Fields a hook does not read hold neutral values: factors 1, rates and durations 0, daily limit 0
+        // (none of its own).
         return new[]
         {
-            AD("offlineDouble", "离线收益翻倍", true, 0, 0, 1, 1, 0, 1, 0),
-            AD("breakthroughRecovery", "突破恢复", true, 0, 0, 1, 1, 0.3, 0, 0),
-            AD("recruitRefresh", "招募候选刷新", true, 0, 0, 1, 1, 0, 0, 0),
-            AD("resourceBoost", "灵气涌动", true, 0, 7200, 2, 1, 0, 0, 0),
-            AD("autoBreakthrough", "自动突破", true, 0, 7200, 1, 1, 0, 0, 0),
-            AD("expeditionBonus", "秘境额外奖励", true, 0, 0, 1, 1, 0, 0.5, 0),
-            AD("personalCultivationBoost", "个人双倍修炼", true, 0, 18000, 2, 1.5, 0, 0, 0),
-            AD("dailyLogin", "每日奖励翻倍", true, 0, 0, 1, 1, 0, 1, 0),
-            AD("expeditionRevive", "秘境复活", true, 0, 0, 1, 1, 0, 0, 0),
-            AD("eventPolicy", "事件超时倾向", true, 0, 43200, 1, 1, 0, 0, 0),
-            AD("rejuvenation", "回春丹", true, 1800, 0, 1, 1, 0, 0, 0),
-            AD("tribulationBlessing", "渡劫祈福", true, 0, 0, 0.15, 1, 0, 0.8, 0),
-            AD("taskRefresh", "任务刷新", true, 0, 0, 1, 1, 0, 0, 0),
-            AD("expeditionSpeedup", "远征加速", true, 0, 7200, 1, 1, 0, 0, 0),
-            AD("sectWarExtraAttack", "攻伐额外次数", true, 0, 0, 1, 1, 0, 0, 2),
+            AdHookRow("offlineDouble", "离线收益翻倍", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 1, dailyLimit: 0),
+            AdHookRow("breakthroughRecovery", "突破恢复", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0.3, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("recruitRefresh", "招募候选刷新", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("resourceBoost", "灵气涌动", enabled: true, cooldownSeconds: 0, durationSeconds: 7200,
+                multiplier: 2, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("autoBreakthrough", "自动突破", enabled: true, cooldownSeconds: 0, durationSeconds: 7200,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("expeditionBonus", "秘境额外奖励", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0.5, dailyLimit: 0),
+            AdHookRow("personalCultivationBoost", "个人双倍修炼", enabled: true, cooldownSeconds: 0, durationSeconds: 18000,
+                multiplier: 2, upkeepMultiplier: 1.5, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("dailyLogin", "每日奖励翻倍", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 1, dailyLimit: 0),
+            AdHookRow("expeditionRevive", "秘境复活", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("eventPolicy", "事件超时倾向", enabled: true, cooldownSeconds: 0, durationSeconds: 43200,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("rejuvenation", "回春丹", enabled: true, cooldownSeconds: 1800, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("tribulationBlessing", "渡劫祈福", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 0.15, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0.8, dailyLimit: 0),
+            AdHookRow("taskRefresh", "任务刷新", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("expeditionSpeedup", "远征加速", enabled: true, cooldownSeconds: 0, durationSeconds: 7200,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 0),
+            AdHookRow("sectWarExtraAttack", "攻伐额外次数", enabled: true, cooldownSeconds: 0, durationSeconds: 0,
+                multiplier: 1, upkeepMultiplier: 1, expRecoverRate: 0, extraRewardRate: 0, dailyLimit: 2),
         };
     }
 }

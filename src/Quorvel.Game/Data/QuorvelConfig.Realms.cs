@@ -102,11 +102,11 @@ public static partial class QuorvelConfig
 
     private static SeclusionRealmDef[] BuildSeclusionRealms() => new[]
     {
-        new SeclusionRealmDef(60, C("spiritStones", 50, "pills", 10), 0.85, 15, 25),
-        new SeclusionRealmDef(90, C("spiritStones", 150, "pills", 30), 0.75, 20, 40),
-        new SeclusionRealmDef(120, C("spiritStones", 400, "pills", 80), 0.65, 40, 80),
-        new SeclusionRealmDef(150, C("spiritStones", 800, "pills", 160), 0.55, 80, 160),
-        new SeclusionRealmDef(180, C("spiritStones", 1500, "pills", 300), 0.45, 150, 300),
+        new SeclusionRealmDef(60, Amounts("spiritStones", 50, "pills", 10), 0.85, 15, 25),
+        new SeclusionRealmDef(90, Amounts("spiritStones", 150, "pills", 30), 0.75, 20, 40),
+        new SeclusionRealmDef(120, Amounts("spiritStones", 400, "pills", 80), 0.65, 40, 80),
+        new SeclusionRealmDef(150, Amounts("spiritStones", 800, "pills", 160), 0.55, 80, 160),
+        new SeclusionRealmDef(180, Amounts("spiritStones", 1500, "pills", 300), 0.45, 150, 300),
     };
 
     private static Dictionary<string, double> BuildSeclusionConstitutionBonus()
@@ -124,11 +124,21 @@ public static partial class QuorvelConfig
 
     private static AwakeningStageDef[] BuildAwakeningStages() => new[]
     {
-        AW("initial", "初觉", "🌅", 3, C("spiritStones", 200, "pills", 50, "contribution", 80), 0.08, 0.08, 0.1, "灵根初醒，气机贯通"),
-        AW("spiritual", "灵觉", "🌊", 4, C("spiritStones", 600, "pills", 150, "contribution", 200), 0.15, 0.15, 0.15, "灵台清明，感知天地"),
-        AW("dao", "道觉", "☯", 5, C("spiritStones", 1500, "pills", 380, "contribution", 500), 0.25, 0.25, 0.25, "悟道之心，法则初现"),
-        AW("celestial", "天觉", "⭐", 6, C("spiritStones", 4000, "pills", 1000, "contribution", 1200), 0.4, 0.4, 0.4, "天人合一，洞察本源"),
-        AW("saint", "圣觉", "👁", 7, C("spiritStones", 10000, "pills", 2500, "contribution", 3000), 0.6, 0.6, 0.6, "圣灵觉醒，超凡入圣"),
+        AwakeningStageRow("initial", "初觉", "🌅", minRealm: 3,
+            cost: Amounts("spiritStones", 200, "pills", 50, "contribution", 80),
+            hpMult: 0.08, atkMult: 0.08, upkeepMult: 0.1, "灵根初醒，气机贯通"),
+        AwakeningStageRow("spiritual", "灵觉", "🌊", minRealm: 4,
+            cost: Amounts("spiritStones", 600, "pills", 150, "contribution", 200),
+            hpMult: 0.15, atkMult: 0.15, upkeepMult: 0.15, "灵台清明，感知天地"),
+        AwakeningStageRow("dao", "道觉", "☯", minRealm: 5,
+            cost: Amounts("spiritStones", 1500, "pills", 380, "contribution", 500),
+            hpMult: 0.25, atkMult: 0.25, upkeepMult: 0.25, "悟道之心，法则初现"),
+        AwakeningStageRow("celestial", "天觉", "⭐", minRealm: 6,
+            cost: Amounts("spiritStones", 4000, "pills", 1000, "contribution", 1200),
+            hpMult: 0.4, atkMult: 0.4, upkeepMult: 0.4, "天人合一，洞察本源"),
+        AwakeningStageRow("saint", "圣觉", "👁", minRealm: 7,
+            cost: Amounts("spiritStones", 10000, "pills", 2500, "contribution", 3000),
+            hpMult: 0.6, atkMult: 0.6, upkeepMult: 0.6, "圣灵觉醒，超凡入圣"),
     };
 
     private static Dictionary<string, AwakeningElementTraitDef> BuildAwakeningElementTraits()
@@ -149,28 +159,28 @@ public static partial class QuorvelConfig
     private static Dictionary<string, QuorvelAmount[]> BuildDiscipleUpkeepTierCost()
     {
         var map = NewMap<QuorvelAmount[]>();
-        map.Add("outer", M("spiritStones", 1, "energy", 0.3));
-        map.Add("inner", M("spiritStones", 3, "energy", 1));
-        map.Add("true", M("spiritStones", 8, "energy", 3));
-        map.Add("elder", M("spiritStones", 20, "energy", 8));
-        map.Add("supreme", M("spiritStones", 50, "energy", 20));
-        map.Add("patron", M("spiritStones", 120, "energy", 45));
-        map.Add("guardian", M("spiritStones", 280, "energy", 100));
-        map.Add("master", M("spiritStones", 600, "energy", 220));
+        map.Add("outer", Amounts("spiritStones", 1, "energy", 0.3));
+        map.Add("inner", Amounts("spiritStones", 3, "energy", 1));
+        map.Add("true", Amounts("spiritStones", 8, "energy", 3));
+        map.Add("elder", Amounts("spiritStones", 20, "energy", 8));
+        map.Add("supreme", Amounts("spiritStones", 50, "energy", 20));
+        map.Add("patron", Amounts("spiritStones", 120, "energy", 45));
+        map.Add("guardian", Amounts("spiritStones", 280, "energy", 100));
+        map.Add("master", Amounts("spiritStones", 600, "energy", 220));
         return map;
     }
 
     private static Dictionary<string, QuorvelAmount[]> BuildDiscipleUpkeepTierOutput()
     {
         var map = NewMap<QuorvelAmount[]>();
-        map.Add("outer", P("reputation", 0.35, "contribution", 0.25));
-        map.Add("inner", P("reputation", 0.9, "contribution", 0.6));
-        map.Add("true", P("reputation", 2.2, "contribution", 1.5));
-        map.Add("elder", P("reputation", 5, "contribution", 3.5));
-        map.Add("supreme", P("reputation", 12, "contribution", 8));
-        map.Add("patron", P("reputation", 35, "contribution", 24));
-        map.Add("guardian", P("reputation", 100, "contribution", 70));
-        map.Add("master", P("reputation", 300, "contribution", 200));
+        map.Add("outer", Amounts("reputation", 0.35, "contribution", 0.25));
+        map.Add("inner", Amounts("reputation", 0.9, "contribution", 0.6));
+        map.Add("true", Amounts("reputation", 2.2, "contribution", 1.5));
+        map.Add("elder", Amounts("reputation", 5, "contribution", 3.5));
+        map.Add("supreme", Amounts("reputation", 12, "contribution", 8));
+        map.Add("patron", Amounts("reputation", 35, "contribution", 24));
+        map.Add("guardian", Amounts("reputation", 100, "contribution", 70));
+        map.Add("master", Amounts("reputation", 300, "contribution", 200));
         return map;
     }
 

@@ -153,21 +153,21 @@ public static partial class QuorvelConfig
     {
         var map = NewMap<Dictionary<string, double>>();
         //                              metal wood water fire earth
-        map.Add("mainHall", Affinity(1.0, 1.0, 1.0, 1.0, 1.2));
-        map.Add("spiritField", Affinity(0.9, 1.4, 1.2, 0.8, 1.1));
-        map.Add("library", Affinity(1.2, 1.0, 1.3, 0.9, 1.0));
-        map.Add("alchemyLab", Affinity(1.1, 0.8, 0.9, 1.4, 1.0));
-        map.Add("array", Affinity(1.3, 0.9, 1.1, 1.0, 1.0));
-        map.Add("righteous_hall", Affinity(1.2, 1.1, 1.0, 1.0, 1.1));
-        map.Add("taixuan_sword_arena", Affinity(1.4, 0.8, 0.9, 1.1, 1.0));
-        map.Add("dao_inquiry_hall", Affinity(1.0, 1.2, 1.3, 0.8, 1.0));
-        map.Add("lingshu_garden", Affinity(1.0, 1.3, 1.1, 0.9, 1.1));
-        map.Add("puppet_workshop", Affinity(1.3, 1.0, 0.9, 1.2, 1.0));
-        map.Add("wanling_den", Affinity(0.9, 1.3, 1.1, 0.9, 1.2));
-        map.Add("enchant_pavilion", Affinity(1.0, 1.0, 1.3, 1.0, 0.9));
-        map.Add("zuowang_labyrinth", Affinity(1.2, 0.9, 1.2, 1.0, 1.0));
-        map.Add("soul_tower", Affinity(1.0, 0.8, 1.1, 1.3, 1.0));
-        map.Add("xuesha_arena", Affinity(1.1, 0.7, 1.0, 1.4, 1.0));
+        map.Add("mainHall", Affinity(metal: 1.0, wood: 1.0, water: 1.0, fire: 1.0, earth: 1.2));
+        map.Add("spiritField", Affinity(metal: 0.9, wood: 1.4, water: 1.2, fire: 0.8, earth: 1.1));
+        map.Add("library", Affinity(metal: 1.2, wood: 1.0, water: 1.3, fire: 0.9, earth: 1.0));
+        map.Add("alchemyLab", Affinity(metal: 1.1, wood: 0.8, water: 0.9, fire: 1.4, earth: 1.0));
+        map.Add("array", Affinity(metal: 1.3, wood: 0.9, water: 1.1, fire: 1.0, earth: 1.0));
+        map.Add("righteous_hall", Affinity(metal: 1.2, wood: 1.1, water: 1.0, fire: 1.0, earth: 1.1));
+        map.Add("taixuan_sword_arena", Affinity(metal: 1.4, wood: 0.8, water: 0.9, fire: 1.1, earth: 1.0));
+        map.Add("dao_inquiry_hall", Affinity(metal: 1.0, wood: 1.2, water: 1.3, fire: 0.8, earth: 1.0));
+        map.Add("lingshu_garden", Affinity(metal: 1.0, wood: 1.3, water: 1.1, fire: 0.9, earth: 1.1));
+        map.Add("puppet_workshop", Affinity(metal: 1.3, wood: 1.0, water: 0.9, fire: 1.2, earth: 1.0));
+        map.Add("wanling_den", Affinity(metal: 0.9, wood: 1.3, water: 1.1, fire: 0.9, earth: 1.2));
+        map.Add("enchant_pavilion", Affinity(metal: 1.0, wood: 1.0, water: 1.3, fire: 1.0, earth: 0.9));
+        map.Add("zuowang_labyrinth", Affinity(metal: 1.2, wood: 0.9, water: 1.2, fire: 1.0, earth: 1.0));
+        map.Add("soul_tower", Affinity(metal: 1.0, wood: 0.8, water: 1.1, fire: 1.3, earth: 1.0));
+        map.Add("xuesha_arena", Affinity(metal: 1.1, wood: 0.7, water: 1.0, fire: 1.4, earth: 1.0));
         return map;
     }
 

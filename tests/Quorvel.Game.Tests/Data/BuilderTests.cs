@@ -11,8 +11,8 @@ public class BuilderTests
         var list = Amounts("spiritStones", 50, "pills");
         Assert.Equal(new[] { new QuorvelAmount("spiritStones", 50) }, list);
 
-        var mixed = C("pills", 3, "energy", 0.3, "pills", 7L);
-        Assert.Equal(new[] { A("pills", 3.0), A("energy", 0.3), A("pills", 7.0) }, mixed);
+        var mixed = Amounts("pills", 3, "energy", 0.3, "pills", 7L);
+        Assert.Equal(new[] { Amount("pills", 3.0), Amount("energy", 0.3), Amount("pills", 7.0) }, mixed);
     }
 
     [Fact]
@@ -51,10 +51,10 @@ public class BuilderTests
     [Fact]
     public void NpcSectBuilderSplitsBranchAndEndSectAttitudes()
     {
-        var righteous = Att("righteous", 5, 1.1);
-        var sect = N("qingyun", "n", "i", "d", "sword", 80, 6, "neutral", "pills", new[]
+        var righteous = BranchAttitude("righteous", 5, 1.1);
+        var sect = NpcSectRow("qingyun", "n", "i", "d", "sword", 80, 6, "neutral", "pills", new[]
         {
-            righteous, EndAtt("taixuan_sword", 10, 1.2), Att("demonic", -20, 0.5), EndAtt("youming_soul", -10, 0.6),
+            righteous, EndSectAttitude("taixuan_sword", 10, 1.2), BranchAttitude("demonic", -20, 0.5), EndSectAttitude("youming_soul", -10, 0.6),
         });
 
         Assert.Equal(new[] { "righteous", "demonic" }, sect.branchAttitudes.Select(a => a.id));
@@ -71,7 +71,7 @@ public class BuilderTests
     [InlineData(-1, -1, 20, 0)]
     public void BuildingBuilderKeepsTheSlotCapOnlyForBuildingsWithSeats(int slots, int perLevel, int cap, int storedCap)
     {
-        var b = B("x", "n", "i", "d", "main", 0, null, 0, null, null,
+        var b = BuildingRow("x", "n", "i", "d", "main", 0, null, 0, null, null,
             Array.Empty<QuorvelAmount>(), Array.Empty<QuorvelAmount>(), Array.Empty<QuorvelAmount>(), null, 0, 0, slots, perLevel, cap);
         Assert.Equal(storedCap, b.cultivationSlotCap);
     }
@@ -79,10 +79,10 @@ public class BuilderTests
     [Fact]
     public void BuildingBuilderAssignsFieldsNormalisesTheEndSectAndCopiesTheAmounts()
     {
-        var costs = C("contribution", 155, "pills", 5);
-        var production = P("reputation", 1);
-        var consume = M("energy", 2);
-        var b = B("taixuan_sword_arena", "太玄剑坪", "⚔", "desc", "end", 0, "mainHall", 8, null, "taixuan",
+        var costs = Amounts("contribution", 155, "pills", 5);
+        var production = Amounts("reputation", 1);
+        var consume = Amounts("energy", 2);
+        var b = BuildingRow("taixuan_sword_arena", "太玄剑坪", "⚔", "desc", "end", 0, "mainHall", 8, null, "taixuan",
             costs, production, consume, "pills", 50, 0.1, 2, 1, StandardBuildingCultivationSlotCap);
 
         Assert.Equal("taixuan_sword", b.requireEndSect);
@@ -96,14 +96,14 @@ public class BuilderTests
         Assert.Equal(production, b.productionBase);
         Assert.Equal(consume, b.consumeBase);
 
-        costs[0] = A("spiritStones", 1);
+        costs[0] = Amount("spiritStones", 1);
         Assert.Equal("contribution", b.upgradeCostBase[0].key);
     }
 
     [Fact]
     public void TechniqueBuilderStoresTheLongEndSectId()
     {
-        var t = T("taixuan_sword_art", "太玄剑意", "legendary", "combat", "metal", 4, E(0.1, 0.25, 0, 0, 0), E(0, 0, 0, 0, 0),
+        var t = TechniqueRow("taixuan_sword_art", "太玄剑意", "legendary", "combat", "metal", 4, TechniqueEffect(0.1, 0.25, 0, 0, 0), TechniqueEffect(0, 0, 0, 0, 0),
             "doctrine", 0, null, 0, "taixuan");
         Assert.Equal("taixuan_sword", t.endSectId);
         Assert.Null(t.realmId);
@@ -113,31 +113,31 @@ public class BuilderTests
     [Fact]
     public void SpecializationBuildersFillOnlyTheirKind()
     {
-        var building = SB("mainHall", 8, "宗门大厅等级≥8");
+        var building = BuildingSpecialization("mainHall", 8, "宗门大厅等级≥8");
         Assert.Equal(("building", "mainHall", 8, (string?)null, 0), (building.type, building.buildingId, building.minLevel, building.tagId, building.minCount));
-        var tag = ST("sword", 8, "剑术标签≥8");
+        var tag = TagSpecialization("sword", 8, "剑术标签≥8");
         Assert.Equal(("tag", (string?)null, 0, "sword", 8), (tag.type, tag.buildingId, tag.minLevel, tag.tagId, tag.minCount));
     }
 
     [Fact]
     public void SmallBuildersApplyTheirFixedParts()
     {
-        Assert.True(EC("beast_attack", "beast", 2, 2, 0.9).injuresOnDefeat);
-        Assert.Equal("buff", BU("cultivationSpeed", 0.08, 15, "n", "d").type);
-        var rewards = new[] { BU("breakthroughRate", 0.1, 8, "n", "d") };
-        Assert.Same(rewards, U(rewards));
+        Assert.True(EventCombatRow("beast_attack", "beast", 2, 2, 0.9).injuresOnDefeat);
+        Assert.Equal("buff", BuffReward("cultivationSpeed", 0.08, 15, "n", "d").type);
+        var rewards = new[] { BuffReward("breakthroughRate", 0.1, 8, "n", "d") };
+        Assert.Same(rewards, UniqueRewards(rewards));
     }
 
     [Fact]
     public void RecordConstructorsTurnMissingListsIntoEmptyOnes()
     {
         Assert.Empty(new AwakeningStageDef("a", "n", "i", 3, null, 0, 0, 0, "d").cost);
-        Assert.Empty(new AchievementDef("a", "n", "d", "i", COND("stat", 1, null, "x"), null).rewards);
-        var destiny = DE("e", "n", "d", "i", 1, null!, null!);
+        Assert.Empty(new AchievementDef("a", "n", "d", "i", AchievementCondition("stat", 1, null, "x"), null).rewards);
+        var destiny = DestinyEventRow("e", "n", "d", "i", 1, null!, null!);
         Assert.Empty(destiny.tierIds);
         Assert.Empty(destiny.effects);
         Assert.Empty(new SectBranchDef("unorthodox", "百工门", "d", -119, 119, new[] { "puppet" }, null).penaltyTags);
-        Assert.Empty(new PrayerConfigDef(10, 18000, C("spiritStones", 0.1), 0.15, null).bonusEffects);
+        Assert.Empty(new PrayerConfigDef(10, 18000, Amounts("spiritStones", 0.1), 0.15, null).bonusEffects);
         var endSect = new EndSectDef("x", "n", "b", "d", "i", Array.Empty<EndSectSpecializationDef>(), "p", null, null);
         Assert.Empty(endSect.passive);
         Assert.Empty(endSect.tierBonus);

@@ -70,17 +70,17 @@ public class FormatTests
     [Fact]
     public void AmountListSignsGainsAndJoinsWithBlanks()
     {
-        Assert.Equal("💎+120 🌀-30", FormatAmountList(ResourceTable, C("spiritStones", 120, "energy", -30)));
-        Assert.Equal("🌀+1.5万", FormatAmountList(ResourceTable, C("energy", 15000)));
+        Assert.Equal("💎+120 🌀-30", FormatAmountList(ResourceTable, Amounts("spiritStones", 120, "energy", -30)));
+        Assert.Equal("🌀+1.5万", FormatAmountList(ResourceTable, Amounts("energy", 15000)));
     }
 
     [Fact]
     public void AmountListLeavesOutTinyAmountsAndUnknownKeys()
     {
-        Assert.Equal("💎+5", FormatAmountList(ResourceTable, C("spiritStones", 0.0005, "gold", 10, "spiritStones", 5)));
-        Assert.Equal("💎+0", FormatAmountList(ResourceTable, C("spiritStones", 0.001)));
+        Assert.Equal("💎+5", FormatAmountList(ResourceTable, Amounts("spiritStones", 0.0005, "gold", 10, "spiritStones", 5)));
+        Assert.Equal("💎+0", FormatAmountList(ResourceTable, Amounts("spiritStones", 0.001)));
         Assert.Equal("无", FormatAmountList(ResourceTable, Array.Empty<QuorvelAmount>()));
-        Assert.Equal("无", FormatAmountList(ResourceTable, C("spiritStones", -0.0009, "gold", 3)));
+        Assert.Equal("无", FormatAmountList(ResourceTable, Amounts("spiritStones", -0.0009, "gold", 3)));
     }
 
     private static readonly (string id, string icon, string name)[] BranchTable =
@@ -109,7 +109,7 @@ public class FormatTests
     [InlineData(null, null)]
     public void EndSectNameShowsIconAndNameOrTheNormalisedId(string? id, string? expected)
     {
-        var table = new[] { ES("wudu_poison", "五毒丹宗", "unorthodox", "d", "🕷", Array.Empty<EndSectSpecializationDef>(), "p", Passive(), Tier()) };
+        var table = new[] { EndSectRow("wudu_poison", "五毒丹宗", "unorthodox", "d", "🕷", Array.Empty<EndSectSpecializationDef>(), "p", Passive(), Tier()) };
         Assert.Equal(expected, EndSectName(table, id));
     }
 }

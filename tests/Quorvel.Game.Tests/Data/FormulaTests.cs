@@ -153,7 +153,7 @@ public class FormulaTests
     [InlineData("nonsense", "common")]
     public void RecruitDrawResolvesTheWinningKeyAsAQualityId(string key, string expected)
     {
-        var q = QualityByRecruitWeights(Qualities, new[] { A(key, 1) }, _ => 0);
+        var q = QualityByRecruitWeights(Qualities, new[] { Amount(key, 1) }, _ => 0);
         Assert.Equal(expected, q.id);
     }
 
@@ -163,16 +163,16 @@ public class FormulaTests
         bool drew = false;
         Assert.Equal("common", QualityByRecruitWeights(Qualities, Array.Empty<QuorvelAmount>(), _ => { drew = true; return 0; }).id);
         Assert.False(drew);
-        Assert.Equal("common", QualityByRecruitWeights(Qualities, new[] { A("common", 0) }, _ => 0).id);
+        Assert.Equal("common", QualityByRecruitWeights(Qualities, new[] { Amount("common", 0) }, _ => 0).id);
     }
 
     // ---- awakening ----
 
     private static readonly AwakeningStageDef[] Stages =
     {
-        AW("initial", "初觉", "🌅", 3, C("spiritStones", 200), 0.08, 0.08, 0.1, "d"),
-        AW("spiritual", "灵觉", "🌊", 4, C("spiritStones", 600), 0.15, 0.15, 0.15, "d"),
-        AW("dao", "道觉", "☯", 5, C("spiritStones", 1500), 0.25, 0.25, 0.25, "d"),
+        AwakeningStageRow("initial", "初觉", "🌅", 3, Amounts("spiritStones", 200), 0.08, 0.08, 0.1, "d"),
+        AwakeningStageRow("spiritual", "灵觉", "🌊", 4, Amounts("spiritStones", 600), 0.15, 0.15, 0.15, "d"),
+        AwakeningStageRow("dao", "道觉", "☯", 5, Amounts("spiritStones", 1500), 0.25, 0.25, 0.25, "d"),
     };
 
     private static readonly Dictionary<string, AwakeningElementTraitDef> ElementTraits = new(StringComparer.Ordinal)

@@ -96,9 +96,9 @@ public class LookupTests
     {
         var table = new[]
         {
-            DE("a", "n", "d", "i", 1, new[] { "fortune" }, Array.Empty<DestinyEffectDef>()),
-            DE("b", "n", "d", "i", 1, new[] { "calamity" }, Array.Empty<DestinyEffectDef>()),
-            DE("c", "n", "d", "i", 2, new[] { "fortune" }, Array.Empty<DestinyEffectDef>()),
+            DestinyEventRow("a", "n", "d", "i", 1, new[] { "fortune" }, Array.Empty<DestinyEffectDef>()),
+            DestinyEventRow("b", "n", "d", "i", 1, new[] { "calamity" }, Array.Empty<DestinyEffectDef>()),
+            DestinyEventRow("c", "n", "d", "i", 2, new[] { "fortune" }, Array.Empty<DestinyEffectDef>()),
         };
         Assert.Equal(new[] { "a", "c" }, GetDestinyEventsForTier(table, "fortune").Select(e => e.id));
         Assert.Empty(GetDestinyEventsForTier(table, "stable"));
@@ -130,5 +130,5 @@ public class LookupTests
     }
 
     private static EndSectDef EndSect(string id, string branch) =>
-        ES(id, id + "名", branch, "d", "✦", Array.Empty<EndSectSpecializationDef>(), "p", Passive(), Tier());
+        EndSectRow(id, id + "名", branch, "d", "✦", Array.Empty<EndSectSpecializationDef>(), "p", Passive(), Tier());
 }
