@@ -41,15 +41,18 @@ internal static class EconomyFixture
         foreach (var (key, value) in stocks) game.SetResource(key, value);
     }
 
+    /// <summary>Adds an idle disciple at sub-stage 1, named "弟子" and its id unless given a name.</summary>
     public static DiscipleState AddDisciple(this QuorvelGame game, int id, string tier = "outer", int realm = 0,
-        string quality = "common", string trait = "steady", string element = "", string preference = "")
+        string quality = "common", string trait = "steady", string? element = "", string? preference = "",
+        string? name = null, int karma = 0)
     {
         var d = new DiscipleState
         {
             id = id,
-            name = "弟子" + id,
+            name = name ?? "弟子" + id,
             tier = tier,
             realmIndex = realm,
+            karmaValue = karma,
             qualityId = quality,
             traitId = trait,
             elementId = element,

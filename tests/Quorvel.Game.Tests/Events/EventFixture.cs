@@ -44,12 +44,7 @@ internal static class EventFixture
     public static PendingEventState Queued(string eventId, double triggeredAt = 0) =>
         QuorvelGame.NewPendingEvent(QuorvelConfig.EventById(eventId) ?? throw new InvalidOperationException("No event " + eventId), triggeredAt);
 
+    /// <summary>A named outer disciple with no element or preference tag.</summary>
     public static DiscipleState Disciple(this QuorvelGame game, int id, string name, int realm = 0, int karma = 0) =>
-        Add(game, new DiscipleState { id = id, name = name, tier = "outer", realmIndex = realm, karmaValue = karma, qualityId = "common", traitId = "steady", subStage = 1, assignedBuilding = "", manualAssignedBuilding = "" });
-
-    private static DiscipleState Add(QuorvelGame game, DiscipleState d)
-    {
-        game.state!.disciples.Add(d);
-        return d;
-    }
+        game.AddDisciple(id, realm: realm, element: null, preference: null, name: name, karma: karma);
 }

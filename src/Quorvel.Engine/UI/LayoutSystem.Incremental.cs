@@ -1,0 +1,112 @@
+using Quorvel.Engine.Scene;
+
+namespace Quorvel.Engine.UI;
+
+// Incremental layout: the change marks, and the smallest subtree around each that a pass lays out again.
+public static partial class LayoutSystem
+{
+    /// <summary>Takes the marks of a subtree, in pre-order, and clears its flags.</summary>
+    private static void CollectMarks(Node node, List<Node> marked)
+    {
+        node.layoutDirtyBelow = false;
+        if (node.layoutDirty)
+        {
+            node.layoutDirty = false;
+            marked.Add(node);
+        }
+
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].layoutDirtyBelow) CollectMarks(children[i], marked);
+        }
+    }
+
+    private static void ClearMarks(Node node)
+    {
+        node.layoutDirtyBelow = false;
+        node.layoutDirty = false;
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].layoutDirtyBelow) ClearMarks(children[i]);
+        }
+    }
+
+    /// <summary>The smallest subtree around a changed node that a pass must lay out whole (see the remarks).</summary>
+    internal static Node SubtreeToLayOut(Node changed)
+    {
+        var top = changed;
+        for (var a = changed.Parent; a != null; a = a.Parent)
+        {
+            if ((a == top.Parent && HasLayoutGroup(a) && MayAnswerDifferently(top, changed)) || AnswersFromBelow(a) || ScrollsInto(a, top)) top = a;
+        }
+
+        return top;
+    }
+
+    /// <summary>
+    /// Whether the sizes <paramref name="top"/> reports to its parent's group, or the size it has
+    /// when the group leaves it its own, may follow the change: it changed itself, or its group,
+    /// fitter or own answer reads what is below it.
+    /// </summary>
+    private static bool MayAnswerDifferently(Node top, Node changed) =>
+        top == changed || HasLayoutGroup(top) || FindEnabled<ContentSizeFitter>(top) != null || AnswersFromBelow(top);
+
+    private static bool InsideAnother(Node top, int stamp)
+    {
+        for (var p = top.Parent; p != null; p = p.Parent)
+        {
+            if (p.relayoutStamp == stamp) return true;
+        }
+
+        return false;
+    }
+
+    // Disabled components count too: enabling one marks its node, and a larger subtree is never wrong.
+    private static bool HasLayoutGroup(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup && !components[i].IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A layout answer that is not one of the engine's own (a text, a group, a layout element) may read anything below it.</summary>
+    private static bool AnswersFromBelow(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement && c.GetType() != typeof(Text) && !c.IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True when a scroll view on <paramref name="node"/> has its content or viewport at or below <paramref name="top"/>.</summary>
+    private static bool ScrollsInto(Node node, Node top)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ScrollRect s && !s.IsDestroyed && (IsAtOrBelow(s.Content, top, node) || IsAtOrBelow(s.Viewport, top, node))) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsAtOrBelow(Node? node, Node top, Node stop)
+    {
+        for (var n = node; n != null && n != stop; n = n.Parent)
+        {
+            if (n == top) return true;
+        }
+
+        return false;
+    }
+}
