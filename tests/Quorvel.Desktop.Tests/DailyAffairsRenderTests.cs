@@ -13,6 +13,7 @@ namespace Quorvel.Desktop.Tests;
 /// widest amount an objective can give: the largest share of a storage cap any objective pays,
 /// at the highest building level, in the game's number format.
 /// </summary>
+[Collection(ProcessServicesCollection.Name)]
 public class DailyAffairsRenderTests
 {
     /// <summary>The widest amount the reward slots can be asked to show, as the number format writes it.</summary>

@@ -15,7 +15,7 @@ namespace Quorvel.Desktop.Tests;
 /// the video overlay counts down over real time and its close button ends it with or without the
 /// reward; and through the bridge and the ad manager a watched video is a completed one.
 /// </summary>
-[Collection("ads")]
+[Collection(ProcessServicesCollection.Name)]
 public sealed class LocalAdNetworkTests : IDisposable
 {
     private const string Placement = "local-rewarded";

@@ -155,8 +155,9 @@ public static class RenderHarness
 }
 
 /// <summary>
-/// The render tests that swap process-wide services (sprite source, settings, clock, runtime) while
-/// they draw: they run one at a time and alone, so no other test's services leak into a frame.
+/// The tests that swap process-wide services (sprite source, settings, clock, runtime, and the current
+/// scene, which a new runtime takes over): they run one at a time and alone, so no other test's
+/// services leak into a frame, and no scene built with parentless nodes loses them to another test's scene.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessServicesCollection
