@@ -7,10 +7,10 @@ namespace Quorvel.Game;
 // same 10 … 999.
 public partial class QuorvelGame
 {
-    /// <summary>The luck scale of the game data: the lowest tier starts here …</summary>
-    public const int LuckMin = 10;
-    /// <summary>… and the highest ends here.</summary>
-    public const int LuckMax = 999;
+    /// <summary>The luck scale of the game data: the lowest tier starts here (10) …</summary>
+    public static readonly int LuckMin = QuorvelConfig.LuckTiers[0].min;
+    /// <summary>… and the highest ends here (999).</summary>
+    public static readonly int LuckMax = QuorvelConfig.LuckTiers[^1].max;
 
     /// <summary>Base luck plus the luck traits of the living disciples, within 10 … 999; 100 without a save.</summary>
     public int GetEffectiveLuck()

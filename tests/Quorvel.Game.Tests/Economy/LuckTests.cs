@@ -21,6 +21,23 @@ public class LuckTests
         Assert.Equal(expected, game.GetEffectiveLuck());
     }
 
+    [Theory]
+    [InlineData(100, 5, 105, 5)]
+    [InlineData(997, 5, 999, 2)] // the daily streak's "+2", not "+5"
+    [InlineData(999, 5, 999, 0)]
+    [InlineData(11, -2, 10, -1)]
+    [InlineData(10, -2, 10, 0)]
+    [InlineData(2000, 0, 2000, 0)] // no change leaves even an odd save alone
+    public void Base_luck_moves_within_the_scale_of_the_game_data(int before, int delta, int after, int moved)
+    {
+        var game = EmptySect();
+        game.state!.luck = before;
+
+        Assert.Equal(moved, game.AddLuck(delta));
+        Assert.Equal(after, game.state.luck);
+        Assert.Equal((10, 999), (QuorvelGame.LuckMin, QuorvelGame.LuckMax));
+    }
+
     [Fact]
     public void Without_a_save_luck_is_the_baseline()
     {
