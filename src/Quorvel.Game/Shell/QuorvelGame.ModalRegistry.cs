@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Game;
@@ -67,6 +68,20 @@ public partial class QuorvelGame
         return null;
     }
 
+    /// <summary>
+    /// Beside its icon the title keeps its place in the template; with the icon hidden it moves into
+    /// the icon's place, so no empty gap opens before it. Its right edge stays where it was.
+    /// </summary>
+    private static void PlaceTitleBesideIcon(ModalView modal, bool withIcon)
+    {
+        var title = modal.titleText?.Node.Rect;
+        var icon = modal.titleIcon?.Rect;
+        if (title == null || icon == null) return;
+        var left = withIcon ? modal.titleLeftBesideIcon : icon.AnchoredPosition.X;
+        title.AnchoredPosition = new Vector2(left, title.AnchoredPosition.Y);
+        title.SizeDelta = new Vector2(modal.titleWidthBesideIcon + modal.titleLeftBesideIcon - left, title.SizeDelta.Y);
+    }
+
     /// <summary>A modal is open when its record and root exist and the root is switched on.</summary>
     public static bool IsModalOpen(ModalView? modal) => IsRootOpen(modal?.root);
 
@@ -81,6 +96,7 @@ public partial class QuorvelGame
         {
             var plain = !isReturnConfirm && !isPendingDeathConfirm;
             SetShown(modal.titleIcon, plain);
+            PlaceTitleBesideIcon(modal, plain);
             SetShown(modal.primaryButtonIcon, plain);
             if (modal.bodyText != null && !modal.bodyText.IsDestroyed)
             {

@@ -21,6 +21,11 @@ public partial class QuorvelGame
         modal.root = root;
         modal.titleIcon = Child(root, "Header/TitleIcon");
         modal.titleText = TextAt(root, "Header/Title");
+        if (modal.titleText != null)
+        {
+            modal.titleLeftBesideIcon = modal.titleText.Node.Rect.AnchoredPosition.X;
+            modal.titleWidthBesideIcon = modal.titleText.Node.Rect.SizeDelta.X;
+        }
         modal.bodyText = TextAt(root, "Body");
         modal.defaultBodyFontSize = modal.bodyText?.FontSize ?? 0;
         modal.batchPromoteSummaryText = TextAt(root, "Body/SummaryText");

@@ -36,6 +36,28 @@ public class FarewellTests
         Assert.Equal(("弟子1 寿元耗尽", "death"), (fx.Save.eventLog[0].text, fx.Save.eventLog[0].type));
     }
 
+    [Fact]
+    public void Without_its_icon_the_farewell_title_takes_the_icons_place_and_a_plain_confirm_gets_it_back()
+    {
+        using var fx = new DepartureFixture();
+        fx.Game.MarkDisciplePendingDeath(fx.Add(1), "", "");
+        var title = fx.Confirm.titleText!.Node.Rect;
+        var icon = fx.Confirm.titleIcon!.Rect;
+        var besideIcon = (title.AnchoredPosition.X, Right: title.AnchoredPosition.X + title.SizeDelta.X);
+        Assert.True(besideIcon.X > icon.AnchoredPosition.X + icon.SizeDelta.X, "the template sets the title beside its icon");
+
+        fx.Game.ShowPendingDeathConfirm(1);
+
+        Assert.False(fx.Confirm.titleIcon.ActiveSelf);
+        Assert.Equal(icon.AnchoredPosition.X, title.AnchoredPosition.X);
+        Assert.Equal(besideIcon.Right, title.AnchoredPosition.X + title.SizeDelta.X);
+
+        fx.Game.ShowModalWithVisualState(fx.Confirm, isReturnConfirm: false, isPendingDeathConfirm: false, bodyFontSizeOverride: 0);
+
+        Assert.True(fx.Confirm.titleIcon.ActiveSelf);
+        Assert.Equal(besideIcon, (title.AnchoredPosition.X, title.AnchoredPosition.X + title.SizeDelta.X));
+    }
+
     [Theory]
     [InlineData(0, false, "弟子1 寿元耗尽\n\n送别后将解除其所有关系，并清理正在进行的派遣。")]
     [InlineData(1, false, "弟子1 寿元耗尽\n\n送别后将解除其所有关系，并清理正在进行的派遣。\n\n此弟子有衣钵传承资格，但暂无合适的传承对象。")]

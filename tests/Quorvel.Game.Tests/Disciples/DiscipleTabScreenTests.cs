@@ -125,6 +125,50 @@ public sealed class DiscipleTabScreenTests
     }
 
     [Fact]
+    public void The_farewell_banner_pushes_the_list_down_instead_of_covering_its_first_row()
+    {
+        var (s, d) = TabWith(2);
+        using var _ = s;
+        var game = s.Game;
+        var list = game.discipleDeathBannerRoot!.Parent!.Find("List")!;
+        s.Harness.Step();
+        var listTop = list.Rect.WorldRect.Top;
+        Assert.False(game.discipleDeathBannerRoot.ActiveSelf);
+
+        game.MarkDisciplePendingDeath(d[1], "寿元耗尽", "death");
+        game.RefreshDiscipleTab();
+        s.Harness.Step();
+
+        var banner = game.discipleDeathBannerRoot.Rect.WorldRect;
+        Assert.True(game.discipleDeathBannerRoot.ActiveSelf);
+        Assert.Equal(listTop, banner.Top);
+        Assert.True(list.Rect.WorldRect.Top >= banner.Bottom, "the list starts at " + list.Rect.WorldRect.Top + ", inside the banner " + banner);
+        var firstRow = game.discipleRows[0].root!.Rect.WorldRect;
+        Assert.True(firstRow.Top >= banner.Bottom, "the first row " + firstRow + " lies under the banner " + banner);
+    }
+
+    [Fact]
+    public void The_dying_mark_covers_none_of_the_rows_other_texts()
+    {
+        var (s, d) = TabWith(1);
+        using var _ = s;
+        var game = s.Game;
+        game.MarkDisciplePendingDeath(d[0], "寿元耗尽", "death");
+        game.RefreshDiscipleTab();
+        s.Harness.Step();
+
+        var row = RowOf(game, d[0]).root!;
+        var mark = row.Find("NearDeath/Text")!;
+        Assert.True(mark.ActiveInHierarchy);
+        foreach (var other in new[] { "DiscipleNameText", "Male", "DutyTag", "DutyText", "RealmText", "StatusText", "Info", "LifespanText", "Side" })
+        {
+            var rect = row.Find(other)!.Rect.WorldRect;
+            var overlap = mark.Rect.WorldRect.Intersect(rect);
+            Assert.True(overlap.Width * overlap.Height == 0, "the dying mark lies over " + other);
+        }
+    }
+
+    [Fact]
     public void Rows_are_reused_while_the_count_stays_and_rebuilt_when_it_changes()
     {
         var (s, d) = TabWith(3);

@@ -68,7 +68,8 @@ public static class DiscipleRowTemplate
         ready.Get<Panel>().RaycastTarget = false;
         var near = Ui.Panel(row, "NearDeath", Theme.CinnabarDeep.WithAlpha(0.35f), Theme.RadiusLarge).Stretch().Active(false);
         near.Get<Panel>().RaycastTarget = false;
-        Theme.Label(near, "Text", "濒死", Theme.Small - 4, Theme.Falling, TextAnchor.UpperRight).Stretch(0, 8, 250, 0);
+        // The mark stands where the action button would: a disciple pending death has none.
+        Theme.Label(near, "Text", "濒死", Theme.Small, Theme.Falling, TextAnchor.MiddleCenter).PlaceRight(14, 62, 150, 56);
         return row;
     }
 

@@ -61,14 +61,16 @@ public static class DiscipleTabTemplate
         var filter = Theme.PanelButton(sortBar, "Filter", Theme.CardHigh, Theme.Radius, Theme.Jade.WithAlpha(0.6f));
         Theme.Label(filter, "Label", "筛选 ▼", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Stretch();
 
-        var results = Ui.Node(page, "ResultsLayout").Place(0, 60, W, PageHeight - 60 - 64);
-        var list = Ui.Node(results, "List").Stretch();
-        Theme.Label(list, "EmptyHint", "门下暂无弟子，点击「招募」广纳门徒", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 40, W, 56);
-        ModalKit.MakeScroll(list, 10, new Padding(0, 0, 0, 12));
-
-        var banner = Ui.Panel(results, "DeathBanner", Theme.CinnabarDeep, Theme.Radius).Place(0, 0, W, 52).Active(false);
+        // The farewell banner, when shown, stands above the list and the list starts below it.
+        var results = Ui.Node(page, "ResultsLayout").Place(0, 60, W, PageHeight - 60 - 64)
+            .Vertical(8, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
+        var banner = Ui.Panel(results, "DeathBanner", Theme.CinnabarDeep, Theme.Radius).Element(preferredHeight: 52).Active(false);
         banner.Get<Panel>().RaycastTarget = false;
         Theme.Label(banner, "DeathBannerText", "有弟子寿元将尽", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+
+        var list = Ui.Node(results, "List").Element(flexibleHeight: 1);
+        Theme.Label(list, "EmptyHint", "门下暂无弟子，点击「招募」广纳门徒", Theme.Body, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 40, W, 56);
+        ModalKit.MakeScroll(list, 10, new Padding(0, 0, 0, 12));
 
         BuildFilterPanel(results);
 
@@ -89,7 +91,7 @@ public static class DiscipleTabTemplate
     private static void BuildFilterPanel(Node results)
     {
         var panel = Theme.Box(results, "FilterPanel", Theme.CardHigh, Theme.RadiusLarge, Theme.Jade.WithAlpha(0.6f))
-            .Place(0, 0, W, 420).Active(false);
+            .Place(0, 0, W, 420).Element(ignoreLayout: true).Active(false);
         FilterGroup(panel, "TierFilters", "阶位", QuorvelGame.DiscipleTierFilterIds,
             id => id == "all" ? "全部" : QuorvelGame.DiscipleTierNames[id], 12, 5);
         FilterGroup(panel, "StatusFilters", "状态", QuorvelGame.DiscipleStatusFilterIds, id => StatusLabels[id], 150, 4);
