@@ -31,12 +31,7 @@ public class Image : Graphic
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            if (ReferenceEquals(sprite, value)) return;
-            sprite = value;
-            SetDrawDirty();
-        }
+        set => SetDrawProperty(ref sprite, value);
     }
 
     public ImageType Type

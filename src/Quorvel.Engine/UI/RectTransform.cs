@@ -81,12 +81,7 @@ public sealed class RectTransform
     public float Rotation
     {
         get => rotation;
-        set
-        {
-            if (rotation.Equals(value)) return;
-            rotation = value;
-            Node.SetLayoutDirty();
-        }
+        set => Set(ref rotation, value);
     }
 
     public Vector2 Scale
@@ -95,7 +90,7 @@ public sealed class RectTransform
         set => Set(ref scale, value);
     }
 
-    private void Set(ref Vector2 field, Vector2 value)
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value)) return;
         field = value;

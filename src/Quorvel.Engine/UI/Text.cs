@@ -33,13 +33,7 @@ public class Text : Graphic, ILayoutElement
     public string Value
     {
         get => text;
-        set
-        {
-            var v = value ?? string.Empty;
-            if (string.Equals(text, v, StringComparison.Ordinal)) return;
-            text = v;
-            SetLayoutDirty();
-        }
+        set => SetLayoutProperty(ref text, value ?? string.Empty);
     }
 
     // Everything that goes into the measured size is a layout input; the alignment only moves the
