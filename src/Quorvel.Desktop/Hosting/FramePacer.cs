@@ -26,8 +26,8 @@ public sealed class FramePacer
     /// <summary>Ten updates a second behind other windows or minimised: game time still follows real time.</summary>
     public const double InactiveUpdateInterval = 1.0 / 10.0;
 
-    private bool drawnOnce;
-    private bool exposed;
+    // Nothing is on screen before the first frame: the window starts out needing one.
+    private bool exposed = true;
     private long drawnRevision;
     private double drawnAt;
     private bool? drawnCaret;
@@ -65,7 +65,6 @@ public sealed class FramePacer
     /// <summary>True when the frame described by <paramref name="facts"/> must be drawn.</summary>
     public bool ShouldDraw(in FrameFacts facts) =>
         AlwaysDraw
-        || !drawnOnce
         || exposed
         || facts.SceneRevision != drawnRevision
         || facts.CaretShown != drawnCaret
@@ -74,7 +73,6 @@ public sealed class FramePacer
     /// <summary>Notes the frame that was drawn and is now on screen.</summary>
     public void Drawn(in FrameFacts facts)
     {
-        drawnOnce = true;
         exposed = false;
         drawnRevision = facts.SceneRevision;
         drawnAt = facts.RealTime;
