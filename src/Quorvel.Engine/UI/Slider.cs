@@ -36,16 +36,27 @@ public class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragH
         set => SetLayoutProperty(ref handleRect, value);
     }
 
+    // A new range moves the fill and handle even where the value itself stays.
     public float MinValue
     {
         get => min;
-        set { min = value; Set(this.value, false); }
+        set
+        {
+            min = value;
+            Set(this.value, false);
+            UpdateVisuals();
+        }
     }
 
     public float MaxValue
     {
         get => max;
-        set { max = value; Set(this.value, false); }
+        set
+        {
+            max = value;
+            Set(this.value, false);
+            UpdateVisuals();
+        }
     }
 
     public float Value

@@ -133,6 +133,7 @@ public class ChangeTrackingTests
         ["the list scrolled"] = (null, s => s.Scroll.VerticalNormalizedPosition = 0.3f),
         ["the list's content shrinks while scrolled to its end"] = (s => s.Scroll.VerticalNormalizedPosition = 0, s => s.Content.GetChild(2).SetActive(false)),
         ["the slider's value"] = (null, s => s.Slider.Value = 0.8f),
+        ["the slider's range, its value kept"] = (null, s => s.Slider.MaxValue = 2),
         ["the page moved under another parent"] = (null, s => s.Root.Find("Page")!.SetParent(s.Root.Find("Fitted"))),
         ["a root added"] = (null, s => Ui.Root("Overlay", s.Scene).Stretch().Vertical().With<Panel>()),
     };
