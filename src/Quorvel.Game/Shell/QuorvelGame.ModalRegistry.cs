@@ -78,8 +78,9 @@ public partial class QuorvelGame
         var icon = modal.titleIcon?.Rect;
         if (title == null || icon == null) return;
         var left = withIcon ? modal.titleLeftBesideIcon : icon.AnchoredPosition.X;
+        var right = title.AnchoredPosition.X + title.SizeDelta.X;
         title.AnchoredPosition = new Vector2(left, title.AnchoredPosition.Y);
-        title.SizeDelta = new Vector2(modal.titleWidthBesideIcon + modal.titleLeftBesideIcon - left, title.SizeDelta.Y);
+        title.SizeDelta = new Vector2(right - left, title.SizeDelta.Y);
     }
 
     /// <summary>A modal is open when its record and root exist and the root is switched on.</summary>

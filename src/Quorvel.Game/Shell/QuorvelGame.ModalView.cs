@@ -21,11 +21,7 @@ public partial class QuorvelGame
         modal.root = root;
         modal.titleIcon = Child(root, "Header/TitleIcon");
         modal.titleText = TextAt(root, "Header/Title");
-        if (modal.titleText != null)
-        {
-            modal.titleLeftBesideIcon = modal.titleText.Node.Rect.AnchoredPosition.X;
-            modal.titleWidthBesideIcon = modal.titleText.Node.Rect.SizeDelta.X;
-        }
+        if (modal.titleText != null) modal.titleLeftBesideIcon = modal.titleText.Node.Rect.AnchoredPosition.X;
         modal.bodyText = TextAt(root, "Body");
         modal.defaultBodyFontSize = modal.bodyText?.FontSize ?? 0;
         modal.batchPromoteSummaryText = TextAt(root, "Body/SummaryText");

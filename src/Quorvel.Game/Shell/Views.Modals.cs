@@ -13,8 +13,8 @@ public class ModalView
     public Node? root;
     public Node? titleIcon;
     public Text? titleText;
-    /// <summary>The title's left edge and width as laid out beside its icon in the template.</summary>
-    public float titleLeftBesideIcon, titleWidthBesideIcon;
+    /// <summary>The title's left edge as laid out beside its icon in the template.</summary>
+    public float titleLeftBesideIcon;
     public Text? bodyText;
     /// <summary>The body's font size as laid out in the template; 0 without a body text.</summary>
     public int defaultBodyFontSize;

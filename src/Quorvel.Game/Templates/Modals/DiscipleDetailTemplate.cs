@@ -315,10 +315,7 @@ internal static class DiscipleDetailTemplate
     private static void RelationEmptyState(Node page)
     {
         var empty = Ui.Node(page, "EmptyState").Stretch().Active(false);
-        Theme.Label(empty, "Glyph", "🍃", Theme.Heading, Theme.Faint, TextAnchor.MiddleCenter).Place(0, 150, W, 64);
-        Theme.Label(empty, "Title", QuorvelGame.RelationshipEmptyTitle, Theme.Title, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 222, W, 56);
-        Theme.Label(empty, "Desc", QuorvelGame.RelationshipEmptyDescription, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter)
-            .Place(12, 286, W - 24, 80).Get<Text>().Wrap = HorizontalWrap.Wrap;
+        ModalKit.RelationshipEmptyWords(empty, 150, 12);
     }
 
     /// <summary>An opaque band of the dialog's colour over the scrolled page: rounded on the dialog's edge, square toward the page.</summary>

@@ -110,6 +110,20 @@ internal static class ModalKit
         return b;
     }
 
+    /// <summary>
+    /// The words of a relationship list without a tie, into <paramref name="empty"/>: the leaf at
+    /// <paramref name="top"/>, the title under it and the wrapped description, set in by
+    /// <paramref name="descriptionInset"/> on both sides.
+    /// </summary>
+    public static void RelationshipEmptyWords(Node empty, float top, float descriptionInset)
+    {
+        Theme.Label(empty, "Glyph", "🍃", Theme.Heading, Theme.Faint, TextAnchor.MiddleCenter).Place(0, top, InnerWidth, 64);
+        Theme.Label(empty, "Title", QuorvelGame.RelationshipEmptyTitle, Theme.Title, Theme.Paper, TextAnchor.MiddleCenter)
+            .Place(0, top + 72, InnerWidth, 56);
+        Theme.Label(empty, "Desc", QuorvelGame.RelationshipEmptyDescription, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter)
+            .Place(descriptionInset, top + 136, InnerWidth - 2 * descriptionInset, 80).Get<Text>().Wrap = HorizontalWrap.Wrap;
+    }
+
     /// <summary>A complete scroll view (viewport with a mask, empty content) at a place in its parent.</summary>
     public static UiBuilder Scroll(Node parent, string name, float spacing = 10, Padding padding = default) =>
         Ui.Scroll(parent, name, true, spacing, padding);

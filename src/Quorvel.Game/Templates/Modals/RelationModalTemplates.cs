@@ -39,11 +39,7 @@ public static class RelationModalTemplates
         groupsFrame.Get<Panel>().RaycastTarget = false;
         ModalKit.Scroll(content, "Groups", 10, new Padding(12)).Place(0, 326, W, ContentHeight - 326);
         var empty = Ui.Node(content, "EmptyState").Place(0, 326, W, ContentHeight - 326);
-        Theme.Label(empty, "Glyph", "🍃", Theme.Heading, Theme.Faint, TextAnchor.MiddleCenter).Place(0, 180, W, 64);
-        Theme.Label(empty, "Title", "暂无弟子关系", Theme.Title, Theme.Paper, TextAnchor.MiddleCenter).Place(0, 252, W, 56);
-        var desc = Theme.Label(empty, "Desc", "弟子间同窗关系会随修炼自动形成，师徒需手动建立", Theme.Small, Theme.Muted, TextAnchor.MiddleCenter)
-            .Place(40, 316, W - 80, 80);
-        desc.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        ModalKit.RelationshipEmptyWords(empty, 180, 40);
 
         var ma = Ui.Node(root, "MasterApprenticeContent").Place(X, 104, W, ContentHeight).Active(false);
         var preview = ModalKit.Card(ma, "Preview", Theme.InkRaised).Place(0, 0, W, 96);
