@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 
@@ -52,31 +53,35 @@ public static partial class JsonRecords
         // Near the reader's depth limit the text path decides, so a graph too deep fails as reading it would.
         if (depth > (Compact.MaxDepth == 0 ? 64 : Compact.MaxDepth) - 2) throw new TextCopyNeeded();
         var copy = RuntimeHelpers.GetUninitializedObject(declared);
-        var plain = PlainMemberCopierOf(declared);
-        plain?.Invoke(source, copy);
-        foreach (var access in ShapeOf(declared).Accessors)
-        {
-            if (plain != null && IsPlainValue(access.Declared)) continue;
+        var plan = CopyPlanOf(declared);
+        plan.Plain?.Invoke(source, copy);
+        foreach (var access in plan.OneByOne)
             access.Set(copy, CopyMember(access.Get(source), access.Declared, depth));
-        }
         return copy;
     }
 
-    private static readonly ConcurrentDictionary<Type, Action<object, object>?> PlainMemberCopiers = new();
-
     /// <summary>
-    /// For a record class, one compiled step that copies all its number, flag and enum members across
-    /// (what reading gives for them is the value itself), without boxing each; none for a struct or a
-    /// class without such members, whose members all go one by one.
+    /// How a record's members are copied: for a record class, one compiled step that copies all its
+    /// number, flag and enum members across (what reading gives for them is the value itself) without
+    /// boxing each, and the other members one by one; a struct, or a class without such members, has
+    /// no compiled step and all its members go one by one.
     /// </summary>
-    private static Action<object, object>? PlainMemberCopierOf(Type type) =>
-        PlainMemberCopiers.GetOrAdd(type, static t => BuildPlainMemberCopier(t));
+    private sealed record CopyPlan(Action<object, object>? Plain, FieldAccess[] OneByOne);
 
-    private static Action<object, object>? BuildPlainMemberCopier(Type type)
+    private static readonly ConcurrentDictionary<Type, CopyPlan> CopyPlans = new();
+
+    private static CopyPlan CopyPlanOf(Type type) => CopyPlans.GetOrAdd(type, static t => BuildCopyPlan(t));
+
+    private static CopyPlan BuildCopyPlan(Type type)
     {
-        if (type.IsValueType) return null;
-        var fields = ShapeOf(type).Accessors.Where(a => IsPlainValue(a.Declared)).Select(a => a.Field).ToList();
-        if (fields.Count == 0) return null;
+        var accessors = ShapeOf(type).Accessors;
+        var plain = BuildPlainMemberCopier(type, accessors.Where(a => IsPlainValue(a.Declared)).Select(a => a.Field).ToList());
+        return new CopyPlan(plain, (plain == null ? accessors : accessors.Where(a => !IsPlainValue(a.Declared))).ToArray());
+    }
+
+    private static Action<object, object>? BuildPlainMemberCopier(Type type, List<FieldInfo> fields)
+    {
+        if (type.IsValueType || fields.Count == 0) return null;
         var source = Expression.Parameter(typeof(object), "source");
         var target = Expression.Parameter(typeof(object), "target");
         var typedSource = Expression.Variable(type, "from");

@@ -42,7 +42,7 @@ public partial class QuorvelGame
             if (other != null && InSameBuilding(disciple, other)) m += tier.coCultivationBonus;
         }
 
-        if (IsInRepairedClique(save, id)) m += QuorvelConfig.RelationshipCliqueCultivationBonus;
+        if (IsInRepairedClique(id)) m += QuorvelConfig.RelationshipCliqueCultivationBonus;
         m *= PartnerCultivationFactor(id);
         return Math.Max(0, m);
     }
@@ -78,29 +78,26 @@ public partial class QuorvelGame
     {
         var save = state;
         if (save == null || save.relationships == null) return new List<List<int>>();
-        if (!relationshipSnapshot.Matches(save)) return DetectCliques();
-        var found = relationshipSnapshot.Cliques;
-        if (found == null)
-        {
-            found = DetectCliques();
-            relationshipSnapshot.SetCliques(found);
-        }
+        return relationshipSnapshot.Matches(save) ? SnapshotCliques() : DetectCliques();
+    }
 
+    /// <summary>The cliques remembered with the snapshot, detected now if not yet; for a caller that knows the snapshot holds.</summary>
+    private List<List<int>> SnapshotCliques()
+    {
+        var found = relationshipSnapshot.Cliques;
+        if (found != null) return found;
+        found = DetectCliques();
+        relationshipSnapshot.SetCliques(found);
         return found;
     }
 
-    private bool IsInCachedClique(int discipleId)
+    /// <summary>
+    /// Clique membership right after the repair. The snapshot then holds, except without a roster;
+    /// but then the repair has emptied the list, so no clique is found either way.
+    /// </summary>
+    private bool IsInRepairedClique(int discipleId)
     {
-        foreach (var clique in CurrentCliques())
-            if (clique.Count >= QuorvelConfig.RelationshipCliqueMinMembers && clique.Contains(discipleId)) return true;
-        return false;
-    }
-
-    /// <summary>Clique membership right after the repair: the snapshot then holds, except without a roster.</summary>
-    private bool IsInRepairedClique(GameSaveState save, int discipleId)
-    {
-        if (save.disciples == null) return IsInCachedClique(discipleId);
-        if (relationshipSnapshot.Cliques == null) relationshipSnapshot.SetCliques(DetectCliques());
+        SnapshotCliques();
         return relationshipSnapshot.InClique(discipleId);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
@@ -22,7 +23,7 @@ internal sealed class RelationshipSnapshot
     private DiscipleState?[] disciples = Array.Empty<DiscipleState?>();
     private int[] discipleIds = Array.Empty<int>();
     private readonly Dictionary<int, DiscipleState> byId = new();
-    private readonly Dictionary<int, int[]> tiesById = new();
+    private readonly Dictionary<int, List<int>> tiesById = new();
     private List<List<int>>? cliques;
     private readonly HashSet<int> cliqueMembers = new();
 
@@ -36,7 +37,7 @@ internal sealed class RelationshipSnapshot
     /// The places in the list of the records that hold the id on either side, in list order; none for
     /// an id that no record holds (valid while <see cref="Matches"/>).
     /// </summary>
-    public ReadOnlySpan<int> TiesOf(int id) => tiesById.TryGetValue(id, out var places) ? places : ReadOnlySpan<int>.Empty;
+    public ReadOnlySpan<int> TiesOf(int id) => tiesById.TryGetValue(id, out var places) ? CollectionsMarshal.AsSpan(places) : ReadOnlySpan<int>.Empty;
 
     /// <summary>The cliques found over the list as captured; none until <see cref="SetCliques"/>.</summary>
     public List<List<int>>? Cliques => cliques;
@@ -118,27 +119,17 @@ internal sealed class RelationshipSnapshot
     private void CaptureTies()
     {
         tiesById.Clear();
-        var counts = new Dictionary<int, int>();
-        foreach (var r in records)
-        {
-            counts[r.id1] = counts.GetValueOrDefault(r.id1) + 1;
-            if (r.id2 != r.id1) counts[r.id2] = counts.GetValueOrDefault(r.id2) + 1;
-        }
-
-        foreach (var (id, count) in counts) tiesById[id] = new int[count];
-        counts.Clear();
         for (var i = 0; i < records.Length; i++)
         {
             var r = records[i];
-            Place(r.id1, i, counts);
-            if (r.id2 != r.id1) Place(r.id2, i, counts);
+            AddTie(r.id1, i);
+            if (r.id2 != r.id1) AddTie(r.id2, i);
         }
     }
 
-    private void Place(int id, int index, Dictionary<int, int> filled)
+    private void AddTie(int id, int index)
     {
-        var next = filled.GetValueOrDefault(id);
-        tiesById[id][next] = index;
-        filled[id] = next + 1;
+        if (!tiesById.TryGetValue(id, out var places)) tiesById[id] = places = new List<int>();
+        places.Add(index);
     }
 }
