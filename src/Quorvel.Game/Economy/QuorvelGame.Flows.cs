@@ -301,7 +301,7 @@ public partial class QuorvelGame
             AddTo(consumption, key, ratio * amount);
             copy[key] = ProjectedResource(copy, key) - ratio * amount;
         }
-        var yieldRatio = Math.Max(UpkeepYieldFloor, ratio);
+        var yieldRatio = UpkeepYieldRatio(ratio);
         foreach (var (key, amount) in output)
         {
             AddTo(production, key, yieldRatio * amount);

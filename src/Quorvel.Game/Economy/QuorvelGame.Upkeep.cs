@@ -10,6 +10,9 @@ public partial class QuorvelGame
     /// <summary>Least share of the upkeep yield credited however little was paid.</summary>
     public const double UpkeepYieldFloor = 0.8;
 
+    /// <summary>The share of the upkeep yield credited when <paramref name="paidRatio"/> of the cost was paid.</summary>
+    public static double UpkeepYieldRatio(double paidRatio) => Math.Max(UpkeepYieldFloor, paidRatio);
+
     /// <summary>Flow amounts smaller than this are dropped.</summary>
     private const double FlowEpsilon = 0.0001;
 
@@ -192,7 +195,7 @@ public partial class QuorvelGame
         state.discipleUpkeepRatio = ratio;
 
         foreach (var (key, amount) in cost) AddResource(key, -(ratio * amount));
-        var yieldRatio = Math.Max(UpkeepYieldFloor, ratio);
+        var yieldRatio = UpkeepYieldRatio(ratio);
         foreach (var (key, amount) in output) AddResource(key, yieldRatio * amount);
     }
 

@@ -320,7 +320,7 @@ public partial class QuorvelGame
         // needs at that share, which is where these thresholds stop the step.
         var (upkeepCost, upkeepOutput) = CalculateDiscipleUpkeepTotals();
         var paidRatio = Math.Clamp(state?.discipleUpkeepRatio ?? 1, 0, 1);
-        var yieldRatio = Math.Max(UpkeepYieldFloor, paidRatio);
+        var yieldRatio = UpkeepYieldRatio(paidRatio);
 
         var cultivating = GetCultivatingDisciples().ToList();
         double energyNeed = 0;
