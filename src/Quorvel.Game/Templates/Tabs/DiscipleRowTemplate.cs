@@ -30,9 +30,9 @@ public static class DiscipleRowTemplate
         portrait.Get<Image>().CornerRadius = Theme.Radius;
         Badge(row, "ElementIconImage", 92, 12);
         Badge(row, "LocationIconImage", 92, 92);
-        var badge = Ui.Panel(row, "BadgeState", Theme.Gold, Theme.RadiusSmall).Place(14, 14, 56, 28).Active(false);
-        badge.Get<Panel>().RaycastTarget = false;
-        Theme.Label(badge, "Text", "新", Theme.Small - 6, Theme.Ink, TextAnchor.MiddleCenter).Stretch();
+        // The readiness tag over the portrait's corner, as wide as the room left of the element icon:
+        // its longest word ("资源不足") shrinks a little rather than break out of the pill.
+        TabKit.Tag(row, "BadgeState", "新", Theme.Gold, Theme.Ink, label: "Text").Place(14, 14, 76, 28).Active(false);
 
         Theme.Label(row, "DiscipleNameText", "弟子", Theme.Body, Theme.Paper).Place(134, 10, 170, 40);
         Theme.Label(row, "Male", "♂", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Place(304, 12, 28, 36);

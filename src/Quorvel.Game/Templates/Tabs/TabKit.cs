@@ -33,12 +33,16 @@ internal static class TabKit
         return b;
     }
 
-    /// <summary>A small rounded tag with its text in "Label": one line that shrinks rather than break inside the pill.</summary>
-    public static UiBuilder Tag(Node parent, string name, string text, Color fill, Color? textColor = null, int size = Theme.Small - 6)
+    /// <summary>
+    /// A small rounded tag with its text in <paramref name="label"/> ("Label" unless a binding names
+    /// it otherwise): one line that shrinks rather than break inside the pill.
+    /// </summary>
+    public static UiBuilder Tag(Node parent, string name, string text, Color fill, Color? textColor = null, int size = Theme.Small - 6,
+        string label = "Label")
     {
         var b = Ui.Panel(parent, name, fill, Theme.RadiusSmall);
         b.Get<Panel>().RaycastTarget = false;
-        Theme.Label(b, "Label", text, size, textColor ?? Theme.Paper, TextAnchor.MiddleCenter).Stretch(4, 0, 4, 0).OneLine();
+        Theme.Label(b, label, text, size, textColor ?? Theme.Paper, TextAnchor.MiddleCenter).Stretch(4, 0, 4, 0).OneLine();
         return b;
     }
 
