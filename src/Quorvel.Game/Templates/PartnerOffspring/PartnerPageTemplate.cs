@@ -13,6 +13,9 @@ public static class PartnerPageTemplate
     public const float SummaryHeight = 124;
     public const float TabBarHeight = 68;
 
+    // The summary's second line: under the upgrade button (16 to 76), above the card's lower edge.
+    private const float Row2 = 78, Row2Height = 36;
+
     private static readonly (string Name, string Label)[] TabButtons =
     [
         ("AffinityTabButton", "情缘"), ("PartnersTabButton", "道侣"), ("ChildrenTabButton", "子嗣"),
@@ -44,9 +47,11 @@ public static class PartnerPageTemplate
         PartnerKit.Icon(summary, "HallIcon", "姻缘殿", 72).Place(20, 26, 72, 72);
         Theme.Label(summary, "HallTitleText", "姻缘殿", Theme.Title, Theme.Gold).Place(108, 14, 160, 48);
         Theme.Label(summary, "HallLevelText", "1级", Theme.Body, Theme.Paper).Place(270, 14, 100, 48);
-        Theme.Label(summary, "SlotCaptionText", "少年堂", Theme.Small - 4, Theme.Muted).Place(108, 66, 90, 40);
-        Theme.Label(summary, "SlotValueText", "0人", Theme.Small, Theme.JadeMist).Place(196, 66, 100, 40);
-        Theme.Label(summary, "HallStatusText", string.Empty, Theme.Small - 6, Theme.Muted).Place(300, 66, 200, 40);
+        // The second line sits below the upgrade button, so the hall's status runs on under it: its
+        // reasons ("已结道侣数量未达到升级条件。", a shortfall with its sum) take one line.
+        Theme.Label(summary, "SlotCaptionText", "少年堂", Theme.Small - 4, Theme.Muted).Place(108, Row2, 90, Row2Height);
+        Theme.Label(summary, "SlotValueText", "0人", Theme.Small, Theme.JadeMist).Place(196, Row2, 100, Row2Height);
+        Theme.Label(summary, "HallStatusText", string.Empty, Theme.Small - 6, Theme.Muted).Place(300, Row2, TabKit.Width - 20 - 300, Row2Height).OneLine();
 
         var badge = Ui.Panel(summary, "PendingBadge", Theme.Cinnabar, Theme.RadiusSmall).PlaceRight(184, 16, 130, 40).Active(false);
         badge.Get<Panel>().RaycastTarget = false;
@@ -54,7 +59,7 @@ public static class PartnerPageTemplate
 
         Theme.TextButton(summary, "UpgradeButton", "升级", Theme.JadeDeep, Theme.Small).PlaceRight(20, 16, 150, 60);
         Theme.Label(summary, "UpgradeUnavailableText", "姻缘殿已达到最高等级", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight)
-            .PlaceRight(20, 80, 260, 34).Active(false);
+            .PlaceRight(20, Row2, 260, Row2Height).Active(false);
     }
 
     private static void BuildTabBar(Node main)
