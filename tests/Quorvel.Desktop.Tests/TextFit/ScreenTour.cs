@@ -19,8 +19,18 @@ public sealed class ScreenTour
     public ScreenTour(GameRig rig)
     {
         this.rig = rig;
-        check = new TextFitCheck(RenderHarness.Fonts, rig.Layouts);
+        check = new TextFitCheck(RenderHarness.Fonts, rig.Layouts) { Drawn = (path, text) => Shown.Add((path, text)) };
     }
+
+    /// <summary>Every text drawn on any screen of the tour, by its node's path: to prove which states the tour saw.</summary>
+    public HashSet<(string Path, string Text)> Shown { get; } = new();
+
+    /// <summary>
+    /// Game seconds each screen lets pass before it is checked: a frame's by default. A tour of a
+    /// sect whose stocks must stay as its fixture left them lets none pass (a second of the sect's
+    /// yield would pay for what it is there to show unpaid).
+    /// </summary>
+    public double FrameSeconds { get; init; } = 1.0 / 60;
 
     public List<TextFitOffender> Offenders { get; } = new();
     public List<string> Failures { get; } = new();
@@ -36,7 +46,7 @@ public sealed class ScreenTour
         try
         {
             show();
-            rig.Step();
+            rig.Step(FrameSeconds);
             rig.Layout();
         }
         catch (Exception ex)

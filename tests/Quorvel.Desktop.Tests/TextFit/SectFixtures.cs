@@ -11,7 +11,8 @@ namespace Quorvel.Desktop.Tests.TextFit;
 /// and that sect with a grown family on the partner page (also slot 3, when asked for). The late sect
 /// has the longest names the name tables give, every building at a high level, running dispatches,
 /// expeditions and diplomacy missions, three pending events, a registered arena slot with a fought
-/// round, a stored invasion wave and an absence to report.
+/// round, a stored invasion wave and an absence to report. A penniless sect (slot 1 of a rig of its
+/// own) shows what the player cannot pay for.
 /// </summary>
 public static class SectFixtures
 {
@@ -156,6 +157,73 @@ public static class SectFixtures
         game.RefreshDailyAffairs(s);
         if (family) AddFamily(game);
         Save(game, LateSlot);
+    }
+
+    /// <summary>
+    /// A sect in its fourth stage with every stock empty: a disciple ready for tribulation and one
+    /// ready to ascend who cannot pay, disciples whose promotion lacks contribution, every upgrade out
+    /// of reach, the day's affairs done and claimed, and a partner hall at its second level with a
+    /// pair in cultivation and one ready to bind but none bound yet.
+    /// </summary>
+    public static void WritePennilessSect(QuorvelGame game, int slot)
+    {
+        var s = game.CreateNewState("两袖清风宗");
+        game.state = s;
+        s.sectStageIndex = 4;
+        s.sectBranch = "righteous";
+        s.elapsedTime = 24 * SecondsPerYear + 40;
+        s.isFirstTime = false;
+        foreach (var b in s.buildings)
+        {
+            var def = QuorvelConfig.Building(b.id);
+            b.level = def?.category == "main" ? 12 : def?.requireBranch == s.sectBranch ? 2 : 0;
+        }
+
+        foreach (var r in QuorvelConfig.Resources) game.SetResource(r.key, 0);
+        var tiers = new[] { QuorvelGame.DiscipleTierElder, QuorvelGame.DiscipleTierTrue, QuorvelGame.DiscipleTierOuter, QuorvelGame.DiscipleTierInner };
+        for (var i = 0; i < 10; i++)
+        {
+            var d = AddDisciple(game, i, realm: i == 0 ? 4 : i == 1 ? QuorvelConfig.Realms.Length - 1 : 1 + i % 4);
+            d.tier = i < tiers.Length ? tiers[i] : QuorvelGame.DiscipleTierOuter;
+            // The first two stand at the top of their realm: tribulation and ascension, neither paid for.
+            if (i < 2) d.subStage = QuorvelConfig.DiscipleSubStageCount;
+            if (i < 2 || i == 4) d.exp = game.GetSubStageExpRequired(d);
+        }
+
+        // What the sect has reached was granted long ago: no reward on entry refills a stock.
+        foreach (var a in QuorvelConfig.Achievements.Where(a => game.IsAchievementConditionMet(a.condition)))
+            s.achievements.Add(new AchievementState { id = a.id });
+
+        game.RefreshDailyAffairs(s);
+        var daily = s.dailyAffairs!;
+        foreach (var o in daily.objectives)
+        {
+            o.current = o.target;
+            o.completed = o.claimed = true;
+        }
+
+        daily.bonusClaimed = true;
+        daily.streak = 6;
+
+        var year = (int)Math.Floor(s.elapsedTime / SecondsPerYear);
+        var family = s.partnerOffspring;
+        family.hallLevel = 2;
+        var men = s.disciples.Where(d => d.gender == "male").ToList();
+        var women = s.disciples.Where(d => d.gender == "female").ToList();
+        var shapes = new[] { ("cultivating", "acquainted", 40.0), ("ready_to_bind", "passionate", 100.0) };
+        for (var p = 0; p < Math.Min(shapes.Length, Math.Min(men.Count, women.Count)); p++)
+        {
+            var (status, stage, affinity) = shapes[p];
+            family.pairs.Add(new PartnerPairState
+            {
+                pairId = p + 1, firstPersonId = men[p].id, secondPersonId = women[p].id, status = status, stageId = stage, affinity = affinity,
+                createdYear = year - 4, stageStartedYear = year - 1, lastAffinityIncreaseYear = year, lastInteractionYear = year,
+            });
+        }
+
+        family.nextPairId = family.pairs.Count + 1;
+        PartnerOffspringStateNormalizer.Normalize(s, year);
+        Save(game, slot);
     }
 
     private static string LongLogLine(int k) => k switch

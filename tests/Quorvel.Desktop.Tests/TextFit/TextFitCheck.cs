@@ -56,6 +56,9 @@ public sealed class TextFitCheck
 
     public List<TextFitOffender> Check(string screen, SceneGraph scene) => Check(screen, scene.Roots);
 
+    /// <summary>Told of every text the check looks at (shown, enabled, not transparent), fitting or not: its node's path and its text.</summary>
+    public Action<string, string>? Drawn { get; set; }
+
     private readonly record struct Clip(RectF Rect, bool ScrollsX, bool ScrollsY, string Path);
 
     private void Walk(string screen, Node node, float alpha, List<Clip> clips, List<TextFitOffender> found)
@@ -115,6 +118,7 @@ public sealed class TextFitCheck
     {
         if (!text.Enabled || text.IsDestroyed || text.Value.Trim().Length == 0 || text.Color.A <= 0.002f) return;
         if (IsHiddenPlaceholder(node, text)) return;
+        Drawn?.Invoke(PathOf(node), text.Value);
 
         var rect = node.Rect.LocalRect;
         var laid = layouts.Get(text, text.WrapWidth);

@@ -11,10 +11,11 @@ public sealed class GameGlobals
 
 /// <summary>
 /// Every page, tab, sub-tab and modal of the game laid out at the default window size over a new
-/// sect, a sect in its third stage with a branch, a late-game sect and its family: every drawn text
-/// fits the rect it is given, measured with the fonts the window draws with. With
-/// QUORVEL_TEXTFIT_SAVES set, the fixtures' save slots are also copied into that folder's "Saves",
-/// to open them in the window with --data-dir.
+/// sect, a sect in its third stage with a branch, a late-game sect and its family, and a sect that
+/// cannot pay for anything: every drawn text fits the rect it is given, measured with the fonts the
+/// window draws with. With QUORVEL_TEXTFIT_SAVES set, the fixtures' save slots are also copied into
+/// that folder's "Saves" (the penniless sect's into "Penniless/Saves"), to open them in the window
+/// with --data-dir.
 /// </summary>
 [Collection(GameGlobals.Name)]
 public class TextFitTests
@@ -40,6 +41,45 @@ public class TextFitTests
         tour.PartnerPage("late sect: ");
         tour.AfterAnAbsence("late sect: ", SectFixtures.LateSlot);
 
+        AssertEveryTextFits(rig, tour);
+    }
+
+    /// <summary>
+    /// Every stock empty: the states the player cannot pay for (a tribulation, an ascension, the
+    /// promotions, the upgrades, the partner hall's next level) and the day's affairs all done.
+    /// </summary>
+    [Fact]
+    public void EveryTextOfAPennilessSectFitsItsRect()
+    {
+        using var rig = new GameRig();
+        SectFixtures.WritePennilessSect(rig.Game, SectFixtures.NewSlot);
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "Penniless", "Saves"));
+        var tour = new ScreenTour(rig) { FrameSeconds = 0 };
+        tour.InTheGame("penniless sect: ", SectFixtures.NewSlot);
+        tour.PartnerPage("penniless sect: ");
+
+        // The tour saw the states it is for: a disciple row that cannot pay for its tribulation, a
+        // building that cannot be upgraded, promotions short of contribution, the partner hall short
+        // of bound pairs and the day's affairs all claimed.
+        foreach (var (place, text) in PennilessStates)
+            Assert.True(tour.Shown.Any(t => t.Text == text && t.Path.EndsWith(place, StringComparison.Ordinal)), "The tour never showed \"" + text + "\" at " + place + ".");
+        AssertEveryTextFits(rig, tour);
+    }
+
+    private static readonly (string Place, string Text)[] PennilessStates =
+    [
+        ("QuorvelDiscipleRow(Clone)/BadgeState/Text", "资源不足"),
+        ("QuorvelDiscipleRow(Clone)/ActionButton/ActionButtonText", "资源不足"),
+        ("QuorvelBuildingCard(Clone)/Upgrade/InsufficientState/Label", "资源不足"),
+        ("QuorvelBuildingUpgradeModal(Clone)/Footer/Confirm/Text", "资源不足"),
+        ("QuorvelGameRoot/Toast/Text", "暂无可晋升弟子：功勋不足"),
+        ("HallSummary/HallStatusText", "已结道侣数量未达到升级条件。"),
+        ("QuorvelDailyAffairsModal(Clone)/SummaryCard/FullBonus/ClaimedState", "今日已领取"),
+    ];
+
+    private void AssertEveryTextFits(GameRig rig, ScreenTour tour)
+    {
         output.WriteLine(tour.Visited.Count + " screens visited.");
         foreach (var v in tour.Visited) output.WriteLine("  " + v);
         foreach (var f in tour.Failures) output.WriteLine("could not open " + f);
