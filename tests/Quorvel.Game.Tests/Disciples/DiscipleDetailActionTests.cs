@@ -85,6 +85,41 @@ public sealed class DiscipleDetailActionTests
         Assert.Empty(s.Log.Errors);
     }
 
+    // situation, footer button, takes input, looks unavailable
+    public static TheoryData<string, string, bool, bool> Looks => new()
+    {
+        { "double cultivation running", "DetailBoostButton", false, false },
+        { "in seclusion", "DetailSeclusionButton", false, false },
+        { "rejuvenation cooling down", "DetailBoostButton", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_footer_button_that_shows_a_running_state_keeps_its_look_and_one_that_cannot_be_used_looks_it(
+        string situation, string name, bool takesInput, bool unavailable)
+    {
+        var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();
+        using var _ = s;
+        var game = s.Game;
+        Arrange(game, d, situation == "in seclusion" ? situation : "living");
+        switch (situation)
+        {
+            case "double cultivation running":
+                d.cultivationBoostExpiry = game.state!.elapsedTime + 600;
+                break;
+            case "rejuvenation cooling down":
+                Arrange(game, d, "pending death");
+                d.rejuvenationCooldownUntil = game.state!.elapsedTime + 600;
+                break;
+        }
+
+        game.ShowDiscipleDetail(d.id);
+        var button = Button(game, name);
+        Assert.True(button.Node.ActiveInHierarchy, name + " is hidden");
+        Assert.Equal(takesInput, button.IsInteractable());
+        Assert.Equal(unavailable, button.LooksUnavailable);
+    }
+
     [Fact]
     public void A_high_office_that_cannot_be_demoted_shows_a_disabled_relief_without_handler()
     {
