@@ -8,7 +8,7 @@ namespace Quorvel.Desktop.Tests;
 /// <summary>
 /// Controls that take no input, drawn in the running game at 540 × 960 as their binding leaves them
 /// and once more switched on: a display (a bar), the chosen option and a running state look the
-/// same both times, in their own colours.
+/// same both times, in their own colours; an action whose cost cannot be paid looks unavailable.
 /// </summary>
 [Collection(ProcessServicesCollection.Name)]
 public class DisplayLookRenderTests
@@ -20,6 +20,7 @@ public class DisplayLookRenderTests
         { "the HUD's spirit-stone bar", true, "#5FB89A" },
         { "the chosen music track", true, null },
         { "a running resource boost", true, null },
+        { "晋升 short of contribution", false, null },
     };
 
     [GlTheory]
@@ -77,7 +78,14 @@ public class DisplayLookRenderTests
                 game.RefreshResourceBoostButton();
                 return game.resourceBoostButton;
             default:
-                return null;
+            {
+                var d = game.CreateDisciple();
+                game.state!.disciples.Add(d);
+                var cost = game.GetPromotionRule(d)!.cost[0];
+                game.SetResource(cost.key, cost.value - 1);
+                game.ShowDiscipleDetail(d.id);
+                return game.discipleDetailModal!.detailPromoteView!.button;
+            }
         }
     }
 

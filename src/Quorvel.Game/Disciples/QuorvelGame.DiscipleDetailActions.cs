@@ -132,7 +132,9 @@ public partial class QuorvelGame
         if (view?.button == null || view.button.IsDestroyed) return;
         var rule = GetPromotionRule(disciple);
         SetShown(view.button.Node, rule != null);
-        view.button.Interactable = rule != null;
+        // As a building's upgrade: a promotion whose contribution cannot be paid cannot be pressed, and
+        // looks it. The other refusals (realm, a full office) stay pressable so their toast explains them.
+        view.button.Interactable = rule != null && CanAfford(rule.cost);
         if (rule == null)
         {
             Rebind(view.button, null);
