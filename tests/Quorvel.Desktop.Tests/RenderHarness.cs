@@ -59,6 +59,14 @@ public static class RenderHarness
     /// </summary>
     public static Frame Render(Action<SceneGraph, GraphicsDevice> build, int width = 720, int height = 1280, Action<UiRenderer>? setup = null,
         Action<SceneGraph>? inspect = null) =>
+        RenderSequence(build, null, width, height, setup, inspect)[0];
+
+    /// <summary>
+    /// Draws the built scene, then, when <paramref name="change"/> is given, changes it and draws it
+    /// once more with the same renderer: two looks of one screen that only the change tells apart.
+    /// </summary>
+    private static Frame[] RenderSequence(Action<SceneGraph, GraphicsDevice> build, Action<SceneGraph>? change, int width, int height,
+        Action<UiRenderer>? setup, Action<SceneGraph>? inspect) =>
         GlDevice.Run(device =>
         {
             var layouts = new TextLayoutCache(Fonts);
@@ -70,17 +78,18 @@ public static class RenderHarness
             try
             {
                 build(scene, device);
-                LayoutSystem.Rebuild(scene);
                 using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
                 using var renderer = new UiRenderer(device, Fonts, layouts) { CanvasColor = Canvas };
                 setup?.Invoke(renderer);
-                device.SetRenderTarget(target);
-                renderer.Draw(scene, Letterbox.Fit(width, height));
-                device.SetRenderTarget(null);
-                var data = new XColor[width * height];
-                target.GetData(data);
+                var frames = new List<Frame> { Draw(scene, device, renderer, target) };
+                if (change != null)
+                {
+                    change(scene);
+                    frames.Add(Draw(scene, device, renderer, target));
+                }
+
                 inspect?.Invoke(scene);
-                return new Frame(data, width, height);
+                return frames.ToArray();
             }
             finally
             {
@@ -89,11 +98,25 @@ public static class RenderHarness
             }
         });
 
+    private static Frame Draw(SceneGraph scene, GraphicsDevice device, UiRenderer renderer, RenderTarget2D target)
+    {
+        LayoutSystem.Rebuild(scene);
+        device.SetRenderTarget(target);
+        renderer.Draw(scene, Letterbox.Fit(target.Width, target.Height));
+        device.SetRenderTarget(null);
+        var data = new XColor[target.Width * target.Height];
+        target.GetData(data);
+        return new Frame(data, target.Width, target.Height);
+    }
+
     /// <summary>
     /// Boots the whole game (root scene, fake services, a temporary data folder), steps one frame,
     /// lets <paramref name="show"/> bring up a screen and draws it at the window size given.
     /// </summary>
-    public static Frame RenderGame(Action<QuorvelGame> show, int width = 540, int height = 960)
+    public static Frame RenderGame(Action<QuorvelGame> show, int width = 540, int height = 960) => RenderGame(show, null, width, height)[0];
+
+    /// <summary>As <see cref="RenderGame(Action{QuorvelGame}, int, int)"/>, then changes the screen and draws it again.</summary>
+    public static Frame[] RenderGame(Action<QuorvelGame> show, Action<QuorvelGame>? change, int width = 540, int height = 960)
     {
         var previousSprites = Sprites.Source;
         var previousSettings = Settings.Store;
@@ -103,7 +126,8 @@ public static class RenderHarness
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quorvel-render-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Render((scene, device) =>
+            QuorvelGame? game = null;
+            return RenderSequence((scene, device) =>
             {
                 Sprites.Source = new DesktopSpriteSource(device, Fonts, DesktopSpriteSource.DefaultRoot);
                 Settings.Store = new MemorySettingsStore();
@@ -112,8 +136,9 @@ public static class RenderHarness
                 var runtime = new EngineRuntime(scene);
                 var root = QuorvelRootScene.Build(scene, dataDirectory, seedRandomOnWake: false);
                 runtime.Step(1.0 / 60);
-                show(root.GetComponent<QuorvelGame>()!);
-            }, width, height);
+                game = root.GetComponent<QuorvelGame>()!;
+                show(game);
+            }, change == null ? null : _ => change(game!), width, height, null, null);
         }
         finally
         {

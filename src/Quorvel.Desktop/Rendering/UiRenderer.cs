@@ -16,8 +16,9 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// Draws the active node tree in draw order (roots first to last, parents before children):
 /// panels, images, texts and input-field carets, with selectable tints, canvas-group alpha and
-/// rectangular masks as scissor rectangles. A control that cannot be used wears its disabled tint
-/// over everything it holds (fill, border, label, icons), so it reads as off at a glance.
+/// rectangular masks as scissor rectangles. A control that looks unavailable (one the player could
+/// press and cannot now) wears its disabled tint over everything it holds (fill, border, label,
+/// icons), so it reads as off at a glance; a display, a chosen option and a running state do not.
 /// </summary>
 public sealed partial class UiRenderer : IFontStashRenderer, IDisposable
 {
@@ -136,7 +137,7 @@ public sealed partial class UiRenderer : IFontStashRenderer, IDisposable
             switch (comps[i])
             {
                 case Selectable s when s.Enabled:
-                    if (!s.IsInteractable() && (s.TargetGraphic == null || IsWithin(s.TargetGraphic.Node, node))) shade *= s.Colors.Disabled;
+                    if (s.LooksUnavailable && (s.TargetGraphic == null || IsWithin(s.TargetGraphic.Node, node))) shade *= s.Colors.Disabled;
                     else if (s.TargetGraphic != null) tints[s.TargetGraphic] = s.CurrentTint;
                     if (s is Toggle t && t.Graphic != null && !t.IsOn) hidden.Add(t.Graphic);
                     if (s is InputField f)

@@ -26,20 +26,83 @@ public struct ColorBlock : IEquatable<ColorBlock>
     public override readonly int GetHashCode() => HashCode.Combine(Normal, Highlighted, Pressed, Disabled);
 }
 
-/// <summary>Base of interactive controls: interactable flag, tint states and a target graphic.</summary>
+/// <summary>
+/// What a control is to the player. It decides what a control that takes no input looks like:
+/// only a control the player could press, and cannot now, looks unavailable.
+/// </summary>
+public enum ControlRole
+{
+    /// <summary>Pressed to do something. Switched off, it cannot be used now and wears its disabled tint.</summary>
+    Action,
+
+    /// <summary>
+    /// One of a row of options (a sort, a filter, a sub-tab, a music track). It is switched off only
+    /// while it is the chosen one, which its own marker shows, so it keeps its look.
+    /// </summary>
+    Option,
+
+    /// <summary>Shows a value (a progress bar). It never takes input and never looks unavailable.</summary>
+    Display,
+}
+
+/// <summary>
+/// Base of interactive controls: role, interactable flag, tint states and a target graphic. A
+/// control that takes no input wears its disabled tint only when it <see cref="LooksUnavailable"/>.
+/// </summary>
 public abstract class Selectable : Component
 {
+    private ControlRole role;
     private bool interactable = true;
+    private bool engaged;
     private ColorBlock colors = ColorBlock.Default;
     private Graphic? targetGraphic;
     private bool isPressed;
     private bool isHovered;
 
     // The tint is drawn: every input of it is a drawing property.
+    public ControlRole Role
+    {
+        get => role;
+        set => SetDrawProperty(ref role, value);
+    }
+
+    /// <summary>Takes input now. Switched off this way, an action cannot be used now and looks it.</summary>
     public bool Interactable
     {
         get => interactable;
-        set => SetDrawProperty(ref interactable, value);
+        set
+        {
+            SetDrawProperty(ref engaged, false);
+            SetDrawProperty(ref interactable, value);
+        }
+    }
+
+    /// <summary>
+    /// Switches the control off because what it stands for is in effect now (a boost that runs, a
+    /// mission under way, the option already chosen), which its own state shows: it takes no input
+    /// and keeps its look. False makes it usable again; setting <see cref="Interactable"/> ends it.
+    /// </summary>
+    public void SetEngaged(bool on)
+    {
+        SetDrawProperty(ref engaged, on);
+        SetDrawProperty(ref interactable, !on);
+    }
+
+    /// <summary>Switched off by its own state, not for want of anything: it keeps its look.</summary>
+    public bool IsEngaged => !interactable && (engaged || role == ControlRole.Option) && !BlockedByGroup();
+
+    /// <summary>
+    /// A control the player could press and cannot now: not a display, taking no input, and not
+    /// switched off by a state of its own (a group that switches its subtree off counts as unavailable).
+    /// </summary>
+    public bool LooksUnavailable
+    {
+        get
+        {
+            if (role == ControlRole.Display) return false;
+            if (BlockedByGroup()) return true;
+            return interactable ? IsDestroyed : !engaged && role != ControlRole.Option;
+        }
     }
 
     public ColorBlock Colors
@@ -67,19 +130,20 @@ public abstract class Selectable : Component
         internal set => SetDrawProperty(ref isHovered, value);
     }
 
-    /// <summary>Interactable here and not blocked by a non-interactable group on this node or above it.</summary>
-    public bool IsInteractable()
+    /// <summary>Interactable here, not a display and not blocked by a non-interactable group on this node or above it.</summary>
+    public bool IsInteractable() => interactable && role != ControlRole.Display && !IsDestroyed && !BlockedByGroup();
+
+    private bool BlockedByGroup()
     {
-        if (!Interactable || IsDestroyed) return false;
         for (var n = Node; n != null; n = n.Parent)
         {
             foreach (var c in n.Components)
             {
-                if (c is CanvasGroup g && g.Enabled && !g.Interactable) return false;
+                if (c is CanvasGroup g && g.Enabled && !g.Interactable) return true;
             }
         }
 
-        return true;
+        return false;
     }
 
     protected override void OnDisable()
@@ -90,7 +154,11 @@ public abstract class Selectable : Component
 
     /// <summary>The tint the host multiplies into the target graphic this frame.</summary>
     public Color CurrentTint =>
-        !IsInteractable() ? Colors.Disabled : IsPressed ? Colors.Pressed : IsHovered ? Colors.Highlighted : Colors.Normal;
+        LooksUnavailable ? Colors.Disabled
+        : !IsInteractable() ? Colors.Normal
+        : IsPressed ? Colors.Pressed
+        : IsHovered ? Colors.Highlighted
+        : Colors.Normal;
 }
 
 /// <summary>
@@ -109,7 +177,7 @@ public class CanvasGroup : Component
         set => SetDrawProperty(ref alpha, value);
     }
 
-    /// <summary>Drawn too: the controls below take their disabled tint.</summary>
+    /// <summary>Drawn too: the controls below, displays aside, look unavailable.</summary>
     public bool Interactable
     {
         get => interactable;

@@ -127,7 +127,7 @@ public partial class QuorvelGame
                 WriteText(card.progressText, (GetDiscipleById(mission.discipleId)?.name ?? "弟子") + " 剩余 " + FormatDuration(remaining));
                 WriteText(ActivateVisualState(card.metaStates, "positive")?.primaryText, "进行中");
                 SetShown(card.disabledState, false);
-                if (card.button != null && !card.button.IsDestroyed) card.button.Interactable = false;
+                if (card.button != null && !card.button.IsDestroyed) card.button.SetEngaged(true);
                 continue;
             }
 

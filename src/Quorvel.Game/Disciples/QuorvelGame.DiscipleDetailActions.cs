@@ -75,7 +75,9 @@ public partial class QuorvelGame
             return;
         }
 
-        view.button.Interactable = boost <= 0 && !away;
+        // A running boost shows its time left and keeps its look; away, the button cannot be pressed.
+        if (boost > 0) view.button.SetEngaged(true);
+        else view.button.Interactable = !away;
         SetShown(boost > 0 ? view.doubleActiveState : view.doubleReadyState, true);
         if (boost > 0) WriteText(view.doubleActiveDurationText, FormatDiscipleDuration(boost));
         Rebind(view.button, () => ShowPersonalCultivationBoostAd(id));
@@ -87,7 +89,9 @@ public partial class QuorvelGame
         if (button == null) return;
         bool inSeclusion = IsInSeclusion(disciple);
         SetShown(button.Node, seclusionCase);
-        button.Interactable = seclusionCase && !inSeclusion;
+        // In seclusion its label counts the time down, and it keeps its look.
+        if (inSeclusion) button.SetEngaged(true);
+        else button.Interactable = seclusionCase;
         WriteText(ButtonText(button),
             inSeclusion ? "闭关中 " + FormatDiscipleDuration(GetSeclusionRemaining(disciple))
             : disciple.seclusionCount >= QuorvelConfig.SeclusionMaxCount ? "闭关次数已尽"
@@ -128,7 +132,9 @@ public partial class QuorvelGame
         if (view?.button == null || view.button.IsDestroyed) return;
         var rule = GetPromotionRule(disciple);
         SetShown(view.button.Node, rule != null);
-        view.button.Interactable = rule != null;
+        // As a building's upgrade: a promotion whose contribution cannot be paid cannot be pressed, and
+        // looks it. The other refusals (realm, a full office) stay pressable so their toast explains them.
+        view.button.Interactable = rule != null && CanAfford(rule.cost);
         if (rule == null)
         {
             Rebind(view.button, null);

@@ -116,9 +116,7 @@ public static class GamePageTemplate
         Theme.Label(row, "Value", "0", Theme.Small, Theme.Paper).Place(0, 30, 238, 30).OneLine();
         Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine();
         Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine().Active(false);
-        var fill = Ui.Slider(cell, "Fill", 0, 1, 0, false, Theme.Ink, Theme.Jade, null, withHandle: false)
-            .At(0, 1).Pivot(0, 1).Pos(12, -7).Size(238, 5);
-        fill.Get<Slider>().Interactable = false;
+        ModalKit.Bar(cell, "Fill", Theme.Jade).At(0, 1).Pivot(0, 1).Pos(12, -7).Size(238, 5);
     }
 
     private static void BuildBottomNav(Node root)

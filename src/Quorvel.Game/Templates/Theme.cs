@@ -119,16 +119,13 @@ public static class Theme
     }
 
     /// <summary>
-    /// Makes a button one of a row of choices (sort, filter, sub-tab). The chosen one is switched off
-    /// so it cannot be chosen again; its marker tells it apart, so it keeps its full look instead of
-    /// the greyed one of a button that cannot be used.
+    /// Makes a button one of a row of choices (sort, filter, sub-tab, music track). The chosen one is
+    /// switched off so it cannot be chosen again; its marker tells it apart, so it keeps its full look
+    /// instead of the greyed one of a button that cannot be used.
     /// </summary>
     public static UiBuilder Choice(this UiBuilder b)
     {
-        var button = b.Get<Button>();
-        var tints = Tints();
-        tints.Disabled = tints.Normal;
-        button.Colors = tints;
+        b.Get<Button>().Role = ControlRole.Option;
         return b;
     }
 
@@ -142,7 +139,7 @@ public static class Theme
 
     /// <summary>
     /// The tints of every button style. The host lays the disabled one over the whole button (fill,
-    /// border, label and icons), so a button that cannot be pressed reads as off at a glance.
+    /// border, label and icons) when it looks unavailable, so it reads as off at a glance.
     /// </summary>
     private static ColorBlock Tints() => new()
     {

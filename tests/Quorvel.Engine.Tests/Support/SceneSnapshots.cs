@@ -97,6 +97,7 @@ internal static class DrawnState
                 case Selectable s:
                     h.Add(s.TargetGraphic);
                     h.Add(s.CurrentTint);
+                    h.Add(s.LooksUnavailable);
                     if (s is Toggle t)
                     {
                         h.Add(t.Graphic);

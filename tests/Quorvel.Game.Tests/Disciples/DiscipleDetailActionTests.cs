@@ -86,6 +86,72 @@ public sealed class DiscipleDetailActionTests
     }
 
     [Fact]
+    public void The_promote_button_can_be_pressed_exactly_when_the_contribution_pays_for_it()
+    {
+        var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();
+        using var _ = s;
+        var game = s.Game;
+        var rule = game.GetPromotionRule(d)!;
+        d.realmIndex = rule.minRealmIndex; // nothing but the contribution stands in the way
+        var cost = rule.cost.Single();
+        game.SetResource(cost.key, cost.value - 1);
+        game.ShowDiscipleDetail(d.id);
+        var promote = game.discipleDetailModal!.detailPromoteView!.button!;
+        Assert.True(promote.Node.ActiveSelf);
+        Assert.False(promote.Interactable);
+        s.Press(promote);
+        Assert.Equal(rule.fromTier, d.tier);
+
+        game.SetResource(cost.key, cost.value);
+        game.RefreshDiscipleDetailModal();
+        Assert.True(promote.Interactable);
+        s.Press(promote);
+        Assert.Equal(rule.toTier, d.tier);
+        Assert.Equal(0, game.GetResource(cost.key));
+    }
+
+    // situation, footer button, takes input, looks unavailable
+    public static TheoryData<string, string, bool, bool> Looks => new()
+    {
+        { "double cultivation running", "DetailBoostButton", false, false },
+        { "in seclusion", "DetailSeclusionButton", false, false },
+        { "rejuvenation cooling down", "DetailBoostButton", false, true },
+        { "contribution short", "DetailPromoteButton", false, true },
+        { "contribution paid", "DetailPromoteButton", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_footer_button_that_shows_a_running_state_keeps_its_look_and_one_that_cannot_be_used_looks_it(
+        string situation, string name, bool takesInput, bool unavailable)
+    {
+        var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();
+        using var _ = s;
+        var game = s.Game;
+        Arrange(game, d, situation == "in seclusion" ? situation : "living");
+        var cost = game.GetPromotionRule(d)!.cost.Single();
+        switch (situation)
+        {
+            case "double cultivation running":
+                d.cultivationBoostExpiry = game.state!.elapsedTime + 600;
+                break;
+            case "rejuvenation cooling down":
+                Arrange(game, d, "pending death");
+                d.rejuvenationCooldownUntil = game.state!.elapsedTime + 600;
+                break;
+            case "contribution short":
+                game.SetResource(cost.key, cost.value - 1);
+                break;
+        }
+
+        game.ShowDiscipleDetail(d.id);
+        var button = Button(game, name);
+        Assert.True(button.Node.ActiveInHierarchy, name + " is hidden");
+        Assert.Equal(takesInput, button.IsInteractable());
+        Assert.Equal(unavailable, button.LooksUnavailable);
+    }
+
+    [Fact]
     public void A_high_office_that_cannot_be_demoted_shows_a_disabled_relief_without_handler()
     {
         var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();

@@ -143,11 +143,11 @@ internal static class ModalKit
         return node;
     }
 
-    /// <summary>A bar without a handle.</summary>
+    /// <summary>A progress bar: a slider without a handle that only shows its value, drawn in its own colours.</summary>
     public static UiBuilder Bar(Node parent, string name, Color? fill = null)
     {
         var b = Ui.Slider(parent, name, 0, 1, 0, false, Theme.Ink, fill ?? Theme.Jade, null, withHandle: false);
-        b.Get<Slider>().Interactable = false;
+        b.Get<Slider>().Role = ControlRole.Display;
         return b;
     }
 

@@ -75,7 +75,7 @@ internal static class EventLogSettingsTemplate
         for (var k = 0; k < QuorvelGame.BgmTrackIds.Length; k++)
         {
             var option = Theme.PanelButton(card, "TrackOption_" + QuorvelGame.BgmTrackIds[k], Theme.Card, Theme.Radius, Theme.Line)
-                .Place(24, 108 + k * 60, CardW - 48, 52);
+                .Choice().Place(24, 108 + k * 60, CardW - 48, 52);
             var selected = TabKit.ActiveFrame(option, "SelectedState", k == 0);
             Theme.Label(selected, "Playing", "♪ 已选", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch(18, 0, 18, 0);
             Theme.Label(option, "Label", QuorvelGame.BgmTrackLabels[k], Theme.Small - 2, Theme.Paper).Stretch(18, 0, 18, 0);
