@@ -10,11 +10,17 @@ namespace Quorvel.Game;
 // the combined action button and on the three step buttons.
 public partial class QuorvelGame
 {
-    public void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple)
+    public void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple) =>
+        BindDiscipleRow(row, disciple, GetCultivationSpeed(disciple), CanPromoteDisciple(disciple));
+
+    /// <summary>
+    /// The row with the two readings that walk the whole relationship list or roster taken beforehand,
+    /// for a list of rows that takes them for all its disciples at once.
+    /// </summary>
+    private void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple, double speed, bool canPromote)
     {
         var realm = QuorvelConfig.Realm(disciple.realmIndex);
         var element = QuorvelConfig.Element(disciple.elementId);
-        double speed = GetCultivationSpeed(disciple);
         double lifespan = GetEffectiveLifespan(disciple);
         bool pending = disciple.pendingDeath;
         bool warning = ShouldShowLifespanWarning(disciple);
@@ -23,7 +29,6 @@ public partial class QuorvelGame
         bool ascReady = IsAscensionReady(disciple);
         bool canBreak = CanBreakthrough(disciple);
         bool canAscend = CanAscend(disciple);
-        bool canPromote = CanPromoteDisciple(disciple);
         bool showSub = subReady && !breakReady && !ascReady && !canPromote;
         bool showPromote = canPromote && !breakReady && !ascReady;
 
