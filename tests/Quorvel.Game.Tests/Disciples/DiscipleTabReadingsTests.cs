@@ -9,7 +9,8 @@ namespace Quorvel.Game.Tests.Disciples;
 
 /// <summary>
 /// The disciple tab reads every row's speed and promotion together, with one check of the ties and
-/// one count of the tiers: what the rows show stays what a reading of each disciple alone gives.
+/// one count of the tiers, and keeps each row's handlers while the row shows the same thing: what the
+/// rows show and do stays what a reading of each disciple alone gives.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class DiscipleTabReadingsTests
@@ -108,5 +109,54 @@ public sealed class DiscipleTabReadingsTests
 
         Assert.Equal("inner", outer[0].tier);
         Assert.All(outer.Skip(1), d => Assert.False(RowOf(game, d).promotionButton!.Interactable));
+    }
+
+    [Fact]
+    public void A_row_acts_for_the_disciple_it_shows_now_after_the_list_reorders()
+    {
+        using var s = TiedTab(3);
+        var game = s.Game;
+        var save = game.state!;
+        game.activeDiscipleSort = "karma";
+        game.D(1).karmaValue = 90;
+        game.RefreshDiscipleTab();
+        var first = game.discipleRows[0];
+        Assert.Equal(game.D(1).name, first.nameText!.Value);
+
+        s.Harness.Press(first.detailButton!.Node);
+        Assert.Equal(1, game.selectedDiscipleId);
+        game.CloseAllModals();
+
+        game.D(2).karmaValue = 95;
+        game.RefreshDiscipleTab();
+        Assert.Same(first, game.discipleRows[0]);
+        Assert.Equal(game.D(2).name, first.nameText!.Value);
+
+        s.Harness.Press(first.detailButton!.Node);
+        Assert.Equal(2, game.selectedDiscipleId);
+        Assert.Equal(3, save.disciples.Count);
+    }
+
+    [Fact]
+    public void The_combined_button_runs_the_action_it_offers_now()
+    {
+        using var s = TiedTab(3);
+        var game = s.Game;
+        foreach (var other in game.state!.disciples) other.tier = "outer"; // room in the inner tier
+        var d = game.D(1);
+        (d.realmIndex, d.subStage) = (0, 1);
+        d.exp = game.GetSubStageExpRequired(d);
+        game.RefreshDiscipleTab();
+        Assert.Equal("可突破", RowOf(game, d).actionButtonText!.Value);
+
+        // Grown a realm since, the disciple may now be promoted first.
+        (d.realmIndex, d.exp) = (1, 0);
+        game.RefreshDiscipleTab();
+        var row = RowOf(game, d);
+        Assert.Equal("可晋升", row.actionButtonText!.Value);
+
+        s.Harness.Press(row.actionButton!.Node);
+        Assert.Equal(("inner", 1), (d.tier, d.subStage));
+        Assert.Equal("晋升：" + d.name, s.ToastText);
     }
 }
