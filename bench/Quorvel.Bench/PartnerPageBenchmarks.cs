@@ -9,9 +9,10 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// The partner page of a family of 60 persons with 5 pairs, 50 children and 200 records, with each
-/// tab or the partner detail page open. A redraw (the hall summary and all five tabs rebuilt from
-/// their templates) should stay under 8 ms; the game's refresh with nothing changed, which it runs
-/// every second while the page is open, under 1 ms and 200 KB.
+/// tab or the partner detail page open. A redraw rebuilds the hall summary and all five tabs from
+/// their templates (under 8 ms with the affinity tab open); the game runs it when something the page
+/// shows changed. The game's refresh with nothing changed, which it runs every second while the page
+/// is open, should stay under 1 ms and 200 KB.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
