@@ -64,4 +64,28 @@ internal static class BenchSects
             game.SetResource(r.key, r.key == "karma" ? 100 : cap > 0 ? cap / 2 : uncapped);
         }
     }
+
+    /// <summary>
+    /// <paramref name="count"/> ties over the roster, of every type and affinity: the k-th ties the
+    /// disciple at place k mod n to the one 1 + k / n places after it, so every disciple has about the
+    /// same number and the friendly ones close into cliques.
+    /// </summary>
+    public static void AddTies(GameSaveState save, int count)
+    {
+        var types = new[] { "friend", "friend", "zhiji", "peer", "rival", "master_apprentice", "nemesis", "friend" };
+        var roster = save.disciples;
+        var n = roster.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var offset = 1 + k / n;
+            var i = k % n;
+            save.relationships.Add(new DiscipleRelationshipState
+            {
+                id1 = roster[i].id,
+                id2 = roster[(i + offset) % n].id,
+                type = types[k % types.Length],
+                affinity = k * 37 % 201 - 100,
+            });
+        }
+    }
 }

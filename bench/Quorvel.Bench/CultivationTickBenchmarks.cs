@@ -67,30 +67,13 @@ public class CultivationTickBenchmarks
         save.sectBuffs.Add(new SectBuffState { key = "cultivationSpeed", value = 0.1, expiresAt = 1e9 });
         save.sectBuffs.Add(new SectBuffState { key = "resourceOutput", value = 0.2, expiresAt = 1e9 });
 
-        AddRelationships(save, Disciples, TiesFor(Disciples));
+        BenchSects.AddTies(save, TiesFor(Disciples));
         game = new QuorvelGame { state = save };
         game.AssignBuildings();
         game.ResourceTick();
         // Stocks far beyond a tick's draw: every tick pays in full and does the same work.
         game.SetResource("pills", 1e15);
         game.SetResource("energy", 1e15);
-    }
-
-    private static void AddRelationships(GameSaveState save, int disciples, int count)
-    {
-        var types = new[] { "friend", "friend", "zhiji", "peer", "rival", "master_apprentice", "nemesis", "friend" };
-        for (var k = 0; k < count; k++)
-        {
-            var offset = 1 + k / disciples;
-            var i = k % disciples;
-            save.relationships.Add(new DiscipleRelationshipState
-            {
-                id1 = i + 1,
-                id2 = (i + offset) % disciples + 1,
-                type = types[k % types.Length],
-                affinity = k * 37 % 201 - 100,
-            });
-        }
     }
 
     [Benchmark]

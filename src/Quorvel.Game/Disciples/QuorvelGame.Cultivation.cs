@@ -115,6 +115,22 @@ public partial class QuorvelGame
     public double GetCultivationSpeed(DiscipleState? disciple) => CultivationSpeedOf(disciple, relationshipsRepaired: false);
 
     /// <summary>
+    /// The speed of each disciple, exactly as <see cref="GetCultivationSpeed"/> reads it one at a time.
+    /// A single reading first checks the relationship list against its snapshot, a walk over every
+    /// record; here that check and its repair run once for the whole list, as in the tick, and each
+    /// disciple then walks only its own ties, so a list of rows costs rows + ties, not their product.
+    /// </summary>
+    public double[] GetCultivationSpeeds(IReadOnlyList<DiscipleState?> disciples)
+    {
+        var speeds = new double[disciples.Count];
+        var save = state;
+        if (save != null) RepairRelationshipsForReading(save);
+        for (var i = 0; i < speeds.Length; i++)
+            speeds[i] = CultivationSpeedOf(disciples[i], relationshipsRepaired: save != null);
+        return speeds;
+    }
+
+    /// <summary>
     /// The speed; <paramref name="relationshipsRepaired"/> says the relationship list was repaired for
     /// reading since it last changed, so the relationship factor needs no repair of its own.
     /// </summary>

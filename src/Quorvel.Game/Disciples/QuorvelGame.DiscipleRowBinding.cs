@@ -10,11 +10,17 @@ namespace Quorvel.Game;
 // the combined action button and on the three step buttons.
 public partial class QuorvelGame
 {
-    public void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple)
+    public void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple) =>
+        BindDiscipleRow(row, disciple, GetCultivationSpeed(disciple), CanPromoteDisciple(disciple));
+
+    /// <summary>
+    /// The row with the two readings that walk the whole relationship list or roster taken beforehand,
+    /// for a list of rows that takes them for all its disciples at once.
+    /// </summary>
+    private void BindDiscipleRow(DiscipleRowView row, DiscipleState disciple, double speed, bool canPromote)
     {
         var realm = QuorvelConfig.Realm(disciple.realmIndex);
         var element = QuorvelConfig.Element(disciple.elementId);
-        double speed = GetCultivationSpeed(disciple);
         double lifespan = GetEffectiveLifespan(disciple);
         bool pending = disciple.pendingDeath;
         bool warning = ShouldShowLifespanWarning(disciple);
@@ -23,7 +29,6 @@ public partial class QuorvelGame
         bool ascReady = IsAscensionReady(disciple);
         bool canBreak = CanBreakthrough(disciple);
         bool canAscend = CanAscend(disciple);
-        bool canPromote = CanPromoteDisciple(disciple);
         bool showSub = subReady && !breakReady && !ascReady && !canPromote;
         bool showPromote = canPromote && !breakReady && !ascReady;
 
@@ -74,24 +79,35 @@ public partial class QuorvelGame
             : subReady ? "可突破"
             : string.Empty);
 
-        int id = disciple.id;
-        Rebind(row.detailButton, () => ShowDiscipleDetail(id));
+        BindDiscipleRowHandlers(row, disciple.id);
         BindDiscipleActionButton(row, disciple, pending, false, subReady, breakReady, ascReady, canBreak, canAscend, canPromote);
 
         SetShown(row.breakthroughButton?.Node, !pending && showSub);
         SetButtonState(row.breakthroughButton, null, subReady);
-        Rebind(row.breakthroughButton, () => TrySubStageBreakthrough(id, true, true));
         WriteText(row.breakthroughButtonText, "突破");
 
         SetShown(row.tribulationButton?.Node, (canAscend || canBreak) && !pending);
         SetButtonState(row.tribulationButton, null, canAscend || canBreak);
-        Rebind(row.tribulationButton, () => AscendOrBreakThrough(id));
         WriteText(row.tribulationButtonText, canAscend ? "飞升" : "渡劫");
 
         SetShown(row.promotionButton?.Node, !pending && showPromote);
         SetButtonState(row.promotionButton, null, canPromote);
-        Rebind(row.promotionButton, () => TryPromoteDisciple(id));
         WriteText(row.promotionButtonText, "晋升");
+    }
+
+    /// <summary>
+    /// The detail and step buttons' handlers. They depend on the disciple's id alone, so they are made
+    /// when the row comes to show a disciple and kept while it shows the same one: a refresh of an
+    /// unchanged list makes no handlers.
+    /// </summary>
+    private void BindDiscipleRowHandlers(DiscipleRowView row, int id)
+    {
+        if (row.handlersDiscipleId == id) return;
+        Rebind(row.detailButton, () => ShowDiscipleDetail(id));
+        Rebind(row.breakthroughButton, () => TrySubStageBreakthrough(id, true, true));
+        Rebind(row.tribulationButton, () => AscendOrBreakThrough(id));
+        Rebind(row.promotionButton, () => TryPromoteDisciple(id));
+        row.handlersDiscipleId = id;
     }
 
     /// <summary>Ascends when the disciple can at the moment of the tap, otherwise attempts the realm breakthrough.</summary>
@@ -105,32 +121,24 @@ public partial class QuorvelGame
     public void BindDiscipleActionButton(DiscipleRowView row, DiscipleState disciple, bool pendingDeath, bool lifespanWarning,
         bool subStageReady, bool breakthroughReady, bool ascensionReady, bool canBreakthrough, bool canAscend, bool canPromote)
     {
-        int id = disciple.id;
         string kind = string.Empty, label = string.Empty;
         bool enabled = false;
-        Action? tap = null;
         if (pendingDeath) { }
-        else if (ascensionReady)
-        {
-            (kind, label, enabled, tap) = ("ascension", canAscend ? "可飞升" : "资源不足", canAscend, () => TryAscension(id, true, true));
-        }
-        else if (breakthroughReady)
-        {
-            (kind, label, enabled, tap) = ("tribulation", canBreakthrough ? "可渡劫" : "资源不足", canBreakthrough, () => TryBreakthrough(id, true, true));
-        }
-        else if (canPromote)
-        {
-            (kind, label, enabled, tap) = ("promotion", "可晋升", true, () => TryPromoteDisciple(id));
-        }
-        else if (subStageReady)
-        {
-            (kind, label, enabled, tap) = ("breakthrough", "可突破", true, () => TrySubStageBreakthrough(id, true, true));
-        }
+        else if (ascensionReady) (kind, label, enabled) = ("ascension", canAscend ? "可飞升" : "资源不足", canAscend);
+        else if (breakthroughReady) (kind, label, enabled) = ("tribulation", canBreakthrough ? "可渡劫" : "资源不足", canBreakthrough);
+        else if (canPromote) (kind, label, enabled) = ("promotion", "可晋升", true);
+        else if (subStageReady) (kind, label, enabled) = ("breakthrough", "可突破", true);
 
         bool hasKind = kind.Length > 0;
         SetShown(row.actionButton?.Node, hasKind);
         SetButtonState(row.actionButton, null, enabled);
-        Rebind(row.actionButton, enabled ? tap : null);
+        // The handler is made anew only when the disciple or the action it runs changes.
+        var handler = (disciple.id, enabled ? kind : string.Empty);
+        if (row.actionHandler != handler)
+        {
+            Rebind(row.actionButton, enabled ? DiscipleAction(kind, disciple.id) : null);
+            row.actionHandler = handler;
+        }
         WriteText(row.actionButtonText, label);
         SetShown(row.actionPromotionState, kind == "promotion");
         SetShown(row.actionBreakthroughState, kind == "breakthrough");
@@ -138,6 +146,15 @@ public partial class QuorvelGame
         SetShown(row.actionAscensionState, kind == "ascension");
         SetShown(row.actionDisabledState, hasKind && !enabled);
     }
+
+    /// <summary>What the combined button does for one of its actions.</summary>
+    private Action DiscipleAction(string kind, int id) => kind switch
+    {
+        "ascension" => () => TryAscension(id, true, true),
+        "tribulation" => () => TryBreakthrough(id, true, true),
+        "promotion" => () => TryPromoteDisciple(id),
+        _ => () => TrySubStageBreakthrough(id, true, true),
+    };
 
     /// <summary>Where the disciple is: seclusion or a mission by its daily-affair icon, else the building's icon.</summary>
     public Sprite? GetDiscipleLocationIconSprite(DiscipleState? disciple)

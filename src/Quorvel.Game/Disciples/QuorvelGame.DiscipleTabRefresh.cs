@@ -160,11 +160,15 @@ public partial class QuorvelGame
     public void BindDiscipleRows(IReadOnlyList<DiscipleRowView?>? rows, IReadOnlyList<DiscipleState> disciples)
     {
         if (rows == null) return;
+        // Read for all rows before any is bound: one check of the relationship list and one count of
+        // the tiers, where each row reading them alone would walk the whole list and the whole roster.
+        var speeds = GetCultivationSpeeds(disciples);
+        var tierCounts = CountDisciplesByTier();
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             if (row == null) continue;
-            if (i < disciples.Count) BindDiscipleRow(row, disciples[i]);
+            if (i < disciples.Count) BindDiscipleRow(row, disciples[i], speeds[i], CanPromoteDisciple(disciples[i], tierCounts));
             else SetShown(row.root, false);
         }
     }

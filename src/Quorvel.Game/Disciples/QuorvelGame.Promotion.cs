@@ -29,7 +29,13 @@ public partial class QuorvelGame
     }
 
     /// <summary>Why the promotion may not go ahead, the first reason that applies; null when it may.</summary>
-    public string? GetPromotionBlockReason(DiscipleState? disciple, DisciplePromotionRule? rule)
+    public string? GetPromotionBlockReason(DiscipleState? disciple, DisciplePromotionRule? rule) => PromotionBlockReason(disciple, rule, null);
+
+    /// <summary>
+    /// The reason, with the target tier's members taken from <paramref name="tierCounts"/> when the
+    /// caller counted the roster once for many disciples (<see cref="CountDisciplesByTier"/>), else counted now.
+    /// </summary>
+    private string? PromotionBlockReason(DiscipleState? disciple, DisciplePromotionRule? rule, Dictionary<string, int>? tierCounts)
     {
         if (disciple == null) return "弟子不存在";
         if (disciple.pendingDeath) return "弟子濒死";
@@ -38,17 +44,20 @@ public partial class QuorvelGame
         var toName = GetDiscipleTierName(rule.toTier);
         if (capacity <= 0) return toName + "职位未解锁";
         if (disciple.realmIndex < rule.minRealmIndex) return "需要达到" + QuorvelConfig.Realm(rule.minRealmIndex).name;
-        int count = GetDiscipleTierCount(rule.toTier);
+        int count = tierCounts == null ? GetDiscipleTierCount(rule.toTier) : tierCounts.GetValueOrDefault(rule.toTier);
         if (count >= capacity)
             return toName + "已满 (" + count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture) + ")";
         if (!CanAfford(rule.cost)) return "功勋不足";
         return null;
     }
 
-    public bool CanPromoteDisciple(DiscipleState? disciple)
+    public bool CanPromoteDisciple(DiscipleState? disciple) => CanPromoteDisciple(disciple, null);
+
+    /// <summary>Whether the disciple may be promoted, with the tiers counted beforehand as <see cref="PromotionBlockReason"/> takes them.</summary>
+    private bool CanPromoteDisciple(DiscipleState? disciple, Dictionary<string, int>? tierCounts)
     {
         var rule = GetPromotionRule(disciple);
-        return rule != null && string.IsNullOrEmpty(GetPromotionBlockReason(disciple, rule));
+        return rule != null && string.IsNullOrEmpty(PromotionBlockReason(disciple, rule, tierCounts));
     }
 
     /// <summary>One step up, paid in contribution; nothing is refreshed here.</summary>

@@ -99,6 +99,25 @@ public partial class QuorvelGame
         return count;
     }
 
+    /// <summary>
+    /// The roster's entries per normalised tier, counted in one walk, for a caller that needs
+    /// <see cref="GetDiscipleTierCount"/> for many disciples at once; a tier nobody holds is absent.
+    /// </summary>
+    private Dictionary<string, int> CountDisciplesByTier()
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var disciples = state?.disciples;
+        if (disciples == null) return counts;
+        foreach (var d in disciples)
+        {
+            if (d == null) continue;
+            var tier = NormalizeDiscipleTierId(d.tier);
+            counts[tier] = counts.TryGetValue(tier, out var n) ? n + 1 : 1;
+        }
+
+        return counts;
+    }
+
     /// <summary>Room for one more recruit: below the total capacity and below the outer tier's effective capacity.</summary>
     public bool HasRecruitCapacity()
     {

@@ -38,6 +38,13 @@ public sealed partial class PartnerOffspringFacade
 
     public FamilyEventPageDto GetEventRecords(int offset, int limit) => queries.GetEventRecords(offset, limit);
 
+    /// <summary>
+    /// Writes what the family answers are built from (the year, the whole partner state, the disciples as
+    /// persons), so that a screen can tell whether they changed without asking them again. The costs and
+    /// the verdicts resting on the stones, caps, buildings, slots and items are not covered.
+    /// </summary>
+    public void WriteFamilyInputs(ViewInputs inputs) => queries.WriteFamilyInputs(inputs, relationships.CurrentYear(save));
+
     /// <summary>A deep copy of the partner state; null without a save.</summary>
     public PartnerOffspringState? GetStateSnapshot() => save == null ? null : persistence.Clone(save.partnerOffspring);
 

@@ -150,6 +150,47 @@ public sealed partial class PartnerOffspringQueryService
         };
     }
 
+    /// <summary>
+    /// What the family answers are built from: the year, the partner state with every value in it and
+    /// each roster disciple as a person. Left out are the spirit stones, the resource caps, the main hall,
+    /// the dispatch slots, the roster's room and the items: the answers read those only for costs and for
+    /// the verdicts resting on them (whether an action is open and why not, the hall's upgrade condition).
+    /// </summary>
+    public void WriteFamilyInputs(ViewInputs inputs, int currentYear)
+    {
+        inputs.Add(currentYear);
+        inputs.AddRecord(State);
+        var roster = save?.disciples;
+        inputs.Add(roster?.Count ?? -1);
+        if (roster == null) return;
+        foreach (var disciple in roster) WritePersonInputs(disciple, inputs);
+    }
+
+    /// <summary>
+    /// The values of the disciple that <see cref="BuildPerson"/> reads, in one order; a change to any
+    /// of them changes the person the queries answer with. Keep the two in step.
+    /// </summary>
+    public static void WritePersonInputs(DiscipleState? disciple, ViewInputs inputs)
+    {
+        inputs.Add(disciple != null);
+        if (disciple == null) return;
+        inputs.Add(disciple.id);
+        inputs.Add(disciple.name);
+        inputs.Add(disciple.gender);
+        inputs.Add(disciple.portraitId);
+        inputs.Add(disciple.qualityId);
+        inputs.Add(disciple.rootVariantId);
+        inputs.Add(disciple.elementId);
+        inputs.Add(disciple.traitId);
+        inputs.Add(disciple.comprehensionId);
+        inputs.Add(disciple.constitutionId);
+        inputs.Add(disciple.perceptionId);
+        inputs.Add(disciple.realmIndex);
+        inputs.Add(disciple.age);
+        inputs.Add(disciple.karmaValue);
+        inputs.Add(disciple.pendingDeath);
+    }
+
     // ---- pairs ----
 
     public PartnerPairState? FindPair(int pairId)

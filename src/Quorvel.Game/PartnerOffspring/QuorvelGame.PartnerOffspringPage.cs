@@ -53,5 +53,6 @@ public partial class QuorvelGame
         return false;
     }
 
-    public void RefreshPartnerOffspringPage() => partnerOffspringCoordinator?.Refresh();
+    /// <summary>The tab's part of every refresh of the game page: the page is drawn again when what it shows changed.</summary>
+    public void RefreshPartnerOffspringPage() => partnerOffspringCoordinator?.RefreshWhenChanged();
 }

@@ -9,7 +9,8 @@ namespace Quorvel.Game;
 /// <summary>
 /// The one redraw path of the game page: status bar, resource bar, navigation and the active
 /// tab through its registered refresher, then the self-updating modals and the checks that
-/// follow every change of the save. Nothing is cached: every refresh rewrites every visible text.
+/// follow every change of the save. Every refresh rewrites every visible text, except on the
+/// partner page, which draws itself again only when what it was drawn from changed.
 /// </summary>
 public partial class QuorvelGame
 {

@@ -45,6 +45,12 @@ public class DiscipleRowView
     public Node? actionAscensionState;
     public Node? actionDisabledState;
     public Node? readyState;
+
+    /// <summary>The disciple the detail and step buttons' handlers were made for; none before the first binding.</summary>
+    public int? handlersDiscipleId;
+
+    /// <summary>The disciple and action the combined button's handler was made for (no action: none); unset before the first binding.</summary>
+    public (int id, string kind)? actionHandler;
 }
 
 /// <summary>The free-recruit card of the recruit page.</summary>

@@ -250,6 +250,9 @@ public class PortraitTests
         finally
         {
             Sprites.Source = previous;
+            // The cache is the process's: the miss and the stand-in image must not outlive this test.
+            QuorvelGame.DisciplePortraitCache.Remove(QuorvelGame.DisciplePortraitResourcesPath + "男/male_029");
+            QuorvelGame.DisciplePortraitCache.Remove(QuorvelGame.DisciplePortraitResourcesPath + "女/female_005");
         }
     }
 }

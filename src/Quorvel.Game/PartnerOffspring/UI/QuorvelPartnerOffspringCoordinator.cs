@@ -114,6 +114,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     public void SetVisible(bool isVisible)
     {
         visible = isVisible && !IsMissing(pageInstance);
+        if (!visible) drawn = false;
         if (!IsMissing(pageInstance)) pageInstance!.SetActive(visible);
         if (!visible) CloseAllModals();
     }
@@ -133,18 +134,15 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         if (!IsMissing(modalBackdrop)) modalBackdrop!.SetActive(false);
     }
 
-    /// <summary>Redraws the hall summary, all five tabs and the open detail page; with no modal open, the oldest unread notification pops up.</summary>
+    /// <summary>
+    /// Redraws the hall summary, all five tabs and the open detail page; with no modal open, the oldest
+    /// unread notification pops up. The refresh after every change the page makes itself; the game's own
+    /// refreshes go through <see cref="RefreshWhenChanged"/>.
+    /// </summary>
     public void Refresh()
     {
         if (!visible || !EnsureRuntimeDependencies()) return;
-        RefreshHallSummary();
-        RefreshAffinityTab();
-        RefreshPartnersTab();
-        RefreshChildrenTab();
-        RefreshYouthHallTab();
-        RefreshFamilyTreeTab();
-        RefreshActiveDetail();
-        if (string.IsNullOrEmpty(activeModalId)) OpenNextUnreadNotification();
+        Redraw();
     }
 
     private bool EnsurePage()
@@ -338,6 +336,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
     protected override void OnDestroy()
     {
         visible = false;
+        drawn = false;
         submitting = false;
         CloseAllModals();
         foreach (var modal in modals.Values) DestroyOwned(modal);
