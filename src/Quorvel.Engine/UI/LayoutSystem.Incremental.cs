@@ -81,14 +81,11 @@ public static partial class LayoutSystem
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (IsOwnAnswer(components[i]) && !components[i].IsDestroyed) return true;
+            if (LayoutUtility.IsOwnAnswer(components[i]) && !components[i].IsDestroyed) return true;
         }
 
         return false;
     }
-
-    private static bool IsOwnAnswer(Component c) =>
-        c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement && c.GetType() != typeof(Text);
 
     /// <summary>True when a scroll view on <paramref name="node"/> has its content or viewport at or below <paramref name="top"/>.</summary>
     private static bool ScrollsInto(Node node, Node top)

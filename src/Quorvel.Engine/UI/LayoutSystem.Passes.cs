@@ -24,7 +24,7 @@ public static partial class LayoutSystem
         var parentGroup = root.Parent != null && FindEnabled<LayoutGroup>(root.Parent) != null;
         CalculateAxis(root, 0, parentGroup, scan: true);
         SetWidthsThenCalculateHeights(root, parent, parentGroup);
-        return SetHeights(root, parent, parentGroup);
+        return SetHeights(root, parent);
     }
 
     /// <summary>Rectangles and matrices of a subtree from the anchors as they stand, no layout controllers.</summary>
@@ -68,14 +68,11 @@ public static partial class LayoutSystem
         Slider? slider = null;
         ScrollRect? scroll = null;
         var ignore = false;
-        var ownAnswer = false;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            ownAnswer |= IsOwnAnswer(c);
-            if (c is Graphic) continue;
+            if (c is Graphic || !c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
                 case LayoutGroup g: group ??= g; break;
@@ -91,7 +88,6 @@ public static partial class LayoutSystem
         rect.SliderCache = slider;
         rect.ScrollCache = scroll;
         rect.IgnoreLayoutCache = ignore;
-        rect.OwnAnswerCache = ownAnswer;
     }
 
     /// <summary>Bottom-up: children first, then this node's group and its own sizes along the axis.</summary>
@@ -114,10 +110,17 @@ public static partial class LayoutSystem
     {
         if (axis == 0 && rect.LayoutGroupCache != null) LayoutMath.GatherChildren(rect.LayoutGroupCache);
         rect.LayoutGroupCache?.CalculateAlongAxis(axis);
-        if (!inGroup && rect.FitterCache == null) return;
-        LayoutUtility.GetSizes(node, axis, out var min, out var preferred, out var flexible);
+        if (!inGroup && rect.FitterCache == null)
+        {
+            // Nothing reads the node's sizes, so nothing checks them after the pass either.
+            rect.OwnAnswerCache = false;
+            return;
+        }
+
+        LayoutUtility.GetSizes(node, axis, out var min, out var preferred, out var flexible, out var ownAnswer);
         if (axis == 0)
         {
+            rect.OwnAnswerCache = ownAnswer;
             rect.LayoutMin.X = min;
             rect.LayoutPreferred.X = preferred;
             rect.LayoutFlexible.X = flexible;
@@ -166,20 +169,19 @@ public static partial class LayoutSystem
     /// Top-down the heights, with the final rectangles and matrices. True when the answers of the
     /// subtree's own-making components still give what the pass used (see <see cref="LayoutTree"/>).
     /// </summary>
-    private static bool SetHeights(Node node, RectTransform? parent, bool inGroup)
+    private static bool SetHeights(Node node, RectTransform? parent)
     {
         var rect = node.Rect;
         Fit(rect, 1);
         rect.Compute(parent);
-        var group = rect.LayoutGroupCache;
-        group?.SetChildrenAlongAxis(1);
+        rect.LayoutGroupCache?.SetChildrenAlongAxis(1);
 
         var settled = true;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) settled &= SetHeights(child, rect, group != null);
+            if (child.ActiveSelf) settled &= SetHeights(child, rect);
             else ComputeRects(child, rect);
         }
 
@@ -192,13 +194,13 @@ public static partial class LayoutSystem
         }
 
         RefreshBounds(node);
-        if (rect.OwnAnswerCache && (inGroup || rect.FitterCache != null)) settled &= AnswerHeld(node, rect);
+        if (rect.OwnAnswerCache) settled &= AnswerHeld(node, rect);
         return settled;
     }
 
     /// <summary>
     /// Whether the node's answer still gives the sizes the pass used, now that the rects below it
-    /// are laid out. Only asked where the sizes were used: by the parent's group or the node's fitter.
+    /// are laid out. Only asked where the sizes were read: by the parent's group or the node's fitter.
     /// </summary>
     private static bool AnswerHeld(Node node, RectTransform rect)
     {
