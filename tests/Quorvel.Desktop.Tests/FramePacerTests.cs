@@ -86,12 +86,12 @@ public class FramePacerTests
     public void Updates_are_due_sixty_times_a_second_and_ten_behind_other_windows(bool active, double interval)
     {
         var pacer = new FramePacer();
-        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.0));
+        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.0, active));
 
         pacer.UpdateStarted(5.0, active);
-        Assert.Equal(interval, pacer.DelayBeforeUpdate(5.0).TotalSeconds, 6);
-        Assert.Equal(interval - 0.004, pacer.DelayBeforeUpdate(5.004).TotalSeconds, 6);
-        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.0 + interval));
+        Assert.Equal(interval, pacer.DelayBeforeUpdate(5.0, active).TotalSeconds, 6);
+        Assert.Equal(interval - 0.004, pacer.DelayBeforeUpdate(5.004, active).TotalSeconds, 6);
+        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.0 + interval, active));
     }
 
     [Fact]
@@ -103,10 +103,31 @@ public class FramePacerTests
 
         // Each sleep overshoots by a millisecond; the schedule still holds 60 a second.
         for (var i = 1; i <= 60; i++) pacer.UpdateStarted(i * frame + 0.001, true);
-        Assert.Equal(61 * frame - (60 * frame + 0.001), pacer.DelayBeforeUpdate(60 * frame + 0.001).TotalSeconds, 6);
+        Assert.Equal(61 * frame - (60 * frame + 0.001), pacer.DelayBeforeUpdate(60 * frame + 0.001, true).TotalSeconds, 6);
 
         // A frame that took half a second: the next update waits a whole interval, not none.
         pacer.UpdateStarted(2.0, true);
-        Assert.Equal(frame, pacer.DelayBeforeUpdate(2.0).TotalSeconds, 6);
+        Assert.Equal(frame, pacer.DelayBeforeUpdate(2.0, true).TotalSeconds, 6);
+    }
+
+    [Fact]
+    public void The_first_update_after_the_window_is_activated_runs_at_once_and_then_at_the_active_rate()
+    {
+        const double frame = 1.0 / 60.0;
+        var pacer = new FramePacer();
+        pacer.UpdateStarted(5.0, windowActive: false);
+        Assert.Equal(0.09, pacer.DelayBeforeUpdate(5.01, windowActive: false).TotalSeconds, 6);
+
+        // Activated 10 ms into the background interval: the update that takes the focusing click waits for nothing.
+        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.01, windowActive: true));
+        pacer.UpdateStarted(5.011, windowActive: true);
+        Assert.Equal(frame, pacer.DelayBeforeUpdate(5.011, windowActive: true).TotalSeconds, 6);
+        pacer.UpdateStarted(5.011 + frame, windowActive: true);
+        Assert.Equal(frame, pacer.DelayBeforeUpdate(5.011 + frame, windowActive: true).TotalSeconds, 6);
+
+        // Sent to the background again: the update due at the active rate runs, then ten a second.
+        Assert.Equal(TimeSpan.Zero, pacer.DelayBeforeUpdate(5.011 + 2 * frame, windowActive: false));
+        pacer.UpdateStarted(5.011 + 2 * frame, windowActive: false);
+        Assert.Equal(0.1, pacer.DelayBeforeUpdate(5.011 + 2 * frame, windowActive: false).TotalSeconds, 6);
     }
 }

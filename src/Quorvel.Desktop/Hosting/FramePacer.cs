@@ -13,7 +13,8 @@ public readonly record struct FrameFacts(long SceneRevision, double RealTime, bo
 /// or the window was exposed or resized; and at least once a second whatever happens. Skipped
 /// frames leave the last presented one on screen. The pacer also holds the update rate: 60 a second,
 /// 10 while the window is not active (<see cref="UpdateInterval"/>), sleeping between updates
-/// rather than spinning.
+/// rather than spinning. A window that becomes active again is updated at once (the click that
+/// focused it waits for no background interval), then at the active rate.
 /// </summary>
 public sealed class FramePacer
 {
@@ -32,6 +33,7 @@ public sealed class FramePacer
     private double drawnAt;
     private bool? drawnCaret;
     private double nextUpdateAt = double.NegativeInfinity;
+    private bool scheduledActive;
 
     /// <param name="alwaysDraw">Draws every frame (the draw benchmark times them).</param>
     public FramePacer(bool alwaysDraw = false)
@@ -44,19 +46,28 @@ public sealed class FramePacer
     /// <summary>Seconds between two updates of a window that is active or not.</summary>
     public static double UpdateInterval(bool windowActive) => windowActive ? ActiveUpdateInterval : InactiveUpdateInterval;
 
-    /// <summary>How long to wait, at real time <paramref name="now"/> (seconds), before the next update is due.</summary>
-    public TimeSpan DelayBeforeUpdate(double now) => nextUpdateAt > now ? TimeSpan.FromSeconds(nextUpdateAt - now) : TimeSpan.Zero;
+    /// <summary>
+    /// How long to wait, at real time <paramref name="now"/> (seconds), before the next update is
+    /// due; none when the window became active since an update scheduled at the background rate.
+    /// </summary>
+    public TimeSpan DelayBeforeUpdate(double now, bool windowActive)
+    {
+        if (windowActive && !scheduledActive) return TimeSpan.Zero;
+        return nextUpdateAt > now ? TimeSpan.FromSeconds(nextUpdateAt - now) : TimeSpan.Zero;
+    }
 
     /// <summary>
     /// Notes an update starting at <paramref name="now"/>: the next is due one interval after this
     /// one was due, so the rate holds however the sleeps round. An update more than half an
-    /// interval late starts the count again from now rather than hurrying the next ones.
+    /// interval late, or the first at another rate, starts the count again from now rather than
+    /// hurrying the next ones.
     /// </summary>
     public void UpdateStarted(double now, bool windowActive)
     {
         var interval = UpdateInterval(windowActive);
-        if (now - nextUpdateAt > interval / 2) nextUpdateAt = now;
+        if (windowActive != scheduledActive || now - nextUpdateAt > interval / 2) nextUpdateAt = now;
         nextUpdateAt += interval;
+        scheduledActive = windowActive;
     }
 
     /// <summary>The window's contents must be drawn again: it was shown, uncovered, resized or its device reset.</summary>

@@ -150,7 +150,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private void WaitForNextUpdate()
     {
         if (options.BenchDraw) return;
-        var delay = pacer.DelayBeforeUpdate(sinceStart.Elapsed.TotalSeconds);
+        var delay = pacer.DelayBeforeUpdate(sinceStart.Elapsed.TotalSeconds, IsActive);
         if (delay > TimeSpan.Zero) Thread.Sleep(delay);
         pacer.UpdateStarted(sinceStart.Elapsed.TotalSeconds, IsActive);
     }

@@ -52,6 +52,12 @@ public sealed class SceneGraph
     /// <summary>The text measurer of the scene's last whole layout: a new one lays everything out again.</summary>
     internal object? layoutMeasurer;
 
+    /// <summary>
+    /// True once a layout pass stopped at <see cref="UI.LayoutSystem.MaxPasses"/> with a subtree
+    /// still moving; the first time is logged as a warning, later ones are not.
+    /// </summary>
+    public bool LayoutLeftUnsettled { get; internal set; }
+
     /// <summary>Components on the update list (those with a Start or Update of their own).</summary>
     internal int UpdatableCount => updatable.Count;
 

@@ -47,10 +47,16 @@ internal static class LayoutMath
         else v.Y = value;
     }
 
-    /// <summary>Current size of a child the group does not size: its size delta when its anchors meet.</summary>
+    /// <summary>
+    /// The size of a child the group does not size: the size its fitter gives it later in the same
+    /// pass (its own sizes are known by then), else its size delta where its anchors meet.
+    /// </summary>
     private static float CurrentSize(Node child, int axis)
     {
         var r = child.Rect;
+        var fit = r.FitterCache == null ? FitMode.Unconstrained : axis == 0 ? r.FitterCache.HorizontalFit : r.FitterCache.VerticalFit;
+        if (fit == FitMode.MinSize) return Get(r.LayoutMin, axis);
+        if (fit == FitMode.PreferredSize) return Get(r.LayoutPreferred, axis);
         if (Get(r.AnchorMin, axis) == Get(r.AnchorMax, axis)) return Get(r.SizeDelta, axis);
         return axis == 0 ? r.LocalRect.Width : r.LocalRect.Height;
     }

@@ -81,8 +81,7 @@ public static partial class LayoutSystem
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement && c.GetType() != typeof(Text) && !c.IsDestroyed) return true;
+            if (LayoutUtility.IsOwnAnswer(components[i]) && !components[i].IsDestroyed) return true;
         }
 
         return false;

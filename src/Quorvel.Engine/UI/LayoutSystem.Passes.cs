@@ -5,18 +5,26 @@ namespace Quorvel.Engine.UI;
 // The passes over one subtree: sizes bottom-up, widths then heights top-down, rectangles and hit bounds.
 public static partial class LayoutSystem
 {
-    private static void LayoutTree(Node root, RectTransform? parent)
+    /// <summary>
+    /// One pass over a subtree; true when it settled it, so that another pass would place exactly
+    /// the same. The engine's own sizes are read once they are what the pass makes them (a group
+    /// that leaves a child its own size counts the size the child's fitter gives it), so only a
+    /// component that answers sizes of its own making can leave a pass unsettled: it may have read
+    /// rects below it before the pass placed them. The pass settled when every such answer still
+    /// gives what the pass used.
+    /// </summary>
+    private static bool LayoutTree(Node root, RectTransform? parent)
     {
         if (!root.ActiveInHierarchy)
         {
             ComputeRects(root, parent);
-            return;
+            return true;
         }
 
         var parentGroup = root.Parent != null && FindEnabled<LayoutGroup>(root.Parent) != null;
         CalculateAxis(root, 0, parentGroup, scan: true);
         SetWidthsThenCalculateHeights(root, parent, parentGroup);
-        SetHeights(root, parent);
+        return SetHeights(root, parent);
     }
 
     /// <summary>Rectangles and matrices of a subtree from the anchors as they stand, no layout controllers.</summary>
@@ -102,10 +110,17 @@ public static partial class LayoutSystem
     {
         if (axis == 0 && rect.LayoutGroupCache != null) LayoutMath.GatherChildren(rect.LayoutGroupCache);
         rect.LayoutGroupCache?.CalculateAlongAxis(axis);
-        if (!inGroup && rect.FitterCache == null) return;
-        LayoutUtility.GetSizes(node, axis, out var min, out var preferred, out var flexible);
+        if (!inGroup && rect.FitterCache == null)
+        {
+            // Nothing reads the node's sizes, so nothing checks them after the pass either.
+            rect.OwnAnswerCache = false;
+            return;
+        }
+
+        LayoutUtility.GetSizes(node, axis, out var min, out var preferred, out var flexible, out var ownAnswer);
         if (axis == 0)
         {
+            rect.OwnAnswerCache = ownAnswer;
             rect.LayoutMin.X = min;
             rect.LayoutPreferred.X = preferred;
             rect.LayoutFlexible.X = flexible;
@@ -150,19 +165,23 @@ public static partial class LayoutSystem
         FinishCalculation(node, rect, 1, inGroup);
     }
 
-    /// <summary>Top-down the heights, with the final rectangles and matrices.</summary>
-    private static void SetHeights(Node node, RectTransform? parent)
+    /// <summary>
+    /// Top-down the heights, with the final rectangles and matrices. True when the answers of the
+    /// subtree's own-making components still give what the pass used (see <see cref="LayoutTree"/>).
+    /// </summary>
+    private static bool SetHeights(Node node, RectTransform? parent)
     {
         var rect = node.Rect;
         Fit(rect, 1);
         rect.Compute(parent);
         rect.LayoutGroupCache?.SetChildrenAlongAxis(1);
 
+        var settled = true;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) SetHeights(child, rect);
+            if (child.ActiveSelf) settled &= SetHeights(child, rect);
             else ComputeRects(child, rect);
         }
 
@@ -175,6 +194,20 @@ public static partial class LayoutSystem
         }
 
         RefreshBounds(node);
+        if (rect.OwnAnswerCache) settled &= AnswerHeld(node, rect);
+        return settled;
+    }
+
+    /// <summary>
+    /// Whether the node's answer still gives the sizes the pass used, now that the rects below it
+    /// are laid out. Only asked where the sizes were read: by the parent's group or the node's fitter.
+    /// </summary>
+    private static bool AnswerHeld(Node node, RectTransform rect)
+    {
+        LayoutUtility.GetSizes(node, 0, out var minX, out var preferredX, out var flexibleX);
+        LayoutUtility.GetSizes(node, 1, out var minY, out var preferredY, out var flexibleY);
+        return minX == rect.LayoutMin.X && preferredX == rect.LayoutPreferred.X && flexibleX == rect.LayoutFlexible.X
+            && minY == rect.LayoutMin.Y && preferredY == rect.LayoutPreferred.Y && flexibleY == rect.LayoutFlexible.Y;
     }
 
     internal static T? FindEnabled<T>(Node node) where T : class

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
 
 namespace Quorvel.Engine.UI;
@@ -7,8 +8,9 @@ namespace Quorvel.Engine.UI;
 /// <summary>
 /// The layout pass. Widths are settled first, then heights (so wrapped text knows its width before
 /// it reports a height): for each axis the sizes of layout groups are computed bottom-up, then size
-/// fitters and groups place their nodes top-down. Nested groups and fitters therefore settle in one
-/// rebuild. Inactive subtrees are not laid out, but their rectangles still follow their anchors.
+/// fitters and groups place their nodes top-down. A group that leaves a child its own size counts
+/// the size the child's fitter gives it. Nested groups and fitters therefore settle in one rebuild.
+/// Inactive subtrees are not laid out, but their rectangles still follow their anchors.
 /// </summary>
 /// <remarks>
 /// Every change to a layout input marks its node (rect, layout properties, texts, components,
@@ -21,9 +23,19 @@ namespace Quorvel.Engine.UI;
 /// whose content or viewport lies in the subtree (it keeps the content inside its ends).
 /// Everything else depends only on its parent's rectangle, which did not change, so a clean
 /// subtree keeps its rectangles and a rebuild of the whole scene would give the same ones.
+/// <para>
+/// Each entry point lays a subtree out again while a pass has not settled it (see
+/// <see cref="LayoutTree"/>): a component that answers sizes of its own making read rects below it
+/// that the pass placed after it was asked. One pass is the rule; answers nested in one another
+/// take one more for each level, up to <see cref="MaxPasses"/>. A subtree still unsettled there is
+/// logged once per scene and left as the last pass placed it.
+/// </para>
 /// </remarks>
 public static partial class LayoutSystem
 {
+    /// <summary>The most passes one entry point makes over a subtree before it leaves it unsettled.</summary>
+    public const int MaxPasses = 4;
+
     private static int passStamp;
 
     [ThreadStatic] private static List<Node>? markedScratch;
@@ -41,7 +53,7 @@ public static partial class LayoutSystem
 
         // Cleared first: a change made while laying out (a scroll listener) waits for the next pass.
         scene.layoutMeasurer = TextMetrics.Measurer;
-        for (var i = 0; i < roots.Count; i++) LayoutTree(roots[i], null);
+        for (var i = 0; i < roots.Count; i++) LayOutSettled(roots[i], null);
         scene.NoteChange();
     }
 
@@ -88,7 +100,7 @@ public static partial class LayoutSystem
             {
                 var top = subtrees[i];
                 if (top.IsDestroyed || InsideAnother(top, stamp)) continue;
-                LayoutTree(top, top.Parent?.Rect);
+                LayOutSettled(top, top.Parent?.Rect);
                 for (var p = top.Parent; p != null; p = p.Parent) RefreshBounds(p);
             }
         }
@@ -110,8 +122,29 @@ public static partial class LayoutSystem
     {
         ArgumentNullException.ThrowIfNull(node);
         if (node.IsDestroyed) return;
-        LayoutTree(node, node.Parent?.Rect);
+        LayOutSettled(node, node.Parent?.Rect);
         for (var p = node.Parent; p != null; p = p.Parent) RefreshBounds(p);
         node.SetDrawDirty();
+    }
+
+    /// <summary>Passes over a subtree until one settles it, at most <see cref="MaxPasses"/>.</summary>
+    private static void LayOutSettled(Node top, RectTransform? parent)
+    {
+        for (var pass = 1; !LayoutTree(top, parent); pass++)
+        {
+            if (pass < MaxPasses) continue;
+            var scene = top.Scene;
+            if (scene == null || scene.LayoutLeftUnsettled) return;
+            scene.LayoutLeftUnsettled = true;
+            Log.Warning("Layout of " + PathOf(top) + " still moves after " + MaxPasses + " passes: a layout answer reads rects that follow it", top);
+            return;
+        }
+    }
+
+    private static string PathOf(Node node)
+    {
+        var path = node.Name;
+        for (var p = node.Parent; p != null; p = p.Parent) path = p.Name + "/" + path;
+        return path;
     }
 }

@@ -26,15 +26,24 @@ public static class LayoutUtility
     public static float GetFlexibleSize(Node node, int axis) => GetProperty(node, axis, Property.Flexible);
 
     /// <summary>Min, preferred and flexible size along one axis in one look at the components.</summary>
-    public static void GetSizes(Node node, int axis, out float min, out float preferred, out float flexible)
+    public static void GetSizes(Node node, int axis, out float min, out float preferred, out float flexible) =>
+        GetSizes(node, axis, out min, out preferred, out flexible, out _);
+
+    /// <summary>
+    /// <see cref="GetSizes(Node, int, out float, out float, out float)"/>, telling also whether a
+    /// component answers that is not one of the engine's own (a text, a group, a layout element).
+    /// </summary>
+    internal static void GetSizes(Node node, int axis, out float min, out float preferred, out float flexible, out bool ownAnswer)
     {
         float minV = 0, prefV = 0, flexV = 0;
         int minP = int.MinValue, prefP = int.MinValue, flexP = int.MinValue;
+        ownAnswer = false;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c is not ILayoutElement e || !c.Enabled || c.IsDestroyed) continue;
+            ownAnswer |= IsOwnAnswer(c);
             var priority = e.LayoutPriority;
             Take(priority, axis == 0 ? e.MinWidth : e.MinHeight, ref minV, ref minP);
             Take(priority, axis == 0 ? e.PreferredWidth : e.PreferredHeight, ref prefV, ref prefP);
@@ -59,6 +68,10 @@ public static class LayoutUtility
             result = value;
         }
     }
+
+    /// <summary>A layout answer that is not one of the engine's own (a text, a group, a layout element): it may read anything below it.</summary>
+    internal static bool IsOwnAnswer(Component c) =>
+        c.GetType() != typeof(Text) && c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement;
 
     /// <summary>True when an enabled <see cref="LayoutElement"/> takes the node out of its parent's group.</summary>
     public static bool IgnoresLayout(Node node)

@@ -32,6 +32,7 @@ public sealed class RectTransform
     internal Vector2 LayoutMin;
     internal Vector2 LayoutPreferred;
     internal Vector2 LayoutFlexible;
+    internal bool OwnAnswerCache; // a component's own layout answer was read: the pass checks it still holds
 
     /// <summary>Canvas bounds of this node and its descendants as of the last layout.</summary>
     internal RectF SubtreeBounds;

@@ -8,13 +8,15 @@ namespace Quorvel.Desktop.Tests.TextFit;
 /// Opens every page, tab, sub-tab and modal of the game the way its buttons do, lays the scene out
 /// after each and collects what the text-fit check finds. An offender seen on an earlier screen (the
 /// tab behind a modal) is listed once, under the first screen it showed on. A screen that cannot be
-/// opened is a failure of the tour, not a silent gap.
+/// opened is a failure of the tour, not a silent gap, and so is the first screen whose layout does
+/// not settle.
 /// </summary>
 public sealed class ScreenTour
 {
     private readonly GameRig rig;
     private readonly TextFitCheck check;
     private readonly HashSet<(string Path, string Text)> seen = new();
+    private bool unsettledReported;
 
     public ScreenTour(GameRig rig)
     {
@@ -53,6 +55,12 @@ public sealed class ScreenTour
         {
             Failures.Add(screen + ": " + ex.GetType().Name + ": " + ex.Message);
             return;
+        }
+
+        if (rig.Scene.LayoutLeftUnsettled && !unsettledReported)
+        {
+            unsettledReported = true;
+            Failures.Add(screen + ": its layout still moves after the layout's last pass");
         }
 
         Visited.Add(screen);

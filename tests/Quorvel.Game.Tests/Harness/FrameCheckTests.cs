@@ -7,7 +7,8 @@ namespace Quorvel.Game.Tests.Harness;
 
 /// <summary>
 /// The harness's check of the frames finds a change the engine was not told of: a layout input
-/// changed without its mark, and a drawn state changed without a counted change.
+/// changed without its mark, and a drawn state changed without a counted change; and a screen
+/// whose layout does not settle.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class FrameCheckTests
@@ -77,5 +78,30 @@ public sealed class FrameCheckTests
         second.Rect.sizeDelta = new Vector2(100, 90);
         h.Game.toastText.Value += "·";
         Assert.Throws<InvalidOperationException>(() => h.Step());
+    }
+
+    /// <summary>Answers a height one more than its node has: no number of passes settles it.</summary>
+    private sealed class EverTaller : Component, ILayoutElement
+    {
+        public float MinWidth => -1;
+        public float MinHeight => -1;
+        public float PreferredWidth => -1;
+        public float PreferredHeight => Node.Rect.Height + 1;
+        public float FlexibleWidth => -1;
+        public float FlexibleHeight => -1;
+        public int LayoutPriority => 1;
+    }
+
+    [Fact]
+    public void A_screen_whose_layout_does_not_settle_fails_the_step()
+    {
+        var (h, _, _) = WithColumn();
+        using var _h = h;
+
+        var panel = Ui.Node(h.Root, "Panel").Fit(FitMode.Unconstrained, FitMode.PreferredSize);
+        panel.Node.AddComponent<EverTaller>();
+
+        var failure = Assert.Throws<InvalidOperationException>(() => h.Step());
+        Assert.StartsWith("A layout pass gave up on a subtree that still moved: Layout of ", failure.Message);
     }
 }

@@ -100,8 +100,9 @@ public sealed partial class GameHarness : IDisposable
     /// <summary>
     /// Checks the frames (on unless a test turns it off): a frame whose drawn state differs from
     /// the last checked one must have counted a change, or the window would show a stale screen;
-    /// and the rects the frame passes leave must be those a rebuild of the whole scene gives. A
-    /// missed mark fails the step that shows it.
+    /// the rects the frame passes leave must be those a rebuild of the whole scene gives; and no
+    /// layout pass may have stopped with a subtree still moving (a screen whose layout does not
+    /// settle). A missed mark fails the step that shows it.
     /// </summary>
     /// <remarks>
     /// The drawn state is hashed after every frame. The layout comparison (a whole rebuild) runs
@@ -159,12 +160,22 @@ public sealed partial class GameHarness : IDisposable
             framePass.Capture(Scene);
             LayoutSystem.Rebuild(Scene);
             wholeRebuild.Capture(Scene);
+            ThrowIfLayoutLeftUnsettled();
             var difference = framePass.FirstDifference(wholeRebuild);
             if (difference != null) throw new InvalidOperationException("The frame's layout pass left rects a whole rebuild does not: " + difference);
             layoutUnchecked = false;
         }
 
+        ThrowIfLayoutLeftUnsettled();
+
         checkedRevision = Scene.Revision;
+    }
+
+    private void ThrowIfLayoutLeftUnsettled()
+    {
+        if (!Scene.LayoutLeftUnsettled) return;
+        var warning = LogSink.Warnings.FirstOrDefault(m => m.StartsWith("Layout of ", StringComparison.Ordinal));
+        throw new InvalidOperationException("A layout pass gave up on a subtree that still moved: " + warning);
     }
 
     /// <summary>
