@@ -39,7 +39,9 @@ internal static class OfflinePopulation
         // One settlement first, so that the first sect's time is not the compiler's.
         var warmUp = new QuorvelGame { state = OfflinePopulationSects.Build(seed, 0) };
         warmUp.state!.lastSaveUnix = Now - 12 * 3600;
+        var cold = Stopwatch.StartNew();
         warmUp.ProcessOfflineEarnings();
+        cold.Stop();
 
         for (var i = 0; i < count; i++)
         {
@@ -100,7 +102,8 @@ internal static class OfflinePopulation
         intervals.Sort();
         var shortShares = credited.Where(c => c < 1).OrderBy(c => c).ToList();
         Console.WriteLine();
-        Console.WriteLine("sects " + count + " (seed " + seed + "), largest roster " + largestRoster);
+        Console.WriteLine("sects " + count + " (seed " + seed + "), largest roster " + largestRoster
+                          + "; the first settlement of the run, before the compiler has warmed up: " + Ms(cold.Elapsed.TotalMilliseconds) + " ms");
         Console.WriteLine("past the intervals into plain ticks " + plain);
         Console.WriteLine("cut short " + cutShort + ", warned " + warned + ", errors " + errors
                           + (shortShares.Count > 0 ? ", credited of those: median " + Percent(shortShares[shortShares.Count / 2]) + ", least " + Percent(shortShares[0]) : ""));

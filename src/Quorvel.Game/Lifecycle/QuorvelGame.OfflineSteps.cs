@@ -31,9 +31,10 @@ public partial class QuorvelGame
 
     /// <summary>
     /// Wall-clock time the ticks of one settlement may take, so that slot entry stays well under a
-    /// second; ticks not reached by then are not credited.
+    /// second even before the runtime has compiled the rules; ticks not reached by then are not
+    /// credited. A late-game sect needs a fraction of it.
     /// </summary>
-    public static readonly TimeSpan OfflineTimeBudget = TimeSpan.FromMilliseconds(400);
+    public static readonly TimeSpan OfflineTimeBudget = TimeSpan.FromMilliseconds(250);
 
     /// <summary>
     /// Test seam: the time the running settlement has taken, in place of its stopwatch, so that tests
