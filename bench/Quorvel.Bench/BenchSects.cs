@@ -55,6 +55,81 @@ internal static class BenchSects
         return save;
     }
 
+    /// <summary>
+    /// A late-game sect at the recruit cap, twelve hours after its last save: <see cref="LateGame"/> with
+    /// every tier filled to its capacity at its posts, stocks at half their caps, and about a hundred and
+    /// twenty timed ends spread over the absence (two per disciple, dispatches, sect buffs, the doubled
+    /// output and the breakthrough window).
+    /// </summary>
+    public static QuorvelGame LateGameAtRecruitCap(string branch, string endSect)
+    {
+        var game = new QuorvelGame { state = LateGame(branch, endSect, 0, new[] { "outer" }, realms: 1, awakeningLevels: 1) };
+        var s = game.state!;
+        s.elapsedTime = 500000;
+        var id = 1;
+        foreach (var tier in QuorvelGame.DiscipleTierIds)
+        {
+            for (var n = game.GetEffectiveDiscipleTierCapacity(tier); n > 0; n--, id++)
+            {
+                s.disciples.Add(new DiscipleState
+                {
+                    id = id,
+                    name = "弟子" + id,
+                    tier = tier,
+                    qualityId = Qualities[id % Qualities.Length],
+                    traitId = Traits[id % Traits.Length],
+                    realmIndex = id % QuorvelConfig.Realms.Length,
+                    awakeningLevel = id % 4,
+                    subStage = 1,
+                    age = 20,
+                    baseLifespan = 1000,
+                    lifespan = 1000,
+                });
+            }
+        }
+
+        game.AssignBuildings();
+        var now = s.elapsedTime;
+        for (var i = 0; i < s.disciples.Count; i++)
+        {
+            var d = s.disciples[i];
+            var first = now + 150 + 480 * i;
+            var second = now + 19000 - 430 * i;
+            switch (i % 4)
+            {
+                case 0:
+                    d.seclusionEndTime = first;
+                    d.seclusionSuccessRate = 0.5;
+                    d.griefExpiry = second;
+                    break;
+                case 1:
+                    d.cultivationBoostExpiry = first;
+                    d.legacyBuffExpiry = second;
+                    break;
+                case 2:
+                    d.dispatchBuffUntil = first;
+                    d.dispatchBuffMult = 1.5;
+                    d.cultivationBoostExpiry = second;
+                    break;
+                default:
+                    s.dispatches.Add(new DispatchState { taskId = QuorvelConfig.DispatchTasks[i % 5].id, discipleId = d.id, startTime = first - 3000, duration = 3000 });
+                    d.griefExpiry = second;
+                    break;
+            }
+        }
+
+        for (var i = 1; i <= 24; i++)
+        {
+            s.sectBuffs.Add(new SectBuffState { key = i % 2 == 0 ? "cultivationSpeed" : "resourceOutput", value = 0.01 * i, expiresAt = now + 790 * i + 70 });
+        }
+
+        s.resourceBoostUntil = now + 5400;
+        s.autoBreakthroughUntil = now + 900;
+        game.AssignBuildings();
+        FillHalfCaps(game, 1e7);
+        return game;
+    }
+
     /// <summary>Every capped stock at half its cap, karma at 100, the uncapped ones at <paramref name="uncapped"/>.</summary>
     public static void FillHalfCaps(QuorvelGame game, double uncapped)
     {

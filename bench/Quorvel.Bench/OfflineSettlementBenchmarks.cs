@@ -65,7 +65,8 @@ public class OfflineSettlementBenchmarks
 /// <summary>
 /// The worst case of the interval limit: twelve hours away for a 35-disciple mid-game sect whose every
 /// tick differs from the one before (a probe adds a growing amount of reputation each tick), so the
-/// settlement takes its 256 intervals as real ticks, then 4,096 plain ticks, and stops.
+/// settlement takes its 256 intervals as real ticks and goes on with plain ticks, to the end of the
+/// absence or until its time budget runs out.
 /// </summary>
 [MemoryDiagnoser]
 public class OfflineIntervalLimitBenchmarks
@@ -89,11 +90,13 @@ public class OfflineIntervalLimitBenchmarks
 
         Fresh();
         game.ProcessOfflineEarnings();
-        var expected = QuorvelGame.MaxOfflineIntervals + QuorvelGame.MaxOfflineTicksAfterIntervals;
-        if (game.offlineReport == null || game.lastOfflineIntervalCount != expected)
+        if (game.offlineReport == null || game.lastOfflinePlainTickCount < 1)
         {
             throw new InvalidOperationException("The sect did not reach the interval limit: " + game.lastOfflineIntervalCount + " intervals.");
         }
+
+        Console.WriteLine("// No two ticks alike: " + game.lastOfflineIntervalCount + " intervals, " + game.lastOfflinePlainTickCount
+                          + " of them plain ticks, credited " + game.offlineReport.timeText + ".");
     }
 
     [IterationSetup]

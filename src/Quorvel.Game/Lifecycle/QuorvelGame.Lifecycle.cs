@@ -48,6 +48,9 @@ public partial class QuorvelGame
     /// <summary>Intervals used by the last offline settlement.</summary>
     public int lastOfflineIntervalCount;
 
+    /// <summary>Of those, the plain ticks the last offline settlement ran once its other intervals were used up.</summary>
+    public int lastOfflinePlainTickCount;
+
     /// <summary>
     /// The game's data folder (saves go to its "Saves" folder); set with the scene by the host.
     /// Empty picks the platform's local application-data folder + "Quorvel".

@@ -24,6 +24,7 @@ public partial class QuorvelGame
     {
         offlineReport = null;
         lastOfflineIntervalCount = 0;
+        lastOfflinePlainTickCount = 0;
         var live = state;
         if (live == null) return;
 
@@ -114,6 +115,7 @@ public partial class QuorvelGame
         state = live;
         offlineReport = null;
         lastOfflineIntervalCount = 0;
+        lastOfflinePlainTickCount = 0;
         try
         {
             EnsurePartnerOffspringFacade(true);

@@ -90,6 +90,22 @@ internal static class OfflineFixture
         return game;
     }
 
+    /// <summary>
+    /// Makes the settlement's clock read its whole time budget once <paramref name="ticks"/> ticks have
+    /// run, and no time at all before, whatever the machine; 0 ticks: the time never runs out.
+    /// </summary>
+    public static void RunsOutOfTimeAfter(this QuorvelGame game, int ticks)
+    {
+        var run = 0;
+        var probe = game.offlineTickProbe;
+        game.offlineTickProbe = () =>
+        {
+            run++;
+            probe?.Invoke();
+        };
+        game.offlineClockProbe = () => ticks > 0 && run >= ticks ? QuorvelGame.OfflineTimeBudget : TimeSpan.Zero;
+    }
+
     /// <summary>Every stock and every disciple's experience of <paramref name="actual"/> nearly equal to those of <paramref name="expected"/>.</summary>
     public static void AssertSameStocksAndExperience(QuorvelGame expected, QuorvelGame actual)
     {

@@ -10,6 +10,10 @@ internal static class OfflineSects
     public const string EnergyExhausted = "energy exhausted";
     public const string Idle = "idle";
     public const string Busy = "busy";
+    public const string LastBitFlip = "last-bit flip";
+    public const string StonesEnergyCycle = "stones-energy cycle";
+    public const string LateGameAtRecruitCap = "late game at the recruit cap";
+    public const string DyingSwings = "dying swings";
 
     public static QuorvelGame Build(string profile) => profile switch
     {
@@ -17,6 +21,10 @@ internal static class OfflineSects
         EnergyExhausted => EnergyExhaustedSect(),
         Idle => IdleSect(),
         Busy => BusySect(),
+        LastBitFlip => LastBitFlipSect(),
+        StonesEnergyCycle => StonesEnergyCycleSect(),
+        LateGameAtRecruitCap => LateGameAtRecruitCapSect(),
+        DyingSwings => DyingSwingsSect(),
         _ => throw new ArgumentOutOfRangeException(nameof(profile)),
     };
 
@@ -117,6 +125,172 @@ internal static class OfflineSects
         s.sectBuffs.Add(new SectBuffState { key = "cultivationSpeed", value = 0.2, expiresAt = now + 8000 });
         game.AssignBuildings();
         return game;
+    }
+
+    /// <summary>
+    /// No disciples: the alchemy lab and the clinic at 300 draw 7.7 × 10⁷ energy a second, the vein at 270
+    /// makes 2.5 × 10⁷, so both labs are rationed and the energy sits at the vein's output. The rationed
+    /// draws add up to that stock only to its last place, so from one tick to the next it steps between
+    /// two neighbouring doubles, a change of ±3.7 × 10⁻⁹ that flips sign every tick.
+    /// </summary>
+    public static QuorvelGame LastBitFlipSect()
+    {
+        var game = EconomyFixture.EmptySect();
+        var s = game.state!;
+        s.elapsedTime = 1000;
+        s.sectBranch = "righteous";
+        game.SetLevel("mainHall", 300);
+        game.SetLevel("alchemyLab", 300);
+        game.SetLevel("righteous_clinic", 300);
+        game.SetLevel("spiritVein", 270);
+        game.SetLevel("spiritArray", 300); // energy cap about 10⁹
+        game.SetLevel("pillVault", 300);
+        game.SetStocks(("energy", 1 << 22));
+        return game;
+    }
+
+    /// <summary>
+    /// An end sect whose automaton turns spirit stones into energy, with the stones at 0 and every tier
+    /// at its capacity. A tick that starts without stones leaves the automaton idle and pays the upkeep
+    /// as far as the energy goes (57 %), keeping stones over; the next tick turns those stones into
+    /// energy and pays as far as the stones go (84 %). Every tick equals the one two before it.
+    /// </summary>
+    public static QuorvelGame StonesEnergyCycleSect()
+    {
+        var game = EconomyFixture.EmptySect();
+        var s = game.state!;
+        s.elapsedTime = 100000;
+        s.sectStageIndex = QuorvelGame.SectStageMax;
+        s.sectBranch = "unorthodox";
+        s.endSect = "qianji_puppet";
+        foreach (var (id, level) in new[]
+                 {
+                     ("mainHall", 270), ("spiritField", 1), ("spiritVein", 1), ("stoneVault", 250), ("spiritArray", 1),
+                     ("meritHall", 1), ("library", 250), ("unorthodox_forge", 30), ("unorthodox_treasury", 50), ("qianji_automaton", 100),
+                 })
+        {
+            game.SetLevel(id, level);
+        }
+
+        game.FillEveryTier();
+        game.AssignBuildings();
+        return game;
+    }
+
+    /// <summary>
+    /// A sect late in the game: the last stage, an end sect, the main hall at 281 and every building it
+    /// can have near that level, every tier at its capacity, stocks at half their caps, and about a
+    /// hundred and twenty timed ends spread over the twelve hours (seclusions, boosts, buffs, dispatches, the
+    /// doubled output and the breakthrough window).
+    /// </summary>
+    public static QuorvelGame LateGameAtRecruitCapSect()
+    {
+        var game = EconomyFixture.EmptySect();
+        var s = game.state!;
+        s.elapsedTime = 500000;
+        s.sectStageIndex = QuorvelGame.SectStageMax;
+        s.sectBranch = "righteous";
+        s.endSect = "taixuan_sword";
+        game.SetLevel("mainHall", 281);
+        var table = QuorvelConfig.Buildings;
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (table[i].id == "mainHall" || !game.IsBuildingUnlocked(table[i], out _)) continue;
+            game.SetLevel(table[i].id, 281 - i * 7 % 40);
+        }
+
+        game.FillEveryTier();
+        game.AssignBuildings();
+
+        var now = s.elapsedTime;
+        var disciples = s.disciples;
+        for (var i = 0; i < disciples.Count; i++)
+        {
+            var d = disciples[i];
+            var first = now + 150 + 480 * i;
+            var second = now + 19000 - 430 * i;
+            switch (i % 4)
+            {
+                case 0:
+                    d.seclusionEndTime = first;
+                    d.seclusionSuccessRate = 0.5;
+                    d.griefExpiry = second;
+                    break;
+                case 1:
+                    d.cultivationBoostExpiry = first;
+                    d.legacyBuffExpiry = second;
+                    break;
+                case 2:
+                    d.dispatchBuffUntil = first;
+                    d.dispatchBuffMult = 1.5;
+                    d.cultivationBoostExpiry = second;
+                    break;
+                default:
+                    s.dispatches.Add(new DispatchState { taskId = QuorvelConfig.DispatchTasks[i % 5].id, discipleId = d.id, startTime = first - 3000, duration = 3000 });
+                    d.griefExpiry = second;
+                    break;
+            }
+        }
+
+        for (var i = 1; i <= 24; i++)
+        {
+            s.sectBuffs.Add(new SectBuffState { key = i % 2 == 0 ? "cultivationSpeed" : "resourceOutput", value = 0.01 * i, expiresAt = now + 790 * i + 70 });
+        }
+
+        s.resourceBoostUntil = now + 5400;
+        s.autoBreakthroughUntil = now + 900;
+        game.AssignBuildings();
+        foreach (var r in QuorvelConfig.Resources)
+        {
+            var cap = game.GetResourceCap(r.key);
+            game.SetResource(r.key, r.key == QuorvelGame.KarmaKey ? 100 : cap > 0 ? cap / 2 : 1e7);
+        }
+
+        return game;
+    }
+
+    /// <summary>
+    /// A demonic sect of the fifth stage that never raised its field and vein: the blood pool, the
+    /// alchemy lab, cultivation and the upkeep share the vein's energy, and the energy stock swings
+    /// about where it comes to rest, each swing about three quarters of the one before, until the swings
+    /// are smaller than the tolerance long before they are smaller than the stock's rounding.
+    /// </summary>
+    public static QuorvelGame DyingSwingsSect()
+    {
+        var game = EconomyFixture.EmptySect();
+        var s = game.state!;
+        s.elapsedTime = 1900000;
+        s.sectStageIndex = 5;
+        s.sectBranch = "demonic";
+        foreach (var (id, level) in new[]
+                 {
+                     ("mainHall", 262), ("spiritField", 10), ("spiritVein", 22), ("stoneVault", 254), ("spiritArray", 54),
+                     ("pillVault", 231), ("meritHall", 259), ("library", 255), ("alchemyLab", 113), ("array", 253),
+                     ("spiritAltar", 224), ("soul_tower", 234), ("demonic_bloodpool", 261), ("demonic_altar", 147),
+                 })
+        {
+            game.SetLevel(id, level);
+        }
+
+        game.FillEveryTier();
+        game.AssignBuildings();
+        game.SetStocks(("spiritStones", 6.6e8), ("energy", 5.8e5), ("contribution", 1.5e9), ("pills", 3.3e7), ("karma", -436));
+        return game;
+    }
+
+    /// <summary>Every tier filled to its capacity, realms, qualities and traits cycling through the tables.</summary>
+    private static void FillEveryTier(this QuorvelGame game)
+    {
+        var id = 1;
+        var qualities = QuorvelConfig.RootQualities;
+        foreach (var tier in QuorvelGame.DiscipleTierIds)
+        {
+            for (var n = game.GetEffectiveDiscipleTierCapacity(tier); n > 0; n--, id++)
+            {
+                var d = game.AddAdult(id, tier, id % QuorvelConfig.Realms.Length, qualities[id % qualities.Length].id);
+                d.traitId = QuorvelConfig.Traits[id % QuorvelConfig.Traits.Length].id;
+            }
+        }
     }
 
     /// <summary>A disciple of twenty with a long life ahead, so that twelve hours of aging leave it living.</summary>

@@ -193,16 +193,19 @@ public sealed class OfflineSettlementTests
     }
 
     [Theory]
-    // Boundaries every second for 5,000 s: the intervals cover 256 ticks, the plain ticks 4,096 more,
-    // and the rest of the twelve hours is not credited.
-    [InlineData(TwelveHours, 5000, 4352, 4352 / 0.45, "2小时41分钟", 18)]
-    // Two hours are 3,240 ticks: after the 256 intervals the plain ticks reach the end.
-    [InlineData(2 * 3600.0, 1000, 3240, 2 * 3600.0, "2小时0分钟", 13)]
-    public void An_absence_past_the_intervals_goes_on_tick_by_tick_and_credits_what_was_simulated(
-        double absence, int boundaries, int simulated, double credited, string timeText, double years)
+    // Boundaries every second for 5,000 s: the intervals cover 256 ticks, plain ticks follow until the
+    // time runs out after 4,352, and the rest of the twelve hours is not credited.
+    [InlineData(TwelveHours, 5000, 4352, 4352, 4352 / 0.45, "2小时41分钟", 18)]
+    // The time runs out within the intervals: the 100 ticks simulated are credited.
+    [InlineData(TwelveHours, 5000, 100, 100, 100 / 0.45, "3分钟", 0)]
+    // Two hours are 3,240 ticks: after the 256 intervals the plain ticks reach the end in time.
+    [InlineData(2 * 3600.0, 1000, 0, 3240, 2 * 3600.0, "2小时0分钟", 13)]
+    public void A_settlement_past_its_intervals_goes_on_tick_by_tick_while_its_time_lasts_and_credits_what_was_simulated(
+        double absence, int boundaries, int outOfTimeAfter, int simulated, double credited, string timeText, double years)
     {
         using var scope = new OfflineScope();
         var game = SectWithABoundaryEverySecond(boundaries);
+        game.RunsOutOfTimeAfter(outOfTimeAfter);
         var toast = game.WithToast();
         game.AwayFor(absence);
         var start = game.state!.elapsedTime;
@@ -212,10 +215,21 @@ public sealed class OfflineSettlementTests
 
         Assert.Same(live, game.state);
         Assert.Empty(scope.Log.Errors);
-        var cutShort = credited < absence;
-        Assert.Equal(cutShort, scope.Log.Contains("ticks are not credited", Quorvel.Engine.Platform.LogLevel.Warning));
+        var ticks = QuorvelGame.GetOfflineCreditedTicks(absence, out _);
+        var warnings = scope.Log.Entries.Where(e => e.Level == Quorvel.Engine.Platform.LogLevel.Warning).Select(e => e.Message).ToList();
+        if (credited < absence)
+        {
+            var warning = Assert.Single(warnings);
+            Assert.EndsWith(simulated + " intervals; " + (ticks - simulated) + " of " + ticks + " ticks are not credited.", warning);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
+
         Assert.Equal(start + simulated, game.state.elapsedTime, 9);
         Assert.Equal(simulated, game.lastOfflineIntervalCount); // every tick a real one
+        Assert.Equal(Math.Max(0, simulated - QuorvelGame.MaxOfflineIntervals), game.lastOfflinePlainTickCount);
 
         var report = game.offlineReport!;
         Assert.Equal(credited, report.elapsed, 9);
@@ -230,6 +244,42 @@ public sealed class OfflineSettlementTests
         AssertSameStocksAndExperience(ticked, game);
     }
 
+    [Fact]
+    public void Each_timed_end_earns_the_intervals_to_cross_it_so_many_of_them_settle_without_plain_ticks()
+    {
+        using var scope = new OfflineScope();
+        // Two hundred sect buffs, one running out every 90 s: each costs a real tick to cross and two to
+        // find the steady stretch again, far more than the 256 intervals alone.
+        QuorvelGame Sect()
+        {
+            var game = SteadySect();
+            var now = game.state!.elapsedTime;
+            for (var i = 1; i <= 200; i++)
+            {
+                game.state.sectBuffs.Add(new SectBuffState { key = "cultivationSpeed", value = 0.001 * i, expiresAt = now + 90 * i + 0.5 });
+            }
+
+            return game;
+        }
+
+        var settled = Sect();
+        settled.RunsOutOfTimeAfter(0);
+        settled.AwayFor(TwelveHours);
+
+        settled.ProcessOfflineEarnings();
+
+        Assert.Empty(scope.Log.Entries.Where(e => e.Level >= Quorvel.Engine.Platform.LogLevel.Warning));
+        Assert.Equal(1000 + 19440, settled.state!.elapsedTime, 9);
+        Assert.Equal(0, settled.lastOfflinePlainTickCount);
+        Assert.InRange(settled.lastOfflineIntervalCount, QuorvelGame.MaxOfflineIntervals + 1, QuorvelGame.MaxOfflineIntervals + 200 * QuorvelGame.OfflineIntervalsPerTimedEnd);
+        Assert.Empty(settled.state.sectBuffs);
+
+        var ticked = Sect();
+        ticked.EnsurePartnerOffspringFacade(true);
+        for (var i = 0; i < 19440; i++) ticked.SimulateOfflineTick();
+        AssertSameStocksAndExperience(ticked, settled);
+    }
+
     [Theory]
     [InlineData("tick")]
     [InlineData("tick after the intervals")]
@@ -239,6 +289,7 @@ public sealed class OfflineSettlementTests
         using var scope = new OfflineScope();
         var pastTheIntervals = where == "tick after the intervals";
         var game = pastTheIntervals ? SectWithABoundaryEverySecond(5000) : SteadySect();
+        game.RunsOutOfTimeAfter(0);
         game.AddDying(7);
         var toast = game.WithToast();
         game.AwayFor(TwelveHours);

@@ -13,23 +13,30 @@ public sealed class OfflineStretchTests
     private const int Seed = 45;
 
     [Theory]
-    [InlineData(OfflineSects.StonesExhausted)]
-    [InlineData(OfflineSects.EnergyExhausted)]
-    [InlineData(OfflineSects.Idle)]
-    [InlineData(OfflineSects.Busy)]
-    public void Twelve_hours_settle_within_the_intervals_and_equal_a_tick_by_tick_run(string profile)
+    [InlineData(OfflineSects.StonesExhausted, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.EnergyExhausted, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.Idle, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.Busy, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.LastBitFlip, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.StonesEnergyCycle, QuorvelGame.MaxOfflineIntervals)]
+    [InlineData(OfflineSects.DyingSwings, QuorvelGame.MaxOfflineIntervals)]
+    // About 120 timed ends, each earning the intervals to cross it.
+    [InlineData(OfflineSects.LateGameAtRecruitCap, QuorvelGame.MaxOfflineIntervals + 120 * QuorvelGame.OfflineIntervalsPerTimedEnd)]
+    public void Twelve_hours_settle_within_the_intervals_and_equal_a_tick_by_tick_run(string profile, int maxIntervals)
     {
         using var scope = new OfflineScope();
         var settled = OfflineSects.Build(profile);
         settled.AwayFor(TwelveHours);
+        settled.RunsOutOfTimeAfter(0);
         var start = settled.state!.elapsedTime;
         GameRandom.Seed(Seed);
 
         settled.ProcessOfflineEarnings();
 
-        Assert.Empty(scope.Log.Errors);
+        Assert.Empty(scope.Log.Entries.Where(e => e.Level >= LogLevel.Warning));
         Assert.Equal(start + 19440, settled.state.elapsedTime, 9);
-        Assert.InRange(settled.lastOfflineIntervalCount, 3, QuorvelGame.MaxOfflineIntervals);
+        Assert.Equal(0, settled.lastOfflinePlainTickCount);
+        Assert.InRange(settled.lastOfflineIntervalCount, 3, maxIntervals);
         Assert.Equal("12小时0分钟", settled.offlineReport?.timeText);
 
         var ticked = TickByTick(profile, 19440);
