@@ -202,50 +202,8 @@ internal static class OfflineSects
         game.FillEveryTier();
         game.AssignBuildings();
 
-        var now = s.elapsedTime;
-        var disciples = s.disciples;
-        for (var i = 0; i < disciples.Count; i++)
-        {
-            var d = disciples[i];
-            var first = now + 150 + 480 * i;
-            var second = now + 19000 - 430 * i;
-            switch (i % 4)
-            {
-                case 0:
-                    d.seclusionEndTime = first;
-                    d.seclusionSuccessRate = 0.5;
-                    d.griefExpiry = second;
-                    break;
-                case 1:
-                    d.cultivationBoostExpiry = first;
-                    d.legacyBuffExpiry = second;
-                    break;
-                case 2:
-                    d.dispatchBuffUntil = first;
-                    d.dispatchBuffMult = 1.5;
-                    d.cultivationBoostExpiry = second;
-                    break;
-                default:
-                    s.dispatches.Add(new DispatchState { taskId = QuorvelConfig.DispatchTasks[i % 5].id, discipleId = d.id, startTime = first - 3000, duration = 3000 });
-                    d.griefExpiry = second;
-                    break;
-            }
-        }
-
-        for (var i = 1; i <= 24; i++)
-        {
-            s.sectBuffs.Add(new SectBuffState { key = i % 2 == 0 ? "cultivationSpeed" : "resourceOutput", value = 0.01 * i, expiresAt = now + 790 * i + 70 });
-        }
-
-        s.resourceBoostUntil = now + 5400;
-        s.autoBreakthroughUntil = now + 900;
-        game.AssignBuildings();
-        foreach (var r in QuorvelConfig.Resources)
-        {
-            var cap = game.GetResourceCap(r.key);
-            game.SetResource(r.key, r.key == QuorvelGame.KarmaKey ? 100 : cap > 0 ? cap / 2 : 1e7);
-        }
-
+        OfflineTimedEnds.SpreadOverTwelveHours(game);
+        OfflineTimedEnds.FillHalfCaps(game, 1e7);
         return game;
     }
 
