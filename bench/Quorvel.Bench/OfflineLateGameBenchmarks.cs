@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Quorvel.Engine.Platform;
 using Quorvel.Game;
-using Quorvel.Game.Data;
 
 namespace Quorvel.Bench;
 
@@ -13,23 +11,16 @@ namespace Quorvel.Bench;
 /// from the one before and from the one two before (0 to 6,000 more reputation each tick, in a cycle
 /// of seven), so no tick can be stepped over: the longest a settlement of this sect can take.
 /// </summary>
-[MemoryDiagnoser]
-public class OfflineLateGameBenchmarks
+public class OfflineLateGameBenchmarks : OfflineAbsenceBenchmark
 {
-    private string saveText = string.Empty;
-    private QuorvelGame game = null!;
-    private readonly CaptureLogSink log = new();
-
     [Params(false, true)]
     public bool NoTwoTicksAlike;
 
     [GlobalSetup]
     public void Setup()
     {
-        // A settlement cut short warns; the console would time the warning, not the ticks.
-        Log.Sink = log;
-        game = BenchSects.LateGameAtRecruitCap("righteous", "taixuan_sword");
-        saveText = JsonRecords.ToJson(game.state!);
+        // A settlement cut short warns; the capture sink keeps the warning off the console.
+        Remember(BenchSects.LateGameAtRecruitCap("righteous", "taixuan_sword"));
         if (NoTwoTicksAlike)
         {
             var tick = 0;
@@ -49,15 +40,4 @@ public class OfflineLateGameBenchmarks
             throw new InvalidOperationException("The late-game sect did not settle its twelve hours within its intervals.");
         }
     }
-
-    [IterationSetup]
-    public void Fresh()
-    {
-        log.Clear();
-        game.state = JsonRecords.FromJson<GameSaveState>(saveText);
-        game.state.lastSaveUnix = QuorvelGame.UnixNow() - 12 * 3600;
-    }
-
-    [Benchmark]
-    public void TwelveHoursAway() => game.ProcessOfflineEarnings();
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quorvel.Engine.Platform;
 using Quorvel.Game;
 using Quorvel.Game.Data;
 
@@ -9,20 +8,15 @@ namespace Quorvel.Bench;
 /// Twelve hours away for a mid-game sect: every building built, sixty disciples of mixed tiers and
 /// realms, stocks at half their caps. Each run settles a fresh copy of the same save.
 /// </summary>
-[MemoryDiagnoser]
-public class OfflineSettlementBenchmarks
+public class OfflineSettlementBenchmarks : OfflineAbsenceBenchmark
 {
-    private string saveText = string.Empty;
-    private QuorvelGame game = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        game = new QuorvelGame { state = MidGameSect(60) };
-        game.AssignBuildings();
-        BenchSects.FillHalfCaps(game, 1e5);
-
-        saveText = JsonRecords.ToJson(game.state!);
+        var sect = new QuorvelGame { state = MidGameSect(60) };
+        sect.AssignBuildings();
+        BenchSects.FillHalfCaps(sect, 1e5);
+        Remember(sect);
 
         // The fixture must settle within its intervals.
         Fresh();
@@ -34,16 +28,6 @@ public class OfflineSettlementBenchmarks
 
         Console.WriteLine("// Offline settlement of the mid-game sect: " + game.lastOfflineIntervalCount + " intervals.");
     }
-
-    [IterationSetup]
-    public void Fresh()
-    {
-        game.state = JsonRecords.FromJson<GameSaveState>(saveText);
-        game.state.lastSaveUnix = QuorvelGame.UnixNow() - 12 * 3600;
-    }
-
-    [Benchmark]
-    public void TwelveHoursAway() => game.ProcessOfflineEarnings();
 
     /// <summary>A save of the mid-game sect with that many disciples, none assigned yet, no stock filled.</summary>
     internal static GameSaveState MidGameSect(int disciples)
@@ -68,22 +52,16 @@ public class OfflineSettlementBenchmarks
 /// settlement takes its 256 intervals as real ticks and goes on with plain ticks, to the end of the
 /// absence or until its time budget runs out.
 /// </summary>
-[MemoryDiagnoser]
-public class OfflineIntervalLimitBenchmarks
+public class OfflineIntervalLimitBenchmarks : OfflineAbsenceBenchmark
 {
-    private string saveText = string.Empty;
-    private QuorvelGame game = null!;
-    private readonly CaptureLogSink log = new();
-
     [GlobalSetup]
     public void Setup()
     {
-        // The settlement warns that it stopped short; the console would time the warning, not the ticks.
-        Log.Sink = log;
-        game = new QuorvelGame { state = OfflineSettlementBenchmarks.MidGameSect(35) };
-        game.AssignBuildings();
-        BenchSects.FillHalfCaps(game, 1e5);
-        saveText = JsonRecords.ToJson(game.state!);
+        // The settlement warns that it stopped short; the capture sink keeps the warning off the console.
+        var sect = new QuorvelGame { state = OfflineSettlementBenchmarks.MidGameSect(35) };
+        sect.AssignBuildings();
+        BenchSects.FillHalfCaps(sect, 1e5);
+        Remember(sect);
 
         var tick = 0;
         game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
@@ -98,15 +76,4 @@ public class OfflineIntervalLimitBenchmarks
         Console.WriteLine("// No two ticks alike: " + game.lastOfflineIntervalCount + " intervals, " + game.lastOfflinePlainTickCount
                           + " of them plain ticks, credited " + game.offlineReport.timeText + ".");
     }
-
-    [IterationSetup]
-    public void Fresh()
-    {
-        log.Clear();
-        game.state = JsonRecords.FromJson<GameSaveState>(saveText);
-        game.state.lastSaveUnix = QuorvelGame.UnixNow() - 12 * 3600;
-    }
-
-    [Benchmark]
-    public void TwelveHoursAwayNoTwoTicksAlike() => game.ProcessOfflineEarnings();
 }
