@@ -78,8 +78,7 @@ public partial class QuorvelGame
         var tag = QuorvelConfig.PreferenceTag(sect.branch);
         WriteText(diplomacySelectedTitleText, sect.icon + " " + sect.name);
         WriteText(diplomacySelectedDescText, sect.desc);
-        var power = (int)MathF.Floor((float)(sect.basePower * Math.Pow(1.08, Math.Max(0, year - 1))));
-        WriteText(diplomacySelectedMetaText, "宗门实力：" + power.ToString(CultureInfo.InvariantCulture) + "  |  擅长：" + tag.icon + tag.name
+        WriteText(diplomacySelectedMetaText, "宗门实力：" + QuorvelConfig.FormatNumber(GetNpcSectPower(sect, year)) + "  |  擅长：" + tag.icon + tag.name
                                              + "  |  性格：" + DiplomacyPersonalityName(sect.personality));
 
         var gauge = ActivateVisualState(diplomacyRelationStates, tier.id);
@@ -100,6 +99,12 @@ public partial class QuorvelGame
 
         BindDiplomacyActions(sect);
     }
+
+    /// <summary>
+    /// A sect's strength in a game year: its base power grown 8% a year from year 1, rounded down. Kept in
+    /// a double, which holds it for thousands of years; it is only ever shown.
+    /// </summary>
+    public static double GetNpcSectPower(NpcSectDef sect, int year) => Math.Floor(sect.basePower * Math.Pow(1.08, Math.Max(0, year - 1)));
 
     /// <summary>Each action card: a running mission's progress, else the preview with its price or the reason it is closed.</summary>
     public void BindDiplomacyActions(NpcSectDef sect)

@@ -5,7 +5,7 @@ namespace Quorvel.Game;
 /// <summary>
 /// The rules behind the event-log tab's chronicle and ranking: the keyword test that marks a log
 /// line as good, bad or neutral news, the chronicle's trim of the log, and the five ranking
-/// entries with the player's sect first.
+/// entries ordered by reputation.
 /// </summary>
 public partial class QuorvelGame
 {
@@ -114,23 +114,20 @@ public partial class QuorvelGame
                + " · 建筑总等级 " + levels.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The five ranking entries in their fixed order: the player's sect, then the four rivals. Never sorted.</summary>
-    public (string Name, string Subtitle, string Value)[] GetEventLeaderboardEntries()
+    /// <summary>
+    /// The five ranking entries, highest reputation first: the player's sect and the four rivals, whose
+    /// reputations follow the player's. Equal reputations keep the table order, the player's sect first.
+    /// </summary>
+    public RankingEntry[] GetEventLeaderboardEntries()
     {
         var rep = GetResource("reputation");
         var display = GetSectDisplay();
         const string mark = "🏛 ";
         var subtitle = display.StartsWith(mark, StringComparison.Ordinal) ? display[mark.Length..] : display;
 
-        var entries = new (string, string, string)[RankingRivals.Length + 1];
-        entries[0] = (state?.sectName ?? string.Empty, subtitle, "声望 " + QuorvelConfig.FormatNumber(rep));
-        for (var i = 0; i < RankingRivals.Length; i++)
-        {
-            var (name, sub, floor, scale) = RankingRivals[i];
-            entries[i + 1] = (name, sub, "声望 " + QuorvelConfig.FormatNumber(Math.Max(floor, rep * scale)));
-        }
-
-        return entries;
+        var entries = new List<RankingEntry> { new(state?.sectName ?? string.Empty, subtitle, rep, true) };
+        foreach (var (name, sub, floor, scale) in RankingRivals) entries.Add(new RankingEntry(name, sub, Math.Max(floor, rep * scale), false));
+        return entries.OrderByDescending(e => e.Reputation).ToArray();
     }
 
     /// <summary>The last save's local time as "MM/dd HH:mm", or "尚未保存" before the first save.</summary>
@@ -149,4 +146,11 @@ public partial class QuorvelGame
 
         return false;
     }
+}
+
+/// <summary>One row of the sect ranking: a sect, its subtitle and reputation, and whether it is the player's.</summary>
+public readonly record struct RankingEntry(string Name, string Subtitle, double Reputation, bool IsPlayer)
+{
+    /// <summary>"声望 " and the reputation in the game's number format.</summary>
+    public string ValueText => "声望 " + QuorvelConfig.FormatNumber(Reputation);
 }

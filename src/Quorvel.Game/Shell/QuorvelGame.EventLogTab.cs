@@ -65,7 +65,7 @@ public partial class QuorvelGame
         if (eventChronicleEmptyText != null && !eventChronicleEmptyText.IsDestroyed) SetShown(eventChronicleEmptyText.Node, empty);
     }
 
-    /// <summary>The summary line and five rows: the player's sect first (rank 1, marked), then the four rivals.</summary>
+    /// <summary>The summary line and five rows, highest reputation first, the player's row marked.</summary>
     public void RefreshEventLeaderboardPanel()
     {
         WriteText(eventLeaderboardSummaryText, GetEventLeaderboardSummary());
@@ -83,13 +83,13 @@ public partial class QuorvelGame
                 continue;
             }
 
-            var (name, subtitle, value) = entries[i];
+            var entry = entries[i];
             SetShown(row.root, true);
             WriteText(row.rankText, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            WriteText(row.nameText, name);
-            WriteText(row.metaText, subtitle);
-            WriteText(row.valueText, value);
-            SetShown(row.selfState, i == 0);
+            WriteText(row.nameText, entry.Name);
+            WriteText(row.metaText, entry.Subtitle);
+            WriteText(row.valueText, entry.ValueText);
+            SetShown(row.selfState, entry.IsPlayer);
         }
     }
 }

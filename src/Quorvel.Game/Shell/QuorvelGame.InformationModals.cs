@@ -10,7 +10,19 @@ namespace Quorvel.Game;
 /// </summary>
 public partial class QuorvelGame
 {
-    public const string LeaderboardDetailsText = "我的排名\n暂未上榜\n\n天下宗门榜\n暂无排行数据";
+    /// <summary>
+    /// The ranking modal's details: the player's place ("第N名") over the five sects of the ranking tab,
+    /// each as its rank, name and reputation, in the tab's order.
+    /// </summary>
+    public string GetLeaderboardDetailsText()
+    {
+        var entries = GetEventLeaderboardEntries();
+        var text = new System.Text.StringBuilder("我的排名\n第");
+        text.Append((Array.FindIndex(entries, e => e.IsPlayer) + 1).ToString(CultureInfo.InvariantCulture)).Append("名\n\n天下宗门榜");
+        for (var i = 0; i < entries.Length; i++)
+            text.Append('\n').Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append("  ").Append(entries[i].Name).Append("  ").Append(entries[i].ValueText);
+        return text.ToString();
+    }
 
     /// <summary>Shows the tutorial with its template texts; false, with an error line, when it is incomplete.</summary>
     public bool ShowTutorial()
@@ -47,7 +59,7 @@ public partial class QuorvelGame
         var m = leaderboardModal!;
         WriteText(m.titleText, "天下宗门榜");
         WriteText(m.bodyText, (state.sectName ?? string.Empty) + "  声望 " + QuorvelConfig.FormatNumber(GetResource("reputation")));
-        WriteText(m.detailsText, LeaderboardDetailsText);
+        WriteText(m.detailsText, GetLeaderboardDetailsText());
         m.valueSlider!.Value = 0;
         ShowModalWithVisualState(m, false, false, 0);
     }

@@ -61,6 +61,27 @@ public sealed class DiplomacyTabScreenTests
             + QuorvelConfig.PreferenceTag("formation").name + "  |  性格：强硬", game.diplomacySelectedMetaText.Value);
     }
 
+    /// <summary>
+    /// The power grows 8% a year without bound; in a late sect it is far past the range of an int and
+    /// is written with the myriad units, as every large number of the game is.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, "80")]
+    [InlineData(1, 2, "100")]
+    [InlineData(297, 0, "6259.2亿")]
+    [InlineData(297, 2, "7824.1亿")]
+    [InlineData(400, 0, "1734.5兆")]
+    [InlineData(400, 2, "2168.1兆")]
+    public void The_power_of_a_sect_is_written_in_the_large_number_format_in_any_year(int year, int row, string power)
+    {
+        using var s = OnDiplomacyTab(g => g.state!.elapsedTime = (year - 1) * 240.0 + 5);
+        var game = s.Game;
+        s.Press(game.diplomacySectRows[row]!.button);
+
+        Assert.Equal(year, game.GetYearNumber());
+        Assert.StartsWith("宗门实力：" + power + "  |  擅长：", game.diplomacySelectedMetaText!.Value);
+    }
+
     [Fact]
     public void The_cards_show_their_preview_cost_cooldown_and_a_running_mission()
     {

@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.EventLog;
 
 /// <summary>
 /// The event-log tab's chronicle and ranking on the game's own tab template: the keyword rule,
-/// the trim of the log, the fifty row slots and the five ranking rows with the player first.
+/// the trim of the log, the fifty row slots and the five ranking rows ordered by reputation.
 /// </summary>
 [Collection(GameGlobals.Name)]
 public class ChronicleAndRankingTests
@@ -135,10 +135,14 @@ public class ChronicleAndRankingTests
         Assert.Equal(20, ShownRows(game));
     }
 
-    private static string[] RivalValues(QuorvelGame game) => game.eventLeaderboardRows.Skip(1).Select(r => r.valueText!.Value).ToArray();
+    private static string[] Column(QuorvelGame game, Func<EventLeaderboardRowView, Engine.UI.Text?> text) =>
+        game.eventLeaderboardRows.Select(r => text(r)!.Value).ToArray();
+
+    private static int[] MarkedRows(QuorvelGame game) =>
+        Enumerable.Range(0, game.eventLeaderboardRows.Length).Where(i => game.eventLeaderboardRows[i].selfState!.ActiveSelf).ToArray();
 
     [Fact]
-    public void AtReputation500TheRivalsShowTheirFloorsAndThePlayerStaysFirst()
+    public void AtReputation500TheRivalsShowTheirFloorsAboveThePlayersFifthPlace()
     {
         using var f = EventLogTab(out var game, 0);
         game.SetResource("reputation", 500);
@@ -146,19 +150,17 @@ public class ChronicleAndRankingTests
 
         Assert.True(game.eventLeaderboardPanel!.ActiveSelf);
         Assert.False(game.eventChroniclePanel!.ActiveSelf);
-        Assert.Equal(new[] { "声望 1200", "声望 980", "声望 760", "声望 540" }, RivalValues(game));
-        var mine = game.eventLeaderboardRows[0];
-        Assert.Equal(("1", "青岚宗", "青岚宗 · 无名小派", "声望 500"), (mine.rankText!.Value, mine.nameText!.Value, mine.metaText!.Value, mine.valueText!.Value));
-        Assert.True(mine.selfState!.ActiveSelf);
-        Assert.All(game.eventLeaderboardRows.Skip(1), r => Assert.False(r.selfState!.ActiveSelf));
-        Assert.Equal(new[] { "青云宗", "赤霄门", "月泉斋", "玄石观" }, game.eventLeaderboardRows.Skip(1).Select(r => r.nameText!.Value));
-        Assert.Equal("老牌正道 · 金丹坐镇", game.eventLeaderboardRows[1].metaText!.Value);
-        Assert.Equal("5", game.eventLeaderboardRows[4].rankText!.Value);
+        Assert.Equal(new[] { "1", "2", "3", "4", "5" }, Column(game, r => r.rankText));
+        Assert.Equal(new[] { "青云宗", "赤霄门", "月泉斋", "玄石观", "青岚宗" }, Column(game, r => r.nameText));
+        Assert.Equal(new[] { "声望 1200", "声望 980", "声望 760", "声望 540", "声望 500" }, Column(game, r => r.valueText));
+        Assert.Equal("老牌正道 · 金丹坐镇", game.eventLeaderboardRows[0].metaText!.Value);
+        Assert.Equal("青岚宗 · 无名小派", game.eventLeaderboardRows[4].metaText!.Value);
+        Assert.Equal(new[] { 4 }, MarkedRows(game));
         f.AssertNoFailureLogged();
     }
 
     [Fact]
-    public void AtReputation2000TheRivalsScaleAndTheUnsortedListKeepsThePlayerFirst()
+    public void AtReputation2000TheRivalsScaleAndThePlayerTakesThePlaceItsValueGives()
     {
         using var f = EventLogTab(out var game, 0);
         game.SetResource("reputation", 2000);
@@ -168,10 +170,48 @@ public class ChronicleAndRankingTests
         game.state.buildings.Add(new BuildingState { id = "stoneVault", level = 3 });
         game.SwitchEventLogSubTab("leaderboard");
 
-        Assert.Equal(new[] { "声望 2560", "声望 2240", "声望 1840", "声望 1500" }, RivalValues(game));
-        Assert.Equal("1", game.eventLeaderboardRows[0].rankText!.Value);
-        Assert.Equal("声望 2000", game.eventLeaderboardRows[0].valueText!.Value);
+        Assert.Equal(new[] { "声望 2560", "声望 2240", "声望 2000", "声望 1840", "声望 1500" }, Column(game, r => r.valueText));
+        Assert.Equal(new[] { "青云宗", "赤霄门", "青岚宗", "月泉斋", "玄石观" }, Column(game, r => r.nameText));
+        Assert.Equal(new[] { 2 }, MarkedRows(game));
+        Assert.Equal("3", game.eventLeaderboardRows[2].rankText!.Value);
         Assert.Equal("声望 2000 · 弟子 2 · 建筑总等级 7", game.eventLeaderboardSummaryText!.Value);
+    }
+
+    /// <summary>
+    /// A new sect played through the window's controls: the ranking sub-tab orders the five sects by
+    /// reputation and marks the player's row, and the reputation field's modal names the same place.
+    /// The two leading rivals grow with the player's reputation, so the player never rises above third.
+    /// </summary>
+    [Theory]
+    [InlineData(124, 5, "青云宗 赤霄门 月泉斋 玄石观 山野草庐", "1200 980 760 540 124")]
+    [InlineData(600, 4, "青云宗 赤霄门 月泉斋 山野草庐 玄石观", "1200 980 760 600 540")]
+    [InlineData(50000, 3, "青云宗 赤霄门 山野草庐 月泉斋 玄石观", "6.4万 5.6万 5.0万 4.6万 3.8万")]
+    [InlineData(0, 5, "青云宗 赤霄门 月泉斋 玄石观 山野草庐", "1200 980 760 540 0")]
+    [InlineData(760, 3, "青云宗 赤霄门 山野草庐 月泉斋 玄石观", "1200 980 760 760 570")]
+    [InlineData(1e12, 3, "青云宗 赤霄门 山野草庐 月泉斋 玄石观", "1.3兆 1.1兆 1.0兆 9200.0亿 7500.0亿")]
+    public void TheRankingOrdersTheSectsByReputationAndThePopupNamesTheSamePlace(double reputation, int rank, string names, string values)
+    {
+        using var s = new ShellScene();
+        s.Press(s.Game.startGameButton);
+        s.Press(s.Game.saveSlots[0]!.rootButton);
+        s.Press(s.Game.tutorialModal!.primaryButton);
+        var game = s.Game;
+        game.SetResource("reputation", reputation);
+        game.SwitchTab("eventlog");
+        s.Press(game.eventSubTabs.Single(t => t.tabId == "leaderboard").button);
+
+        Assert.True(game.eventLeaderboardPanel!.ActiveSelf);
+        Assert.Equal(names.Split(' '), Column(game, r => r.nameText));
+        Assert.Equal(values.Split(' ').Select(v => "声望 " + v), Column(game, r => r.valueText));
+        Assert.Equal(new[] { rank - 1 }, MarkedRows(game));
+        Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), game.eventLeaderboardRows[rank - 1].rankText!.Value);
+
+        s.Press(game.informationReputationButton);
+        Assert.True(QuorvelGame.IsModalOpen(game.leaderboardModal));
+        var details = game.leaderboardModal!.detailsText!.Value.Split('\n');
+        Assert.Equal(new[] { "我的排名", "第" + rank + "名", "", "天下宗门榜" }, details[..4]);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => (i + 1) + "  " + names.Split(' ')[i] + "  声望 " + values.Split(' ')[i]), details[4..]);
+        Assert.Empty(s.Log.Errors);
     }
 
     [Fact]
@@ -181,8 +221,7 @@ public class ChronicleAndRankingTests
         game.SetResource("reputation", 20000);
         game.SwitchEventLogSubTab("leaderboard");
 
-        Assert.Equal("声望 2.0万", game.eventLeaderboardRows[0].valueText!.Value);
-        Assert.Equal("声望 2.6万", game.eventLeaderboardRows[1].valueText!.Value);
+        Assert.Equal(new[] { "声望 2.6万", "声望 2.2万", "声望 2.0万", "声望 1.8万", "声望 1.5万" }, Column(game, r => r.valueText));
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public class InformationModalTests
     }
 
     [Fact]
-    public void TheRankingShowsTheSectsReputationAndTheFixedDetails()
+    public void TheRankingShowsTheSectsReputationItsPlaceAndTheFiveSects()
     {
         using var f = new ModalFixture();
         var game = f.WithSect(s => s.resources.Single(r => r.key == "reputation").value = 1234);
@@ -79,7 +79,8 @@ public class InformationModalTests
         Assert.True(QuorvelGame.IsModalOpen(m));
         Assert.Equal("天下宗门榜", m.titleText!.Value);
         Assert.Equal("太虚观  声望 " + QuorvelConfig.FormatNumber(1234), m.bodyText!.Value);
-        Assert.Equal("我的排名\n暂未上榜\n\n天下宗门榜\n暂无排行数据", m.detailsText!.Value);
+        Assert.Equal("我的排名\n第3名\n\n天下宗门榜\n1  青云宗  声望 1579\n2  赤霄门  声望 1382\n3  太虚观  声望 1234\n4  月泉斋  声望 1135\n5  玄石观  声望 925",
+            m.detailsText!.Value);
         Assert.Equal(0, m.valueSlider.Value);
     }
 

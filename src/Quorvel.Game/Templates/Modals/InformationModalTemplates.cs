@@ -28,17 +28,17 @@ public static class InformationModalTemplates
 
     public static Node BuildLeaderboard()
     {
-        var root = ModalKit.Dialog("QuorvelLeaderboardModal", 660);
+        var root = ModalKit.Dialog("QuorvelLeaderboardModal", 780);
         ModalKit.Header(root, "天下宗门榜", "🏆");
         var body = ModalKit.Body(root, "Body", "山野草庐  声望 0", 112, 56, Theme.Title, Theme.Paper, TextAnchor.MiddleCenter);
         ModalKit.Bar(body, "RankStatusBar", Theme.Gold).Place(40, 66, ModalKit.InnerWidth - 80, 12);
 
-        var scroll = ModalKit.Card(root, "DetailsScroll", Theme.InkRaised).Place(ModalKit.Inset, 214, ModalKit.InnerWidth, 300);
+        var scroll = ModalKit.Card(root, "DetailsScroll", Theme.InkRaised).Place(ModalKit.Inset, 214, ModalKit.InnerWidth, 420);
         var rect = scroll.Node.AddComponent<ScrollRect>();
         var viewport = Ui.Image(scroll, "Viewport", null, Color.Clear).Stretch(20, 16, 20, 16);
         viewport.Node.AddComponent<RectMask>();
-        var content = Theme.Label(viewport, "Content", QuorvelGame.LeaderboardDetailsText, Theme.Body, Theme.Paper, TextAnchor.UpperCenter)
-            .Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 268);
+        var content = Theme.Label(viewport, "Content", "我的排名\n—\n\n天下宗门榜", Theme.Body, Theme.Paper, TextAnchor.UpperCenter)
+            .Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 388).Fit(FitMode.Unconstrained, FitMode.PreferredSize);
         rect.Viewport = viewport;
         rect.Content = content;
         rect.Horizontal = false;
