@@ -143,9 +143,13 @@ public partial class QuorvelGame
     /// </summary>
     public bool CanInterruptForAutomaticBreakthrough() => !HasOpenModal() && !IsModalOpen(recruitModal);
 
+    /// <summary>
+    /// The auto-breakthrough button stays pressable, in its usual look, while its window runs: a press
+    /// then answers with the time left instead of offering another video.
+    /// </summary>
     public void RefreshAutoBreakthroughButton()
     {
         if (autoBreakthroughButton == null || autoBreakthroughButton.IsDestroyed) return;
-        autoBreakthroughButton.Interactable = state == null || !(state.autoBreakthroughUntil - state.elapsedTime > 0);
+        autoBreakthroughButton.Interactable = true;
     }
 }

@@ -75,9 +75,9 @@ public partial class QuorvelGame
             return;
         }
 
-        // A running boost shows its time left and keeps its look; away, the button cannot be pressed.
-        if (boost > 0) view.button.SetEngaged(true);
-        else view.button.Interactable = !away;
+        // A running boost shows its time left, keeps its look and answers a press with the time left;
+        // away, a button that would start one cannot be pressed.
+        view.button.Interactable = boost > 0 || !away;
         SetShown(boost > 0 ? view.doubleActiveState : view.doubleReadyState, true);
         if (boost > 0) WriteText(view.doubleActiveDurationText, FormatDiscipleDuration(boost));
         Rebind(view.button, () => ShowPersonalCultivationBoostAd(id));

@@ -113,7 +113,7 @@ public sealed class DiscipleDetailActionTests
     // situation, footer button, takes input, looks unavailable
     public static TheoryData<string, string, bool, bool> Looks => new()
     {
-        { "double cultivation running", "DetailBoostButton", false, false },
+        { "double cultivation running", "DetailBoostButton", true, false },
         { "in seclusion", "DetailSeclusionButton", false, false },
         { "rejuvenation cooling down", "DetailBoostButton", false, true },
         { "contribution short", "DetailPromoteButton", false, true },
