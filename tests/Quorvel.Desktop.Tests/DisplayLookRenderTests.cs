@@ -87,7 +87,9 @@ public class DisplayLookRenderTests
             {
                 var d = game.CreateDisciple();
                 game.state!.disciples.Add(d);
-                var cost = game.GetPromotionRule(d)!.cost[0];
+                var rule = game.GetPromotionRule(d)!;
+                d.realmIndex = rule.minRealmIndex; // the contribution is the one refusal
+                var cost = rule.cost[0];
                 game.SetResource(cost.key, cost.value - 1);
                 game.ShowDiscipleDetail(d.id);
                 return game.discipleDetailModal!.detailPromoteView!.button;

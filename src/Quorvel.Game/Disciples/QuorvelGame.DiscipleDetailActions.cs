@@ -132,9 +132,10 @@ public partial class QuorvelGame
         if (view?.button == null || view.button.IsDestroyed) return;
         var rule = GetPromotionRule(disciple);
         SetShown(view.button.Node, rule != null);
-        // As a building's upgrade: a promotion whose contribution cannot be paid cannot be pressed, and
-        // looks it. The other refusals (realm, a full office) stay pressable so their toast explains them.
-        view.button.Interactable = rule != null && CanAfford(rule.cost);
+        // As a building's upgrade: a promotion refused first for its contribution cannot be pressed, and
+        // looks it. Refused first for anything else (the realm, a locked or a full office), it stays
+        // pressable so that its toast names that reason.
+        view.button.Interactable = rule != null && GetPromotionBlockReason(disciple, rule) != PromotionShortOfContribution;
         if (rule == null)
         {
             Rebind(view.button, null);

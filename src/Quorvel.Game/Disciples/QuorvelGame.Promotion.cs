@@ -28,6 +28,9 @@ public partial class QuorvelGame
         return null;
     }
 
+    /// <summary>The refusal of a promotion whose contribution cannot be paid: the last of the refusals.</summary>
+    public const string PromotionShortOfContribution = "功勋不足";
+
     /// <summary>Why the promotion may not go ahead, the first reason that applies; null when it may.</summary>
     public string? GetPromotionBlockReason(DiscipleState? disciple, DisciplePromotionRule? rule) => PromotionBlockReason(disciple, rule, null);
 
@@ -47,7 +50,7 @@ public partial class QuorvelGame
         int count = tierCounts == null ? GetDiscipleTierCount(rule.toTier) : tierCounts.GetValueOrDefault(rule.toTier);
         if (count >= capacity)
             return toName + "已满 (" + count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture) + ")";
-        if (!CanAfford(rule.cost)) return "功勋不足";
+        if (!CanAfford(rule.cost)) return PromotionShortOfContribution;
         return null;
     }
 
@@ -65,7 +68,7 @@ public partial class QuorvelGame
     {
         var rule = GetPromotionRule(disciple);
         var reason = GetPromotionBlockReason(disciple, rule);
-        if (string.IsNullOrEmpty(reason) && !Spend(rule!.cost)) reason = "功勋不足";
+        if (string.IsNullOrEmpty(reason) && !Spend(rule!.cost)) reason = PromotionShortOfContribution;
         if (!string.IsNullOrEmpty(reason))
         {
             if (!silent) Toast(reason, "warning");
