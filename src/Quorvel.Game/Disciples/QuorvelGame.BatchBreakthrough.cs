@@ -133,7 +133,7 @@ public partial class QuorvelGame
                 CloseAllModals();
                 ShowBreakthroughRecoveryAd(discipleId);
             },
-            "罢了", CloseAllModals);
+            "罢了", CloseAllModals, destructive: false);
         ShowModalWithVisualState(confirmModal, false, false, 0);
     }
 

@@ -113,6 +113,7 @@ public partial class QuorvelGame
 
         var slots = GetBuildingSlots(def, GetBuildingLevel(def.id));
         var stationed = GetAssignedDisciples(def.id);
+        ShowConfirmTone(m, destructive: false);
         WriteText(m.titleText, def.icon + " " + def.name + " — 当前弟子");
 
         var body = "修炼槽位：" + Whole(stationed.Count) + "/" + Whole(slots) + "\n";
