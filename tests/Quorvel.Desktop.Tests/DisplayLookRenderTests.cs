@@ -20,6 +20,7 @@ public class DisplayLookRenderTests
         { "the HUD's spirit-stone bar", true, "#5FB89A" },
         { "the chosen music track", true, null },
         { "a running resource boost", true, null },
+        { "a running auto-breakthrough", true, null },
         { "晋升 short of contribution", false, null },
     };
 
@@ -73,6 +74,11 @@ public class DisplayLookRenderTests
                 game.SwitchEventLogSubTab(QuorvelGame.EventLogSubTabSettings);
                 game.SetEventBgmTrackDropdownOpen(true);
                 return game.eventBgmTrackOptionButtons[QuorvelGame.GetBgmTrackIndex(game.selectedBgmTrackId)];
+            case "a running auto-breakthrough":
+                game.state!.autoBreakthroughUntil = game.state.elapsedTime + 3600;
+                game.SwitchTab("disciple");
+                game.RefreshAll();
+                return game.autoBreakthroughButton;
             case "a running resource boost":
                 game.state!.resourceBoostUntil = game.state.elapsedTime + 3600;
                 game.RefreshResourceBoostButton();
@@ -81,7 +87,9 @@ public class DisplayLookRenderTests
             {
                 var d = game.CreateDisciple();
                 game.state!.disciples.Add(d);
-                var cost = game.GetPromotionRule(d)!.cost[0];
+                var rule = game.GetPromotionRule(d)!;
+                d.realmIndex = rule.minRealmIndex; // the contribution is the one refusal
+                var cost = rule.cost[0];
                 game.SetResource(cost.key, cost.value - 1);
                 game.ShowDiscipleDetail(d.id);
                 return game.discipleDetailModal!.detailPromoteView!.button;

@@ -78,14 +78,26 @@ public abstract class Selectable : Component
     }
 
     /// <summary>
-    /// Switches the control off because what it stands for is in effect now (a boost that runs, a
-    /// mission under way, the option already chosen), which its own state shows: it takes no input
-    /// and keeps its look. False makes it usable again; setting <see cref="Interactable"/> ends it.
+    /// Switches the control off because what it stands for is in effect now (a mission under way, a
+    /// seclusion, the option already chosen), which its own state shows: it takes no input and keeps
+    /// its look. False makes it usable again; setting <see cref="Interactable"/> ends it. A control whose
+    /// press has something to say about the running state (the time left of a boost) stays usable instead.
     /// </summary>
     public void SetEngaged(bool on)
     {
         SetDrawProperty(ref engaged, on);
         SetDrawProperty(ref interactable, !on);
+    }
+
+    /// <summary>
+    /// One option of a group that can be locked as a whole (a preference that must be unlocked, the
+    /// buildings a disciple may move to): while usable it takes input; while not, the chosen one is
+    /// engaged and keeps its chosen look, and the others look unavailable.
+    /// </summary>
+    public void SetOption(bool chosen, bool usable)
+    {
+        if (chosen && !usable) SetEngaged(true);
+        else Interactable = usable;
     }
 
     /// <summary>Switched off by its own state, not for want of anything: it keeps its look.</summary>

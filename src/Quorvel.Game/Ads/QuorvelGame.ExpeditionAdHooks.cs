@@ -68,7 +68,7 @@ public partial class QuorvelGame
                 CloseAllModals();
                 ShowExpeditionBonusAd(kept);
             },
-            "收起", CloseAllModals);
+            "收起", CloseAllModals, destructive: false);
         ShowModalWithVisualState(confirmModal, false, false, 42);
     }
 
@@ -120,7 +120,7 @@ public partial class QuorvelGame
                     if (!ApplyExpeditionReviveReward(ids)) Toast("暂无可复活弟子");
                 }, message => Toast(message));
             },
-            "稍后处理", CloseAllModals);
+            "稍后处理", CloseAllModals, destructive: false);
         ShowModalWithVisualState(confirmModal, false, false, 0);
     }
 

@@ -76,15 +76,16 @@ public partial class QuorvelGame
     }
 
     /// <summary>
-    /// The button's look for a state: clickable only while inactive; the inactive state shows the
-    /// multiplier and the full duration, the active state the time left, the button keeping its look
-    /// (a running boost is not a button that cannot be used). Missing parts are skipped.
+    /// The button's look for a state: the inactive state shows the multiplier and the full duration,
+    /// the active state the time left. The button stays pressable in its usual look either way (a
+    /// running boost is not a button that cannot be used): while active, a press tells the time left.
+    /// Missing parts are skipped.
     /// </summary>
     public static void RefreshResourceBoostButtonView(Button? button, Node? inactiveState, Node? activeState,
         Text? multiplierText, Text? inactiveDurationText, Text? activeDurationText, bool active,
         string multiplier, string inactiveDuration, string activeDuration)
     {
-        if (button != null && !button.IsDestroyed) button.SetEngaged(active);
+        if (button != null && !button.IsDestroyed) button.Interactable = true;
         if (inactiveState != null && !inactiveState.IsDestroyed) inactiveState.SetActive(!active);
         if (activeState != null && !activeState.IsDestroyed) activeState.SetActive(active);
         if (active)

@@ -133,7 +133,7 @@ public partial class QuorvelGame
                 CloseAllModals();
                 ShowBreakthroughRecoveryAd(discipleId);
             },
-            "罢了", CloseAllModals);
+            "罢了", CloseAllModals, destructive: false);
         ShowModalWithVisualState(confirmModal, false, false, 0);
     }
 
@@ -143,9 +143,13 @@ public partial class QuorvelGame
     /// </summary>
     public bool CanInterruptForAutomaticBreakthrough() => !HasOpenModal() && !IsModalOpen(recruitModal);
 
+    /// <summary>
+    /// The auto-breakthrough button stays pressable, in its usual look, while its window runs: a press
+    /// then answers with the time left instead of offering another video.
+    /// </summary>
     public void RefreshAutoBreakthroughButton()
     {
         if (autoBreakthroughButton == null || autoBreakthroughButton.IsDestroyed) return;
-        autoBreakthroughButton.Interactable = state == null || !(state.autoBreakthroughUntil - state.elapsedTime > 0);
+        autoBreakthroughButton.Interactable = true;
     }
 }

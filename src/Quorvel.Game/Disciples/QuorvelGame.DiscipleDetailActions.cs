@@ -75,9 +75,9 @@ public partial class QuorvelGame
             return;
         }
 
-        // A running boost shows its time left and keeps its look; away, the button cannot be pressed.
-        if (boost > 0) view.button.SetEngaged(true);
-        else view.button.Interactable = !away;
+        // A running boost shows its time left, keeps its look and answers a press with the time left;
+        // away, a button that would start one cannot be pressed.
+        view.button.Interactable = boost > 0 || !away;
         SetShown(boost > 0 ? view.doubleActiveState : view.doubleReadyState, true);
         if (boost > 0) WriteText(view.doubleActiveDurationText, FormatDiscipleDuration(boost));
         Rebind(view.button, () => ShowPersonalCultivationBoostAd(id));
@@ -132,9 +132,10 @@ public partial class QuorvelGame
         if (view?.button == null || view.button.IsDestroyed) return;
         var rule = GetPromotionRule(disciple);
         SetShown(view.button.Node, rule != null);
-        // As a building's upgrade: a promotion whose contribution cannot be paid cannot be pressed, and
-        // looks it. The other refusals (realm, a full office) stay pressable so their toast explains them.
-        view.button.Interactable = rule != null && CanAfford(rule.cost);
+        // As a building's upgrade: a promotion refused first for its contribution cannot be pressed, and
+        // looks it. Refused first for anything else (the realm, a locked or a full office), it stays
+        // pressable so that its toast names that reason.
+        view.button.Interactable = rule != null && GetPromotionBlockReason(disciple, rule) != PromotionShortOfContribution;
         if (rule == null)
         {
             Rebind(view.button, null);

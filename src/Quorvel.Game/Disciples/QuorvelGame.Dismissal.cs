@@ -106,7 +106,7 @@ public partial class QuorvelGame
 
         var body = "确定要将 " + disciple.name + " 逐出宗门吗？"
             + GriefBody(GetDismissAffectedRelations(discipleId), "\n\n逐出后将解除其所有关系，并清理正在进行的派遣。\n对头、宿敌不会因此陷入沮丧。");
-        FillConfirmModal("确认逐出", body, "确认逐出", () => DismissDisciple(discipleId), "取消", () => ShowDiscipleDetail(discipleId));
+        FillConfirmModal("确认逐出", body, "确认逐出", () => DismissDisciple(discipleId), "取消", () => ShowDiscipleDetail(discipleId), destructive: true);
         ShowModalWithVisualState(confirmModal, false, false, 0);
     }
 

@@ -48,7 +48,7 @@ public partial class QuorvelGame
             {
                 if (hasRecipients) ShowLegacyPicker(discipleId);
                 else ShowDiscipleDetail(discipleId);
-            });
+            }, destructive: true);
         ShowModalWithVisualState(confirmModal, false, true, 0);
     }
 

@@ -28,6 +28,9 @@ public partial class QuorvelGame
         return null;
     }
 
+    /// <summary>The refusal of a promotion whose contribution cannot be paid: the last of the refusals.</summary>
+    public const string PromotionShortOfContribution = "功勋不足";
+
     /// <summary>Why the promotion may not go ahead, the first reason that applies; null when it may.</summary>
     public string? GetPromotionBlockReason(DiscipleState? disciple, DisciplePromotionRule? rule) => PromotionBlockReason(disciple, rule, null);
 
@@ -47,7 +50,7 @@ public partial class QuorvelGame
         int count = tierCounts == null ? GetDiscipleTierCount(rule.toTier) : tierCounts.GetValueOrDefault(rule.toTier);
         if (count >= capacity)
             return toName + "已满 (" + count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture) + ")";
-        if (!CanAfford(rule.cost)) return "功勋不足";
+        if (!CanAfford(rule.cost)) return PromotionShortOfContribution;
         return null;
     }
 
@@ -65,7 +68,7 @@ public partial class QuorvelGame
     {
         var rule = GetPromotionRule(disciple);
         var reason = GetPromotionBlockReason(disciple, rule);
-        if (string.IsNullOrEmpty(reason) && !Spend(rule!.cost)) reason = "功勋不足";
+        if (string.IsNullOrEmpty(reason) && !Spend(rule!.cost)) reason = PromotionShortOfContribution;
         if (!string.IsNullOrEmpty(reason))
         {
             if (!silent) Toast(reason, "warning");
@@ -235,15 +238,20 @@ public partial class QuorvelGame
                 CloseAllModals();
                 RefreshAll();
             },
-            "取消", () => ShowDiscipleDetail(discipleId));
+            "取消", () => ShowDiscipleDetail(discipleId), destructive: true);
         ShowModalWithVisualState(confirmModal, false, false, 0);
     }
 
-    /// <summary>Rewrites whichever parts the confirm modal has: title, body, and both buttons with their one handler.</summary>
-    private void FillConfirmModal(string title, string body, string primaryLabel, Action primary, string secondaryLabel, Action secondary)
+    /// <summary>
+    /// Rewrites whichever parts the confirm modal has: title, body, both buttons with their one handler,
+    /// and the primary's tone: the danger one for a step that destroys or cannot be undone.
+    /// </summary>
+    private void FillConfirmModal(string title, string body, string primaryLabel, Action primary, string secondaryLabel, Action secondary,
+        bool destructive)
     {
         var modal = confirmModal;
         if (modal == null) return;
+        ShowConfirmTone(modal, destructive);
         WriteText(modal.titleText, title);
         if (modal.bodyText != null && !modal.bodyText.IsDestroyed)
         {
@@ -264,4 +272,11 @@ public partial class QuorvelGame
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(handler);
     }
+
+    /// <summary>
+    /// The confirm modal's primary button in the danger tone (the cinnabar of the button that asked;
+    /// showing the modal leaves out its ✓) for a step that destroys or cannot be undone, else in its
+    /// usual jade. Every question the shared modal asks sets it, so no tone outlives its question.
+    /// </summary>
+    public static void ShowConfirmTone(ModalView? modal, bool destructive) => AlertTone.Show(modal?.primaryButton?.Node, destructive);
 }

@@ -216,6 +216,7 @@ public partial class QuorvelGame
         }
 
         var typeName = QuorvelConfig.RelationshipType(record.type).name;
+        ShowConfirmTone(m, destructive: true);
         WriteText(m.titleText, "解除关系");
         SetShown(m.bodyText?.Node, true);
         WriteText(m.bodyText, "确定要解除 " + first.name + " 与 " + second.name + " 的" + typeName + "关系吗？\n\n解除后将失去相关修炼加成");

@@ -89,8 +89,7 @@ public partial class QuorvelGame
         affinity.Value = "亲和 " + Math.Floor(option.affinity * 100).ToString(CultureInfo.InvariantCulture) + "%";
         occupancy.Value = Whole(option.occupied) + "/" + Whole(option.slots) + "人";
         // The present building is the chosen one: its plate marks it. Any other card that cannot be chosen looks it.
-        if (selected && !interactable) button.SetEngaged(true);
-        else button.Interactable = interactable;
+        button.SetOption(selected, interactable);
         button.OnClick.RemoveAllListeners();
         if (interactable && onSelected != null) button.OnClick.AddListener(() => onSelected());
         return true;
@@ -114,6 +113,7 @@ public partial class QuorvelGame
 
         var slots = GetBuildingSlots(def, GetBuildingLevel(def.id));
         var stationed = GetAssignedDisciples(def.id);
+        ShowConfirmTone(m, destructive: false);
         WriteText(m.titleText, def.icon + " " + def.name + " — 当前弟子");
 
         var body = "修炼槽位：" + Whole(stationed.Count) + "/" + Whole(slots) + "\n";

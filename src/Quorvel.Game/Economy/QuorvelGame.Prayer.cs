@@ -99,6 +99,8 @@ public partial class QuorvelGame
         WriteText(view.bonusChanceText, Math.Floor(prayer.bonusChance * 100).ToString(CultureInfo.InvariantCulture) + "% 额外效果");
         WriteText(view.spiritStoneCostText, FormatPrayerAmountByKey(cost, "spiritStones"));
         WriteText(view.energyCostText, FormatPrayerAmountByKey(cost, "energy"));
+        AlertTone.ShowCost(view.spiritStoneCostText, CanAfford(cost?.Where(a => a.key == "spiritStones")));
+        AlertTone.ShowCost(view.energyCostText, CanAfford(cost?.Where(a => a.key == "energy")));
         WriteText(view.statusText, string.IsNullOrEmpty(reason) ? "状态：可祈福" : "状态：" + reason);
 
         var effects = prayer.bonusEffects;

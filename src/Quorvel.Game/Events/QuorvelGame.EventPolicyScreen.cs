@@ -49,7 +49,8 @@ public partial class QuorvelGame
             var chosen = option.policyId == stored;
             if (option.button != null && !option.button.IsDestroyed)
             {
-                option.button.Interactable = active;
+                // Locked, the chosen policy keeps its chosen look; the others look locked.
+                option.button.SetOption(chosen, active);
                 option.button.OnClick.RemoveAllListeners();
                 var id = option.policyId;
                 if (active) option.button.OnClick.AddListener(() => SelectEventPolicy(id));

@@ -16,6 +16,9 @@ public class PartnerCommandResult
     /// <summary>The command succeeded but the slot could not be saved; its changes were rolled back.</summary>
     public const string PersistenceErrorStatus = "persistence_error";
 
+    /// <summary>The code of a refusal for want of spirit stones (the one refusal a cost's figure shows).</summary>
+    public const string InsufficientSpiritStonesCode = "insufficient_spirit_stones";
+
     /// <summary>One of the six statuses above.</summary>
     public string status = "";
     /// <summary>Machine-readable reason or outcome, snake_case.</summary>

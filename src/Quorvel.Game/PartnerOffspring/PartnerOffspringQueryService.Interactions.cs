@@ -91,7 +91,7 @@ public sealed partial class PartnerOffspringQueryService
         else if (!usable)
             SetUnavailable(option, PartnerCommandResult.UnavailableStatus, "spirit_stone_capacity_unavailable", "无法取得当前灵石上限。");
         else if (!Affords(cost))
-            SetUnavailable(option, PartnerCommandResult.RejectedStatus, "insufficient_spirit_stones", Shortfall(cost));
+            SetUnavailable(option, PartnerCommandResult.RejectedStatus, PartnerCommandResult.InsufficientSpiritStonesCode, Shortfall(cost));
         else if (!HasItem(definition.itemId, definition.itemAmount))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "required_item_missing", "互动所需道具不足。");
         else
@@ -191,7 +191,7 @@ public sealed partial class PartnerOffspringQueryService
         action.SpiritStoneCost = CostOf(capacity, capRatio);
         if (!Affords(action.SpiritStoneCost))
         {
-            SetUnavailable(action, PartnerCommandResult.RejectedStatus, "insufficient_spirit_stones", Shortfall(action.SpiritStoneCost));
+            SetUnavailable(action, PartnerCommandResult.RejectedStatus, PartnerCommandResult.InsufficientSpiritStonesCode, Shortfall(action.SpiritStoneCost));
             return action;
         }
         action.Available = true;

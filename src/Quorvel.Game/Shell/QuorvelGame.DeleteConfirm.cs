@@ -25,6 +25,7 @@ public partial class QuorvelGame
         }
 
         pendingDeleteSlotId = slotId;
+        ShowConfirmTone(m, destructive: true);
         var name = saveSlots.Length >= slotId ? saveSlots[slotId - 1]?.sectNameText?.Value : null;
         var who = string.IsNullOrWhiteSpace(name) ? "存档 " + slotId.ToString(CultureInfo.InvariantCulture) : "「" + name + "」";
         WriteText(m.titleText, "删除存档");

@@ -155,6 +155,7 @@ public partial class QuorvelGame
             return;
         }
 
+        ShowConfirmTone(m, destructive: false);
         WriteText(m.titleText, "返回主页");
         WriteText(m.bodyText, "当前进度将自动保存。");
         if (m.primaryButton != null)

@@ -98,7 +98,8 @@ public partial class QuorvelGame
             var plain = !isReturnConfirm && !isPendingDeathConfirm;
             SetShown(modal.titleIcon, plain);
             PlaceTitleBesideIcon(modal, plain);
-            SetShown(modal.primaryButtonIcon, plain);
+            // The ✓ marks a positive step: a destructive confirm, in its danger tone, goes without it.
+            SetShown(modal.primaryButtonIcon, plain && !AlertTone.IsShown(modal.primaryButton?.Node));
             if (modal.bodyText != null && !modal.bodyText.IsDestroyed)
             {
                 modal.bodyText.FontSize = bodyFontSizeOverride > 0 ? bodyFontSizeOverride

@@ -119,6 +119,26 @@ public static class Theme
     }
 
     /// <summary>
+    /// Gives the builder's piece an alert tone beside the look it has now, for its binding to switch
+    /// to (<see cref="AlertTone"/>): a text turns cinnabar; a panel takes the danger fill and border of
+    /// the buttons that destroy (逐出宗门).
+    /// </summary>
+    public static UiBuilder Alerting(this UiBuilder b)
+    {
+        var graphic = b.Node.GetComponent<Graphic>();
+        var tone = b.Node.AddComponent<AlertTone>();
+        tone.usualColor = graphic?.Color ?? Paper;
+        tone.alertColor = graphic is Panel ? CinnabarDeep : Falling;
+        if (graphic is Panel panel)
+        {
+            tone.usualBorder = panel.BorderColor;
+            tone.alertBorder = Cinnabar;
+        }
+
+        return b;
+    }
+
+    /// <summary>
     /// Makes a button one of a row of choices (sort, filter, sub-tab, music track). The chosen one is
     /// switched off so it cannot be chosen again; its marker tells it apart, so it keeps its full look
     /// instead of the greyed one of a button that cannot be used.

@@ -6,7 +6,7 @@ namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>
 /// Which controls that take no input look unavailable: only an action the player could press and
-/// cannot now. A display, the chosen option of a row and an engaged control (a boost that runs)
+/// cannot now. A display, the chosen option of a row and an engaged control (a mission under way)
 /// keep their look; a group that switches its subtree off makes everything but a display unavailable.
 /// </summary>
 public class ControlLookTests
@@ -33,6 +33,9 @@ public class ControlLookTests
             b.Role = ControlRole.Option;
             b.Interactable = false;
         },
+        ["the chosen option of a locked choice"] = b => b.SetOption(chosen: true, usable: false),
+        ["another option of a locked choice"] = b => b.SetOption(chosen: false, usable: false),
+        ["the chosen option of an open choice"] = b => b.SetOption(chosen: true, usable: true),
         ["an option under a group switched off"] = b =>
         {
             b.Role = ControlRole.Option;
@@ -65,6 +68,9 @@ public class ControlLookTests
         { "an engaged action switched off", false, true },
         { "an engaged action released", true, false },
         { "the chosen option", false, false },
+        { "the chosen option of a locked choice", false, false },
+        { "another option of a locked choice", false, true },
+        { "the chosen option of an open choice", true, false },
         { "an option under a group switched off", false, true },
         { "an engaged action under a group switched off", false, true },
         { "a display", false, false },

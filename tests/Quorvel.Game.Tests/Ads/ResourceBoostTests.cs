@@ -31,7 +31,7 @@ public sealed class ResourceBoostTests
         Assert.Equal(1, rig.SavedViews());
         Assert.False(game.resourceBoostInactiveState.ActiveSelf);
         Assert.True(game.resourceBoostActiveState!.ActiveSelf);
-        Assert.False(game.resourceBoostButton.Interactable);
+        Assert.True(game.resourceBoostButton.Interactable); // a press tells the time left
         Assert.Equal("2小时", game.resourceBoostActiveDurationText!.Value);
 
         rig.State.elapsedTime += 1800;
@@ -165,7 +165,7 @@ public sealed class ResourceBoostTests
         QuorvelGame.RefreshResourceBoostButtonView(button, idle, running, multiplier, idleDuration, runningDuration, active, "1.5", "2小时", "5分");
         QuorvelGame.RefreshResourceBoostButtonView(null, null, null, null, null, null, active, "1.5", "2小时", "5分");
 
-        Assert.Equal(!active, button.Interactable);
+        Assert.True(button.Interactable);
         Assert.Equal((!active, active), (idle.ActiveSelf, running.ActiveSelf));
         Assert.Equal(active ? ("old", "old", "5分") : ("1.5", "2小时", "old"), (multiplier.Value, idleDuration.Value, runningDuration.Value));
     }

@@ -110,10 +110,55 @@ public sealed class DiscipleDetailActionTests
         Assert.Equal(0, game.GetResource(cost.key));
     }
 
+    // the first refusal besides the contribution it cannot pay, pressable
+    public static TheoryData<string, bool> PromoteRefusals => new()
+    {
+        { "the contribution alone", false },
+        { "the realm", true },
+        { "a full office", true },
+        { "a locked office", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PromoteRefusals))]
+    public void The_promote_button_looks_unavailable_only_when_the_contribution_is_the_first_refusal_else_its_press_names_the_reason(
+        string refusal, bool pressable)
+    {
+        var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();
+        using var _ = s;
+        var game = s.Game;
+        if (refusal == "a locked office")
+            d.tier = QuorvelGame.DisciplePromotionRules.First(r => game.GetDiscipleTierCapacity(r.toTier) <= 0).fromTier;
+        var rule = game.GetPromotionRule(d)!;
+        d.realmIndex = refusal == "the realm" ? rule.minRealmIndex - 1 : Math.Max(d.realmIndex, rule.minRealmIndex);
+        if (refusal == "a full office")
+        {
+            for (var n = game.GetDiscipleTierCount(rule.toTier); n < game.GetDiscipleTierCapacity(rule.toTier); n++)
+            {
+                var member = game.CreateDisciple();
+                member.tier = rule.toTier;
+                game.state!.disciples.Add(member);
+            }
+        }
+
+        var cost = rule.cost.Single();
+        game.SetResource(cost.key, cost.value - 1);
+        var reason = game.GetPromotionBlockReason(d, rule)!;
+        Assert.Equal(refusal == "the contribution alone", reason == QuorvelGame.PromotionShortOfContribution);
+
+        game.ShowDiscipleDetail(d.id);
+        var promote = game.discipleDetailModal!.detailPromoteView!.button!;
+        Assert.Equal(pressable, promote.IsInteractable());
+        Assert.Equal(!pressable, promote.LooksUnavailable);
+        s.Press(promote);
+        Assert.Equal(rule.fromTier, d.tier);
+        if (pressable) Assert.Equal(reason, s.ToastText);
+    }
+
     // situation, footer button, takes input, looks unavailable
     public static TheoryData<string, string, bool, bool> Looks => new()
     {
-        { "double cultivation running", "DetailBoostButton", false, false },
+        { "double cultivation running", "DetailBoostButton", true, false },
         { "in seclusion", "DetailSeclusionButton", false, false },
         { "rejuvenation cooling down", "DetailBoostButton", false, true },
         { "contribution short", "DetailPromoteButton", false, true },
@@ -140,6 +185,7 @@ public sealed class DiscipleDetailActionTests
                 d.rejuvenationCooldownUntil = game.state!.elapsedTime + 600;
                 break;
             case "contribution short":
+                d.realmIndex = game.GetPromotionRule(d)!.minRealmIndex; // the contribution is the one refusal
                 game.SetResource(cost.key, cost.value - 1);
                 break;
         }

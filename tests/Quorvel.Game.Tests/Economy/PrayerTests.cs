@@ -1,5 +1,6 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
+using Quorvel.Game.Screens;
 using static Quorvel.Game.Tests.Economy.EconomyFixture;
 
 namespace Quorvel.Game.Tests.Economy;
@@ -216,6 +217,29 @@ public class PrayerTests
         Assert.Equal("冷却 4小时59分", modal.primaryButtonText.Value);
         Assert.False(modal.primaryButton.Interactable);
         f.AssertNoFailureLogged();
+    }
+
+    // stones, energy (the prayer takes 50 and 20), whether each cost falls short
+    [Theory]
+    [InlineData(400, 150, false, false)]
+    [InlineData(50, 20, false, false)]
+    [InlineData(49, 150, true, false)]
+    [InlineData(400, 19, false, true)]
+    [InlineData(0, 0, true, true)]
+    public void A_cost_is_in_cinnabar_only_while_its_stock_falls_short(double stones, double energy, bool stonesShort, bool energyShort)
+    {
+        using var f = new BuildingScreenFixture(s => s.buildings.Find(b => b.id == Hall)!.level = 2, tab: "home");
+        var game = f.Game;
+        game.SetStocks(("spiritStones", 0), ("energy", 0));
+        game.ShowPrayerModal(); // drawn short first: the next opening must turn what it covers back
+        game.SetStocks(("spiritStones", stones), ("energy", energy));
+        game.ShowPrayerModal();
+
+        var view = game.prayerContent!;
+        Assert.Equal(("50", "20"), (view.spiritStoneCostText!.Value, view.energyCostText!.Value));
+        Assert.Equal(stonesShort ? Theme.Falling : Theme.Paper, view.spiritStoneCostText.Color);
+        Assert.Equal(energyShort ? Theme.Falling : Theme.Paper, view.energyCostText.Color);
+        Assert.Equal(stonesShort || energyShort ? "状态：资源不足" : "状态：可祈福", view.statusText!.Value);
     }
 
     [Fact]

@@ -199,6 +199,9 @@ public class EventScreenFlowTests
         Assert.False(evil.lockedState!.ActiveSelf);
         Assert.All(game.eventPolicyOptions.Take(2), o => Assert.True(o.lockedState!.ActiveSelf));
         Assert.All(game.eventPolicyOptions, o => Assert.False(o.button!.Interactable));
+        // Locked, the chosen policy keeps its chosen look; the other two look locked.
+        Assert.False(evil.button!.LooksUnavailable);
+        Assert.All(game.eventPolicyOptions.Take(2), o => Assert.True(o.button!.LooksUnavailable));
 
         h.Press(game.eventPolicyAdButton!.Node);
         rig.Sdk.WatchToTheEnd(AdRig.Placement);

@@ -3,6 +3,7 @@ using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 using Quorvel.Game.Data;
 using Quorvel.Game.PartnerOffspring;
+using Quorvel.Game.Screens;
 using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
 using C = Quorvel.Game.PartnerOffspring.QuorvelPartnerOffspringCoordinator;
@@ -214,6 +215,7 @@ public sealed class PartnerBondTests
         var talk = Math.Floor(Cap(h) * 0.01);
         Assert.Equal(QuorvelConfig.FormatNumber(talk), Text(cold, "RequirementValueText"));
         Assert.Equal(QuorvelConfig.FormatNumber(Stones(h) - talk), Text(cold, "AfterBalanceValueText"));
+        Assert.Equal(Theme.Paper, C.TextDeep(cold, "RequirementValueText")!.Color); // a cost the stones cover
 
         // Without the stones the talk is refused and the modal keeps its failure.
         SetStones(h, 0);
@@ -261,6 +263,7 @@ public sealed class PartnerBondTests
         Assert.True(Shown(contract, "UnavailableState"));
         Assert.Equal(Shortfall(Cap(h) * 0.15), Text(contract, "UnavailableReasonText"));
         Assert.Equal("0", Text(contract, "AfterBalanceValueText"));
+        Assert.Equal(Theme.Falling, C.TextDeep(contract, "RequirementValueText")!.Color); // a cost the stones fall short of
         Assert.True(Enabled(contract, "ConfirmButton"));
 
         Press(h, contract, "ConfirmButton");

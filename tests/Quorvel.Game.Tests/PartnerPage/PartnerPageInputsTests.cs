@@ -87,6 +87,47 @@ public sealed class PartnerPageInputsTests
     }
 
     [Fact]
+    public void Every_member_of_the_partner_state_at_any_depth_is_one_the_record_can_compare()
+    {
+        Assert.Empty(RecordValues.MembersItCannotCompare(typeof(PartnerOffspringState)));
+    }
+
+    private sealed class Ledger
+    {
+        public int kept;
+        public int Shown { get; set; }
+        public Dictionary<int, int> byId = new();
+        public List<Entry> entries = new() { new Entry() };
+    }
+
+    private sealed class Entry
+    {
+        public HashSet<string> names = new();
+        public object? anything;
+        public double?[] amounts = { 1, null };
+    }
+
+    [Fact]
+    public void A_property_a_dictionary_or_set_or_a_field_of_any_type_at_any_depth_is_named_and_a_write_passes_it_over()
+    {
+        Assert.Equal(new[]
+        {
+            "Ledger.Shown: a property, which the walk does not read",
+            "Ledger.byId: a dictionary or set, whose order is no value of its own",
+            "Entry.names: a dictionary or set, whose order is no value of its own",
+            "Entry.anything: a field of type Object, for which the walk has no rule",
+        }, RecordValues.MembersItCannotCompare(typeof(Ledger)));
+
+        var ledger = new Ledger();
+        var before = Written(i => i.AddRecord(ledger));
+        ledger.byId[1] = 2;
+        ledger.entries[0].names.Add("x");
+        Assert.True(before.SameAs(Written(i => i.AddRecord(ledger))));
+        ledger.entries[0].amounts[1] = 2;
+        Assert.False(before.SameAs(Written(i => i.AddRecord(ledger))));
+    }
+
+    [Fact]
     public void Records_differ_by_the_shape_of_their_lists_not_only_by_their_values()
     {
         var a = new PartnerOffspringState { acknowledgedEventRecordIds = new List<int> { 1, 2 } };

@@ -205,9 +205,10 @@ public class ShellFlowTests
             Assert.Equal("删除存档", confirm.titleText!.Value);
             Assert.Contains("「山野草庐」", confirm.bodyText!.Value);
             Assert.Equal("删除", confirm.primaryButtonText!.Value);
-            // A plain question: the icons show and the body keeps the template's size.
+            // A plain question: the title's icon shows and the body keeps the template's size; a step that
+            // cannot be undone goes without the primary's ✓.
             Assert.True(confirm.titleIcon!.ActiveSelf);
-            Assert.True(confirm.primaryButtonIcon!.ActiveSelf);
+            Assert.False(confirm.primaryButtonIcon!.ActiveSelf);
             Assert.Equal(confirm.defaultBodyFontSize, confirm.bodyText.FontSize);
 
             s.Press(cancel);

@@ -127,7 +127,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetText(page, "ExtraCultivationUnavailableText", reason);
         SetActive(page, "ExtraCultivationUnavailableText", reason.Length > 0);
         // A shortfall stays pressable so the player can read the refusal.
-        if (button != null) button.Interactable = awaiting || available || x?.ReasonCode == "insufficient_spirit_stones";
+        if (button != null) button.Interactable = awaiting || available || x?.ReasonCode == PartnerCommandResult.InsufficientSpiritStonesCode;
     }
 
     public void HandleChildDetailAction()

@@ -11,11 +11,15 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     public static double BalanceAfterCost(double currentBalance, PartnerActionDto? action) =>
         Math.Max(0, currentBalance - Math.Max(0, action?.SpiritStoneCost ?? 0));
 
-    /// <summary>The current stones, the cost and what is left, as the three cost lines of a paying modal show them.</summary>
+    /// <summary>
+    /// The current stones, the cost and what is left, as the three cost lines of a paying modal show
+    /// them; the cost wears its alert tone only while the action is refused for want of stones.
+    /// </summary>
     private static void BindCostLines(Node modal, double stones, PartnerActionDto? action, string afterName)
     {
         SetText(modal, "CurrentValueText", QuorvelConfig.FormatNumber(stones));
         SetText(modal, "RequirementValueText", QuorvelConfig.FormatNumber(action?.SpiritStoneCost ?? 0));
+        AlertTone.ShowCost(TextDeep(modal, "RequirementValueText"), action?.ReasonCode != PartnerCommandResult.InsufficientSpiritStonesCode);
         SetText(modal, afterName, QuorvelConfig.FormatNumber(BalanceAfterCost(stones, action)));
     }
 

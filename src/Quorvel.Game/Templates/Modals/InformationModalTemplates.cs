@@ -137,7 +137,8 @@ public static class InformationModalTemplates
         var root = ModalKit.Dialog("QuorvelConfirmModal", 480);
         ModalKit.Header(root, "提示", "❔");
         ModalKit.Body(root, "Body", "确定要这样做吗？", 112, 240, Theme.Title, Theme.Paper, TextAnchor.MiddleCenter);
-        ModalKit.Footer(root, "确定", "取消", "✓");
+        // A confirm that destroys or cannot be undone wears the danger tone, without the ✓ of a positive one.
+        Ui.Under(ModalKit.Footer(root, "确定", "取消", "✓").Node.Find("Primary")!).Alerting();
         return root;
     }
 }

@@ -158,14 +158,15 @@ public static class RelationModalTemplates
             Theme.Label(row, "Desc", "—", Theme.Small - 2, Theme.Muted).Place(W / 3 + 16, 4, W * 2 / 3 - 32, 62);
         }
 
-        // The cost: one plate per resource, its name on the left and the amount the prayer takes on the right.
+        // The cost: one plate per resource, its name on the left and the amount the prayer takes on the
+        // right, in cinnabar only while the stock falls short of it.
         var costs = Ui.Node(content, "CostSection").Place(0, 210 + effectsHeight, W, 56);
         var half = (W - 12) / 2;
         foreach (var (key, name, x) in new[] { ("spiritStones", "SpiritStoneCost", 0f), ("energy", "EnergyCost", half + 12) })
         {
             var plate = ModalKit.Card(costs, name.Replace("Cost", "Plate"), Theme.InkRaised).Place(x, 0, half, 56);
             Theme.Label(plate, "Caption", "消耗 " + ModalKit.ResourceLabel(key), Theme.Small - 2, Theme.Muted).Place(16, 0, half - 130, 56);
-            Theme.Label(costs, name, "0", Theme.Body, Theme.Falling, TextAnchor.MiddleRight).Place(x + half - 130, 0, 114, 56);
+            Theme.Label(costs, name, "0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(x + half - 130, 0, 114, 56).Alerting();
         }
 
         Theme.Label(content, "StatusText", string.Empty, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 276 + effectsHeight, W, 44);

@@ -119,7 +119,8 @@ public static class PartnerBondModalTemplates
 
     /// <summary>
     /// The cost of an action in figure rows: its share of the cap (when it has one), the stones now,
-    /// the stones it takes and what is left after it, in "<paramref name="afterName"/>".
+    /// the stones it takes (in cinnabar only while the stones fall short of it) and what is left after
+    /// it, in "<paramref name="afterName"/>".
     /// </summary>
     private static void CostCard(Node parent, float y, string action, string afterName, bool withRatio)
     {
@@ -127,17 +128,17 @@ public static class PartnerBondModalTemplates
         var cost = ModalKit.Card(parent, "CostCard").Place(Inset, y, Inner, top + 170);
         if (withRatio) Figure(cost, "CostRatioRow", action + "花费（灵石上限）", "CostRatioText", "0%", 8, Theme.Paper, 16);
         Figure(cost, "CurrentRow", "当前灵石", "CurrentValueText", "0", top, Theme.Paper, 16);
-        Figure(cost, "RequirementRow", withRatio ? "需要灵石" : action + "花费", "RequirementValueText", "0", top + 54, Theme.Falling, 16);
+        Figure(cost, "RequirementRow", withRatio ? "需要灵石" : action + "花费", "RequirementValueText", "0", top + 54, Theme.Paper, 16).Alerting();
         Figure(cost, "AfterBalanceRow", action + "后余额", afterName, "0", top + 108, Theme.Rising, 16);
     }
 
-    /// <summary>A figure row: caption on the left, value on the right.</summary>
-    private static void Figure(Node parent, string name, string caption, string valueName, string value, float y, Color color, float inset = Inset)
+    /// <summary>A figure row: caption on the left, value on the right; returns the value.</summary>
+    private static UiBuilder Figure(Node parent, string name, string caption, string valueName, string value, float y, Color color, float inset = Inset)
     {
         var width = parent.Rect.SizeDelta.X > 0 ? parent.Rect.SizeDelta.X : ModalKit.Width;
         var row = Ui.Node(parent, name).Place(inset, y, width - 2 * inset, 52);
         Theme.Label(row, "CaptionText", caption, Theme.Small - 4, Theme.Muted).Stretch();
-        Theme.Label(row, valueName, value, Theme.Body, color, TextAnchor.MiddleRight).Stretch(200, 0, 0, 0);
+        return Theme.Label(row, valueName, value, Theme.Body, color, TextAnchor.MiddleRight).Stretch(200, 0, 0, 0);
     }
 
     private static void Compare(Node card, string caption, string currentName, string current, string targetName, string target, float y)

@@ -1,0 +1,62 @@
+using Quorvel.Engine.UI;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Ads;
+
+/// <summary>
+/// The buttons of the offers that run for a while once their video is watched: while one runs, its
+/// button keeps its usual look and a press, through the real input, tells the time left and asks
+/// for no second video.
+/// </summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class RunningOfferButtonTests
+{
+    // offer, the toast of a press an hour and a minute before its end
+    public static TheoryData<string, string> Offers => new()
+    {
+        { "auto-breakthrough", "自动突破剩余 1小时1分" },
+        { "resource boost", "灵气涌动剩余 1小时1分" },
+        { "double cultivation", "双倍修炼剩余 1小时1分" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_running_offer_keeps_its_look_and_a_press_tells_the_time_left(string offer, string toast)
+    {
+        using var rig = new AdHookRig();
+        var game = rig.Game;
+        var end = rig.State.elapsedTime + 3601;
+        Button button;
+        switch (offer)
+        {
+            case "auto-breakthrough":
+                rig.State.autoBreakthroughUntil = end;
+                game.SwitchTab("disciple");
+                game.RefreshAll();
+                button = game.autoBreakthroughButton!;
+                break;
+            case "resource boost":
+                rig.State.resourceBoostUntil = end;
+                game.RefreshAll();
+                button = game.resourceBoostButton!;
+                Assert.True(game.resourceBoostActiveState!.ActiveSelf);
+                break;
+            default:
+                rig.Disciple(AdHookRig.AtHome).cultivationBoostExpiry = end;
+                game.SwitchTab("disciple");
+                game.ShowDiscipleDetail(AdHookRig.AtHome);
+                button = game.discipleDetailModal!.detailBoostView!.button!;
+                Assert.True(game.discipleDetailModal.detailBoostView.doubleActiveState!.ActiveSelf);
+                break;
+        }
+
+        Assert.True(button.Node.ActiveInHierarchy, offer + " is not on the screen");
+        Assert.False(button.LooksUnavailable);
+
+        rig.Ads.Harness.Press(button.Node);
+
+        Assert.Equal(toast, rig.Toast);
+        Assert.Equal(0, rig.Shows);
+        Assert.Empty(rig.AdLog());
+    }
+}
