@@ -36,14 +36,14 @@ public class DisplayLookRenderTests
         Assert.Empty(log.Errors);
         Assert.NotNull(control);
         Assert.True(control!.Node.ActiveInHierarchy, piece + " is not on the screen");
-        var (x, y, w, h) = Window(frames[0], control.Node.Rect.WorldRect);
+        var (x, y, w, h) = frames[0].Window(control.Node.Rect.WorldRect);
         var difference = MeanDifference(frames[0], frames[1], x, y, w, h);
         if (usableLook) Assert.True(difference < 1, piece + " differs from its usable look by " + difference + " per pixel");
         else Assert.True(difference > 10, piece + " looks usable: it differs from its usable look by only " + difference + " per pixel");
 
         if (fill == null) return;
         var bar = (Slider)control;
-        var (fx, fy, fw, fh) = Window(frames[0], bar.FillRect!.Rect.WorldRect);
+        var (fx, fy, fw, fh) = frames[0].Window(bar.FillRect!.Rect.WorldRect);
         Assert.True(fw > 8, piece + " shows no fill");
         var expected = Color.FromHex(fill);
         var drawn = frames[0].At(fx + fw / 2, fy + fh / 2);
@@ -95,15 +95,6 @@ public class DisplayLookRenderTests
                 return game.discipleDetailModal!.detailPromoteView!.button;
             }
         }
-    }
-
-    /// <summary>A canvas rectangle in window pixels.</summary>
-    private static (int X, int Y, int W, int H) Window(Frame frame, RectF r)
-    {
-        var scale = frame.Width / 720f;
-        var x = (int)MathF.Ceiling(r.X * scale);
-        var y = (int)MathF.Ceiling(r.Y * scale);
-        return (x, y, (int)(r.Right * scale) - x, (int)(r.Bottom * scale) - y);
     }
 
     /// <summary>The mean difference of the two frames over the rectangle, summed over red, green and blue.</summary>

@@ -43,6 +43,32 @@ public sealed class Frame
 
         return n;
     }
+
+    /// <summary>A canvas rectangle in this frame's pixels (the canvas scaled to the frame's width).</summary>
+    public (int X, int Y, int W, int H) Window(RectF canvas)
+    {
+        var scale = Width / 720f;
+        var x = (int)MathF.Ceiling(canvas.X * scale);
+        var y = (int)MathF.Ceiling(canvas.Y * scale);
+        return (x, y, (int)(canvas.Right * scale) - x, (int)(canvas.Bottom * scale) - y);
+    }
+
+    /// <summary>Pixels of a canvas rectangle that differ from the same pixels of another frame by more than a little.</summary>
+    public int CountChanged(Frame other, RectF canvas, int tolerance = 6)
+    {
+        var (x, y, w, h) = Window(canvas);
+        var n = 0;
+        for (var yy = Math.Max(0, y); yy < Math.Min(Height, y + h); yy++)
+        {
+            for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + w); xx++)
+            {
+                XColor p = At(xx, yy), q = other.At(xx, yy);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > tolerance) n++;
+            }
+        }
+
+        return n;
+    }
 }
 
 public static class RenderHarness

@@ -1,6 +1,7 @@
 using Quorvel.Desktop.Art;
 using Quorvel.Engine.Platform;
 using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game;
 using Quorvel.Game.Screens;
 
@@ -111,6 +112,34 @@ public class TabRowRenderTests
         game.EnsureGamePage();
         game.gamePage!.SetActive(true);
         return game;
+    }
+
+    [GlTheory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    public void A_rows_readiness_tag_covers_no_part_of_the_face(int width, int height)
+    {
+        using var log = CaptureLogSink.BeginScope();
+        DiscipleRowView? row = null;
+        var frames = RenderHarness.RenderGame(game =>
+        {
+            game.EnterSlot(1);
+            game.CloseAllModals();
+            var d = game.CreateDisciple();
+            game.state!.disciples.Add(d);
+            d.exp = game.GetSubStageExpRequired(d);
+            game.SwitchTab("disciple");
+            game.RefreshDiscipleTab();
+            row = game.discipleRows.Single(r => r.nameText!.Value == d.name);
+            Assert.True(row.badgeState!.ActiveSelf, "the row of a disciple ready for the step shows no tag");
+        }, _ => row!.badgeState!.SetActive(false), width, height);
+        RenderHarness.Keep(frames[0], "row-badge-" + width);
+
+        Assert.Empty(log.Errors);
+        // The portrait draws the face from a fifth of its height to three fifths, over its middle.
+        var p = row!.portraitImage!.Node.Rect.WorldRect;
+        var covered = frames[0].CountChanged(frames[1], new RectF(p.X + p.Width * 0.25f, p.Y + p.Height * 0.18f, p.Width * 0.5f, p.Height * 0.46f));
+        Assert.True(covered == 0, "the tag covers " + covered + " pixels of the face");
     }
 
     private static void Show(QuorvelGame game, string screen)

@@ -117,6 +117,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
     }
 
     public float LineWidth(Text text, int fontSize) => cache.LineWidth(text, fontSize);
+
+    public int LineCount(Text text, int fontSize, float maxWidth) => cache.LineCount(text, fontSize, maxWidth);
 }
 
 /// <summary>Remembers the last layout of each text component until its inputs change.</summary>
@@ -169,6 +171,11 @@ public sealed class TextLayoutCache
     }
 
     /// <summary>The widest paragraph of the text on one line at a size, not kept (labels ask it only when their text or rect changes).</summary>
-    public float LineWidth(Text text, int fontSize) =>
-        TextLayout.Layout(GlyphFallback.Substitute(text.Value), Math.Max(1, fontSize), float.PositiveInfinity, text.RichText, text.LineSpacing, metrics).Width;
+    public float LineWidth(Text text, int fontSize) => LayoutAt(text, fontSize, float.PositiveInfinity).Width;
+
+    /// <summary>The lines of the text at a size broken at a width, not kept, like <see cref="LineWidth"/>.</summary>
+    public int LineCount(Text text, int fontSize, float maxWidth) => LayoutAt(text, fontSize, maxWidth).Lines.Count;
+
+    private LaidOutText LayoutAt(Text text, int fontSize, float maxWidth) =>
+        TextLayout.Layout(GlyphFallback.Substitute(text.Value), Math.Max(1, fontSize), maxWidth, text.RichText, text.LineSpacing, metrics);
 }

@@ -24,6 +24,7 @@ public class Text : Graphic, ILayoutElement
     private float lineSpacing = 1f;
     private bool shrinkToFit;
     private int minFontSize = 12;
+    private int maxLines = 1;
 
     public Text()
     {
@@ -75,10 +76,11 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>
-    /// A one-line label: it never wraps, and when its line is wider than its rect it is drawn at
-    /// the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/> that fits.
-    /// Its preferred size stays that of the full size, so a layout that sizes it to its content
-    /// never shrinks it.
+    /// A label of at most <see cref="MaxLines"/> lines, one unless told otherwise: a one-line label
+    /// never wraps, a longer one wraps at its rect's width, and when its text needs more lines it is
+    /// drawn at the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/>
+    /// that fits in them. Its preferred width stays that of the full size on one line, so a layout
+    /// that sizes it to its content never shrinks it.
     /// </summary>
     public bool ShrinkToFit
     {
@@ -93,6 +95,13 @@ public class Text : Graphic, ILayoutElement
         set => SetLayoutProperty(ref minFontSize, value);
     }
 
+    /// <summary>The lines a <see cref="ShrinkToFit"/> label may take (at least one) before it shrinks.</summary>
+    public int MaxLines
+    {
+        get => maxLines;
+        set => SetLayoutProperty(ref maxLines, Math.Max(1, value));
+    }
+
     public virtual float MinWidth => -1;
     public virtual float MinHeight => -1;
     public virtual float PreferredWidth => ShrinkToFit ? TextMetrics.Measurer.LineWidth(this, FontSize) : Measure(float.PositiveInfinity).X;
@@ -102,12 +111,13 @@ public class Text : Graphic, ILayoutElement
     public virtual int LayoutPriority => 0;
 
     /// <summary>The width lines are broken at: the rect's for wrapping text, none for a one-line label.</summary>
-    public float WrapWidth => Wrap == HorizontalWrap.Wrap && !ShrinkToFit ? Rect.Width : float.PositiveInfinity;
+    public float WrapWidth => Wrap == HorizontalWrap.Wrap && (!ShrinkToFit || MaxLines > 1) ? Rect.Width : float.PositiveInfinity;
 
     private FitKey fitKey;
     private int fittedSize;
 
-    private readonly record struct FitKey(ITextMeasurer? Measurer, string? Text, int FontSize, int MinFontSize, FontStyle Style, bool RichText, float Width);
+    private readonly record struct FitKey(ITextMeasurer? Measurer, string? Text, int FontSize, int MinFontSize, int MaxLines, FontStyle Style, bool RichText,
+        float LineSpacing, float Width);
 
     /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or the fitted size of a <see cref="ShrinkToFit"/> label.</summary>
     public int DrawnFontSize
@@ -118,17 +128,19 @@ public class Text : Graphic, ILayoutElement
             if (!ShrinkToFit) return size;
             var measurer = TextMetrics.Measurer;
             var width = Rect.Width;
-            var key = new FitKey(measurer, text, size, MinFontSize, Style, RichText, width);
+            var lines = Wrap == HorizontalWrap.Wrap ? MaxLines : 1;
+            var key = new FitKey(measurer, text, size, MinFontSize, lines, Style, RichText, LineSpacing, width);
             if (ReferenceEquals(key.Text, fitKey.Text) && key == fitKey) return fittedSize;
 
-            // Widths grow with the size, so the largest size that fits is found by halving.
+            // Widths and line counts grow with the size, so the largest size that fits is found by halving.
+            bool Fits(int s) => lines == 1 ? measurer.LineWidth(this, s) <= width : measurer.LineCount(this, s, width) <= lines;
             int low = Math.Clamp(MinFontSize, 1, size), high = size;
-            if (measurer.LineWidth(this, high) > width)
+            if (!Fits(high))
             {
                 while (low < high)
                 {
                     var mid = (low + high + 1) / 2;
-                    if (measurer.LineWidth(this, mid) <= width) low = mid;
+                    if (Fits(mid)) low = mid;
                     else high = mid - 1;
                 }
             }

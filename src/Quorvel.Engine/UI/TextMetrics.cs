@@ -13,6 +13,9 @@ public interface ITextMeasurer
 
     /// <summary>Width of the text's widest paragraph on one line at <paramref name="fontSize"/>.</summary>
     float LineWidth(Text text, int fontSize);
+
+    /// <summary>How many lines the text takes at <paramref name="fontSize"/> broken at <paramref name="maxWidth"/>.</summary>
+    int LineCount(Text text, int fontSize, float maxWidth);
 }
 
 public static class TextMetrics
@@ -29,6 +32,12 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
     public Vector2 Measure(Text text, float maxWidth) => Measure(text, text.DrawnFontSize, maxWidth);
 
     public float LineWidth(Text text, int fontSize) => Measure(text, fontSize, float.PositiveInfinity).X;
+
+    public int LineCount(Text text, int fontSize, float maxWidth)
+    {
+        var size = Math.Max(1, fontSize);
+        return (int)MathF.Round(Measure(text, size, maxWidth).Y / (size * 1.2f * text.LineSpacing));
+    }
 
     private static Vector2 Measure(Text text, int fontSize, float maxWidth)
     {

@@ -6,23 +6,16 @@ namespace Quorvel.Game;
 /// <summary>
 /// Sizes a relationship group to what it shows: the header and padding plus every active entry
 /// below <see cref="entries"/> with <see cref="entrySpacing"/> between each two, so hidden entries
-/// take no room. It answers only the height, at priority 1, and leaves the widths to the list.
+/// take no room.
 /// </summary>
-public sealed class RelationshipGroupPreferredHeight : Component, ILayoutElement
+public sealed class RelationshipGroupPreferredHeight : PreferredHeightElement
 {
     /// <summary>The node that holds the entry rows.</summary>
     public Node? entries;
     public float headerAndPaddingHeight = 72;
     public float entrySpacing = 8;
 
-    public float MinWidth => -1;
-    public float MinHeight => PreferredHeight;
-    public float PreferredWidth => -1;
-    public float FlexibleWidth => -1;
-    public float FlexibleHeight => -1;
-    public int LayoutPriority => 1;
-
-    public float PreferredHeight
+    public override float PreferredHeight
     {
         get
         {

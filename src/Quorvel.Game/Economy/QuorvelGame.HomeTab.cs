@@ -14,6 +14,8 @@ public partial class QuorvelGame
         RefreshHomeRecommendation();
         RefreshHomeTabContent();
         RefreshPendingEventRows(homeEventRows);
+        // The open list lies on a plate of its own that covers the illustration and its cards.
+        SetShown(homeEventRowsPlate, homeEventsExpanded && (state?.pendingEvents?.Count ?? 0) > 0);
     }
 
     /// <summary>The recommendation card: the suggested next step and its button.</summary>

@@ -38,6 +38,7 @@ public partial class QuorvelGame
     public Text? overviewRecommendationButtonText;
     public Button? partnerOffspringEntryButton;
     public PendingEventView[] homeEventRows = Array.Empty<PendingEventView>();
+    public Node? homeEventRowsPlate;
 
     // Overview tab.
     public Image? overviewSceneBannerImage;
@@ -121,6 +122,7 @@ public partial class QuorvelGame
         }
 
         homeEventRows = WireFixedRows(root, "SectHomeEventList/HomePendingEventRow_", HomeEventRowCount, WireHomePendingEventRow);
+        homeEventRowsPlate = Child(root, "SectHomeEventList/EventRowsPlate");
     }
 
     public static PendingEventView WireHomePendingEventRow(Node? row) => new()

@@ -110,11 +110,18 @@ public static class Theme
     /// Makes the builder's text a one-line label that shrinks to its rect's width instead of
     /// wrapping, down to <paramref name="minSize"/> (the smallest size the theme uses by default).
     /// </summary>
-    public static UiBuilder OneLine(this UiBuilder b, int minSize = Small - 8)
+    public static UiBuilder OneLine(this UiBuilder b, int minSize = Small - 8) => b.ShrinkInto(1, minSize);
+
+    /// <summary>
+    /// Makes the builder's text wrap onto at most <paramref name="lines"/> lines of its rect's width
+    /// and shrink, down to <paramref name="minSize"/>, when it needs more.
+    /// </summary>
+    public static UiBuilder ShrinkInto(this UiBuilder b, int lines, int minSize = Small - 8)
     {
         var text = b.Get<Text>();
         text.ShrinkToFit = true;
         text.MinFontSize = minSize;
+        text.MaxLines = lines;
         return b;
     }
 

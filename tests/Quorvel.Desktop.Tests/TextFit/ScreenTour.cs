@@ -78,12 +78,16 @@ public sealed class ScreenTour
         Visit(prefix + "home page/name typed", () => Game.sectNameInput!.Value = SectFixtures.LongSectName);
     }
 
-    /// <summary>Enters a slot and tours the game page: every tab and sub-tab and every modal the sect can open.</summary>
-    public void InTheGame(string prefix, int slot)
+    /// <summary>
+    /// Enters a slot and tours the game page: every tab and sub-tab and every modal the sect can open.
+    /// <paramref name="entered"/> sets the running sect up once it is entered, before the tour.
+    /// </summary>
+    public void InTheGame(string prefix, int slot, Action<QuorvelGame>? entered = null)
     {
         Visit(prefix + "entry", () => Game.EnterSlot(slot));
         Visit(prefix + "first modal", () => { });
         Game.CloseAllModals();
+        entered?.Invoke(Game);
 
         Tab(prefix, "home");
         if (Game.state!.pendingEvents.Count > 0) Visit(prefix + "home/pending events", Game.ToggleHomePendingEvents);
@@ -187,6 +191,13 @@ public sealed class ScreenTour
         Modal(prefix + "arena/register", Game.ShowArenaModal);
         Modal(prefix + "arena/battle log", () => { Game.ShowArenaModal(); Game.SetArenaTab("battleLog"); Game.RefreshArenaModal(); });
         Modal(prefix + "arena/picker", () => { Game.ShowArenaModal(); Game.ShowArenaDisciplePicker(0); });
+        var venues = s.arena?.activeSlots ?? new List<ArenaSlotState>();
+        for (var k = 1; k < venues.Count; k++)
+        {
+            var slot = k;
+            if (venues[k].lineup.Count < QuorvelConfig.ArenaMaxDisciplesPerVenue)
+                Modal(prefix + "arena/picker " + venues[k].venueId, () => { Game.ShowArenaModal(); Game.ShowArenaDisciplePicker(slot); });
+        }
         foreach (var b in s.buildings.Where(b => b.level > 0).Select(b => b.id).Distinct())
         {
             Modal(prefix + "building upgrade " + b, () => Game.ShowBuildingUpgradeModal(b));
@@ -201,7 +212,8 @@ public sealed class ScreenTour
 
         if (first != null)
         {
-            foreach (var d in s.disciples.Take(4).Concat(s.disciples.Where(d => d.pendingDeath)).Distinct())
+            var longestStatus = s.disciples.OrderByDescending(d => Game.GetDiscipleStatus(d).Length).Take(1);
+            foreach (var d in s.disciples.Take(4).Concat(s.disciples.Where(d => d.pendingDeath)).Concat(longestStatus).Distinct())
             {
                 foreach (var tab in new[] { QuorvelGame.DetailTabDetail, QuorvelGame.DetailTabRelation, QuorvelGame.DetailTabLocation })
                 {

@@ -95,10 +95,6 @@ public static class SectFixtures
         s.disciples[0].equippedTechniques.AddRange(s.techniques.Take(3));
         s.disciples[1].pendingDeath = true;
         s.disciples[1].deathReason = "寿元耗尽";
-        s.disciples[2].seclusionEndTime = s.elapsedTime + 500;
-        s.disciples[2].seclusionSuccessRate = 0.62;
-        s.disciples[3].griefExpiry = s.elapsedTime + 900;
-        s.disciples[3].griefSourceName = LongestName("female", 9);
 
         // Running work: dispatches, expeditions and diplomacy missions, each with its own disciples.
         var tasks = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length + t.desc.Length).ToArray();
@@ -224,6 +220,53 @@ public static class SectFixtures
         family.nextPairId = family.pairs.Count + 1;
         PartnerOffspringStateNormalizer.Normalize(s, year);
         Save(game, slot);
+    }
+
+    /// <summary>
+    /// Puts the open sect's disciples into every state a row's status line can show, each on its
+    /// own and all at once: secluded, grieving at the post with the longest name, boosted,
+    /// dispatched, and grieving, boosted, blessed and dispatched together; a dying disciple shows
+    /// its own. They hold high offices whose next step is full (the one patron's place and the high
+    /// elders' are taken), so no promotion or step takes the status line's place, and every time
+    /// left is the longest the game gives, less a minute. Done on the running sect, after the
+    /// absence it reports on entry, which would have ended them. The arena's picker, which shows
+    /// the same status line, lists three of them.
+    /// </summary>
+    public static void ShowStatusLines(QuorvelGame game)
+    {
+        var s = game.state!;
+        var now = s.elapsedTime;
+        var free = s.disciples.Where(d => !d.pendingDeath && !game.IsDiscipleAway(d) && !game.IsInSeclusion(d)).ToList();
+        var (patron, secluded, grieving, boosted, dispatched, every) = (free[0], free[1], free[2], free[3], free[4], free[5]);
+        patron.tier = QuorvelGame.DiscipleTierPatron;
+        foreach (var d in new[] { secluded, grieving, boosted }) d.tier = QuorvelGame.DiscipleTierSupreme;
+        foreach (var d in new[] { dispatched, every }) d.tier = QuorvelGame.DiscipleTierElder;
+        foreach (var d in new[] { secluded, grieving, boosted, dispatched, every }) d.exp = 0;
+        // At the realm of the arena's third venue, which the tour leaves open (it fights in the
+        // first two): its picker lists them too.
+        var venue = QuorvelConfig.ArenaVenue(s.arena.activeSlots.ElementAtOrDefault(2)?.venueId);
+        if (venue != null)
+        {
+            foreach (var d in new[] { grieving, boosted, every }) d.realmIndex = venue.realmIndex;
+        }
+
+        secluded.seclusionEndTime = now + QuorvelConfig.SeclusionRealms.Max(r => r.duration) - 60;
+        secluded.seclusionSuccessRate = 0.62;
+        var grief = QuorvelGame.GetDismissGriefDuration(new DiscipleRelationshipState { type = "zhiji", affinity = 100 }) - 60;
+        foreach (var d in new[] { grieving, every })
+        {
+            d.griefExpiry = now + grief;
+            d.griefSourceName = LongestName("female", 9);
+        }
+
+        grieving.assignedBuilding = s.buildings.Where(b => b.level > 0).Select(b => QuorvelConfig.Building(b.id)).OfType<BuildingDef>()
+            .OrderByDescending(b => b.name.Length).ThenBy(b => b.id, StringComparer.Ordinal).First().id;
+        foreach (var d in new[] { boosted, every }) d.cultivationBoostExpiry = now + QuorvelConfig.PersonalCultivationAdDuration - 60;
+        every.legacyBuffExpiry = now + QuorvelConfig.AscensionBlessingDuration - 60;
+        var task = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length).ThenBy(t => t.id, StringComparer.Ordinal).First();
+        s.dispatches.RemoveAll(x => x.discipleId == dispatched.id || x.discipleId == every.id);
+        foreach (var d in new[] { dispatched, every })
+            s.dispatches.Add(new DispatchState { taskId = task.id, discipleId = d.id, startTime = now, duration = task.duration });
     }
 
     private static string LongLogLine(int k) => k switch

@@ -27,6 +27,15 @@ public sealed record TextFitOffender(string Screen, string Path, string Text, Re
 /// enabled, not transparent and not a placeholder behind typed text. A clip by a scroll view's
 /// viewport along its scrolling axis is intended and ignored; a text cut by any other mask is an
 /// offender, and one wholly hidden by a mask is not drawn.
+/// <para>
+/// A text that fits its own rect can still be drawn over its neighbours when the rect overlaps
+/// them. Every drawn panel and image is the surface of what lies under it in the tree, up to the
+/// next one down: a row's or card's face holds its labels, tags and icons, a tag holds its word.
+/// A text whose drawn lines overlap another drawn text, or a panel or image, on the same surface
+/// is an offender, unless that panel or image holds the whole text (a word on its tag, a label on
+/// its frame). Only what the masks let show counts, and what lies on no surface (a page's layers,
+/// laid over one another on purpose) is not compared.
+/// </para>
 /// </summary>
 public sealed class TextFitCheck
 {
@@ -46,11 +55,13 @@ public sealed class TextFitCheck
         this.layouts = layouts;
     }
 
-    /// <summary>Every drawn text under the roots that does not fit, in drawing order.</summary>
+    /// <summary>Every drawn text under the roots that does not fit or is drawn over a neighbour, in drawing order.</summary>
     public List<TextFitOffender> Check(string screen, IEnumerable<Node> roots)
     {
         var found = new List<TextFitOffender>();
-        foreach (var root in roots) Walk(screen, root, 1f, new List<Clip>(), found);
+        var drawn = new List<Drawing>();
+        foreach (var root in roots) Walk(screen, root, null, 1f, new List<Clip>(), found, drawn);
+        Overlaps(screen, drawn, found);
         return found;
     }
 
@@ -61,7 +72,13 @@ public sealed class TextFitCheck
 
     private readonly record struct Clip(RectF Rect, bool ScrollsX, bool ScrollsY, string Path);
 
-    private void Walk(string screen, Node node, float alpha, List<Clip> clips, List<TextFitOffender> found)
+    /// <summary>
+    /// One drawn thing in world canvas units, as far as the masks let it show: a text's lines of
+    /// ink, or a panel's or image's rect (one box), with the surface it is drawn on.
+    /// </summary>
+    private sealed record Drawing(Node Node, Node Surface, Text? Text, IReadOnlyList<RectF> Boxes, RectF Bounds);
+
+    private void Walk(string screen, Node node, Node? surface, float alpha, List<Clip> clips, List<TextFitOffender> found, List<Drawing> drawn)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         foreach (var c in node.Components)
@@ -71,9 +88,16 @@ public sealed class TextFitCheck
 
         if (alpha <= 0.002f) return;
 
+        // A panel or image drawn here lies on the surface above and is the surface of this node's
+        // texts and of everything under it.
+        var face = node.Components.Any(c => c is Panel or Image && IsDrawn((Graphic)c));
+        if (face && surface != null && Visible(node.Rect.WorldRect, clips) is { } seen)
+            drawn.Add(new Drawing(node, surface, null, new[] { seen }, seen));
+        var under = face ? node : surface;
+
         foreach (var c in node.Components)
         {
-            if (c is Text text) Inspect(screen, node, text, clips, found);
+            if (c is Text text) Inspect(screen, node, under, text, clips, found, drawn);
         }
 
         var mask = node.GetComponent<RectMask>();
@@ -84,9 +108,81 @@ public sealed class TextFitCheck
             clips.Add(new Clip(node.Rect.WorldRect, sx, sy, PathOf(node)));
         }
 
-        foreach (var child in node.Children.ToArray()) Walk(screen, child, alpha, clips, found);
+        foreach (var child in node.Children.ToArray()) Walk(screen, child, under, alpha, clips, found, drawn);
         if (pushed) clips.RemoveAt(clips.Count - 1);
     }
+
+    /// <summary>Drawn as the renderer draws graphics: enabled, not transparent, not the mark of a toggle that is off.</summary>
+    private static bool IsDrawn(Graphic g)
+    {
+        if (!g.Enabled || g.IsDestroyed || g.Color.A <= 0.002f) return false;
+        for (var n = g.Node; n != null; n = n.Parent)
+        {
+            if (n.GetComponent<Toggle>() is { Enabled: true } t && ReferenceEquals(t.Graphic, g)) return t.IsOn;
+        }
+
+        return true;
+    }
+
+    /// <summary>The part of a world rect the masks let through; null when they hide all of it.</summary>
+    private static RectF? Visible(RectF world, List<Clip> clips)
+    {
+        foreach (var clip in clips)
+        {
+            world = world.Intersect(clip.Rect);
+            if (world.Width <= 0 || world.Height <= 0) return null;
+        }
+
+        return world;
+    }
+
+    /// <summary>
+    /// Texts drawn over a neighbour on their surface: another text's lines, or a panel or image that
+    /// does not hold the whole text. What was drawn before the last panel or image under a text that
+    /// holds it (a badge's plate over a portrait's corner) is hidden there and not counted. A pair of
+    /// texts is named once, under the one drawn first.
+    /// </summary>
+    private static void Overlaps(string screen, List<Drawing> drawn, List<TextFitOffender> found)
+    {
+        foreach (var group in drawn.GroupBy(d => d.Surface))
+        {
+            var items = group.ToList();
+            for (var i = 0; i < items.Count; i++)
+            {
+                var text = items[i];
+                if (text.Text == null) continue;
+                var backing = -1;
+                for (var j = i - 1; j >= 0 && backing < 0; j--)
+                {
+                    if (items[j].Text == null && Holds(items[j].Bounds, text.Bounds)) backing = j;
+                }
+
+                var over = new List<string>();
+                for (var j = backing + 1; j < items.Count; j++)
+                {
+                    var other = items[j];
+                    if (i == j || ReferenceEquals(other.Node, text.Node) || (other.Text != null && j < i)) continue;
+                    if (other.Text == null && Holds(other.Bounds, text.Bounds)) continue;
+                    if (text.Boxes.Any(a => other.Boxes.Any(b => Overlap(a, b)))) over.Add(PathOf(other.Node));
+                }
+
+                if (over.Count == 0) continue;
+                var node = text.Node;
+                found.Add(new TextFitOffender(screen, PathOf(node), text.Text.Value, node.Rect.WorldRect, text.Bounds.Width, text.Bounds.Height,
+                    text.Boxes.Count, "drawn over " + string.Join(", ", over.Distinct())));
+            }
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b)
+    {
+        var i = a.Intersect(b);
+        return i.Width > Tolerance && i.Height > Tolerance;
+    }
+
+    private static bool Holds(RectF outer, RectF inner) =>
+        inner.Left >= outer.Left - Tolerance && inner.Right <= outer.Right + Tolerance
+        && inner.Top >= outer.Top - Tolerance && inner.Bottom <= outer.Bottom + Tolerance;
 
     /// <summary>The axes along which the content under a mask can be brought into view.</summary>
     private static (bool X, bool Y) ScrollAxes(Node mask)
@@ -114,7 +210,7 @@ public sealed class TextFitCheck
         return false;
     }
 
-    private void Inspect(string screen, Node node, Text text, List<Clip> clips, List<TextFitOffender> found)
+    private void Inspect(string screen, Node node, Node? surface, Text text, List<Clip> clips, List<TextFitOffender> found, List<Drawing> drawn)
     {
         if (!text.Enabled || text.IsDestroyed || text.Value.Trim().Length == 0 || text.Color.A <= 0.002f) return;
         if (IsHiddenPlaceholder(node, text)) return;
@@ -123,9 +219,9 @@ public sealed class TextFitCheck
         var rect = node.Rect.LocalRect;
         var laid = layouts.Get(text, text.WrapWidth);
         if (laid.Lines.Count == 0) return;
-        var ink = Ink(text, laid, rect);
-        if (ink == null) return;
-        var box = ink.Value;
+        var lines = Ink(text, laid, rect);
+        if (lines.Count == 0) return;
+        var box = lines.Aggregate(Union);
 
         var faults = new List<string>();
         var softBreaks = SoftBreaks(laid).ToList();
@@ -157,16 +253,23 @@ public sealed class TextFitCheck
             if (cutX || cutY) faults.Add("cut by the mask of " + clip.Path);
         }
 
+        // What is drawn of its lines, for the neighbours on its surface (a text on no card has none).
+        var world = node.Rect.LocalToWorldMatrix;
+        var shown = lines.Select(l => Visible(Bounds(world, l), clips)).OfType<RectF>().ToList();
+        if (surface != null && shown.Count > 0) drawn.Add(new Drawing(node, surface, text, shown, shown.Aggregate(Union)));
         if (faults.Count == 0) return;
         found.Add(new TextFitOffender(screen, PathOf(node), text.Value, node.Rect.WorldRect, box.Width, box.Height, laid.Lines.Count,
             string.Join("; ", faults.Distinct())));
     }
 
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromMinMax(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
     /// <summary>
-    /// The glyphs' ink in the text's local canvas units: lines and runs placed as the renderer places
-    /// them, each glyph where the font puts it. Null when nothing has ink.
+    /// The glyphs' ink of each drawn line in the text's local canvas units: lines and runs placed as
+    /// the renderer places them, each glyph where the font puts it. Lines without ink are left out.
     /// </summary>
-    private RectF? Ink(Text text, LaidOutText laid, RectF rect)
+    private List<RectF> Ink(Text text, LaidOutText laid, RectF rect)
     {
         var size = text.DrawnFontSize;
         var font = fonts.Get(size);
@@ -179,9 +282,10 @@ public sealed class TextFitCheck
             _ => rect.Y,
         };
 
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        var found = new List<RectF>();
         for (var i = 0; i < laid.Lines.Count; i++)
         {
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
             var line = laid.Lines[i];
             var lx = text.Alignment switch
             {
@@ -202,9 +306,11 @@ public sealed class TextFitCheck
                     bottom = Math.Max(bottom, ly + g.Bounds.Bottom);
                 }
             }
+
+            if (left <= right) found.Add(RectF.FromMinMax(left, top, right, bottom));
         }
 
-        return left > right ? null : RectF.FromMinMax(left, top, right, bottom);
+        return found;
     }
 
     /// <summary>The characters on each side of every break the layout made (not the text's own "\n").</summary>
@@ -263,7 +369,7 @@ public sealed class TextFitCheck
     public static string Report(IReadOnlyCollection<TextFitOffender> offenders)
     {
         var sb = new StringBuilder();
-        sb.Append(offenders.Count.ToString(CultureInfo.InvariantCulture)).Append(" texts do not fit their rects at 540 × 960:\n");
+        sb.Append(offenders.Count.ToString(CultureInfo.InvariantCulture)).Append(" texts do not fit their rects or are drawn over a neighbour at 540 × 960:\n");
         foreach (var group in offenders.GroupBy(o => o.Screen))
             sb.Append("  ").Append(group.Key).Append(": ").Append(group.Count().ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var o in offenders) sb.Append(o).Append('\n');

@@ -7,7 +7,8 @@ namespace Quorvel.Desktop.Tests.TextFit;
 
 /// <summary>
 /// What the text-fit check counts, on small scenes measured with the window's fonts: the faults it
-/// names, and the clipped or hidden texts it must leave alone.
+/// names, texts drawn over their neighbours on a card, and the clipped, hidden or layered texts it
+/// must leave alone.
 /// </summary>
 [Collection(GameGlobals.Name)]
 public class TextFitCheckTests
@@ -129,6 +130,77 @@ public class TextFitCheckTests
         var offender = Assert.Single(found);
         Assert.Equal("Canvas/Plate/Caption", offender.Path);
         Assert.Contains("cut by the mask of Canvas/Plate", offender.Fault, StringComparison.Ordinal);
+    }
+
+    private static Panel Plate(Node parent, string name, float x, float y, float w, float h, Color? fill = null)
+    {
+        var panel = At(parent, name, x, y, w, h).AddComponent<Panel>();
+        panel.Color = fill ?? new Color(0.1f, 0.2f, 0.2f, 1);
+        return panel;
+    }
+
+    /// <summary>
+    /// A row like a disciple's: a face with a portrait and an element badge on its corner, a duty
+    /// word on its tag, a gender mark, a realm and a lifespan; <paramref name="status"/> is placed
+    /// in the middle column, 140 wide, in a box from <paramref name="top"/> as tall as given.
+    /// </summary>
+    private static void Row(SceneGraph scene, string status, float top = 52, float height = 32)
+    {
+        var row = Plate(Canvas(scene), "Row", 0, 0, 688, 132).Node;
+        Plate(row, "Portrait", 14, 14, 104, 104);
+        Plate(row, "Badge", 92, 12, 30, 30);
+        Label(At(row, "BadgeGlyph", 92, 12, 30, 30), "水", 18, TextAnchor.MiddleCenter);
+        Label(At(row, "Name", 134, 10, 160, 40), "上官凌云", 28, TextAnchor.MiddleLeft);
+        Label(At(row, "Male", 304, 12, 28, 36), "♂", 24, TextAnchor.MiddleCenter);
+        Plate(row, "DutyTag", 338, 16, 84, 30);
+        Label(At(row, "DutyText", 338, 16, 84, 30), "太上长老", 18, TextAnchor.MiddleCenter);
+        Label(At(row, "Realm", 134, 52, 150, 32), "大乘后期", 22, TextAnchor.MiddleLeft);
+        Label(At(row, "Status", 290, top, 140, height), status, 20, TextAnchor.MiddleLeft);
+        Label(At(row, "Lifespan", 300, 104, 134, 22), "寿308/2905", 18, TextAnchor.MiddleRight);
+    }
+
+    [Theory]
+    [InlineData(52, 32, true)] // a one-line box: the wrapped lines leave it, up over the gender mark and the tag
+    [InlineData(6, 120, false)] // a box as tall as the row: the lines stay in it, and it lies over the tag
+    public void AStatusThatWrapsOverItsRowsTagsIsDrawnOverThemWhetherOrNotItFitsItsBox(float top, float height, bool overflowsItsBox)
+    {
+        var found = Check(scene => Row(scene, "沮丧-50% 因上官岳离去 30分 · 驻守 灵田", top, height));
+
+        Assert.Equal(overflowsItsBox, found.Any(o => o.Path == "Canvas/Row/Status" && o.Fault.Contains("taller than its box", StringComparison.Ordinal)));
+        var over = string.Join("; ", found.Where(o => o.Path == "Canvas/Row/Status").Select(o => o.Fault));
+        Assert.Contains("Canvas/Row/DutyTag", over, StringComparison.Ordinal);
+        // The texts above were drawn first: each names the status that is drawn over it. The duty
+        // on its tag and the element on its badge over the portrait's corner are drawn over nothing.
+        foreach (var above in new[] { "Male", "DutyText" })
+            Assert.Equal("drawn over Canvas/Row/Status", found.Single(o => o.Path == "Canvas/Row/" + above).Fault);
+        Assert.Equal(new[] { "DutyText", "Male", "Status" }, found.Select(o => o.Path["Canvas/Row/".Length..]).Distinct().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void OnlyNeighboursOnOneCardCountNotLayersOrRowsScrolledOutOfView()
+    {
+        var found = Check(scene =>
+        {
+            // A toast laid over a card (a layer of its own, on no surface) and a card's caption
+            // above a list whose row is scrolled up under the caption, out of the viewport; the
+            // caption's hint is placed over the card's close mark.
+            var card = Plate(Canvas(scene), "Card", 0, 0, 400, 300).Node;
+            Label(At(card, "Caption", 10, 10, 200, 40), "选择徒弟", 24, TextAnchor.MiddleLeft);
+            Plate(card, "Close", 340, 10, 40, 40);
+            Label(At(card, "Hint", 220, 10, 170, 40), "境界须低于师父", 20, TextAnchor.MiddleRight);
+            var list = Ui.Scroll(card, "List", true).At(0, 0).Pos(0, 60).Size(400, 200);
+            var content = list.Child("Viewport/Content");
+            content.Rect.AnchoredPosition = new System.Numerics.Vector2(0, -80);
+            var row = Plate(content, "Row", 0, 0, 400, 60).Node;
+            row.AddComponent<LayoutElement>().PreferredHeightValue = 60;
+            Label(At(row, "Name", 10, 10, 300, 40), "弟子", 24, TextAnchor.MiddleLeft);
+            var toast = Plate(Canvas(scene), "Toast", 0, 0, 400, 60).Node;
+            Label(At(toast, "Text", 10, 10, 380, 40), "突破失败", 24, TextAnchor.MiddleLeft);
+        });
+
+        var offender = Assert.Single(found);
+        Assert.Equal("Canvas/Card/Hint", offender.Path);
+        Assert.Equal("drawn over Canvas/Card/Close", offender.Fault);
     }
 
     [Theory]

@@ -11,8 +11,9 @@ public sealed class GameGlobals
 
 /// <summary>
 /// Every page, tab, sub-tab and modal of the game laid out at the default window size over a new
-/// sect, a sect in its third stage with a branch, a late-game sect and its family, and a sect that
-/// cannot pay for anything: every drawn text fits the rect it is given, measured with the fonts the
+/// sect, a sect in its third stage with a branch, a late-game sect (its disciples' rows in every
+/// status they can show) and its family, and a sect that cannot pay for anything: every drawn text
+/// fits the rect it is given and is drawn over no neighbour on its card, measured with the fonts the
 /// window draws with. With QUORVEL_TEXTFIT_SAVES set, the fixtures' save slots are also copied into
 /// that folder's "Saves" (the penniless sect's into "Penniless/Saves"), to open them in the window
 /// with --data-dir.
@@ -37,12 +38,27 @@ public class TextFitTests
         tour.InTheGame("new sect: ", SectFixtures.NewSlot);
         tour.OutsideTheGame("three slots: ");
         tour.InTheGame("mid sect: ", SectFixtures.MidSlot);
-        tour.InTheGame("late sect: ", SectFixtures.LateSlot);
+        tour.InTheGame("late sect: ", SectFixtures.LateSlot, SectFixtures.ShowStatusLines);
         tour.PartnerPage("late sect: ");
         tour.AfterAnAbsence("late sect: ", SectFixtures.LateSlot);
 
+        // The tour saw a disciple row's status line in every state it can show, and all at once.
+        foreach (var (state, shows) in RowStatuses)
+            Assert.True(tour.Shown.Any(t => t.Path.EndsWith(RowStatus, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed a row " + state + ".");
         AssertEveryTextFits(rig, tour);
     }
+
+    private const string RowStatus = "QuorvelDiscipleRow(Clone)/StatusText";
+
+    private static readonly (string State, Func<string, bool> Shows)[] RowStatuses =
+    [
+        ("dying", t => t == "濒死"),
+        ("in seclusion", t => t.StartsWith("闭关中 ", StringComparison.Ordinal)),
+        ("grieving", t => t.StartsWith("沮丧-50% 因", StringComparison.Ordinal) && t.Contains(" · 驻守 ", StringComparison.Ordinal)),
+        ("boosted", t => t.StartsWith("双倍修炼 ", StringComparison.Ordinal)),
+        ("dispatched", t => t.StartsWith("委派中 ", StringComparison.Ordinal)),
+        ("with every effect at once", t => new[] { "沮丧-50% 因", "双倍修炼 ", "传承加速 ", "委派中 " }.All(p => t.Contains(p, StringComparison.Ordinal))),
+    ];
 
     /// <summary>
     /// Every stock empty: the states the player cannot pay for (a tribulation, an ascension, the

@@ -146,6 +146,7 @@ internal static class DrawnState
                         h.Add(x.LineSpacing);
                         h.Add(x.ShrinkToFit);
                         h.Add(x.MinFontSize);
+                        h.Add(x.MaxLines);
                         break;
                 }
             }

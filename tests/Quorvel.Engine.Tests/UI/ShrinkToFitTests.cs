@@ -4,7 +4,7 @@ using Quorvel.Engine.UI;
 namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>
-/// One-line labels that shrink to fit their rect, measured by the headless fixed-advance measurer
+/// Labels of one line, or of a few, that shrink to fit their rect, measured by the headless fixed-advance measurer
 /// (a wide character is one em, a line 1.2 em).
 /// </summary>
 public class ShrinkToFitTests
@@ -65,6 +65,24 @@ public class ShrinkToFitTests
         Assert.Equal(96, text.PreferredWidth);
         Assert.Equal(96, text.Node.Rect.Width);
         Assert.Equal(24, text.DrawnFontSize);
+    }
+
+    [Theory]
+    [InlineData(10, 24)] // ten wide characters at 24 make two lines of five: they fit as they are
+    [InlineData(12, 20)] // twelve would take three lines at 24; at 20 a line holds six
+    [InlineData(30, 12)] // thirty would need 8: the floor holds at 12, in three lines
+    public void ALabelOfTwoLinesWrapsAtItsWidthAndShrinksOnlyWhenItNeedsAThird(int characters, int drawn)
+    {
+        var t = new UiTestScene();
+        var text = Label(t, new string('宗', characters), 24, 120);
+        text.MaxLines = 2;
+
+        t.Layout();
+
+        Assert.Equal(drawn, text.DrawnFontSize);
+        Assert.Equal(120, text.WrapWidth);
+        var perLine = (int)(120 / drawn);
+        Assert.Equal((characters + perLine - 1) / perLine * drawn * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
     [Fact]

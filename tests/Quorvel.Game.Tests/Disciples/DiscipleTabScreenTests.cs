@@ -1,4 +1,6 @@
+using Quorvel.Engine.Scene;
 using Quorvel.Game.Data;
+using Quorvel.Game.Screens;
 using Quorvel.Game.Tests.Shell;
 using Quorvel.Game.Tests.Support;
 
@@ -42,6 +44,37 @@ public sealed class DiscipleTabScreenTests
         Assert.True(row.metaText!.Node.ActiveSelf);
         Assert.False(row.karmaText!.Node.ActiveSelf);
         Assert.Equal(d[0].gender == "female", row.femaleState!.ActiveSelf);
+        Assert.Empty(s.Log.Errors);
+    }
+
+    [Fact]
+    public void A_row_grows_by_a_line_while_its_status_needs_a_second_and_shrinks_back_when_it_ends()
+    {
+        var (s, d) = TabWith(2);
+        using var _ = s;
+        var game = s.Game;
+        var grieving = d[0];
+        grieving.griefExpiry = game.state!.elapsedTime + 4 * 3600;
+        grieving.griefSourceName = "上官凌云";
+        game.RefreshDiscipleTab();
+        s.Harness.Step();
+
+        var row = RowOf(game, grieving);
+        var other = RowOf(game, d[1]);
+        Assert.True(row.statusText!.Node.ActiveSelf);
+        Assert.Equal(DiscipleRowTemplate.Height + DiscipleRowTemplate.SecondStatusLine, row.root!.Rect.Height);
+        Assert.Equal(DiscipleRowTemplate.Height, other.root!.Rect.Height);
+        // The status takes the room the row grew by; the lifespan keeps to the row's foot, under it.
+        Assert.True(row.statusText.Node.Rect.Height > other.statusText!.Node.Rect.Height);
+        static float Foot(DiscipleRowView r, Node n) => r.root!.Rect.WorldRect.Bottom - n.Rect.WorldRect.Bottom;
+        Assert.Equal(Foot(other, other.expText!.Node), Foot(row, row.expText!.Node), 3);
+        Assert.True(row.statusText.Node.Rect.WorldRect.Bottom <= row.expText.Node.Rect.WorldRect.Top + 2);
+
+        grieving.griefExpiry = 0;
+        game.RefreshDiscipleTab();
+        s.Harness.Step();
+        Assert.Equal(game.GetDiscipleStatus(grieving), row.statusText.Value);
+        Assert.Equal(DiscipleRowTemplate.Height, row.root.Rect.Height);
         Assert.Empty(s.Log.Errors);
     }
 

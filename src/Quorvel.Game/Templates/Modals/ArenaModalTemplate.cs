@@ -208,13 +208,15 @@ public static class ArenaModalTemplate
             var element = Ui.Panel(row, "ElementBadge", Theme.InkRaised, 22).Place(12, 20, 44, 44);
             element.Get<Panel>().RaycastTarget = false;
             Theme.Label(row, "Element", "金", Theme.Small, Theme.JadeMist, TextAnchor.MiddleCenter).Place(12, 20, 44, 44);
-            Theme.Label(row, "Name", "—", Theme.Body - 2, Theme.Paper).Place(68, 6, 290, 40);
-            var meta = Ui.Node(row, "Meta").Place(68, 46, 300, 32);
-            Theme.Label(meta, "Realm", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(0, 0, 64, 32);
-            Theme.Label(meta, "Status", string.Empty, Theme.Small - 6, Theme.Muted).Place(66, 0, 234, 32);
-            var power = Ui.Node(row, "Power").Place(366, 0, 110, RowH);
-            Theme.Label(power, "Caption", "战力", Theme.Small - 8, Theme.Faint, TextAnchor.UpperRight).Place(0, 12, 110, 24);
-            Theme.Label(power, "Value", "0", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleRight).Place(0, 36, 110, 40);
+            // The name, the realm and the power on the first line; the status line has the second
+            // two lines wide to itself (grief, a boost, a blessing and an errand at once fit there, smaller).
+            Theme.Label(row, "Name", "—", Theme.Body - 2, Theme.Paper).Place(68, 4, 160, 36).OneLine();
+            var meta = Ui.Node(row, "Meta").Place(68, 0, 408, RowH);
+            Theme.Label(meta, "Realm", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(164, 4, 70, 36);
+            Theme.Label(meta, "Status", string.Empty, Theme.Small - 8, Theme.Muted).Place(0, 38, 408, 44).ShrinkInto(2, Theme.Small - 10);
+            var power = Ui.Node(row, "Power").Place(306, 4, 170, 36);
+            Theme.Label(power, "Caption", "战力", Theme.Small - 8, Theme.Faint).Place(0, 0, 50, 36);
+            Theme.Label(power, "Value", "0", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleRight).Place(50, 0, 120, 36);
             ModalKit.Action(row, "Choose", "选择", Theme.JadeDeep, Theme.Small - 2).PlaceRight(12, 14, 104, 56);
             var disabled = Ui.Panel(row, "DisabledState", Theme.Ink.WithAlpha(0.6f), Theme.Radius).Stretch().Active(false);
             disabled.Get<Panel>().RaycastTarget = false;

@@ -91,19 +91,22 @@ internal static class DiscipleDetailTemplate
 
     private static float StatusCard(Node page, float y)
     {
-        var card = ModalKit.Card(page, "StatusCard").Place(0, y, W, 210);
-        var bg = Ui.Panel(card, "DetailStatusBg", Theme.InkRaised, Theme.RadiusSmall).Place(Pad, 14, W - 2 * Pad, 52);
-        var status = Inline(bg, "DetailStatusText", 16, 6, W - 2 * Pad - 32);
-        Caption(status, "Label", "状态");
-        Theme.Label(status, "Value", "修炼中", Small, Theme.Paper);
+        // The status line has two lines of room beside its caption: grief, a boost, a blessing
+        // and an errand at once fit there, smaller.
+        const float statusHeight = 76, rates = 14 + statusHeight + 12;
+        var card = ModalKit.Card(page, "StatusCard").Place(0, y, W, rates + 3 * Line + 12);
+        var bg = Ui.Panel(card, "DetailStatusBg", Theme.InkRaised, Theme.RadiusSmall).Place(Pad, 14, W - 2 * Pad, statusHeight);
+        var status = Ui.Node(bg, "DetailStatusText").Stretch(16, 4, 16, 4);
+        Caption(status, "Label", "状态").Anchor(0, 0, 0, 1).Pivot(0, 0).Pos(0, 0).Size(56, 0);
+        Theme.Label(status, "Value", "修炼中", Small, Theme.Paper).Stretch(60, 0, 0, 0).ShrinkInto(2, Small - 8);
 
         float col = (W - 2 * Pad) / 2;
-        Rate(card, "DetailSpiritStoneCostText", "💎 灵石", "-", Pad, 78, Theme.Falling);
-        Rate(card, "DetailEnergyCostText", "✨ 灵气", "-", Pad + col, 78, Theme.Falling);
-        Rate(card, "DetailPillCostText", "💊 丹药", "-", Pad, 118, Theme.Falling);
-        Rate(card, "DetailContributionOutputText", "🏅 功勋", "+", Pad + col, 118, Theme.Rising);
-        Rate(card, "DetailReputationOutputText", "📜 声望", "+", Pad, 158, Theme.Rising);
-        return y + 210;
+        Rate(card, "DetailSpiritStoneCostText", "💎 灵石", "-", Pad, rates, Theme.Falling);
+        Rate(card, "DetailEnergyCostText", "✨ 灵气", "-", Pad + col, rates, Theme.Falling);
+        Rate(card, "DetailPillCostText", "💊 丹药", "-", Pad, rates + Line, Theme.Falling);
+        Rate(card, "DetailContributionOutputText", "🏅 功勋", "+", Pad + col, rates + Line, Theme.Rising);
+        Rate(card, "DetailReputationOutputText", "📜 声望", "+", Pad, rates + 2 * Line, Theme.Rising);
+        return y + rates + 3 * Line + 12;
     }
 
     private static void Rate(Node card, string name, string caption, string sign, float x, float y, Color color)

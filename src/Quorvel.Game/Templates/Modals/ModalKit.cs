@@ -72,8 +72,12 @@ internal static class ModalKit
         if (primary == null) return footer;
 
         var p = Theme.PanelButton(footer, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(Inset, 16, buttonWidth, 76);
-        Theme.Label(p, "Text", primary, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        if (primaryIconGlyph != null) Theme.IconBadge(p, "Icon", primaryIconGlyph, Theme.Jade, 40).At(0, 0.5f).Pos(24, 0);
+        var label = Theme.Label(p, "Text", primary, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        if (primaryIconGlyph == null) return footer;
+
+        // The label keeps to the room right of the icon, centred there, and shrinks when it is long.
+        Theme.IconBadge(p, "Icon", primaryIconGlyph, Theme.Jade, 40).At(0, 0.5f).Pos(24, 0);
+        label.Stretch(24 + 40 + 8, 0, 16, 0).OneLine();
         return footer;
     }
 

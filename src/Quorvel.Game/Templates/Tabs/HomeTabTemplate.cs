@@ -60,7 +60,11 @@ public static class HomeTabTemplate
         var action = Theme.PanelButton(card, "Action", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(18, 29, 170, 60);
         Theme.Label(action, "Text", "前往 ›", Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
 
-        // The pending-event rows fold out over the illustration; hidden while none waits.
+        // The pending-event rows fold out over the illustration on a plate of their own that
+        // covers it whole, square as the illustration is clipped, so nothing of it or of the
+        // recommendation shows between or under them, and the covered button takes no press;
+        // both are hidden while the list is closed.
+        Ui.Panel(list, "EventRowsPlate", Theme.InkRaised).Stretch().Active(false);
         for (var k = 0; k < QuorvelGame.HomeEventRowCount; k++) BuildPendingEventRow(list, k);
     }
 
