@@ -24,6 +24,18 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--offline-cold")
+        {
+            OfflineCold.Run(args);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--offline-frames")
+        {
+            OfflineFrames.Run(args);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

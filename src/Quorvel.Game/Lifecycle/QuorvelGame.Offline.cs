@@ -126,13 +126,19 @@ public partial class QuorvelGame
             partnerOffspringFacade = settlement.facade;
             GameRandom.State = settlement.random;
             settlement.Slices += 1;
+            var ticked = settlement.Work;
             var done = RunOfflineSteps(settlement.steps, budget);
             lastOfflineIntervalCount = settlement.steps.realTicks + settlement.steps.steps;
-            if (!done)
+            ticked = settlement.Work - ticked;
+            // The last ticks and the finish share a slice only where both fit in it.
+            var finish = OfflineFinishWork(settlement.copy);
+            if (!done || (ticked > 0 && ticked + finish > budget))
             {
                 settlement.random = GameRandom.State;
                 return false;
             }
+
+            settlement.steps.work += finish;
 
             FinishOfflineEarnings(settlement.absence, settlement.before,
                 Math.Max(0, settlement.copy.expeditionsCompleted - settlement.expeditions));

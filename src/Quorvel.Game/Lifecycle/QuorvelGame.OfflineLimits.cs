@@ -215,18 +215,7 @@ public partial class QuorvelGame
     private List<(string key, OfflineFlows flows)> GetOfflineFlows()
     {
         var consumption = GetConsumptionPerSecond();
-
-        var production = new Dictionary<string, double>(StringComparer.Ordinal);
-        foreach (var r in QuorvelConfig.Resources) production[r.key] = 0;
-        foreach (var def in QuorvelConfig.Buildings)
-        {
-            var building = GetBuildingState(def.id);
-            if (building == null || building.level < 1) continue;
-            foreach (var entry in def.productionBase)
-            {
-                AddTo(production, entry.key, GetEffectiveBuildingProduction(def, entry, building.level));
-            }
-        }
+        var production = GetEffectiveBuildingFlows().fullRateProduction;
 
         var (upkeepCost, upkeepOutput) = CalculateDiscipleUpkeepTotals();
 

@@ -14,20 +14,33 @@ public partial class QuorvelGame
     /// <summary>The longest cycle of ticks recognised and stepped over.</summary>
     public const int MaxOfflineCyclePeriod = 8;
 
-    /// <summary>The work of one tick, beyond one unit a disciple: the buildings, stocks and timed activities.</summary>
-    public const int OfflineTickBaseWork = 8;
+    /// <summary>
+    /// Work that slot entry gives the settlement before the sect opens: about 100 ms of real ticks on a
+    /// desktop once the rules are compiled. A settlement that needs more goes on across frames.
+    /// </summary>
+    public const long OfflineEntryWork = 300_000;
 
     /// <summary>
-    /// Work that slot entry gives the settlement before the sect opens: about 100 ms of a real tick's
-    /// work on a desktop. A settlement that needs more goes on across frames.
+    /// Work a frame gives a settlement that goes on across frames: about 6 ms, so that the window stays
+    /// responsive and a 300-disciple sect whose ticks never repeat is settled in a few seconds.
     /// </summary>
-    public const long OfflineEntryWork = 200_000;
+    public const long OfflineFrameWork = 20_000;
 
-    /// <summary>Work a frame gives a settlement that goes on across frames: a few milliseconds, so the window stays responsive.</summary>
-    public const long OfflineFrameWork = 8_000;
+    /// <summary>
+    /// The work of one tick beyond one unit a disciple: the buildings, stocks and timed activities cost
+    /// about as much as forty disciples' cultivation. A unit is about a third of a microsecond here.
+    /// </summary>
+    public const int OfflineTickBaseWork = 40;
 
     /// <summary>The work of one offline tick of this save, and of one step over a cycle: grows with the roster.</summary>
     public static long OfflineTickWork(GameSaveState? save) => OfflineTickBaseWork + (save?.disciples?.Count ?? 0);
+
+    /// <summary>
+    /// The work of finishing a settlement (its years, its report, the save read back through its text):
+    /// about sixty-four ticks, at most a frame's work. A slice that has ticked already and has less than
+    /// this left leaves it to the next, so a frame that finishes a large sect does nothing else.
+    /// </summary>
+    public static long OfflineFinishWork(GameSaveState? save) => Math.Min(64 * OfflineTickWork(save), OfflineFrameWork);
 
     /// <summary>
     /// A settlement's progress between slices of work: what is left, the last real ticks' changes and

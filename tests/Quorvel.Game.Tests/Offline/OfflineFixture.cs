@@ -90,6 +90,21 @@ internal static class OfflineFixture
         return game;
     }
 
+    /// <summary>
+    /// Makes every tick of the sect differ from every tick before it: each adds 10⁻³ more reputation
+    /// than the last, so the settlement finds no steady cycle and takes every tick as a real one.
+    /// </summary>
+    public static void NeverRepeats(this QuorvelGame game)
+    {
+        var tick = 0;
+        var probe = game.offlineTickProbe;
+        game.offlineTickProbe = () =>
+        {
+            game.AddResource("reputation", ++tick * 1e-3);
+            probe?.Invoke();
+        };
+    }
+
     /// <summary>One real tick of the sect, and what it changed over the sect's values.</summary>
     public static QuorvelGame.OfflineTickChange TickChange(this QuorvelGame game)
     {
