@@ -32,8 +32,13 @@ public partial class QuorvelGame
     /// </summary>
     public const int OfflineTickBaseWork = 40;
 
-    /// <summary>The work of one offline tick of this save, and of one step over a cycle: grows with the roster.</summary>
-    public static long OfflineTickWork(GameSaveState? save) => OfflineTickBaseWork + (save?.disciples?.Count ?? 0);
+    /// <summary>
+    /// The work of one offline tick of this save, and of one step over a cycle: it grows with the roster
+    /// and with the sect buffs and activities every tick walks.
+    /// </summary>
+    public static long OfflineTickWork(GameSaveState? save) =>
+        OfflineTickBaseWork + (save == null ? 0 : (save.disciples?.Count ?? 0) + (save.sectBuffs?.Count ?? 0)
+            + (save.dispatches?.Count ?? 0) + (save.expeditions?.Count ?? 0) + (save.diplomacyDispatches?.Count ?? 0));
 
     /// <summary>
     /// The work of finishing a settlement (its years, its report, the save read back through its text):
