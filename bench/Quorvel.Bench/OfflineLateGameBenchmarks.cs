@@ -8,8 +8,8 @@ namespace Quorvel.Bench;
 /// the last stage, an end sect, every building at the highest level, every tier full, about a hundred
 /// and twenty timed ends in the absence. Each run settles a fresh copy of the same save.
 /// With <see cref="NoTwoTicksAlike"/> it is the same sect with a probe that makes every tick differ
-/// from the one before and from the one two before (0 to 6,000 more reputation each tick, in a cycle
-/// of seven), so no tick can be stepped over: the longest a settlement of this sect can take.
+/// from every tick before it (10⁻³ more reputation each tick than the tick before), so no tick can be
+/// stepped over: the longest a settlement of this sect can take.
 /// </summary>
 public class OfflineLateGameBenchmarks : OfflineAbsenceBenchmark
 {
@@ -19,25 +19,26 @@ public class OfflineLateGameBenchmarks : OfflineAbsenceBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // A settlement cut short warns; the capture sink keeps the warning off the console.
         Remember(BenchSects.LateGameAtRecruitCap("righteous", "taixuan_sword"));
         if (NoTwoTicksAlike)
         {
             var tick = 0;
-            game.offlineTickProbe = () => game.AddResource("reputation", ++tick % 7 * 1000.0);
+            game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
         }
 
         Fresh();
         var start = game.state!.elapsedTime;
-        game.ProcessOfflineEarnings();
+        var settlement = game.BeginOfflineSettlement()!;
+        var whole = game.AdvanceOfflineSettlement(settlement, QuorvelGame.OfflineEntryWork);
+        if (!whole) game.AdvanceOfflineSettlement(settlement, long.MaxValue);
         var simulated = game.state.elapsedTime - start;
         Console.WriteLine("// Late-game sect at the recruit cap (" + game.state.disciples.Count + " disciples"
                           + (NoTwoTicksAlike ? ", no two ticks alike" : "") + "): " + simulated + " of 19440 ticks in "
-                          + game.lastOfflineIntervalCount + " intervals (" + game.lastOfflinePlainTickCount + " plain ticks), credited "
-                          + game.offlineReport?.timeText + ".");
-        if (!NoTwoTicksAlike && (simulated < 19440 || game.lastOfflinePlainTickCount > 0))
+                          + game.lastOfflineIntervalCount + " intervals, " + settlement.Work + " units of work, "
+                          + (whole ? "whole at slot entry" : "across frames") + ", credited " + game.offlineReport?.timeText + ".");
+        if (simulated != 19440 || (!NoTwoTicksAlike && !whole))
         {
-            throw new InvalidOperationException("The late-game sect did not settle its twelve hours within its intervals.");
+            throw new InvalidOperationException("The late-game sect was not settled whole at slot entry.");
         }
     }
 }

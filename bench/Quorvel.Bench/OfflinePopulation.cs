@@ -32,7 +32,8 @@ internal static class OfflinePopulation
         var times = new List<double>();
         var credited = new List<double>();
         var intervals = new List<int>();
-        int cutShort = 0, warned = 0, errors = 0, mismatched = 0, largestRoster = 0, plain = 0;
+        var work = new List<long>();
+        int cutShort = 0, warned = 0, errors = 0, mismatched = 0, largestRoster = 0, acrossFrames = 0;
         double worstError = 0;
         string worstTime = "";
 
@@ -55,7 +56,9 @@ internal static class OfflinePopulation
             log.Clear();
             GameRandom.Seed(i);
             var watch = Stopwatch.StartNew();
-            game.ProcessOfflineEarnings();
+            var settlement = game.BeginOfflineSettlement();
+            var whole = settlement == null || game.AdvanceOfflineSettlement(settlement, QuorvelGame.OfflineEntryWork);
+            if (settlement != null && !whole) game.AdvanceOfflineSettlement(settlement, long.MaxValue);
             watch.Stop();
 
             var simulated = (int)Math.Round(game.state.elapsedTime - start);
@@ -64,18 +67,15 @@ internal static class OfflinePopulation
             intervals.Add(game.lastOfflineIntervalCount);
             credited.Add(simulated / (double)FullTicks);
             if (ms >= times.Max()) worstTime = Describe(i, save) + ", " + game.lastOfflineIntervalCount + " intervals";
-            if (log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("not credited", StringComparison.Ordinal))) warned++;
+            if (log.Entries.Any(e => e.Level >= LogLevel.Warning)) warned++;
             errors += log.Errors.Count;
+            work.Add(settlement?.Work ?? 0);
 
-            var plainTicks = PlainTicks(game);
-            if (plainTicks > 0)
+            if (!whole)
             {
-                plain++;
-                if (simulated == FullTicks)
-                {
-                    Console.WriteLine("plain ticks " + Describe(i, save) + ": " + plainTicks + " of " + game.lastOfflineIntervalCount + " intervals, "
-                                      + ms.ToString("0", CultureInfo.InvariantCulture) + " ms" + (trace ? "\n    " + OfflinePopulationTrace.Diagnose(text, i) : ""));
-                }
+                acrossFrames++;
+                Console.WriteLine("across frames " + Describe(i, save) + ": " + settlement!.Work + " units of work, " + game.lastOfflineIntervalCount + " intervals, "
+                                  + ms.ToString("0", CultureInfo.InvariantCulture) + " ms" + (trace ? "\n    " + OfflinePopulationTrace.Diagnose(text, i) : ""));
             }
 
             if (simulated < FullTicks)
@@ -104,7 +104,9 @@ internal static class OfflinePopulation
         Console.WriteLine();
         Console.WriteLine("sects " + count + " (seed " + seed + "), largest roster " + largestRoster
                           + "; the first settlement of the run, before the compiler has warmed up: " + Ms(cold.Elapsed.TotalMilliseconds) + " ms");
-        Console.WriteLine("past the intervals into plain ticks " + plain);
+        work.Sort();
+        Console.WriteLine("beyond one slot entry (" + QuorvelGame.OfflineEntryWork + " units), so across frames: " + acrossFrames
+                          + "; work: median " + work[work.Count / 2] + ", p99 " + work[(int)(work.Count * 0.99)] + ", max " + work[^1]);
         Console.WriteLine("cut short " + cutShort + ", warned " + warned + ", errors " + errors
                           + (shortShares.Count > 0 ? ", credited of those: median " + Percent(shortShares[shortShares.Count / 2]) + ", least " + Percent(shortShares[0]) : ""));
         Console.WriteLine("time ms: median " + Ms(times[times.Count / 2]) + ", p99 " + Ms(times[(int)(times.Count * 0.99)]) + ", max " + Ms(times[^1]) + " (" + worstTime + ")");
@@ -138,10 +140,6 @@ internal static class OfflinePopulation
 
         return (worst, where);
     }
-
-    /// <summary>The plain ticks the settlement ran past its intervals, where the game counts them; −1 where it does not.</summary>
-    private static int PlainTicks(QuorvelGame game) =>
-        typeof(QuorvelGame).GetField("lastOfflinePlainTickCount")?.GetValue(game) is int n ? n : -1;
 
     internal static string Describe(int index, GameSaveState save) =>
         "#" + index + " (stage " + save.sectStageIndex + ", " + save.sectBranch + (string.IsNullOrEmpty(save.endSect) ? "" : "/" + save.endSect)

@@ -6,14 +6,17 @@ using Quorvel.Game.Data;
 namespace Quorvel.Bench;
 
 /// <summary>
-/// Why a sect of the population does not settle in bulk: its first ticks run one by one, and each tick
-/// that could not follow the one before in a bulk step is counted under its cause.
+/// Why a sect does not settle in a few steps: its ticks run one by one, and each tick is counted under
+/// what it is to the ticks before it: part of a steady cycle (of which period), of a cycle still moving
+/// beyond its rounding, a change of the discrete facts, or a change of some values (which).
 /// </summary>
 internal static class OfflinePopulationTrace
 {
     private const int Ticks = 19440;
 
-    public static string Diagnose(string text, int index)
+    public static string Diagnose(string text, int index) => Diagnose(text, index, Ticks);
+
+    public static string Diagnose(string text, int index, int ticks)
     {
         var game = new QuorvelGame { state = JsonRecords.FromJson<GameSaveState>(text) };
         game.EnsurePartnerOffspringFacade(false);
@@ -21,73 +24,86 @@ internal static class OfflinePopulationTrace
         var causes = new Dictionary<string, int>(StringComparer.Ordinal);
         void Count(string cause) => causes[cause] = causes.GetValueOrDefault(cause) + 1;
 
-        QuorvelGame.OfflineStepDelta? twoBack = null, previous = null;
-        for (var t = 0; t < Ticks; t++)
+        var period = QuorvelGame.MaxOfflineCyclePeriod;
+        var history = new List<QuorvelGame.OfflineTickChange>();
+        QuorvelGame.OfflineValueLayout? layout = null;
+        var before = Array.Empty<double>();
+        var after = Array.Empty<double>();
+        var flows = game.GetOfflineFlowSizes();
+        for (var t = 0; t < ticks; t++)
         {
-            var snapshot = game.CaptureOfflineStepSnapshot();
-            game.SimulateOfflineTick();
-            var delta = game.CaptureOfflineStepDelta(snapshot);
-            if (previous != null)
+            if (layout == null || !layout.StillHolds(game.state!))
             {
-                if (game.OfflineStepDeltasMatch(previous, delta))
-                {
-                    if (game.GetOfflineTicksBeforeNextTimedBoundary(Ticks) < 1) Count("timed end next tick");
-                    else if (game.GetStableOfflineAggregateTicks(delta, Ticks) < 1) Count("refused: " + RefusingStock(game, delta));
-                    else Count("steady");
-                }
-                else if (previous.stateSignature != delta.stateSignature)
-                {
-                    Count("signature");
-                }
-                else
-                {
-                    var pair = twoBack != null && game.OfflineStepDeltasMatch(twoBack, delta) ? "two-tick cycle " : "";
-                    Count(pair + "changes: " + string.Join(",", Differing(game, previous, delta)));
-                }
+                layout = new QuorvelGame.OfflineValueLayout(game, game.state!);
+                before = new double[layout.Count];
+                after = new double[layout.Count];
+                history.Clear();
             }
 
-            twoBack = previous;
-            previous = delta;
+            layout.Read(before);
+            game.SimulateOfflineTick();
+            if (!layout.StillHolds(game.state!))
+            {
+                Count("records came or went");
+                layout = null;
+                continue;
+            }
+
+            var signature = game.GetOfflineStateSignature();
+            if (history.Count > 0 && history[^1].stateSignature != signature) flows = game.GetOfflineFlowSizes();
+            var change = new QuorvelGame.OfflineTickChange();
+            game.CaptureOfflineTickChange(layout, before, after, flows, signature, change);
+            history.Add(change);
+            if (history.Count > 2 * period + 1) history.RemoveAt(0);
+            Count(Classify(history, layout));
         }
 
         return string.Join("; ", causes.OrderByDescending(c => c.Value).Take(6).Select(c => c.Key + " ×" + c.Value));
     }
 
-    /// <summary>The stocks whose change differs between the two ticks beyond their tolerance, with the difference in units of the stock's last place.</summary>
-    private static IEnumerable<string> Differing(QuorvelGame game, QuorvelGame.OfflineStepDelta left, QuorvelGame.OfflineStepDelta right)
+    private static string Classify(List<QuorvelGame.OfflineTickChange> history, QuorvelGame.OfflineValueLayout layout)
     {
-        foreach (var (key, a) in left.resources)
+        var n = history.Count;
+        if (n < 2) return "first tick";
+        var near = 0;
+        for (var p = 1; p <= QuorvelGame.MaxOfflineCyclePeriod && 2 * p <= n; p++)
         {
-            var b = right.resources.GetValueOrDefault(key);
-            var size = Math.Max(left.resourceSizes.GetValueOrDefault(key), right.resourceSizes.GetValueOrDefault(key));
-            if (QuorvelGame.NearlyEqualOfflineChange(a, b, size)) continue;
-            yield return key + "(" + Ulps(Math.Abs(a - b), game.GetResource(key)) + ")";
+            var worst = QuorvelGame.OfflineChangeMatch.Same;
+            for (var q = 0; q < p; q++)
+            {
+                var m = QuorvelGame.CompareOfflineChanges(history[n - 1 - q], history[n - 1 - q - p]);
+                if (m < worst) worst = m;
+            }
+
+            if (worst == QuorvelGame.OfflineChangeMatch.Same) return "steady, period " + p;
+            if (worst == QuorvelGame.OfflineChangeMatch.Near && near == 0) near = p;
         }
 
+        if (near > 0) return "still moving, period " + near;
+        var latest = history[n - 1];
+        var previous = history[n - 2];
+        if (latest.stateSignature != previous.stateSignature) return "signature";
+        return "changes: " + string.Join(",", Differing(latest, previous, layout));
+    }
+
+    /// <summary>The values whose change differs between the two ticks beyond their tolerance, with the difference in units of their rounding.</summary>
+    private static IEnumerable<string> Differing(QuorvelGame.OfflineTickChange left, QuorvelGame.OfflineTickChange right, QuorvelGame.OfflineValueLayout layout)
+    {
         var exp = 0;
-        foreach (var (id, a) in left.discipleExp)
+        for (var i = 0; i < left.change.Length; i++)
         {
-            var size = Math.Max(left.discipleExpSizes.GetValueOrDefault(id), right.discipleExpSizes.GetValueOrDefault(id));
-            if (!QuorvelGame.NearlyEqualOfflineChange(a, right.discipleExp.GetValueOrDefault(id), size)) exp++;
+            var size = Math.Max(left.size[i], right.size[i]);
+            if (QuorvelGame.NearlyEqualOfflineChange(left.change[i], right.change[i], size)) continue;
+            if (i >= layout.FirstDisciple)
+            {
+                exp++;
+                continue;
+            }
+
+            var noise = Math.Max(left.noise[i], right.noise[i]);
+            yield return QuorvelConfig.Resources[i].key + "(" + (Math.Abs(left.change[i] - right.change[i]) / noise).ToString("0.#", CultureInfo.InvariantCulture) + " roundings)";
         }
 
         if (exp > 0) yield return exp + " exp";
-    }
-
-    private static string RefusingStock(QuorvelGame game, QuorvelGame.OfflineStepDelta delta)
-    {
-        var thresholds = game.GetOfflineFullRateResourceThresholds();
-        foreach (var (key, d) in delta.resources)
-        {
-            if (d < 0 && game.GetResource(key) <= thresholds.GetValueOrDefault(key) + 1e-9) return key + " at its threshold (" + Ulps(-d, game.GetResource(key)) + ")";
-        }
-
-        return "cap";
-    }
-
-    private static string Ulps(double difference, double stock)
-    {
-        var ulp = Math.BitIncrement(Math.Abs(stock)) - Math.Abs(stock);
-        return (difference / ulp).ToString("0.#", CultureInfo.InvariantCulture) + " ulp";
     }
 }

@@ -18,15 +18,16 @@ public class OfflineSettlementBenchmarks : OfflineAbsenceBenchmark
         BenchSects.FillHalfCaps(sect, 1e5);
         Remember(sect);
 
-        // The fixture must settle within its intervals.
+        // The fixture must settle whole at slot entry.
         Fresh();
-        game.ProcessOfflineEarnings();
-        if (game.offlineReport == null || game.lastOfflineIntervalCount < 3 || game.lastOfflineIntervalCount > QuorvelGame.MaxOfflineIntervals)
+        var start = game.state!.elapsedTime;
+        var settlement = game.BeginOfflineSettlement()!;
+        if (!game.AdvanceOfflineSettlement(settlement, QuorvelGame.OfflineEntryWork) || game.state.elapsedTime - start != 19440)
         {
-            throw new InvalidOperationException("The mid-game sect did not settle: " + game.lastOfflineIntervalCount + " intervals.");
+            throw new InvalidOperationException("The mid-game sect did not settle whole at slot entry: " + settlement.Work + " units.");
         }
 
-        Console.WriteLine("// Offline settlement of the mid-game sect: " + game.lastOfflineIntervalCount + " intervals.");
+        Console.WriteLine("// Offline settlement of the mid-game sect: " + game.lastOfflineIntervalCount + " intervals, " + settlement.Work + " units of work.");
     }
 
     /// <summary>A save of the mid-game sect with that many disciples, none assigned yet, no stock filled.</summary>
@@ -47,18 +48,20 @@ public class OfflineSettlementBenchmarks : OfflineAbsenceBenchmark
 }
 
 /// <summary>
-/// The worst case of the interval limit: twelve hours away for a 35-disciple mid-game sect whose every
-/// tick differs from the one before (a probe adds a growing amount of reputation each tick), so the
-/// settlement takes its 256 intervals as real ticks and goes on with plain ticks, to the end of the
-/// absence or until its time budget runs out.
+/// The longest a settlement takes: twelve hours away for a mid-game sect of <see cref="Disciples"/> disciples
+/// whose every tick differs from the one before (a probe adds a growing amount of reputation each tick),
+/// so every one of its 19,440 ticks is a real one. In the window it is settled across frames; here in one
+/// call, the sum of those frames' work.
 /// </summary>
-public class OfflineIntervalLimitBenchmarks : OfflineAbsenceBenchmark
+public class OfflineNeverRepeatingBenchmarks : OfflineAbsenceBenchmark
 {
+    [Params(35, 300)]
+    public int Disciples;
+
     [GlobalSetup]
     public void Setup()
     {
-        // The settlement warns that it stopped short; the capture sink keeps the warning off the console.
-        var sect = new QuorvelGame { state = OfflineSettlementBenchmarks.MidGameSect(35) };
+        var sect = new QuorvelGame { state = OfflineSettlementBenchmarks.MidGameSect(Disciples) };
         sect.AssignBuildings();
         BenchSects.FillHalfCaps(sect, 1e5);
         Remember(sect);
@@ -68,12 +71,11 @@ public class OfflineIntervalLimitBenchmarks : OfflineAbsenceBenchmark
 
         Fresh();
         game.ProcessOfflineEarnings();
-        if (game.offlineReport == null || game.lastOfflinePlainTickCount < 1)
+        if (game.offlineReport == null || game.lastOfflineIntervalCount < 19440)
         {
-            throw new InvalidOperationException("The sect did not reach the interval limit: " + game.lastOfflineIntervalCount + " intervals.");
+            throw new InvalidOperationException("The sect repeated a tick: " + game.lastOfflineIntervalCount + " intervals.");
         }
 
-        Console.WriteLine("// No two ticks alike: " + game.lastOfflineIntervalCount + " intervals, " + game.lastOfflinePlainTickCount
-                          + " of them plain ticks, credited " + game.offlineReport.timeText + ".");
+        Console.WriteLine("// No two ticks alike, " + Disciples + " disciples: " + game.lastOfflineIntervalCount + " intervals, credited " + game.offlineReport.timeText + ".");
     }
 }

@@ -17,6 +17,8 @@ public partial class QuorvelGame
         public Dictionary<string, double> production = NewResourceMap();
         public Dictionary<string, double> consumption = NewResourceMap();
         public Dictionary<string, double> operatingRatios = new(QuorvelConfig.Buildings.Length, StringComparer.Ordinal);
+        /// <summary>What the buildings would make if every one of them ran at full rate, by table resource.</summary>
+        public Dictionary<string, double> fullRateProduction = NewResourceMap();
 
         public void Deconstruct(out Dictionary<string, double> production, out Dictionary<string, double> consumption, out Dictionary<string, double> operatingRatios)
         {
@@ -123,6 +125,7 @@ public partial class QuorvelGame
         output.Fill(double.NaN);
         Span<double> consumed = stackalloc double[count];
         Span<double> produced = stackalloc double[count];
+        Span<double> producedAtFullRate = stackalloc double[count];
 
         for (var i = 0; i < table.Length; i++)
         {
@@ -167,9 +170,11 @@ public partial class QuorvelGame
                     outputMultiplier = GetResourceOutputMultiplier(p.key);
                 }
 
-                var amount = ratio * ScaleProduction(multiplier * p.value, buildingFactors?[i] ?? 1, Math.Max(0, 1 + discipleBonus), outputMultiplier);
+                var full = ScaleProduction(multiplier * p.value, buildingFactors?[i] ?? 1, Math.Max(0, 1 + discipleBonus), outputMultiplier);
+                var amount = ratio * full;
                 if (r < 0) AddTo(flows.production, p.key, amount);
                 else if (Math.Abs(amount) >= FlowEpsilon) produced[r] += amount;
+                if (r >= 0) producedAtFullRate[r] += full;
             }
         }
 
@@ -178,6 +183,7 @@ public partial class QuorvelGame
             var key = resources[r].key;
             flows.consumption[key] += consumed[r];
             flows.production[key] += produced[r];
+            flows.fullRateProduction[key] = producedAtFullRate[r];
         }
 
         return flows;

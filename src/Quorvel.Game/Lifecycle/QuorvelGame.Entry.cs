@@ -63,6 +63,8 @@ public partial class QuorvelGame
         currentSlotId = 0;
         state = null;
         partnerOffspringFacade = null;
+        // A settlement still running is dropped with the live save it would have credited: nothing was saved.
+        offlineSettlement = null;
         pendingBackupRecoveryNotice = false;
         ClearDeferredModalRequests();
     }

@@ -45,11 +45,11 @@ public partial class QuorvelGame
     /// <summary>The report of the last offline settlement; null when there is none.</summary>
     public OfflineReportState? offlineReport;
 
-    /// <summary>Intervals used by the last offline settlement.</summary>
+    /// <summary>Intervals of the last offline settlement: its real ticks and its steps over steady cycles.</summary>
     public int lastOfflineIntervalCount;
 
-    /// <summary>Of those, the plain ticks the last offline settlement ran once its other intervals were used up.</summary>
-    public int lastOfflinePlainTickCount;
+    /// <summary>The settlement that slot entry left to go on across frames; null when none is running.</summary>
+    public OfflineSettlement? offlineSettlement;
 
     /// <summary>
     /// The game's data folder (saves go to its "Saves" folder); set with the scene by the host.

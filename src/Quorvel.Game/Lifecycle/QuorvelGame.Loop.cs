@@ -30,6 +30,13 @@ public partial class QuorvelGame
 
         if (!isInGame || state == null) return;
 
+        // Until the absence is settled the sect stands still: no ticks, events, saves or invasions.
+        if (offlineSettlement != null)
+        {
+            ContinueOfflineSettlement();
+            return;
+        }
+
         double dt = deltaTime;
 
         invasionFlowCoordinator.Advance(dt, HasOpenModal(), IsInvasionSetupVisible());

@@ -1,3 +1,4 @@
+using Quorvel.Game.PartnerOffspring;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
@@ -7,64 +8,190 @@ namespace Quorvel.Game;
 // 12 hours) is credited at 45 % as one-second ticks of the sect. The ticks run on a JSON copy of the
 // save; only when the whole settlement has succeeded and its result has been read back into a new
 // record is the live save overwritten, member by member, in one step that cannot fail. Any failure
-// before that leaves the live save exactly as it was loaded.
+// before that leaves the live save exactly as it was loaded. A settlement runs to its end in one call,
+// or in slices of counted work (slot entry, then a few milliseconds a frame); the copy, its partner
+// rules and its random draws are its own between slices, so where it was paused changes nothing.
 public partial class QuorvelGame
 {
     /// <summary>Longest absence credited, in seconds.</summary>
     public const double MaxOfflineSeconds = QuorvelConfig.MaxOfflineHours * 3600.0;
 
     /// <summary>
-    /// Test seam: run after every real offline tick, on the copy. Tests inject a failing rule here;
-    /// the game never sets it.
+    /// Test seam: run after every real offline tick, on the copy. Tests inject a failing rule or a
+    /// slow one here; the game never sets it.
     /// </summary>
     internal Action? offlineTickProbe;
 
-    /// <summary>Credits the time since the slot was last saved; run by slot entry on the loaded, repaired save.</summary>
+    /// <summary>One absence being settled: the live save as loaded, the copy its ticks run on, and where they are.</summary>
+    public sealed class OfflineSettlement
+    {
+        internal OfflineSettlement(GameSaveState live, GameSaveState copy, int ticks, double absence, Dictionary<string, double> before, int expeditions)
+        {
+            this.live = live;
+            this.copy = copy;
+            this.absence = absence;
+            this.before = before;
+            this.expeditions = expeditions;
+            steps = new OfflineStepper(ticks);
+        }
+
+        internal readonly GameSaveState live;
+        internal readonly GameSaveState copy;
+        internal readonly double absence;
+        internal readonly Dictionary<string, double> before;
+        internal readonly int expeditions;
+        internal readonly OfflineStepper steps;
+        internal PartnerOffspringFacade? facade;
+        internal RandomState random;
+
+        /// <summary>Ticks the absence is worth.</summary>
+        public int Ticks => steps.total;
+
+        /// <summary>Ticks settled so far.</summary>
+        public int SettledTicks => steps.total - steps.remaining;
+
+        /// <summary>The share settled, 0 to 1.</summary>
+        public double Progress => steps.total < 1 ? 1 : SettledTicks / (double)steps.total;
+
+        /// <summary>Work done so far, in the units of <see cref="OfflineTickWork"/>.</summary>
+        public long Work => steps.work;
+
+        /// <summary>Calls that did some of its work.</summary>
+        public int Slices { get; internal set; }
+
+        /// <summary>It has ended: committed to the live save, or dropped after a failure.</summary>
+        public bool Ended { get; internal set; }
+    }
+
+    /// <summary>Credits the time since the slot was last saved, to its end in one call; run on the loaded, repaired save.</summary>
     public void ProcessOfflineEarnings()
+    {
+        var settlement = BeginOfflineSettlement();
+        if (settlement != null) AdvanceOfflineSettlement(settlement, long.MaxValue);
+    }
+
+    /// <summary>
+    /// Starts settling the absence of the open save: null when it earns nothing. Nothing of the live
+    /// save changes until the settlement ends.
+    /// </summary>
+    public OfflineSettlement? BeginOfflineSettlement()
     {
         offlineReport = null;
         lastOfflineIntervalCount = 0;
-        lastOfflinePlainTickCount = 0;
         var live = state;
-        if (live == null) return;
+        if (live == null) return null;
 
         var ticks = GetOfflineCreditedTicks(UnixNow() - live.lastSaveUnix, out var absence);
-        if (ticks < 1) return;
+        if (ticks < 1) return null;
 
-        var before = SnapshotResources();
-        var expeditions = live.expeditionsCompleted;
-
-        GameSaveState settled;
-        List<int> dyingIds;
+        var liveFacade = partnerOffspringFacade;
+        OfflineSettlement settlement;
         try
         {
             var copy = CloneSaveForOffline(live);
+            settlement = new OfflineSettlement(live, copy, ticks, absence, SnapshotResources(), live.expeditionsCompleted);
             state = copy;
             EnsurePartnerOffspringFacade(false);
-            // A settlement cut short credits the time it simulated: its game seconds at the offline rate.
-            var simulated = SimulateOfflineInterval(ticks);
-            var credited = simulated < ticks ? simulated / QuorvelConfig.OfflineEfficiency : absence;
-            FinishOfflineEarnings(credited, before, Math.Max(0, copy.expeditionsCompleted - expeditions));
-
-            // Everything that can fail happens before the live save is touched: the copy's text is
-            // read back completely into a record of its own, and only that record is handed over.
-            settled = CloneSaveForOffline(copy);
-            dyingIds = new List<int>();
-            if (offlineReport != null)
-            {
-                foreach (var d in offlineReport.pendingDeaths)
-                {
-                    if (d != null) dyingIds.Add(d.id);
-                }
-            }
+            settlement.facade = partnerOffspringFacade;
+            settlement.random = GameRandom.State;
         }
         catch (Exception ex)
         {
             RollBackOfflineSettlement(live, ex);
-            return;
+            return null;
         }
 
-        // The commit: every member of the live save takes the settled value; the object keeps its identity.
+        state = live;
+        partnerOffspringFacade = liveFacade;
+        return settlement;
+    }
+
+    /// <summary>
+    /// Does at most <paramref name="budget"/> units of the settlement's work (at least one tick), on its
+    /// copy; true once it has ended. The last slice finishes the settlement (the years, the report) and
+    /// commits it to the live save; a failure anywhere leaves the live save as it was loaded.
+    /// </summary>
+    public bool AdvanceOfflineSettlement(OfflineSettlement settlement, long budget)
+    {
+        if (settlement.Ended) return true;
+        var live = state;
+        var liveFacade = partnerOffspringFacade;
+        var liveRandom = GameRandom.State;
+        GameSaveState settled;
+        var dyingIds = new List<int>();
+        OfflineReportState? report = null;
+        try
+        {
+            state = settlement.copy;
+            partnerOffspringFacade = settlement.facade;
+            GameRandom.State = settlement.random;
+            settlement.Slices += 1;
+            var ticked = settlement.Work;
+            var done = RunOfflineSteps(settlement.steps, budget);
+            lastOfflineIntervalCount = settlement.steps.realTicks + settlement.steps.steps;
+            ticked = settlement.Work - ticked;
+            // The last ticks and the finish share a slice only where both fit in it.
+            var finish = OfflineFinishWork(settlement.copy);
+            if (!done || (ticked > 0 && ticked + finish > budget))
+            {
+                settlement.random = GameRandom.State;
+                return false;
+            }
+
+            settlement.steps.work += finish;
+
+            FinishOfflineEarnings(settlement.absence, settlement.before,
+                Math.Max(0, settlement.copy.expeditionsCompleted - settlement.expeditions));
+            report = offlineReport;
+
+            // Everything that can fail happens before the live save is touched: the copy's text is
+            // read back completely into a record of its own, and only that record is handed over.
+            settled = CloneSaveForOffline(settlement.copy);
+            if (report != null)
+            {
+                foreach (var d in report.pendingDeaths)
+                {
+                    if (d != null) dyingIds.Add(d.id);
+                }
+            }
+
+            settlement.random = GameRandom.State;
+        }
+        catch (Exception ex)
+        {
+            settlement.Ended = true;
+            state = live;
+            partnerOffspringFacade = liveFacade;
+            GameRandom.State = liveRandom;
+            RollBackOfflineSettlement(settlement.live, ex);
+            return true;
+        }
+        finally
+        {
+            if (!settlement.Ended)
+            {
+                state = live;
+                partnerOffspringFacade = liveFacade;
+                GameRandom.State = liveRandom;
+            }
+        }
+
+        settlement.Ended = true;
+        GameRandom.State = settlement.random;
+        offlineReport = report;
+        if (settlement.Slices > 1)
+        {
+            Log.Info("Offline settlement of " + settlement.Ticks + " ticks ended after " + settlement.Slices + " slices: "
+                     + settlement.steps.realTicks + " real ticks, " + settlement.steps.steps + " steps, " + settlement.Work + " units of work.");
+        }
+
+        CommitOfflineSettlement(settlement.live, settled, dyingIds);
+        return true;
+    }
+
+    /// <summary>The commit: every member of the live save takes the settled value; the object keeps its identity.</summary>
+    private void CommitOfflineSettlement(GameSaveState live, GameSaveState settled, List<int> dyingIds)
+    {
         JsonRecords.AssignMembers(settled, live);
         state = live;
 
@@ -115,7 +242,6 @@ public partial class QuorvelGame
         state = live;
         offlineReport = null;
         lastOfflineIntervalCount = 0;
-        lastOfflinePlainTickCount = 0;
         try
         {
             EnsurePartnerOffspringFacade(true);

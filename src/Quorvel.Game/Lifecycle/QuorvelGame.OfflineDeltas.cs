@@ -1,11 +1,15 @@
+using Quorvel.Game.Data;
+
 namespace Quorvel.Game;
 
-// What one offline tick changed, how two ticks' changes are compared, and how a steady change is
-// applied many times at once. A tick's arithmetic rounds in the last place of the largest values it
-// passes through (a stock and the flows in and out of it), so two ticks that do the same thing may
-// differ by a few units in that last place even where the change itself is tiny: changes are compared
-// within their relative tolerance plus that rounding, and a change no larger than the rounding is no
-// change at all.
+// What one offline tick changed and how two ticks' changes are compared. The values a tick changes
+// are held in a fixed order (the stocks of the resource table, then each disciple's experience in
+// roster order) and read by reference, so a real tick of the settlement costs a pass over them, not a
+// lookup each. A tick's arithmetic rounds in the last place of the largest values it passes through
+// (a stock and the flows in and out of it), so two ticks that do the same thing may differ by a few
+// units in that last place even where the change itself is tiny: changes within that rounding of each
+// other are the same change, changes within the relative tolerance of each other are nearly the same,
+// and a change no larger than the rounding is no change at all.
 public partial class QuorvelGame
 {
     /// <summary>Tolerance for "no change" and for comparing two ticks' changes, relative to the change and at least absolute.</summary>
@@ -14,125 +18,150 @@ public partial class QuorvelGame
     /// <summary>Units in the last place of a stock that one tick's rounding may move it by.</summary>
     private const double OfflineRoundingUlps = 8;
 
-    /// <summary>Stocks and experience before a simulated tick.</summary>
-    public sealed class OfflineStepSnapshot
+    /// <summary>
+    /// The values an offline tick changes, in a fixed order: the stock the game reads for each resource
+    /// of the table, then each disciple's experience in roster order. It holds the records themselves,
+    /// and it holds only while the save's lists are the ones it was taken from, at the same lengths.
+    /// </summary>
+    internal sealed class OfflineValueLayout
     {
-        public Dictionary<string, double> resources = new(StringComparer.Ordinal);
-        public Dictionary<int, double> discipleExp = new();
+        private readonly List<ResourceState>? resourceList;
+        private readonly int resourceListCount;
+        private readonly List<DiscipleState>? discipleList;
+        public readonly ResourceState?[] resources;
+        public readonly DiscipleState?[] disciples;
+
+        public OfflineValueLayout(QuorvelGame game, GameSaveState save)
+        {
+            resourceList = save.resources;
+            resourceListCount = resourceList?.Count ?? 0;
+            var table = QuorvelConfig.Resources;
+            resources = new ResourceState?[table.Length];
+            for (var i = 0; i < table.Length; i++) resources[i] = game.FindResource(table[i].key);
+            discipleList = save.disciples;
+            disciples = discipleList == null ? Array.Empty<DiscipleState?>() : discipleList.ToArray();
+        }
+
+        /// <summary>How many values: the resources of the table, then the disciples.</summary>
+        public int Count => resources.Length + disciples.Length;
+
+        /// <summary>The place of the first disciple's experience.</summary>
+        public int FirstDisciple => resources.Length;
+
+        /// <summary>True while the save's lists are still the ones taken, with the same records in the same places.</summary>
+        public bool StillHolds(GameSaveState save)
+        {
+            if (!ReferenceEquals(save.resources, resourceList) || (resourceList?.Count ?? 0) != resourceListCount) return false;
+            if (!ReferenceEquals(save.disciples, discipleList)) return false;
+            var list = discipleList;
+            if ((list?.Count ?? 0) != disciples.Length) return false;
+            for (var i = 0; i < disciples.Length; i++)
+            {
+                if (!ReferenceEquals(list![i], disciples[i])) return false;
+            }
+
+            return true;
+        }
+
+        public void Read(double[] values)
+        {
+            var r = resources.Length;
+            for (var i = 0; i < r; i++) values[i] = resources[i]?.value ?? 0;
+            for (var i = 0; i < disciples.Length; i++) values[r + i] = disciples[i]?.exp ?? 0;
+        }
     }
 
-    /// <summary>What one simulated tick changed, the sizes of what it changed, and the state after it.</summary>
-    public sealed class OfflineStepDelta
+    /// <summary>What one simulated tick changed, how large the values it changed were, and the facts it ran under.</summary>
+    public sealed class OfflineTickChange
     {
-        public Dictionary<string, double> resources = new(StringComparer.Ordinal);
-        public Dictionary<int, double> discipleExp = new();
-        /// <summary>For each stock, the largest value the tick may have passed through: the larger of its size before and after, plus its flows.</summary>
-        public Dictionary<string, double> resourceSizes = new(StringComparer.Ordinal);
-        /// <summary>For each disciple, the larger of the size of its experience before and after the tick.</summary>
-        public Dictionary<int, double> discipleExpSizes = new();
+        internal OfflineValueLayout? layout;
+        /// <summary>Each value's change, in the layout's order.</summary>
+        public double[] change = Array.Empty<double>();
+        /// <summary>The largest each value may have been on the way: the larger of its size before and after, plus its flows for a stock.</summary>
+        public double[] size = Array.Empty<double>();
+        /// <summary>What the tick's rounding may have moved each value by (<see cref="OfflineRoundingNoise"/> of its size).</summary>
+        public double[] noise = Array.Empty<double>();
         public int stateSignature;
         /// <summary>The share of the disciple upkeep the tick paid.</summary>
         public double upkeepRatio = 1;
+
+        internal void Resize(int count)
+        {
+            if (change.Length == count) return;
+            change = new double[count];
+            size = new double[count];
+            noise = new double[count];
+        }
+
+        /// <summary>The change of a resource of the table, by key; 0 for a key the table does not have.</summary>
+        public double Resource(string key)
+        {
+            var i = Array.FindIndex(QuorvelConfig.Resources, r => string.Equals(r.key, key, StringComparison.Ordinal));
+            return i >= 0 && i < change.Length ? change[i] : 0;
+        }
     }
 
-    public OfflineStepSnapshot CaptureOfflineStepSnapshot()
+    /// <summary>How two ticks' changes compare.</summary>
+    public enum OfflineChangeMatch
     {
-        var snapshot = new OfflineStepSnapshot();
-        if (state == null) return snapshot;
-        if (state.resources != null)
-        {
-            foreach (var r in state.resources)
-            {
-                if (r != null && !string.IsNullOrEmpty(r.key)) snapshot.resources[r.key] = r.value;
-            }
-        }
-
-        if (state.disciples != null)
-        {
-            foreach (var d in state.disciples)
-            {
-                if (d != null) snapshot.discipleExp[d.id] = d.exp;
-            }
-        }
-
-        return snapshot;
-    }
-
-    public OfflineStepDelta CaptureOfflineStepDelta(OfflineStepSnapshot before) =>
-        CaptureOfflineStepDelta(before, GetOfflineStateSignature(), GetOfflineFlowSizes());
-
-    /// <summary>The delta of the tick since <paramref name="before"/>, with the state's signature and flow sizes already worked out.</summary>
-    internal OfflineStepDelta CaptureOfflineStepDelta(OfflineStepSnapshot before, int signature, Dictionary<string, double> flowSizes)
-    {
-        var delta = new OfflineStepDelta();
-        if (state == null) return delta;
-        if (state.resources != null)
-        {
-            foreach (var r in state.resources)
-            {
-                if (r == null || string.IsNullOrEmpty(r.key)) continue;
-                var had = before.resources.TryGetValue(r.key, out var was);
-                delta.resources[r.key] = had ? r.value - was : 0;
-                delta.resourceSizes[r.key] = Math.Max(Math.Abs(r.value), had ? Math.Abs(was) : 0) + flowSizes.GetValueOrDefault(r.key);
-            }
-        }
-
-        if (state.disciples != null)
-        {
-            foreach (var d in state.disciples)
-            {
-                if (d == null) continue;
-                var had = before.discipleExp.TryGetValue(d.id, out var was);
-                delta.discipleExp[d.id] = had ? d.exp - was : 0;
-                delta.discipleExpSizes[d.id] = Math.Max(Math.Abs(d.exp), had ? Math.Abs(was) : 0);
-            }
-        }
-
-        delta.stateSignature = signature;
-        delta.upkeepRatio = state.discipleUpkeepRatio;
-        return delta;
-    }
-
-    /// <summary>True when two ticks changed the same things by nearly the same amounts under the same signature.</summary>
-    public bool OfflineStepDeltasMatch(OfflineStepDelta? left, OfflineStepDelta? right) => OfflineStepDeltaGap(left, right) <= 1;
-
-    /// <summary>
-    /// How far apart two ticks' changes are, in units of the largest difference that still counts as
-    /// equal (<see cref="NearlyEqualOfflineChange"/>): at most 1 when they match; infinite when either
-    /// is missing or they differ in signature or in what they changed.
-    /// </summary>
-    public double OfflineStepDeltaGap(OfflineStepDelta? left, OfflineStepDelta? right)
-    {
-        if (left == null || right == null) return double.PositiveInfinity;
-        if (left.stateSignature != right.stateSignature) return double.PositiveInfinity;
-        if (left.resources.Count != right.resources.Count || left.discipleExp.Count != right.discipleExp.Count) return double.PositiveInfinity;
-        double gap = 0;
-        foreach (var (key, value) in left.resources)
-        {
-            if (!right.resources.TryGetValue(key, out var other)) return double.PositiveInfinity;
-            var size = Math.Max(left.resourceSizes.GetValueOrDefault(key), right.resourceSizes.GetValueOrDefault(key));
-            gap = Math.Max(gap, OfflineChangeGap(value, other, size));
-        }
-
-        foreach (var (id, value) in left.discipleExp)
-        {
-            if (!right.discipleExp.TryGetValue(id, out var other)) return double.PositiveInfinity;
-            var size = Math.Max(left.discipleExpSizes.GetValueOrDefault(id), right.discipleExpSizes.GetValueOrDefault(id));
-            gap = Math.Max(gap, OfflineChangeGap(value, other, size));
-        }
-
-        return gap;
+        /// <summary>Different facts, different values, or some value changed by more than the tolerance allows.</summary>
+        Differs,
+        /// <summary>Every value within the relative tolerance, but some not within its rounding: a change still moving.</summary>
+        Near,
+        /// <summary>Every value within its rounding: the same change.</summary>
+        Same,
     }
 
     /// <summary>
-    /// True for a steady two-tick cycle: the ticks, oldest first, are A, B, A, B, every one under the same
-    /// signature. Two ticks that match each other are a steady stretch, not a cycle.
+    /// Fills <paramref name="into"/> with the change from <paramref name="before"/> to the values now,
+    /// which it leaves in <paramref name="after"/>; the flow sizes are those of the stocks, in table order.
     /// </summary>
-    public bool OfflineStepPairsMatch(OfflineStepDelta? first, OfflineStepDelta? second, OfflineStepDelta? third, OfflineStepDelta? fourth)
+    internal void CaptureOfflineTickChange(OfflineValueLayout layout, double[] before, double[] after, double[] flowSizes, int signature, OfflineTickChange into)
     {
-        if (first == null || second == null || third == null || fourth == null) return false;
-        if (first.stateSignature != second.stateSignature) return false;
-        return OfflineStepDeltasMatch(first, third) && OfflineStepDeltasMatch(second, fourth);
+        layout.Read(after);
+        into.layout = layout;
+        into.Resize(after.Length);
+        var r = layout.FirstDisciple;
+        for (var i = 0; i < after.Length; i++)
+        {
+            var now = after[i];
+            var was = before[i];
+            var size = Math.Max(Math.Abs(now), Math.Abs(was)) + (i < r ? flowSizes[i] : 0);
+            into.change[i] = now - was;
+            into.size[i] = size;
+            into.noise[i] = OfflineRoundingNoise(size);
+        }
+
+        into.stateSignature = signature;
+        into.upkeepRatio = state?.discipleUpkeepRatio ?? 1;
+    }
+
+    /// <summary>
+    /// Two ticks' changes: the same where every value agrees within the rounding of the larger of the
+    /// two, near where every value agrees within the relative tolerance plus that rounding; they differ
+    /// where they ran under other facts or over other values.
+    /// </summary>
+    public static OfflineChangeMatch CompareOfflineChanges(OfflineTickChange? left, OfflineTickChange? right)
+    {
+        if (left == null || right == null || left.stateSignature != right.stateSignature) return OfflineChangeMatch.Differs;
+        if (!ReferenceEquals(left.layout, right.layout) || left.change.Length != right.change.Length) return OfflineChangeMatch.Differs;
+        var a = left.change;
+        var b = right.change;
+        var na = left.noise;
+        var nb = right.noise;
+        var same = true;
+        for (var i = 0; i < a.Length; i++)
+        {
+            var x = a[i];
+            var y = b[i];
+            var diff = Math.Abs(x - y);
+            var noise = Math.Max(na[i], nb[i]);
+            if (diff <= noise) continue;
+            if (diff > Math.Max(1, Math.Max(Math.Abs(x), Math.Abs(y))) * OfflineTolerance + noise) return OfflineChangeMatch.Differs;
+            same = false;
+        }
+
+        return same ? OfflineChangeMatch.Same : OfflineChangeMatch.Near;
     }
 
     /// <summary>|a − b| ≤ max(1, |a|, |b|) × 1e-9.</summary>
@@ -143,71 +172,19 @@ public partial class QuorvelGame
     /// Two ticks' changes of a value of that size: nearly equal (<see cref="NearlyEqualOfflineValue"/>)
     /// once the few units in the last place of the value that a tick's rounding moves it by are allowed.
     /// </summary>
-    public static bool NearlyEqualOfflineChange(double left, double right, double size) => OfflineChangeGap(left, right, size) <= 1;
-
-    /// <summary>|a − b| over the largest difference of two changes of a value of that size that still counts as none.</summary>
-    private static double OfflineChangeGap(double left, double right, double size) =>
-        Math.Abs(left - right) / (Math.Max(1, Math.Max(Math.Abs(left), Math.Abs(right))) * OfflineTolerance + OfflineRoundingNoise(size));
+    public static bool NearlyEqualOfflineChange(double left, double right, double size) =>
+        Math.Abs(left - right) <= Math.Max(1, Math.Max(Math.Abs(left), Math.Abs(right))) * OfflineTolerance + OfflineRoundingNoise(size);
 
     /// <summary>A change no larger than this moves a value of that size towards no limit: the tolerance plus the rounding of a tick.</summary>
     private static double OfflineNoChange(double size) => OfflineTolerance + OfflineRoundingNoise(size);
 
     /// <summary>What one tick's rounding may move a value of that size by; a change no larger is no change at all and is not repeated.</summary>
-    private static double OfflineRoundingNoise(double size)
+    internal static double OfflineRoundingNoise(double size)
     {
         var magnitude = Math.Abs(size);
         if (!double.IsFinite(magnitude)) return 0;
         var next = Math.BitIncrement(magnitude);
         return double.IsFinite(next) ? OfflineRoundingUlps * (next - magnitude) : 0;
-    }
-
-    /// <summary>
-    /// Repeats a tick's change <paramref name="ticks"/> times at once and moves the game clock on. A
-    /// change within the tick's rounding (a stock stepping between neighbouring values around where it
-    /// rests) is no change and is not repeated.
-    /// </summary>
-    public void ApplyOfflineStepDelta(OfflineStepDelta delta, int ticks)
-    {
-        if (state == null || ticks < 1) return;
-        foreach (var (key, d) in delta.resources)
-        {
-            if (Math.Abs(d) > OfflineRoundingNoise(delta.resourceSizes.GetValueOrDefault(key))) SetResource(key, GetResource(key) + d * ticks);
-        }
-
-        foreach (var (id, e) in delta.discipleExp)
-        {
-            var disciple = GetDiscipleById(id);
-            if (disciple != null && Math.Abs(e) > OfflineRoundingNoise(delta.discipleExpSizes.GetValueOrDefault(id))) disciple.exp += e * ticks;
-        }
-
-        state.elapsedTime += ticks;
-        ClampResources();
-    }
-
-    /// <summary>
-    /// Repeats a two-tick cycle <paramref name="pairs"/> times at once: each pair's summed change, and
-    /// two seconds a pair. A pair that comes back to where it began within its rounding changes nothing.
-    /// </summary>
-    public void ApplyOfflineStepPairs(OfflineStepDelta first, OfflineStepDelta second, int pairs)
-    {
-        if (state == null || pairs < 1) return;
-        foreach (var (key, a) in first.resources)
-        {
-            var sum = a + second.resources.GetValueOrDefault(key);
-            var size = Math.Max(first.resourceSizes.GetValueOrDefault(key), second.resourceSizes.GetValueOrDefault(key));
-            if (Math.Abs(sum) > 2 * OfflineRoundingNoise(size)) SetResource(key, GetResource(key) + sum * pairs);
-        }
-
-        foreach (var (id, a) in first.discipleExp)
-        {
-            var disciple = GetDiscipleById(id);
-            var sum = a + second.discipleExp.GetValueOrDefault(id);
-            var size = Math.Max(first.discipleExpSizes.GetValueOrDefault(id), second.discipleExpSizes.GetValueOrDefault(id));
-            if (disciple != null && Math.Abs(sum) > 2 * OfflineRoundingNoise(size)) disciple.exp += sum * pairs;
-        }
-
-        state.elapsedTime += 2.0 * pairs;
-        ClampResources();
     }
 
     /// <summary>

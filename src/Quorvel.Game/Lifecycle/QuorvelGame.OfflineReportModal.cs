@@ -17,6 +17,8 @@ public partial class QuorvelGame
         if (report == null || view == null) return;
 
         if (view.timeText != null) view.timeText.Value = report.timeText;
+        if (view.descText != null) view.descText.Value = OfflineReportDescription;
+        view.progressRoot?.SetActive(false);
 
         IReadOnlyList<OfflineReportResourceRowView?> rows = view.resourceRows;
         var used = 0;
@@ -57,9 +59,62 @@ public partial class QuorvelGame
         static void Rebind(Button? button, Action handler)
         {
             if (button == null) return;
+            button.Interactable = true;
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(handler);
         }
+    }
+
+    /// <summary>The report's line under the duration once the absence is settled.</summary>
+    public const string OfflineReportDescription = "宗门在你离开期间照常运转";
+
+    /// <summary>The line under the duration while the absence is still being settled.</summary>
+    public const string OfflineSettlingDescription = "正在结算离开期间的收益…";
+
+    /// <summary>
+    /// Opens the report over the sect while the settlement slot entry left running goes on: the duration,
+    /// the share settled in place of the gains, and every button waiting until the settlement ends.
+    /// </summary>
+    public void ShowOfflineSettlementProgress()
+    {
+        var settlement = offlineSettlement;
+        var view = offlineReportModal;
+        if (settlement == null) return;
+        EnsureModalBackdrop();
+        if (view?.root == null)
+        {
+            Log.Error("Offline report modal is missing or incomplete in the modal backdrop prefab.");
+            return;
+        }
+
+        if (view.timeText != null) view.timeText.Value = FormatOfflineDuration(settlement.absence);
+        if (view.descText != null) view.descText.Value = OfflineSettlingDescription;
+        foreach (var row in view.resourceRows) row?.root?.SetActive(false);
+        view.progressRoot?.SetActive(true);
+
+        foreach (var button in new[] { view.closeButton, view.claimButton, view.doubleButton })
+        {
+            if (button == null) continue;
+            button.OnClick.RemoveAllListeners();
+            button.Interactable = false;
+        }
+
+        var hook = QuorvelConfig.AdHook("offlineDouble");
+        view.doubleButton?.Node.SetActive(hook != null && hook.enabled);
+        RefreshOfflineSettlementProgress();
+        if (modalBackdrop != null) modalBackdrop.SetActive(true);
+        view.root.SetActive(true);
+    }
+
+    /// <summary>The bar and the share settled of the running settlement.</summary>
+    public void RefreshOfflineSettlementProgress()
+    {
+        var settlement = offlineSettlement;
+        var view = offlineReportModal;
+        if (settlement == null || view == null) return;
+        var share = settlement.Progress;
+        if (view.progressBar != null) view.progressBar.SetValueWithoutNotify((float)share);
+        if (view.progressText != null) view.progressText.Value = "已结算 " + Math.Floor(share * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>The double is offered while its ad hook is on and a positive gain has not been doubled yet.</summary>

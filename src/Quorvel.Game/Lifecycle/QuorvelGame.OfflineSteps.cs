@@ -1,138 +1,247 @@
-using System.Diagnostics;
-using System.Globalization;
-using Quorvel.Engine.Platform;
-
+using Quorvel.Game.Data;
 namespace Quorvel.Game;
 
-// The offline ticks. Each credited second is one tick of the sect. A steady stretch, in which two ticks
-// in a row change the same stocks and experience by the same amounts and no discrete fact of the sect
-// changes, is applied in one bulk step; a steady two-tick cycle, in which each tick equals the one two
-// before it, is applied as whole pairs. Either stops short of every cap, every full-rate threshold and
-// every timed boundary, so the tick that crosses one is always a real tick. A sect whose ticks keep
-// changing uses up its intervals and then goes on tick by tick while the settlement's time lasts; what
-// it has not reached by then is not credited.
+// The offline ticks. Each credited second is one tick of the sect. A steady cycle, in which each of the
+// last ticks made the same change, within its rounding, as the tick a whole cycle of one to eight ticks
+// before it, under the same discrete facts, is applied as whole repetitions at once: a steady stretch is
+// the cycle of one tick. A repetition stops short of every cap, every full-rate threshold and every timed
+// boundary, so the tick that crosses one is always a real tick. A change still moving (a shortfall's
+// swings dying away) is not repeated: real ticks follow it until it is the same change to its rounding.
+// The work is counted, not timed, so what a settlement credits is the same on every machine, and a
+// settlement may stop after any tick and go on later exactly as if it had not stopped.
 public partial class QuorvelGame
 {
-    /// <summary>Real ticks and bulk steps a settlement may take before it goes on tick by tick.</summary>
-    public const int MaxOfflineIntervals = 256;
+    /// <summary>The longest cycle of ticks recognised and stepped over.</summary>
+    public const int MaxOfflineCyclePeriod = 8;
 
     /// <summary>
-    /// Further intervals earned by a bulk step that a timed end cuts short: the real tick that crosses
-    /// the end and the real ticks that find the next steady stretch, a two-tick cycle's four included.
+    /// Work that slot entry gives the settlement before the sect opens: about 100 ms of real ticks on a
+    /// desktop once the rules are compiled. A settlement that needs more goes on across frames.
     /// </summary>
-    public const int OfflineIntervalsPerTimedEnd = 6;
+    public const long OfflineEntryWork = 300_000;
 
     /// <summary>
-    /// A real tick whose change lies at most this share as far from the last tick's as that one lay from
-    /// the tick before is the sect settling towards a steady stretch (a shortfall's swings dying away
-    /// after a change), and costs none of the intervals.
+    /// Work a frame gives a settlement that goes on across frames: about 6 ms, so that the window stays
+    /// responsive and a 300-disciple sect whose ticks never repeat is settled in a few seconds.
     /// </summary>
-    private const double OfflineSettlingRatio = 0.9;
+    public const long OfflineFrameWork = 20_000;
 
     /// <summary>
-    /// Wall-clock time the ticks of one settlement may take, so that slot entry stays well under a
-    /// second even before the runtime has compiled the rules; ticks not reached by then are not
-    /// credited. A late-game sect needs a fraction of it.
+    /// The work of one tick beyond one unit a disciple: the buildings, stocks and timed activities cost
+    /// about as much as forty disciples' cultivation. A unit is about a third of a microsecond here.
     /// </summary>
-    public static readonly TimeSpan OfflineTimeBudget = TimeSpan.FromMilliseconds(250);
+    public const int OfflineTickBaseWork = 40;
 
     /// <summary>
-    /// Test seam: the time the running settlement has taken, in place of its stopwatch, so that tests
-    /// run out of time at a tick of their choosing. The game never sets it.
+    /// The work of one offline tick of this save, and of one step over a cycle: it grows with the roster
+    /// and with the sect buffs and activities every tick walks.
     /// </summary>
-    internal Func<TimeSpan>? offlineClockProbe;
+    public static long OfflineTickWork(GameSaveState? save) =>
+        OfflineTickBaseWork + (save == null ? 0 : (save.disciples?.Count ?? 0) + (save.sectBuffs?.Count ?? 0)
+            + (save.dispatches?.Count ?? 0) + (save.expeditions?.Count ?? 0) + (save.diplomacyDispatches?.Count ?? 0));
 
     /// <summary>
-    /// Advances the open save by that many ticks, in real ticks, bulk steps and steps over two-tick
-    /// cycles. A sect that changes too often for its intervals goes on with plain ticks; the settlement
-    /// stops where its time budget runs out, so slot entry never stalls. The result is the number of
-    /// ticks simulated.
+    /// The work of finishing a settlement (its years, its report, the save read back through its text):
+    /// about sixty-four ticks, at most a frame's work. A slice that has ticked already and has less than
+    /// this left leaves it to the next, so a frame that finishes a large sect does nothing else.
     /// </summary>
-    public int SimulateOfflineInterval(int effectiveTicks)
+    public static long OfflineFinishWork(GameSaveState? save) => Math.Min(64 * OfflineTickWork(save), OfflineFrameWork);
+
+    /// <summary>
+    /// A settlement's progress between slices of work: what is left, the last real ticks' changes and
+    /// how far back each of them repeats, and the flows of the facts it runs under.
+    /// </summary>
+    internal sealed class OfflineStepper
     {
-        var remaining = effectiveTicks;
-        if (remaining < 1 || state == null) return 0;
+        public readonly int total;
+        public int remaining;
+        public OfflineValueLayout? layout;
+        public double[] before = Array.Empty<double>();
+        public double[] after = Array.Empty<double>();
+        /// <summary>The values before the next tick are in <see cref="before"/> (false after a step moved them).</summary>
+        public bool beforeRead;
 
-        var watch = Stopwatch.StartNew();
-        bool OutOfTime() => (offlineClockProbe?.Invoke() ?? watch.Elapsed) >= OfflineTimeBudget;
-        var intervals = MaxOfflineIntervals;
-        var recent = new OfflineStepHistory();
-        var lastGap = double.PositiveInfinity;
-        // The flows decide a tick's rounding; they change only with the discrete facts.
-        Dictionary<string, double>? flowSizes = null;
-        var flowSignature = 0;
+        /// <summary>The last real ticks' changes, enough to compare the newest with the one a longest cycle before it.</summary>
+        private readonly OfflineTickChange[] ring = new OfflineTickChange[MaxOfflineCyclePeriod + 1];
+        private int newest = -1;
+        private int filled;
+        /// <summary>For each period, how many real ticks in a row were the same change as the one that period before.</summary>
+        private readonly int[] sameRun = new int[MaxOfflineCyclePeriod + 1];
+        private readonly List<OfflineTickChange> cycle = new(MaxOfflineCyclePeriod);
 
-        while (remaining > 0 && !OutOfTime())
+        public bool flowsKnown;
+        public int flowSignature;
+        public double[] flowSizes = Array.Empty<double>();
+
+        /// <summary>Work done so far, in the units of <see cref="OfflineTickWork"/>.</summary>
+        public long work;
+        public int realTicks;
+        public int steps;
+
+        public OfflineStepper(int ticks)
         {
-            if (lastOfflineIntervalCount >= intervals)
-            {
-                while (remaining > 0 && !OutOfTime())
-                {
-                    SimulateOfflineTick();
-                    remaining -= 1;
-                    lastOfflineIntervalCount += 1;
-                    lastOfflinePlainTickCount += 1;
-                }
+            total = remaining = ticks;
+            for (var i = 0; i < ring.Length; i++) ring[i] = new OfflineTickChange();
+        }
 
-                break;
+        public void TakeLayout(OfflineValueLayout taken)
+        {
+            layout = taken;
+            if (before.Length != taken.Count)
+            {
+                before = new double[taken.Count];
+                after = new double[taken.Count];
             }
 
-            var snapshot = CaptureOfflineStepSnapshot();
+            beforeRead = false;
+            ForgetHistory();
+        }
+
+        public void ForgetHistory()
+        {
+            filled = 0;
+            Array.Clear(sameRun);
+        }
+
+        /// <summary>The place for the next tick's change; it becomes the newest once <see cref="Record"/> is called.</summary>
+        public OfflineTickChange Next => ring[(newest + 1) % ring.Length];
+
+        /// <summary>Makes the change just captured the newest, and counts for each period whether it repeats the one that far back.</summary>
+        public void Record()
+        {
+            newest = (newest + 1) % ring.Length;
+            if (filled < ring.Length) filled++;
+            (before, after) = (after, before);
+            beforeRead = true;
+            var latest = ring[newest];
+            for (var p = 1; p <= MaxOfflineCyclePeriod; p++)
+            {
+                var same = p < filled && CompareOfflineChanges(latest, Back(p)) == OfflineChangeMatch.Same;
+                sameRun[p] = same ? sameRun[p] + 1 : 0;
+            }
+        }
+
+        private OfflineTickChange Back(int ticks) => ring[(newest - ticks + ring.Length) % ring.Length];
+
+        /// <summary>The shortest period whose last two whole cycles were the same change tick for tick; 0 when none.</summary>
+        public int SteadyPeriod()
+        {
+            for (var p = 1; p <= MaxOfflineCyclePeriod; p++)
+            {
+                if (sameRun[p] >= p) return p;
+            }
+
+            return 0;
+        }
+
+        /// <summary>The last <paramref name="period"/> real ticks' changes, oldest first: the cycle whose first tick comes next.</summary>
+        public IReadOnlyList<OfflineTickChange> Cycle(int period)
+        {
+            cycle.Clear();
+            for (var k = period - 1; k >= 0; k--) cycle.Add(Back(k));
+            return cycle;
+        }
+    }
+
+    /// <summary>
+    /// Advances the open save through the stepper's ticks, for at most <paramref name="budget"/> units of
+    /// work (one tick or step at least). True when every tick is done. Where it stops depends on the
+    /// budget only: what it does at every tick does not, so stopping and going on gives what one call would.
+    /// </summary>
+    internal bool RunOfflineSteps(OfflineStepper run, long budget)
+    {
+        long spent = 0;
+        while (run.remaining > 0)
+        {
+            var save = state ?? throw new InvalidOperationException("The offline settlement has no save.");
+            var cost = OfflineTickWork(save);
+            // A tick and the step it may allow.
+            if (spent > 0 && spent + 2 * cost > budget) return false;
+
+            if (run.layout == null || !run.layout.StillHolds(save)) run.TakeLayout(new OfflineValueLayout(this, save));
+            var layout = run.layout!;
+            if (!run.beforeRead) layout.Read(run.before);
+
             SimulateOfflineTick();
-            remaining -= 1;
-            lastOfflineIntervalCount += 1;
+            run.remaining -= 1;
+            run.realTicks += 1;
+            spent += cost;
+            run.work += cost;
+            if (!layout.StillHolds(save))
+            {
+                // A record came or went: the next tick compares over the new lists.
+                run.layout = null;
+                continue;
+            }
+
             var signature = GetOfflineStateSignature();
-            if (flowSizes == null || signature != flowSignature)
+            if (!run.flowsKnown || signature != run.flowSignature)
             {
-                flowSizes = GetOfflineFlowSizes();
-                flowSignature = signature;
+                // The flows decide a tick's rounding; they change only with the discrete facts.
+                run.flowSizes = GetOfflineFlowSizes();
+                run.flowSignature = signature;
+                run.flowsKnown = true;
             }
 
-            var last = CaptureOfflineStepDelta(snapshot, signature, flowSizes);
-            recent.Add(last);
-            if (remaining < 1) break;
+            CaptureOfflineTickChange(layout, run.before, run.after, run.flowSizes, signature, run.Next);
+            run.Record();
+            if (run.remaining < 1) break;
 
-            var boundary = GetOfflineTicksBeforeNextTimedBoundary(remaining);
-            var stepped = -1;
-            var before = recent[1];
-            var gap = OfflineStepDeltaGap(before, last);
-            if (gap <= 1)
-            {
-                var k = LimitOfflineStepByAccuracy(before!, last, LimitOfflineStepByStocks(last, Math.Min(remaining, boundary)));
-                if (k >= 1) ApplyOfflineStepDelta(last, k);
-                stepped = Math.Max(0, k);
-            }
-            else if (before != null && OfflineStepPairsMatch(recent[3], recent[2], before, last))
-            {
-                // The tick after the last is the first of the next pair.
-                var pairs = LimitOfflinePairsByStocks(before, last, Math.Min(remaining, boundary) / 2);
-                pairs = LimitOfflinePairsByAccuracy(recent[3]!, recent[2]!, before, last, pairs);
-                if (pairs >= 1) ApplyOfflineStepPairs(before, last, pairs);
-                stepped = 2 * Math.Max(0, pairs);
-            }
+            var period = run.SteadyPeriod();
+            if (period == 0) continue;
+            var cycle = run.Cycle(period);
+            var repeats = LimitOfflineCyclesByStocks(cycle, GetOfflineTicksBeforeNextTimedBoundary(run.remaining) / period);
+            if (repeats < 1) continue;
 
-            // A step that reached a timed end (a pair's odd tick aside) earns the intervals to cross it.
-            if (stepped >= 0 && boundary < remaining && stepped >= boundary - 1) intervals += OfflineIntervalsPerTimedEnd;
-            if (stepped < 0 && double.IsFinite(lastGap) && gap <= OfflineSettlingRatio * lastGap) intervals += 1;
-            lastGap = gap;
-            if (stepped > 0)
-            {
-                remaining -= stepped;
-                lastOfflineIntervalCount += 1;
-                // Real ticks are needed again before the next comparison.
-                recent.Clear();
-                lastGap = double.PositiveInfinity;
-            }
+            ApplyOfflineCycles(cycle, repeats);
+            run.remaining -= period * repeats;
+            run.steps += 1;
+            run.beforeRead = false;
+            spent += cost;
+            run.work += cost;
         }
 
-        if (remaining > 0)
+        return true;
+    }
+
+    /// <summary>
+    /// Repeats a cycle of ticks' changes <paramref name="repeats"/> times at once: each value moves by
+    /// the cycle's summed change a repetition, and the clock by the cycle's ticks. A value the cycle
+    /// brings back to where it began within its rounding does not move.
+    /// </summary>
+    internal void ApplyOfflineCycles(IReadOnlyList<OfflineTickChange> cycle, int repeats)
+    {
+        if (state == null || repeats < 1 || cycle.Count < 1) return;
+        var layout = cycle[0].layout;
+        if (layout == null) return;
+        var r = layout.FirstDisciple;
+        var count = cycle[0].change.Length;
+        var table = QuorvelConfig.Resources;
+        for (var i = 0; i < count; i++)
         {
-            var ms = (offlineClockProbe?.Invoke() ?? watch.Elapsed).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
-            Log.Warning("Offline settlement stopped after " + ms + " ms and " + lastOfflineIntervalCount + " intervals; "
-                        + remaining + " of " + effectiveTicks + " ticks are not credited.");
+            double sum = 0, noise = 0;
+            for (var q = 0; q < cycle.Count; q++)
+            {
+                sum += cycle[q].change[i];
+                noise += cycle[q].noise[i];
+            }
+
+            if (!(Math.Abs(sum) > noise)) continue;
+            if (i < r)
+            {
+                var entry = layout.resources[i];
+                if (entry != null) entry.value += sum * repeats;
+                else SetResource(table[i].key, sum * repeats);
+            }
+            else
+            {
+                var disciple = layout.disciples[i - r];
+                if (disciple != null) disciple.exp += sum * repeats;
+            }
         }
 
-        return effectiveTicks - remaining;
+        state.elapsedTime += (double)cycle.Count * repeats;
+        ClampResources();
     }
 
     /// <summary>One real offline tick: the game second without events, seasons or automatic breakthroughs.</summary>
@@ -154,21 +263,5 @@ public partial class QuorvelGame
         UpdateDispatches();
         UpdateExpeditions();
         UpdateDiplomacyDispatches();
-    }
-
-    /// <summary>The changes of the last four real ticks, the latest first; a place not filled yet reads as none.</summary>
-    private sealed class OfflineStepHistory
-    {
-        private readonly OfflineStepDelta?[] deltas = new OfflineStepDelta?[4];
-
-        public OfflineStepDelta? this[int back] => deltas[back];
-
-        public void Add(OfflineStepDelta delta)
-        {
-            for (var i = deltas.Length - 1; i > 0; i--) deltas[i] = deltas[i - 1];
-            deltas[0] = delta;
-        }
-
-        public void Clear() => Array.Clear(deltas);
     }
 }

@@ -154,6 +154,7 @@ public partial class QuorvelGame
         }
 
         pendingBackupRecoveryNotice = false;
+        offlineSettlement = null;
         currentSlotId = slotId;
         overviewPreviewBranch = string.Empty;
 
@@ -206,7 +207,9 @@ public partial class QuorvelGame
         }
 
         AddLog("读取存档，宗门重新开山。", "system");
-        ProcessOfflineEarnings();
+        // The absence is settled with one entry's work; what needs more goes on across the frames.
+        var settlement = BeginOfflineSettlement();
+        if (settlement != null && !AdvanceOfflineSettlement(settlement, OfflineEntryWork)) offlineSettlement = settlement;
         EnterLoadedSlot();
     }
 
@@ -238,6 +241,22 @@ public partial class QuorvelGame
         if (gamePage != null) gamePage.SetActive(true);
 
         CloseAllModals();
+        if (offlineSettlement != null)
+        {
+            // The sect shows as it was loaded, under the report and its progress, until the settlement ends.
+            SwitchTab("home");
+            RefreshAll();
+            ShowOfflineSettlementProgress();
+            return;
+        }
+
+        FinishSlotEntry();
+    }
+
+    /// <summary>The end of slot entry, once the absence is settled: posts, the home tab, the first modal, the save.</summary>
+    private void FinishSlotEntry()
+    {
+        CloseAllModals();
         AssignBuildings();
         SwitchTab("home");
 
@@ -246,6 +265,30 @@ public partial class QuorvelGame
         if (!tutorial && !ShowOfflineReportIfNeeded()) ShowPendingInvasionIfNeeded();
 
         SaveCurrentSlot(null);
+    }
+
+    /// <summary>
+    /// A frame's share of the settlement slot entry left running: a slice of its work, then its progress
+    /// on the report; once it ends, the rest of slot entry. Nothing else of the game runs meanwhile.
+    /// </summary>
+    private void ContinueOfflineSettlement()
+    {
+        var settlement = offlineSettlement;
+        if (settlement == null) return;
+        if (!isInGame || state == null || !ReferenceEquals(state, settlement.live))
+        {
+            offlineSettlement = null;
+            return;
+        }
+
+        if (!AdvanceOfflineSettlement(settlement, OfflineFrameWork))
+        {
+            RefreshOfflineSettlementProgress();
+            return;
+        }
+
+        offlineSettlement = null;
+        FinishSlotEntry();
     }
 
     /// <summary>Shows the first-time tutorial; the flag is cleared only when it was shown.</summary>
@@ -286,6 +329,9 @@ public partial class QuorvelGame
     public bool SaveCurrentSlot(string? statusText)
     {
         if (state == null || currentSlotId < 1) return false;
+        // While the absence is being settled the slot keeps the save as it was, stamp included, so a
+        // quit midway settles the whole absence again at the next entry.
+        if (offlineSettlement != null) return false;
 
         var previous = state.lastSaveUnix;
         state.lastSaveUnix = UnixNow();

@@ -198,6 +198,9 @@ public partial class QuorvelGame
             claimButton = ButtonAt(root, "Footer/Claim"),
             doubleButton = ButtonAt(root, "Footer/Double"),
             resourceRows = new OfflineReportResourceRowView[QuorvelConfig.ResourceOrder.Length],
+            progressRoot = Child(root, "ResourceViewport/SettlingProgress"),
+            progressBar = SliderAt(root, "ResourceViewport/SettlingProgress/Bar"),
+            progressText = TextAt(root, "ResourceViewport/SettlingProgress/Share"),
         };
         view.claimButtonText = ButtonText(view.claimButton);
         view.doubleButtonText = ButtonText(view.doubleButton);

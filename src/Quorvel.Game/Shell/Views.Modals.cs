@@ -68,6 +68,10 @@ public class OfflineReportModalView
     public Text? claimButtonText;
     public Button? doubleButton;
     public Text? doubleButtonText;
+    /// <summary>Shown in place of the rows while the absence is still being settled; optional.</summary>
+    public Node? progressRoot;
+    public Slider? progressBar;
+    public Text? progressText;
 }
 
 /// <summary>One resource line of the offline report.</summary>

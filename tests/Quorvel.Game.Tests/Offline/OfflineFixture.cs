@@ -91,19 +91,62 @@ internal static class OfflineFixture
     }
 
     /// <summary>
-    /// Makes the settlement's clock read its whole time budget once <paramref name="ticks"/> ticks have
-    /// run, and no time at all before, whatever the machine; 0 ticks: the time never runs out.
+    /// Makes every tick of the sect differ from every tick before it: each adds 10⁻³ more reputation
+    /// than the last, so the settlement finds no steady cycle and takes every tick as a real one.
     /// </summary>
-    public static void RunsOutOfTimeAfter(this QuorvelGame game, int ticks)
+    public static void NeverRepeats(this QuorvelGame game)
     {
-        var run = 0;
+        var tick = 0;
         var probe = game.offlineTickProbe;
         game.offlineTickProbe = () =>
         {
-            run++;
+            game.AddResource("reputation", ++tick * 1e-3);
             probe?.Invoke();
         };
-        game.offlineClockProbe = () => ticks > 0 && run >= ticks ? QuorvelGame.OfflineTimeBudget : TimeSpan.Zero;
+    }
+
+    /// <summary>One real tick of the sect, and what it changed over the sect's values.</summary>
+    public static QuorvelGame.OfflineTickChange TickChange(this QuorvelGame game)
+    {
+        var layout = new QuorvelGame.OfflineValueLayout(game, game.state!);
+        var before = new double[layout.Count];
+        var after = new double[layout.Count];
+        layout.Read(before);
+        game.SimulateOfflineTick();
+        var change = new QuorvelGame.OfflineTickChange();
+        game.CaptureOfflineTickChange(layout, before, after, game.GetOfflineFlowSizes(), game.GetOfflineStateSignature(), change);
+        return change;
+    }
+
+    /// <summary>The sect's values as a tick would change them, for changes made by hand.</summary>
+    public static QuorvelGame.OfflineValueLayout Layout(this QuorvelGame game) => new(game, game.state!);
+
+    /// <summary>
+    /// A change made by hand over those values: the listed stocks change by the amounts given, nothing
+    /// else does, and each value is as large as it is now plus <paramref name="flows"/>.
+    /// </summary>
+    public static QuorvelGame.OfflineTickChange Change(this QuorvelGame.OfflineValueLayout layout, int signature, params (string key, double value)[] entries) =>
+        layout.Change(signature, 0, entries);
+
+    public static QuorvelGame.OfflineTickChange Change(this QuorvelGame.OfflineValueLayout layout, int signature, double flows, params (string key, double value)[] entries)
+    {
+        var values = new double[layout.Count];
+        layout.Read(values);
+        var change = new QuorvelGame.OfflineTickChange { stateSignature = signature };
+        change.layout = layout;
+        change.Resize(layout.Count);
+        for (var i = 0; i < values.Length; i++)
+        {
+            change.size[i] = Math.Abs(values[i]) + flows;
+            change.noise[i] = QuorvelGame.OfflineRoundingNoise(change.size[i]);
+        }
+
+        foreach (var (key, value) in entries)
+        {
+            change.change[Array.FindIndex(QuorvelConfig.Resources, r => r.key == key)] = value;
+        }
+
+        return change;
     }
 
     /// <summary>Every stock and every disciple's experience of <paramref name="actual"/> nearly equal to those of <paramref name="expected"/>.</summary>

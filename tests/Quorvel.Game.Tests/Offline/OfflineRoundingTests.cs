@@ -5,8 +5,8 @@ namespace Quorvel.Game.Tests.Offline;
 
 /// <summary>
 /// Ticks round in the last place of the values they pass through: changes that differ only by that
-/// rounding match, are not repeated, and set no limit; a change that still moves is repeated only as
-/// far as it stays accurate.
+/// rounding are the same change, are not repeated, and set no limit; a change that still moves beyond
+/// its rounding is only near the one before.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class OfflineRoundingTests
@@ -31,21 +31,16 @@ public sealed class OfflineRoundingTests
         // The last-bit flip: energy rationed (below its threshold) and stepping between two neighbours.
         var game = OfflineSects.LastBitFlipSect();
         for (var i = 0; i < 12; i++) game.SimulateOfflineTick(); // the pills reach their cap
-        QuorvelGame.OfflineStepDelta delta;
-        do
-        {
-            var snapshot = game.CaptureOfflineStepSnapshot();
-            game.SimulateOfflineTick();
-            delta = game.CaptureOfflineStepDelta(snapshot);
-        }
-        while (delta.resources["energy"] >= 0);
+        QuorvelGame.OfflineTickChange change;
+        do change = game.TickChange();
+        while (change.Resource("energy") >= 0);
 
-        Assert.InRange(delta.resources["energy"], -1e-8, -1e-9);
+        Assert.InRange(change.Resource("energy"), -1e-8, -1e-9);
         Assert.True(game.GetResource("energy") > 1 << 23);
         Assert.True(game.GetResource("energy") < game.GetOfflineFullRateResourceThresholds()["energy"]);
-        Assert.Equal(0, delta.resources["pills"]);
+        Assert.Equal(0, change.Resource("pills"));
 
-        Assert.Equal(10000, game.GetStableOfflineAggregateTicks(delta, 10000));
+        Assert.Equal(10000, game.GetStableOfflineAggregateTicks(change, 10000));
     }
 
     [Fact]
@@ -53,13 +48,9 @@ public sealed class OfflineRoundingTests
     {
         var game = EconomyFixture.EmptySect();
         game.SetStocks(("reputation", 1e8), ("pills", 20));
-        var delta = new QuorvelGame.OfflineStepDelta();
-        delta.resources["reputation"] = 3.725290298461914e-9;
-        delta.resourceSizes["reputation"] = 1e8;
-        delta.resources["pills"] = 1e-3;
-        delta.resourceSizes["pills"] = 20;
+        var change = game.Layout().Change(0, ("reputation", 3.725290298461914e-9), ("pills", 1e-3));
 
-        game.ApplyOfflineStepDelta(delta, 1000);
+        game.ApplyOfflineCycles(new[] { change }, 1000);
 
         Assert.Equal(1e8, game.GetResource("reputation"));
         Assert.Equal(21, game.GetResource("pills"), 9);
@@ -67,27 +58,21 @@ public sealed class OfflineRoundingTests
     }
 
     [Fact]
-    public void A_change_that_still_moves_is_repeated_only_as_far_as_it_stays_accurate()
+    public void Changes_within_the_tolerance_but_not_the_rounding_are_near_and_only_those_within_the_rounding_are_the_same()
     {
         var game = EconomyFixture.EmptySect();
         game.SetStocks(("energy", 97));
-        QuorvelGame.OfflineStepDelta Delta(double energy)
-        {
-            var d = new QuorvelGame.OfflineStepDelta();
-            d.resources["energy"] = energy;
-            d.resourceSizes["energy"] = 97;
-            return d;
-        }
+        var layout = game.Layout();
+        QuorvelGame.OfflineChangeMatch Compare(double a, double b) =>
+            QuorvelGame.CompareOfflineChanges(layout.Change(0, ("energy", a)), layout.Change(0, ("energy", b)));
 
         // Swings of the stock dying away: within the tolerance of each other, far above their rounding.
-        Assert.True(game.OfflineStepDeltasMatch(Delta(5e-10), Delta(-4e-10)));
-        Assert.Equal(0, game.LimitOfflineStepByAccuracy(Delta(5e-10), Delta(-4e-10), 10000));
-
-        // A change repeated to its last place moves nothing and sets no limit.
-        Assert.Equal(10000, game.LimitOfflineStepByAccuracy(Delta(-1.25), Delta(-1.25), 10000));
-
-        // One that moves by 10⁻¹² a tick goes on for a few ticks: n²/2 × 10⁻¹² within 10⁻¹² × 97.
-        var moving = game.LimitOfflineStepByAccuracy(Delta(-1.25), Delta(-1.25 + 1e-12), 10000);
-        Assert.InRange(moving, 1, 14);
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Near, Compare(5e-10, -4e-10));
+        // The same change to its last place, and one a few units in the last place of 97 off.
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Same, Compare(-1.25, -1.25));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Same, Compare(5e-14, -5e-14));
+        // One that moves by 10⁻¹² a tick is still moving.
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Near, Compare(-1.25, -1.25 + 1e-12));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Differs, Compare(-1.25, -1.25 + 1e-8));
     }
 }

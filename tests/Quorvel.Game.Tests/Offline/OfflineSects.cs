@@ -14,6 +14,8 @@ internal static class OfflineSects
     public const string StonesEnergyCycle = "stones-energy cycle";
     public const string LateGameAtRecruitCap = "late game at the recruit cap";
     public const string DyingSwings = "dying swings";
+    public const string FourTickCycle = "four-tick cycle";
+    public const string SixTickCycle = "six-tick cycle";
 
     public static QuorvelGame Build(string profile) => profile switch
     {
@@ -25,6 +27,8 @@ internal static class OfflineSects
         StonesEnergyCycle => StonesEnergyCycleSect(),
         LateGameAtRecruitCap => LateGameAtRecruitCapSect(),
         DyingSwings => DyingSwingsSect(),
+        FourTickCycle => StonesEnergyCycleSect(automaton: 32),
+        SixTickCycle => StonesEnergyCycleSect(automaton: 39, forge: 18),
         _ => throw new ArgumentOutOfRangeException(nameof(profile)),
     };
 
@@ -154,8 +158,10 @@ internal static class OfflineSects
     /// at its capacity. A tick that starts without stones leaves the automaton idle and pays the upkeep
     /// as far as the energy goes (57 %), keeping stones over; the next tick turns those stones into
     /// energy and pays as far as the stones go (84 %). Every tick equals the one two before it.
+    /// With the automaton at 32 the stones it leaves over take four ticks to come round, and every
+    /// tick equals the one four before it; at 39, with the forge at 18, six.
     /// </summary>
-    public static QuorvelGame StonesEnergyCycleSect()
+    public static QuorvelGame StonesEnergyCycleSect(int automaton = 100, int forge = 30)
     {
         var game = EconomyFixture.EmptySect();
         var s = game.state!;
@@ -166,7 +172,7 @@ internal static class OfflineSects
         foreach (var (id, level) in new[]
                  {
                      ("mainHall", 270), ("spiritField", 1), ("spiritVein", 1), ("stoneVault", 250), ("spiritArray", 1),
-                     ("meritHall", 1), ("library", 250), ("unorthodox_forge", 30), ("unorthodox_treasury", 50), ("qianji_automaton", 100),
+                     ("meritHall", 1), ("library", 250), ("unorthodox_forge", forge), ("unorthodox_treasury", 50), ("qianji_automaton", automaton),
                  })
         {
             game.SetLevel(id, level);

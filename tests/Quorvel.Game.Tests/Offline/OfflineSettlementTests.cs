@@ -82,10 +82,7 @@ public sealed class OfflineSettlementTests
 
         // After two ticks (24 stones) 39 more reach 492; a 40th would pass the cap.
         game.SimulateOfflineTick();
-        var snapshot = game.CaptureOfflineStepSnapshot();
-        game.SimulateOfflineTick();
-        var delta = game.CaptureOfflineStepDelta(snapshot);
-        Assert.Equal(39, game.GetStableOfflineAggregateTicks(delta, 10000));
+        Assert.Equal(39, game.GetStableOfflineAggregateTicks(game.TickChange(), 10000));
 
         var settled = EconomyFixture.EmptySect();
         settled.SetLevel("spiritField", 1);
@@ -156,9 +153,7 @@ public sealed class OfflineSettlementTests
         d.seclusionEndTime = game.state!.elapsedTime + 12; // 10 s ahead after the first two ticks
 
         game.SimulateOfflineTick();
-        var snapshot = game.CaptureOfflineStepSnapshot();
-        game.SimulateOfflineTick();
-        Assert.Equal(9, game.GetStableOfflineAggregateTicks(game.CaptureOfflineStepDelta(snapshot), 10000));
+        Assert.Equal(9, game.GetStableOfflineAggregateTicks(game.TickChange(), 10000));
 
         var settled = SteadySect();
         var s = settled.AddDisciple(1);
@@ -183,29 +178,24 @@ public sealed class OfflineSettlementTests
         var thresholds = game.GetOfflineFullRateResourceThresholds();
         Assert.Equal(1, thresholds["pills"], 12);
 
-        var delta = new QuorvelGame.OfflineStepDelta();
-        delta.resources["pills"] = -1;
-        Assert.Equal(0, game.GetStableOfflineAggregateTicks(delta, 100));
+        Assert.Equal(0, game.GetStableOfflineAggregateTicks(game.Layout().Change(0, ("pills", -1)), 100));
 
         // 11 pills above the threshold of 1 last 10 more ticks at full rate.
         game.SetStocks(("pills", 11));
-        Assert.Equal(10, game.GetStableOfflineAggregateTicks(delta, 100));
+        Assert.Equal(10, game.GetStableOfflineAggregateTicks(game.Layout().Change(0, ("pills", -1)), 100));
     }
 
     [Theory]
-    // Boundaries every second for 5,000 s: the intervals cover 256 ticks, plain ticks follow until the
-    // time runs out after 4,352, and the rest of the twelve hours is not credited.
-    [InlineData(TwelveHours, 5000, 4352, 4352, 4352 / 0.45, "2小时41分钟", 18)]
-    // The time runs out within the intervals: the 100 ticks simulated are credited.
-    [InlineData(TwelveHours, 5000, 100, 100, 100 / 0.45, "3分钟", 0)]
-    // Two hours are 3,240 ticks: after the 256 intervals the plain ticks reach the end in time.
-    [InlineData(2 * 3600.0, 1000, 0, 3240, 2 * 3600.0, "2小时0分钟", 13)]
-    public void A_settlement_past_its_intervals_goes_on_tick_by_tick_while_its_time_lasts_and_credits_what_was_simulated(
-        double absence, int boundaries, int outOfTimeAfter, int simulated, double credited, string timeText, double years)
+    // Boundaries every second for 5,000 s: every one of those ticks is a real one, and the rest of the
+    // twelve hours, steady, is stepped over. Nothing is left out however many real ticks it takes.
+    [InlineData(TwelveHours, 5000, 19440, "12小时0分钟", 81)]
+    // Two hours are 3,240 ticks, all of them real.
+    [InlineData(2 * 3600.0, 5000, 3240, "2小时0分钟", 13)]
+    public void A_sect_whose_ticks_keep_changing_is_settled_tick_by_tick_and_credited_whole(
+        double absence, int boundaries, int ticks, string timeText, double years)
     {
         using var scope = new OfflineScope();
         var game = SectWithABoundaryEverySecond(boundaries);
-        game.RunsOutOfTimeAfter(outOfTimeAfter);
         var toast = game.WithToast();
         game.AwayFor(absence);
         var start = game.state!.elapsedTime;
@@ -214,25 +204,12 @@ public sealed class OfflineSettlementTests
         game.ProcessOfflineEarnings();
 
         Assert.Same(live, game.state);
-        Assert.Empty(scope.Log.Errors);
-        var ticks = QuorvelGame.GetOfflineCreditedTicks(absence, out _);
-        var warnings = scope.Log.Entries.Where(e => e.Level == Quorvel.Engine.Platform.LogLevel.Warning).Select(e => e.Message).ToList();
-        if (credited < absence)
-        {
-            var warning = Assert.Single(warnings);
-            Assert.EndsWith(simulated + " intervals; " + (ticks - simulated) + " of " + ticks + " ticks are not credited.", warning);
-        }
-        else
-        {
-            Assert.Empty(warnings);
-        }
-
-        Assert.Equal(start + simulated, game.state.elapsedTime, 9);
-        Assert.Equal(simulated, game.lastOfflineIntervalCount); // every tick a real one
-        Assert.Equal(Math.Max(0, simulated - QuorvelGame.MaxOfflineIntervals), game.lastOfflinePlainTickCount);
+        Assert.Empty(scope.Log.Entries.Where(e => e.Level >= Quorvel.Engine.Platform.LogLevel.Warning));
+        Assert.Equal(start + ticks, game.state.elapsedTime, 9);
+        Assert.InRange(game.lastOfflineIntervalCount, Math.Min(ticks, boundaries), Math.Min(ticks, boundaries) + 4);
 
         var report = game.offlineReport!;
-        Assert.Equal(credited, report.elapsed, 9);
+        Assert.Equal(absence, report.elapsed, 9);
         Assert.Equal(timeText, report.timeText);
         Assert.StartsWith("离线" + timeText + "，获得：", game.state.eventLog[0].text);
         Assert.Equal(20 + years, game.GetDiscipleById(1)!.age, 9);
@@ -240,16 +217,16 @@ public sealed class OfflineSettlementTests
 
         var ticked = SectWithABoundaryEverySecond(boundaries);
         ticked.EnsurePartnerOffspringFacade(true);
-        for (var i = 0; i < simulated; i++) ticked.SimulateOfflineTick();
+        for (var i = 0; i < ticks; i++) ticked.SimulateOfflineTick();
         AssertSameStocksAndExperience(ticked, game);
     }
 
     [Fact]
-    public void Each_timed_end_earns_the_intervals_to_cross_it_so_many_of_them_settle_without_plain_ticks()
+    public void Many_timed_ends_each_cost_a_few_real_ticks_and_the_stretches_between_them_are_stepped_over()
     {
         using var scope = new OfflineScope();
         // Two hundred sect buffs, one running out every 90 s: each costs a real tick to cross and two to
-        // find the steady stretch again, far more than the 256 intervals alone.
+        // find the steady stretch again.
         QuorvelGame Sect()
         {
             var game = SteadySect();
@@ -263,15 +240,13 @@ public sealed class OfflineSettlementTests
         }
 
         var settled = Sect();
-        settled.RunsOutOfTimeAfter(0);
         settled.AwayFor(TwelveHours);
 
         settled.ProcessOfflineEarnings();
 
         Assert.Empty(scope.Log.Entries.Where(e => e.Level >= Quorvel.Engine.Platform.LogLevel.Warning));
         Assert.Equal(1000 + 19440, settled.state!.elapsedTime, 9);
-        Assert.Equal(0, settled.lastOfflinePlainTickCount);
-        Assert.InRange(settled.lastOfflineIntervalCount, QuorvelGame.MaxOfflineIntervals + 1, QuorvelGame.MaxOfflineIntervals + 200 * QuorvelGame.OfflineIntervalsPerTimedEnd);
+        Assert.InRange(settled.lastOfflineIntervalCount, 200 * 3, 200 * 4 + 3);
         Assert.Empty(settled.state.sectBuffs);
 
         var ticked = Sect();
@@ -282,20 +257,19 @@ public sealed class OfflineSettlementTests
 
     [Theory]
     [InlineData("tick")]
-    [InlineData("tick after the intervals")]
+    [InlineData("tick of a later frame")]
     [InlineData("partner year")]
     public void A_failing_rule_leaves_the_live_save_identical_with_the_line_and_the_toast(string where)
     {
         using var scope = new OfflineScope();
-        var pastTheIntervals = where == "tick after the intervals";
-        var game = pastTheIntervals ? SectWithABoundaryEverySecond(5000) : SteadySect();
-        game.RunsOutOfTimeAfter(0);
+        var framed = where == "tick of a later frame";
+        var game = framed ? SectWithABoundaryEverySecond(5000) : SteadySect();
         game.AddDying(7);
         var toast = game.WithToast();
         game.AwayFor(TwelveHours);
         var before = game.Json();
         var ticks = 0;
-        var failAt = pastTheIntervals ? 1000 : 2;
+        var failAt = framed ? 3000 : 2;
         if (where != "partner year")
         {
             game.offlineTickProbe = () =>
@@ -308,7 +282,19 @@ public sealed class OfflineSettlementTests
             game.offlinePartnerYearProbe = () => throw new InvalidOperationException("injected rule failure");
         }
 
-        game.ProcessOfflineEarnings();
+        if (framed)
+        {
+            // Slice by slice, as the frames run it: the failing tick comes many frames in.
+            var settlement = game.BeginOfflineSettlement()!;
+            var slices = 0;
+            while (!game.AdvanceOfflineSettlement(settlement, QuorvelGame.OfflineFrameWork)) slices++;
+            Assert.True(slices >= 2);
+            Assert.Equal(before, game.Json());
+        }
+        else
+        {
+            game.ProcessOfflineEarnings();
+        }
 
         if (where != "partner year") Assert.Equal(failAt, ticks);
         Assert.Equal(before, game.Json());
@@ -374,21 +360,20 @@ public sealed class OfflineSettlementTests
         Assert.Equal(equal, QuorvelGame.NearlyEqualOfflineValue(a, b));
 
     [Fact]
-    public void Deltas_match_only_with_the_same_signature_and_the_same_keys()
+    public void Changes_compare_only_under_the_same_signature_over_the_same_values()
     {
         var game = SteadySect();
-        QuorvelGame.OfflineStepDelta Delta(int signature, params (string key, double value)[] entries)
-        {
-            var d = new QuorvelGame.OfflineStepDelta { stateSignature = signature };
-            foreach (var (key, value) in entries) d.resources[key] = value;
-            return d;
-        }
+        var layout = game.Layout();
 
-        Assert.True(game.OfflineStepDeltasMatch(Delta(5, ("pills", -1)), Delta(5, ("pills", -1))));
-        Assert.False(game.OfflineStepDeltasMatch(Delta(5, ("pills", -1)), Delta(6, ("pills", -1))));
-        Assert.False(game.OfflineStepDeltasMatch(Delta(5, ("pills", -1)), Delta(5, ("energy", -1))));
-        Assert.False(game.OfflineStepDeltasMatch(Delta(5, ("pills", -1)), Delta(5, ("pills", -1), ("energy", 0))));
-        Assert.False(game.OfflineStepDeltasMatch(Delta(5, ("pills", -1)), null));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Same, QuorvelGame.CompareOfflineChanges(layout.Change(5, ("pills", -1)), layout.Change(5, ("pills", -1))));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Differs, QuorvelGame.CompareOfflineChanges(layout.Change(5, ("pills", -1)), layout.Change(6, ("pills", -1))));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Differs, QuorvelGame.CompareOfflineChanges(layout.Change(5, ("pills", -1)), layout.Change(5, ("energy", -1))));
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Differs, QuorvelGame.CompareOfflineChanges(layout.Change(5, ("pills", -1)), null));
+
+        // The same numbers over the values of another roster are not the same change.
+        var other = SteadySect();
+        other.AddDisciple(1);
+        Assert.Equal(QuorvelGame.OfflineChangeMatch.Differs, QuorvelGame.CompareOfflineChanges(layout.Change(5, ("pills", -1)), other.Layout().Change(5, ("pills", -1))));
     }
 
     [Fact]

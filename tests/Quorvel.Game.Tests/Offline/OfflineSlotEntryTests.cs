@@ -98,4 +98,120 @@ public sealed class OfflineSlotEntryTests
         Assert.False(h.Game.offlineReportModal!.root!.ActiveSelf);
         Assert.DoesNotContain(h.Game.state!.eventLog, e => e.text!.StartsWith("离线", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A new sect of thirty-one disciples left twelve hours ago whose every tick differs from the one
+    /// before: its settlement needs several slot entries' work.
+    /// </summary>
+    private static GameHarness BusyRosterSavedTwelveHoursAgo(string? dataDirectory = null)
+    {
+        var h = new GameHarness(dataDirectory: dataDirectory);
+        h.Game.EnterSlot(1);
+        for (var id = 100; id < 130; id++) h.Game.AddAdult(id, "outer", id % 3);
+        h.Game.ReturnToHome();
+        h.Clock.AdvanceSeconds(12 * 3600);
+        h.Game.NeverRepeats();
+        return h;
+    }
+
+    [Fact]
+    public void A_settlement_longer_than_slot_entry_goes_on_across_frames_with_its_progress_and_waiting_buttons()
+    {
+        using var h = BusyRosterSavedTwelveHoursAgo();
+        var file = File.ReadAllBytes(h.SlotPath(1));
+
+        h.Game.EnterSlot(1);
+
+        var game = h.Game;
+        var settlement = game.offlineSettlement!;
+        var view = game.offlineReportModal!;
+        var loaded = game.state!.elapsedTime;
+        Assert.True(view.root!.ActiveInHierarchy);
+        Assert.True(view.progressRoot!.ActiveInHierarchy);
+        Assert.Equal("12小时0分钟", view.timeText!.Value);
+        Assert.Equal(QuorvelGame.OfflineSettlingDescription, view.descText!.Value);
+        Assert.All(view.resourceRows, r => Assert.False(r.root!.ActiveSelf));
+        Assert.False(view.claimButton!.Interactable);
+        Assert.False(view.closeButton!.Interactable);
+        Assert.InRange(settlement.Progress, 0.01, 0.99);
+        Assert.Equal("已结算 " + Math.Floor(settlement.Progress * 100) + "%", view.progressText!.Value);
+
+        // The frames go on with it, a slice each; meanwhile the sect stands still, is not saved, and a
+        // press on 领取 does nothing.
+        var frames = 0;
+        var progress = settlement.Progress;
+        while (game.offlineSettlement != null && frames < 10)
+        {
+            var work = settlement.Work;
+            h.Step(1.0 / 3.0);
+            frames++;
+            Assert.InRange(settlement.Work - work, 1, QuorvelGame.OfflineFrameWork);
+            Assert.True(settlement.Progress > progress);
+            progress = settlement.Progress;
+            Assert.Equal(loaded, game.state.elapsedTime);
+        }
+
+        h.Press(view.claimButton.Node);
+        Assert.True(view.root.ActiveInHierarchy);
+        h.Runtime.Lifecycle.Pause(true);
+        h.Runtime.Lifecycle.Pause(false);
+        Assert.Equal(file, File.ReadAllBytes(h.SlotPath(1)));
+
+        while (game.offlineSettlement != null) h.Step(1.0 / 3.0);
+
+        // Settled: the report of the whole absence, buttons that work, and the save of slot entry.
+        Assert.True(settlement.Ended);
+        Assert.Equal(loaded + 19440, game.state.elapsedTime, 6);
+        Assert.False(view.progressRoot.ActiveSelf);
+        Assert.Equal("宗门在你离开期间照常运转", view.descText.Value);
+        Assert.True(view.resourceRows[0].root!.ActiveSelf);
+        Assert.True(view.claimButton.Interactable);
+        Assert.Contains(game.state.eventLog, e => e.text!.StartsWith("离线12小时0分钟，获得：", StringComparison.Ordinal));
+        Assert.Equal(h.Clock.UnixNow, game.SaveRepository.Load(1, false).State!.lastSaveUnix, 3);
+        Assert.Contains(h.LogSink.Entries, e => e.Message.StartsWith("Offline settlement of 19440 ticks ended after ", StringComparison.Ordinal));
+        Assert.Empty(h.LogSink.Errors);
+
+        h.Press(view.claimButton.Node);
+        Assert.False(view.root.ActiveSelf);
+        Assert.False(game.HasOpenModal());
+    }
+
+    [Fact]
+    public void Quitting_while_the_absence_is_settled_leaves_the_save_as_it_was_and_the_next_entry_settles_it_whole()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quorvel-test-" + Guid.NewGuid().ToString("N"));
+        using var cleanup = new TempDirectory(data);
+        byte[] file;
+        using (var h = BusyRosterSavedTwelveHoursAgo(data))
+        {
+            file = File.ReadAllBytes(h.SlotPath(1));
+            h.Game.EnterSlot(1);
+            h.Step(1.0 / 3.0);
+            h.Step(1.0 / 3.0);
+            Assert.NotNull(h.Game.offlineSettlement);
+
+            h.Runtime.Lifecycle.Quit();
+
+            Assert.Equal(file, File.ReadAllBytes(h.SlotPath(1)));
+        }
+
+        using var again = new GameHarness(dataDirectory: data);
+        again.Clock.AdvanceSeconds(12 * 3600 + 60);
+        again.Game.NeverRepeats();
+        var before = again.Game.SaveRepository.Load(1, false).State!.elapsedTime;
+
+        again.Game.EnterSlot(1);
+        while (again.Game.offlineSettlement != null) again.Step(1.0 / 3.0);
+
+        Assert.Equal(before + 19440, again.Game.state!.elapsedTime, 6);
+        Assert.Equal("12小时0分钟", again.Game.offlineReportModal!.timeText!.Value);
+    }
+
+    private sealed class TempDirectory(string path) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, true);
+        }
+    }
 }

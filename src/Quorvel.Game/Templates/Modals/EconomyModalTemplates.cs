@@ -79,6 +79,11 @@ public static class EconomyModalTemplates
             Theme.Label(excluded, "Text", "不计入离线", Theme.Small, Theme.Faint, TextAnchor.MiddleRight).Stretch();
         }
 
+        // In place of the rows while the absence is still being settled: its share so far.
+        var progress = ModalKit.Card(viewport, "SettlingProgress", Theme.InkRaised).Place(0, 0, W, 150).Active(false);
+        ModalKit.Bar(progress, "Bar").Place(24, 34, W - 48, 28);
+        Theme.Label(progress, "Share", "0%", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Place(24, 80, W - 48, 52);
+
         var footer = Ui.Node(root, "Footer").Bottom(ModalKit.FooterHeight);
         var half = (W - 20) / 2;
         ModalKit.Action(footer, "Claim", "领取", Theme.Card).Place(X, 16, half, 76);
