@@ -95,6 +95,16 @@ internal static class BenchSects
         return game;
     }
 
+    /// <summary>
+    /// Makes every offline tick of the sect differ from every tick before it: each adds 10⁻³ more
+    /// reputation than the last, so a settlement finds no steady cycle and takes every tick as a real one.
+    /// </summary>
+    public static void NeverRepeats(QuorvelGame game)
+    {
+        var tick = 0;
+        game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+    }
+
     /// <summary>Every capped stock at half its cap, karma at 100, the uncapped ones at <paramref name="uncapped"/>.</summary>
     public static void FillHalfCaps(QuorvelGame game, double uncapped) => OfflineTimedEnds.FillHalfCaps(game, uncapped);
 

@@ -67,8 +67,7 @@ internal static class OfflineFrames
         game.AssignBuildings();
         BenchSects.FillHalfCaps(game, 1e7);
         game.EnsurePartnerOffspringFacade(true);
-        var tick = 0;
-        game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+        BenchSects.NeverRepeats(game);
         return game;
     }
 

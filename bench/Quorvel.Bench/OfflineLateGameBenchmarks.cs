@@ -22,8 +22,7 @@ public class OfflineLateGameBenchmarks : OfflineAbsenceBenchmark
         Remember(BenchSects.LateGameAtRecruitCap("righteous", "taixuan_sword"));
         if (NoTwoTicksAlike)
         {
-            var tick = 0;
-            game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+            BenchSects.NeverRepeats(game);
         }
 
         Fresh();

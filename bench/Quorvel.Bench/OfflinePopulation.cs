@@ -71,10 +71,10 @@ internal static class OfflinePopulation
             errors += log.Errors.Count;
             work.Add(settlement?.Work ?? 0);
 
-            if (!whole)
+            if (!whole) acrossFrames++;
+            if (!whole || (trace && game.lastOfflineIntervalCount > 1000))
             {
-                acrossFrames++;
-                Console.WriteLine("across frames " + Describe(i, save) + ": " + settlement!.Work + " units of work, " + game.lastOfflineIntervalCount + " intervals, "
+                Console.WriteLine((whole ? "many intervals " : "across frames ") + Describe(i, save) + ": " + settlement!.Work + " units of work, " + game.lastOfflineIntervalCount + " intervals, "
                                   + ms.ToString("0", CultureInfo.InvariantCulture) + " ms" + (trace ? "\n    " + OfflinePopulationTrace.Diagnose(text, i) : ""));
             }
 

@@ -8,8 +8,9 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// Twelve hours away for each saved late sect of the offline fixtures, settled as slot entry settles it:
-/// the save read and repaired, then one slot entry's work, which must settle it whole. The default job
-/// times it warm; the fresh-process job starts a new process for every run and times its first settlement.
+/// the save read and repaired, then one slot entry's work, which settles it whole. The default job times
+/// it warm; the fresh-process job starts a new process for every run and times its first settlement.
+/// Run with <c>--maxWidth 40</c> to read the file names whole.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(id: "Warm")]
@@ -27,13 +28,9 @@ public class OfflineSavesBenchmarks
     public void Setup()
     {
         Log.Sink = log;
+        // Nothing is settled here, so that the fresh-process job times the process's first settlement;
+        // the offline tests check that each of these saves is settled whole at slot entry.
         text = File.ReadAllText(Path.Combine(FixtureFolder(), Save));
-        Fresh();
-        var start = game.state!.elapsedTime;
-        if (!SettleAtSlotEntry() || game.state.elapsedTime - start != 19440)
-        {
-            throw new InvalidOperationException(Save + " was not settled whole at slot entry.");
-        }
     }
 
     /// <summary>The save as slot entry has it before it settles: read, repaired, twelve hours old.</summary>

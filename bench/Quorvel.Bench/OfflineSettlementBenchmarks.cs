@@ -66,8 +66,7 @@ public class OfflineNeverRepeatingBenchmarks : OfflineAbsenceBenchmark
         BenchSects.FillHalfCaps(sect, 1e5);
         Remember(sect);
 
-        var tick = 0;
-        game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+        BenchSects.NeverRepeats(game);
 
         Fresh();
         game.ProcessOfflineEarnings();

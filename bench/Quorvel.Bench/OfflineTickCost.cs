@@ -48,8 +48,7 @@ internal static class OfflineTickCost
         var game = new QuorvelGame { state = JsonRecords.FromJson<GameSaveState>(text) };
         game.EnsurePartnerOffspringFacade(false);
         GameRandom.Seed(1);
-        var tick = 0;
-        game.offlineTickProbe = () => game.AddResource("reputation", ++tick * 1e-3);
+        BenchSects.NeverRepeats(game);
         return game;
     }
 }

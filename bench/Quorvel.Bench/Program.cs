@@ -4,35 +4,21 @@ namespace Quorvel.Bench;
 
 public static class Program
 {
+    /// <summary>The console modes beside the benchmarks, by their first argument.</summary>
+    private static readonly Dictionary<string, Action<string[]>> Modes = new(StringComparer.Ordinal)
+    {
+        ["--offline-population"] = OfflinePopulation.Run,
+        ["--offline-saves"] = OfflineSaves.Run,
+        ["--offline-cold"] = OfflineCold.Run,
+        ["--offline-frames"] = OfflineFrames.Run,
+        ["--tick-cost"] = OfflineTickCost.Run,
+    };
+
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--offline-population")
+        if (args.Length > 0 && Modes.TryGetValue(args[0], out var mode))
         {
-            OfflinePopulation.Run(args);
-            return;
-        }
-
-        if (args.Length > 0 && args[0] == "--offline-saves")
-        {
-            OfflineSaves.Run(args);
-            return;
-        }
-
-        if (args.Length > 0 && args[0] == "--tick-cost")
-        {
-            OfflineTickCost.Run(args);
-            return;
-        }
-
-        if (args.Length > 0 && args[0] == "--offline-cold")
-        {
-            OfflineCold.Run(args);
-            return;
-        }
-
-        if (args.Length > 0 && args[0] == "--offline-frames")
-        {
-            OfflineFrames.Run(args);
+            mode(args);
             return;
         }
 

@@ -115,7 +115,7 @@ public sealed class OfflineCycleTests
         ticked.EnsurePartnerOffspringFacade(true);
         var layout = ticked.Layout();
         var changes = new List<QuorvelGame.OfflineTickChange>();
-        for (var i = 0; i < 60; i++) changes.Add(TickChange(ticked, layout));
+        for (var i = 0; i < 60; i++) changes.Add(ticked.TickChange(layout));
         QuorvelGame.OfflineChangeMatch Back(int tick, int p) => QuorvelGame.CompareOfflineChanges(changes[tick], changes[tick - p]);
         for (var tick = 30; tick < 60; tick++) Assert.Equal(QuorvelGame.OfflineChangeMatch.Same, Back(tick, period));
         for (var p = 1; p < period; p++)
@@ -131,17 +131,5 @@ public sealed class OfflineCycleTests
         // The real ticks that find the cycle and a few more at its end; the rest as whole cycles.
         Assert.Equal(OfflineSects.Build(profile).state!.elapsedTime + 19440, settled.state!.elapsedTime, 9);
         Assert.InRange(settled.lastOfflineIntervalCount, 2 * period, 4 * period + 16);
-    }
-
-    /// <summary>One real tick and its change over a layout taken once, so that the changes compare.</summary>
-    private static QuorvelGame.OfflineTickChange TickChange(QuorvelGame game, QuorvelGame.OfflineValueLayout layout)
-    {
-        var before = new double[layout.Count];
-        var after = new double[layout.Count];
-        layout.Read(before);
-        game.SimulateOfflineTick();
-        var change = new QuorvelGame.OfflineTickChange();
-        game.CaptureOfflineTickChange(layout, before, after, game.GetOfflineFlowSizes(), game.GetOfflineStateSignature(), change);
-        return change;
     }
 }

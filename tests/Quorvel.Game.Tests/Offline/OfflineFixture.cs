@@ -105,10 +105,13 @@ internal static class OfflineFixture
         };
     }
 
-    /// <summary>One real tick of the sect, and what it changed over the sect's values.</summary>
-    public static QuorvelGame.OfflineTickChange TickChange(this QuorvelGame game)
+    /// <summary>
+    /// One real tick of the sect, and what it changed over the sect's values: over the layout given,
+    /// so that changes over one layout compare, or over one taken now.
+    /// </summary>
+    public static QuorvelGame.OfflineTickChange TickChange(this QuorvelGame game, QuorvelGame.OfflineValueLayout? layout = null)
     {
-        var layout = new QuorvelGame.OfflineValueLayout(game, game.state!);
+        layout ??= new QuorvelGame.OfflineValueLayout(game, game.state!);
         var before = new double[layout.Count];
         var after = new double[layout.Count];
         layout.Read(before);
