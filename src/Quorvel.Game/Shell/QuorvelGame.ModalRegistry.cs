@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Game;
 
@@ -99,7 +100,12 @@ public partial class QuorvelGame
             SetShown(modal.titleIcon, plain);
             PlaceTitleBesideIcon(modal, plain);
             // The ✓ marks a positive step: a destructive confirm, in its danger tone, goes without it.
-            SetShown(modal.primaryButtonIcon, plain && !AlertTone.IsShown(modal.primaryButton?.Node));
+            var check = plain && !AlertTone.IsShown(modal.primaryButton?.Node);
+            SetShown(modal.primaryButtonIcon, check);
+            if (modal.primaryButtonIcon != null && modal.primaryButtonText != null && !modal.primaryButtonText.IsDestroyed)
+            {
+                ModalKit.PlacePrimaryLabel(modal.primaryButtonText.Node.Rect, check);
+            }
             if (modal.bodyText != null && !modal.bodyText.IsDestroyed)
             {
                 modal.bodyText.FontSize = bodyFontSizeOverride > 0 ? bodyFontSizeOverride

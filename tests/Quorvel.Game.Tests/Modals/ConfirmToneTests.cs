@@ -51,6 +51,12 @@ public sealed class ConfirmToneTests
         // The ✓ of a plain question marks a positive step (the return and the farewell show none either way).
         var plain = question is not ("return home" or "farewell");
         Assert.Equal(plain && !destructive, modal.primaryButtonIcon!.ActiveSelf);
+        // The label keeps to the room right of a ✓ that shows, and is centred on the button without one.
+        LayoutSystem.ForceRebuildLayout(modal.root!);
+        var button = modal.primaryButton.Node.Rect.WorldRect;
+        var text = modal.primaryButtonText.Node.Rect.WorldRect;
+        if (modal.primaryButtonIcon.ActiveSelf) Assert.True(text.X >= modal.primaryButtonIcon.Rect.WorldRect.Right, question);
+        else Assert.Equal(button.X + button.Width / 2, text.X + text.Width / 2, 1);
         Assert.Empty(s.Log.Errors);
     }
 

@@ -75,11 +75,17 @@ internal static class ModalKit
         var label = Theme.Label(p, "Text", primary, Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         if (primaryIconGlyph == null) return footer;
 
-        // The label keeps to the room right of the icon, centred there, and shrinks when it is long.
         Theme.IconBadge(p, "Icon", primaryIconGlyph, Theme.Jade, 40).At(0, 0.5f).Pos(24, 0);
-        label.Stretch(24 + 40 + 8, 0, 16, 0).OneLine();
+        PlacePrimaryLabel(label.Rect, true);
+        label.OneLine();
         return footer;
     }
+
+    /// <summary>
+    /// Where a footer's primary label sits: while its icon shows, centred in the room right of the
+    /// icon, otherwise across the whole button; it shrinks when it is long.
+    /// </summary>
+    public static void PlacePrimaryLabel(RectTransform label, bool besideIcon) => label.Stretch(besideIcon ? 24 + 40 + 8 : 16, 0, 16, 0);
 
     /// <summary>A text button with its label in "Text".</summary>
     public static UiBuilder Action(Node parent, string name, string label, Color? fill = null, int size = Theme.Body) =>
