@@ -117,9 +117,11 @@ public partial class QuorvelGame
         var live = state;
         var liveFacade = partnerOffspringFacade;
         var liveRandom = GameRandom.State;
-        GameSaveState settled;
+        var done = false;
+        GameSaveState? settled = null;
         var dyingIds = new List<int>();
         OfflineReportState? report = null;
+        Exception? failure = null;
         try
         {
             state = settlement.copy;
@@ -127,54 +129,53 @@ public partial class QuorvelGame
             GameRandom.State = settlement.random;
             settlement.Slices += 1;
             var ticked = settlement.Work;
-            var done = RunOfflineSteps(settlement.steps, budget);
+            var ticksDone = RunOfflineSteps(settlement.steps, budget);
             lastOfflineIntervalCount = settlement.steps.realTicks + settlement.steps.steps;
             ticked = settlement.Work - ticked;
             // The last ticks and the finish share a slice only where both fit in it.
             var finish = OfflineFinishWork(settlement.copy);
-            if (!done || (ticked > 0 && ticked + finish > budget))
+            if (ticksDone && (ticked == 0 || ticked + finish <= budget))
             {
-                settlement.random = GameRandom.State;
-                return false;
-            }
+                settlement.steps.work += finish;
+                FinishOfflineEarnings(settlement.absence, settlement.before,
+                    Math.Max(0, settlement.copy.expeditionsCompleted - settlement.expeditions));
+                report = offlineReport;
 
-            settlement.steps.work += finish;
-
-            FinishOfflineEarnings(settlement.absence, settlement.before,
-                Math.Max(0, settlement.copy.expeditionsCompleted - settlement.expeditions));
-            report = offlineReport;
-
-            // Everything that can fail happens before the live save is touched: the copy's text is
-            // read back completely into a record of its own, and only that record is handed over.
-            settled = CloneSaveForOffline(settlement.copy);
-            if (report != null)
-            {
-                foreach (var d in report.pendingDeaths)
+                // Everything that can fail happens before the live save is touched: the copy's text is
+                // read back completely into a record of its own, and only that record is handed over.
+                settled = CloneSaveForOffline(settlement.copy);
+                if (report != null)
                 {
-                    if (d != null) dyingIds.Add(d.id);
+                    foreach (var d in report.pendingDeaths)
+                    {
+                        if (d != null) dyingIds.Add(d.id);
+                    }
                 }
-            }
 
-            settlement.random = GameRandom.State;
+                done = true;
+            }
         }
         catch (Exception ex)
         {
-            settlement.Ended = true;
-            state = live;
-            partnerOffspringFacade = liveFacade;
-            GameRandom.State = liveRandom;
-            RollBackOfflineSettlement(settlement.live, ex);
-            return true;
+            failure = ex;
         }
         finally
         {
-            if (!settlement.Ended)
-            {
-                state = live;
-                partnerOffspringFacade = liveFacade;
-                GameRandom.State = liveRandom;
-            }
+            // The settlement's draws go on from where they stopped; the live game's from where they were.
+            settlement.random = GameRandom.State;
+            state = live;
+            partnerOffspringFacade = liveFacade;
+            GameRandom.State = liveRandom;
         }
+
+        if (failure != null)
+        {
+            settlement.Ended = true;
+            RollBackOfflineSettlement(settlement.live, failure);
+            return true;
+        }
+
+        if (!done) return false;
 
         settlement.Ended = true;
         GameRandom.State = settlement.random;
@@ -185,7 +186,7 @@ public partial class QuorvelGame
                      + settlement.steps.realTicks + " real ticks, " + settlement.steps.steps + " steps, " + settlement.Work + " units of work.");
         }
 
-        CommitOfflineSettlement(settlement.live, settled, dyingIds);
+        CommitOfflineSettlement(settlement.live, settled!, dyingIds);
         return true;
     }
 

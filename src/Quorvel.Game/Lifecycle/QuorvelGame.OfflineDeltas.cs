@@ -157,7 +157,7 @@ public partial class QuorvelGame
             var diff = Math.Abs(x - y);
             var noise = Math.Max(na[i], nb[i]);
             if (diff <= noise) continue;
-            if (diff > Math.Max(1, Math.Max(Math.Abs(x), Math.Abs(y))) * OfflineTolerance + noise) return OfflineChangeMatch.Differs;
+            if (diff > OfflineRelativeTolerance(x, y) + noise) return OfflineChangeMatch.Differs;
             same = false;
         }
 
@@ -165,15 +165,17 @@ public partial class QuorvelGame
     }
 
     /// <summary>|a − b| ≤ max(1, |a|, |b|) × 1e-9.</summary>
-    public static bool NearlyEqualOfflineValue(double left, double right) =>
-        Math.Abs(left - right) <= Math.Max(1, Math.Max(Math.Abs(left), Math.Abs(right))) * OfflineTolerance;
+    public static bool NearlyEqualOfflineValue(double left, double right) => Math.Abs(left - right) <= OfflineRelativeTolerance(left, right);
 
     /// <summary>
     /// Two ticks' changes of a value of that size: nearly equal (<see cref="NearlyEqualOfflineValue"/>)
     /// once the few units in the last place of the value that a tick's rounding moves it by are allowed.
     /// </summary>
     public static bool NearlyEqualOfflineChange(double left, double right, double size) =>
-        Math.Abs(left - right) <= Math.Max(1, Math.Max(Math.Abs(left), Math.Abs(right))) * OfflineTolerance + OfflineRoundingNoise(size);
+        Math.Abs(left - right) <= OfflineRelativeTolerance(left, right) + OfflineRoundingNoise(size);
+
+    /// <summary>max(1, |a|, |b|) × 1e-9: how far apart two values or two changes may lie and still be nearly equal.</summary>
+    private static double OfflineRelativeTolerance(double left, double right) => Math.Max(1, Math.Max(Math.Abs(left), Math.Abs(right))) * OfflineTolerance;
 
     /// <summary>A change no larger than this moves a value of that size towards no limit: the tolerance plus the rounding of a tick.</summary>
     private static double OfflineNoChange(double size) => OfflineTolerance + OfflineRoundingNoise(size);

@@ -77,16 +77,35 @@ public partial class QuorvelGame
     /// </summary>
     public void ShowOfflineSettlementProgress()
     {
-        var settlement = offlineSettlement;
-        var view = offlineReportModal;
-        if (settlement == null) return;
+        if (offlineSettlement != null) ShowOfflineReportModal(FillOfflineSettlementProgress);
+    }
+
+    /// <summary>
+    /// Fills the report modal with <paramref name="fill"/>, then shows it over its backdrop with every
+    /// other modal closed; false, with an error line, when the scene has no complete report modal.
+    /// </summary>
+    private bool ShowOfflineReportModal(Action fill)
+    {
         EnsureModalBackdrop();
-        if (view?.root == null)
+        var root = offlineReportModal?.root;
+        if (root == null)
         {
             Log.Error("Offline report modal is missing or incomplete in the modal backdrop prefab.");
-            return;
+            return false;
         }
 
+        fill();
+        CloseAllModals();
+        if (modalBackdrop != null) modalBackdrop.SetActive(true);
+        root.SetActive(true);
+        return true;
+    }
+
+    private void FillOfflineSettlementProgress()
+    {
+        var settlement = offlineSettlement;
+        var view = offlineReportModal;
+        if (settlement == null || view == null) return;
         if (view.timeText != null) view.timeText.Value = FormatOfflineDuration(settlement.absence);
         if (view.descText != null) view.descText.Value = OfflineSettlingDescription;
         foreach (var row in view.resourceRows) row?.root?.SetActive(false);
@@ -102,8 +121,6 @@ public partial class QuorvelGame
         var hook = QuorvelConfig.AdHook("offlineDouble");
         view.doubleButton?.Node.SetActive(hook != null && hook.enabled);
         RefreshOfflineSettlementProgress();
-        if (modalBackdrop != null) modalBackdrop.SetActive(true);
-        view.root.SetActive(true);
     }
 
     /// <summary>The bar and the share settled of the running settlement.</summary>

@@ -94,11 +94,6 @@ public partial class QuorvelGame
             }
 
             beforeRead = false;
-            ForgetHistory();
-        }
-
-        public void ForgetHistory()
-        {
             filled = 0;
             Array.Clear(sameRun);
         }
@@ -158,7 +153,8 @@ public partial class QuorvelGame
             // A tick and the step it may allow.
             if (spent > 0 && spent + 2 * cost > budget) return false;
 
-            if (run.layout == null || !run.layout.StillHolds(save)) run.TakeLayout(new OfflineValueLayout(this, save));
+            // The lists were checked after the last tick; only a step since then can have moved them.
+            if (run.layout == null || (!run.beforeRead && !run.layout.StillHolds(save))) run.TakeLayout(new OfflineValueLayout(this, save));
             var layout = run.layout!;
             if (!run.beforeRead) layout.Read(run.before);
 
@@ -216,7 +212,6 @@ public partial class QuorvelGame
         if (layout == null) return;
         var r = layout.FirstDisciple;
         var count = cycle[0].change.Length;
-        var table = QuorvelConfig.Resources;
         for (var i = 0; i < count; i++)
         {
             double sum = 0, noise = 0;
@@ -227,11 +222,11 @@ public partial class QuorvelGame
             }
 
             if (!(Math.Abs(sum) > noise)) continue;
+            // A stock the save has no entry for reads 0 before and after every tick, so it never moves here.
             if (i < r)
             {
                 var entry = layout.resources[i];
                 if (entry != null) entry.value += sum * repeats;
-                else SetResource(table[i].key, sum * repeats);
             }
             else
             {

@@ -240,10 +240,10 @@ public partial class QuorvelGame
         if (homePage != null) homePage.SetActive(false);
         if (gamePage != null) gamePage.SetActive(true);
 
-        CloseAllModals();
         if (offlineSettlement != null)
         {
             // The sect shows as it was loaded, under the report and its progress, until the settlement ends.
+            CloseAllModals();
             SwitchTab("home");
             RefreshAll();
             ShowOfflineSettlementProgress();
@@ -275,7 +275,7 @@ public partial class QuorvelGame
     {
         var settlement = offlineSettlement;
         if (settlement == null) return;
-        if (!isInGame || state == null || !ReferenceEquals(state, settlement.live))
+        if (!ReferenceEquals(state, settlement.live))
         {
             offlineSettlement = null;
             return;
@@ -303,21 +303,7 @@ public partial class QuorvelGame
     /// <summary>Brings up the offline report when there is something to report; drops the report otherwise.</summary>
     public bool ShowOfflineReportIfNeeded()
     {
-        if (offlineReport != null && offlineReport.HasReport)
-        {
-            EnsureModalBackdrop();
-            if (offlineReportModal?.root != null)
-            {
-                RefreshOfflineReportModal();
-                CloseAllModals();
-                if (modalBackdrop != null) modalBackdrop.SetActive(true);
-                offlineReportModal.root.SetActive(true);
-                return true;
-            }
-
-            Log.Error("Offline report modal is missing or incomplete in the modal backdrop prefab.");
-        }
-
+        if (offlineReport != null && offlineReport.HasReport && ShowOfflineReportModal(RefreshOfflineReportModal)) return true;
         offlineReport = null;
         return false;
     }
