@@ -50,6 +50,29 @@ public class DisplayLookRenderTests
         Assert.Equal(new XColor(expected.R, expected.G, expected.B), new XColor(drawn.R, drawn.G, drawn.B));
     }
 
+    [GlFact]
+    public void A_running_auto_breakthrough_is_drawn_apart_from_the_one_that_can_be_started()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        QuorvelGame? shown = null;
+        var frames = RenderHarness.RenderGame(game =>
+        {
+            shown = game;
+            Show(game, "a running auto-breakthrough");
+        }, _ =>
+        {
+            shown!.state!.autoBreakthroughUntil = 0;
+            shown.RefreshAll();
+        });
+        RenderHarness.Keep(frames[0], "look-running auto-breakthrough");
+
+        Assert.Empty(log.Errors);
+        var button = shown!.autoBreakthroughButton!;
+        var (x, y, w, h) = frames[0].Window(button.Node.Rect.WorldRect);
+        var difference = MeanDifference(frames[0], frames[1], x, y, w, h);
+        Assert.True(difference > 10, "a running auto-breakthrough differs from an idle one by only " + difference + " per pixel");
+    }
+
     /// <summary>Brings the piece onto the screen as the game binds it and returns its control.</summary>
     private static Selectable? Show(QuorvelGame game, string piece)
     {

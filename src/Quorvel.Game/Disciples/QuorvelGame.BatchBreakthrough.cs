@@ -144,12 +144,18 @@ public partial class QuorvelGame
     public bool CanInterruptForAutomaticBreakthrough() => !HasOpenModal() && !IsModalOpen(recruitModal);
 
     /// <summary>
-    /// The auto-breakthrough button stays pressable, in its usual look, while its window runs: a press
-    /// then answers with the time left instead of offering another video.
+    /// The auto-breakthrough button stays pressable while its window runs, and wears the running look
+    /// then (its lit frame, "自动突破中" and the time left): a press answers with the time left instead
+    /// of offering another video.
     /// </summary>
     public void RefreshAutoBreakthroughButton()
     {
         if (autoBreakthroughButton == null || autoBreakthroughButton.IsDestroyed) return;
         autoBreakthroughButton.Interactable = true;
+        var remaining = state == null ? 0 : state.autoBreakthroughUntil - state.elapsedTime;
+        var running = remaining > 0;
+        if (autoBreakthroughActiveState != null && !autoBreakthroughActiveState.IsDestroyed) autoBreakthroughActiveState.SetActive(running);
+        if (autoBreakthroughLabel != null && !autoBreakthroughLabel.IsDestroyed) autoBreakthroughLabel.Node.SetActive(!running);
+        if (running && autoBreakthroughDurationText != null) autoBreakthroughDurationText.Value = FormatDiscipleDuration(remaining);
     }
 }

@@ -22,6 +22,19 @@ public partial class QuorvelGame
     /// </summary>
     internal Action? offlineTickProbe;
 
+    /// <summary>
+    /// The settlement whose copy is the save right now, inside one of its slices: its ticks refresh no
+    /// screen and their toasts wait for its end.
+    /// </summary>
+    private OfflineSettlement? settlingOffline;
+
+    /// <summary>
+    /// True while an absence is being settled: inside a slice, or between the slices of one slot entry
+    /// left running, while the sect shows as it was loaded. Nothing may change the live save then, for
+    /// the settled copy replaces it whole at the end.
+    /// </summary>
+    public bool IsSettlingOffline => settlingOffline != null || offlineSettlement != null;
+
     /// <summary>One absence being settled: the live save as loaded, the copy its ticks run on, and where they are.</summary>
     public sealed class OfflineSettlement
     {
@@ -43,6 +56,9 @@ public partial class QuorvelGame
         internal readonly OfflineStepper steps;
         internal PartnerOffspringFacade? facade;
         internal RandomState random;
+
+        /// <summary>The last toast its ticks raised, held back until it ends: the copy never reaches the screen.</summary>
+        internal (string text, string variant)? heldToast;
 
         /// <summary>Ticks the absence is worth.</summary>
         public int Ticks => steps.total;
@@ -127,6 +143,7 @@ public partial class QuorvelGame
             state = settlement.copy;
             partnerOffspringFacade = settlement.facade;
             GameRandom.State = settlement.random;
+            settlingOffline = settlement;
             settlement.Slices += 1;
             var ticked = settlement.Work;
             var ticksDone = RunOfflineSteps(settlement.steps, budget);
@@ -163,6 +180,7 @@ public partial class QuorvelGame
         {
             // The settlement's draws go on from where they stopped; the live game's from where they were.
             settlement.random = GameRandom.State;
+            settlingOffline = null;
             state = live;
             partnerOffspringFacade = liveFacade;
             GameRandom.State = liveRandom;
@@ -187,6 +205,7 @@ public partial class QuorvelGame
         }
 
         CommitOfflineSettlement(settlement.live, settled!, dyingIds);
+        if (settlement.heldToast is { } toast) Toast(toast.text, toast.variant);
         return true;
     }
 

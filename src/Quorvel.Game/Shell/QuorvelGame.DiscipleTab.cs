@@ -48,6 +48,9 @@ public partial class QuorvelGame
     public Node? discipleRowsContent;
     public DiscipleRowView[] discipleRows = Array.Empty<DiscipleRowView>();
     public Button? autoBreakthroughButton;
+    public Node? autoBreakthroughActiveState;
+    public Text? autoBreakthroughLabel;
+    public Text? autoBreakthroughDurationText;
     public Button? discipleRelationButton;
     public Button? batchPromoteButton;
     public Button? batchBreakthroughButton;
@@ -94,6 +97,9 @@ public partial class QuorvelGame
         discipleRows = Array.Empty<DiscipleRowView>();
 
         autoBreakthroughButton = Deep(r, "AutoBreakthrough")?.GetComponent<Button>();
+        autoBreakthroughActiveState = autoBreakthroughButton?.Node.Find("ActiveState");
+        autoBreakthroughLabel = autoBreakthroughButton?.Node.Find("Text")?.GetComponent<Text>();
+        autoBreakthroughDurationText = autoBreakthroughActiveState?.Find("Duration")?.GetComponent<Text>();
         discipleRelationButton = Deep(r, "Relation")?.GetComponent<Button>();
         batchPromoteButton = Deep(r, "BatchPromote")?.GetComponent<Button>();
         batchBreakthroughButton = Deep(r, "BatchBreakthrough")?.GetComponent<Button>();

@@ -44,8 +44,12 @@ public partial class QuorvelGame
 
     public void RefreshAll()
     {
-        if (!isInGame || state == null) return;
-        UpdateSectStage();
+        // A settlement's copy never reaches the screen.
+        if (!isInGame || state == null || settlingOffline != null) return;
+        // While an absence is settled the sect shows as it was loaded, and nothing is granted on it:
+        // the settled save replaces it at the end, and what it reached is granted then, once.
+        var settling = IsSettlingOffline;
+        if (!settling) UpdateSectStage();
         RefreshChrome();
         RefreshResourceViews(resourceViews);
         RefreshResourceBoostButton();
@@ -56,6 +60,7 @@ public partial class QuorvelGame
         if (IsShown(arenaModal?.root)) RefreshArenaModal();
         RefreshVisibleRelationshipOverview();
         RefreshVisibleDiscipleDetail();
+        if (settling) return;
         NotifyEndSectPromptIfReady();
         CheckAchievements();
     }

@@ -17,9 +17,17 @@ public partial class QuorvelGame
     public double toastUntil;
 
     /// <summary>Shows the text; a second toast replaces the first and starts the 3 s again.
-    /// <paramref name="variant"/> ("success", "info", "warning") does not change what is shown.</summary>
+    /// <paramref name="variant"/> ("success", "info", "warning") does not change what is shown. A toast
+    /// raised inside an offline settlement's ticks is held until the settlement ends.</summary>
     public void Toast(string text, string variant = "info")
     {
+        if (settlingOffline != null)
+        {
+            // An offline settlement's ticks run on a copy: what they tell is told when it ends.
+            settlingOffline.heldToast = (text ?? string.Empty, variant);
+            return;
+        }
+
         if (toastText != null && !toastText.IsDestroyed) toastText.Value = text ?? string.Empty;
         if (toastRoot != null && !toastRoot.IsDestroyed)
         {

@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Ads;
 /// <summary>
 /// The buttons of the offers that run for a while once their video is watched: while one runs, its
 /// button keeps its usual look and a press, through the real input, tells the time left and asks
-/// for no second video.
+/// for no second video. Its running state shows on the button.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class RunningOfferButtonTests
@@ -34,6 +34,9 @@ public sealed class RunningOfferButtonTests
                 game.SwitchTab("disciple");
                 game.RefreshAll();
                 button = game.autoBreakthroughButton!;
+                Assert.True(game.autoBreakthroughActiveState!.ActiveInHierarchy);
+                Assert.False(game.autoBreakthroughLabel!.Node.ActiveSelf);
+                Assert.Equal("1小时1分", game.autoBreakthroughDurationText!.Value);
                 break;
             case "resource boost":
                 rig.State.resourceBoostUntil = end;
@@ -58,5 +61,25 @@ public sealed class RunningOfferButtonTests
         Assert.Equal(toast, rig.Toast);
         Assert.Equal(0, rig.Shows);
         Assert.Empty(rig.AdLog());
+    }
+
+    [Fact]
+    public void Auto_breakthrough_shows_its_time_left_while_it_runs_and_its_name_again_once_it_ends()
+    {
+        using var rig = new AdHookRig();
+        var game = rig.Game;
+        rig.State.autoBreakthroughUntil = rig.State.elapsedTime + 90;
+        game.SwitchTab("disciple");
+        game.RefreshAll();
+        Assert.True(game.autoBreakthroughActiveState!.ActiveInHierarchy);
+        Assert.Equal("自动突破中", QuorvelGame.TextAt(game.autoBreakthroughActiveState, "Caption")!.Value);
+        Assert.Equal("2分", game.autoBreakthroughDurationText!.Value);
+
+        rig.State.elapsedTime += 90;
+        game.RefreshAll();
+
+        Assert.False(game.autoBreakthroughActiveState.ActiveSelf);
+        Assert.True(game.autoBreakthroughLabel!.Node.ActiveInHierarchy);
+        Assert.Equal("自动突破", game.autoBreakthroughLabel.Value);
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
@@ -100,18 +101,36 @@ public sealed class OfflineSlotEntryTests
     }
 
     /// <summary>
-    /// A new sect of thirty-one disciples left twelve hours ago whose every tick differs from the one
-    /// before: its settlement needs several slot entries' work.
+    /// A new sect of <paramref name="adults"/> + 1 disciples left <paramref name="hours"/> ago whose every
+    /// tick differs from the one before: its settlement needs several slot entries' work. Its adults
+    /// meet achievements it has not been granted yet, unless <paramref name="granted"/>.
     /// </summary>
-    private static GameHarness BusyRosterSavedTwelveHoursAgo(string? dataDirectory = null)
+    private static GameHarness BusyRosterSaved(double hours, int adults = 30, string? dataDirectory = null, bool granted = false)
     {
         var h = new GameHarness(dataDirectory: dataDirectory);
         h.Game.EnterSlot(1);
-        for (var id = 100; id < 130; id++) h.Game.AddAdult(id, "outer", id % 3);
+        for (var id = 100; id < 100 + adults; id++) h.Game.AddAdult(id, "outer", id % 3);
+        if (granted) h.Game.CheckAchievements();
         h.Game.ReturnToHome();
-        h.Clock.AdvanceSeconds(12 * 3600);
+        h.Clock.AdvanceSeconds(hours * 3600);
         h.Game.NeverRepeats();
         return h;
+    }
+
+    private static GameHarness BusyRosterSavedTwelveHoursAgo(string? dataDirectory = null) => BusyRosterSaved(12, dataDirectory: dataDirectory);
+
+    /// <summary>Every toast shown, frame by frame: a toast counts once for each time it was raised.</summary>
+    private sealed class Toasts(GameHarness h)
+    {
+        private double until = h.Game.toastUntil;
+        public readonly List<string> Shown = new();
+
+        public void Look()
+        {
+            if (h.Game.toastUntil == until) return;
+            until = h.Game.toastUntil;
+            if (h.ToastVisible) Shown.Add(h.ToastText);
+        }
     }
 
     [Fact]
@@ -182,7 +201,8 @@ public sealed class OfflineSlotEntryTests
         var data = Path.Combine(Path.GetTempPath(), "quorvel-test-" + Guid.NewGuid().ToString("N"));
         using var cleanup = new TempDirectory(data);
         byte[] file;
-        using (var h = BusyRosterSavedTwelveHoursAgo(data))
+        // Two hours, well under the cap: a stamp written at quit would leave the next entry a minute.
+        using (var h = BusyRosterSaved(2, adults: 100, dataDirectory: data))
         {
             file = File.ReadAllBytes(h.SlotPath(1));
             h.Game.EnterSlot(1);
@@ -196,15 +216,112 @@ public sealed class OfflineSlotEntryTests
         }
 
         using var again = new GameHarness(dataDirectory: data);
-        again.Clock.AdvanceSeconds(12 * 3600 + 60);
+        again.Clock.AdvanceSeconds(2 * 3600 + 60);
         again.Game.NeverRepeats();
         var before = again.Game.SaveRepository.Load(1, false).State!.elapsedTime;
 
         again.Game.EnterSlot(1);
         while (again.Game.offlineSettlement != null) again.Step(1.0 / 3.0);
 
-        Assert.Equal(before + 19440, again.Game.state!.elapsedTime, 6);
-        Assert.Equal("12小时0分钟", again.Game.offlineReportModal!.timeText!.Value);
+        Assert.Equal(before + Math.Floor(7260 * 0.45), again.Game.state!.elapsedTime, 6);
+        Assert.Equal("2小时1分钟", again.Game.offlineReportModal!.timeText!.Value);
+    }
+
+    /// <summary>The saved text with its save stamp blanked, for runs whose clocks ended apart.</summary>
+    private static string SavedText(GameHarness h) =>
+        System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(h.SlotPath(1)), "\"lastSaveUnix\"\\s*:\\s*[-0-9.eE+]+", "\"lastSaveUnix\":0");
+
+    [Fact]
+    public void A_slot_entry_settled_across_frames_saves_what_one_call_would()
+    {
+        string oneCall, framed;
+        RandomState oneCallRandom, framedRandom;
+        using (var h = BusyRosterSavedTwelveHoursAgo())
+        {
+            GameRandom.Seed(11);
+            h.Game.EnterSlot(1);
+            Assert.True(h.Game.AdvanceOfflineSettlement(h.Game.offlineSettlement!, long.MaxValue));
+            h.Step(1.0 / 3.0);
+            Assert.Null(h.Game.offlineSettlement);
+            oneCall = SavedText(h);
+            oneCallRandom = GameRandom.State;
+        }
+
+        using (var h = BusyRosterSavedTwelveHoursAgo())
+        {
+            GameRandom.Seed(11);
+            h.Game.EnterSlot(1);
+            var frames = 0;
+            while (h.Game.offlineSettlement != null)
+            {
+                h.Step(1.0 / 3.0);
+                frames++;
+            }
+
+            Assert.True(frames > 3, frames + " frames");
+            framed = SavedText(h);
+            framedRandom = GameRandom.State;
+        }
+
+        Assert.Equal(oneCall, framed);
+        Assert.Equal(oneCallRandom, framedRandom);
+    }
+
+    [Fact]
+    public void A_settlement_across_frames_shows_only_its_progress_and_what_it_reached_is_told_once_at_its_end()
+    {
+        // Its adults meet achievements the sect was never granted: they are granted once, on the settled save.
+        using var h = BusyRosterSavedTwelveHoursAgo();
+        var toasts = new Toasts(h);
+        h.Game.EnterSlot(1);
+        toasts.Look();
+        while (h.Game.offlineSettlement != null)
+        {
+            Assert.Empty(toasts.Shown);
+            h.Step(1.0 / 3.0);
+            toasts.Look();
+        }
+
+        var game = h.Game;
+        Assert.True(game.offlineReportModal!.root!.ActiveInHierarchy);
+        var granted = game.state!.eventLog.Where(e => e.text!.StartsWith("成就解锁：", StringComparison.Ordinal)).Select(e => e.text![5..]).ToList();
+        Assert.Contains("金丹之路", granted);
+        Assert.Equal(granted.Distinct(), granted);
+        Assert.Equal(granted.Count, game.state.achievements.Count);
+        var shown = Assert.Single(toasts.Shown);
+        Assert.StartsWith("成就：", shown);
+        for (var i = 0; i < 20; i++)
+        {
+            h.Step(1.0 / 3.0);
+            toasts.Look();
+        }
+
+        Assert.Single(toasts.Shown);
+    }
+
+    [Fact]
+    public void A_toast_raised_by_a_settled_tick_waits_for_the_report()
+    {
+        using var h = BusyRosterSaved(12, granted: true);
+        var ticks = 0;
+        var probe = h.Game.offlineTickProbe;
+        h.Game.offlineTickProbe = () =>
+        {
+            if (++ticks == 100) h.Game.Toast("闭关成功", "success");
+            probe?.Invoke();
+        };
+        var toasts = new Toasts(h);
+        h.Game.EnterSlot(1);
+        toasts.Look();
+        while (h.Game.offlineSettlement != null)
+        {
+            Assert.Empty(toasts.Shown);
+            h.Step(1.0 / 3.0);
+            toasts.Look();
+        }
+
+        Assert.True(h.Game.offlineReportModal!.root!.ActiveInHierarchy);
+        Assert.Equal(new[] { "闭关成功" }, toasts.Shown);
     }
 
     private sealed class TempDirectory(string path) : IDisposable

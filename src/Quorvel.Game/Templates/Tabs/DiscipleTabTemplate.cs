@@ -77,6 +77,14 @@ public static class DiscipleTabTemplate
         var bar = Ui.Node(page, "ActionBar").Place(0, PageHeight - 56, W, 56)
             .Horizontal(8, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, label) in Actions) Theme.TextButton(bar, name, label, Theme.Card, Theme.Small - 4);
+
+        // While its window runs, auto-breakthrough wears the running look of a boost: a lit frame, its
+        // name in gold and the time left.
+        var auto = bar.Node.Find("AutoBreakthrough")!;
+        var running = Ui.Node(auto, "ActiveState").Stretch().Active(false);
+        Theme.Box(running, "Highlight", Theme.JadeDeep, Theme.Radius, Theme.Jade).Stretch().Get<Panel>().RaycastTarget = false;
+        Theme.Label(running, "Caption", "自动突破中", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleCenter).Stretch(4, 4, 4, 28).OneLine();
+        Theme.Label(running, "Duration", "0分", Theme.Small - 8, Theme.Paper, TextAnchor.MiddleCenter).Stretch(4, 28, 4, 4).OneLine();
     }
 
     private static void SortButton(Node parent, string name, string label, bool active)
