@@ -52,7 +52,7 @@ internal static class OfflinePopulationTrace
             var signature = game.GetOfflineStateSignature();
             if (history.Count > 0 && history[^1].stateSignature != signature) flows = game.GetOfflineFlowSizes();
             var change = new QuorvelGame.OfflineTickChange();
-            game.CaptureOfflineTickChange(layout, before, after, flows, signature, change);
+            game.CaptureOfflineTickChange(layout, before, after, null, flows, signature, change);
             history.Add(change);
             if (history.Count > 2 * period + 1) history.RemoveAt(0);
             Count(Classify(history, layout));

@@ -65,9 +65,15 @@ public partial class QuorvelGame
 
         public void Read(double[] values)
         {
+            ReadStocks(values);
             var r = resources.Length;
-            for (var i = 0; i < r; i++) values[i] = resources[i]?.value ?? 0;
             for (var i = 0; i < disciples.Length; i++) values[r + i] = disciples[i]?.exp ?? 0;
+        }
+
+        /// <summary>The stocks only, into their places; the disciples' places are left as they are.</summary>
+        public void ReadStocks(double[] values)
+        {
+            for (var i = 0; i < resources.Length; i++) values[i] = resources[i]?.value ?? 0;
         }
     }
 
@@ -81,6 +87,12 @@ public partial class QuorvelGame
         public double[] size = Array.Empty<double>();
         /// <summary>What the tick's rounding may have moved each value by (<see cref="OfflineRoundingNoise"/> of its size).</summary>
         public double[] noise = Array.Empty<double>();
+        /// <summary>
+        /// What the tick changed each stock by after the resource tick had clamped the stocks to their
+        /// caps (the cultivation need it paid, so at most 0 here): the stock stood at its value after the
+        /// tick minus this where the cap applied. 0 for a disciple's experience.
+        /// </summary>
+        public double[] afterClamp = Array.Empty<double>();
         public int stateSignature;
         /// <summary>The share of the disciple upkeep the tick paid.</summary>
         public double upkeepRatio = 1;
@@ -91,6 +103,7 @@ public partial class QuorvelGame
             change = new double[count];
             size = new double[count];
             noise = new double[count];
+            afterClamp = new double[count];
         }
 
         /// <summary>The change of a resource of the table, by key; 0 for a key the table does not have.</summary>
@@ -115,8 +128,11 @@ public partial class QuorvelGame
     /// <summary>
     /// Fills <paramref name="into"/> with the change from <paramref name="before"/> to the values now,
     /// which it leaves in <paramref name="after"/>; the flow sizes are those of the stocks, in table order.
+    /// <paramref name="atClamp"/> holds the stocks as the tick's clamp left them
+    /// (<see cref="SimulateOfflineTick(OfflineValueLayout, double[])"/>); without it nothing counts as
+    /// changed after the clamp.
     /// </summary>
-    internal void CaptureOfflineTickChange(OfflineValueLayout layout, double[] before, double[] after, double[] flowSizes, int signature, OfflineTickChange into)
+    internal void CaptureOfflineTickChange(OfflineValueLayout layout, double[] before, double[] after, double[]? atClamp, double[] flowSizes, int signature, OfflineTickChange into)
     {
         layout.Read(after);
         into.layout = layout;
@@ -130,6 +146,7 @@ public partial class QuorvelGame
             into.change[i] = now - was;
             into.size[i] = size;
             into.noise[i] = OfflineRoundingNoise(size);
+            into.afterClamp[i] = atClamp != null && i < r ? now - atClamp[i] : 0;
         }
 
         into.stateSignature = signature;

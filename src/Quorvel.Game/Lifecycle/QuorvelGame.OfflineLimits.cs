@@ -3,9 +3,9 @@ using Quorvel.Game.Data;
 namespace Quorvel.Game;
 
 // How far a steady cycle of ticks may be repeated: never to a timed boundary, no stock past its cap
-// after any tick of any cycle, and no stock starting a tick below what that tick needs to go on as it
-// did. A stock the cycle brings back to where it began, within the cycle's rounding, sets no limit,
-// however far it swings within the cycle.
+// where any tick of any cycle clamps it (or at its end), and no stock starting a tick below what that
+// tick needs to go on as it did. A stock the cycle brings back to where it began, within the cycle's
+// rounding, sets no limit, however far it swings within the cycle.
 public partial class QuorvelGame
 {
     /// <summary>
@@ -18,8 +18,9 @@ public partial class QuorvelGame
     /// <summary>
     /// How many whole repetitions of the cycle may follow, at most <paramref name="limit"/>. The cycle is
     /// <paramref name="period"/> ticks, oldest first, the next tick being the cycle's first; a lone tick is
-    /// a cycle of one. Every limit is checked after each tick of every repetition, so a stock that dips
-    /// or peaks within the cycle never crosses a threshold or a cap in the middle of one.
+    /// a cycle of one. Every limit is checked at each tick of every repetition (a cap where the tick clamps
+    /// and at its end, a threshold at its start), so a stock that dips or peaks within the cycle never
+    /// crosses a threshold or a cap in the middle of one.
     /// </summary>
     internal int LimitOfflineCyclesByStocks(IReadOnlyList<OfflineTickChange> cycle, int limit)
     {
@@ -49,6 +50,8 @@ public partial class QuorvelGame
             if (drift > 0)
             {
                 // Repetition k (from 0) ends its tick q at value + k·drift + (the changes of ticks 0 … q).
+                // The tick clamps to the cap before it pays what cultivation draws, so the cap applies
+                // where the stock stood then: above its end by what the tick paid after the clamp.
                 var cap = karma ? KarmaMax : GetResourceCap(key);
                 if (cap > 0 || karma)
                 {
@@ -56,7 +59,8 @@ public partial class QuorvelGame
                     for (var q = 0; q < period; q++)
                     {
                         reached += cycle[q].change[i];
-                        limit = LimitOfflineTicks(limit, (cap - reached) / drift + 1 + OfflineTolerance);
+                        var highest = Math.Max(reached, reached - cycle[q].afterClamp[i]);
+                        limit = LimitOfflineTicks(limit, (cap - highest) / drift + 1 + OfflineTolerance);
                     }
                 }
             }

@@ -58,6 +58,8 @@ public partial class QuorvelGame
         public OfflineValueLayout? layout;
         public double[] before = Array.Empty<double>();
         public double[] after = Array.Empty<double>();
+        /// <summary>The stocks of the last real tick as its resource tick's clamp left them.</summary>
+        public double[] atClamp = Array.Empty<double>();
         /// <summary>The values before the next tick are in <see cref="before"/> (false after a step moved them).</summary>
         public bool beforeRead;
 
@@ -91,6 +93,7 @@ public partial class QuorvelGame
             {
                 before = new double[taken.Count];
                 after = new double[taken.Count];
+                atClamp = new double[taken.Count];
             }
 
             beforeRead = false;
@@ -158,7 +161,7 @@ public partial class QuorvelGame
             var layout = run.layout!;
             if (!run.beforeRead) layout.Read(run.before);
 
-            SimulateOfflineTick();
+            SimulateOfflineTick(layout, run.atClamp);
             run.remaining -= 1;
             run.realTicks += 1;
             spent += cost;
@@ -179,7 +182,7 @@ public partial class QuorvelGame
                 run.flowsKnown = true;
             }
 
-            CaptureOfflineTickChange(layout, run.before, run.after, run.flowSizes, signature, run.Next);
+            CaptureOfflineTickChange(layout, run.before, run.after, run.atClamp, run.flowSizes, signature, run.Next);
             run.Record();
             if (run.remaining < 1) break;
 
@@ -240,13 +243,21 @@ public partial class QuorvelGame
     }
 
     /// <summary>One real offline tick: the game second without events, seasons or automatic breakthroughs.</summary>
-    public void SimulateOfflineTick()
+    public void SimulateOfflineTick() => SimulateOfflineTick(null, null);
+
+    /// <summary>
+    /// One real offline tick; with a layout, the stocks are read into <paramref name="atClamp"/> where the
+    /// resource tick has clamped them to their caps. The cultivation need is paid after that, so a stock
+    /// rising to its cap while disciples cultivate meets the cap there, above where the tick leaves it.
+    /// </summary>
+    internal void SimulateOfflineTick(OfflineValueLayout? layout, double[]? atClamp)
     {
         if (state == null) return;
         state.elapsedTime += 1;
         CompleteFinishedSeclusions();
         CleanExpiredSectBuffs();
         ResourceTick();
+        if (layout != null && atClamp != null) layout.ReadStocks(atClamp);
         CultivationTick(true);
         CompleteOfflineTimedActivities();
         offlineTickProbe?.Invoke();

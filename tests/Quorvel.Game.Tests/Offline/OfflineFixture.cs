@@ -114,10 +114,11 @@ internal static class OfflineFixture
         layout ??= new QuorvelGame.OfflineValueLayout(game, game.state!);
         var before = new double[layout.Count];
         var after = new double[layout.Count];
+        var atClamp = new double[layout.Count];
         layout.Read(before);
-        game.SimulateOfflineTick();
+        game.SimulateOfflineTick(layout, atClamp);
         var change = new QuorvelGame.OfflineTickChange();
-        game.CaptureOfflineTickChange(layout, before, after, game.GetOfflineFlowSizes(), game.GetOfflineStateSignature(), change);
+        game.CaptureOfflineTickChange(layout, before, after, atClamp, game.GetOfflineFlowSizes(), game.GetOfflineStateSignature(), change);
         return change;
     }
 
