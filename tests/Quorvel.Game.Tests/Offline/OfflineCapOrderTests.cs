@@ -45,23 +45,18 @@ public sealed class OfflineCapOrderTests
         return game;
     }
 
-    public static TheoryData<int, int, int> EnergySects()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var vein in new[] { 1, 2, 3, 5 })
-        foreach (var array in new[] { 5, 10, 20, 40 })
-        for (var realm = 1; realm <= 4; realm++)
-            data.Add(vein, array, realm);
-        return data;
-    }
+    public static TheoryData<int, int, int> EnergySects() => Table(new[] { 1, 2, 3, 5 }, new[] { 5, 10, 20, 40 }, 4);
 
-    public static TheoryData<int, int, int> PillSects()
+    public static TheoryData<int, int, int> PillSects() => Table(new[] { 1, 2, 3, 5 }, new[] { 1, 2, 5, 10 }, 2);
+
+    /// <summary>Every producer level with every store level, each with a disciple of realm 1 to <paramref name="realms"/>.</summary>
+    private static TheoryData<int, int, int> Table(int[] producers, int[] stores, int realms)
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var lab in new[] { 1, 2, 3, 5 })
-        foreach (var vault in new[] { 1, 2, 5, 10 })
-        for (var realm = 1; realm <= 2; realm++)
-            data.Add(lab, vault, realm);
+        foreach (var producer in producers)
+        foreach (var store in stores)
+        for (var realm = 1; realm <= realms; realm++)
+            data.Add(producer, store, realm);
         return data;
     }
 

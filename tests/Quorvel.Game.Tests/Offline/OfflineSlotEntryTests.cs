@@ -125,6 +125,22 @@ public sealed class OfflineSlotEntryTests
         private double until = h.Game.toastUntil;
         public readonly List<string> Shown = new();
 
+        /// <summary>Enters slot 1 and lets the frames settle its absence, no toast shown until it ends.</summary>
+        public static Toasts EnterAndSettle(GameHarness h)
+        {
+            var toasts = new Toasts(h);
+            h.Game.EnterSlot(1);
+            toasts.Look();
+            while (h.Game.offlineSettlement != null)
+            {
+                Assert.Empty(toasts.Shown);
+                h.Step(1.0 / 3.0);
+                toasts.Look();
+            }
+
+            return toasts;
+        }
+
         public void Look()
         {
             if (h.Game.toastUntil == until) return;
@@ -272,15 +288,7 @@ public sealed class OfflineSlotEntryTests
     {
         // Its adults meet achievements the sect was never granted: they are granted once, on the settled save.
         using var h = BusyRosterSavedTwelveHoursAgo();
-        var toasts = new Toasts(h);
-        h.Game.EnterSlot(1);
-        toasts.Look();
-        while (h.Game.offlineSettlement != null)
-        {
-            Assert.Empty(toasts.Shown);
-            h.Step(1.0 / 3.0);
-            toasts.Look();
-        }
+        var toasts = Toasts.EnterAndSettle(h);
 
         var game = h.Game;
         Assert.True(game.offlineReportModal!.root!.ActiveInHierarchy);
@@ -310,15 +318,7 @@ public sealed class OfflineSlotEntryTests
             if (++ticks == 100) h.Game.Toast("闭关成功", "success");
             probe?.Invoke();
         };
-        var toasts = new Toasts(h);
-        h.Game.EnterSlot(1);
-        toasts.Look();
-        while (h.Game.offlineSettlement != null)
-        {
-            Assert.Empty(toasts.Shown);
-            h.Step(1.0 / 3.0);
-            toasts.Look();
-        }
+        var toasts = Toasts.EnterAndSettle(h);
 
         Assert.True(h.Game.offlineReportModal!.root!.ActiveInHierarchy);
         Assert.Equal(new[] { "闭关成功" }, toasts.Shown);
