@@ -88,6 +88,13 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 45, new[] { "abcd", "efgh", "ij" })] // a word wider than the line breaks inside
     [InlineData("一\n二", 1000, new[] { "一", "二" })]
     [InlineData("宗门，立宗", 40, new[] { "宗", "门，", "立宗" })] // no line starts with a closing comma
+    [InlineData("用时4小时59分", 100, new[] { "用时", "4小时59分" })] // a duration keeps its units together
+    [InlineData("灵石 10000.0万/10000.0万", 200, new[] { "灵石", "10000.0万/10000.0万" })] // a stock and its cap are one word
+    [InlineData("灵气+12万/秒", 100, new[] { "灵气", "+12万/秒" })] // a rate keeps its "/秒"
+    [InlineData("声望 10000.0兆", 130, new[] { "声望", "10000.0兆" })] // breaks only at the blank
+    [InlineData("3572.5万", 80, new[] { "3572.5万" })]
+    [InlineData("3572.5万", 70, new[] { "3572.5", "万" })] // cut only when it alone is too wide
+    [InlineData("3572.5万灵石", 90, new[] { "3572.5万", "灵石" })] // text after the unit still breaks
     [InlineData("", 100, new string[0])]
     public void BreaksLines(string text, float width, string[] expected)
     {

@@ -119,6 +119,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
     public float LineWidth(Text text, int fontSize) => cache.LineWidth(text, fontSize);
 
     public int LineCount(Text text, int fontSize, float maxWidth) => cache.LineCount(text, fontSize, maxWidth);
+
+    public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines) => cache.FitsLines(text, fontSize, maxWidth, maxLines);
 }
 
 /// <summary>Remembers the last layout of each text component until its inputs change.</summary>
@@ -175,6 +177,13 @@ public sealed class TextLayoutCache
 
     /// <summary>The lines of the text at a size broken at a width, not kept, like <see cref="LineWidth"/>.</summary>
     public int LineCount(Text text, int fontSize, float maxWidth) => LayoutAt(text, fontSize, maxWidth).Lines.Count;
+
+    /// <summary>Whether the text at a size takes at most that many lines of a width without cutting a word, not kept, like <see cref="LineWidth"/>.</summary>
+    public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines)
+    {
+        var laid = LayoutAt(text, fontSize, maxWidth);
+        return laid.Lines.Count <= maxLines && !laid.CutsWord;
+    }
 
     private LaidOutText LayoutAt(Text text, int fontSize, float maxWidth) =>
         TextLayout.Layout(GlyphFallback.Substitute(text.Value), Math.Max(1, fontSize), maxWidth, text.RichText, text.LineSpacing, metrics);

@@ -1,4 +1,5 @@
 using System.Text;
+using Quorvel.Engine.UI;
 
 namespace Quorvel.Desktop.Rendering;
 
@@ -28,13 +29,18 @@ public sealed class LaidOutText
     public List<TextLine> Lines { get; } = new();
     public float LineHeight { get; init; }
     public float Width { get; set; }
+
+    /// <summary>True when a word had to be cut because it alone is wider than the line.</summary>
+    public bool CutsWord { get; set; }
+
     public float Height => Plain.Length == 0 ? 0 : Lines.Count * LineHeight;
 }
 
 /// <summary>
-/// Breaks text into lines: hard breaks at "\n", soft breaks after spaces and around CJK
-/// characters, and inside a word only when the word alone is wider than the line. With rich text
-/// on, "&lt;b&gt;" and "&lt;/b&gt;" switch bold; no other markup is read.
+/// Lays text out in lines with the font's advances, broken where <see cref="LineBreaker"/> allows:
+/// at "\n", after blanks and around CJK characters, never inside a number with its unit, and inside
+/// a word only when the word alone is wider than the line. With rich text on, "&lt;b&gt;" and
+/// "&lt;/b&gt;" switch bold; no other markup is read.
 /// </summary>
 public static class TextLayout
 {
@@ -54,63 +60,9 @@ public static class TextLayout
             i += r.Utf16SequenceLength;
         }
 
-        var lineStart = 0;
-        float lineWidth = 0;
-        var lastBreak = -1; // index where the next line may start
-        var i2 = 0;
-        while (i2 < plain.Length)
-        {
-            var ch = plain[i2];
-            var len = char.IsHighSurrogate(ch) && i2 + 1 < plain.Length ? 2 : 1;
-            if (ch == '\n')
-            {
-                AddLine(result, plain, bold, adv, lineStart, i2);
-                i2++;
-                lineStart = i2;
-                lineWidth = 0;
-                lastBreak = -1;
-                continue;
-            }
-
-            var a = adv[i2];
-            if (lineWidth + a > maxWidth + 0.01f && i2 > lineStart && ch != ' ')
-            {
-                int end, next;
-                if (lastBreak > lineStart)
-                {
-                    end = lastBreak;
-                    next = lastBreak;
-                }
-                else
-                {
-                    end = i2;
-                    next = i2;
-                }
-
-                AddLine(result, plain, bold, adv, lineStart, end);
-                while (next < plain.Length && plain[next] == ' ') next++;
-                lineStart = next;
-                lineWidth = 0;
-                lastBreak = -1;
-                for (var k = lineStart; k < i2; k++) lineWidth += adv[k];
-                continue;
-            }
-
-            lineWidth += a;
-            var cjk = IsCjk(ch) || len == 2;
-            if (ch == ' ') lastBreak = i2 + 1;
-            else if (cjk)
-            {
-                // A break may come before and after a wide character.
-                if (i2 > lineStart) lastBreak = Math.Max(lastBreak, i2);
-                lastBreak = i2 + len;
-                if (i2 + len < plain.Length && IsClosingPunctuation(plain[i2 + len])) lastBreak = i2;
-            }
-
-            i2 += len;
-        }
-
-        AddLine(result, plain, bold, adv, lineStart, plain.Length);
+        var spans = new List<LineSpan>();
+        result.CutsWord = LineBreaker.Break(plain, adv, maxWidth, spans);
+        foreach (var span in spans) AddLine(result, plain, bold, adv, span.Start, span.End);
         result.Width = result.Lines.Count == 0 ? 0 : result.Lines.Max(l => l.Width);
         return result;
     }
@@ -169,9 +121,4 @@ public static class TextLayout
         return (sb.ToString(), flags.ToArray());
     }
 
-    public static bool IsCjk(char c) =>
-        (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF)
-        || (c >= 0x2600 && c <= 0x27BF);
-
-    private static bool IsClosingPunctuation(char c) => c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or ',' or '.';
 }

@@ -79,8 +79,9 @@ public class Text : Graphic, ILayoutElement
     /// A label of at most <see cref="MaxLines"/> lines, one unless told otherwise: a one-line label
     /// never wraps, a longer one wraps at its rect's width, and when its text needs more lines it is
     /// drawn at the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/>
-    /// that fits in them. Its preferred width stays that of the full size on one line, so a layout
-    /// that sizes it to its content never shrinks it.
+    /// that fits in them without cutting a word (a number) that alone is wider than a line. Its
+    /// preferred width stays that of the full size on one line, so a layout that sizes it to its
+    /// content never shrinks it.
     /// </summary>
     public bool ShrinkToFit
     {
@@ -133,7 +134,7 @@ public class Text : Graphic, ILayoutElement
             if (ReferenceEquals(key.Text, fitKey.Text) && key == fitKey) return fittedSize;
 
             // Widths and line counts grow with the size, so the largest size that fits is found by halving.
-            bool Fits(int s) => lines == 1 ? measurer.LineWidth(this, s) <= width : measurer.LineCount(this, s, width) <= lines;
+            bool Fits(int s) => lines == 1 ? measurer.LineWidth(this, s) <= width : measurer.FitsLines(this, s, width, lines);
             int low = Math.Clamp(MinFontSize, 1, size), high = size;
             if (!Fits(high))
             {

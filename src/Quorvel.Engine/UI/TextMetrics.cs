@@ -16,6 +16,12 @@ public interface ITextMeasurer
 
     /// <summary>How many lines the text takes at <paramref name="fontSize"/> broken at <paramref name="maxWidth"/>.</summary>
     int LineCount(Text text, int fontSize, float maxWidth);
+
+    /// <summary>
+    /// True when the text at <paramref name="fontSize"/> takes at most <paramref name="maxLines"/>
+    /// lines of <paramref name="maxWidth"/> without cutting a word (a number) that alone is wider than a line.
+    /// </summary>
+    bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines);
 }
 
 public static class TextMetrics
@@ -25,50 +31,40 @@ public static class TextMetrics
 
 /// <summary>
 /// Headless measurer: every character advances 0.6 em (CJK and other wide characters 1 em),
-/// lines are 1.2 em high.
+/// lines are 1.2 em high, broken where <see cref="LineBreaker"/> allows, as the window's are.
 /// </summary>
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
-    public Vector2 Measure(Text text, float maxWidth) => Measure(text, text.DrawnFontSize, maxWidth);
+    public Vector2 Measure(Text text, float maxWidth) => Measure(text, text.DrawnFontSize, maxWidth).Size;
 
-    public float LineWidth(Text text, int fontSize) => Measure(text, fontSize, float.PositiveInfinity).X;
+    public float LineWidth(Text text, int fontSize) => Measure(text, fontSize, float.PositiveInfinity).Size.X;
 
-    public int LineCount(Text text, int fontSize, float maxWidth)
+    public int LineCount(Text text, int fontSize, float maxWidth) => Measure(text, fontSize, maxWidth).Lines;
+
+    public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines)
     {
-        var size = Math.Max(1, fontSize);
-        return (int)MathF.Round(Measure(text, size, maxWidth).Y / (size * 1.2f * text.LineSpacing));
+        var m = Measure(text, fontSize, maxWidth);
+        return m.Lines <= maxLines && !m.CutsWord;
     }
 
-    private static Vector2 Measure(Text text, int fontSize, float maxWidth)
+    private static (Vector2 Size, int Lines, bool CutsWord) Measure(Text text, int fontSize, float maxWidth)
     {
         var size = Math.Max(1, fontSize);
         var lineHeight = size * 1.2f * text.LineSpacing;
         var s = text.RichText ? text.Value.Replace("<b>", string.Empty).Replace("</b>", string.Empty) : text.Value;
-        if (s.Length == 0) return Vector2.Zero;
-        float widest = 0, line = 0;
-        var lines = 1;
-        foreach (var ch in s)
+        if (s.Length == 0) return (Vector2.Zero, 0, false);
+        var advances = new float[s.Length];
+        for (var i = 0; i < s.Length; i++) advances[i] = s[i] == '\n' ? 0 : (s[i] > 0x2E80 ? 1f : 0.6f) * size;
+        var lines = new List<LineSpan>();
+        var cuts = LineBreaker.Break(s, advances, maxWidth, lines);
+        float widest = 0;
+        foreach (var line in lines)
         {
-            if (ch == '\n')
-            {
-                widest = Math.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-
-            var adv = (ch > 0x2E80 ? 1f : 0.6f) * size;
-            if (line + adv > maxWidth && line > 0)
-            {
-                widest = Math.Max(widest, line);
-                line = 0;
-                lines++;
-            }
-
-            line += adv;
+            float w = 0;
+            for (var i = line.Start; i < line.End; i++) w += advances[i];
+            widest = Math.Max(widest, w);
         }
 
-        widest = Math.Max(widest, line);
-        return new Vector2(widest, lines * lineHeight);
+        return (new Vector2(widest, lines.Count * lineHeight), lines.Count, cuts);
     }
 }

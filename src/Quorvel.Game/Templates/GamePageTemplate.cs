@@ -83,7 +83,8 @@ public static class GamePageTemplate
     {
         var button = Theme.PanelButton(bar, name, Theme.Card, Theme.Radius, Theme.Line).Place(x, 6, 170, InfoHeight - 12);
         Theme.Label(button, "Caption", caption, Theme.Small, Theme.Muted).Place(14, 0, 60, InfoHeight - 12);
-        Theme.Label(button, "Text", string.Empty, Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(66, 0, 92, InfoHeight - 12);
+        // The widest reputation ("10000.0兆") shrinks a little rather than break before its unit.
+        Theme.Label(button, "Text", string.Empty, Theme.Small, Theme.Paper, TextAnchor.MiddleRight).Place(66, 0, 92, InfoHeight - 12).OneLine();
     }
 
     private static void BuildResourceBar(Node root)

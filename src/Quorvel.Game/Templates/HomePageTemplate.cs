@@ -50,7 +50,7 @@ public static class HomePageTemplate
         Theme.IconBadge(occupied, "HighestRealmIcon", "☯", Theme.JadeDeep, 40).Place(232, 116, 40, 40);
         Theme.Label(occupied, "HighestRealmText", "无弟子", Theme.Body, Theme.Paper).Place(282, 116, 150, 40);
         Theme.IconBadge(occupied, "ReputationIcon", "🏅", Theme.JadeDeep, 40).Place(436, 116, 40, 40);
-        Theme.Label(occupied, "ReputationValueText", "0", Theme.Body, Theme.Paper).Place(486, 116, 130, 40);
+        Theme.Label(occupied, "ReputationValueText", "0", Theme.Body, Theme.Paper).Place(486, 116, 130, 40).OneLine();
 
         Theme.Label(occupied, "PlayTimeText", "游玩 0分钟", Theme.Small, Theme.Muted).Place(28, 172, 260, 40);
         Theme.Label(occupied, "LastSaveTimeText", "保存于 未知", Theme.Small, Theme.Muted).Place(260, 172, 260, 40);

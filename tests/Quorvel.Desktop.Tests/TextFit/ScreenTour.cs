@@ -34,6 +34,27 @@ public sealed class ScreenTour
     /// </summary>
     public double FrameSeconds { get; init; } = 1.0 / 60;
 
+    /// <summary>
+    /// With this set, every number a screen shows in a myriad unit ("3572.5万", "-1.2亿") is checked
+    /// at the widest the number format writes in that unit ("10000.0万", "-10000.0亿"): the format
+    /// picks the unit before it rounds, so a place that shows such a number must take that width.
+    /// </summary>
+    public bool AtWidestNumbers { get; init; }
+
+    private static readonly System.Text.RegularExpressions.Regex UnitNumber = new(@"[0-9]+\.[0-9](?=[万亿兆京垓秭穰沟涧正载极])");
+
+    /// <summary>Writes every shown number in a myriad unit at its widest; the next refresh writes the real ones again.</summary>
+    private void WidenNumbers()
+    {
+        foreach (var node in rig.Scene.Walk())
+        {
+            foreach (var c in node.Components)
+            {
+                if (c is Quorvel.Engine.UI.Text { Enabled: true } t && UnitNumber.IsMatch(t.Value)) t.Value = UnitNumber.Replace(t.Value, "10000.0");
+            }
+        }
+    }
+
     public List<TextFitOffender> Offenders { get; } = new();
     public List<string> Failures { get; } = new();
     public List<string> Visited { get; } = new();
@@ -50,6 +71,11 @@ public sealed class ScreenTour
             show();
             rig.Step(FrameSeconds);
             rig.Layout();
+            if (AtWidestNumbers)
+            {
+                WidenNumbers();
+                rig.Layout();
+            }
         }
         catch (Exception ex)
         {

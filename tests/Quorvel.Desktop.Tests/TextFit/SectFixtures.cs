@@ -54,6 +54,13 @@ public static class SectFixtures
     /// <summary>The late-game sect: stage 6, a branch and an end sect, 35 disciples and every activity running.</summary>
     public static void WriteLateSect(QuorvelGame game, bool family)
     {
+        BuildLateSect(game, family);
+        Save(game, LateSlot);
+    }
+
+    /// <summary>The late sect's state, set as the open one and not saved.</summary>
+    private static void BuildLateSect(QuorvelGame game, bool family)
+    {
         var s = game.CreateNewState(LongSectName);
         game.state = s;
         const string endSect = "taixuan_sword";
@@ -152,7 +159,31 @@ public static class SectFixtures
         for (var k = 0; k < 40; k++) game.AddLog(LongLogLine(k), k % 3 == 0 ? "event" : k % 3 == 1 ? "dispatch" : "system");
         game.RefreshDailyAffairs(s);
         if (family) AddFamily(game);
-        Save(game, LateSlot);
+    }
+
+    /// <summary>The sizes of the myriad units the number format writes, from 万 to 京.</summary>
+    public static readonly double[] Units = { 1e4, 1e8, 1e12, 1e16 };
+
+    /// <summary>The widest amount the number format writes with a unit: it rounds up to "10000.0" of it.</summary>
+    public static double Widest(double unit) => 9999.99 * unit;
+
+    /// <summary>
+    /// The late sect at the top of every scale: every building one level short of the top, so that
+    /// its upgrade costs the most, and the guardian array at the top with its barrier whole; every
+    /// stock at its cap and a reputation that the number format writes as "10000.0" of
+    /// <paramref name="unit"/>.
+    /// </summary>
+    public static void WriteWidestSect(QuorvelGame game, int slot, double unit)
+    {
+        BuildLateSect(game, family: false);
+        var s = game.state!;
+        foreach (var b in s.buildings) b.level = QuorvelConfig.BuildingMaxLevel - 1;
+        s.buildings.First(b => b.id == "array").level = QuorvelConfig.BuildingMaxLevel;
+        s.arrayMaxHP = s.arrayHP = 1;
+        SetStocks(game, 1);
+        game.SetResource("reputation", Widest(unit));
+        game.SetResource("karma", QuorvelGame.KarmaMin);
+        Save(game, slot);
     }
 
     /// <summary>

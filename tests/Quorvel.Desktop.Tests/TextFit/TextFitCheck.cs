@@ -233,6 +233,12 @@ public sealed class TextFitCheck
             if (SplitsNumber(before, after)) faults.Add("a number is split across lines (\"" + before + "\" | \"" + after + "\")");
         }
 
+        // A centred caption over its count is a tile laid out in two lines on purpose; a row's
+        // value that breaks after its caption leaves the caption alone and the number below it.
+        var centred = text.Alignment is TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter;
+        if (!centred && laid.Lines.Count > 1 && IsSoftBreak(laid, 1) && SplitsCaption(LineText(laid, 0), LineText(laid, 1)))
+            faults.Add("a caption is split from its number (\"" + LineText(laid, 0) + "\" | \"" + LineText(laid, 1) + "\")");
+
         if (box.Top < rect.Top - Tolerance || box.Bottom > rect.Bottom + Tolerance) faults.Add("taller than its box");
         if (box.Left < rect.Left - Tolerance || box.Right > rect.Right + Tolerance) faults.Add("wider than its box");
 
@@ -318,14 +324,17 @@ public sealed class TextFitCheck
     {
         for (var i = 1; i < laid.Lines.Count; i++)
         {
-            var prev = laid.Lines[i - 1];
-            var next = laid.Lines[i];
-            var gap = laid.Plain.AsSpan(prev.End, Math.Max(0, next.Start - prev.End));
-            if (gap.Contains('\n')) continue;
-            var before = laid.Plain[prev.Start..prev.End];
-            var after = laid.Plain[next.Start..Math.Max(next.Start, next.End)];
-            yield return (Tail(before), Head(after));
+            if (IsSoftBreak(laid, i)) yield return (Tail(LineText(laid, i - 1)), Head(LineText(laid, i)));
         }
+    }
+
+    private static string LineText(LaidOutText laid, int i) => laid.Plain[laid.Lines[i].Start..Math.Max(laid.Lines[i].Start, laid.Lines[i].End)];
+
+    /// <summary>True when the layout broke the text before line <paramref name="i"/>, not its own "\n".</summary>
+    private static bool IsSoftBreak(LaidOutText laid, int i)
+    {
+        var prev = laid.Lines[i - 1];
+        return !laid.Plain.AsSpan(prev.End, Math.Max(0, laid.Lines[i].Start - prev.End)).Contains('\n');
     }
 
     private static string Tail(string s) => s.Length <= 6 ? s : s[^6..];
@@ -334,7 +343,8 @@ public sealed class TextFitCheck
 
     /// <summary>
     /// True when a break falls inside a number as the game writes them: digits, a sign before them,
-    /// a decimal point or separator inside, and a myriad unit or percent sign after.
+    /// a decimal point or separator inside, a myriad unit, time unit or percent sign after, and what
+    /// goes on after a unit ("4小时" | "59分", "1.2万" | "/3.4万", "12万" | "/秒").
     /// </summary>
     public static bool SplitsNumber(string before, string after)
     {
@@ -343,12 +353,37 @@ public sealed class TextFitCheck
         var b = after[0];
         var digitBefore = char.IsAsciiDigit(a);
         var digitAfter = char.IsAsciiDigit(b);
-        if (digitBefore && (digitAfter || b is '.' or ',' or '%' or '/' || IsUnit(b))) return true;
+        if (digitBefore && (digitAfter || b is '.' or ',' or '%' or '/' || UnitAt(after, 0) > 0)) return true;
         if (digitAfter && (a is '+' or '-' or '−' or '.' or ',' or '/' or '×' or '~')) return true;
-        return false;
+        // Inside a unit of two characters: "4小" | "时".
+        foreach (var unit in Units.Where(u => u.Length == 2))
+        {
+            if (a == unit[0] && b == unit[1] && before.Length >= 2 && char.IsAsciiDigit(before[^2])) return true;
+        }
+
+        // After a number's unit, the next figure, the second of a pair or a rate's "/".
+        return EndsWithUnit(before) && (digitAfter || b == '/');
     }
 
-    private static bool IsUnit(char c) => "万亿兆京垓秭穰沟涧正载极".Contains(c);
+    // The units a number is written with: the myriad units and those of a time.
+    private static readonly string[] Units = { "小时", "分钟", "万", "亿", "兆", "京", "垓", "秭", "穰", "沟", "涧", "正", "载", "极", "时", "分", "秒", "天" };
+
+    private static int UnitAt(string s, int i) => Units.FirstOrDefault(u => string.CompareOrdinal(s, i, u, 0, u.Length) == 0)?.Length ?? 0;
+
+    private static bool EndsWithUnit(string s) =>
+        Units.Any(u => s.Length > u.Length && s.EndsWith(u, StringComparison.Ordinal) && char.IsAsciiDigit(s[^(u.Length + 1)]));
+
+    /// <summary>
+    /// True when the first line of a text is a caption alone ("声望", "用时：") and the number it
+    /// names starts the second: a label and its value split over two lines.
+    /// </summary>
+    public static bool SplitsCaption(string firstLine, string secondLine)
+    {
+        var caption = firstLine.Trim();
+        if (caption.Length == 0 || caption.Length > 6 || caption.Any(char.IsAsciiDigit)) return false;
+        var next = secondLine.TrimStart();
+        return next.Length > 0 && (char.IsAsciiDigit(next[0]) || (next.Length > 1 && next[0] is '+' or '-' or '−' && char.IsAsciiDigit(next[1])));
+    }
 
     private static RectF Bounds(System.Numerics.Matrix3x2 m, RectF r)
     {

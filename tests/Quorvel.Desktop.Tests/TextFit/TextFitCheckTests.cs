@@ -204,12 +204,45 @@ public class TextFitCheckTests
     }
 
     [Theory]
+    [InlineData(TextAnchor.MiddleRight, true)] // a ranking row's value: "声望" alone over its number
+    [InlineData(TextAnchor.MiddleLeft, true)]
+    [InlineData(TextAnchor.MiddleCenter, false)] // a tile's caption over its count, laid out so on purpose
+    public void ACaptionLeftAloneOverItsNumberIsNamedUnlessTheTextIsCentred(TextAnchor alignment, bool named)
+    {
+        // At 28 "声望 10000.0兆" is wider than 180: it wraps at the blank into two lines, which its box holds.
+        var found = Check(scene => Label(At(Canvas(scene), "Value", 0, 0, 180, 84), "声望 10000.0兆", 28, alignment));
+
+        Assert.Equal(named, found.Any(o => o.Fault.Contains("a caption is split from its number (\"声望\" | \"10000.0兆\")", StringComparison.Ordinal)));
+        Assert.DoesNotContain(found, o => o.Fault.Contains("taller than its box", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("4小时59分", 24, 60)] // a duration cut where its line is full
+    [InlineData("+9281.3万", 22, 92)] // a reward slot's amount, its unit cut off
+    public void ANumberCutBecauseItIsWiderThanItsBoxIsSplit(string value, int size, float width)
+    {
+        var found = Check(scene => Label(At(Canvas(scene), "Amount", 0, 0, width, 80), value, size));
+
+        Assert.Contains("a number is split across lines", Assert.Single(found).Fault, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("+1", "85", true)]
     [InlineData("12", "3.4万", true)]
     [InlineData("12.", "4万", true)]
     [InlineData("灵石", "+185", false)]
     [InlineData("185，", "丹药", false)]
     [InlineData("第3", "年", false)]
+    [InlineData("3572.5", "万", true)]
+    [InlineData("9999.9", "亿", true)]
+    [InlineData("10000.0", "京", true)]
+    [InlineData("4小", "时59分", true)]
+    [InlineData("4小时", "59分", true)]
+    [InlineData("0分", "59秒", true)]
+    [InlineData("10000.0万", "/1.2亿", true)]
+    [InlineData("+12万", "/秒", true)]
+    [InlineData("3572.5万", "灵石", false)]
+    [InlineData("用时", "4小时59分", false)]
     public void ABreakInsideANumberIsOneBetweenItsDigitsSignPointOrUnit(string before, string after, bool splits) =>
         Assert.Equal(splits, TextFitCheck.SplitsNumber(before, after));
 }

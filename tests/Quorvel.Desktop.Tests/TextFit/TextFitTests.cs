@@ -1,3 +1,5 @@
+using Quorvel.Game;
+using Quorvel.Game.Data;
 using Xunit.Abstractions;
 
 namespace Quorvel.Desktop.Tests.TextFit;
@@ -93,6 +95,48 @@ public class TextFitTests
         ("HallSummary/HallStatusText", "已结道侣数量未达到升级条件。"),
         ("QuorvelDailyAffairsModal(Clone)/SummaryCard/FullBonus/ClaimedState", "今日已领取"),
     ];
+
+    /// <summary>
+    /// A late sect at the top of every scale, its reputation "10000.0万", "10000.0亿" and "10000.0兆"
+    /// in the three slots, with every number a screen shows in a unit checked at the widest the
+    /// format writes in that unit: the slot page, the whole tour of the last slot's sect and the
+    /// report of an absence, then the header and the ranking with the reputation at its widest in
+    /// each unit from 万 to 京. No game time passes, so what the fixture set stays as it is. The
+    /// window keeps the canvas's aspect at 540 × 960 and 720 × 1280 alike: one layout serves both.
+    /// </summary>
+    [Fact]
+    public void EveryNumberAtItsWidestFitsItsPlace()
+    {
+        using var rig = new GameRig();
+        for (var slot = 1; slot <= 3; slot++) SectFixtures.WriteWidestSect(rig.Game, slot, SectFixtures.Units[slot - 1]);
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "Widest", "Saves"));
+        var tour = new ScreenTour(rig) { AtWidestNumbers = true, FrameSeconds = 0 };
+        tour.OutsideTheGame("widest: ");
+        tour.InTheGame("widest sect: ", 3);
+        foreach (var unit in SectFixtures.Units)
+        {
+            var reputation = QuorvelConfig.FormatNumber(SectFixtures.Widest(unit));
+            rig.Game.SetResource("reputation", SectFixtures.Widest(unit));
+            tour.Visit("widest sect: home at " + reputation, () => rig.Game.SwitchTab("home"));
+            tour.Visit("widest sect: ranking at " + reputation, () =>
+            {
+                rig.Game.SwitchTab("eventlog");
+                rig.Game.SwitchEventLogSubTab(QuorvelGame.EventLogSubTabLeaderboard);
+            });
+        }
+
+        tour.AfterAnAbsence("widest sect: ", 3);
+
+        // The header and the ranking showed the reputation in every unit.
+        foreach (var unit in new[] { "万", "亿", "兆", "京" })
+        {
+            Assert.Contains(tour.Shown, t => t.Path.EndsWith("InformationBar/ReputationButton/Text", StringComparison.Ordinal) && t.Text == "10000.0" + unit);
+            Assert.Contains(tour.Shown, t => t.Path.Contains("/LeaderboardRow_", StringComparison.Ordinal) && t.Path.EndsWith("/Value", StringComparison.Ordinal) && t.Text == "声望 10000.0" + unit);
+        }
+
+        AssertEveryTextFits(rig, tour);
+    }
 
     private void AssertEveryTextFits(GameRig rig, ScreenTour tour)
     {

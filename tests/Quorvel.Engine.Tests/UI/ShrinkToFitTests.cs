@@ -86,6 +86,21 @@ public class ShrinkToFitTests
     }
 
     [Fact]
+    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine()
+    {
+        // At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19
+        // it fits (98.8), on the second line under its caption.
+        var t = new UiTestScene();
+        var text = Label(t, "声望 10000.0兆", 24, 100);
+        text.MaxLines = 2;
+
+        t.Layout();
+
+        Assert.Equal(19, text.DrawnFontSize);
+        Assert.Equal(2 * 19 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
+    }
+
+    [Fact]
     public void AnOrdinaryLabelKeepsItsSizeAndWraps()
     {
         var t = new UiTestScene();

@@ -104,7 +104,7 @@ public static class ArenaModalTemplate
             Theme.Label(row, "Element", "金", Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleCenter).Place(26, 0, 28, 44);
             Theme.Label(row, "Name", "—", Theme.Small - 4, Theme.Paper).Place(58, 0, 120, 44);
             var power = Ui.Node(row, "Power").Place(178, 0, Inner - 188, 44);
-            Theme.Label(power, "Value", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch();
+            Theme.Label(power, "Value", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch().OneLine(Theme.Small - 10);
         }
 
         var empty = Ui.Node(card, "EmptyState").Place(14, 164, Inner, 150).Active(false);

@@ -103,7 +103,7 @@ public static class InvasionModalTemplate
             danger.Get<Panel>().RaycastTarget = false;
             var neutral = Ui.Panel(row, "NeutralState", Theme.Card, Theme.RadiusSmall).Stretch();
             neutral.Get<Panel>().RaycastTarget = false;
-            Theme.Label(row, "Text", string.Empty, Theme.Small - 2, Theme.Paper).Stretch(14, 0, 14, 0);
+            Theme.Label(row, "Text", string.Empty, Theme.Small - 2, Theme.Paper).Stretch(14, 0, 14, 0).OneLine();
         }
     }
 }

@@ -166,7 +166,7 @@ public static class RelationModalTemplates
         {
             var plate = ModalKit.Card(costs, name.Replace("Cost", "Plate"), Theme.InkRaised).Place(x, 0, half, 56);
             Theme.Label(plate, "Caption", "消耗 " + ModalKit.ResourceLabel(key), Theme.Small - 2, Theme.Muted).Place(16, 0, half - 130, 56);
-            Theme.Label(costs, name, "0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(x + half - 130, 0, 114, 56).Alerting();
+            Theme.Label(costs, name, "0", Theme.Body, Theme.Paper, TextAnchor.MiddleRight).Place(x + half - 130, 0, 114, 56).OneLine().Alerting();
         }
 
         Theme.Label(content, "StatusText", string.Empty, Theme.Small, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 276 + effectsHeight, W, 44);

@@ -58,8 +58,7 @@ public static class BuildingCardTemplate
 
         // Up to three outputs: two lines beside the output icon.
         ModalKit.ResourceIcon(card, "Output", 32).Place(14, 113, 32, 32);
-        var benefit = Theme.Label(card, "Benefit", "产出 +0/秒", Theme.Small - 6, Theme.Paper).Place(54, 104, W - 68, 50);
-        benefit.Get<Text>().Wrap = HorizontalWrap.Wrap;
+        Theme.Label(card, "Benefit", "产出 +0/秒", Theme.Small - 6, Theme.Paper).Place(54, 104, W - 68, 50).ShrinkInto(2, Theme.Small - 10);
 
         var slots = Theme.Label(card, "Slots", "驻守 0/0 ›", Theme.Small - 4, Theme.JadeMist).Place(14, 154, W - 28, 36);
         slots.Get<Text>().RaycastTarget = true;
@@ -101,7 +100,7 @@ public static class BuildingCardTemplate
                  })
         {
             var state = Ui.Node(gauge, name).Stretch().Active(active);
-            Theme.Label(state, "DefenseValueText", label, Theme.Small - 6, color).Place(8, 0, 130, 36);
+            Theme.Label(state, "DefenseValueText", label, Theme.Small - 6, color).Place(8, 0, 130, 36).OneLine(Theme.Small - 10);
             ModalKit.Bar(state, "DefenseProgress", color).Place(142, 14, W - 28 - 152, 8);
         }
     }

@@ -83,7 +83,7 @@ internal static class DispatchCardTemplates
     /// <summary>A reward slot: the amount is the slot's own text, its resource icon sits just before it.</summary>
     private static void Reward(Node tasks, string name, float x)
     {
-        var reward = Theme.Label(tasks, name, string.Empty, Theme.Small - 2, Theme.Paper).Place(x, 100, 92, 32);
+        var reward = Theme.Label(tasks, name, string.Empty, Theme.Small - 2, Theme.Paper).Place(x, 100, 92, 32).OneLine();
         ModalKit.ResourceIcon(reward, "Icon", 30).Place(-36, 1, 30, 30);
     }
 

@@ -71,7 +71,7 @@ public static class EventLogTabTemplate
             var texts = Ui.Node(row, "Texts").Place(80, 6, W - 280, 72);
             Theme.Label(texts, "Name", "—", Theme.Body, Theme.Paper).Place(0, 0, W - 280, 40);
             Theme.Label(texts, "Meta", string.Empty, Theme.Small - 6, Theme.Muted).Place(0, 40, W - 280, 30);
-            Theme.Label(row, "Value", "0", Theme.Body, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(20, 0, 180, 84);
+            Theme.Label(row, "Value", "0", Theme.Body, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(20, 0, 180, 84).OneLine();
             var self = TabKit.ActiveFrame(row, "SelfState");
             self.Node.SetSiblingIndex(0);
         }
