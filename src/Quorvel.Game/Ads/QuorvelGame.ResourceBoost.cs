@@ -68,7 +68,7 @@ public partial class QuorvelGame
     public void RefreshResourceBoostButton()
     {
         bool active = IsResourceBoostActive();
-        RefreshResourceBoostButtonView(resourceBoostButton, resourceBoostInactiveState, resourceBoostActiveState,
+        RefreshRunningOfferButtonView(resourceBoostButton, resourceBoostInactiveState, resourceBoostActiveState,
             resourceBoostMultiplierText, resourceBoostButtonText, resourceBoostActiveDurationText, active,
             GetResourceBoostOutputMultiplier().ToString("0.#", CultureInfo.InvariantCulture),
             FormatDiscipleDuration(GetResourceBoostDuration()),
@@ -76,12 +76,12 @@ public partial class QuorvelGame
     }
 
     /// <summary>
-    /// The button's look for a state: the inactive state shows the multiplier and the full duration,
-    /// the active state the time left. The button stays pressable in its usual look either way (a
-    /// running boost is not a button that cannot be used): while active, a press tells the time left.
-    /// Missing parts are skipped.
+    /// The look of an offer's button that runs for a while once granted (the resource boost,
+    /// auto-breakthrough): the inactive state shows the multiplier and the full duration, the active
+    /// state the time left. The button stays pressable either way (a running offer is not a button that
+    /// cannot be used): while active, a press tells the time left. Missing parts are skipped.
     /// </summary>
-    public static void RefreshResourceBoostButtonView(Button? button, Node? inactiveState, Node? activeState,
+    public static void RefreshRunningOfferButtonView(Button? button, Node? inactiveState, Node? activeState,
         Text? multiplierText, Text? inactiveDurationText, Text? activeDurationText, bool active,
         string multiplier, string inactiveDuration, string activeDuration)
     {

@@ -150,12 +150,8 @@ public partial class QuorvelGame
     /// </summary>
     public void RefreshAutoBreakthroughButton()
     {
-        if (autoBreakthroughButton == null || autoBreakthroughButton.IsDestroyed) return;
-        autoBreakthroughButton.Interactable = true;
         var remaining = state == null ? 0 : state.autoBreakthroughUntil - state.elapsedTime;
-        var running = remaining > 0;
-        if (autoBreakthroughActiveState != null && !autoBreakthroughActiveState.IsDestroyed) autoBreakthroughActiveState.SetActive(running);
-        if (autoBreakthroughLabel != null && !autoBreakthroughLabel.IsDestroyed) autoBreakthroughLabel.Node.SetActive(!running);
-        if (running && autoBreakthroughDurationText != null) autoBreakthroughDurationText.Value = FormatDiscipleDuration(remaining);
+        RefreshRunningOfferButtonView(autoBreakthroughButton, autoBreakthroughLabel?.Node, autoBreakthroughActiveState, null, null,
+            autoBreakthroughDurationText, remaining > 0, string.Empty, string.Empty, FormatDiscipleDuration(remaining));
     }
 }

@@ -162,8 +162,8 @@ public sealed class ResourceBoostTests
         var runningDuration = new Node("A").AddComponent<Text>();
         multiplier.Value = idleDuration.Value = runningDuration.Value = "old";
 
-        QuorvelGame.RefreshResourceBoostButtonView(button, idle, running, multiplier, idleDuration, runningDuration, active, "1.5", "2小时", "5分");
-        QuorvelGame.RefreshResourceBoostButtonView(null, null, null, null, null, null, active, "1.5", "2小时", "5分");
+        QuorvelGame.RefreshRunningOfferButtonView(button, idle, running, multiplier, idleDuration, runningDuration, active, "1.5", "2小时", "5分");
+        QuorvelGame.RefreshRunningOfferButtonView(null, null, null, null, null, null, active, "1.5", "2小时", "5分");
 
         Assert.True(button.Interactable);
         Assert.Equal((!active, active), (idle.ActiveSelf, running.ActiveSelf));
