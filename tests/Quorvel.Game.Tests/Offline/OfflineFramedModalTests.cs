@@ -219,6 +219,7 @@ public sealed class OfflineFramedModalTests
         AssertOnlyTheReport(game, "settled");
         Assert.Null(game.activePendingEvent);
         Assert.Empty(game.deferredModalRequests);
+        Assert.Empty(h.LogSink.Errors);
         h.Play(3);
         AssertOnlyTheReport(game, "three seconds after");
     }
