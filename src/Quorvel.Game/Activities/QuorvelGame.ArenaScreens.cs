@@ -36,8 +36,7 @@ public partial class QuorvelGame
         activeArenaPickerSlot = -1;
         arenaCandidatePage = 0;
         RefreshArenaModal();
-        SetShown(modalBackdrop, true);
-        SetShown(arenaModal.root, true);
+        ShowModalRoot(arenaModal.root, closeOthers: false);
     }
 
     /// <summary>Switches to "battleLog" or, for any other id, "register"; closes the picker.</summary>

@@ -291,8 +291,7 @@ public partial class QuorvelGame
         selectedInvasionDiscipleIds.Clear();
         invasionFlowCoordinator.ClearPendingInvasion();
         ClearDeferredModalRequests();
-        SetShown(invasionModal?.root, false);
-        if (!HasOpenModal()) SetShown(modalBackdrop, false);
+        HideModalRoot(invasionModal?.root);
     }
 
     /// <summary>Load repair: a stored wave lives on only with a roster, a built array and usable enemies.</summary>

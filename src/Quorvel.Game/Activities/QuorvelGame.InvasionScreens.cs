@@ -42,14 +42,13 @@ public partial class QuorvelGame
             return false;
         }
 
+        if (!ShowModalRoot(modal.root, closeOthers: false)) return false;
         if (!wave.countdownStarted)
         {
             wave.countdownStarted = true;
             wave.triggeredAt = state!.elapsedTime;
         }
 
-        SetShown(modalBackdrop, true);
-        SetShown(modal.root, true);
         ShowInvasionPhase(modal, false);
         RefreshInvasionModal();
         return true;
@@ -65,9 +64,7 @@ public partial class QuorvelGame
     public bool PresentInvasionResultModal()
     {
         var modal = invasionModal;
-        if (activeInvasionResult == null || modal == null || IsMissing(modal.root)) return false;
-        SetShown(modalBackdrop, true);
-        SetShown(modal.root, true);
+        if (activeInvasionResult == null || modal == null || !ShowModalRoot(modal.root, closeOthers: false)) return false;
         ShowInvasionPhase(modal, true);
         RefreshInvasionModal();
         return true;

@@ -20,9 +20,7 @@ public partial class QuorvelGame
             return;
         }
 
-        CloseAllModals();
-        SetShown(modalBackdrop, true);
-        SetShown(ascensionModal.root, true);
+        ShowModalRoot(ascensionModal.root);
     }
 
     /// <summary>Fills the hall; false when it cannot be filled (no save, row pool, a row or an element image missing).</summary>

@@ -244,13 +244,14 @@ public partial class QuorvelGame
 
     /// <summary>
     /// Rewrites whichever parts the confirm modal has: title, body, both buttons with their one handler,
-    /// and the primary's tone: the danger one for a step that destroys or cannot be undone.
+    /// and the primary's tone: the danger one for a step that destroys or cannot be undone. While the
+    /// modals are held it keeps the question it asks now, as the show that follows keeps it hidden.
     /// </summary>
     private void FillConfirmModal(string title, string body, string primaryLabel, Action primary, string secondaryLabel, Action secondary,
         bool destructive)
     {
         var modal = confirmModal;
-        if (modal == null) return;
+        if (modal == null || ModalsHeld) return;
         ShowConfirmTone(modal, destructive);
         WriteText(modal.titleText, title);
         if (modal.bodyText != null && !modal.bodyText.IsDestroyed)

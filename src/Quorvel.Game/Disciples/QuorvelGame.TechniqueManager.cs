@@ -18,17 +18,10 @@ public partial class QuorvelGame
             return;
         }
 
-        CloseAllModals();
-        SetShown(modalBackdrop, true);
-        SetShown(techniqueManageModalRoot, true);
-        RefreshTechniqueManageModal();
+        if (ShowModalRoot(techniqueManageModalRoot)) RefreshTechniqueManageModal();
     }
 
-    public void HideTechniqueManageModal()
-    {
-        SetShown(techniqueManageModalRoot, false);
-        if (!HasOpenModal()) SetShown(modalBackdrop, false);
-    }
+    public void HideTechniqueManageModal() => HideModalRoot(techniqueManageModalRoot);
 
     /// <summary>Back to the detail of the disciple the manager showed.</summary>
     private void ReturnFromTechniqueManager()

@@ -39,9 +39,7 @@ public partial class QuorvelGame
         currentBuildingUpgradeId = def.id;
         currentBuildingUpgradeLevels = 1;
         RefreshBuildingUpgradeModal();
-        CloseAllModals();
-        SetShown(modalBackdrop, true);
-        SetShown(buildingUpgradeModal?.root, true);
+        ShowModalRoot(buildingUpgradeModal?.root);
     }
 
     /// <summary>Levels the caps still allow: up to 300, and for all but the main hall up to the main hall's level.</summary>

@@ -191,8 +191,7 @@ public partial class QuorvelGame
     public void CloseEventChoiceModal()
     {
         activePendingEvent = null;
-        SetShown(eventChoiceModal?.root, false);
-        if (!HasOpenModal()) SetShown(modalBackdrop, false);
+        HideModalRoot(eventChoiceModal?.root);
     }
 
     private static void ShowCategory(string? category, Node? normal, Node? timed, Node? critical)

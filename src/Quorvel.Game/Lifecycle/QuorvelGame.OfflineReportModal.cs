@@ -82,7 +82,8 @@ public partial class QuorvelGame
 
     /// <summary>
     /// Fills the report modal with <paramref name="fill"/>, then shows it over its backdrop with every
-    /// other modal closed; false, with an error line, when the scene has no complete report modal.
+    /// other modal closed; false, with an error line, when the scene has no complete report modal,
+    /// and false while the modals are held.
     /// </summary>
     private bool ShowOfflineReportModal(Action fill)
     {
@@ -95,10 +96,7 @@ public partial class QuorvelGame
         }
 
         fill();
-        CloseAllModals();
-        if (modalBackdrop != null) modalBackdrop.SetActive(true);
-        root.SetActive(true);
-        return true;
+        return ShowModalRoot(root);
     }
 
     private void FillOfflineSettlementProgress()
@@ -195,11 +193,9 @@ public partial class QuorvelGame
             }
         }
 
-        offlineReportModal?.root?.SetActive(false);
+        HideModalRoot(offlineReportModal?.root);
         offlineReport = null;
         invasionFlowCoordinator.BeginPostOfflineGrace();
-
-        if (modalBackdrop != null && !modalBackdrop.IsDestroyed && !HasOpenModal()) modalBackdrop.SetActive(false);
 
         if (first == null) return;
         if (confirmModal?.root == null)

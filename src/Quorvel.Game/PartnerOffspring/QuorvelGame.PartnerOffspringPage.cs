@@ -32,6 +32,7 @@ public partial class QuorvelGame
 
         if (!EnsurePartnerOffspringHallUnlocked()) return false;
         partnerOffspringCoordinator.shellModalOpen = HasOpenModal;
+        partnerOffspringCoordinator.shellModalsHeld = () => ModalsHeld;
         return partnerOffspringCoordinator.Open(partnerOffspringFacade, tabHost, modalBackdrop, GetPartnerOffspringYear, CloseAllModals, Toast);
     }
 

@@ -7,7 +7,7 @@ namespace Quorvel.Game;
 /// <summary>
 /// At most one of the shell's modals is shown at a time, over the shared backdrop: showing one
 /// closes every other first. Requests of the invasion flow wait in the deferred queue until no
-/// blocking modal is open.
+/// blocking modal is open. Inside an offline settlement's slice the modals are held where they are.
 /// </summary>
 public partial class QuorvelGame
 {
@@ -84,14 +84,46 @@ public partial class QuorvelGame
         title.SizeDelta = new Vector2(right - left, title.SizeDelta.Y);
     }
 
+    /// <summary>
+    /// True inside a slice of an offline settlement. Its ticks run on a copy of the save while the
+    /// screen shows the sect as it was loaded, under the report: nothing they would open is opened,
+    /// nothing is closed, and no request is queued. Slot entry closes every modal once the absence is
+    /// settled, so what a tick raised was never for the player to see, whether the settlement ran in
+    /// one call or across frames; holding it keeps the two alike and the report in place meanwhile.
+    /// </summary>
+    public bool ModalsHeld => settlingOffline != null;
+
+    /// <summary>
+    /// Shows <paramref name="root"/> over the backdrop, every other modal closed first unless
+    /// <paramref name="closeOthers"/> is false. False, with nothing shown, without a root or while
+    /// the modals are held.
+    /// </summary>
+    private bool ShowModalRoot(Node? root, bool closeOthers = true)
+    {
+        if (ModalsHeld || IsMissing(root)) return false;
+        if (closeOthers) CloseAllModals();
+        SetShown(modalBackdrop, true);
+        SetShown(root, true);
+        return true;
+    }
+
+    /// <summary>Hides one modal, and the backdrop once no blocking modal is left; nothing while the modals are held.</summary>
+    private void HideModalRoot(Node? root)
+    {
+        if (ModalsHeld) return;
+        SetShown(root, false);
+        if (!HasOpenModal()) SetShown(modalBackdrop, false);
+    }
+
     /// <summary>A modal is open when its record and root exist and the root is switched on.</summary>
     public static bool IsModalOpen(ModalView? modal) => IsRootOpen(modal?.root);
 
     private static bool IsRootOpen(Node? root) => !IsMissing(root) && root!.ActiveSelf;
 
-    /// <summary>Closes every modal, then shows <paramref name="modal"/> (the recruit modal without the backdrop).</summary>
+    /// <summary>Closes every modal, then shows <paramref name="modal"/> (the recruit modal without the backdrop); nothing while the modals are held.</summary>
     public void ShowModalWithVisualState(ModalView? modal, bool isReturnConfirm, bool isPendingDeathConfirm, int bodyFontSizeOverride)
     {
+        if (ModalsHeld) return;
         CloseAllModals();
 
         if (modal != null && ReferenceEquals(modal, confirmModal))
@@ -123,8 +155,10 @@ public partial class QuorvelGame
         SetShown(modal.root, true);
     }
 
+    /// <summary>Closes every modal of the shell and the partner page, and forgets what they were open on; nothing while the modals are held.</summary>
     public void CloseAllModals()
     {
+        if (ModalsHeld) return;
         if (partnerOffspringCoordinator != null && !partnerOffspringCoordinator.IsDestroyed) partnerOffspringCoordinator.CloseAllModals();
         SetShown(modalBackdrop, false);
         foreach (var m in ModalRegistry) SetShown(m.Root(this), false);
@@ -133,9 +167,13 @@ public partial class QuorvelGame
         activePendingEvent = null;
     }
 
-    /// <summary>True while a blocking modal is shown, a partner-page modal is open or the music-track list is open.</summary>
+    /// <summary>
+    /// True while a blocking modal is shown, a partner-page modal is open or the music-track list is
+    /// open. To a settlement's ticks none is: the modals on screen are not theirs, and none of theirs opens.
+    /// </summary>
     public bool HasOpenModal()
     {
+        if (ModalsHeld) return false;
         if (partnerOffspringCoordinator != null && !partnerOffspringCoordinator.IsDestroyed
             && !string.IsNullOrEmpty(partnerOffspringCoordinator.activeModalId))
         {
@@ -150,9 +188,13 @@ public partial class QuorvelGame
         return !IsMissing(eventBgmTrackDropdown) && eventBgmTrackDropdown!.ActiveInHierarchy;
     }
 
-    /// <summary>Queues a request once per kind and tries to present the queue at once.</summary>
+    /// <summary>
+    /// Queues a request once per kind and tries to present the queue at once. A request raised while
+    /// the modals are held is dropped, as slot entry drops those raised before the game page opens.
+    /// </summary>
     public void EnqueueDeferredModal(DeferredModalRequest request)
     {
+        if (ModalsHeld) return;
         if (queuedDeferredModalRequests.Add(request)) deferredModalRequests.Enqueue(request);
         TryPresentNextDeferredModal();
     }
@@ -163,7 +205,7 @@ public partial class QuorvelGame
     /// </summary>
     public void TryPresentNextDeferredModal()
     {
-        if (!isInGame || state == null || HasOpenModal()) return;
+        if (ModalsHeld || !isInGame || state == null || HasOpenModal()) return;
         while (deferredModalRequests.Count > 0)
         {
             var request = deferredModalRequests.Dequeue();

@@ -17,6 +17,12 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     /// </summary>
     public Func<bool>? shellModalOpen;
 
+    /// <summary>
+    /// True while the shell holds every modal where it is (the ticks of an offline settlement run on a
+    /// copy of the save): the page then opens and closes none of its own.
+    /// </summary>
+    public Func<bool>? shellModalsHeld;
+
     /// <summary>Opens the modal of the oldest unread notification, when the shell shows no modal.</summary>
     public void OpenNextUnreadNotification()
     {

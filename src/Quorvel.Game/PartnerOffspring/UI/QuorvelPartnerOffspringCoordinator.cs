@@ -119,8 +119,10 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         if (!visible) CloseAllModals();
     }
 
+    /// <summary>Closes every modal of the page and forgets what they were open on; nothing while the shell holds its modals.</summary>
     public void CloseAllModals()
     {
+        if (shellModalsHeld?.Invoke() == true) return;
         foreach (var modal in modals.Values)
         {
             if (!IsMissing(modal)) modal.SetActive(false);
@@ -296,8 +298,14 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         Refresh();
     }
 
+    /// <summary>
+    /// Opens the page's modal <paramref name="modalId"/>, built from <paramref name="source"/> on first
+    /// use, with every other modal of the shell and the page closed; null when it cannot be shown, and
+    /// while the shell holds its modals.
+    /// </summary>
     public Node? PrepareModal(string modalId, Node? source)
     {
+        if (shellModalsHeld?.Invoke() == true) return null;
         if (!EnsureRuntimeDependencies() || IsMissing(source)) return null;
         closeExternalModals?.Invoke();
         CloseAllModals();
