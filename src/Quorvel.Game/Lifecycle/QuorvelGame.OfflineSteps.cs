@@ -21,6 +21,12 @@ public partial class QuorvelGame
     public const long OfflineEntryWork = 300_000;
 
     /// <summary>
+    /// Test seam: the work slot entry gives the settlement, <see cref="OfflineEntryWork"/> in the game.
+    /// A test gives it all the work there is to enter a large sect as a small one is entered, settled whole.
+    /// </summary>
+    internal long offlineEntryWork = OfflineEntryWork;
+
+    /// <summary>
     /// Work a frame gives a settlement that goes on across frames: about 6 ms, so that the window stays
     /// responsive and a 300-disciple sect whose ticks never repeat is settled in a few seconds.
     /// </summary>

@@ -209,7 +209,7 @@ public partial class QuorvelGame
         AddLog("读取存档，宗门重新开山。", "system");
         // The absence is settled with one entry's work; what needs more goes on across the frames.
         var settlement = BeginOfflineSettlement();
-        if (settlement != null && !AdvanceOfflineSettlement(settlement, OfflineEntryWork)) offlineSettlement = settlement;
+        if (settlement != null && !AdvanceOfflineSettlement(settlement, offlineEntryWork)) offlineSettlement = settlement;
         EnterLoadedSlot();
     }
 
@@ -219,12 +219,9 @@ public partial class QuorvelGame
         StoreLastSlot(currentSlotId);
 
         isInGame = true;
-        endSectReadyPromptShown = false;
         activeTabId = "home";
         disciplePage = 0;
-
-        ResetTimers();
-        ResetInvasionRunState();
+        StartEnteredSectClocks();
 
         if (!EnsureGamePage())
         {
@@ -251,6 +248,18 @@ public partial class QuorvelGame
         }
 
         FinishSlotEntry();
+    }
+
+    /// <summary>
+    /// Starts the entered sect's clocks: its timers, the next event's wait (a draw), the invasion flow and
+    /// the end-sect prompt. They start on the settled sect: again when the settlement ends across frames,
+    /// as they start after it when slot entry settles it whole, so both entries go on alike.
+    /// </summary>
+    private void StartEnteredSectClocks()
+    {
+        endSectReadyPromptShown = false;
+        ResetTimers();
+        ResetInvasionRunState();
     }
 
     /// <summary>The end of slot entry, once the absence is settled: posts, the home tab, the first modal, the save.</summary>
@@ -288,6 +297,7 @@ public partial class QuorvelGame
         }
 
         offlineSettlement = null;
+        StartEnteredSectClocks();
         FinishSlotEntry();
     }
 

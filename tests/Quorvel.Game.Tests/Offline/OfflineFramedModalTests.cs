@@ -162,6 +162,41 @@ public sealed class OfflineFramedModalTests
         Assert.Equal(oneCallTrace, framedTrace);
     }
 
+    /// <summary>What slot entry leaves running beside the save and the modals: the next event's wait and the invasion flow's clocks.</summary>
+    private static string Clocks(QuorvelGame game)
+    {
+        var flow = game.invasionFlowCoordinator;
+        return FormattableString.Invariant(
+            $"event {game.nextEventInterval:R}, grace {flow.PostOfflineGraceRemainingSeconds:R}, countdown {flow.CountdownRemainingSeconds:R}, resolved {flow.resolutionConsumed}, pending {game.state!.pendingInvasion != null}");
+    }
+
+    [Fact]
+    public void An_entry_settled_whole_before_the_page_opens_and_one_settled_across_frames_end_alike()
+    {
+        // The same sect, entered once with all the work it needs at slot entry, once with slot entry's
+        // share and the frames: the save, the draws, the modals and the clocks the entry starts agree.
+        var ends = new List<(string Saved, RandomState Random, ModalTrace Trace, string Clocks)>();
+        foreach (var whole in new[] { true, false })
+        {
+            using var h = BusySectAway(before: h => h.Game.state!.buildings.First(b => b.id == "array").level = 1);
+            var game = h.Game;
+            if (whole) game.offlineEntryWork = long.MaxValue;
+            GameRandom.Seed(Seed);
+            game.EnterSlot(1);
+            if (whole) Assert.Null(game.offlineSettlement);
+            else Assert.True(SettleWatchingEveryFrame(h) > 20);
+            h.Step(Frame);
+            Assert.Null(game.offlineSettlement);
+            Assert.Empty(h.LogSink.Errors);
+            ends.Add((SavedText(h), GameRandom.State, ModalTrace.Of(h), Clocks(game)));
+        }
+
+        Assert.Equal(ends[0].Saved, ends[1].Saved);
+        Assert.Equal(ends[0].Trace, ends[1].Trace);
+        Assert.Equal(ends[0].Clocks, ends[1].Clocks);
+        Assert.Equal(ends[0].Random, ends[1].Random);
+    }
+
     /// <summary>Every way a tick could reach the screen's modals, each called from one tick in a frame's slice.</summary>
     public static TheoryData<string> Openers => new(OpenerActions.Keys);
 
