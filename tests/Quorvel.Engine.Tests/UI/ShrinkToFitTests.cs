@@ -85,19 +85,25 @@ public class ShrinkToFitTests
         Assert.Equal((characters + perLine - 1) / perLine * drawn * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
-    [Fact]
-    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine()
+    /// <summary>
+    /// At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19 it
+    /// fits (98.8), under its caption or alone. Alone it takes two lines even when cut, so only
+    /// the rule against cutting it makes it shrink.
+    /// </summary>
+    [Theory]
+    [InlineData("声望 10000.0兆", 2)]
+    [InlineData("10000.0兆", 1)]
+    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine(string value, int lines)
     {
-        // At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19
-        // it fits (98.8), on the second line under its caption.
         var t = new UiTestScene();
-        var text = Label(t, "声望 10000.0兆", 24, 100);
+        var text = Label(t, value, 24, 100);
         text.MaxLines = 2;
 
         t.Layout();
 
+        Assert.False(TextMetrics.Measurer.FitsLines(text, 24, 100, 2));
         Assert.Equal(19, text.DrawnFontSize);
-        Assert.Equal(2 * 19 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
+        Assert.Equal(lines * 19 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
     [Fact]
