@@ -116,14 +116,15 @@ public class TextLayoutTests
     public void ATwoLineLabelShrinksRatherThanCutItsNumber()
     {
         var measurer = new FontTextMeasurer(new TextLayoutCache(RenderHarness.Fonts));
-        var scene = new Quorvel.Engine.Scene.SceneGraph();
-        var text = new Quorvel.Engine.Scene.Node("T", null, scene).AddComponent<Text>();
-        text.Value = "10000.0兆";
-        text.FontSize = 24;
+        var scene = new Quorvel.Engine.Scene.SceneGraph("Shrink");
+        var canvas = new Quorvel.Engine.Scene.Node("Canvas", null, scene);
+        canvas.Rect.Stretch();
+        var text = RenderHarness.Label(RenderHarness.At(canvas, "Amount", 0, 0, 100, 80), "10000.0兆", 24);
         text.ShrinkToFit = true;
         text.MaxLines = 2;
-        text.Node.Rect.SizeDelta = new Vector2(100, 80);
+        Quorvel.Engine.UI.LayoutSystem.Rebuild(scene);
 
+        Assert.Equal(100, text.Node.Rect.Width);
         Assert.Equal(2, measurer.LineCount(text, 24, 100));
         Assert.False(measurer.FitsLines(text, 24, 100, 2));
         var previous = TextMetrics.Measurer;
