@@ -19,7 +19,8 @@ public interface ITextMeasurer
 
     /// <summary>
     /// True when the text at <paramref name="fontSize"/> takes at most <paramref name="maxLines"/>
-    /// lines of <paramref name="maxWidth"/> without cutting a word (a number) that alone is wider than a line.
+    /// lines of <paramref name="maxWidth"/> without breaking a word that alone is wider than a line
+    /// (a number, or a value with its caption, as <see cref="LineBreaker"/> holds them together).
     /// </summary>
     bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines);
 }

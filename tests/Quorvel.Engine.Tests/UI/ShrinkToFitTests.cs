@@ -88,12 +88,14 @@ public class ShrinkToFitTests
     /// <summary>
     /// At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19 it
     /// fits (98.8), under its caption or alone. Alone it takes two lines even when cut, so only
-    /// the rule against cutting it makes it shrink.
+    /// the rule against cutting it makes it shrink; so does a value that would be torn from its
+    /// caption ("修炼速度" | "+8%"), which fits whole at 17 (5.8 em, 98.6).
     /// </summary>
     [Theory]
-    [InlineData("声望 10000.0兆", 2)]
-    [InlineData("10000.0兆", 1)]
-    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine(string value, int lines)
+    [InlineData("声望 10000.0兆", 2, 19)]
+    [InlineData("10000.0兆", 1, 19)]
+    [InlineData("修炼速度+8%", 1, 17)]
+    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine(string value, int lines, int drawn)
     {
         var t = new UiTestScene();
         var text = Label(t, value, 24, 100);
@@ -102,8 +104,8 @@ public class ShrinkToFitTests
         t.Layout();
 
         Assert.False(TextMetrics.Measurer.FitsLines(text, 24, 100, 2));
-        Assert.Equal(19, text.DrawnFontSize);
-        Assert.Equal(lines * 19 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
+        Assert.Equal(drawn, text.DrawnFontSize);
+        Assert.Equal(lines * drawn * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
     [Fact]
