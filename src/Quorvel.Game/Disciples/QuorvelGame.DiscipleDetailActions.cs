@@ -75,8 +75,9 @@ public partial class QuorvelGame
             return;
         }
 
-        // A running boost shows its time left, keeps its look and answers a press with the time left;
-        // away, a button that would start one cannot be pressed.
+        // A running boost shows its running state with the time left, stays pressable without the
+        // disabled tint and answers a press with the time left; away, a button that would start one
+        // cannot be pressed.
         view.button.Interactable = boost > 0 || !away;
         SetShown(boost > 0 ? view.doubleActiveState : view.doubleReadyState, true);
         if (boost > 0) WriteText(view.doubleActiveDurationText, FormatDiscipleDuration(boost));

@@ -89,8 +89,10 @@ public partial class QuorvelGame
         public double[] noise = Array.Empty<double>();
         /// <summary>
         /// What the tick changed each stock by after the resource tick had clamped the stocks to their
-        /// caps (the cultivation need it paid, so at most 0 here): the stock stood at its value after the
-        /// tick minus this where the cap applied. 0 for a disciple's experience.
+        /// caps: the stock at the tick's end less the stock at the clamp. Below 0 by the pills and energy
+        /// cultivation drew; above 0 where a dispatch, expedition or mission ending in the tick brought its
+        /// reward in after the clamp. The stock stood at its value after the tick minus this where the cap
+        /// applied. 0 for a disciple's experience.
         /// </summary>
         public double[] afterClamp = Array.Empty<double>();
         public int stateSignature;

@@ -50,8 +50,9 @@ public partial class QuorvelGame
             if (drift > 0)
             {
                 // Repetition k (from 0) ends its tick q at value + k·drift + (the changes of ticks 0 … q).
-                // The tick clamps to the cap before it pays what cultivation draws, so the cap applies
-                // where the stock stood then: above its end by what the tick paid after the clamp.
+                // The tick clamps to the cap before cultivation draws and before an ending activity's
+                // reward comes in, so the stock stood at the clamp at its end less what came after: above
+                // its end by what cultivation paid, below it by a reward. The higher of the two stays under the cap.
                 var cap = karma ? KarmaMax : GetResourceCap(key);
                 if (cap > 0 || karma)
                 {

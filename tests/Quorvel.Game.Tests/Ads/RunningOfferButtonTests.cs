@@ -5,8 +5,9 @@ namespace Quorvel.Game.Tests.Ads;
 
 /// <summary>
 /// The buttons of the offers that run for a while once their video is watched: while one runs, its
-/// button keeps its usual look and a press, through the real input, tells the time left and asks
-/// for no second video. Its running state shows on the button.
+/// button wears its running look, the running state with the time left in place of the offer, and
+/// stays pressable without the disabled tint: a press, through the real input, tells the time left
+/// and asks for no second video.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class RunningOfferButtonTests
@@ -21,7 +22,7 @@ public sealed class RunningOfferButtonTests
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void A_running_offer_keeps_its_look_and_a_press_tells_the_time_left(string offer, string toast)
+    public void A_running_offer_wears_its_running_look_with_the_time_left_and_a_press_tells_it(string offer, string toast)
     {
         using var rig = new AdHookRig();
         var game = rig.Game;
@@ -43,17 +44,23 @@ public sealed class RunningOfferButtonTests
                 game.RefreshAll();
                 button = game.resourceBoostButton!;
                 Assert.True(game.resourceBoostActiveState!.ActiveSelf);
+                Assert.False(game.resourceBoostInactiveState!.ActiveSelf);
+                Assert.Equal("1小时1分", game.resourceBoostActiveDurationText!.Value);
                 break;
             default:
                 rig.Disciple(AdHookRig.AtHome).cultivationBoostExpiry = end;
                 game.SwitchTab("disciple");
                 game.ShowDiscipleDetail(AdHookRig.AtHome);
-                button = game.discipleDetailModal!.detailBoostView!.button!;
-                Assert.True(game.discipleDetailModal.detailBoostView.doubleActiveState!.ActiveSelf);
+                var view = game.discipleDetailModal!.detailBoostView!;
+                button = view.button!;
+                Assert.True(view.doubleActiveState!.ActiveSelf);
+                Assert.False(view.doubleReadyState!.ActiveSelf);
+                Assert.Equal("1小时1分", view.doubleActiveDurationText!.Value);
                 break;
         }
 
         Assert.True(button.Node.ActiveInHierarchy, offer + " is not on the screen");
+        Assert.True(button.IsInteractable());
         Assert.False(button.LooksUnavailable);
 
         rig.Ads.Harness.Press(button.Node);

@@ -167,7 +167,7 @@ public sealed class DiscipleDetailActionTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void A_footer_button_that_shows_a_running_state_keeps_its_look_and_one_that_cannot_be_used_looks_it(
+    public void A_footer_button_that_shows_a_running_state_wears_no_disabled_tint_and_one_that_cannot_be_used_does(
         string situation, string name, bool takesInput, bool unavailable)
     {
         var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();

@@ -8,7 +8,8 @@ namespace Quorvel.Game.Tests.Offline;
 /// <summary>
 /// A stock rising to its cap while disciples cultivate. A tick clamps the stocks at the end of its
 /// resource tick and pays the cultivation need after that, so the stock levels off at its cap less the
-/// need; a step must stop where the stock would pass its cap at the clamp, not at the tick's end.
+/// need; a step must stop where the stock would pass its cap at the clamp, not at the tick's end. A
+/// dispatch ending in the tick brings its reward in after the clamp too: then the end is the higher.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class OfflineCapOrderTests
@@ -90,6 +91,46 @@ public sealed class OfflineCapOrderTests
         Assert.Equal(2092, ticked.GetResource("energy"), 9);
         AssertSameStocksAndExperience(ticked, settled);
     }
+
+    [Fact]
+    public void A_tick_records_after_its_clamp_what_cultivation_draws_and_what_an_ending_dispatch_brings_in()
+    {
+        var game = OfflineSects.IdleSect();
+        game.EnsurePartnerOffspringFacade(true);
+        var s = game.state!;
+        var task = QuorvelConfig.DispatchTasks[2]; // brings contribution
+        Assert.Equal(new[] { "contribution" }, task.rewardScale.Select(r => r.key));
+        s.dispatches.Add(new DispatchState { taskId = task.id, discipleId = 1, startTime = s.elapsedTime + 1 - task.duration, duration = task.duration });
+
+        var change = game.TickChange();
+
+        Assert.Empty(s.dispatches);
+        Assert.True(AfterClamp(change, "energy") < 0);
+        Assert.True(AfterClamp(change, "pills") < 0);
+        Assert.True(AfterClamp(change, "contribution") >= 1);
+        Assert.All(QuorvelConfig.Resources.Select(r => r.key).Except(new[] { "energy", "pills", "contribution" }), key => Assert.Equal(0, AfterClamp(change, key)));
+    }
+
+    [Theory]
+    // what the tick changed the energy by after its clamp, the ticks that may repeat its +10
+    [InlineData(-6, 1)] // cultivation drew 6: at the clamp the stock stood 6 above the tick's end
+    [InlineData(0, 2)]
+    [InlineData(6, 2)] // a reward of 6 came in after the clamp: the tick's end is the highest it stood
+    public void A_rising_stock_is_repeated_only_while_it_stays_under_its_cap_at_the_clamp_and_at_the_end(double afterClamp, int ticks)
+    {
+        var game = EconomyFixture.EmptySect();
+        game.SetLevel("spiritArray", 10);
+        var cap = game.GetResourceCap("energy");
+        Assert.True(cap > 25);
+        game.SetStocks(("energy", cap - 25));
+        var change = game.Layout().Change(0, ("energy", 10));
+        change.afterClamp[Array.FindIndex(QuorvelConfig.Resources, r => r.key == "energy")] = afterClamp;
+
+        Assert.Equal(ticks, game.GetStableOfflineAggregateTicks(change, 100));
+    }
+
+    private static double AfterClamp(QuorvelGame.OfflineTickChange change, string key) =>
+        change.afterClamp[Array.FindIndex(QuorvelConfig.Resources, r => r.key == key)];
 
     /// <summary>
     /// One run tick by tick, its values kept after every tick; then, for every count of ticks up to

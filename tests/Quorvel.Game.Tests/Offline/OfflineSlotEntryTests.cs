@@ -119,6 +119,66 @@ public sealed class OfflineSlotEntryTests
 
     private static GameHarness BusyRosterSavedTwelveHoursAgo(string? dataDirectory = null) => BusyRosterSaved(12, dataDirectory: dataDirectory);
 
+    /// <summary>
+    /// A new sect of 250 + 1 disciples left twelve hours ago, each adult in seclusion and under a
+    /// cultivation boost that end at its own times: a seclusion every 70 s from the second minute on,
+    /// the boosts the other way round from the end. Between two ends the sect is steady and its ticks
+    /// are stepped over; each seclusion's end draws its outcome and raises its toast. The real ticks at
+    /// the ends need more than slot entry's work, so the ends go on in the frames.
+    /// </summary>
+    private static GameHarness SecludedRosterSavedTwelveHoursAgo()
+    {
+        const int adults = 250, spacing = 70;
+        var h = new GameHarness();
+        h.Game.EnterSlot(1);
+        var now = h.Game.state!.elapsedTime;
+        for (var i = 0; i < adults; i++)
+        {
+            var d = h.Game.AddAdult(100 + i, "outer", i % 3);
+            d.seclusionEndTime = now + 100 + spacing * i;
+            d.seclusionSuccessRate = 0.5;
+            d.cultivationBoostExpiry = now + 19300 + spacing / 2 - spacing * i;
+        }
+
+        h.Game.ReturnToHome();
+        h.Clock.AdvanceSeconds(12 * 3600);
+        return h;
+    }
+
+    /// <summary>
+    /// What the settled ticks did, slice by slice (slot entry's slice is the first): the slices in which
+    /// a tick drew from the generator, and those in which a tick ended a seclusion.
+    /// </summary>
+    private sealed class SliceWatch
+    {
+        public readonly HashSet<int> Draws = new();
+        public readonly HashSet<int> SeclusionEnds = new();
+
+        /// <summary>The settlement the frames went on with; null while slot entry's slice runs.</summary>
+        public QuorvelGame.OfflineSettlement? Settlement { get; private set; }
+
+        public static SliceWatch Install(GameHarness h)
+        {
+            var watch = new SliceWatch();
+            RandomState? drawn = null;
+            var secluded = -1;
+            var probe = h.Game.offlineTickProbe;
+            h.Game.offlineTickProbe = () =>
+            {
+                watch.Settlement = h.Game.offlineSettlement;
+                var slice = watch.Settlement?.Slices ?? 1;
+                var random = GameRandom.State;
+                if (drawn is { } last && !last.Equals(random)) watch.Draws.Add(slice);
+                drawn = random;
+                var count = h.Game.state!.disciples.Count(d => d.seclusionEndTime > 0);
+                if (secluded >= 0 && count < secluded) watch.SeclusionEnds.Add(slice);
+                secluded = count;
+                probe?.Invoke();
+            };
+            return watch;
+        }
+    }
+
     /// <summary>Every toast shown, frame by frame: a toast counts once for each time it was raised.</summary>
     private sealed class Toasts(GameHarness h)
     {
@@ -252,21 +312,27 @@ public sealed class OfflineSlotEntryTests
     {
         string oneCall, framed;
         RandomState oneCallRandom, framedRandom;
-        using (var h = BusyRosterSavedTwelveHoursAgo())
+        (int realTicks, int steps) oneCallRun, framedRun;
+        using (var h = SecludedRosterSavedTwelveHoursAgo())
         {
             GameRandom.Seed(11);
             h.Game.EnterSlot(1);
-            Assert.True(h.Game.AdvanceOfflineSettlement(h.Game.offlineSettlement!, long.MaxValue));
+            var settlement = h.Game.offlineSettlement!;
+            Assert.True(h.Game.AdvanceOfflineSettlement(settlement, long.MaxValue));
             h.Step(1.0 / 3.0);
             Assert.Null(h.Game.offlineSettlement);
             oneCall = SavedText(h);
             oneCallRandom = GameRandom.State;
+            oneCallRun = (settlement.steps.realTicks, settlement.steps.steps);
         }
 
-        using (var h = BusyRosterSavedTwelveHoursAgo())
+        using (var h = SecludedRosterSavedTwelveHoursAgo())
         {
             GameRandom.Seed(11);
+            var watch = SliceWatch.Install(h);
             h.Game.EnterSlot(1);
+            var settlement = h.Game.offlineSettlement!;
+            var entrySteps = settlement.steps.steps;
             var frames = 0;
             while (h.Game.offlineSettlement != null)
             {
@@ -274,11 +340,18 @@ public sealed class OfflineSlotEntryTests
                 frames++;
             }
 
+            // The frames step over steady stretches too, and the ticks of several of them draw: what the
+            // settlement carries from one slice to the next, its generator and its stepper's last ticks,
+            // decides what the next one does.
             Assert.True(frames > 3, frames + " frames");
+            Assert.True(settlement.steps.steps > entrySteps, settlement.steps.steps + " steps, " + entrySteps + " at entry");
+            Assert.True(watch.Draws.Count(s => s > 1) >= 3, "draws in slices " + string.Join(", ", watch.Draws));
             framed = SavedText(h);
             framedRandom = GameRandom.State;
+            framedRun = (settlement.steps.realTicks, settlement.steps.steps);
         }
 
+        Assert.Equal(oneCallRun, framedRun);
         Assert.Equal(oneCall, framed);
         Assert.Equal(oneCallRandom, framedRandom);
     }
@@ -286,9 +359,13 @@ public sealed class OfflineSlotEntryTests
     [Fact]
     public void A_settlement_across_frames_shows_only_its_progress_and_what_it_reached_is_told_once_at_its_end()
     {
-        // Its adults meet achievements the sect was never granted: they are granted once, on the settled save.
-        using var h = BusyRosterSavedTwelveHoursAgo();
+        // Its adults meet achievements the sect was never granted: they are granted once, on the settled
+        // save. Its seclusions end in the frames, each raising a toast, the last of them frames before the end.
+        using var h = SecludedRosterSavedTwelveHoursAgo();
+        var watch = SliceWatch.Install(h);
         var toasts = Toasts.EnterAndSettle(h);
+        Assert.True(watch.SeclusionEnds.Count(s => s > 1) >= 2, "seclusions ended in slices " + string.Join(", ", watch.SeclusionEnds));
+        Assert.True(watch.SeclusionEnds.Max() < watch.Settlement!.Slices, "the last seclusion ended in the last slice");
 
         var game = h.Game;
         Assert.True(game.offlineReportModal!.root!.ActiveInHierarchy);
@@ -311,15 +388,25 @@ public sealed class OfflineSlotEntryTests
     public void A_toast_raised_by_a_settled_tick_waits_for_the_report()
     {
         using var h = BusyRosterSaved(12, granted: true);
+        // Raised by a tick of a frame, long after slot entry's slice and long before the last frame.
         var ticks = 0;
+        var raisedIn = 0;
+        QuorvelGame.OfflineSettlement? settlement = null;
         var probe = h.Game.offlineTickProbe;
         h.Game.offlineTickProbe = () =>
         {
-            if (++ticks == 100) h.Game.Toast("闭关成功", "success");
+            if (++ticks == 6000)
+            {
+                settlement = h.Game.offlineSettlement;
+                raisedIn = settlement?.Slices ?? 1;
+                h.Game.Toast("闭关成功", "success");
+            }
+
             probe?.Invoke();
         };
         var toasts = Toasts.EnterAndSettle(h);
 
+        Assert.InRange(raisedIn, 2, settlement!.Slices - 1);
         Assert.True(h.Game.offlineReportModal!.root!.ActiveInHierarchy);
         Assert.Equal(new[] { "闭关成功" }, toasts.Shown);
     }
