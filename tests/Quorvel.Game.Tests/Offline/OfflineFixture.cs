@@ -1,6 +1,7 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Tests.Economy;
+using Quorvel.Game.Tests.Harness;
 
 namespace Quorvel.Game.Tests.Offline;
 
@@ -63,6 +64,10 @@ internal static class OfflineFixture
     }
 
     public static string Json(this QuorvelGame game) => JsonRecords.ToJson(game.state!);
+
+    /// <summary>The text of the harness's slot 1 with its save stamp blanked, for runs whose clocks ended apart.</summary>
+    public static string SavedText(GameHarness h) =>
+        System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(h.SlotPath(1)), "\"lastSaveUnix\"\\s*:\\s*[-0-9.eE+]+", "\"lastSaveUnix\":0");
 
     public static DiscipleState AddDying(this QuorvelGame game, int id)
     {

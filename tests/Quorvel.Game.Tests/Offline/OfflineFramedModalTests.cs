@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Tests.Activities;
@@ -50,10 +49,6 @@ public sealed class OfflineFramedModalTests
         game.NeverRepeats();
         return h;
     }
-
-    /// <summary>The saved text with its save stamp blanked, for runs whose clocks ended apart.</summary>
-    private static string SavedText(GameHarness h) =>
-        Regex.Replace(File.ReadAllText(h.SlotPath(1)), "\"lastSaveUnix\"\\s*:\\s*[-0-9.eE+]+", "\"lastSaveUnix\":0");
 
     /// <summary>The shell's modals shown, by their names in the registry.</summary>
     private static string OpenModals(QuorvelGame game) =>
@@ -118,7 +113,7 @@ public sealed class OfflineFramedModalTests
             Assert.True(h.Game.AdvanceOfflineSettlement(h.Game.offlineSettlement!, long.MaxValue));
             h.Step(Frame);
             Assert.Null(h.Game.offlineSettlement);
-            oneCall = SavedText(h);
+            oneCall = OfflineFixture.SavedText(h);
             oneCallRandom = GameRandom.State;
             oneCallTrace = ModalTrace.Of(h);
         }
@@ -152,7 +147,7 @@ public sealed class OfflineFramedModalTests
             Assert.False(game.offlineReportModal!.progressRoot!.ActiveSelf);
             Assert.True(game.offlineReportModal.claimButton!.Interactable);
             Assert.Empty(h.LogSink.Errors);
-            framed = SavedText(h);
+            framed = OfflineFixture.SavedText(h);
             framedRandom = GameRandom.State;
             framedTrace = ModalTrace.Of(h);
         }
@@ -188,7 +183,7 @@ public sealed class OfflineFramedModalTests
             h.Step(Frame);
             Assert.Null(game.offlineSettlement);
             Assert.Empty(h.LogSink.Errors);
-            ends.Add((SavedText(h), GameRandom.State, ModalTrace.Of(h), Clocks(game)));
+            ends.Add((OfflineFixture.SavedText(h), GameRandom.State, ModalTrace.Of(h), Clocks(game)));
         }
 
         Assert.Equal(ends[0].Saved, ends[1].Saved);

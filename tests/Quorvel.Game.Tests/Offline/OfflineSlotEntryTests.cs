@@ -303,10 +303,6 @@ public sealed class OfflineSlotEntryTests
         Assert.Equal("2小时1分钟", again.Game.offlineReportModal!.timeText!.Value);
     }
 
-    /// <summary>The saved text with its save stamp blanked, for runs whose clocks ended apart.</summary>
-    private static string SavedText(GameHarness h) =>
-        System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(h.SlotPath(1)), "\"lastSaveUnix\"\\s*:\\s*[-0-9.eE+]+", "\"lastSaveUnix\":0");
-
     [Fact]
     public void A_slot_entry_settled_across_frames_saves_what_one_call_would()
     {
@@ -321,7 +317,7 @@ public sealed class OfflineSlotEntryTests
             Assert.True(h.Game.AdvanceOfflineSettlement(settlement, long.MaxValue));
             h.Step(1.0 / 3.0);
             Assert.Null(h.Game.offlineSettlement);
-            oneCall = SavedText(h);
+            oneCall = OfflineFixture.SavedText(h);
             oneCallRandom = GameRandom.State;
             oneCallRun = (settlement.steps.realTicks, settlement.steps.steps);
         }
@@ -346,7 +342,7 @@ public sealed class OfflineSlotEntryTests
             Assert.True(frames > 3, frames + " frames");
             Assert.True(settlement.steps.steps > entrySteps, settlement.steps.steps + " steps, " + entrySteps + " at entry");
             Assert.True(watch.Draws.Count(s => s > 1) >= 3, "draws in slices " + string.Join(", ", watch.Draws));
-            framed = SavedText(h);
+            framed = OfflineFixture.SavedText(h);
             framedRandom = GameRandom.State;
             framedRun = (settlement.steps.realTicks, settlement.steps.steps);
         }
