@@ -70,6 +70,7 @@ public class LetterboxTests
     }
 }
 
+[Collection(TextFit.GameGlobals.Name)]
 public class TextLayoutTests
 {
     /// <summary>Every character 10 wide, CJK 20, lines 24 high.</summary>
@@ -95,10 +96,50 @@ public class TextLayoutTests
     [InlineData("3572.5万", 80, new[] { "3572.5万" })]
     [InlineData("3572.5万", 70, new[] { "3572.5", "万" })] // cut only when it alone is too wide
     [InlineData("3572.5万灵石", 90, new[] { "3572.5万", "灵石" })] // text after the unit still breaks
+    [InlineData("灵石+377.5万/秒，功勋+75.5万/秒", 230, new[] { "灵石+377.5万/秒，", "功勋+75.5万/秒" })] // each value beside its caption
+    [InlineData("灵气+4.2万/秒，修炼速度+256%", 240, new[] { "灵气+4.2万/秒，", "修炼速度+256%" })]
+    [InlineData("修炼速度+8%", 100, new[] { "修炼速度", "+8%" })] // alone too wide: it lets go of its caption first
+    [InlineData("好感 +4", 50, new[] { "好感", "+4" })] // a blank frees the caption
+    [InlineData("需差2阶以上", 100, new[] { "需差", "2阶以上" })] // a bare number keeps the word it counts
     [InlineData("", 100, new string[0])]
     public void BreaksLines(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Lines(text, width));
+    }
+
+    /// <summary>
+    /// "10000.0兆" at 24 with the window's fonts is wider than 100: in two lines it fits only by
+    /// cutting the number, which a two-line label that shrinks to fit does not do. It is drawn at
+    /// the largest size at which the number stays whole, on one line.
+    /// </summary>
+    [Fact]
+    public void ATwoLineLabelShrinksRatherThanCutItsNumber()
+    {
+        var measurer = new FontTextMeasurer(new TextLayoutCache(RenderHarness.Fonts));
+        var scene = new Quorvel.Engine.Scene.SceneGraph("Shrink");
+        var canvas = new Quorvel.Engine.Scene.Node("Canvas", null, scene);
+        canvas.Rect.Stretch();
+        var text = RenderHarness.Label(RenderHarness.At(canvas, "Amount", 0, 0, 100, 80), "10000.0兆", 24);
+        text.ShrinkToFit = true;
+        text.MaxLines = 2;
+        Quorvel.Engine.UI.LayoutSystem.Rebuild(scene);
+
+        Assert.Equal(100, text.Node.Rect.Width);
+        Assert.Equal(2, measurer.LineCount(text, 24, 100));
+        Assert.False(measurer.FitsLines(text, 24, 100, 2));
+        var previous = TextMetrics.Measurer;
+        TextMetrics.Measurer = measurer;
+        try
+        {
+            var drawn = text.DrawnFontSize;
+            Assert.InRange(drawn, 18, 23);
+            Assert.Equal(1, measurer.LineCount(text, drawn, 100));
+            Assert.False(measurer.FitsLines(text, drawn + 1, 100, 2));
+        }
+        finally
+        {
+            TextMetrics.Measurer = previous;
+        }
     }
 
     [Fact]

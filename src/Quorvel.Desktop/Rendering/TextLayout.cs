@@ -38,9 +38,9 @@ public sealed class LaidOutText
 
 /// <summary>
 /// Lays text out in lines with the font's advances, broken where <see cref="LineBreaker"/> allows:
-/// at "\n", after blanks and around CJK characters, never inside a number with its unit, and inside
-/// a word only when the word alone is wider than the line. With rich text on, "&lt;b&gt;" and
-/// "&lt;/b&gt;" switch bold; no other markup is read.
+/// at "\n", after blanks and around CJK characters, never inside a number or between a value and
+/// its caption or counted word, and inside a word only when the word alone is wider than the line.
+/// With rich text on, "&lt;b&gt;" and "&lt;/b&gt;" switch bold; no other markup is read.
 /// </summary>
 public static class TextLayout
 {

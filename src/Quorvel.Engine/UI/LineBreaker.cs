@@ -1,19 +1,68 @@
+using System.Globalization;
+
 namespace Quorvel.Engine.UI;
 
 /// <summary>One line of broken text: its characters from <see cref="Start"/> to <see cref="End"/> (exclusive), trailing blanks left out.</summary>
 public readonly record struct LineSpan(int Start, int End);
 
+/// <summary>What holds two neighbouring characters together, or <see cref="Open"/> when a line may start between them.</summary>
+public enum Join : byte
+{
+    /// <summary>A line may start here.</summary>
+    Open,
+
+    /// <summary>Inside a word of narrow letters, before a blank or beside a "\n": no soft break.</summary>
+    Word,
+
+    /// <summary>Inside one drawn character: a surrogate pair, a joiner or a variation selector.</summary>
+    Character,
+
+    /// <summary>Before a closing mark ("，", "）", "】"): no line starts with one.</summary>
+    Closing,
+
+    /// <summary>Inside a number: its sign, digits, separators, pairs, ranges and unit words.</summary>
+    Number,
+
+    /// <summary>Between a signed value and the word it is the value of, inside that word, between an icon and its amount, or after "第".</summary>
+    Caption,
+
+    /// <summary>Between a bare number and the word it counts, or inside that word.</summary>
+    Counted,
+}
+
 /// <summary>
-/// Where text may break and the lines it breaks into, shared by every measurer so that a label
-/// is laid out alike in the window and headless. Lines break at "\n"; a line may also end after
-/// a blank and before or after a wide (CJK) character, but no line starts with a closing mark.
-/// A number is one word that never breaks: its sign, digits, decimal point and separators
-/// ("1,234", "12/300", "50%", "3~5") and the unit words written after it ("3572.5万", "4小时59分",
-/// "+12万/秒"). Ordinary text after a unit still breaks as it would ("3572.5万" | "灵石"). A word
-/// wider than the line alone is cut where the line is full.
+/// Where text may break and the lines it breaks into, shared by the window's layout, the headless
+/// measurer and the text-fit check, so that a label is laid out and judged alike everywhere. Lines
+/// break at "\n"; a line may also start after a blank and before or after a wide (CJK) character,
+/// but never with a closing mark ("，", "）", "】"), and never where a number holds its words:
+/// <list type="number">
+/// <item>A number is one word: its sign, digits, decimal point and separators ("1,234", "12/300",
+/// "50%", "3~5"), the unit words written after it ("3572.5万", "4小时59分") and a rate's time
+/// ("+12万/秒").</item>
+/// <item>A signed value keeps the word it is the value of: the letters right before its sign, back
+/// to the last blank, punctuation, symbol or number, at most <see cref="CaptionLetters"/> of them
+/// ("灵石+75.5万/秒", "修炼速度+976%"); letters further back break as prose. An icon keeps its
+/// amount ("💎+3572.5万"), and "第" its number ("第3/5回合").</item>
+/// <item>A bare number, one not closed by a unit word or percent sign, keeps the word it counts: the
+/// letters right after it, up to the next blank, punctuation, symbol or number, at most
+/// <see cref="CountedLetters"/> of them ("2阶", "3季", "+3战绩点"). A unit word already says what a
+/// number counts, so what follows one is prose ("3572.5万" | "灵石", "3名" | "弟子").</item>
+/// <item>A blank or punctuation between a caption and its value frees both ("好感 +4", "…/秒，" | "灵石+…").</item>
+/// </list>
+/// A word wider than the line alone is broken: where its caption or counted word meets its number
+/// when that is on the line, else where the line is full.
 /// </summary>
 public static class LineBreaker
 {
+    /// <summary>The most letters a signed value keeps before it as its caption: the game's captions are one to six ("气运", "修炼速度", "秘境额外收获").</summary>
+    public const int CaptionLetters = 6;
+
+    /// <summary>
+    /// The most letters a bare number keeps after it as the word it counts: the game's counters and
+    /// counted words are one to three ("阶", "季", "支", "门", "战绩点"); more would hold prose.
+    /// </summary>
+    public const int CountedLetters = 3;
+
     // Unit words a number carries, longer ones first where one starts another.
     private static readonly string[] Units =
     {
@@ -24,48 +73,46 @@ public static class LineBreaker
     };
 
     /// <summary>
-    /// For each index i, whether a line may start there, the line before ending at i - 1 (a blank
-    /// before i stays on the line before, where it is trimmed). Index 0 and the length have none;
-    /// "\n" is a hard break and is not marked.
+    /// For each index i, what joins the characters at i - 1 and i: <see cref="Join.Open"/> where a
+    /// line may start at i, the line before ending at i - 1 (a blank before i stays on the line
+    /// before, where it is trimmed). Index 0 and the length are open; "\n" is a hard break, not a
+    /// soft one, and is marked <see cref="Join.Word"/> on both sides.
     /// </summary>
-    public static bool[] Opportunities(string text)
+    public static Join[] Joins(string text)
     {
         var n = text.Length;
-        var open = new bool[n + 1];
-        if (n < 2) return open;
-        var glued = NumberGlue(text);
+        var joins = new Join[n + 1];
         for (var i = 1; i < n; i++)
         {
             var cur = text[i];
             var prev = text[i - 1];
-            if (glued[i] || cur == '\n' || prev == '\n' || cur == ' ') continue;
-            if (char.IsLowSurrogate(cur) || IsJoining(cur) || prev == '\u200D') continue;
-            if (prev == ' ')
+            if (char.IsLowSurrogate(cur) || IsJoining(cur) || prev == '\u200D') joins[i] = Join.Character;
+            else if (cur == '\n' || prev == '\n' || cur == ' ') joins[i] = Join.Word;
+            else if (prev == ' ') joins[i] = Join.Open;
+            else if (IsClosingPunctuation(cur)) joins[i] = Join.Closing;
+            else
             {
-                open[i] = true;
-                continue;
+                var prevWide = IsWide(prev) || char.IsLowSurrogate(prev) || (IsJoining(prev) && WideBefore(text, i - 1));
+                joins[i] = prevWide || IsWide(cur) || char.IsHighSurrogate(cur) ? Join.Open : Join.Word;
             }
-
-            if (IsClosingPunctuation(cur)) continue;
-            var prevWide = IsWide(prev) || char.IsLowSurrogate(prev) || (IsJoining(prev) && WideBefore(text, i - 1));
-            if (prevWide || IsWide(cur) || char.IsHighSurrogate(cur)) open[i] = true;
         }
 
-        return open;
+        HoldNumbers(text, joins);
+        return joins;
     }
 
     /// <summary>
     /// Breaks <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> where it
-    /// can, from the advance of each character (a surrogate pair's on its first unit). A blank never
-    /// pushes a line over: it hangs at the end, and the next line starts after it. Returns true when
-    /// a word had to be cut because it alone is wider than the line.
+    /// can, from the advance of each character (a surrogate pair's on its first unit, its second
+    /// none). A blank never pushes a line over: it hangs at the end, and the next line starts after
+    /// it. Returns true when a word had to be broken because it alone is wider than the line.
     /// </summary>
     public static bool Break(string text, ReadOnlySpan<float> advances, float maxWidth, List<LineSpan> lines)
     {
         lines.Clear();
         var n = text.Length;
         if (n == 0) return false;
-        var open = Opportunities(text);
+        var joins = Joins(text);
         var cut = false;
         var lineStart = 0;
         float width = 0;
@@ -86,11 +133,15 @@ public static class LineBreaker
             if (width + a > maxWidth + 0.01f && i > lineStart && ch != ' ')
             {
                 var end = i;
-                while (end > lineStart && !open[end]) end--;
+                while (end > lineStart && joins[end] != Join.Open) end--;
                 if (end == lineStart)
                 {
-                    end = i;
+                    // The word alone is wider than the line: it lets go of its caption or counted
+                    // word where they meet its number, else it is cut where the line is full.
                     cut = true;
+                    end = i;
+                    while (end > lineStart && !MeetsNumber(text, joins, end)) end--;
+                    if (end == lineStart) end = i;
                 }
 
                 lines.Add(Trimmed(text, lineStart, end));
@@ -108,12 +159,17 @@ public static class LineBreaker
         return cut;
     }
 
+    /// <summary>True where a caption, an icon or "第" meets the number after it, or a number the word it counts.</summary>
+    private static bool MeetsNumber(string text, Join[] joins, int i) =>
+        (joins[i] == Join.Caption && (IsSign(text[i]) || char.IsAsciiDigit(text[i]))) || (joins[i] == Join.Counted && char.IsAsciiDigit(text[i - 1]));
+
     /// <summary>A character set one em wide that text may break around: CJK, kana, hangul, full-width forms and the symbol blocks drawn as emoji.</summary>
     public static bool IsWide(char c) =>
         (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF)
         || (c >= 0x2600 && c <= 0x27BF);
 
-    public static bool IsClosingPunctuation(char c) => c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or ',' or '.';
+    public static bool IsClosingPunctuation(char c) =>
+        c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or '】' or '〕' or '〗' or '］' or '｝' or '〉' or '”' or '’' or ',' or '.';
 
     private static LineSpan Trimmed(string text, int start, int end)
     {
@@ -130,13 +186,13 @@ public static class LineBreaker
         return IsWide(text[i]) || char.IsSurrogate(text[i]);
     }
 
-    /// <summary>Marks every index inside a number (not its first character), where no line may start.</summary>
-    private static bool[] NumberGlue(string text)
+    /// <summary>Holds every number together, with its caption, its icon, its "第" or the word it counts.</summary>
+    private static void HoldNumbers(string text, Join[] joins)
     {
         var n = text.Length;
-        var glued = new bool[n + 1];
-        var i = 0;
-        while (i < n)
+        var inNumber = new bool[n];
+        var spans = new List<(int Start, int End)>();
+        for (var i = 0; i < n;)
         {
             if (!StartsNumber(text, i))
             {
@@ -145,11 +201,49 @@ public static class LineBreaker
             }
 
             var end = NumberEnd(text, i);
-            for (var k = i + 1; k < end; k++) glued[k] = true;
+            spans.Add((i, end));
+            for (var k = i; k < end; k++) inNumber[k] = true;
             i = end;
         }
 
-        return glued;
+        foreach (var (start, end) in spans)
+        {
+            for (var k = start + 1; k < end; k++) joins[k] = Join.Number;
+
+            // A bare number and the letters after it that say what it counts.
+            if (char.IsAsciiDigit(text[end - 1]))
+            {
+                for (var k = end; k < n && k < end + CountedLetters && !inNumber[k] && char.IsLetter(text[k]); k++) joins[k] = Join.Counted;
+            }
+
+            if (start == 0) continue;
+            if (IsSign(text[start]))
+            {
+                if (IsIconBefore(text, start))
+                {
+                    joins[start] = Join.Caption;
+                    continue;
+                }
+
+                // The letters of its caption, back to a blank, a mark or a number.
+                var from = start;
+                while (from > 0 && start - from < CaptionLetters && !inNumber[from - 1] && char.IsLetter(text[from - 1])) from--;
+                for (var k = from + 1; k <= start; k++) joins[k] = Join.Caption;
+            }
+            else if (text[start - 1] == '第')
+            {
+                joins[start] = Join.Caption;
+            }
+        }
+    }
+
+    /// <summary>True when the character right before <paramref name="i"/> (with its joiners) is an icon: a symbol such as an emoji.</summary>
+    private static bool IsIconBefore(string text, int i)
+    {
+        var k = i - 1;
+        while (k > 0 && IsJoining(text[k])) k--;
+        if (char.IsLowSurrogate(text[k]) && k > 0 && char.IsHighSurrogate(text[k - 1])) k--;
+        return CharUnicodeInfo.GetUnicodeCategory(text, k) == UnicodeCategory.OtherSymbol;
     }
 
     private static bool IsSign(char c) => c is '+' or '-' or '−';

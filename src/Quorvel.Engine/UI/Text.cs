@@ -79,7 +79,8 @@ public class Text : Graphic, ILayoutElement
     /// A label of at most <see cref="MaxLines"/> lines, one unless told otherwise: a one-line label
     /// never wraps, a longer one wraps at its rect's width, and when its text needs more lines it is
     /// drawn at the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/>
-    /// that fits in them without cutting a word (a number) that alone is wider than a line. Its
+    /// that fits in them without breaking a word that alone is wider than a line (a number, or a
+    /// value with its caption, as <see cref="LineBreaker"/> holds them together). Its
     /// preferred width stays that of the full size on one line, so a layout that sizes it to its
     /// content never shrinks it.
     /// </summary>

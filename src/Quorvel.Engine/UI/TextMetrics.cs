@@ -19,7 +19,8 @@ public interface ITextMeasurer
 
     /// <summary>
     /// True when the text at <paramref name="fontSize"/> takes at most <paramref name="maxLines"/>
-    /// lines of <paramref name="maxWidth"/> without cutting a word (a number) that alone is wider than a line.
+    /// lines of <paramref name="maxWidth"/> without breaking a word that alone is wider than a line
+    /// (a number, or a value with its caption, as <see cref="LineBreaker"/> holds them together).
     /// </summary>
     bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines);
 }
@@ -30,8 +31,9 @@ public static class TextMetrics
 }
 
 /// <summary>
-/// Headless measurer: every character advances 0.6 em (CJK and other wide characters 1 em),
-/// lines are 1.2 em high, broken where <see cref="LineBreaker"/> allows, as the window's are.
+/// Headless measurer: every character advances 0.6 em (CJK, emoji and other wide characters 1 em,
+/// a joiner nothing), lines are 1.2 em high, broken where <see cref="LineBreaker"/> allows, as the
+/// window's are.
 /// </summary>
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
@@ -53,8 +55,7 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
         var lineHeight = size * 1.2f * text.LineSpacing;
         var s = text.RichText ? text.Value.Replace("<b>", string.Empty).Replace("</b>", string.Empty) : text.Value;
         if (s.Length == 0) return (Vector2.Zero, 0, false);
-        var advances = new float[s.Length];
-        for (var i = 0; i < s.Length; i++) advances[i] = s[i] == '\n' ? 0 : (s[i] > 0x2E80 ? 1f : 0.6f) * size;
+        var advances = Advances(s, size);
         var lines = new List<LineSpan>();
         var cuts = LineBreaker.Break(s, advances, maxWidth, lines);
         float widest = 0;
@@ -66,5 +67,24 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
         }
 
         return (new Vector2(widest, lines.Count * lineHeight), lines.Count, cuts);
+    }
+
+    /// <summary>
+    /// One advance per code point, on its first unit as <see cref="LineBreaker.Break"/> reads them:
+    /// 1 em for a wide character (<see cref="LineBreaker.IsWide"/>, and every other one from CJK up)
+    /// or one outside the basic plane (an emoji), none for a joiner, a variation selector or "\n",
+    /// 0.6 em for the rest.
+    /// </summary>
+    public static float[] Advances(string s, int size)
+    {
+        var advances = new float[s.Length];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]) || c is '\n' or '\u200D' || (c >= '\uFE00' && c <= '\uFE0F')) continue;
+            advances[i] = (c > 0x2E80 || LineBreaker.IsWide(c) || char.IsHighSurrogate(c) ? 1f : 0.6f) * size;
+        }
+
+        return advances;
     }
 }

@@ -228,16 +228,14 @@ public sealed class TextFitCheck
         // A box that cannot hold a second line's ink holds a one-line label.
         var oneLineBox = rect.Height + Tolerance < laid.LineHeight + text.DrawnFontSize;
         if (softBreaks.Count > 0 && oneLineBox) faults.Add("a one-line label wraps");
-        foreach (var (before, after) in softBreaks)
+        // Every line the layout started where the breaker holds the text together: a word wider
+        // than its line, broken. The same for every alignment: a tile that shows its count under
+        // its name does so with a "\n", never a fault.
+        var joins = LineBreaker.Joins(laid.Plain);
+        foreach (var (at, before, after) in softBreaks)
         {
-            if (SplitsNumber(before, after)) faults.Add("a number is split across lines (\"" + before + "\" | \"" + after + "\")");
+            if (Fault(joins[at]) is { } fault) faults.Add(fault + " (\"" + before + "\" | \"" + after + "\")");
         }
-
-        // A centred caption over its count is a tile laid out in two lines on purpose; a row's
-        // value that breaks after its caption leaves the caption alone and the number below it.
-        var centred = text.Alignment is TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter;
-        if (!centred && laid.Lines.Count > 1 && IsSoftBreak(laid, 1) && SplitsCaption(LineText(laid, 0), LineText(laid, 1)))
-            faults.Add("a caption is split from its number (\"" + LineText(laid, 0) + "\" | \"" + LineText(laid, 1) + "\")");
 
         if (box.Top < rect.Top - Tolerance || box.Bottom > rect.Bottom + Tolerance) faults.Add("taller than its box");
         if (box.Left < rect.Left - Tolerance || box.Right > rect.Right + Tolerance) faults.Add("wider than its box");
@@ -319,12 +317,12 @@ public sealed class TextFitCheck
         return found;
     }
 
-    /// <summary>The characters on each side of every break the layout made (not the text's own "\n").</summary>
-    private static IEnumerable<(string Before, string After)> SoftBreaks(LaidOutText laid)
+    /// <summary>Where each line the layout broke (not at the text's own "\n") starts, and the characters on each side of the break.</summary>
+    private static IEnumerable<(int At, string Before, string After)> SoftBreaks(LaidOutText laid)
     {
         for (var i = 1; i < laid.Lines.Count; i++)
         {
-            if (IsSoftBreak(laid, i)) yield return (Tail(LineText(laid, i - 1)), Head(LineText(laid, i)));
+            if (IsSoftBreak(laid, i)) yield return (laid.Lines[i].Start, Tail(LineText(laid, i - 1)), Head(LineText(laid, i)));
         }
     }
 
@@ -342,48 +340,26 @@ public sealed class TextFitCheck
     private static string Head(string s) => s.Length <= 6 ? s : s[..6];
 
     /// <summary>
-    /// True when a break falls inside a number as the game writes them: digits, a sign before them,
-    /// a decimal point or separator inside, a myriad unit, time unit or percent sign after, and what
-    /// goes on after a unit ("4小时" | "59分", "1.2万" | "/3.4万", "12万" | "/秒").
+    /// The fault of a line that starts at <paramref name="after"/> right after <paramref name="before"/>
+    /// (the text that precedes it, back to where it matters), as the engine's line breaker judges
+    /// it; null where a line may start.
     /// </summary>
-    public static bool SplitsNumber(string before, string after)
+    public static string? BreakFault(string before, string after)
     {
-        if (before.Length == 0 || after.Length == 0) return false;
-        var a = before[^1];
-        var b = after[0];
-        var digitBefore = char.IsAsciiDigit(a);
-        var digitAfter = char.IsAsciiDigit(b);
-        if (digitBefore && (digitAfter || b is '.' or ',' or '%' or '/' || UnitAt(after, 0) > 0)) return true;
-        if (digitAfter && (a is '+' or '-' or '−' or '.' or ',' or '/' or '×' or '~')) return true;
-        // Inside a unit of two characters: "4小" | "时".
-        foreach (var unit in Units.Where(u => u.Length == 2))
-        {
-            if (a == unit[0] && b == unit[1] && before.Length >= 2 && char.IsAsciiDigit(before[^2])) return true;
-        }
-
-        // After a number's unit, the next figure, the second of a pair or a rate's "/".
-        return EndsWithUnit(before) && (digitAfter || b == '/');
+        if (before.Length == 0 || after.Length == 0) return null;
+        return Fault(LineBreaker.Joins(before + after)[before.Length]);
     }
 
-    // The units a number is written with: the myriad units and those of a time.
-    private static readonly string[] Units = { "小时", "分钟", "万", "亿", "兆", "京", "垓", "秭", "穰", "沟", "涧", "正", "载", "极", "时", "分", "秒", "天" };
-
-    private static int UnitAt(string s, int i) => Units.FirstOrDefault(u => string.CompareOrdinal(s, i, u, 0, u.Length) == 0)?.Length ?? 0;
-
-    private static bool EndsWithUnit(string s) =>
-        Units.Any(u => s.Length > u.Length && s.EndsWith(u, StringComparison.Ordinal) && char.IsAsciiDigit(s[^(u.Length + 1)]));
-
-    /// <summary>
-    /// True when the first line of a text is a caption alone ("声望", "用时：") and the number it
-    /// names starts the second: a label and its value split over two lines.
-    /// </summary>
-    public static bool SplitsCaption(string firstLine, string secondLine)
+    /// <summary>What a line that starts at a join breaks; null where a line may start.</summary>
+    private static string? Fault(Join join) => join switch
     {
-        var caption = firstLine.Trim();
-        if (caption.Length == 0 || caption.Length > 6 || caption.Any(char.IsAsciiDigit)) return false;
-        var next = secondLine.TrimStart();
-        return next.Length > 0 && (char.IsAsciiDigit(next[0]) || (next.Length > 1 && next[0] is '+' or '-' or '−' && char.IsAsciiDigit(next[1])));
-    }
+        Join.Open => null,
+        Join.Number => "a number is split across lines",
+        Join.Caption => "a value is split from its caption",
+        Join.Counted => "a number is split from the word it counts",
+        Join.Closing => "a line starts with a closing mark",
+        _ => "a word is cut across lines",
+    };
 
     private static RectF Bounds(System.Numerics.Matrix3x2 m, RectF r)
     {

@@ -50,6 +50,8 @@ public class TextFitCheckTests
     [InlineData("+185", 20, 30, 40, "a number is split across lines (\"+1\" | \"85\")")]
     [InlineData("3200", 18, 34, 28, "a number is split across lines (\"320\" | \"0\")")]
     [InlineData("一段很长的说明文字会折成好几行而盒子只有两行高", 24, 200, 70, "taller than its box")]
+    [InlineData("灵石+377.5万/秒", 24, 150, 80, "a value is split from its caption (\"灵石\" | \"+377.5\")")]
+    [InlineData("胜，奖励+3战绩点", 24, 130, 110, "a number is split from the word it counts (\"奖励+3\" | \"战绩点\")")]
     public void ATextThatDoesNotFitIsNamedWithItsPathRectAndFault(string value, int size, float width, float height, string fault)
     {
         var found = Check(scene => Label(At(Canvas(scene), "Row", 10, 20, width, height), value, size));
@@ -203,17 +205,28 @@ public class TextFitCheckTests
         Assert.Equal("drawn over Canvas/Card/Close", offender.Fault);
     }
 
+    /// <summary>
+    /// A break the breaker forbids is named in every alignment: a centred tile that shows its count
+    /// under its name does so with a "\n", never a fault. A blank frees a caption from its value.
+    /// </summary>
     [Theory]
-    [InlineData(TextAnchor.MiddleRight, true)] // a ranking row's value: "声望" alone over its number
-    [InlineData(TextAnchor.MiddleLeft, true)]
-    [InlineData(TextAnchor.MiddleCenter, false)] // a tile's caption over its count, laid out so on purpose
-    public void ACaptionLeftAloneOverItsNumberIsNamedUnlessTheTextIsCentred(TextAnchor alignment, bool named)
+    [InlineData(TextAnchor.MiddleRight)] // a ranking row's value
+    [InlineData(TextAnchor.MiddleLeft)]
+    [InlineData(TextAnchor.MiddleCenter)] // a tile's caption
+    public void ABreakTheBreakerForbidsIsNamedInEveryAlignmentAndABlankFreesTheCaption(TextAnchor alignment)
     {
-        // At 28 "声望 10000.0兆" is wider than 180: it wraps at the blank into two lines, which its box holds.
-        var found = Check(scene => Label(At(Canvas(scene), "Value", 0, 0, 180, 84), "声望 10000.0兆", 28, alignment));
+        // At 28 "声望 10000.0兆" is wider than 180 and wraps at the blank; "修炼速度+976%" (about 4.2
+        // em) is wider than 130 and gives up its caption; "弟子\n12" is laid out in two lines.
+        var found = Check(scene =>
+        {
+            Label(At(Canvas(scene), "Value", 0, 0, 180, 84), "声望 10000.0兆", 28, alignment);
+            Label(At(Canvas(scene), "Speed", 0, 100, 130, 84), "修炼速度+976%", 28, alignment);
+            Label(At(Canvas(scene), "Tile", 0, 200, 110, 84), "弟子\n12", 28, alignment);
+        });
 
-        Assert.Equal(named, found.Any(o => o.Fault.Contains("a caption is split from its number (\"声望\" | \"10000.0兆\")", StringComparison.Ordinal)));
-        Assert.DoesNotContain(found, o => o.Fault.Contains("taller than its box", StringComparison.Ordinal));
+        var offender = Assert.Single(found);
+        Assert.Equal("Canvas/Speed", offender.Path);
+        Assert.Equal("a value is split from its caption (\"修炼速度\" | \"+976%\")", offender.Fault);
     }
 
     [Theory]
@@ -226,23 +239,54 @@ public class TextFitCheckTests
         Assert.Contains("a number is split across lines", Assert.Single(found).Fault, StringComparison.Ordinal);
     }
 
+    /// <summary>The line breaker's judgement of a line that starts right after the text before it.</summary>
     [Theory]
-    [InlineData("+1", "85", true)]
-    [InlineData("12", "3.4万", true)]
-    [InlineData("12.", "4万", true)]
-    [InlineData("灵石", "+185", false)]
-    [InlineData("185，", "丹药", false)]
-    [InlineData("第3", "年", false)]
-    [InlineData("3572.5", "万", true)]
-    [InlineData("9999.9", "亿", true)]
-    [InlineData("10000.0", "京", true)]
-    [InlineData("4小", "时59分", true)]
-    [InlineData("4小时", "59分", true)]
-    [InlineData("0分", "59秒", true)]
-    [InlineData("10000.0万", "/1.2亿", true)]
-    [InlineData("+12万", "/秒", true)]
-    [InlineData("3572.5万", "灵石", false)]
-    [InlineData("用时", "4小时59分", false)]
-    public void ABreakInsideANumberIsOneBetweenItsDigitsSignPointOrUnit(string before, string after, bool splits) =>
-        Assert.Equal(splits, TextFitCheck.SplitsNumber(before, after));
+    // Inside a number.
+    [InlineData("+1", "85", "a number is split across lines")]
+    [InlineData("12", "3.4万", "a number is split across lines")]
+    [InlineData("12.", "4万", "a number is split across lines")]
+    [InlineData("3572.5", "万", "a number is split across lines")]
+    [InlineData("9999.9", "亿", "a number is split across lines")]
+    [InlineData("10000.0", "京", "a number is split across lines")]
+    [InlineData("4小", "时59分", "a number is split across lines")]
+    [InlineData("4小时", "59分", "a number is split across lines")]
+    [InlineData("0分", "59秒", "a number is split across lines")]
+    [InlineData("10000.0万", "/1.2亿", "a number is split across lines")]
+    [InlineData("+12万", "/秒", "a number is split across lines")]
+    [InlineData("第3", "年", "a number is split across lines")]
+    [InlineData("第3/5", "回合", "a number is split across lines")]
+    [InlineData("12890832", "8", "a number is split across lines")]
+    // A signed value torn from its caption, an icon from its amount, "第" from its number.
+    [InlineData("灵石", "+185", "a value is split from its caption")]
+    [InlineData("灵石+377.5万/秒，功勋", "+75.5万/秒", "a value is split from its caption")]
+    [InlineData("灵气+4.2万/秒，修炼速度", "+256%", "a value is split from its caption")]
+    [InlineData("修炼速", "度+8%", "a value is split from its caption")]
+    [InlineData("剑术弟子修炼速", "度+30%", "a value is split from its caption")]
+    [InlineData("气运", "+3", "a value is split from its caption")]
+    [InlineData("💎", "+3572.5万", "a value is split from its caption")]
+    [InlineData("第", "3/5回合", "a value is split from its caption")]
+    // A bare number torn from the word it counts.
+    [InlineData("需差2", "阶以上", "a number is split from the word it counts")]
+    [InlineData("奖励+3", "战绩点", "a number is split from the word it counts")]
+    [InlineData("持续3", "季）", "a number is split from the word it counts")]
+    [InlineData("3支", "秘境队归来", "a number is split from the word it counts")]
+    // A closing mark at the start of a line.
+    [InlineData("获得功法【九转玄功", "】", "a line starts with a closing mark")]
+    [InlineData("185", "，丹药", "a line starts with a closing mark")]
+    // Breaks a line may take: after a blank or a mark, after a unit word, before a bare number,
+    // after six letters of a caption, three of a counted word.
+    [InlineData("好感 ", "+4", null)]
+    [InlineData("好感：", "+4", null)]
+    [InlineData("声望 ", "10000.0兆", null)]
+    [InlineData("灵石+377.5万/秒，", "功勋+75.5万/秒", null)]
+    [InlineData("灵气+4.2万/秒，", "修炼速度+256%", null)]
+    [InlineData("185，", "丹药", null)]
+    [InlineData("3572.5万", "灵石", null)]
+    [InlineData("用时", "4小时59分", null)]
+    [InlineData("需差", "2阶以上", null)]
+    [InlineData("剑术", "弟子修炼速度+30%", null)]
+    [InlineData("3支秘境", "队归来", null)]
+    [InlineData("获得", "💎+3572.5万", null)]
+    public void ABreakIsJudgedByTheEnginesLineBreaker(string before, string after, string? fault) =>
+        Assert.Equal(fault, TextFitCheck.BreakFault(before, after));
 }

@@ -4,16 +4,16 @@ namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>
 /// Where the shared line breaker ends lines, with the headless measurer's advances at size 10 (a
-/// narrow character 6, a wide one 10): a number stays one word with its sign, separators and unit
-/// words, and is cut only when it alone is wider than the line.
+/// narrow character 6, a wide one or an emoji 10): a number stays one word with its sign, separators
+/// and unit words, a signed value with its caption, a bare number with the word it counts, and such
+/// a word is broken only when it alone is wider than the line.
 /// </summary>
 public class LineBreakerTests
 {
     private static string[] Lines(string text, float width, out bool cut)
     {
-        var advances = text.Select(c => c > 0x2E80 ? 10f : 6f).ToArray();
         var spans = new List<LineSpan>();
-        cut = LineBreaker.Break(text, advances, width, spans);
+        cut = LineBreaker.Break(text, FixedAdvanceMeasurer.Advances(text, 10), width, spans);
         return spans.Select(s => text[s.Start..s.End]).ToArray();
     }
 
@@ -25,13 +25,48 @@ public class LineBreakerTests
     [InlineData("声望 10000.0兆", 60, new[] { "声望", "10000.0兆" }, false)] // a caption breaks only at the blank
     [InlineData("声望 10000.0兆", 40, new[] { "声望", "10000.", "0兆" }, true)] // wider than the line: cut where it is full
     [InlineData("灵石 10000.0万/10000.0万", 120, new[] { "灵石", "10000.0万/10000.0万" }, false)] // a stock and its cap
-    [InlineData("灵气+12万/秒，丹药-3/秒", 60, new[] { "灵气", "+12万/秒，", "丹药-3/秒" }, false)] // rates with their "/秒"
+    [InlineData("灵气+12万/秒，丹药-3/秒", 80, new[] { "灵气+12万/秒，", "丹药-3/秒" }, false)] // rates with their "/秒" and captions
     [InlineData("3572.5万灵石", 50, new[] { "3572.5万", "灵石" }, false)] // ordinary text after a unit still breaks
     [InlineData("问道宗门立宗", 40, new[] { "问道宗门", "立宗" }, false)] // ordinary Chinese breaks between characters
     [InlineData("宗门，立宗", 20, new[] { "宗", "门，", "立宗" }, false)] // no line starts with a closing comma
     [InlineData("第3年·春 寿元88岁", 40, new[] { "第3年·", "春 寿元", "88岁" }, false)] // a year and an age keep their units
     [InlineData("一\n二", 1000, new[] { "一", "二" }, false)]
     public void NumbersStayWholeAndOrdinaryTextBreaksAsBefore(string text, float width, string[] expected, bool cuts)
+    {
+        Assert.Equal(expected, Lines(text, width, out var cut));
+        Assert.Equal(cuts, cut);
+    }
+
+    /// <summary>The game's own strings at widths the breaker once tore them at, and the shrink a number wider than its line calls for.</summary>
+    [Theory]
+    // A building card's productions: each value beside its caption, the line broken after the "，".
+    [InlineData("灵石+377.5万/秒，功勋+75.5万/秒", 120, new[] { "灵石+377.5万/秒，", "功勋+75.5万/秒" }, false)] // once "…，功勋" | "+75.5万/秒"
+    [InlineData("灵气+4.2万/秒，修炼速度+256%", 120, new[] { "灵气+4.2万/秒，", "修炼速度+256%" }, false)] // once "…，修炼速度" | "+256%"
+    [InlineData("灵石+12万/秒，修炼速度+8%", 100, new[] { "灵石+12万/秒，", "修炼速度+8%" }, false)] // once "…，修炼速" | "度+8%"
+    [InlineData("修炼速度+8%", 50, new[] { "修炼速度", "+8%" }, true)] // alone wider than the line: it lets go of its caption first
+    [InlineData("剑术弟子修炼速度+30%", 90, new[] { "剑术", "弟子修炼速度+30%" }, false)] // six letters at most: further back is prose
+    [InlineData("气运+3", 20, new[] { "气运", "+3" }, true)]
+    [InlineData("闭关成功！寿元+120年", 80, new[] { "闭关成功！", "寿元+120年" }, false)]
+    [InlineData("获得💎+3572.5万", 70, new[] { "获得", "💎+3572.5万" }, false)] // an icon keeps its amount
+    [InlineData("── 第3/5回合 ──", 60, new[] { "──", "第3/5回合", "──" }, false)] // "第" keeps its number
+    [InlineData("当前第12年", 40, new[] { "当前", "第12年" }, false)]
+    // A bare number keeps the word it counts; a unit word already says it, and prose follows.
+    [InlineData("需差2阶以上", 40, new[] { "需差", "2阶以上" }, false)] // once "需差2阶" | "以上", narrower "需差2" | "阶以上"
+    [InlineData("修炼速度+15%，持续3季", 100, new[] { "修炼速度+15%，持续", "3季" }, false)] // once "…持续3" | "季"
+    [InlineData("（修炼速度+15%，3季）", 90, new[] { "（修炼速度+15%，", "3季）" }, false)]
+    [InlineData("胜，+3战绩点", 52, new[] { "胜，", "+3战绩点" }, false)] // once "胜，+3战绩" | "点"
+    [InlineData("胜，奖励+3战绩点", 70, new[] { "胜，", "奖励+3战绩点" }, false)] // once "…奖励+3战" | "绩点"
+    [InlineData("3支秘境队归来", 40, new[] { "3支秘境", "队归来" }, false)] // three letters at most: then prose
+    [InlineData("3名弟子寿元告急", 30, new[] { "3名弟", "子寿元", "告急" }, false)]
+    // Blanks and marks free a caption from its value.
+    [InlineData("好感 +4", 30, new[] { "好感", "+4" }, false)]
+    [InlineData("好感：+4", 30, new[] { "好感：", "+4" }, false)]
+    [InlineData("获得功法【九转玄功】", 90, new[] { "获得功法【九转玄", "功】" }, false)] // no line starts with "】"
+    // The interaction costs with the stones' cap at 25.8亿: a number wider than its line is cut
+    // only where the line is full, and says so, for the label to shrink.
+    [InlineData("128908328", 50, new[] { "12890832", "8" }, true)]
+    [InlineData("灵石 257816656", 50, new[] { "灵石", "25781665", "6" }, true)]
+    public void AValueKeepsItsCaptionAndANumberTheWordItCounts(string text, float width, string[] expected, bool cuts)
     {
         Assert.Equal(expected, Lines(text, width, out var cut));
         Assert.Equal(cuts, cut);
@@ -49,5 +84,22 @@ public class LineBreakerTests
         Assert.Equal(52, measurer.Measure(text, 60).X, 3);
         Assert.True(measurer.FitsLines(text, 10, 60, 2));
         Assert.False(measurer.FitsLines(text, 10, 40, 3));
+    }
+
+    /// <summary>An emoji is one character for the width as for the breaker: 1 em, a joiner or variation selector nothing.</summary>
+    [Theory]
+    [InlineData("📺📺📺", 35, 1, 30)]
+    [InlineData("📺📺📺", 25, 2, 20)]
+    [InlineData("⚔\uFE0F+3", 100, 1, 22)]
+    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 56)]
+    [InlineData("获得💎+3572.5万", 70, 2, 62)]
+    public void TheHeadlessMeasurerCountsAnEmojiOnceForWidthAndBreaking(string value, float width, int lines, float widest)
+    {
+        var scene = new UiTestScene();
+        var text = Ui.Text(scene.Root, "Label", value, 10).At(0, 0).Size(width, 40).Get<Text>();
+        var measurer = new FixedAdvanceMeasurer();
+
+        Assert.Equal(lines, measurer.LineCount(text, 10, width));
+        Assert.Equal(widest, measurer.Measure(text, width).X, 3);
     }
 }

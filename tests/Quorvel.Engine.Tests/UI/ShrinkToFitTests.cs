@@ -85,19 +85,27 @@ public class ShrinkToFitTests
         Assert.Equal((characters + perLine - 1) / perLine * drawn * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
-    [Fact]
-    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine()
+    /// <summary>
+    /// At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19 it
+    /// fits (98.8), under its caption or alone. Alone it takes two lines even when cut, so only
+    /// the rule against cutting it makes it shrink; so does a value that would be torn from its
+    /// caption ("修炼速度" | "+8%"), which fits whole at 17 (5.8 em, 98.6).
+    /// </summary>
+    [Theory]
+    [InlineData("声望 10000.0兆", 2, 19)]
+    [InlineData("10000.0兆", 1, 19)]
+    [InlineData("修炼速度+8%", 1, 17)]
+    public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine(string value, int lines, int drawn)
     {
-        // At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19
-        // it fits (98.8), on the second line under its caption.
         var t = new UiTestScene();
-        var text = Label(t, "声望 10000.0兆", 24, 100);
+        var text = Label(t, value, 24, 100);
         text.MaxLines = 2;
 
         t.Layout();
 
-        Assert.Equal(19, text.DrawnFontSize);
-        Assert.Equal(2 * 19 * 1.2f, text.Measure(text.WrapWidth).Y, 3);
+        Assert.False(TextMetrics.Measurer.FitsLines(text, 24, 100, 2));
+        Assert.Equal(drawn, text.DrawnFontSize);
+        Assert.Equal(lines * drawn * 1.2f, text.Measure(text.WrapWidth).Y, 3);
     }
 
     [Fact]
