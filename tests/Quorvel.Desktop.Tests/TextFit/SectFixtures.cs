@@ -259,9 +259,9 @@ public static class SectFixtures
     /// A sect whose spirit-stone vault stands at the top level, its stones at the cap it gives, with a
     /// bound pair: the hall unlocked, a pair started, brought to the point of binding and bound by the
     /// partner rules' own commands, then a second pair in passion with an open conflict whose option
-    /// costs a share of the cap, a child growing up and one in the world with its
-    /// letter unread, and the hall one short of its top. Every cost of the partner pages is a share
-    /// of that cap, so each is as long as it gets.
+    /// costs a share of the cap, a child growing up and one in the world with its letter unread, and
+    /// the hall one short of its top. Every cost of the partner pages is a share of that cap, so each
+    /// is as long as it gets.
     /// </summary>
     public static void WriteBoundPairSect(QuorvelGame game, int slot)
     {
@@ -311,8 +311,8 @@ public static class SectFixtures
             pairId = courting, triggeredYear = year,
         });
 
-        // A child growing up (its extra cultivation costs a share of the cap) and one in the world
-        // whose letter brought a share of the cap home.
+        // A child growing up, for its detail page, and one in the world whose letter brought a
+        // share of the cap home.
         AddChild(s, pair, "childhood", 1, year);
         var secular = AddChild(s, pair, "secular", 3, year);
         family.eventRecords.Add(new FamilyEventRecordState

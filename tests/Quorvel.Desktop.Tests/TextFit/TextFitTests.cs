@@ -116,8 +116,8 @@ public class TextFitTests
         Assert.Equal("25.8亿", SectFixtures.SpiritStoneCap(rig.Game));
         tour.PartnerPage("bound pair: ");
 
-        // The tour saw the bound pair's pages and every cost the table names at the cap's scale:
-        // each category's option costs, the chosen option's, the conflict's and the hall's.
+        // The tour saw the bound pair's pages and every cost at the cap's scale: each category's
+        // option costs, the chosen option's, the conflict's, the divorce's, the letter's and the hall's.
         var bound = rig.Game.state!.partnerOffspring.pairs.Single(p => p.status == "partnered").pairId;
         Assert.Contains(tour.Visited, v => v == "bound pair: partner/partner detail " + bound);
         foreach (var category in new[] { "GiftOption_", "TaskOption_", "DateOption_" })
