@@ -110,24 +110,13 @@ public sealed class ScreenTour
     /// </summary>
     public void InTheGame(string prefix, int slot, Action<QuorvelGame>? entered = null)
     {
-        Visit(prefix + "entry", () => Game.EnterSlot(slot));
-        Visit(prefix + "first modal", () => { });
-        Game.CloseAllModals();
+        Enter(prefix, slot);
         entered?.Invoke(Game);
 
         Tab(prefix, "home");
         if (Game.state!.pendingEvents.Count > 0) Visit(prefix + "home/pending events", Game.ToggleHomePendingEvents);
         Tab(prefix, "overview");
-        Tab(prefix, "building");
-        foreach (var stage in Game.buildingStageButtons)
-        {
-            Visit(prefix + "building/" + stage.filterId, () => Press(stage.button));
-            if (stage.filterId != "main") continue;
-            foreach (var kind in Game.buildingSubFilterButtons) Visit(prefix + "building/main/" + kind.filterId, () => Press(kind.button));
-        }
-
-        OtherRoads(prefix);
-        Press(Game.buildingStageButtons.FirstOrDefault()?.button);
+        BuildingTab(prefix);
         Tab(prefix, "disciple");
         Visit(prefix + "disciple/filters", () => Press(Game.discipleFilterButton));
         foreach (var sort in Game.discipleSortButtons) Visit(prefix + "disciple/sort " + sort.sortId, () => Press(sort.button));
@@ -158,6 +147,29 @@ public sealed class ScreenTour
         Game.SwitchTab("home");
 
         Modals(prefix);
+    }
+
+    /// <summary>Enters a slot and closes what its entry opened (the report of an absence, a welcome).</summary>
+    public void Enter(string prefix, int slot)
+    {
+        Visit(prefix + "entry", () => Game.EnterSlot(slot));
+        Visit(prefix + "first modal", () => { });
+        Game.CloseAllModals();
+    }
+
+    /// <summary>The building tab: every stage filter and the main buildings' kinds, then the branch and end-sect cards of every road.</summary>
+    public void BuildingTab(string prefix)
+    {
+        Tab(prefix, "building");
+        foreach (var stage in Game.buildingStageButtons)
+        {
+            Visit(prefix + "building/" + stage.filterId, () => Press(stage.button));
+            if (stage.filterId != "main") continue;
+            foreach (var kind in Game.buildingSubFilterButtons) Visit(prefix + "building/main/" + kind.filterId, () => Press(kind.button));
+        }
+
+        OtherRoads(prefix);
+        Press(Game.buildingStageButtons.FirstOrDefault()?.button);
     }
 
     /// <summary>
@@ -334,11 +346,7 @@ public sealed class ScreenTour
 
             if (pair.isCold) PartnerModal(prefix + "partner/cold " + pair.pairId, () => Partner.OpenColdRecoveryModal(pair.pairId));
             if (pair.status == "ready_to_bind") PartnerModal(prefix + "partner/contract " + pair.pairId, () => Partner.OpenContractModal(pair.pairId));
-            if (pair.status == "cultivating")
-            {
-                foreach (var category in new[] { "gift", "task", "date" })
-                    PartnerModal(prefix + "partner/interaction " + pair.pairId + " " + category, () => Partner.OpenInteractionModal(pair.pairId, category));
-            }
+            if (pair.status is "cultivating" or "partnered") Interactions(prefix, pair.pairId);
         }
 
         foreach (var child in family.children)
@@ -367,6 +375,20 @@ public sealed class ScreenTour
         }
 
         Partner.BackToMain();
+    }
+
+    /// <summary>The interaction modal of a pair on each category, with each of the category's options chosen in turn.</summary>
+    private void Interactions(string prefix, int pairId)
+    {
+        foreach (var category in new[] { "gift", "task", "date" })
+        {
+            var screen = prefix + "partner/interaction " + pairId + " " + category;
+            Visit(screen, () => Partner.OpenInteractionModal(pairId, category));
+            var options = Game.partnerOffspringFacade?.GetInteractionOptions(pairId, Game.GetPartnerOffspringYear()).Value?.Options ?? [];
+            foreach (var option in options.Where(o => o.Category == category).Skip(1))
+                Visit(screen + "/" + option.InteractionId, () => Partner.SelectInteractionOption(option.InteractionId));
+            Partner.CloseAllModals();
+        }
     }
 
     private void PartnerModal(string screen, Action open)

@@ -12,7 +12,9 @@ namespace Quorvel.Desktop.Tests.TextFit;
 /// has the longest names the name tables give, every building at a high level, running dispatches,
 /// expeditions and diplomacy missions, three pending events, a registered arena slot with a fought
 /// round, a stored invasion wave and an absence to report. A penniless sect (slot 1 of a rig of its
-/// own) shows what the player cannot pay for.
+/// own) shows what the player cannot pay for; a bound pair with the 灵石 cap at its top and a sect with
+/// every building at the top level (each in slot 1 of a rig of its own) show the longest costs of the
+/// partner pages and the largest outputs of the building cards.
 /// </summary>
 public static class SectFixtures
 {
@@ -254,6 +256,110 @@ public static class SectFixtures
     }
 
     /// <summary>
+    /// A sect whose spirit-stone vault stands at the top level, its stones at the cap it gives, with a
+    /// bound pair: the hall unlocked, a pair started, brought to the point of binding and bound by the
+    /// partner rules' own commands, then a second pair in passion with an open conflict whose option
+    /// costs a share of the cap, a child growing up and one in the world with its letter unread, and
+    /// the hall one short of its top. Every cost of the partner pages is a share of that cap, so each
+    /// is as long as it gets.
+    /// </summary>
+    public static void WriteBoundPairSect(QuorvelGame game, int slot)
+    {
+        var s = game.CreateNewState("金玉满堂宗");
+        game.state = s;
+        s.sectStageIndex = 5;
+        s.sectBranch = "righteous";
+        s.elapsedTime = 40 * SecondsPerYear + 60;
+        s.isFirstTime = false;
+        foreach (var b in s.buildings)
+        {
+            var def = QuorvelConfig.Building(b.id);
+            b.level = def?.category == "main" ? 120 : def?.requireBranch == s.sectBranch ? 20 : 0;
+        }
+
+        s.buildings.First(b => b.id == "stoneVault").level = QuorvelConfig.BuildingMaxLevel;
+        for (var i = 0; i < 10; i++)
+        {
+            var d = AddDisciple(game, i, realm: 2 + i % 4);
+            if (i < 4) d.name = LongestName(d.gender ?? "male", i);
+        }
+
+        SetStocks(game, 1);
+        game.EnsurePartnerOffspringFacade(false);
+        var rules = game.partnerOffspringFacade!;
+        var year = game.GetPartnerOffspringYear();
+        var men = s.disciples.Where(d => d.gender == "male").ToList();
+        var women = s.disciples.Where(d => d.gender == "female").ToList();
+        Expect(rules.TryUnlockHall(year));
+        var bound = Expect(rules.StartPair(men[0].id, women[0].id, year)).affectedId;
+        var pair = s.partnerOffspring.pairs.Single(p => p.pairId == bound);
+        // Years of gifts and dates, in short: the pair stands at the top of its passion.
+        pair.status = "ready_to_bind";
+        pair.stageId = "passionate";
+        pair.affinity = 100;
+        pair.stageStartedYear = year - 2;
+        Expect(rules.BindPartners(bound, year));
+        var courting = Expect(rules.StartPair(men[1].id, women[1].id, year)).affectedId;
+        var second = s.partnerOffspring.pairs.Single(p => p.pairId == courting);
+        // In passion, where a rumour about a third may stand between them.
+        second.stageId = "passionate";
+        second.affinity = 80;
+        var family = s.partnerOffspring;
+        family.pendingDecisions.Add(new FamilyPendingDecisionState
+        {
+            decisionId = family.pendingDecisions.Count + 1, type = "major_conflict", status = "pending", configId = "third_party_rumor",
+            pairId = courting, triggeredYear = year,
+        });
+
+        // A child growing up, for its detail page, and one in the world whose letter brought a
+        // share of the cap home.
+        AddChild(s, pair, "childhood", 1, year);
+        var secular = AddChild(s, pair, "secular", 3, year);
+        family.eventRecords.Add(new FamilyEventRecordState
+        {
+            recordId = family.eventRecords.Count + 1, type = "secular_letter", year = year, pairId = bound, childId = secular.personId,
+            message = secular.name + "经商有成，来信并送回少量灵石。", rewardResourceKey = "spiritStones",
+            rewardAmount = Math.Floor(game.GetResourceCap("spiritStones") * PartnerOffspringConfig.CreateDefault().secularLetterSpiritStoneRatio),
+        });
+
+        // The hall one short of its top, so that its next level costs the largest share of the cap.
+        family.hallLevel = PartnerOffspringConfig.CreateDefault().hallLevels.Max(h => h.level) - 1;
+
+        // Binding paid its share: the stones stand at the cap again.
+        SetStocks(game, 1);
+        game.RefreshDailyAffairs(s);
+        game.partnerOffspringFacade = null;
+        Save(game, slot);
+    }
+
+    /// <summary>The sect's 灵石 cap as the header writes it.</summary>
+    public static string SpiritStoneCap(QuorvelGame game) => QuorvelConfig.FormatNumber(game.GetResourceCap("spiritStones"));
+
+    private static PartnerCommandResult Expect(PartnerCommandResult result) =>
+        result.IsSuccess ? result : throw new InvalidOperationException("The fixture's partner command failed: " + result.message);
+
+    /// <summary>
+    /// A sect at the last stage with its branch and end sect, every building built and at the top
+    /// level: the branch and end-sect cards show their largest outputs and speeds.
+    /// </summary>
+    public static void WriteTopBuildingsSect(QuorvelGame game, int slot)
+    {
+        var s = game.CreateNewState("万象归一宗");
+        game.state = s;
+        const string endSect = "qianji_puppet";
+        s.sectStageIndex = QuorvelGame.SectStageMax;
+        s.sectBranch = QuorvelConfig.GetEndSectById(endSect)!.branchId;
+        s.endSect = endSect;
+        s.elapsedTime = 120 * SecondsPerYear + 30;
+        s.isFirstTime = false;
+        foreach (var b in s.buildings) b.level = QuorvelConfig.BuildingMaxLevel;
+        for (var i = 0; i < 12; i++) AddDisciple(game, i, realm: 3 + i % 5);
+        SetStocks(game, 0.9);
+        game.RefreshDailyAffairs(s);
+        Save(game, slot);
+    }
+
+    /// <summary>
     /// Puts the open sect's disciples into every state a row's status line can show, each on its
     /// own and all at once: secluded, grieving at the post with the longest name, boosted,
     /// dispatched, and grieving, boosted, blessed and dispatched together; a dying disciple shows
@@ -340,29 +446,7 @@ public static class SectFixtures
         family.nextPairId = pairs.Count + 1;
         var parents = pairs.First(p => p.status == "partnered");
         var childStatuses = new[] { "gestating", "childhood", "awaiting_choice", "secular", "deceased", "childhood" };
-        for (var c = 0; c < childStatuses.Length; c++)
-        {
-            var status = childStatuses[c];
-            var revealed = PartnerOffspringStateValidator.RequiresRevealedAttributes(status);
-            var gender = c % 2 == 0 ? "female" : "male";
-            var id = s.nextDiscipleId++;
-            var child = new ChildState
-            {
-                personId = id, pairId = parents.pairId, firstParentId = parents.firstPersonId, secondParentId = parents.secondPersonId, status = status,
-                conceptionYear = year - 20 + c, birthYear = status == "gestating" ? 0 : year - 19 + c, talentRevealYear = revealed ? year - 2 : 0,
-                carePaid = status != "gestating", qualityId = revealed ? "heaven" : "", rootVariantId = "normal", elementId = revealed ? "fire" : "",
-                talentId = revealed ? "diligent" : "", occupationId = status == "secular" ? "merchant" : "", nextLetterYear = status == "secular" ? year + 2 : 0,
-                name = LongestName(gender, 30 + c), gender = gender,
-                portraitId = DisciplePortraitSelector.GetPool(gender)[c % 10],
-            };
-            family.children.Add(child);
-            family.people.Add(new FamilyPersonState
-            {
-                personId = id, sourceType = "child", status = status == "gestating" ? "gestating" : status, name = child.name, gender = gender,
-                portraitId = child.portraitId, qualityId = child.qualityId, rootVariantId = child.rootVariantId, elementId = child.elementId,
-                talentId = child.talentId, occupationId = child.occupationId, updatedYear = year,
-            });
-        }
+        for (var c = 0; c < childStatuses.Length; c++) AddChild(s, parents, childStatuses[c], c, year);
 
         var decision = 1;
         foreach (var pair in pairs.Where(p => p.status == "cultivating" && p.stageId == "devoted"))
@@ -389,6 +473,32 @@ public static class SectFixtures
         }
 
         PartnerOffspringStateNormalizer.Normalize(s, year);
+    }
+
+    /// <summary>A child of the pair in the status given, with its family-tree entry; <paramref name="c"/> picks its gender, name, portrait and years.</summary>
+    private static ChildState AddChild(GameSaveState s, PartnerPairState parents, string status, int c, int year)
+    {
+        var family = s.partnerOffspring;
+        var revealed = PartnerOffspringStateValidator.RequiresRevealedAttributes(status);
+        var gender = c % 2 == 0 ? "female" : "male";
+        var id = s.nextDiscipleId++;
+        var child = new ChildState
+        {
+            personId = id, pairId = parents.pairId, firstParentId = parents.firstPersonId, secondParentId = parents.secondPersonId, status = status,
+            conceptionYear = year - 20 + c, birthYear = status == "gestating" ? 0 : year - 19 + c, talentRevealYear = revealed ? year - 2 : 0,
+            carePaid = status != "gestating", qualityId = revealed ? "heaven" : "", rootVariantId = "normal", elementId = revealed ? "fire" : "",
+            talentId = revealed ? "diligent" : "", occupationId = status == "secular" ? "merchant" : "", nextLetterYear = status == "secular" ? year + 2 : 0,
+            name = LongestName(gender, 30 + c), gender = gender,
+            portraitId = DisciplePortraitSelector.GetPool(gender)[c % 10],
+        };
+        family.children.Add(child);
+        family.people.Add(new FamilyPersonState
+        {
+            personId = id, sourceType = "child", status = status == "gestating" ? "gestating" : status, name = child.name, gender = gender,
+            portraitId = child.portraitId, qualityId = child.qualityId, rootVariantId = child.rootVariantId, elementId = child.elementId,
+            talentId = child.talentId, occupationId = child.occupationId, updatedYear = year,
+        });
+        return child;
     }
 
     private static DiscipleState AddDisciple(QuorvelGame game, int i, int realm)

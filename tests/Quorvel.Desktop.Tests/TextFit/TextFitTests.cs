@@ -14,11 +14,12 @@ public sealed class GameGlobals
 /// <summary>
 /// Every page, tab, sub-tab and modal of the game laid out at the default window size over a new
 /// sect, a sect in its third stage with a branch, a late-game sect (its disciples' rows in every
-/// status they can show) and its family, and a sect that cannot pay for anything: every drawn text
-/// fits the rect it is given and is drawn over no neighbour on its card, measured with the fonts the
-/// window draws with. With QUORVEL_TEXTFIT_SAVES set, the fixtures' save slots are also copied into
-/// that folder's "Saves" (the penniless sect's into "Penniless/Saves"), to open them in the window
-/// with --data-dir.
+/// status they can show) and its family, a sect that cannot pay for anything, a bound pair with the
+/// 灵石 cap at its top and a sect with every building at the top level: every drawn text fits the
+/// rect it is given and is drawn over no neighbour on its card, measured with the fonts the window
+/// draws with. With QUORVEL_TEXTFIT_SAVES set, the fixtures' save slots are also copied into that
+/// folder's "Saves" (the other sects' into "Penniless/Saves", "Widest/Saves", "BoundPair/Saves" and
+/// "TopBuildings/Saves"), to open them in the window with --data-dir.
 /// </summary>
 [Collection(GameGlobals.Name)]
 public class TextFitTests
@@ -95,6 +96,71 @@ public class TextFitTests
         ("HallSummary/HallStatusText", "已结道侣数量未达到升级条件。"),
         ("QuorvelDailyAffairsModal(Clone)/SummaryCard/FullBonus/ClaimedState", "今日已领取"),
     ];
+
+    /// <summary>
+    /// A bound pair with the 灵石 cap at its top (the vault at its last level, "25.8亿"): the partner
+    /// pages, the interaction modal of both pairs on its three categories with every option chosen,
+    /// the conflict whose option costs a share of the cap, the divorce, a child's letter and the
+    /// hall's dearest level. Every cost there is a share of the cap, written in full; no game time
+    /// passes, so the stones stay at the cap.
+    /// </summary>
+    [Fact]
+    public void EveryCostOfABoundPairAtTheTopCapFitsItsPlace()
+    {
+        using var rig = new GameRig();
+        SectFixtures.WriteBoundPairSect(rig.Game, SectFixtures.NewSlot);
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "BoundPair", "Saves"));
+        var tour = new ScreenTour(rig) { FrameSeconds = 0 };
+        tour.Enter("bound pair: ", SectFixtures.NewSlot);
+        Assert.Equal("25.8亿", SectFixtures.SpiritStoneCap(rig.Game));
+        tour.PartnerPage("bound pair: ");
+
+        // The tour saw the bound pair's pages and every cost at the cap's scale: each category's
+        // option costs, the chosen option's, the conflict's, the divorce's, the letter's and the hall's.
+        var bound = rig.Game.state!.partnerOffspring.pairs.Single(p => p.status == "partnered").pairId;
+        Assert.Contains(tour.Visited, v => v == "bound pair: partner/partner detail " + bound);
+        foreach (var category in new[] { "GiftOption_", "TaskOption_", "DateOption_" })
+            Assert.True(tour.Shown.Any(t => t.Path.Contains("/" + category, StringComparison.Ordinal) && t.Path.EndsWith("/CostValueText", StringComparison.Ordinal) && t.Text.Length >= 8),
+                "The tour never showed a " + category + " cost at the cap's scale.");
+        foreach (var (place, shows) in TopCapCosts)
+            Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed a cost at " + place + ".");
+        AssertEveryTextFits(rig, tour);
+    }
+
+    private static readonly (string Place, Func<string, bool> Shows)[] TopCapCosts =
+    [
+        ("/SelectedCostSummaryText", t => t.StartsWith("消耗：", StringComparison.Ordinal) && t.Count(char.IsAsciiDigit) >= 8),
+        ("/OptionTwoDetailText", t => t.StartsWith("消耗：", StringComparison.Ordinal) && t.Count(char.IsAsciiDigit) >= 8),
+        ("/SpiritStoneRequirementValueText", t => t.StartsWith("需 ", StringComparison.Ordinal) && t.Count(char.IsAsciiDigit) >= 19),
+        ("/DivorceCostText", t => t.Count(char.IsAsciiDigit) >= 9),
+        ("/SpiritStoneAmountText", t => t.Count(char.IsAsciiDigit) >= 8),
+    ];
+
+    /// <summary>
+    /// Every building built and at the top level: the building tab with the branch and end-sect cards
+    /// of every road, each showing its largest outputs and speeds.
+    /// </summary>
+    [Fact]
+    public void EveryBuildingCardAtTheTopLevelFitsItsPlace()
+    {
+        using var rig = new GameRig();
+        SectFixtures.WriteTopBuildingsSect(rig.Game, SectFixtures.NewSlot);
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "TopBuildings", "Saves"));
+        var tour = new ScreenTour(rig);
+        tour.Enter("top buildings: ", SectFixtures.NewSlot);
+        tour.BuildingTab("top buildings: ");
+
+        // Every branch and end-sect building showed its card at the top level.
+        foreach (var b in QuorvelConfig.Buildings.Where(b => b.category is "branch" or "end"))
+            Assert.True(tour.Shown.Any(t => t.Path.EndsWith("/Title", StringComparison.Ordinal) && t.Path.Contains(BuildingCard, StringComparison.Ordinal) && t.Text == b.name),
+                "The tour never showed the card of " + b.name + ".");
+        Assert.Contains(tour.Shown, t => t.Path.Contains(BuildingCard, StringComparison.Ordinal) && t.Text == "Lv." + QuorvelConfig.BuildingMaxLevel);
+        AssertEveryTextFits(rig, tour);
+    }
+
+    private const string BuildingCard = "QuorvelBuildingCard(Clone)/";
 
     /// <summary>
     /// A late sect at the top of every scale, its reputation "10000.0万", "10000.0亿" and "10000.0兆"

@@ -11,6 +11,7 @@ public static class PartnerInteractionTemplates
 {
     public const float Height = 1010;
     public const float SlotHeight = 84;
+    private const float CostWidth = 124;
     private const float Inner = ModalKit.InnerWidth;
 
     private static readonly (string Container, string Prefix, int Slots, string Icon)[] Categories =
@@ -78,8 +79,10 @@ public static class PartnerInteractionTemplates
 
         Theme.Label(slot, "OptionNameText", string.Empty, Theme.Body - 2, Theme.Paper).Place(88, 8, 260, 38);
         Theme.Label(slot, "AffinityGainText", string.Empty, Theme.Small - 6, Theme.Rising).Place(88, 46, 200, 30);
-        ModalKit.ResourceIcon(slot, "CostIcon", 30).PlaceRight(116, 12, 30, 30);
-        Theme.Label(slot, "CostValueText", "0", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(16, 8, 96, 38);
+        // The cost is a share of the spirit-stone cap written in full: up to nine digits at the
+        // vault's top level. One line that shrinks rather than cuts the number.
+        ModalKit.ResourceIcon(slot, "CostIcon", 30).PlaceRight(CostWidth + 20, 12, 30, 30);
+        Theme.Label(slot, "CostValueText", "0", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(16, 8, CostWidth, 38).OneLine();
         Theme.Label(slot, "RemainingCountText", string.Empty, Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(16, 46, 200, 30);
 
         var unavailable = Ui.Panel(slot, "UnavailableState", Theme.Ink.WithAlpha(0.55f), Theme.Radius).Stretch().Active(false);
