@@ -36,21 +36,33 @@ public static class SectFixtures
     /// <summary>A sect in its third stage with the unorthodox branch chosen and eight disciples.</summary>
     public static void WriteMidSect(QuorvelGame game)
     {
-        var s = game.CreateNewState("百炼奇门万象宗");
-        game.state = s;
-        s.sectStageIndex = 3;
-        s.sectBranch = "unorthodox";
-        s.elapsedTime = 9 * SecondsPerYear + 75;
-        s.isFirstTime = false;
-        foreach (var b in s.buildings)
-        {
-            var def = QuorvelConfig.Building(b.id);
-            b.level = def?.category == "main" ? 6 : def?.requireBranch == s.sectBranch ? 1 : 0;
-        }
+        var s = OpenSect(game, "百炼奇门万象宗", 3, "unorthodox", 9 * SecondsPerYear + 75, mainLevel: 6, branchLevel: 1);
         SetStocks(game, 0.6);
         for (var i = 0; i < 8; i++) AddDisciple(game, i, realm: i % 3);
         game.RefreshDailyAffairs(s);
         Save(game, MidSlot);
+    }
+
+    /// <summary>
+    /// A new sect of <paramref name="name"/> set as the open one, past its tutorial: at the stage, on the
+    /// branch and at the time given, its main buildings at <paramref name="mainLevel"/>, its branch's at
+    /// <paramref name="branchLevel"/> and the rest unbuilt.
+    /// </summary>
+    private static GameSaveState OpenSect(QuorvelGame game, string name, int stage, string branch, double elapsed, int mainLevel, int branchLevel)
+    {
+        var s = game.CreateNewState(name);
+        game.state = s;
+        s.sectStageIndex = stage;
+        s.sectBranch = branch;
+        s.elapsedTime = elapsed;
+        s.isFirstTime = false;
+        foreach (var b in s.buildings)
+        {
+            var def = QuorvelConfig.Building(b.id);
+            b.level = def?.category == "main" ? mainLevel : def?.requireBranch == s.sectBranch ? branchLevel : 0;
+        }
+
+        return s;
     }
 
     /// <summary>The late-game sect: stage 6, a branch and an end sect, 35 disciples and every activity running.</summary>
@@ -196,17 +208,7 @@ public static class SectFixtures
     /// </summary>
     public static void WritePennilessSect(QuorvelGame game, int slot)
     {
-        var s = game.CreateNewState("两袖清风宗");
-        game.state = s;
-        s.sectStageIndex = 4;
-        s.sectBranch = "righteous";
-        s.elapsedTime = 24 * SecondsPerYear + 40;
-        s.isFirstTime = false;
-        foreach (var b in s.buildings)
-        {
-            var def = QuorvelConfig.Building(b.id);
-            b.level = def?.category == "main" ? 12 : def?.requireBranch == s.sectBranch ? 2 : 0;
-        }
+        var s = OpenSect(game, "两袖清风宗", 4, "righteous", 24 * SecondsPerYear + 40, mainLevel: 12, branchLevel: 2);
 
         foreach (var r in QuorvelConfig.Resources) game.SetResource(r.key, 0);
         var tiers = new[] { QuorvelGame.DiscipleTierElder, QuorvelGame.DiscipleTierTrue, QuorvelGame.DiscipleTierOuter, QuorvelGame.DiscipleTierInner };
@@ -265,17 +267,7 @@ public static class SectFixtures
     /// </summary>
     public static void WriteBoundPairSect(QuorvelGame game, int slot)
     {
-        var s = game.CreateNewState("金玉满堂宗");
-        game.state = s;
-        s.sectStageIndex = 5;
-        s.sectBranch = "righteous";
-        s.elapsedTime = 40 * SecondsPerYear + 60;
-        s.isFirstTime = false;
-        foreach (var b in s.buildings)
-        {
-            var def = QuorvelConfig.Building(b.id);
-            b.level = def?.category == "main" ? 120 : def?.requireBranch == s.sectBranch ? 20 : 0;
-        }
+        var s = OpenSect(game, "金玉满堂宗", 5, "righteous", 40 * SecondsPerYear + 60, mainLevel: 120, branchLevel: 20);
 
         s.buildings.First(b => b.id == "stoneVault").level = QuorvelConfig.BuildingMaxLevel;
         for (var i = 0; i < 10; i++)

@@ -34,8 +34,7 @@ public class TextFitTests
         using var rig = new GameRig();
         SectFixtures.WriteMidSect(rig.Game);
         SectFixtures.WriteLateSect(rig.Game, family: true);
-        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
-        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "Saves"));
+        KeepSaves(rig);
         var tour = new ScreenTour(rig);
         tour.OutsideTheGame("");
         tour.InTheGame("new sect: ", SectFixtures.NewSlot);
@@ -72,8 +71,7 @@ public class TextFitTests
     {
         using var rig = new GameRig();
         SectFixtures.WritePennilessSect(rig.Game, SectFixtures.NewSlot);
-        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
-        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "Penniless", "Saves"));
+        KeepSaves(rig, "Penniless");
         var tour = new ScreenTour(rig) { FrameSeconds = 0 };
         tour.InTheGame("penniless sect: ", SectFixtures.NewSlot);
         tour.PartnerPage("penniless sect: ");
@@ -109,8 +107,7 @@ public class TextFitTests
     {
         using var rig = new GameRig();
         SectFixtures.WriteBoundPairSect(rig.Game, SectFixtures.NewSlot);
-        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
-        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "BoundPair", "Saves"));
+        KeepSaves(rig, "BoundPair");
         var tour = new ScreenTour(rig) { FrameSeconds = 0 };
         tour.Enter("bound pair: ", SectFixtures.NewSlot);
         Assert.Equal("25.8亿", SectFixtures.SpiritStoneCap(rig.Game));
@@ -146,8 +143,7 @@ public class TextFitTests
     {
         using var rig = new GameRig();
         SectFixtures.WriteTopBuildingsSect(rig.Game, SectFixtures.NewSlot);
-        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
-        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "TopBuildings", "Saves"));
+        KeepSaves(rig, "TopBuildings");
         var tour = new ScreenTour(rig);
         tour.Enter("top buildings: ", SectFixtures.NewSlot);
         tour.BuildingTab("top buildings: ");
@@ -175,8 +171,7 @@ public class TextFitTests
     {
         using var rig = new GameRig();
         for (var slot = 1; slot <= 3; slot++) SectFixtures.WriteWidestSect(rig.Game, slot, SectFixtures.Units[slot - 1]);
-        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
-        if (!string.IsNullOrEmpty(keep)) CopySaves(rig.Game.SaveRepository.SaveDirectory, Path.Combine(keep, "Widest", "Saves"));
+        KeepSaves(rig, "Widest");
         var tour = new ScreenTour(rig) { AtWidestNumbers = true, FrameSeconds = 0 };
         tour.OutsideTheGame("widest: ");
         tour.InTheGame("widest sect: ", 3);
@@ -215,9 +210,13 @@ public class TextFitTests
         Assert.True(tour.Offenders.Count == 0, TextFitCheck.Report(tour.Offenders));
     }
 
-    private static void CopySaves(string from, string to)
+    /// <summary>With QUORVEL_TEXTFIT_SAVES set, copies the rig's save slots into that folder's <paramref name="sect"/>/Saves (its own Saves without one).</summary>
+    private static void KeepSaves(GameRig rig, string? sect = null)
     {
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (string.IsNullOrEmpty(keep)) return;
+        var to = sect == null ? Path.Combine(keep, "Saves") : Path.Combine(keep, sect, "Saves");
         Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
+        foreach (var file in Directory.GetFiles(rig.Game.SaveRepository.SaveDirectory)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
     }
 }
