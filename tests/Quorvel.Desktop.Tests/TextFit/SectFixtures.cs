@@ -65,6 +65,19 @@ public static class SectFixtures
         return s;
     }
 
+    /// <summary>A new sect of <paramref name="name"/> set as the open one, past its tutorial: at the last stage, become <paramref name="endSect"/> on its branch, at the time given.</summary>
+    private static GameSaveState OpenEndSect(QuorvelGame game, string name, string endSect, double elapsed)
+    {
+        var s = game.CreateNewState(name);
+        game.state = s;
+        s.sectStageIndex = QuorvelGame.SectStageMax;
+        s.sectBranch = QuorvelConfig.GetEndSectById(endSect)!.branchId;
+        s.endSect = endSect;
+        s.elapsedTime = elapsed;
+        s.isFirstTime = false;
+        return s;
+    }
+
     /// <summary>The late-game sect: stage 6, a branch and an end sect, 35 disciples and every activity running.</summary>
     public static void WriteLateSect(QuorvelGame game, bool family)
     {
@@ -75,15 +88,8 @@ public static class SectFixtures
     /// <summary>The late sect's state, set as the open one and not saved.</summary>
     private static void BuildLateSect(QuorvelGame game, bool family)
     {
-        var s = game.CreateNewState(LongSectName);
-        game.state = s;
-        const string endSect = "taixuan_sword";
-        s.sectStageIndex = QuorvelGame.SectStageMax;
-        s.sectBranch = QuorvelConfig.GetEndSectById(endSect)!.branchId;
-        s.endSect = endSect;
-        s.elapsedTime = 86 * SecondsPerYear + 130;
+        var s = OpenEndSect(game, LongSectName, "taixuan_sword", 86 * SecondsPerYear + 130);
         s.totalPlayTime = s.elapsedTime;
-        s.isFirstTime = false;
         s.luck = 999;
         s.totalRecruits = 120;
         s.paidRecruits = 80;
@@ -336,14 +342,7 @@ public static class SectFixtures
     /// </summary>
     public static void WriteTopBuildingsSect(QuorvelGame game, int slot)
     {
-        var s = game.CreateNewState("万象归一宗");
-        game.state = s;
-        const string endSect = "qianji_puppet";
-        s.sectStageIndex = QuorvelGame.SectStageMax;
-        s.sectBranch = QuorvelConfig.GetEndSectById(endSect)!.branchId;
-        s.endSect = endSect;
-        s.elapsedTime = 120 * SecondsPerYear + 30;
-        s.isFirstTime = false;
+        var s = OpenEndSect(game, "万象归一宗", "qianji_puppet", 120 * SecondsPerYear + 30);
         foreach (var b in s.buildings) b.level = QuorvelConfig.BuildingMaxLevel;
         for (var i = 0; i < 12; i++) AddDisciple(game, i, realm: 3 + i % 5);
         SetStocks(game, 0.9);
