@@ -177,8 +177,8 @@ public static class LineBreaker
         return new LineSpan(start, end);
     }
 
-    // A zero-width joiner or a variation selector belongs to the character before it.
-    private static bool IsJoining(char c) => c == '\u200D' || (c >= '\uFE00' && c <= '\uFE0F');
+    /// <summary>A zero-width joiner or a variation selector: it belongs to the character before it.</summary>
+    public static bool IsJoining(char c) => c == '\u200D' || (c >= '\uFE00' && c <= '\uFE0F');
 
     private static bool WideBefore(string text, int i)
     {

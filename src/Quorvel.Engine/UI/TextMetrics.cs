@@ -81,8 +81,9 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
         for (var i = 0; i < s.Length; i++)
         {
             var c = s[i];
-            if (char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]) || c is '\n' or '\u200D' || (c >= '\uFE00' && c <= '\uFE0F')) continue;
-            advances[i] = (c > 0x2E80 || LineBreaker.IsWide(c) || char.IsHighSurrogate(c) ? 1f : 0.6f) * size;
+            if (char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]) || c == '\n' || LineBreaker.IsJoining(c)) continue;
+            // Everything from CJK up is wide, a surrogate pair's first unit included.
+            advances[i] = (c > 0x2E80 || LineBreaker.IsWide(c) ? 1f : 0.6f) * size;
         }
 
         return advances;
