@@ -7,9 +7,15 @@ namespace Quorvel.Game.PartnerOffspring;
 // Family news that pops up on the partner page, one at a time and oldest first: a pregnancy, a revealed
 // talent that waits for its path, and a letter from a child living a secular life. A record stays
 // unread until it is confirmed (or, for a talent, until a path is taken), so closing a notification
-// only puts it off to the next refresh.
+// only puts it off to the next refresh. One whose confirmation failed is put aside until the page is
+// entered again: it would otherwise come back every second, over a page the player could not use.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
+    /// <summary>Records whose confirmation failed while the page was open; none opens again until the page is entered anew.</summary>
+    private readonly HashSet<int> notificationsPutAside = new();
+
+    /// <summary>True while the record is put aside after a failed confirmation.</summary>
+    public bool IsNotificationPutAside(int recordId) => notificationsPutAside.Contains(recordId);
     /// <summary>
     /// True while the shell shows a modal of its own (an event choice, an invasion, the offline report …).
     /// No notification opens over one: opening a partner modal closes the shell's modals, which would
@@ -27,7 +33,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     public void OpenNextUnreadNotification()
     {
         if (facade == null || shellModalOpen?.Invoke() == true) return;
-        var first = facade.GetUnreadNotifications()?.FirstOrDefault();
+        var first = facade.GetUnreadNotifications()?.FirstOrDefault(n => n?.Record == null || !notificationsPutAside.Contains(n.Record.RecordId));
         if (first?.Record == null) return;
         switch (first.Record.Type)
         {
@@ -232,7 +238,12 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var modal = Modal(activeModalId);
         var recordId = selectedDecisionId;
         var result = RunSubmitting(modal, () => facade?.AcknowledgeEventRecord(recordId));
-        if (!HandleCommandResult(result, modal, "FailureReasonText")) return;
+        if (!HandleCommandResult(result, modal, "FailureReasonText"))
+        {
+            // The failure stays on the open modal; once closed, the record waits for the page's next entry.
+            notificationsPutAside.Add(recordId);
+            return;
+        }
 
         CloseAllModals();
         if (showPregnancyStatus)
