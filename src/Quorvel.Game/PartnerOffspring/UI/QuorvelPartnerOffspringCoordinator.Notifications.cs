@@ -13,6 +13,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
 {
     /// <summary>Records whose confirmation failed while the page was open; none opens again until the page is entered anew.</summary>
     private readonly HashSet<int> notificationsPutAside = new();
+
     /// <summary>
     /// True while the shell shows a modal of its own (an event choice, an invasion, the offline report …).
     /// No notification opens over one: opening a partner modal closes the shell's modals, which would
