@@ -185,14 +185,16 @@ public sealed class NotificationTests
 
     /// <summary>
     /// A letter whose 已阅 cannot be saved (the sect holds a pair the save refuses): the failure shows on
-    /// the letter, which still closes and then stays away, so the page can be used; entering the page
-    /// again, once the sect saves, brings it back and confirms it.
+    /// the letter, which still closes; then neither it nor the next unread letter, whose 已阅 would fail
+    /// alike, comes back, so the page can be used. Entering the page again, once the sect saves, brings
+    /// the letters back and confirms them.
     /// </summary>
     [Fact]
     public void A_notification_whose_confirmation_fails_can_be_closed_and_stays_away_until_the_page_is_entered_again()
     {
         using var s = new Sect();
         var letter = s.Record("secular_letter", 10, s.Secular, s.Secular, "partner 安好。", "spiritStones", 30);
+        var later = s.Record("secular_letter", 10, s.Secular, s.Secular, "partner 又安好。", "reputation", 10);
         s.Open();
         var page = s.Page;
         var modal = s.Modal("letter")!;
@@ -222,6 +224,9 @@ public sealed class NotificationTests
         Assert.False(Shown(modal, "FailureState"));
         s.H.Press(Button(modal, "ConfirmReadButton").Node);
         Assert.True(s.IsRead(letter));
+        Assert.Equal("letter", page.ActiveModalId);
+        s.H.Press(Button(modal, "ConfirmReadButton").Node);
+        Assert.True(s.IsRead(later));
         Assert.Equal(string.Empty, page.ActiveModalId);
     }
 
