@@ -42,6 +42,12 @@ public static class Theme
     public const int Body = 28;
     public const int Small = 24;
 
+    /// <summary>
+    /// The smallest size any text is drawn at (16, 12 px in the 540 × 960 window): a label asked
+    /// for less is made at this size, and a label that shrinks to fit stops here.
+    /// </summary>
+    public const int SmallestSize = Small - 8;
+
     // Panel shapes.
     public const float RadiusLarge = 24;
     public const float Radius = 16;
