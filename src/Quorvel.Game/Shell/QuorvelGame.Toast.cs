@@ -44,7 +44,7 @@ public partial class QuorvelGame
         PlaceToast();
     }
 
-    /// <summary>The least height the toast keeps when it squeezes between a modal's buttons (one line of its text).</summary>
+    /// <summary>The least height the toast keeps when it squeezes between a modal's buttons (one line of its text and room around it).</summary>
     private const float ToastMinHeight = 56;
 
     /// <summary>Room the toast keeps to the screen's edges and to the buttons it stays clear of.</summary>
@@ -94,12 +94,14 @@ public partial class QuorvelGame
 
             if (!gaps.Any(g => g.Top <= homeTop && g.Bottom >= homeBottom))
             {
+                // It squeezes no lower than its text's lines need (a long text takes two).
+                var least = Math.Min(size.Y, Math.Max(ToastMinHeight, ToastTextHeight(size.X)));
                 (float Top, float Height)? best = null;
                 var bestDistance = float.MaxValue;
                 foreach (var g in gaps)
                 {
                     var height = Math.Min(size.Y, g.Bottom - g.Top);
-                    if (height < ToastMinHeight) continue;
+                    if (height < least) continue;
                     var top = Math.Clamp(homeTop, g.Top, g.Bottom - height);
                     var distance = Math.Abs(top - homeTop);
                     if (distance < bestDistance) (best, bestDistance) = ((top, height), distance);
@@ -115,6 +117,14 @@ public partial class QuorvelGame
 
         if (rect.SizeDelta != size) rect.SizeDelta = size;
         if (rect.AnchoredPosition != position) rect.AnchoredPosition = position;
+    }
+
+    /// <summary>The height the toast's text needs in a toast <paramref name="width"/> wide, with room above and below.</summary>
+    private float ToastTextHeight(float width)
+    {
+        if (toastText == null || toastText.IsDestroyed) return 0;
+        var textWidth = toastText.Rect.Width > 0 ? toastText.Rect.Width : width - 40;
+        return toastText.Measure(textWidth).Y + 16;
     }
 
     /// <summary>The rects of the shown buttons of every open modal (the shell's and the partner page's), cut to the scroll views they sit in.</summary>
