@@ -34,12 +34,20 @@ public sealed partial class TextFitCheck
     /// <summary>A control: a button, toggle or field with a face, or a card or row a layout group places, with a face.</summary>
     private sealed record Control(Node Node, RectF Rect, bool Placed, bool Pressable, bool Hidden);
 
+    /// <summary>
+    /// The most a vertical list may start below what is drawn above it, in canvas units: the
+    /// layouts leave 8 to 16 between a list and its filters; a band wider than this is a row's
+    /// room left empty (about 30 px at 540 × 960).
+    /// </summary>
+    public const float BlankBand = 40f;
+
     private void Geometry(string screen, IEnumerable<Node> roots, List<TextFitOffender> found)
     {
         var painted = new List<Painted>();
         var controls = new List<Control>();
+        var lists = new List<(Node Scroll, Node Port, RectF Viewport)>();
         foreach (var root in roots)
-            PaintWalk(root, root.Rect.WorldRect, null, null, 1f, new List<Clip>(), painted, controls);
+            PaintWalk(root, root.Rect.WorldRect, null, null, 1f, new List<Clip>(), painted, controls, lists);
 
         foreach (var p in painted)
         {
@@ -55,9 +63,33 @@ public sealed partial class TextFitCheck
         Covered(screen, painted, found);
         PassedThrough(screen, painted, controls, found);
         Placement(screen, controls, found);
+        Bands(screen, painted, lists, found);
     }
 
-    private void PaintWalk(Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, List<Painted> painted, List<Control> controls)
+    /// <summary>
+    /// A blank band above a vertical list: its viewport starts more than <see cref="BlankBand"/>
+    /// below the lowest thing drawn above it beside it (the filters, a banner) within the node
+    /// that holds the list, so that an empty strip parts them and the rows scroll away under it.
+    /// </summary>
+    private static void Bands(string screen, List<Painted> painted, List<(Node Scroll, Node Port, RectF Viewport)> lists, List<TextFitOffender> found)
+    {
+        foreach (var (scroll, port, viewport) in lists)
+        {
+            if (scroll.Parent is not { } holder) continue;
+            var above = painted.Where(p => p.Boxes.Count > 0 && IsWithin(p.Node, holder) && !IsWithin(p.Node, port)
+                                           && Math.Min(p.Bounds.Right, viewport.Right) - Math.Max(p.Bounds.Left, viewport.Left) > Tolerance
+                                           && p.Bounds.Bottom <= viewport.Top + Tolerance).ToList();
+            if (above.Count == 0) continue;
+            var bottom = above.Max(p => p.Bounds.Bottom);
+            var gap = viewport.Top - bottom;
+            if (gap <= BlankBand) continue;
+            Add(found, screen, scroll, string.Empty, viewport, 0,
+                "a blank band of " + gap.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " above the list, below " + PathOf(above.First(p => p.Bounds.Bottom == bottom).Node));
+        }
+    }
+
+    private void PaintWalk(Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, List<Painted> painted, List<Control> controls,
+        List<(Node, Node, RectF)> lists)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         foreach (var c in node.Components)
@@ -91,6 +123,10 @@ public sealed partial class TextFitCheck
         if (face && IsControl(node))
             controls.Add(new Control(node, node.Rect.WorldRect, IsPlaced(node), IsPressable(node), Visible(node.Rect.WorldRect, clips.Where(k => !k.ScrollsX && !k.ScrollsY).ToList()) == null));
 
+        if (node.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } list && (list.Viewport ?? node) is { } port
+            && Visible(port.Rect.WorldRect, clips) is { } shownPort)
+            lists.Add((node, port, shownPort));
+
         var under = face ? node : surface;
         var mask = node.GetComponent<RectMask>();
         var pushed = mask != null && mask.Enabled;
@@ -101,7 +137,7 @@ public sealed partial class TextFitCheck
             if (sx || sy) scroller = node;
         }
 
-        foreach (var child in node.Children.ToArray()) PaintWalk(child, canvas, under, scroller, alpha, clips, painted, controls);
+        foreach (var child in node.Children.ToArray()) PaintWalk(child, canvas, under, scroller, alpha, clips, painted, controls, lists);
         if (pushed) clips.RemoveAt(clips.Count - 1);
     }
 
