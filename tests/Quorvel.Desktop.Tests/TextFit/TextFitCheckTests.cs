@@ -287,7 +287,7 @@ public class TextFitCheckTests
         {
             Slot(scene, 2 * 120 + 8 + 24, cards);
             // A list taller than its viewport scrolls: its rows stay in the content that lays them out.
-            var list = Ui.Scroll(At(Canvas(scene), "Other", 20, 400, 600, 200), "List", true, 8).Stretch();
+            var list = Ui.Scroll(At(Canvas(scene), "Other", 640, 20, 70, 200), "List", true, 8).Stretch();
             for (var k = 0; k < 4; k++) Ui.Panel(list.Child("Viewport/Content"), "Row", new Color(0.2f, 0.3f, 0.3f, 1)).Element(preferredHeight: 120);
         });
 

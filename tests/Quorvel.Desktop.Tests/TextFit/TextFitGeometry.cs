@@ -45,7 +45,7 @@ public sealed partial class TextFitCheck
     {
         var painted = new List<Painted>();
         var controls = new List<Control>();
-        var lists = new List<(Node Scroll, Node Port, RectF Viewport)>();
+        var lists = new List<(Node Scroll, Node Port, RectF Viewport, int Order)>();
         foreach (var root in roots)
             PaintWalk(root, root.Rect.WorldRect, null, null, 1f, new List<Clip>(), painted, controls, lists);
 
@@ -68,15 +68,18 @@ public sealed partial class TextFitCheck
 
     /// <summary>
     /// A blank band above a vertical list: its viewport starts more than <see cref="BlankBand"/>
-    /// below the lowest thing drawn above it beside it (the filters, a banner) within the node
-    /// that holds the list, so that an empty strip parts them and the rows scroll away under it.
+    /// below the lowest thing drawn above it beside it (the filters, a banner) on its layer, so
+    /// that an empty strip parts them and the rows scroll away under it. A drawing over the whole
+    /// canvas (a modal's backdrop) starts a layer: what was drawn before it is not above the list.
     /// </summary>
-    private static void Bands(string screen, List<Painted> painted, List<(Node Scroll, Node Port, RectF Viewport)> lists, List<TextFitOffender> found)
+    private static void Bands(string screen, List<Painted> painted, List<(Node Scroll, Node Port, RectF Viewport, int Order)> lists, List<TextFitOffender> found)
     {
-        foreach (var (scroll, port, viewport) in lists)
+        var backdrops = painted.Where(p => p.Backdrop).Select(p => p.Order).ToList();
+        foreach (var (scroll, port, viewport, order) in lists)
         {
-            if (scroll.Parent is not { } holder) continue;
-            var above = painted.Where(p => p.Boxes.Count > 0 && IsWithin(p.Node, holder) && !IsWithin(p.Node, port)
+            var from = backdrops.LastOrDefault(b => b < order, -1);
+            var until = backdrops.FirstOrDefault(b => b >= order, int.MaxValue);
+            var above = painted.Where(p => p.Order > from && p.Order < until && p.Boxes.Count > 0 && !IsWithin(p.Node, port)
                                            && Math.Min(p.Bounds.Right, viewport.Right) - Math.Max(p.Bounds.Left, viewport.Left) > Tolerance
                                            && p.Bounds.Bottom <= viewport.Top + Tolerance).ToList();
             if (above.Count == 0) continue;
@@ -89,7 +92,7 @@ public sealed partial class TextFitCheck
     }
 
     private void PaintWalk(Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, List<Painted> painted, List<Control> controls,
-        List<(Node, Node, RectF)> lists)
+        List<(Node, Node, RectF, int)> lists)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         foreach (var c in node.Components)
@@ -125,7 +128,7 @@ public sealed partial class TextFitCheck
 
         if (node.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } list && (list.Viewport ?? node) is { } port
             && Visible(port.Rect.WorldRect, clips) is { } shownPort)
-            lists.Add((node, port, shownPort));
+            lists.Add((node, port, shownPort, painted.Count));
 
         var under = face ? node : surface;
         var mask = node.GetComponent<RectMask>();
