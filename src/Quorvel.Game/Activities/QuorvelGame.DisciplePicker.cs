@@ -1,4 +1,5 @@
 using Quorvel.Game.Data;
+using Quorvel.Game.Screens;
 
 namespace Quorvel.Game;
 
@@ -27,6 +28,7 @@ public partial class QuorvelGame
         WriteText(modal.bodyText, string.Empty);
         WriteText(dispatchDiscipleHintText, hint);
         WriteText(dispatchDiscipleRateText, rateLine);
+        if (!IsMissing(modal.root)) ActivityModalTemplates.PlaceDispatchList(modal.root!, rateLine.Length > 0);
         if (!BindDisciplePickerRows(rows)) return false;
 
         SetShown(modal.primaryButton?.Node, primary != null);

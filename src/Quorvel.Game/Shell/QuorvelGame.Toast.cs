@@ -127,14 +127,25 @@ public partial class QuorvelGame
         return toastText.Measure(textWidth).Y + 16;
     }
 
-    /// <summary>The rects of the shown buttons of every open modal (the shell's and the partner page's), cut to the scroll views they sit in.</summary>
+    /// <summary>The open modals the toast was last placed against.</summary>
+    private readonly List<Node> toastPlacedOver = new();
+
+    /// <summary>
+    /// The rects of the shown buttons of every open modal (the shell's and the partner page's), cut to
+    /// the scroll views they sit in. A modal opened since the toast was last placed is laid out first:
+    /// the frame's layout comes after the toast is placed, and a modal just shown has not been laid out
+    /// where it now stands.
+    /// </summary>
     private List<RectF> OpenModalButtonRects()
     {
         var rects = new List<RectF>();
+        var open = new List<Node>();
         if (ModalsHeld) return rects;
         void Add(Node? root)
         {
             if (IsMissing(root) || !root!.ActiveInHierarchy) return;
+            open.Add(root);
+            if (!toastPlacedOver.Contains(root)) LayoutSystem.ForceRebuildLayout(root);
             foreach (var button in root.GetComponentsInChildren<Button>())
             {
                 var r = button.Node.Rect.WorldRect;
@@ -150,6 +161,8 @@ public partial class QuorvelGame
         foreach (var m in ModalRegistry) Add(m.Root(this));
         var partner = partnerOffspringCoordinator;
         if (partner != null && !partner.IsDestroyed && !string.IsNullOrEmpty(partner.activeModalId)) Add(partner.Modal(partner.activeModalId));
+        toastPlacedOver.Clear();
+        toastPlacedOver.AddRange(open);
         return rects;
     }
 }

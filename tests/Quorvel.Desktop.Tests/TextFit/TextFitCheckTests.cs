@@ -402,6 +402,20 @@ public class TextFitCheckTests
         Assert.All(found, o => Assert.Equal("a control hidden under Canvas/Toast, which lets presses through", o.Fault));
     }
 
+    [Fact]
+    public void ANoticeOverAPagesOwnButtonWithNoModalOpenIsItsBand()
+    {
+        var found = Check(scene =>
+        {
+            var page = At(Canvas(scene), "Page", 0, 0, 720, 1280);
+            Theme.TextButton(page, "Daily", "每日宗务", Theme.Card).Place(20, 1040, 452, 106);
+            var notice = Theme.Box(Canvas(scene), "Toast", Theme.CardHigh.WithAlpha(0.96f)).Place(60, 1040, 600, 84);
+            notice.Get<Panel>().RaycastTarget = false;
+        });
+
+        Assert.Empty(found);
+    }
+
     /// <summary>A tab with its stage buttons at the top and its list placed <paramref name="listTop"/> down, beside the filters' place.</summary>
     [Theory]
     [InlineData(76f, null)] // the list right under the filters

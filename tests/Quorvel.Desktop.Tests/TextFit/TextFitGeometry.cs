@@ -214,18 +214,23 @@ public sealed partial class TextFitCheck
 
     /// <summary>
     /// Controls hidden by a drawing that lets presses through: a panel or image drawn after a
-    /// control the player can press, opaque enough to hide it, that takes no pointer itself (a
-    /// notice laid over a modal's buttons), so that a press lands on what the player cannot see. A
-    /// drawing that covers the whole canvas (a modal's backdrop) puts all drawn before it out of
-    /// play, and a control in a scrolling list scrolls out from under what lies outside the list.
+    /// control of an open modal, opaque enough to hide it, that takes no pointer itself (a notice
+    /// laid over a modal's buttons), so that a press lands on what the player cannot see. A modal's
+    /// controls are those drawn over its veil: a drawing over the whole canvas that stops presses
+    /// and lets the page show through. Any drawing over the whole canvas puts all drawn before it
+    /// out of play. A page's own controls may lie under the
+    /// notice's band for its moment, as they lie under the navigation's. A control in a scrolling
+    /// list scrolls out from under what lies outside the list.
     /// </summary>
     private static void PassedThrough(string screen, List<Painted> painted, List<Control> controls, List<TextFitOffender> found)
     {
         var backdrops = painted.Where(p => p.Backdrop).Select(p => p.Order).ToList();
+        var veils = painted.Where(p => p.Backdrop && p.TakesPointer && p.Alpha < 1f).Select(p => p.Order).ToList();
         foreach (var c in controls.Where(c => c.Pressable && !c.Hidden))
         {
             var face = painted.FirstOrDefault(p => p.Text == null && ReferenceEquals(p.Node, c.Node));
             if (face == null) continue;
+            if (!veils.Any(v => v < face.Order)) continue;
             var until = backdrops.FirstOrDefault(b => b > face.Order, int.MaxValue);
             var over = new List<string>();
             for (var j = face.Order + 1; j < painted.Count && j < until; j++)

@@ -132,7 +132,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         }
     }
 
-    /// <summary>The large artwork copies the selected slot's icon, and shows only when there is one.</summary>
+    /// <summary>The large artwork copies the selected slot's icon, and shows only when there is one; the frame's glyph stands in for it otherwise.</summary>
     private void BindSelectedArtwork(Node modal, List<PartnerInteractionOptionDto> current)
     {
         var artwork = FindDeep(modal, "OptionArtworkPlaceholder")?.GetComponent<Image>();
@@ -142,6 +142,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var icon = i < 0 ? null : FindDeep(FindDeep(modal, prefix + Number(i)), "OptionIconPlaceholder")?.GetComponent<Image>();
         artwork.Sprite = icon?.Sprite;
         artwork.Node.SetActive(artwork.Sprite != null);
+        SetActive(FindDeep(modal, "SelectedArtFrame"), "Glyph", artwork.Sprite == null);
     }
 
     public static string InteractionUsageCurrent(PartnerInteractionOptionDto? option)

@@ -15,11 +15,11 @@ public static class ActivityModalTemplates
     {
         var root = ModalKit.Dialog("QuorvelDispatchDiscipleModal", 1000);
         ModalKit.Header(root, "选择弟子", "🧭");
-        ModalKit.Card(root, "ListFrame", Theme.InkRaised).Place(X, 216, W, 652);
+        ModalKit.Card(root, "ListFrame", Theme.InkRaised);
         var rows = ModalKit.Scroll(root, "DispatchDiscipleRows", 8).Place(X, 108, W, 760);
-        rows.Child("Viewport").Stretch(10, 118, 10, 10);
         Theme.Label(rows, "Hint", "选择一名空闲弟子前往", Theme.Body, Theme.Paper).Place(0, 0, W, 48);
         Theme.Label(rows, "RatePreview", string.Empty, Theme.Small, Theme.JadeMist).Place(0, 54, W, 44);
+        PlaceDispatchList(root, true);
 
         // Each opener shows or hides the confirming button: the footer lays out only the buttons
         // shown, so a lone "取消" spans the whole width. (It is on in the template, where the
@@ -30,6 +30,21 @@ public static class ActivityModalTemplates
         var primary = Theme.PanelButton(footer, "Primary", Theme.JadeDeep, Theme.Radius, Theme.Jade);
         Theme.Label(primary, "Text", "确认", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return root;
+    }
+
+    /// <summary>The room the rate line takes between the hint and the list.</summary>
+    public const float RateRoom = 58;
+
+    /// <summary>
+    /// Places the picker's list frame and rows under the rate line, or, for an opener with no rate
+    /// line, right under the hint, so that no empty band stands where the line would be.
+    /// </summary>
+    public static void PlaceDispatchList(Node modal, bool withRate)
+    {
+        var lift = withRate ? 0 : RateRoom;
+        if (modal.Find("ListFrame") is { } frame) Ui.Under(frame).Place(X, 216 - lift, W, 652 + lift);
+        modal.Find("DispatchDiscipleRows/Viewport")?.Rect.Stretch(10, 118 - lift, 10, 10);
+        modal.Find("DispatchDiscipleRows/RatePreview")?.SetActive(withRate);
     }
 
     public static Node BuildAchievements()

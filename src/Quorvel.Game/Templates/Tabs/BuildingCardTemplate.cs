@@ -68,7 +68,9 @@ public static class BuildingCardTemplate
         BuildCost(card);
         BuildUpgrade(card);
 
-        var hint = Ui.Panel(card, "UnlockHintState", Theme.Ink.WithAlpha(0.8f), Theme.RadiusSmall).Place(14, 216, W - 28, 44).Active(false);
+        // A locked card has no upgrade button: what unlocks it stands in the button's place, and the
+        // cost above stays readable.
+        var hint = Ui.Panel(card, "UnlockHintState", Theme.Ink.WithAlpha(0.8f), Theme.RadiusSmall).Place(14, H - 70, W - 28, 56).Active(false);
         hint.Get<Panel>().RaycastTarget = false;
         Theme.Label(hint, "Text", "🔒 需主殿 Lv.1", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
 
