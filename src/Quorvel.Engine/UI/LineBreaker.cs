@@ -103,8 +103,8 @@ public static class LineBreaker
             var prev = text[i - 1];
             if (char.IsLowSurrogate(cur) || IsJoining(cur) || prev == '\u200D') joins[i] = Join.Character;
             else if (cur == '\n' || prev == '\n' || cur == ' ') joins[i] = Join.Word;
-            else if (prev == ' ') joins[i] = Join.Open;
             else if (NeverStartsLine(cur)) joins[i] = Join.Closing;
+            else if (prev == ' ') joins[i] = Join.Open;
             else if (NeverEndsLine(prev)) joins[i] = Join.Opening;
             else
             {

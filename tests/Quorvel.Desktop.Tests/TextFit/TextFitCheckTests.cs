@@ -289,6 +289,7 @@ public class TextFitCheckTests
     [InlineData("天骄", "!", "a line starts with a closing mark")]
     [InlineData("宗门(第3/5回合", ")", "a line starts with a closing mark")]
     [InlineData("奖励", ":灵石", "a line starts with a closing mark")]
+    [InlineData("天赋已显现 ", "· 等待归宿", "a line starts with a closing mark")]
     // An opening mark at the end of a line.
     [InlineData("东方落璃 寿元耗尽，魂归星海（", "享年161岁）", "a line ends with an opening mark")]
     [InlineData("获得功法【", "九转玄功】", "a line ends with an opening mark")]

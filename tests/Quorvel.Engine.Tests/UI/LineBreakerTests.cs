@@ -141,6 +141,14 @@ public class LineBreakerTests
     public void NoLineStartsWithAClosingMark(string mark) =>
         Assert.Equal(new[] { "一二三", "四" + mark + "五六" }, Lines("一二三四" + mark + "五六", 40, out _));
 
+    /// <summary>Nor after a blank: a separator stays at the end of its line.</summary>
+    [Theory]
+    [InlineData("天赋已显现 · 等待归宿", 70, new[] { "天赋已显现 ·", "等待归宿" })]
+    [InlineData("天赋已显现 · 等待归宿", 60, new[] { "天赋已显", "现 · 等待", "归宿" })] // once "天赋已显现" | "· 等待归宿"
+    [InlineData("一\n· 二", 100, new[] { "一", "· 二" })] // a line of its own may start with one
+    public void NoLineStartsWithAClosingMarkAfterABlank(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width, out _));
+
     /// <summary>A doubled "……" or "——" stays whole, and no line starts with it.</summary>
     [Theory]
     [InlineData("一二三……四五六", 40, new[] { "一二", "三……四", "五六" })]
