@@ -3,9 +3,10 @@ using Quorvel.Engine.UI;
 namespace Quorvel.Game;
 
 /// <summary>
-/// Sizes a disciple row to its status line: <see cref="height"/>, and one line more while the shown
-/// status takes more than one line of its width at its full size (grief, a boost, a blessing and an
-/// errand at once), so that it wraps in room of its own instead of over the lifespan.
+/// Sizes a disciple row to its status line: <see cref="height"/>, and one line more for each line
+/// beyond the first that the shown status takes at the size it is drawn at (grief, a boost, a
+/// blessing and an errand at once take two, or three at the smallest size), so that it wraps in
+/// room of its own instead of over the lifespan.
 /// </summary>
 public sealed class DiscipleRowPreferredHeight : PreferredHeightElement
 {
@@ -21,7 +22,13 @@ public sealed class DiscipleRowPreferredHeight : PreferredHeightElement
             if (status == null || status.IsDestroyed || !status.Node.ActiveSelf || status.Value.Length == 0) return height;
             var rect = status.Rect;
             var width = rect.Width > 0 ? rect.Width : rect.SizeDelta.X;
-            return TextMetrics.Measurer.LineCount(status, status.FontSize, width) > 1 ? height + secondLineHeight : height;
+            var measurer = TextMetrics.Measurer;
+            if (measurer.LineCount(status, status.FontSize, width) <= 1) return height;
+            // The size the label shrinks to (as it does when drawn), and the lines it takes there.
+            var size = status.FontSize;
+            while (size > status.MinFontSize && !measurer.FitsLines(status, size, width, status.MaxLines)) size--;
+            var lines = measurer.LineCount(status, size, width);
+            return height + Math.Max(1, lines - 1) * secondLineHeight;
         }
     }
 }

@@ -25,7 +25,9 @@ public partial class QuorvelGame
         if (string.IsNullOrEmpty(activeBuildingStage)) activeBuildingStage = "main";
         if (string.IsNullOrEmpty(activeBuildingSubFilter)) activeBuildingSubFilter = "all";
         UpdateBuildingFilterStyles();
-        SetShown(buildingSubFilterRoot, activeBuildingStage == "main");
+        var subFilters = activeBuildingStage == "main";
+        SetShown(buildingSubFilterRoot, subFilters);
+        PlaceBuildingScroll(subFilters);
 
         var shown = new List<BuildingDef>();
         foreach (var def in QuorvelConfig.Buildings)
@@ -223,5 +225,28 @@ public partial class QuorvelGame
         BuildingIconCache[buildingName] = sprite;
         if (sprite == null) Log.Error("未找到建筑图标：Resources/" + BuildingIconResourcesPath + buildingName);
         return sprite;
+    }
+    private (System.Numerics.Vector2 Position, System.Numerics.Vector2 Size)? buildingScrollHome;
+
+    /// <summary>
+    /// The card scroll starts under the sub-filters where they show (本宗) and, without them (分支,
+    /// 终局), where their row sits, down to the same bottom: no empty band over the cards.
+    /// </summary>
+    private void PlaceBuildingScroll(bool subFiltersShown)
+    {
+        var scroll = buildingGrid?.Parent?.Parent;
+        if (IsMissing(scroll) || IsMissing(buildingSubFilterRoot)) return;
+        var rect = scroll!.Rect;
+        buildingScrollHome ??= (rect.AnchoredPosition, rect.SizeDelta);
+        var (position, size) = buildingScrollHome.Value;
+        if (!subFiltersShown)
+        {
+            var top = buildingSubFilterRoot!.Rect.AnchoredPosition.Y;
+            size = new System.Numerics.Vector2(size.X, size.Y + position.Y - top);
+            position = new System.Numerics.Vector2(position.X, top);
+        }
+
+        if (rect.AnchoredPosition != position) rect.AnchoredPosition = position;
+        if (rect.SizeDelta != size) rect.SizeDelta = size;
     }
 }

@@ -121,7 +121,8 @@ public partial class QuorvelGame
     public void OpenEventFromHome(int eventIndex)
     {
         var events = state?.pendingEvents;
-        if (eventIndex < 0 || events == null || eventIndex >= events.Count) return;
+        // Held modals open nothing, and the choice is not taken up either: the event is the copy's.
+        if (ModalsHeld || eventIndex < 0 || events == null || eventIndex >= events.Count) return;
         ShowModalWithVisualState(eventChoiceModal, false, false, 0);
         activePendingEvent = events[eventIndex];
         RefreshEventChoiceModal();

@@ -25,6 +25,7 @@ public partial class QuorvelGame
     {
         var now = RealTimeNow();
         if (toastRoot != null && toastRoot.ActiveSelf && now > toastUntil) toastRoot.SetActive(false);
+        PlaceToast();
 
         ShowPendingBackupRecoveryNoticeIfReady();
 

@@ -1,6 +1,7 @@
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
 
 namespace Quorvel.Game;
 
@@ -159,8 +160,12 @@ public partial class QuorvelGame
                 report = offlineReport;
 
                 // Everything that can fail happens before the live save is touched: the copy's text is
-                // read back completely into a record of its own, and only that record is handed over.
+                // read back completely into a record of its own, which must pass the check every save
+                // of the slot makes, and only that record is handed over. A sect that could not be
+                // saved is never committed.
                 settled = CloneSaveForOffline(settlement.copy);
+                if (!QuorvelSaveRepository.CheckForSave(settled, owned: true, out var refused))
+                    throw new InvalidOperationException("The settled sect would not save: " + refused);
                 if (report != null)
                 {
                     foreach (var d in report.pendingDeaths)

@@ -326,8 +326,9 @@ public partial class QuorvelGame
     {
         if (state == null || currentSlotId < 1) return false;
         // While the absence is being settled the slot keeps the save as it was, stamp included, so a
-        // quit midway settles the whole absence again at the next entry.
-        if (offlineSettlement != null) return false;
+        // quit midway settles the whole absence again at the next entry; and the settlement's copy,
+        // the open save inside each of its slices, is never written.
+        if (IsSettlingOffline) return false;
 
         var previous = state.lastSaveUnix;
         state.lastSaveUnix = UnixNow();

@@ -162,6 +162,20 @@ public sealed partial class QuorvelSaveRepository
         return new LoadResult { Success = false, HasData = false, Error = string.Empty };
     }
 
+    /// <summary>
+    /// The check every save makes before it writes anything: the state brought to the current schema,
+    /// its partner state repaired and validated; false with the refusal's text. A state that is a copy
+    /// nothing else holds (<paramref name="owned"/>) is checked and repaired in place; any other is
+    /// checked on a copy of its own and changed only when it passes.
+    /// </summary>
+    public static bool CheckForSave(GameSaveState state, bool owned, out string error)
+    {
+        var migrator = new PartnerOffspring.GameSaveMigrator();
+        return owned
+            ? migrator.TryMigrateOwned(state, CurrentGameSchemaVersion, out error)
+            : migrator.TryMigrate(state, CurrentGameSchemaVersion, out error);
+    }
+
     public bool Save(int slotId, GameSaveState? state, out string error)
     {
         ValidateSlotId(slotId);
@@ -174,11 +188,7 @@ public sealed partial class QuorvelSaveRepository
 
         try
         {
-            if (!new PartnerOffspring.GameSaveMigrator().TryMigrate(state, CurrentGameSchemaVersion, out var migrateError))
-            {
-                error = migrateError;
-                return false;
-            }
+            if (!CheckForSave(state, false, out error)) return false;
 
             // The state's text is made once, as UTF-8; the envelope carries those bytes as its payload
             // string and writes the same file the text as a string would.

@@ -47,21 +47,29 @@ public class PartnerEventService
         var pairs = new List<PartnerPairState>();
         foreach (var pair in save.partnerOffspring.pairs ?? new List<PartnerPairState>())
         {
-            if (pair != null && (Is(pair.status, PartnerRelationshipService.Cultivating) || Is(pair.status, PartnerRelationshipService.Partnered))
-                && relationships.HasActiveParticipants(save, pair))
-                pairs.Add(pair);
+            if (pair != null && TakesEvents(save, pair)) pairs.Add(pair);
         }
         foreach (var pair in pairs)
         {
+            // Each roll asks again whether the pair still takes events: the pleasant event can fill a
+            // passionate pair's affinity and make it ready to bind, and from then on it waits for binding.
+            if (!TakesEvents(save, pair)) continue;
             ResetAnnualCounters(pair, year);
             if (pair.positiveEventCount == 0 && ApplySmallEvent(save, pair, year, "positive", "positive_event", "情缘正面事件："))
                 pair.positiveEventCount++;
+            if (!TakesEvents(save, pair)) continue;
             if (pair.negativeEventCount == 0 && ApplySmallEvent(save, pair, year, "negative", "negative_event", "情缘小矛盾："))
                 pair.negativeEventCount++;
+            if (!TakesEvents(save, pair)) continue;
             TryCreateMajorConflict(save, pair, year);
         }
         return PartnerCommandResult.Succeeded("partner_events_processed", "情缘年度事件已处理。", 0);
     }
+
+    /// <summary>Only courting and bound pairs whose two members are in the sect and not dying draw events.</summary>
+    private bool TakesEvents(GameSaveState save, PartnerPairState pair) =>
+        (Is(pair.status, PartnerRelationshipService.Cultivating) || Is(pair.status, PartnerRelationshipService.Partnered))
+        && relationships!.HasActiveParticipants(save, pair);
 
     /// <summary>Rolls the category's event; a hit changes the affinity and is recorded. True when one fired.</summary>
     private bool ApplySmallEvent(GameSaveState save, PartnerPairState pair, int year, string category, string recordType, string messagePrefix)

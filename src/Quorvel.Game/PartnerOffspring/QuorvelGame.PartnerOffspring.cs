@@ -1,5 +1,6 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
 using Quorvel.Game.PartnerOffspring;
 
 namespace Quorvel.Game;
@@ -17,8 +18,9 @@ public partial class QuorvelGame
 
     /// <summary>
     /// (Re)builds the facade over the open save, which repairs it. With <paramref name="persistMutations"/>
-    /// false every transaction counts as saved without writing the slot (the offline settlement's copy).
-    /// Every callback reads the open save at the moment it is called.
+    /// false (the offline settlement's copy) no transaction writes the slot, but each must pass the check
+    /// a save of the slot makes, as it would in the live game: a state the save would refuse is rolled
+    /// back, never kept. Every callback reads the open save at the moment it is called.
     /// </summary>
     public void EnsurePartnerOffspringFacade(bool persistMutations)
     {
@@ -30,13 +32,25 @@ public partial class QuorvelGame
 
         var config = PartnerOffspringConfig.CreateDefault();
         var runtime = new DelegatePartnerOffspringRuntime(
-            () => !persistMutations || SaveCurrentSlot(null) ? string.Empty : "情缘状态保存失败。",
+            () => !persistMutations ? CheckSettlementCopy() : SaveCurrentSlot(null) ? string.Empty : "情缘状态保存失败。",
             key => GetResourceCap(key),
             () => state?.dispatches == null
                 ? QuorvelConfig.DispatchMaxConcurrent
                 : Math.Max(0, QuorvelConfig.DispatchMaxConcurrent - state.dispatches.Count),
             () => state?.disciples != null && state.disciples.Count < GetDiscipleCapacity());
         partnerOffspringFacade = new PartnerOffspringFacade(state, config, runtime);
+    }
+
+    /// <summary>
+    /// The save's own check on the settlement's copy, which is written nowhere: empty when a save of the
+    /// slot would take it, else the refusal's text. The copy is the settlement's alone, so it is checked
+    /// and repaired in place, as a save repairs the state it writes; its records stay the same objects,
+    /// which the settlement's ticks hold.
+    /// </summary>
+    private string CheckSettlementCopy()
+    {
+        if (state == null) return "存档状态为空。";
+        return QuorvelSaveRepository.CheckForSave(state, owned: true, out var error) ? string.Empty : error;
     }
 
     /// <summary>

@@ -1,9 +1,14 @@
+using System.Numerics;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Game;
 
-/// <summary>The toast: one line over the screen that goes away by itself after 3 s of real time.</summary>
+/// <summary>
+/// The toast: one line over the screen that goes away by itself after 3 s of real time. It sits in
+/// its band above the navigation bar; while a modal is open it moves to the nearest stretch of
+/// the screen that holds none of that modal's buttons.
+/// </summary>
 public partial class QuorvelGame
 {
     public const double ToastSeconds = 3.0;
@@ -36,5 +41,115 @@ public partial class QuorvelGame
         }
 
         toastUntil = RealTimeNow() + ToastSeconds;
+        PlaceToast();
+    }
+
+    /// <summary>The least height the toast keeps when it squeezes between a modal's buttons (one line of its text and room around it).</summary>
+    private const float ToastMinHeight = 56;
+
+    /// <summary>Room the toast keeps to the screen's edges and to the buttons it stays clear of.</summary>
+    private const float ToastMargin = 6;
+
+    private Vector2? toastHomePosition, toastHomeSize;
+
+    /// <summary>
+    /// Puts the shown toast where it covers no button of an open modal. Its own band when that is
+    /// clear (or no modal is open); otherwise the free stretch of the screen between those buttons
+    /// (by their rects as last laid out, across the toast's width) nearest to its band, as close to
+    /// its band as the stretch allows and, in a narrow one, down to one line high. With no stretch
+    /// that holds a line it stays home. The frame loop calls it while the toast shows, so a modal
+    /// opened, grown or closed under it is followed.
+    /// </summary>
+    internal void PlaceToast()
+    {
+        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf || toastRoot.Parent == null) return;
+        var rect = toastRoot.Rect;
+        toastHomePosition ??= rect.AnchoredPosition;
+        toastHomeSize ??= rect.SizeDelta;
+        var position = toastHomePosition.Value;
+        var size = toastHomeSize.Value;
+        var screen = toastRoot.Parent.Rect.WorldRect;
+        var buttons = screen.Height > 0 ? OpenModalButtonRects() : new List<RectF>();
+        if (buttons.Count > 0)
+        {
+            // The toast hangs from the screen's bottom edge: its bottom is the screen's plus its offset.
+            var homeBottom = screen.Bottom + position.Y;
+            var homeTop = homeBottom - size.Y;
+            var left = screen.X + screen.Width / 2 + position.X - size.X / 2;
+            var right = left + size.X;
+
+            // The free stretches: the screen less the buttons under the toast's width.
+            var taken = buttons.Where(b => b.Right > left && b.Left < right)
+                .Select(b => (Top: b.Top - ToastMargin, Bottom: b.Bottom + ToastMargin)).OrderBy(t => t.Top).ToList();
+            var gaps = new List<(float Top, float Bottom)>();
+            var from = screen.Top + ToastMargin;
+            foreach (var t in taken)
+            {
+                if (t.Top > from) gaps.Add((from, t.Top));
+                from = Math.Max(from, t.Bottom);
+            }
+
+            var end = screen.Bottom - ToastMargin;
+            if (end > from) gaps.Add((from, end));
+
+            if (!gaps.Any(g => g.Top <= homeTop && g.Bottom >= homeBottom))
+            {
+                // It squeezes no lower than its text's lines need (a long text takes two).
+                var least = Math.Min(size.Y, Math.Max(ToastMinHeight, ToastTextHeight(size.X)));
+                (float Top, float Height)? best = null;
+                var bestDistance = float.MaxValue;
+                foreach (var g in gaps)
+                {
+                    var height = Math.Min(size.Y, g.Bottom - g.Top);
+                    if (height < least) continue;
+                    var top = Math.Clamp(homeTop, g.Top, g.Bottom - height);
+                    var distance = Math.Abs(top - homeTop);
+                    if (distance < bestDistance) (best, bestDistance) = ((top, height), distance);
+                }
+
+                if (best is { } place)
+                {
+                    size = new Vector2(size.X, place.Height);
+                    position = new Vector2(position.X, place.Top + place.Height - screen.Bottom);
+                }
+            }
+        }
+
+        if (rect.SizeDelta != size) rect.SizeDelta = size;
+        if (rect.AnchoredPosition != position) rect.AnchoredPosition = position;
+    }
+
+    /// <summary>The height the toast's text needs in a toast <paramref name="width"/> wide, with room above and below.</summary>
+    private float ToastTextHeight(float width)
+    {
+        if (toastText == null || toastText.IsDestroyed) return 0;
+        var textWidth = toastText.Rect.Width > 0 ? toastText.Rect.Width : width - 40;
+        return toastText.Measure(textWidth).Y + 16;
+    }
+
+    /// <summary>The rects of the shown buttons of every open modal (the shell's and the partner page's), cut to the scroll views they sit in.</summary>
+    private List<RectF> OpenModalButtonRects()
+    {
+        var rects = new List<RectF>();
+        if (ModalsHeld) return rects;
+        void Add(Node? root)
+        {
+            if (IsMissing(root) || !root!.ActiveInHierarchy) return;
+            foreach (var button in root.GetComponentsInChildren<Button>())
+            {
+                var r = button.Node.Rect.WorldRect;
+                for (var p = button.Node.Parent; p != null && r.Width > 0; p = p.Parent)
+                {
+                    if (p.GetComponent<RectMask>() != null) r = r.Intersect(p.Rect.WorldRect);
+                }
+
+                if (r.Width > 0 && r.Height > 0) rects.Add(r);
+            }
+        }
+
+        foreach (var m in ModalRegistry) Add(m.Root(this));
+        var partner = partnerOffspringCoordinator;
+        if (partner != null && !partner.IsDestroyed && !string.IsNullOrEmpty(partner.activeModalId)) Add(partner.Modal(partner.activeModalId));
+        return rects;
     }
 }

@@ -6,7 +6,7 @@ namespace Quorvel.Game.Screens;
 /// <summary>
 /// The look of every screen: one ink-and-jade palette, the font sizes and the panel shapes.
 /// Sizes are in the 720 × 1280 reference canvas; at the default 540 × 960 window they shrink
-/// by a quarter, so the smallest text stays at 18 px.
+/// by a quarter, so the smallest text (<see cref="SmallestSize"/>) stays at 12 px.
 /// </summary>
 public static class Theme
 {
@@ -42,6 +42,12 @@ public static class Theme
     public const int Body = 28;
     public const int Small = 24;
 
+    /// <summary>
+    /// The smallest size any text is drawn at (16, 12 px in the 540 × 960 window): a label asked
+    /// for less is made at this size, and a label that shrinks to fit stops here.
+    /// </summary>
+    public const int SmallestSize = Small - 8;
+
     // Panel shapes.
     public const float RadiusLarge = 24;
     public const float Radius = 16;
@@ -58,10 +64,11 @@ public static class Theme
         return b;
     }
 
-    /// <summary>A label that fills its node.</summary>
+    /// <summary>A label that fills its node; never smaller than <see cref="SmallestSize"/>.</summary>
     public static UiBuilder Label(Node parent, string name, string text, int size = Body, Color? color = null,
         TextAnchor align = TextAnchor.MiddleLeft)
     {
+        RequireReadable(size, name);
         var b = Ui.Text(parent, name, text, size, color ?? Paper, align);
         b.Get<Text>().RaycastTarget = false;
         return b;
@@ -102,7 +109,7 @@ public static class Theme
     {
         var b = Ui.Image(parent, name, null, fill, raycastTarget: false).Size(size, size);
         b.Get<Image>().CornerRadius = size / 2;
-        Label(b, "Glyph", glyph, (int)(size * 0.55f), Paper, TextAnchor.MiddleCenter).Stretch();
+        Label(b, "Glyph", glyph, Math.Max(SmallestSize, (int)(size * 0.55f)), Paper, TextAnchor.MiddleCenter).Stretch();
         return b;
     }
 
@@ -110,14 +117,15 @@ public static class Theme
     /// Makes the builder's text a one-line label that shrinks to its rect's width instead of
     /// wrapping, down to <paramref name="minSize"/> (the smallest size the theme uses by default).
     /// </summary>
-    public static UiBuilder OneLine(this UiBuilder b, int minSize = Small - 8) => b.ShrinkInto(1, minSize);
+    public static UiBuilder OneLine(this UiBuilder b, int minSize = SmallestSize) => b.ShrinkInto(1, minSize);
 
     /// <summary>
     /// Makes the builder's text wrap onto at most <paramref name="lines"/> lines of its rect's width
     /// and shrink, down to <paramref name="minSize"/>, when it needs more.
     /// </summary>
-    public static UiBuilder ShrinkInto(this UiBuilder b, int lines, int minSize = Small - 8)
+    public static UiBuilder ShrinkInto(this UiBuilder b, int lines, int minSize = SmallestSize)
     {
+        RequireReadable(minSize, b.Node.Name);
         var text = b.Get<Text>();
         text.ShrinkToFit = true;
         text.MinFontSize = minSize;
@@ -154,6 +162,16 @@ public static class Theme
     {
         b.Get<Button>().Role = ControlRole.Option;
         return b;
+    }
+
+    /// <summary>
+    /// Refuses a text size below <see cref="SmallestSize"/>: a label that does not fit at it is
+    /// laid out wider or on more lines, never drawn smaller.
+    /// </summary>
+    private static void RequireReadable(int size, string name)
+    {
+        if (size < SmallestSize)
+            throw new ArgumentOutOfRangeException(nameof(size), size, "The label \"" + name + "\" is smaller than the smallest text size " + SmallestSize + ".");
     }
 
     /// <summary>Top-left placement in the parent: offset and size in reference pixels.</summary>

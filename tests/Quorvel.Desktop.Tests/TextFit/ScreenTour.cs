@@ -242,6 +242,7 @@ public sealed class ScreenTour
         }
 
         Modal(prefix + "building garrison", () => Game.ShowBuildingGarrisonModal(QuorvelGame.MainHallId));
+        FullGarrison(prefix);
         for (var i = 0; i < s.pendingEvents.Count; i++)
         {
             var k = i;
@@ -265,6 +266,18 @@ public sealed class ScreenTour
             }
 
             Modal(prefix + "technique manager", () => { Game.ShowDiscipleDetail(first.id); Game.ShowTechniqueManageModal(); });
+            // A disciple with nothing equipped, given the techniques the manager recommends: as many as a disciple holds.
+            var bare = s.disciples.FirstOrDefault(d => !d.pendingDeath && d.equippedTechniques.Count == 0);
+            if (bare != null)
+            {
+                Modal(prefix + "technique manager/recommended", () =>
+                {
+                    Game.ShowDiscipleDetail(bare.id);
+                    Game.ShowTechniqueManageModal();
+                    Press(Game.techniqueRecommendButton);
+                });
+            }
+
             Modal(prefix + "dismiss confirm", () => Game.ShowDismissDiscipleConfirm(first.id));
             Modal(prefix + "demote confirm", () => Game.ShowDemoteDiscipleConfirm(first.id));
             Modal(prefix + "breakthrough recovery", () => Game.ShowBreakthroughRecoveryOffer(first.id));
@@ -286,6 +299,8 @@ public sealed class ScreenTour
         foreach (var d in s.disciples.Where(d => d.pendingDeath))
         {
             Modal(prefix + "pending death " + d.id, () => Game.ShowPendingDeathConfirm(d.id));
+            WithToast(prefix + "toast over pending death " + d.id, () => Game.ShowPendingDeathConfirm(d.id));
+            Game.CloseAllModals();
             Modal(prefix + "legacy " + d.id, () => Game.ShowLegacyPicker(d.id));
         }
 
@@ -298,7 +313,41 @@ public sealed class ScreenTour
             Modal(prefix + "invasion/result", () => { Game.PresentInvasionSetupModal(); Game.AutoAssignInvasionFormation(); Game.ResolvePendingInvasion(false); });
         }
 
-        Visit(prefix + "toast", () => Game.Toast("突破失败：" + (first?.name ?? "弟子") + "，元气大伤，需静养一年方可再次冲关", "warning"));
+        WithToast(prefix + "toast", () => { });
+    }
+
+    /// <summary>The longest notice the game gives, as a press that fails tells it.</summary>
+    private void ShowToast() => Game.Toast("突破失败：" + (Game.state?.disciples.FirstOrDefault()?.name ?? "弟子") + "，元气大伤，需静养一年方可再次冲关", "warning");
+
+    /// <summary>Shows a screen with the notice over it, then takes the notice down, so that it shows on no later screen.</summary>
+    private void WithToast(string screen, Action show)
+    {
+        Visit(screen, () => { show(); ShowToast(); });
+        Game.toastRoot?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The main hall's garrison at its fullest: as many disciples stationed there as it has places
+    /// (20 from Lv.8), each the longest name and line the list gives, and no more. The posts are put
+    /// back after.
+    /// </summary>
+    private void FullGarrison(string prefix)
+    {
+        var s = Game.state!;
+        var slots = QuorvelGame.GetBuildingSlots(QuorvelConfig.Building(QuorvelGame.MainHallId), Game.GetBuildingLevel(QuorvelGame.MainHallId));
+        var free = s.disciples.Where(d => !d.pendingDeath).ToList();
+        if (slots < 2 || free.Count < slots) return;
+        var posts = s.disciples.ToDictionary(d => d.id, d => d.assignedBuilding);
+        try
+        {
+            foreach (var d in s.disciples.Where(d => d.assignedBuilding == QuorvelGame.MainHallId)) d.assignedBuilding = string.Empty;
+            foreach (var d in free.Take(slots)) d.assignedBuilding = QuorvelGame.MainHallId;
+            Modal(prefix + "building garrison/full", () => Game.ShowBuildingGarrisonModal(QuorvelGame.MainHallId));
+        }
+        finally
+        {
+            foreach (var d in s.disciples) d.assignedBuilding = posts[d.id];
+        }
     }
 
     /// <summary>The report of an absence: the sect is left, hours pass, and it is entered again.</summary>
@@ -307,6 +356,7 @@ public sealed class ScreenTour
         Game.ShowHomePage();
         rig.Clock.Set(rig.Clock.UtcNow.AddHours(7));
         Visit(prefix + "offline report", () => Game.EnterSlot(slot));
+        WithToast(prefix + "toast over offline report", () => { });
         Game.CloseAllModals();
     }
 
@@ -360,6 +410,8 @@ public sealed class ScreenTour
         PartnerModal(prefix + "partner/hall upgrade", Partner.OpenHallUpgradeModal);
         PartnerModal(prefix + "partner/stop cultivation", Partner.OpenStopCultivationConfirmation);
         PartnerModal(prefix + "partner/notification", Partner.OpenNextUnreadNotification);
+        WithToast(prefix + "partner/toast over notification", Partner.OpenNextUnreadNotification);
+        Partner.CloseAllModals();
         Partner.ShowTab("family");
         foreach (var person in family.people.Take(3))
             PartnerModal(prefix + "partner/genealogy member " + person.personId, () => Partner.OpenGenealogyMemberPopover(person.personId));
@@ -384,6 +436,7 @@ public sealed class ScreenTour
         {
             var screen = prefix + "partner/interaction " + pairId + " " + category;
             Visit(screen, () => Partner.OpenInteractionModal(pairId, category));
+            if (category == "gift") WithToast(screen + "/toast", () => { });
             var options = Game.partnerOffspringFacade?.GetInteractionOptions(pairId, Game.GetPartnerOffspringYear()).Value?.Options ?? [];
             foreach (var option in options.Where(o => o.Category == category).Skip(1))
                 Visit(screen + "/" + option.InteractionId, () => Partner.SelectInteractionOption(option.InteractionId));

@@ -37,7 +37,7 @@ public sealed record TextFitOffender(string Screen, string Path, string Text, Re
 /// laid over one another on purpose) is not compared.
 /// </para>
 /// </summary>
-public sealed class TextFitCheck
+public sealed partial class TextFitCheck
 {
     /// <summary>
     /// Canvas units a glyph may overhang before it counts (about two window pixels at 540 × 960):
@@ -60,8 +60,10 @@ public sealed class TextFitCheck
     {
         var found = new List<TextFitOffender>();
         var drawn = new List<Drawing>();
-        foreach (var root in roots) Walk(screen, root, null, 1f, new List<Clip>(), found, drawn);
+        var all = roots.ToList();
+        foreach (var root in all) Walk(screen, root, null, 1f, new List<Clip>(), found, drawn);
         Overlaps(screen, drawn, found);
+        Geometry(screen, all, found);
         return found;
     }
 

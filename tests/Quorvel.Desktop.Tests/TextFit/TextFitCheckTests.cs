@@ -1,6 +1,7 @@
 using Quorvel.Desktop.Rendering;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Screens;
 using static Quorvel.Desktop.Tests.RenderHarness;
 
 namespace Quorvel.Desktop.Tests.TextFit;
@@ -240,6 +241,188 @@ public class TextFitCheckTests
         var found = Check(scene => Label(At(Canvas(scene), "Amount", 0, 0, width, 80), value, size));
 
         Assert.Contains("a number is split across lines", Assert.Single(found).Fault, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The theme's shrink floor: a text made smaller, or shrunk smaller to fit, is named; one at the
+    /// floor passes.
+    /// </summary>
+    [Theory]
+    [InlineData(TextFitCheck.Floor, false, 400, null)]
+    [InlineData(TextFitCheck.Floor - 1, false, 400, "drawn at 15, below the floor of 16")]
+    [InlineData(TextFitCheck.Floor - 2, false, 400, "drawn at 14, below the floor of 16")]
+    [InlineData(24, true, 400, null)] // room enough at its size
+    [InlineData(24, true, 100, "shrunk to 14 from 24, below the floor of 16")] // a one-line label squeezed to its minimum
+    public void ATextDrawnBelowTheThemesFloorIsNamed(int size, bool shrinks, float width, string? fault)
+    {
+        var found = Check(scene =>
+        {
+            var t = Label(At(Canvas(scene), "Caption", 0, 0, width, 40), "本年抚养完成 0/0", size, TextAnchor.MiddleLeft);
+            if (!shrinks) return;
+            t.ShrinkToFit = true;
+            t.MinFontSize = 14;
+        });
+
+        if (fault == null) Assert.Empty(found);
+        else Assert.Contains(fault, Assert.Single(found).Fault, StringComparison.Ordinal);
+    }
+
+    /// <summary>A box laid out by a vertical group, <paramref name="height"/> tall, holding <paramref name="cards"/> cards 120 tall.</summary>
+    private static Node Slot(SceneGraph scene, float height, int cards)
+    {
+        var slot = Ui.Panel(Canvas(scene), "Slot", new Color(0.1f, 0.2f, 0.2f, 1)).At(0, 0).Pos(20, 20).Size(600, height)
+            .Vertical(8, new Padding(12), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false).Node;
+        for (var k = 0; k < cards; k++)
+        {
+            var card = Ui.Panel(slot, "Card", new Color(0.2f, 0.3f, 0.3f, 1)).Size(0, 120).Element(preferredHeight: 120).Node;
+            Label(At(card, "Title", 10, 10, 300, 40), "功法" + k, 24);
+        }
+
+        return slot;
+    }
+
+    [Theory]
+    [InlineData(2, null)]
+    [InlineData(3, "a control outside the box that lays it out, Canvas/Slot")] // the third runs out of a box for two
+    public void ACardThatRunsOutOfTheBoxThatLaysItOutIsNamed(int cards, string? fault)
+    {
+        var found = Check(scene =>
+        {
+            Slot(scene, 2 * 120 + 8 + 24, cards);
+            // A list taller than its viewport scrolls: its rows stay in the content that lays them out.
+            var list = Ui.Scroll(At(Canvas(scene), "Other", 640, 20, 70, 200), "List", true, 8).Stretch();
+            for (var k = 0; k < 4; k++) Ui.Panel(list.Child("Viewport/Content"), "Row", new Color(0.2f, 0.3f, 0.3f, 1)).Element(preferredHeight: 120);
+        });
+
+        if (fault == null)
+        {
+            Assert.True(found.Count == 0, string.Join("\n", found));
+            return;
+        }
+
+        var offender = Assert.Single(found);
+        Assert.Equal("Canvas/Slot/Card", offender.Path);
+        Assert.Equal("功法2 #2", offender.Text);
+        Assert.Equal(fault, offender.Fault);
+    }
+
+    [Fact]
+    public void AButtonOverASiblingButtonIsNamedButNotAButtonBesideIt()
+    {
+        var found = Check(scene =>
+        {
+            var bar = At(Canvas(scene), "Bar", 0, 0, 720, 100);
+            Theme.TextButton(bar, "Claim", "领取", Theme.JadeDeep).Place(20, 10, 300, 80);
+            Theme.TextButton(bar, "Double", "双倍领取", Theme.JadeDeep).Place(300, 10, 300, 80); // 20 over the first
+            Theme.TextButton(bar, "Close", "关闭", Theme.Card).Place(610, 10, 90, 80);
+        });
+
+        var offender = Assert.Single(found);
+        Assert.Equal("Canvas/Bar/Double", offender.Path);
+        Assert.Equal("a control over its sibling Claim #0", offender.Fault);
+    }
+
+    /// <summary>
+    /// An option card like the interaction modal's: its name, and this year's uses on the right; a
+    /// veil over the whole card when it cannot be chosen, and on the veil a reason plate at
+    /// <paramref name="plateAlpha"/>, at <paramref name="plateRight"/> from the right edge.
+    /// </summary>
+    private static void Option(SceneGraph scene, float plateAlpha, float plateRight, float veilAlpha = 0.55f)
+    {
+        var option = Theme.PanelButton(Canvas(scene), "Option", Theme.Card).Place(20, 20, 604, 116).Node;
+        Theme.Label(option, "Name", "珍稀礼物", Theme.Body).Place(88, 8, 260, 38);
+        Theme.Label(option, "Remaining", "剩余 3 次", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(16, 46, 200, 30);
+        var veil = Ui.Panel(option, "Veil", Theme.Ink.WithAlpha(veilAlpha)).Stretch();
+        veil.Get<Panel>().RaycastTarget = false;
+        var plate = Ui.Panel(veil, "Plate", Theme.CinnabarDeep.WithAlpha(plateAlpha)).PlaceRight(plateRight, 44, 330, 34);
+        plate.Get<Panel>().RaycastTarget = false;
+        Theme.Label(plate, "Reason", "本年次数已用完", Theme.Small - 8, Theme.Paper, TextAnchor.MiddleCenter).Stretch(6, 0, 6, 0);
+    }
+
+    [Theory]
+    [InlineData(0.92f, 10f, true)] // the plate laid over the count, which shows through it
+    [InlineData(1f, 10f, true)] // an opaque plate over it hides it all the same
+    [InlineData(0.92f, 240f, false)] // the plate beside the count
+    [InlineData(0.4f, 10f, false)] // a tint, not a plate: the count reads through it
+    public void ATextUnderALaterPieceOfItsCardIsNamed(float plateAlpha, float plateRight, bool under)
+    {
+        var found = Check(scene => Option(scene, plateAlpha, plateRight));
+
+        if (!under)
+        {
+            Assert.Empty(found);
+            return;
+        }
+
+        var offender = Assert.Single(found);
+        Assert.Equal("Canvas/Option/Remaining", offender.Path);
+        Assert.Equal("under Canvas/Option/Veil/Plate", offender.Fault);
+    }
+
+    [Fact]
+    public void ALayerOverTheWholeCardHidesItsTextsOnPurpose()
+    {
+        var found = Check(scene => Option(scene, 0.92f, 240f, veilAlpha: 1f));
+
+        Assert.Empty(found);
+    }
+
+    /// <summary>
+    /// A page with a button, a modal over it (a backdrop over the whole canvas, a dialog with its
+    /// footer buttons) and a notice over the dialog's foot, drawn last; the notice takes presses
+    /// or lets them through, and lies over the footer or above it.
+    /// </summary>
+    private static void NoticeOverModal(SceneGraph scene, bool takesPresses, float noticeTop)
+    {
+        var page = At(Canvas(scene), "Page", 0, 0, 720, 1280);
+        Theme.TextButton(page, "Tab", "弟子", Theme.Card).Place(20, 1100, 200, 80);
+        var backdrop = Ui.Panel(Canvas(scene), "Backdrop", Theme.Scrim).Stretch().Node;
+        var dialog = Theme.Box(backdrop, "Dialog", Theme.Card).Place(30, 100, 660, 1080).Node;
+        Theme.Label(dialog, "Body", "宗门大殿修缮一新", Theme.Body).Place(28, 100, 604, 60);
+        Theme.TextButton(dialog, "Cancel", "取消", Theme.Card).Place(28, 980, 292, 76);
+        Theme.TextButton(dialog, "Confirm", "确认", Theme.JadeDeep).Place(340, 980, 292, 76);
+        var notice = Theme.Box(Canvas(scene), "Toast", Theme.CardHigh.WithAlpha(0.96f)).Place(60, noticeTop, 600, 84);
+        notice.Get<Panel>().RaycastTarget = takesPresses;
+        Theme.Label(notice, "Text", "突破失败", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+    }
+
+    [Theory]
+    [InlineData(false, 1040f, true)] // over the footer, letting presses through to the buttons there
+    [InlineData(true, 1040f, false)] // over the footer, but a press stops on it
+    [InlineData(false, 880f, false)] // above the footer
+    public void ANoticeOverAModalsButtonsThatLetsPressesThroughIsNamed(bool takesPresses, float noticeTop, bool hides)
+    {
+        var found = Check(scene => NoticeOverModal(scene, takesPresses, noticeTop));
+
+        // The page's button under the backdrop is out of play, though the notice lies over it too.
+        if (!hides)
+        {
+            Assert.Empty(found);
+            return;
+        }
+
+        Assert.Equal(new[] { "Canvas/Backdrop/Dialog/Cancel", "Canvas/Backdrop/Dialog/Confirm" }, found.Select(o => o.Path));
+        Assert.All(found, o => Assert.Equal("a control hidden under Canvas/Toast, which lets presses through", o.Fault));
+    }
+
+    /// <summary>A tab with its stage buttons at the top and its list placed <paramref name="listTop"/> down, beside the filters' place.</summary>
+    [Theory]
+    [InlineData(76f, null)] // the list right under the filters
+    [InlineData(140f, "a blank band of 82 above the list, below Canvas/Tab/Stages/Main")] // the filters' room left empty
+    public void AListThatStartsWellBelowWhatIsAboveItLeavesABlankBand(float listTop, string? fault)
+    {
+        var found = Check(scene =>
+        {
+            var tab = At(Canvas(scene), "Tab", 0, 0, 720, 800);
+            var stages = Ui.Node(tab, "Stages").Place(16, 0, 688, 58).Horizontal(10, default, TextAnchor.MiddleLeft, expandWidth: true).Node;
+            Theme.TextButton(stages, "Main", "本宗", Theme.Card);
+            Theme.TextButton(stages, "Branch", "分支", Theme.Card);
+            var list = Ui.Scroll(tab, "List", true, 8).Place(16, listTop, 688, 500);
+            for (var k = 0; k < 3; k++) Ui.Panel(list.Child("Viewport/Content"), "Card", new Color(0.2f, 0.3f, 0.3f, 1)).Element(preferredHeight: 120);
+        });
+
+        if (fault == null) Assert.Empty(found);
+        else Assert.Equal(fault, Assert.Single(found).Fault);
     }
 
     /// <summary>The line breaker's judgement of a line that starts right after the text before it.</summary>

@@ -47,8 +47,23 @@ public class TextFitTests
         // The tour saw a disciple row's status line in every state it can show, and all at once.
         foreach (var (state, shows) in RowStatuses)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(RowStatus, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed a row " + state + ".");
+        // It saw the places that fill up as the sect grows, the child cards, a disabled option and
+        // a notice over an open modal.
+        foreach (var screen in new[] { "late sect: technique manager/recommended", "late sect: building garrison/full", "late sect: partner/children",
+                     "late sect: partner/interaction 1 gift/toast", "late sect: toast over pending death 2", "late sect: toast over offline report" })
+            Assert.Contains(screen, tour.Visited);
+        foreach (var (place, shows) in GrownPlaces)
+            Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed " + place + " at its fullest.");
         AssertEveryTextFits(rig, tour);
     }
+
+    private static readonly (string Place, Func<string, bool> Shows)[] GrownPlaces =
+    [
+        ("QuorvelTechniqueManageModal(Clone)/EquippedCountText", t => t == "(3/3)"),
+        ("QuorvelConfirmModal(Clone)/Body", t => t.StartsWith("修炼槽位：20/20\n", StringComparison.Ordinal) && t.Count(c => c == '\n') == 20),
+        ("ChildSummaryCard/StatusDescriptionText", t => t.Length > 0),
+        ("UnavailableState/UnavailableReasonPill/UnavailableReasonText", t => t.Length > 0),
+    ];
 
     private const string RowStatus = "QuorvelDiscipleRow(Clone)/StatusText";
 
@@ -117,6 +132,8 @@ public class TextFitTests
         // option costs, the chosen option's, the conflict's, the divorce's, the letter's and the hall's.
         var bound = rig.Game.state!.partnerOffspring.pairs.Single(p => p.status == "partnered").pairId;
         Assert.Contains(tour.Visited, v => v == "bound pair: partner/partner detail " + bound);
+        foreach (var screen in new[] { "bound pair: partner/toast over notification", "bound pair: partner/interaction " + bound + " gift/toast" })
+            Assert.Contains(screen, tour.Visited);
         foreach (var category in new[] { "GiftOption_", "TaskOption_", "DateOption_" })
             Assert.True(tour.Shown.Any(t => t.Path.Contains("/" + category, StringComparison.Ordinal) && t.Path.EndsWith("/CostValueText", StringComparison.Ordinal) && t.Text.Length >= 8),
                 "The tour never showed a " + category + " cost at the cap's scale.");

@@ -48,6 +48,34 @@ public sealed class DiscipleTabScreenTests
     }
 
     [Fact]
+    public void A_status_too_long_for_two_lines_at_the_smallest_size_takes_a_third_and_the_row_grows_by_it()
+    {
+        var (s, d) = TabWith(1);
+        using var _ = s;
+        var game = s.Game;
+        var busy = d[0];
+        var now = game.state!.elapsedTime;
+        busy.griefExpiry = now + 3 * 86400;
+        busy.griefSourceName = "东方落璃";
+        busy.cultivationBoostExpiry = now + 3 * 3600 + 1800;
+        busy.legacyBuffExpiry = now + 3 * 3600 + 1800;
+        // Grief, a boost and a blessing at once, on the errand of the longest name.
+        var task = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length).First();
+        game.state.dispatches.Add(new DispatchState { taskId = task.id, discipleId = busy.id, startTime = now, duration = task.duration });
+        game.RefreshDiscipleTab();
+        s.Harness.Step();
+
+        var row = RowOf(game, busy);
+        var status = row.statusText!;
+        var width = status.Node.Rect.Width;
+        Assert.True(Quorvel.Engine.UI.TextMetrics.Measurer.LineCount(status, Theme.SmallestSize, width) == 3, "\"" + status.Value + "\" at " + width);
+        Assert.Equal(Theme.SmallestSize, status.DrawnFontSize);
+        Assert.Equal(DiscipleRowTemplate.Height + 2 * DiscipleRowTemplate.SecondStatusLine, row.root!.Rect.Height);
+        Assert.True(status.Measure(width).Y <= status.Node.Rect.Height, $"three lines of {status.Measure(width).Y} overflow a status {status.Node.Rect.Height} high");
+        Assert.True(status.Node.Rect.WorldRect.Bottom <= row.expText!.Node.Rect.WorldRect.Top + 2);
+    }
+
+    [Fact]
     public void A_row_grows_by_a_line_while_its_status_needs_a_second_and_shrinks_back_when_it_ends()
     {
         var (s, d) = TabWith(2);

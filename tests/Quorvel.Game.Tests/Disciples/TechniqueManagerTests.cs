@@ -152,4 +152,27 @@ public sealed class TechniqueManagerTests
         Assert.False(game.HasOpenModal());
         Assert.Equal(d.id, game.selectedDiscipleId);
     }
+    [Fact]
+    public void Three_equipped_cards_sit_inside_the_equipped_box_above_the_learnable_header()
+    {
+        var (s, _) = Open("basic_qi", "basic_body", "basic_guard");
+        using var __ = s;
+        var game = s.Game;
+        s.Harness.Step();
+        Assert.Equal(3, game.techniqueEquippedRows.Length);
+        var box = game.techniqueEquipSlot!.Rect.WorldRect;
+        foreach (var row in game.techniqueEquippedRows)
+        {
+            var r = row.root!.Rect.WorldRect;
+            Assert.True(r.Top >= box.Top && r.Bottom <= box.Bottom, $"equipped card {r} runs out of its box {box}");
+        }
+
+        var recommend = game.techniqueRecommendButton!.Node.Rect.WorldRect;
+        Assert.True(recommend.Top >= box.Bottom, $"一键推荐 {recommend} overlaps the equipped box {box}");
+        var learnable = game.techniqueLearnRowsContent!.Parent!.Parent!.Rect.WorldRect;
+        var ret = game.techniqueManageReturnButton!.Node.Rect.WorldRect;
+        Assert.True(learnable.Bottom <= ret.Top, $"the learnable list {learnable} runs into 返回详情 {ret}");
+        var dialog = game.techniqueManageModalRoot!.Rect.WorldRect;
+        Assert.True(ret.Bottom <= dialog.Bottom, $"返回详情 {ret} leaves the dialog {dialog}");
+    }
 }

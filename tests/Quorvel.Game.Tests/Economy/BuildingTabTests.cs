@@ -151,6 +151,33 @@ public class BuildingTabTests
         Assert.Equal(new[] { stage }, game.buildingStageButtons.Where(b => Shown(b.visualStates) == "active").Select(b => b.filterId));
     }
 
+    [Theory]
+    [InlineData("main", "branch")]
+    [InlineData("branch", "end")]
+    [InlineData("end", "main")]
+    public void Without_the_sub_filters_the_cards_start_where_their_row_sits(string stage, string next)
+    {
+        using var f = new BuildingScreenFixture(s => s.sectBranch = "righteous");
+        var game = f.Game;
+        var scene = game.Node!.Scene!;
+        var scroll = game.buildingGrid!.Parent!.Parent!;
+        var filters = game.buildingSubFilterRoot!;
+        Quorvel.Engine.UI.LayoutSystem.Rebuild(scene);
+        var filtersRect = filters.Rect.WorldRect;
+        var bottom = scroll.Rect.WorldRect.Bottom;
+
+        foreach (var s in new[] { stage, next, stage })
+        {
+            game.activeBuildingStage = s;
+            game.RefreshBuildingTab();
+            Quorvel.Engine.UI.LayoutSystem.Rebuild(scene);
+            var top = game.buildingGrid.Rect.WorldRect.Top;
+            if (s == "main") Assert.True(top >= filtersRect.Bottom, $"on {s} the cards start at {top}, over the sub-filters ending at {filtersRect.Bottom}");
+            else Assert.Equal(filtersRect.Top, top);
+            Assert.Equal(bottom, scroll.Rect.WorldRect.Bottom);
+        }
+    }
+
     [Fact]
     public void The_banner_counts_built_upgradable_and_idle_and_sums_the_aura()
     {

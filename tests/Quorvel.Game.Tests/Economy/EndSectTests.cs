@@ -151,6 +151,34 @@ public class EndSectTests
         Assert.Equal(2, game.state.eventLog.Count);
     }
 
+    [Fact]
+    public void A_ready_candidate_is_told_again_each_time_the_slot_is_entered()
+    {
+        // The game's own flow: the page's refresh tells the player, and telling is for one slot entry.
+        const string Line = "终局定派候选已圆满：⚔太玄剑宗，可在宗门道路页确认定派。";
+        using var h = new Quorvel.Game.Tests.Harness.GameHarness();
+        var game = h.Game;
+        game.EnterSlot(1);
+        var s = game.state!;
+        (s.sectStageIndex, s.sectBranch, s.sectName) = (5, "righteous", "☀正道");
+        game.SetLevel("mainHall", 8);
+        s.eventTagStats.Add(new QuorvelAmount("sword", 5));
+        s.eventTagStats.Add(new QuorvelAmount("justice", 5));
+        for (var i = 1; i <= 3; i++) game.AddDisciple(900 + i, preference: "sword");
+
+        int Told() => game.state!.eventLog.Count(e => e.text == Line);
+        h.Play(3);
+        Assert.Equal(1, Told());
+        h.Play(3);
+        Assert.Equal(1, Told());
+
+        game.ReturnToHome();
+        game.EnterSlot(1);
+        h.Play(3);
+        Assert.Equal(2, Told());
+        Assert.Empty(h.LogSink.Errors);
+    }
+
     [Theory]
     [InlineData(4, "")]
     [InlineData(5, "taixuan_sword")]

@@ -152,4 +152,51 @@ public class PlacementViewTests
         Assert.Equal("spiritField", second.assignedBuilding);
         Assert.False(m.root!.ActiveSelf);
     }
+    /// <summary>The headless measurer with lines <paramref name="lineEm"/> em high, as a window font's may be.</summary>
+    private sealed class LineHeightMeasurer(float lineEm) : ITextMeasurer
+    {
+        private readonly FixedAdvanceMeasurer inner = new();
+
+        public System.Numerics.Vector2 Measure(Text text, float maxWidth)
+        {
+            var size = inner.Measure(text, maxWidth);
+            return new System.Numerics.Vector2(size.X, size.Y * lineEm / 1.2f);
+        }
+
+        public float LineWidth(Text text, int fontSize) => inner.LineWidth(text, fontSize);
+
+        public int LineCount(Text text, int fontSize, float maxWidth) => inner.LineCount(text, fontSize, maxWidth);
+
+        public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines) => inner.FitsLines(text, fontSize, maxWidth, maxLines);
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void A_full_main_hall_garrison_of_twenty_fits_the_body_of_its_window(float lineEm)
+    {
+        var previous = TextMetrics.Measurer;
+        TextMetrics.Measurer = new LineHeightMeasurer(lineEm);
+        try
+        {
+            using var f = new BuildingScreenFixture(s => s.buildings.Find(b => b.id == "mainHall")!.level = 12);
+            var game = f.Game;
+            Assert.Equal(20, QuorvelGame.GetBuildingSlots(QuorvelConfig.Building("mainHall"), 12));
+            for (var id = 1; id <= 20; id++) game.AddDisciple(id, element: "fire", name: "东方落璃" + id).manualAssignedBuilding = "mainHall";
+            game.AssignBuildings();
+            game.ShowBuildingGarrisonModal("mainHall");
+            var m = game.confirmModal!;
+
+            var body = m.bodyText!;
+            Assert.Equal(21, body.Value.Split('\n').Length);
+            var box = body.Node.Rect.SizeDelta;
+            Assert.True(body.Measure(box.X).Y <= box.Y, $"the garrison's {body.Measure(box.X).Y} of lines overflow a body {box.Y} high");
+            Assert.True(m.root!.Rect.SizeDelta.Y <= 1200, "the window outgrows the screen");
+            Assert.True(body.DrawnFontSize >= Theme.SmallestSize);
+        }
+        finally
+        {
+            TextMetrics.Measurer = previous;
+        }
+    }
 }

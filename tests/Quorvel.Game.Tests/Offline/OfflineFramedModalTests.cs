@@ -100,26 +100,24 @@ public sealed class OfflineFramedModalTests
         }
     }
 
-    [Fact]
-    public void A_party_back_in_a_frame_of_the_settlement_opens_no_offer_and_the_entry_ends_as_one_call_ends()
+    /// <summary>What slot entry leaves running beside the save and the modals: the next event's wait and the invasion flow's clocks.</summary>
+    private static string Clocks(QuorvelGame game)
     {
-        string oneCall, framed;
-        RandomState oneCallRandom, framedRandom;
-        ModalTrace oneCallTrace, framedTrace;
-        using (var h = BusySectAway())
-        {
-            GameRandom.Seed(Seed);
-            h.Game.EnterSlot(1);
-            Assert.True(h.Game.AdvanceOfflineSettlement(h.Game.offlineSettlement!, long.MaxValue));
-            h.Step(Frame);
-            Assert.Null(h.Game.offlineSettlement);
-            oneCall = OfflineFixture.SavedText(h);
-            oneCallRandom = GameRandom.State;
-            oneCallTrace = ModalTrace.Of(h);
-        }
+        var flow = game.invasionFlowCoordinator;
+        return FormattableString.Invariant(
+            $"event {game.nextEventInterval:R}, grace {flow.PostOfflineGraceRemainingSeconds:R}, countdown {flow.CountdownRemainingSeconds:R}, resolved {flow.resolutionConsumed}, pending {game.state!.pendingInvasion != null}");
+    }
 
-        using (var h = BusySectAway())
+    [Fact]
+    public void An_entry_settled_whole_before_the_page_opens_and_one_settled_across_frames_end_alike()
+    {
+        // The same sect, entered once with all the work it needs at slot entry, once with slot entry's
+        // share and the frames: the save, the draws, the modals and the clocks the entry starts agree.
+        // Its party comes back in a frame's slice, to an offer, and an invasion falls due.
+        var ends = new List<(string Saved, RandomState Random, ModalTrace Trace, string Clocks)>();
+        foreach (var whole in new[] { true, false })
         {
+            using var h = BusySectAway(before: h => h.Game.state!.buildings.First(b => b.id == "array").level = 1);
             var game = h.Game;
             // Where the party came back, and whether it was to an offer: someone left dying, or a haul
             // with room under its cap for a further share.
@@ -135,53 +133,24 @@ public sealed class OfflineFramedModalTests
                     || Realm.rewardCapPct.Any(r => r.key != "karma" && game.GetResource(r.key) < game.GetResourceCap(r.key) - 0.001);
             };
 
-            GameRandom.Seed(Seed);
-            game.EnterSlot(1);
-            var frames = SettleWatchingEveryFrame(h);
-
-            Assert.True(frames > 20, frames + " frames");
-            Assert.InRange(returnedInSlice, 3, frames - 3);
-            Assert.True(offerDue);
-            Assert.Contains(game.state!.eventLog, e => e.type == "expedition" && e.text!.StartsWith(Realm.name + "探索", StringComparison.Ordinal));
-            AssertOnlyTheReport(game, "settled");
-            Assert.False(game.offlineReportModal!.progressRoot!.ActiveSelf);
-            Assert.True(game.offlineReportModal.claimButton!.Interactable);
-            Assert.Empty(h.LogSink.Errors);
-            framed = OfflineFixture.SavedText(h);
-            framedRandom = GameRandom.State;
-            framedTrace = ModalTrace.Of(h);
-        }
-
-        Assert.Equal(oneCall, framed);
-        Assert.Equal(oneCallRandom, framedRandom);
-        Assert.Equal(oneCallTrace, framedTrace);
-    }
-
-    /// <summary>What slot entry leaves running beside the save and the modals: the next event's wait and the invasion flow's clocks.</summary>
-    private static string Clocks(QuorvelGame game)
-    {
-        var flow = game.invasionFlowCoordinator;
-        return FormattableString.Invariant(
-            $"event {game.nextEventInterval:R}, grace {flow.PostOfflineGraceRemainingSeconds:R}, countdown {flow.CountdownRemainingSeconds:R}, resolved {flow.resolutionConsumed}, pending {game.state!.pendingInvasion != null}");
-    }
-
-    [Fact]
-    public void An_entry_settled_whole_before_the_page_opens_and_one_settled_across_frames_end_alike()
-    {
-        // The same sect, entered once with all the work it needs at slot entry, once with slot entry's
-        // share and the frames: the save, the draws, the modals and the clocks the entry starts agree.
-        var ends = new List<(string Saved, RandomState Random, ModalTrace Trace, string Clocks)>();
-        foreach (var whole in new[] { true, false })
-        {
-            using var h = BusySectAway(before: h => h.Game.state!.buildings.First(b => b.id == "array").level = 1);
-            var game = h.Game;
             if (whole) game.offlineEntryWork = long.MaxValue;
             GameRandom.Seed(Seed);
             game.EnterSlot(1);
             if (whole) Assert.Null(game.offlineSettlement);
-            else Assert.True(SettleWatchingEveryFrame(h) > 20);
+            else
+            {
+                var frames = SettleWatchingEveryFrame(h);
+                Assert.True(frames > 20, frames + " frames");
+                Assert.InRange(returnedInSlice, 3, frames - 3);
+            }
+
+            Assert.True(offerDue);
+            Assert.Contains(game.state!.eventLog, e => e.type == "expedition" && e.text!.StartsWith(Realm.name + "探索", StringComparison.Ordinal));
             h.Step(Frame);
             Assert.Null(game.offlineSettlement);
+            AssertOnlyTheReport(game, "settled");
+            Assert.False(game.offlineReportModal!.progressRoot!.ActiveSelf);
+            Assert.True(game.offlineReportModal.claimButton!.Interactable);
             Assert.Empty(h.LogSink.Errors);
             ends.Add((OfflineFixture.SavedText(h), GameRandom.State, ModalTrace.Of(h), Clocks(game)));
         }
@@ -232,20 +201,24 @@ public sealed class OfflineFramedModalTests
             Assert.Equal("partner_offspring", h.Game.activeTabId);
         });
         var game = h.Game;
-        var called = false;
+        // What the modal layer holds just before and just after the call: a request it took, a text it
+        // filled or a modal it opened or closed shows here, before the entry's end clears what it can.
+        ModalTrace? before = null, after = null;
         var probe = game.offlineTickProbe;
         game.offlineTickProbe = () =>
         {
             probe?.Invoke();
-            if (called || game.offlineSettlement is not { Slices: 3 }) return;
-            called = true;
+            if (before != null || game.offlineSettlement is not { Slices: 3 }) return;
+            before = ModalTrace.Of(h);
             OpenerActions[opener](game);
+            after = ModalTrace.Of(h);
         };
 
         game.EnterSlot(1);
         SettleWatchingEveryFrame(h);
 
-        Assert.True(called);
+        Assert.NotNull(before);
+        Assert.Equal(before, after);
         AssertOnlyTheReport(game, "settled");
         Assert.Null(game.activePendingEvent);
         Assert.Empty(game.deferredModalRequests);

@@ -54,6 +54,29 @@ public class PartnerEventTests
     }
 
     [Fact]
+    public void A_pleasant_event_that_fills_a_passion_leaves_the_pair_ready_to_bind_with_no_further_draw_that_year()
+    {
+        var (save, runtime, facade) = AtYear10();
+        AddPair(save, 1, 2, "cultivating", "passionate", 96, 10); // the natural gain brings it to 97
+        AddPair(save, 3, 4, "cultivating", "passionate", 50, 10);
+        // Every draw hits: the meeting fills the first pair's passion, and the quarrel and the rumour
+        // would follow if it still drew; the second pair draws all three.
+        runtime.DoubleWhenEmpty = 0.01;
+
+        Assert.True(facade.AdvanceToYear(11).IsSuccess);
+
+        Assert.Equal(1 + 3, runtime.DoublesDrawn);
+        var pair = Pair(save);
+        Assert.Equal(("ready_to_bind", "passionate", 100.0, 1, 0), (pair.status, pair.stageId, pair.affinity, pair.positiveEventCount, pair.negativeEventCount));
+        Assert.Equal(new[] { "ready_to_bind", "positive_event" },
+            save.partnerOffspring.eventRecords.Where(r => r.pairId == 1).OrderBy(r => r.recordId).Select(r => r.type));
+        Assert.DoesNotContain(save.partnerOffspring.pendingDecisions, d => d.pairId == 1);
+        Assert.Equal(new[] { "positive_event", "negative_event", "major_conflict" },
+            save.partnerOffspring.eventRecords.Where(r => r.pairId == 2).OrderBy(r => r.recordId).Select(r => r.type));
+        Assert.True(PartnerOffspringStateValidator.IsValidPairStateStage(pair)); // the rule the save refuses "配对 1 的状态与阶段组合无效。" by
+    }
+
+    [Fact]
     public void Pairs_outside_courtship_and_marriage_or_with_a_dying_member_draw_nothing()
     {
         var (save, runtime, facade) = AtYear10();

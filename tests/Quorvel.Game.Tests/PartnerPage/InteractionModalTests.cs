@@ -222,4 +222,38 @@ public sealed class InteractionModalTests
         h.Press(modal, "ErrorState/RetryButton");
         Assert.True(Shown(modal, "ErrorState"));
     }
+    [Fact]
+    public void A_closed_option_shows_its_reason_pill_over_no_text_of_its_slot()
+    {
+        var (h, _) = SectWithPair("cultivating", "passionate", 83);
+        using var __ = h;
+        var page = OpenFromCard(h);
+        h.Press(page, Limits + "GiftLimitCard/GiftActionButton");
+        h.Step();
+        var slot = C.FindDeep(Modal(h), "GiftOption_2")!;
+        Assert.True(Shown(slot, "UnavailableState"));
+        var pill = C.FindDeep(slot, "UnavailableReasonPill")!;
+        var pillRect = pill.Rect.WorldRect;
+
+        static IEnumerable<Node> Visible(Node n)
+        {
+            if (!n.ActiveSelf) yield break;
+            yield return n;
+            foreach (var c in n.Children)
+            foreach (var d in Visible(c))
+                yield return d;
+        }
+
+        static bool Within(Node n, Node ancestor)
+        {
+            for (var p = n; p != null; p = p.Parent)
+                if (ReferenceEquals(p, ancestor)) return true;
+            return false;
+        }
+
+        var under = Visible(slot).Where(n => n.GetComponent<Quorvel.Engine.UI.Text>() is { Value.Length: > 0 } && !Within(n, pill))
+            .Where(n => n.Rect.WorldRect.Intersect(pillRect) is { Width: > 0, Height: > 0 })
+            .Select(n => n.Name + " \"" + n.GetComponent<Quorvel.Engine.UI.Text>()!.Value + "\"").ToList();
+        Assert.True(under.Count == 0, "under the reason pill: " + string.Join(", ", under));
+    }
 }

@@ -183,6 +183,53 @@ public sealed class NotificationTests
         Assert.Empty(s.H.LogSink.Errors);
     }
 
+    /// <summary>
+    /// A letter whose 已阅 cannot be saved (the sect holds a pair the save refuses): the failure shows on
+    /// the letter, which still closes; then neither it nor the next unread letter, whose 已阅 would fail
+    /// alike, comes back, so the page can be used. Entering the page again, once the sect saves, brings
+    /// the letters back and confirms them.
+    /// </summary>
+    [Fact]
+    public void A_notification_whose_confirmation_fails_can_be_closed_and_stays_away_until_the_page_is_entered_again()
+    {
+        using var s = new Sect();
+        var letter = s.Record("secular_letter", 10, s.Secular, s.Secular, "partner 安好。", "spiritStones", 30);
+        var later = s.Record("secular_letter", 10, s.Secular, s.Secular, "partner 又安好。", "reputation", 10);
+        s.Open();
+        var page = s.Page;
+        var modal = s.Modal("letter")!;
+        // A pair the save refuses: every save of the slot fails from here on.
+        s.Pair.status = "ready_to_bind";
+
+        s.H.Press(Button(modal, "ConfirmReadButton").Node);
+        Assert.False(s.IsRead(letter));
+        Assert.Equal("letter", page.ActiveModalId);
+        Assert.True(Shown(modal, "FailureState"));
+        Assert.Equal("情缘状态保存失败，请稍后重试。", Text(modal, "FailureReasonText"));
+
+        s.H.Press(Button(modal, "CloseButton").Node);
+        s.H.Play(2.1);
+        Assert.Equal(string.Empty, page.ActiveModalId);
+        Assert.False(modal.ActiveSelf);
+        Assert.False(s.H.Game.modalBackdrop!.ActiveSelf);
+        s.H.Press(C.ButtonDeep(page.PageInstance, "PartnersTabButton")!.Node);
+        Assert.Equal("partners", page.ActiveTabId);
+        Assert.Equal(string.Empty, page.ActiveModalId);
+
+        // The failed confirmation's rollback put a copy of the partner state in place: its pair is repaired.
+        s.State.pairs.Single(p => p.pairId == s.Pair.pairId).status = "partnered";
+        s.H.Game.SwitchTab("home");
+        s.H.Game.SwitchTab("partner_offspring");
+        Assert.Equal("letter", page.ActiveModalId);
+        Assert.False(Shown(modal, "FailureState"));
+        s.H.Press(Button(modal, "ConfirmReadButton").Node);
+        Assert.True(s.IsRead(letter));
+        Assert.Equal("letter", page.ActiveModalId);
+        s.H.Press(Button(modal, "ConfirmReadButton").Node);
+        Assert.True(s.IsRead(later));
+        Assert.Equal(string.Empty, page.ActiveModalId);
+    }
+
     [Fact]
     public void No_notification_opens_over_a_shell_modal_and_the_first_refresh_after_it_closes_opens_it()
     {

@@ -125,6 +125,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
             SetText(slot, "RemainingCountText", InteractionRemainingText(option));
             SetActive(slot, "SelectedState", string.Equals(option.InteractionId, selectedInteractionId, StringComparison.Ordinal));
             SetActive(slot, "UnavailableState", !option.Available);
+            SetActive(slot, "RemainingCountText", option.Available);
             SetText(slot, "UnavailableReasonText", PlayerMessage(option.ReasonMessage, "该互动当前不可使用。"));
             var id = option.InteractionId;
             BindButton(slot.GetComponent<Button>(), () => SelectInteractionOption(id));

@@ -7,9 +7,14 @@ namespace Quorvel.Game.PartnerOffspring;
 // Family news that pops up on the partner page, one at a time and oldest first: a pregnancy, a revealed
 // talent that waits for its path, and a letter from a child living a secular life. A record stays
 // unread until it is confirmed (or, for a talent, until a path is taken), so closing a notification
-// only puts it off to the next refresh.
+// only puts it off to the next refresh. Once a confirmation has failed (the slot could not be saved),
+// none opens by itself again until the page is entered anew: each would come back every second, and
+// fail alike, over a page the player could not use.
 public sealed partial class QuorvelPartnerOffspringCoordinator
 {
+    /// <summary>A confirmation failed since the page was entered: notifications wait for its next entry.</summary>
+    private bool notificationsHeldBack;
+
     /// <summary>
     /// True while the shell shows a modal of its own (an event choice, an invasion, the offline report …).
     /// No notification opens over one: opening a partner modal closes the shell's modals, which would
@@ -26,7 +31,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     /// <summary>Opens the modal of the oldest unread notification, when the shell shows no modal.</summary>
     public void OpenNextUnreadNotification()
     {
-        if (facade == null || shellModalOpen?.Invoke() == true) return;
+        if (facade == null || notificationsHeldBack || shellModalOpen?.Invoke() == true) return;
         var first = facade.GetUnreadNotifications()?.FirstOrDefault();
         if (first?.Record == null) return;
         switch (first.Record.Type)
@@ -232,7 +237,12 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var modal = Modal(activeModalId);
         var recordId = selectedDecisionId;
         var result = RunSubmitting(modal, () => facade?.AcknowledgeEventRecord(recordId));
-        if (!HandleCommandResult(result, modal, "FailureReasonText")) return;
+        if (!HandleCommandResult(result, modal, "FailureReasonText"))
+        {
+            // The failure stays on the open modal; once it is closed, the notifications wait for the page's next entry.
+            notificationsHeldBack = true;
+            return;
+        }
 
         CloseAllModals();
         if (showPregnancyStatus)

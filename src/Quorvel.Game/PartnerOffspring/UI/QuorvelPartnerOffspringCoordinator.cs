@@ -104,6 +104,8 @@ public sealed partial class QuorvelPartnerOffspringCoordinator : Component
         showToast = toast;
         if (!EnsurePage()) return false;
 
+        // Entered anew, the page offers its notifications again, also after a confirmation failed.
+        notificationsHeldBack = false;
         visible = true;
         pageInstance!.SetActive(true);
         ShowMainView();

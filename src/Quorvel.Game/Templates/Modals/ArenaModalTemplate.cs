@@ -104,7 +104,7 @@ public static class ArenaModalTemplate
             Theme.Label(row, "Element", "金", Theme.Small - 6, Theme.JadeMist, TextAnchor.MiddleCenter).Place(26, 0, 28, 44);
             Theme.Label(row, "Name", "—", Theme.Small - 4, Theme.Paper).Place(58, 0, 120, 44);
             var power = Ui.Node(row, "Power").Place(178, 0, Inner - 188, 44);
-            Theme.Label(power, "Value", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch().OneLine(Theme.Small - 10);
+            Theme.Label(power, "Value", "0", Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).Stretch().OneLine();
         }
 
         var empty = Ui.Node(card, "EmptyState").Place(14, 164, Inner, 150).Active(false);
@@ -213,7 +213,7 @@ public static class ArenaModalTemplate
             Theme.Label(row, "Name", "—", Theme.Body - 2, Theme.Paper).Place(68, 4, 160, 36).OneLine();
             var meta = Ui.Node(row, "Meta").Place(68, 0, 408, RowH);
             Theme.Label(meta, "Realm", string.Empty, Theme.Small - 6, Theme.JadeMist).Place(164, 4, 70, 36);
-            Theme.Label(meta, "Status", string.Empty, Theme.Small - 8, Theme.Muted).Place(0, 38, 408, 44).ShrinkInto(2, Theme.Small - 10);
+            Theme.Label(meta, "Status", string.Empty, Theme.Small - 8, Theme.Muted).Place(0, 38, 408, 44).ShrinkInto(2);
             var power = Ui.Node(row, "Power").Place(306, 4, 170, 36);
             Theme.Label(power, "Caption", "战力", Theme.Small - 8, Theme.Faint).Place(0, 0, 50, 36);
             Theme.Label(power, "Value", "0", Theme.Small - 2, Theme.Gold, TextAnchor.MiddleRight).Place(50, 0, 120, 36);

@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.Screens;
 
@@ -13,7 +14,18 @@ public static class DiscipleModalTemplates
 
     public static Node BuildTechniqueManage()
     {
-        var root = ModalKit.Dialog("QuorvelTechniqueManageModal", 1080);
+        // The equipped box holds the most cards a disciple may equip, one under another; the
+        // learnable list and the return button follow it.
+        const float spacing = 8, padding = 12;
+        var max = QuorvelConfig.TechniqueMaxPerDisciple;
+        var slotHeight = max * ModalRowTemplates.TechniqueRowHeight + (max - 1) * spacing + 2 * padding;
+        const float flowTop = 132, headerHeight = 60, listHeight = 358, returnHeight = 84;
+        var headerTop = slotHeight + 10;
+        var listTop = headerTop + headerHeight + 6;
+        var flowHeight = listTop + listHeight;
+        var returnTop = flowTop + flowHeight + 18;
+
+        var root = ModalKit.Dialog("QuorvelTechniqueManageModal", returnTop + returnHeight + 28);
         Theme.Label(root, "DiscipleNameText", "功法管理", Theme.Title + 2, Theme.Gold).Place(X, 16, W - 200, 60);
         ModalKit.CloseButton(root, "Close").PlaceRight(18, 18, 56, 56);
         Theme.Label(root, "InventoryCaption", "宗门藏法", Theme.Small, Theme.Muted).Place(X, 86, 110, 36);
@@ -21,19 +33,19 @@ public static class DiscipleModalTemplates
         Theme.Label(root, "EquippedCaption", "已装备", Theme.Small, Theme.Muted, TextAnchor.MiddleRight).Place(X + W - 240, 86, 150, 36);
         Theme.Label(root, "EquippedCountText", "(0/3)", Theme.Small, Theme.JadeMist, TextAnchor.MiddleRight).Place(X + W - 90, 86, 90, 36);
 
-        var flow = Ui.Node(root, "TechniqueContentFlow").Place(X, 132, W, 810);
-        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, 376)
-            .Vertical(8, new Padding(12), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
-        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(352);
+        var flow = Ui.Node(root, "TechniqueContentFlow").Place(X, flowTop, W, flowHeight);
+        var slot = ModalKit.Card(flow, "TechniqueEquipSlot", Theme.InkRaised).Place(0, 0, W, slotHeight)
+            .Vertical(spacing, new Padding(padding), TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true, expandHeight: false);
+        Theme.Label(slot, "EmptyStateText", "尚未装备功法", Theme.Body, Theme.Faint, TextAnchor.MiddleCenter).Height(slotHeight - 2 * padding);
 
-        var header = Ui.Node(flow, "LearnableHeader").Place(0, 386, W, 60);
+        var header = Ui.Node(flow, "LearnableHeader").Place(0, headerTop, W, headerHeight);
         Theme.Label(header, "LearnableCaption", "可学功法", Theme.Body, Theme.Paper).Place(4, 0, 130, 60);
         Theme.Label(header, "LearnableCountText", "(0)", Theme.Body, Theme.Muted).Place(134, 0, 160, 60);
         ModalKit.Action(header, "Recommend", "一键推荐", Theme.JadeDeep, Theme.Small).PlaceRight(0, 4, 180, 52);
-        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, 452, W, 358);
-        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, 452, W, 358);
+        ModalKit.Card(flow, "LearnableFrame", Theme.InkRaised).Place(0, listTop, W, listHeight);
+        ModalKit.Scroll(flow, "LearnableScroll", 8, new Padding(10)).Place(0, listTop, W, listHeight);
 
-        ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, 960, W, 84);
+        ModalKit.Action(root, "Return", "返回详情", Theme.Card).Place(X, returnTop, W, returnHeight);
         return root;
     }
 

@@ -31,6 +31,9 @@ public static class ModalRowTemplates
         return row;
     }
 
+    /// <summary>The height of a technique card, in the learnable list and in the equipped box.</summary>
+    public const float TechniqueRowHeight = 136;
+
     public static Node BuildTechniqueLearnRow()
     {
         var row = Ui.Under(Templates.CreateRoot("TechniqueLearnRow"));
@@ -39,7 +42,7 @@ public static class ModalRowTemplates
         panel.CornerRadius = Theme.Radius;
         panel.BorderWidth = Theme.Border;
         panel.BorderColor = Theme.Line;
-        row.Size(W, 136).Element(preferredHeight: 136);
+        row.Size(W, TechniqueRowHeight).Element(preferredHeight: TechniqueRowHeight);
 
         // The name with its grade on one line beside the match tag; the effects (after a reason the
         // technique cannot be learned, up to five of them) on two lines under the meta line.

@@ -23,7 +23,7 @@ public static class PartnerAffinityDetailTemplates
         var page = PartnerScreenTemplates.BuildDetail("AffinityDetailPage", "情缘详情");
         var header = page.Find("Header")!;
         header.Find("TitleText")!.Name = "RelationshipTitleText";
-        Theme.Label(header, "BackUnavailableText", "暂不能返回", Theme.Small - 10, Theme.Faint, TextAnchor.LowerCenter).Place(0, 60, 120, 20).Active(false);
+        Theme.Label(header, "BackUnavailableText", "暂不能返回", Theme.SmallestSize, Theme.Faint, TextAnchor.LowerCenter).Place(0, 58, 120, 24).Active(false);
         TabKit.Tag(header, "PendingBadge", "可提亲", Theme.Cinnabar, size: Theme.Small - 4).PlaceRight(0, 16, 120, 40).Active(false);
         StateLayers(page);
 
@@ -75,7 +75,7 @@ public static class PartnerAffinityDetailTemplates
         Theme.Label(affinity, "AffinityCurrentValueText", "0", Theme.Body, Theme.Cinnabar, TextAnchor.MiddleRight).Place(0, 0, 78, 34);
         Theme.Label(affinity, "AffinitySlashText", "/", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleCenter).Place(78, 0, 16, 34);
         Theme.Label(affinity, "AffinityTargetValueText", "100", Theme.Small - 6, Theme.Muted).Place(94, 0, 56, 34);
-        Theme.Label(block, "AffinityCaptionText", "好感", Theme.Small - 10, Theme.Faint, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 72).Size(120, 22);
+        Theme.Label(block, "AffinityCaptionText", "好感", Theme.SmallestSize, Theme.Faint, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 72).Size(120, 24);
     }
 
     /// <summary>The five stages on one line with the fill between them, the stage name, the progress and the growth hint.</summary>
@@ -84,7 +84,7 @@ public static class PartnerAffinityDetailTemplates
         var block = Block(loaded, "StageBlock", y, 100);
         Theme.Label(block, "StageCaptionText", "关系阶段", Theme.Small - 6, Theme.Muted).Place(16, 4, 90, 30);
         Theme.Label(block, "StageValueText", "陌生", Theme.Small - 4, Theme.Gold).Place(104, 4, 90, 30);
-        Theme.Label(block, "StageGrowthHintText", "每年自动增加好感", Theme.Small - 10, Theme.Faint).Place(196, 4, 200, 30);
+        Theme.Label(block, "StageGrowthHintText", "每年自动增加好感", Theme.SmallestSize, Theme.Faint).Place(196, 4, 200, 30);
         Theme.Label(block, "StageProgressValueText", "当前进度：0%", Theme.Small - 8, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(16, 4, 200, 30);
 
         const float left = 64, span = Inner - 2 * left, line = 52;
@@ -97,7 +97,7 @@ public static class PartnerAffinityDetailTemplates
             Marker(node, name + "Completed", "✓", Theme.JadeDeep, Theme.Jade, 30).Active(false);
             Marker(node, name + "Current", TabKit.Index(k + 1), Theme.CinnabarDeep, Theme.Gold, 40).Active(false);
             Marker(node, name + "Pending", TabKit.Index(k + 1), Theme.InkRaised, Theme.Line, 28);
-            Theme.Label(block, name + "LabelText", StageLabels[k], Theme.Small - 10, Theme.Muted, TextAnchor.MiddleCenter).Place(x - 40, line + 22, 80, 24);
+            Theme.Label(block, name + "LabelText", StageLabels[k], Theme.SmallestSize, Theme.Muted, TextAnchor.MiddleCenter).Place(x - 40, line + 22, 80, 24);
         }
     }
 
@@ -108,7 +108,7 @@ public static class PartnerAffinityDetailTemplates
         panel.BorderWidth = 3;
         panel.BorderColor = border;
         panel.RaycastTarget = false;
-        Theme.Label(b, "Glyph", glyph, (int)(size * 0.5f), Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        Theme.Label(b, "Glyph", glyph, Math.Max(Theme.SmallestSize, (int)(size * 0.5f)), Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return b;
     }
 
@@ -150,14 +150,14 @@ public static class PartnerAffinityDetailTemplates
         var stop = Theme.PanelButton(block, "StopCultivationButton", Theme.Card, Theme.Radius, Theme.Falling.WithAlpha(0.7f)).PlaceRight(0, 0, 196, 56);
         Theme.Label(stop, "StopCultivationButtonLabelText", "停止培养", Theme.Small - 2, Theme.Falling, TextAnchor.MiddleCenter).Stretch();
 
-        Theme.Label(block, "ProposalUnavailableText", string.Empty, Theme.Small - 10, Theme.Muted).Place(4, 58, 424, 24);
-        Theme.Label(block, "InteractionUnavailableText", string.Empty, Theme.Small - 10, Theme.Falling, TextAnchor.MiddleRight).PlaceRight(0, 58, 210, 24);
+        Theme.Label(block, "ProposalUnavailableText", string.Empty, Theme.SmallestSize, Theme.Muted).Place(4, 58, 424, 24);
+        Theme.Label(block, "InteractionUnavailableText", string.Empty, Theme.SmallestSize, Theme.Falling, TextAnchor.MiddleRight).PlaceRight(0, 58, 210, 24);
 
         var stopLine = Theme.Box(block, "StopCultivationPanel", Theme.InkRaised, Theme.RadiusSmall, Theme.Line.WithAlpha(0.6f)).Place(0, 82, Inner, 40);
         stopLine.Get<Panel>().RaycastTarget = false;
-        Theme.Label(stopLine, "StopCultivationDescriptionText", "停止培养会结束这段情缘，并空出一个培养槽位。", Theme.Small - 10, Theme.Muted)
+        Theme.Label(stopLine, "StopCultivationDescriptionText", "停止培养会结束这段情缘，并空出一个培养槽位。", Theme.SmallestSize, Theme.Muted)
             .Place(12, 0, Inner - 24, 40);
-        Theme.Label(stopLine, "StopCultivationWarningText", "再按“确认停止”即结束情缘，好感不会保留。", Theme.Small - 10, Theme.Falling)
+        Theme.Label(stopLine, "StopCultivationWarningText", "再按“确认停止”即结束情缘，好感不会保留。", Theme.SmallestSize, Theme.Falling)
             .Place(12, 0, Inner - 140, 40).Active(false);
         var cancel = PartnerKit.SmallButton(stopLine, "StopCultivationCancelButton", "取消", Theme.CardHigh).PlaceRight(4, 3, 110, 34).Active(false);
         cancel.Get<Panel>().BorderColor = Theme.Jade.WithAlpha(0.6f);
@@ -173,7 +173,7 @@ public static class PartnerAffinityDetailTemplates
         var frame = Block(loaded, "HistoryBlock", top, 690 - HistoryTop - 8);
         Theme.Label(frame, "HistoryCaptionText", "情缘记事", Theme.Small - 4, Theme.Gold).Place(16, 2, 120, 34);
         Theme.Label(frame, "EventCountValueText", "0", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleRight).Place(130, 2, 40, 34);
-        Theme.Label(frame, "EventCountUnitText", "条 · 取全族最近 50 条记事", Theme.Small - 10, Theme.Faint).Place(176, 2, 300, 34);
+        Theme.Label(frame, "EventCountUnitText", "条 · 取全族最近 50 条记事", Theme.SmallestSize, Theme.Faint).Place(176, 2, 300, 34);
         Ui.Node(frame, "EventListState").Stretch(0, 36, 0, 0).Active(false);
         var none = Ui.Node(frame, "NoRecordsState").Stretch(0, 36, 0, 0);
         Theme.Label(none, "NoRecordsText", "这段情缘还没有记事", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleCenter).Stretch();
@@ -192,9 +192,9 @@ public static class PartnerAffinityDetailTemplates
             ("FlowerRecordIcon", "花开"), ("SnowRecordIcon", "雪落"), ("MapleRecordIcon", "枫红"), ("SproutRecordIcon", "萌芽"),
         })
             PartnerKit.Icon(row, name, icon, 40).Place(12, 12, 40, 40).Active(false);
-        Theme.Label(row, "DateText", "第 0 年", Theme.Small - 10, Theme.Gold).Place(64, 4, 120, 26);
+        Theme.Label(row, "DateText", "第 0 年", Theme.SmallestSize, Theme.Gold).Place(64, 4, 120, 26);
         TabKit.Tag(row, "OutcomeTag", string.Empty, Theme.InkRaised, Theme.JadeMist).Place(180, 6, 110, 24);
-        Theme.Label(row, "OutcomeText", "情缘记录", Theme.Small - 10, Theme.JadeMist, TextAnchor.MiddleCenter).Place(180, 6, 110, 24);
+        Theme.Label(row, "OutcomeText", "情缘记录", Theme.SmallestSize, Theme.JadeMist, TextAnchor.MiddleCenter).Place(180, 6, 110, 24);
         Theme.Label(row, "EventTitleText", string.Empty, Theme.Small - 6, Theme.Paper).Place(64, 30, Inner - 16 - 64 - 60, 32);
         TabKit.Tag(row, "NewRecordState", "新", Theme.Cinnabar).PlaceRight(12, 18, 40, 28).Active(false);
         PartnerKit.State(row, "InvalidState", "记录已失效", Theme.Ink.WithAlpha(0.8f));

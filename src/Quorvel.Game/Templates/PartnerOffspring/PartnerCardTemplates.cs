@@ -9,6 +9,9 @@ public static class PartnerCardTemplates
     public const float Width = 648;
     public const float AffinityCardHeight = 290;
 
+    /// <summary>A child card in a family's row; the row's scroll view is as tall as the card and its padding.</summary>
+    public const float ChildCardWidth = 200, ChildCardHeight = 204;
+
     /// <summary>One cultivating pair: both persons, stage and affinity, the latest event, this year's allowances and the actions.</summary>
     public static Node BuildAffinityPairCard()
     {
@@ -114,19 +117,24 @@ public static class PartnerCardTemplates
         TabKit.Tag(group, "PendingDecisionState", "待抉择", Theme.Cinnabar).PlaceRight(20, 70, 96, 34).Active(false);
         TabKit.Tag(group, "PregnancyOverviewState", "孕育中", Theme.CinnabarDeep).PlaceRight(124, 70, 96, 34).Active(false);
 
-        var row = Ui.Scroll(group, "ChildrenScrollView", vertical: false, spacing: 10, padding: new Padding(4)).Top(212, 156, 12, 12);
+        var row = Ui.Scroll(group, "ChildrenScrollView", vertical: false, spacing: 10, padding: new Padding(4)).Top(ChildCardHeight + 8, 156, 12, 12);
         row.Node.Find("Viewport/Content")!.Name = "ChildrenContent";
-        Theme.Label(group, "EmptyChildrenState", "尚无子嗣", Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Top(212, 156, 12, 12).Active(false);
+        Theme.Label(group, "EmptyChildrenState", "尚无子嗣", Theme.Small - 4, Theme.Faint, TextAnchor.MiddleCenter).Top(ChildCardHeight + 8, 156, 12, 12).Active(false);
         PartnerKit.State(group, "UnavailableState", "暂不可用", Theme.Ink.WithAlpha(0.8f));
         var stale = PartnerKit.State(group, "StaleState", null, Theme.Ink.WithAlpha(0.85f));
         Theme.Label(stale, "StaleReasonText", string.Empty, Theme.Small, Theme.Falling, TextAnchor.MiddleCenter).Stretch(24, 0, 24, 0);
         return group.Node;
     }
 
-    /// <summary>One child in a family's row.</summary>
+    /// <summary>
+    /// One child in a family's row: the portrait (or the pregnancy's picture) at the top left, the
+    /// stage tag and the worldly mark beside it, clear of the frame; under them, at the smallest
+    /// text size or more, the name, age, root and status lines, each wide enough for its longest
+    /// text ("常规灵根 · 属性未显现"), then the growth bar and the view button.
+    /// </summary>
     public static Node BuildChildSummary()
     {
-        const float w = 168, h = 200;
+        const float w = ChildCardWidth, h = ChildCardHeight, portrait = 56, side = 10;
         var card = Ui.Under(Templates.CreateRoot("ChildSummaryCard")).Size(w, h).Element(minWidth: w, preferredWidth: w, minHeight: h, preferredHeight: h);
         var panel = card.Node.AddComponent<Panel>();
         panel.Color = Theme.InkRaised;
@@ -134,24 +142,26 @@ public static class PartnerCardTemplates
         panel.BorderWidth = Theme.Border;
         panel.BorderColor = Theme.Line;
         Ui.Panel(card, "PregnancyCardBackground", Theme.CinnabarDeep.WithAlpha(0.5f), Theme.Radius).Stretch().Active(false).Get<Panel>().RaycastTarget = false;
-        PartnerKit.Icon(card, "PregnancyIllustration", "孕育", 60).At(0.5f, 0).Pos(0, 12).Active(false);
-        PartnerKit.Portrait(card, "PortraitPlaceholder", (w - 60) / 2, 10, 60);
-        Theme.Label(card, "NameText", "子嗣", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Place(4, 74, w - 8, 28);
-        Theme.Label(card, "AgeText", string.Empty, Theme.Small - 8, Theme.Gold, TextAnchor.MiddleCenter).Place(4, 100, w - 8, 24);
-        Theme.Label(card, "IdentityText", string.Empty, Theme.Small - 10, Theme.JadeMist, TextAnchor.MiddleCenter).Place(4, 122, w - 8, 22);
-        Theme.Label(card, "StatusDescriptionText", string.Empty, Theme.Small - 10, Theme.Muted, TextAnchor.MiddleCenter).Place(4, 142, w - 8, 22);
-        var progress = Ui.Node(card, "ProgressBackground").Place(12, 166, w - 24, 8);
-        TabKit.FilledBar(progress, "ProgressTrack", "ProgressFill", Theme.Jade).Stretch();
+        PartnerKit.Icon(card, "PregnancyIllustration", "孕育", portrait).Place(side, 8, portrait, portrait).Active(false);
+        PartnerKit.Portrait(card, "PortraitPlaceholder", side, 8, portrait);
+        const float beside = side + portrait + 8;
         foreach (var (name, text, color) in new[]
         {
             ("PregnancyState", "孕育", Theme.Cinnabar), ("ChildhoodUnselectedState", "童年", Theme.JadeDeep), ("ChildhoodSelectedState", "已培育", Theme.Jade),
             ("PendingAdultState", "待抉择", Theme.Cinnabar), ("CultivatorState", "入道", Theme.JadeDeep), ("WorldlyState", "入世", Theme.Line),
             ("DeceasedState", "已故", Theme.Faint), ("ProcessingState", "处理中", Theme.Line), ("StaleState", "待刷新", Theme.Line),
         })
-            TabKit.Tag(card, name, text, color).Place(6, 6, 64, 26).Active(false);
-        PartnerKit.Icon(card, "WorldlyIllustration", "入世", 28).PlaceRight(6, 6, 28, 28).Active(false);
-        var detail = Theme.PanelButton(card, "DetailButton", Theme.JadeDeep, Theme.RadiusSmall).Place(24, h - 24, w - 48, 22);
-        Theme.Label(detail, "DetailButtonLabelText", "查看", Theme.Small - 10, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+            TabKit.Tag(card, name, text, color).Place(beside, 10, 72, 28).Active(false);
+        PartnerKit.Icon(card, "WorldlyIllustration", "入世", 24).Place(beside, 42, 24, 24).Active(false);
+
+        Theme.Label(card, "NameText", "子嗣", Theme.Small - 6, Theme.Paper, TextAnchor.MiddleCenter).Place(4, 66, w - 8, 26).OneLine();
+        Theme.Label(card, "AgeText", string.Empty, Theme.SmallestSize, Theme.Gold, TextAnchor.MiddleCenter).Place(4, 92, w - 8, 24);
+        Theme.Label(card, "IdentityText", string.Empty, Theme.SmallestSize, Theme.JadeMist, TextAnchor.MiddleCenter).Place(4, 116, w - 8, 24);
+        Theme.Label(card, "StatusDescriptionText", string.Empty, Theme.SmallestSize, Theme.Muted, TextAnchor.MiddleCenter).Place(4, 140, w - 8, 24);
+        var progress = Ui.Node(card, "ProgressBackground").Place(12, 168, w - 24, 6);
+        TabKit.FilledBar(progress, "ProgressTrack", "ProgressFill", Theme.Jade).Stretch();
+        var detail = Theme.PanelButton(card, "DetailButton", Theme.JadeDeep, Theme.RadiusSmall).Place(24, h - 28, w - 48, 26);
+        Theme.Label(detail, "DetailButtonLabelText", "查看", Theme.SmallestSize, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         return card.Node;
     }
 
@@ -164,7 +174,7 @@ public static class PartnerCardTemplates
         Theme.Label(row, "AgeText", string.Empty, Theme.Small - 6, Theme.Gold).Place(266, 10, 100, 40);
         Theme.Label(row, "ParentsText", string.Empty, Theme.Small - 8, Theme.Muted).Place(106, 48, 260, 28);
         Theme.Label(row, "TalentAndGrowthText", string.Empty, Theme.Small - 8, Theme.JadeMist).Place(106, 74, 300, 28);
-        Theme.Label(row, "TimeRemainingText", string.Empty, Theme.Small - 10, Theme.Faint).Place(106, 100, 260, 24);
+        Theme.Label(row, "TimeRemainingText", string.Empty, Theme.SmallestSize, Theme.Faint).Place(106, 100, 260, 24);
         TabKit.FilledBar(row, "GrowthProgressTrack", "GrowthProgressFill", Theme.Jade).Place(370, 112, 120, 8);
         foreach (var (name, icon) in new[] { ("WoodRootIcon", "木灵根"), ("WaterRootIcon", "水灵根"), ("UnrevealedRootIcon", "灵根未显") })
             PartnerKit.Icon(row, name, icon, 32).Place(370, 14, 32, 32).Active(false);

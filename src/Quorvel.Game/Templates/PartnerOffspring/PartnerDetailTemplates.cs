@@ -21,7 +21,7 @@ public static class PartnerDetailTemplates
 
         var header = Ui.Node(root, "Header").Top(72, 0, 8, 8);
         Theme.TextButton(header, "BackButton", "返回", Theme.Card, Theme.Small).Place(0, 8, 120, 56);
-        Theme.Label(header, "BackUnavailableText", "处理中，请稍候", Theme.Small - 10, Theme.Faint).Place(0, 62, 200, 20).Active(false);
+        Theme.Label(header, "BackUnavailableText", "处理中，请稍候", Theme.SmallestSize, Theme.Faint).Place(0, 60, 200, 24).Active(false);
         Theme.Label(header, "TitleText", "道侣详情", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Stretch(130, 0, 200, 0);
         Theme.Label(header, "HeaderStatusText", "状态：--", Theme.Small - 4, Theme.JadeMist, TextAnchor.MiddleRight).PlaceRight(4, 8, 200, 56);
 

@@ -119,7 +119,7 @@ public static class PartnerFamilyTreeTemplates
         stalePanel.BorderWidth = 2;
         stalePanel.BorderColor = Theme.Cinnabar;
         stalePanel.RaycastTarget = false;
-        Theme.Label(stale, "StaleReasonText", string.Empty, Theme.Small - 10, Theme.Falling, TextAnchor.MiddleCenter).Stretch(10, 100, 10, 10);
+        Theme.Label(stale, "StaleReasonText", string.Empty, Theme.SmallestSize, Theme.Falling, TextAnchor.MiddleCenter).Stretch(10, 100, 10, 10);
         return node.Node;
     }
 

@@ -50,7 +50,7 @@ public static class PartnerInteractionTemplates
         Theme.Label(strip, "SecondPartnerNameText", "弟子", Theme.Body - 2, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(100, 12, 150, 76);
         Theme.Label(strip, "CurrentAffinityCaptionText", "当前好感", Theme.Small - 8, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 10).Size(150, 28);
         Theme.Label(strip, "CurrentAffinityValueText", "0", Theme.Title, Theme.Cinnabar, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 36).Size(150, 40);
-        Theme.Label(strip, "StageText", string.Empty, Theme.Small - 10, Theme.Gold, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 74).Size(150, 24);
+        Theme.Label(strip, "StageText", string.Empty, Theme.SmallestSize, Theme.Gold, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 74).Size(150, 24);
     }
 
     private static void CategoryTabs(Node loaded)
@@ -87,9 +87,11 @@ public static class PartnerInteractionTemplates
 
         var unavailable = Ui.Panel(slot, "UnavailableState", Theme.Ink.WithAlpha(0.55f), Theme.Radius).Stretch().Active(false);
         unavailable.Get<Panel>().RaycastTarget = false;
-        var pill = Ui.Panel(unavailable, "UnavailableReasonPill", Theme.CinnabarDeep.WithAlpha(0.92f), Theme.RadiusSmall).PlaceRight(10, 44, 330, 34);
+        // The reason takes the place of the uses left (hidden while the option is closed), under the
+        // name and the cost and right of the gain, so that no text of the slot shows through it.
+        var pill = Ui.Panel(unavailable, "UnavailableReasonPill", Theme.CinnabarDeep.WithAlpha(0.92f), Theme.RadiusSmall).PlaceRight(10, 48, 300, 32);
         pill.Get<Panel>().RaycastTarget = false;
-        Theme.Label(pill, "UnavailableReasonText", string.Empty, Theme.Small - 10, Theme.Paper, TextAnchor.MiddleCenter).Stretch(6, 0, 6, 0);
+        Theme.Label(pill, "UnavailableReasonText", string.Empty, Theme.SmallestSize, Theme.Paper, TextAnchor.MiddleCenter).Stretch(6, 0, 6, 0);
     }
 
     /// <summary>The chosen option: art, name, description, cost and gain, this year's uses, the affinity after, the message.</summary>

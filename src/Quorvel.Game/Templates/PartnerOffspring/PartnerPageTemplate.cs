@@ -71,7 +71,7 @@ public static class PartnerPageTemplate
             var b = Theme.PanelButton(bar, name, Theme.Card, Theme.Radius, Theme.Line).Element(minWidth: 120, preferredWidth: 128);
             TabKit.ActiveFrame(b, "SelectedState");
             Theme.Label(b, "Label", label, Theme.Small, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-            Theme.Label(b, "UnavailableText", "未开放", Theme.Small - 10, Theme.Faint, TextAnchor.LowerCenter).Stretch(0, 0, 0, 2).Active(false);
+            Theme.Label(b, "UnavailableText", "未开放", Theme.SmallestSize, Theme.Faint, TextAnchor.LowerCenter).Stretch(0, 0, 0, 2).Active(false);
         }
     }
 }

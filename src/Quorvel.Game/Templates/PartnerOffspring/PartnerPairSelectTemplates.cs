@@ -153,7 +153,7 @@ public static class PartnerPairSelectTemplates
         var stage = Ui.Panel(strip, "StageBadge", Theme.CinnabarDeep, Theme.RadiusSmall).At(0.5f, 0).Pos(0, 10).Size(128, 38);
         stage.Get<Panel>().RaycastTarget = false;
         Theme.Label(stage, "RelationshipStageText", "待选择", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
-        Theme.Label(strip, "StageCaptionText", "初始阶段", Theme.Small - 10, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 50).Size(128, 22);
+        Theme.Label(strip, "StageCaptionText", "初始阶段", Theme.SmallestSize, Theme.Muted, TextAnchor.MiddleCenter).At(0.5f, 0).Pos(0, 50).Size(128, 24);
 
         Portrait(strip, "FemaleSelectionPortraitImage", 10, 8, 64, "♀", fromRight: true);
         Theme.Label(strip, "FemaleSelectionNameText", string.Empty, Theme.Body, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(86, 4, 170, 40).Active(false);

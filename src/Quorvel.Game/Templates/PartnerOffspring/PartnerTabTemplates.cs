@@ -21,8 +21,8 @@ public static class PartnerTabTemplates
         Theme.Label(header, "PendingText", "0", Theme.Small - 2, Theme.Falling).Place(330, 0, 40, HeaderHeight);
         PartnerKit.Icon(header, "CapacityLockedImage", ArtCatalog.LockIconName, 32).Place(370, 20, 32, 32).Active(false);
         PartnerKit.SmallButton(header, "CreatePairButton", "培养情缘").PlaceRight(0, 8, 170, 56);
-        Theme.Label(header, "CreatePairUnavailableText", string.Empty, Theme.Small - 10, Theme.Falling, TextAnchor.MiddleRight)
-            .PlaceRight(0, 62, 360, 22).Active(false);
+        Theme.Label(header, "CreatePairUnavailableText", string.Empty, Theme.SmallestSize, Theme.Falling, TextAnchor.MiddleRight)
+            .PlaceRight(0, 62, 360, 24).Active(false);
 
         var loaded = Loaded(root, "FamilyScrollView", 34);
         Theme.Label(loaded, "CapacityMessageText", string.Empty, Theme.Small - 8, Theme.Muted).Top(30, 0, 4, 4);
@@ -43,7 +43,7 @@ public static class PartnerTabTemplates
         Theme.Label(header, "PendingCaptionText", "待决", Theme.Small - 6, Theme.Muted).Place(280, 0, 50, HeaderHeight);
         Theme.Label(header, "PendingText", "0", Theme.Small - 2, Theme.Falling).Place(330, 0, 40, HeaderHeight);
         PartnerKit.SmallButton(header, "GoAffinityButton", "培养情缘").PlaceRight(0, 8, 170, 56);
-        Theme.Label(header, "GoAffinityUnavailableText", string.Empty, Theme.Small - 10, Theme.Faint).PlaceRight(0, 62, 200, 20).Active(false);
+        Theme.Label(header, "GoAffinityUnavailableText", string.Empty, Theme.SmallestSize, Theme.Faint).PlaceRight(0, 60, 200, 24).Active(false);
 
         var loaded = Loaded(root, "PartnerScrollView", 104);
         var summary = Theme.Box(loaded, "PartnerSummaryPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Top(96, 0, 0, 0)
@@ -89,7 +89,7 @@ public static class PartnerTabTemplates
         Theme.Label(header, "YouthHallMemberCountText", "0人", Theme.Small, Theme.Gold).Place(112, 0, 70, HeaderHeight);
         Ui.Input(header, "YouthSearchField", "搜索姓名", 12, Theme.InkRaised, Theme.Small - 4, Theme.Paper, Theme.Faint).Place(186, 10, 230, 52);
         FilterButton(header).PlaceRight(0, 8, 150, 56);
-        Theme.Label(header, "YouthHallSummaryText", string.Empty, Theme.Small - 10, Theme.Faint).PlaceRight(156, 8, 100, 56).Active(false);
+        Theme.Label(header, "YouthHallSummaryText", string.Empty, Theme.SmallestSize, Theme.Faint).PlaceRight(156, 8, 100, 56).Active(false);
 
         var loaded = Loaded(root, "YouthScrollView", 150);
         var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Top(44, 0, 0, 0)

@@ -56,11 +56,11 @@ public static class BuildingCardTemplate
         // Wide enough for an end sect's "…专属" of six characters.
         Group(card, "PriorityStates", PriorityStates.Select(s => (s.Name, s.Label, Theme.CinnabarDeep)).ToArray(), 184, 58, W - 14 - 184, noneActive: true);
 
-        // Up to three outputs: two lines beside the output icon.
-        ModalKit.ResourceIcon(card, "Output", 32).Place(14, 113, 32, 32);
-        Theme.Label(card, "Benefit", "产出 +0/秒", Theme.Small - 6, Theme.Paper).Place(54, 104, W - 68, 50).ShrinkInto(2, Theme.Small - 10);
+        // Up to three outputs, each with its value and unit kept whole: three lines beside the output icon.
+        ModalKit.ResourceIcon(card, "Output", 32).Place(14, 124, 32, 32);
+        Theme.Label(card, "Benefit", "产出 +0/秒", Theme.SmallestSize, Theme.Paper).Place(54, 104, W - 68, 72);
 
-        var slots = Theme.Label(card, "Slots", "驻守 0/0 ›", Theme.Small - 4, Theme.JadeMist).Place(14, 154, W - 28, 36);
+        var slots = Theme.Label(card, "Slots", "驻守 0/0 ›", Theme.Small - 4, Theme.JadeMist).Place(14, 176, W - 28, 36);
         slots.Get<Text>().RaycastTarget = true;
         slots.Node.AddComponent<Button>().TargetGraphic = slots.Get<Text>();
 
@@ -68,7 +68,7 @@ public static class BuildingCardTemplate
         BuildCost(card);
         BuildUpgrade(card);
 
-        var hint = Ui.Panel(card, "UnlockHintState", Theme.Ink.WithAlpha(0.8f), Theme.RadiusSmall).Place(14, 194, W - 28, 44).Active(false);
+        var hint = Ui.Panel(card, "UnlockHintState", Theme.Ink.WithAlpha(0.8f), Theme.RadiusSmall).Place(14, 216, W - 28, 44).Active(false);
         hint.Get<Panel>().RaycastTarget = false;
         Theme.Label(hint, "Text", "🔒 需主殿 Lv.1", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Stretch();
 
@@ -92,7 +92,7 @@ public static class BuildingCardTemplate
 
     private static void BuildArrayDefense(Node card)
     {
-        var gauge = Ui.Panel(card, "ArrayDefenseState", Theme.InkRaised, Theme.RadiusSmall).Place(14, 154, W - 28, 36).Active(false);
+        var gauge = Ui.Panel(card, "ArrayDefenseState", Theme.InkRaised, Theme.RadiusSmall).Place(14, 176, W - 28, 36).Active(false);
         gauge.Get<Panel>().RaycastTarget = false;
         foreach (var (name, label, color, active) in new[]
                  {
@@ -100,14 +100,14 @@ public static class BuildingCardTemplate
                  })
         {
             var state = Ui.Node(gauge, name).Stretch().Active(active);
-            Theme.Label(state, "DefenseValueText", label, Theme.Small - 6, color).Place(8, 0, 130, 36).OneLine(Theme.Small - 10);
+            Theme.Label(state, "DefenseValueText", label, Theme.Small - 6, color).Place(8, 0, 130, 36).OneLine();
             ModalKit.Bar(state, "DefenseProgress", color).Place(142, 14, W - 28 - 152, 8);
         }
     }
 
     private static void BuildCost(Node card)
     {
-        var cost = Ui.Node(card, "Cost").Place(14, 200, W - 28, 36);
+        var cost = Ui.Node(card, "Cost").Place(14, 222, W - 28, 36);
         ModalKit.ResourceIcon(cost, "CostIcon", 30).Place(0, 3, 30, 30);
         foreach (var (name, label, color, active) in new[]
                  {

@@ -11,7 +11,7 @@ public static class BuildingTabTemplate
 {
     public const string Name = "QuorvelBuildingTab";
     public const float CardWidth = 328;
-    public const float CardHeight = 318;
+    public const float CardHeight = 340;
 
     private const float W = TabKit.Width;
 

@@ -90,8 +90,8 @@ public static class DiplomacyTabTemplate
             Theme.Label(action, "Title", def == null ? id : def.icon + " " + def.name, Theme.Body, Theme.Gold).Place(16, 8, 300, 42);
             Theme.Label(action, "Desc", def?.desc ?? string.Empty, Theme.Small - 6, Theme.Muted).Place(16, 50, 300, 32);
             var meta = Ui.Node(action, "MetaStates").Place(16, 84, 300, 32);
-            Theme.Label(meta, "PositiveState", "关系+0", Theme.Small - 6, Theme.Rising).Stretch().OneLine(Theme.Small - 10).Active(false);
-            Theme.Label(meta, "NegativeState", "关系-0", Theme.Small - 6, Theme.Falling).Stretch().OneLine(Theme.Small - 10).Active(false);
+            Theme.Label(meta, "PositiveState", "关系+0", Theme.Small - 6, Theme.Rising).Stretch().OneLine().Active(false);
+            Theme.Label(meta, "NegativeState", "关系-0", Theme.Small - 6, Theme.Falling).Stretch().OneLine().Active(false);
             Theme.Label(meta, "DisabledState", "先选择宗门", Theme.Small - 6, Theme.Faint).Stretch();
             var progress = Ui.Node(action, "Progress").Place(16, 120, 300, 46).Active(false);
             Theme.Label(progress, "Text", "进行中", Theme.Small - 6, Theme.Paper).Place(0, 0, 300, 30);

@@ -15,7 +15,7 @@ public static class DiscipleRowTemplate
     public const string Name = "QuorvelDiscipleRow";
     public const float Height = 132;
 
-    /// <summary>What a status line of two lines adds to the row.</summary>
+    /// <summary>What each status line beyond the first adds to the row.</summary>
     public const float SecondStatusLine = 28;
 
     private const float W = TabKit.Width;
@@ -57,9 +57,10 @@ public static class DiscipleRowTemplate
         foreach (var (name, text) in new[] { ("KarmaText", "善恶 0"), ("QualityText", "凡品"), ("PreferenceText", "无偏好"), ("Meta", string.Empty) })
             Theme.Label(info, name, text, Theme.Small - 6, Theme.Muted).Stretch().OneLine();
 
-        // The status line spans the column; two lines of it shrink until they fit.
+        // The status line spans the column; two lines of it shrink until they fit, and a status
+        // that does not fit them at the smallest size wraps onto a third (the row grows by each).
         var status = Theme.Label(row, "StatusText", "空闲", Theme.Small - 4, Theme.JadeMist).Anchor(0, 0, 0, 1).Pivot(0, 0)
-            .Pos(Mid, StatusTop).Size(MidWidth, -(StatusTop + Foot)).ShrinkInto(2, Theme.Small - 9);
+            .Pos(Mid, StatusTop).Size(MidWidth, -(StatusTop + Foot)).ShrinkInto(2);
         var height = row.Node.AddComponent<DiscipleRowPreferredHeight>();
         height.status = status.Get<Text>();
         height.height = Height;
