@@ -99,7 +99,7 @@ public class TextLayoutTests
     [InlineData("灵石+377.5万/秒，功勋+75.5万/秒", 230, new[] { "灵石+377.5万/秒，", "功勋+75.5万/秒" })] // each value beside its caption
     [InlineData("灵气+4.2万/秒，修炼速度+256%", 240, new[] { "灵气+4.2万/秒，", "修炼速度+256%" })]
     [InlineData("修炼速度+8%", 100, new[] { "修炼速度", "+8%" })] // alone too wide: it lets go of its caption first
-    [InlineData("好感 +4", 50, new[] { "好感", "+4" })] // a blank frees the caption
+    [InlineData("好感 +4", 50, new[] { "好感", "+4" })] // one blank holds the caption: alone too wide, it lets go at the sign
     [InlineData("需差2阶以上", 100, new[] { "需差", "2阶以上" })] // a bare number keeps the word it counts
     [InlineData("", 100, new string[0])]
     public void BreaksLines(string text, float width, string[] expected)

@@ -17,13 +17,20 @@ public enum Join : byte
     /// <summary>Inside one drawn character: a surrogate pair, a joiner or a variation selector.</summary>
     Character,
 
-    /// <summary>Before a closing mark ("，", "）", "】"): no line starts with one.</summary>
+    /// <summary>
+    /// Before a mark that belongs to the text before it: a closing mark ("，", "）", "】"), "…",
+    /// "—", "·" or an ASCII closing mark (")" ":" "!" "?"). No line starts with one, so a doubled
+    /// "……" or "——" stays whole.
+    /// </summary>
     Closing,
+
+    /// <summary>After an opening mark ("（", "【", "“"): no line ends with one.</summary>
+    Opening,
 
     /// <summary>Inside a number: its sign, digits, separators, pairs, ranges and unit words.</summary>
     Number,
 
-    /// <summary>Between a signed value and the word it is the value of, inside that word, between an icon and its amount, or after "第".</summary>
+    /// <summary>Between a signed value and the word it is the value of (across one blank too), inside that word, between an icon and its amount, or after "第".</summary>
     Caption,
 
     /// <summary>Between a bare number and the word it counts, or inside that word.</summary>
@@ -34,23 +41,31 @@ public enum Join : byte
 /// Where text may break and the lines it breaks into, shared by the window's layout, the headless
 /// measurer and the text-fit check, so that a label is laid out and judged alike everywhere. Lines
 /// break at "\n"; a line may also start after a blank and before or after a wide (CJK) character,
-/// but never with a closing mark ("，", "）", "】"), and never where a number holds its words:
+/// but never with a closing mark ("，", "）", "】"), "…", "—", "·" or an ASCII closing mark
+/// (")" "]" "}" ":" ";" "!" "?" "," "."), never end with an opening mark ("（", "【", "「", "“"),
+/// and never where a number holds its words:
 /// <list type="number">
 /// <item>A number is one word: its sign, digits, decimal point and separators ("1,234", "12/300",
 /// "50%", "3~5"), the unit words written after it ("3572.5万", "4小时59分") and a rate's time
 /// ("+12万/秒").</item>
 /// <item>A signed value keeps the word it is the value of: the letters right before its sign, back
 /// to the last blank, punctuation, symbol or number, at most <see cref="CaptionLetters"/> of them
-/// ("灵石+75.5万/秒", "修炼速度+976%"); letters further back break as prose. An icon keeps its
-/// amount ("💎+3572.5万"), and "第" its number ("第3/5回合").</item>
+/// ("灵石+75.5万/秒", "修炼速度+976%"); letters further back break as prose. An icon right before
+/// the caption goes with it ("⭐声望+193"). An icon keeps its amount ("💎+3572.5万"), and "第" its
+/// number ("第3/5回合").</item>
 /// <item>A bare number, one not closed by a unit word or percent sign, keeps the word it counts: the
 /// letters right after it, up to the next blank, punctuation, symbol or number, at most
 /// <see cref="CountedLetters"/> of them ("2阶", "3季", "+3战绩点"). A unit word already says what a
 /// number counts, so what follows one is prose ("3572.5万" | "灵石", "3名" | "弟子").</item>
-/// <item>A blank or punctuation between a caption and its value frees both ("好感 +4", "…/秒，" | "灵石+…").</item>
+/// <item>One blank between a caption and a signed value holds them as they are held without it
+/// ("气运 +3", "⭐声望 +193"). More blanks or punctuation between free both ("好感：+4", "…/秒，" |
+/// "灵石+…"), and so does a blank before an unsigned value ("声望" | "10000.0兆").</item>
 /// </list>
 /// A word wider than the line alone is broken: where its caption or counted word meets its number
-/// when that is on the line, else where the line is full.
+/// when that is on the line, else where the line is full. The last line of a paragraph the breaker
+/// wrapped is never one character alone with its closing marks (<see cref="IsLoneCharacter"/>): it
+/// takes the text from the nearest break before it on the line above, when that break is allowed
+/// and the line still fits.
 /// </summary>
 public static class LineBreaker
 {
@@ -88,8 +103,9 @@ public static class LineBreaker
             var prev = text[i - 1];
             if (char.IsLowSurrogate(cur) || IsJoining(cur) || prev == '\u200D') joins[i] = Join.Character;
             else if (cur == '\n' || prev == '\n' || cur == ' ') joins[i] = Join.Word;
+            else if (NeverStartsLine(cur)) joins[i] = Join.Closing;
             else if (prev == ' ') joins[i] = Join.Open;
-            else if (IsClosingPunctuation(cur)) joins[i] = Join.Closing;
+            else if (NeverEndsLine(prev)) joins[i] = Join.Opening;
             else
             {
                 var prevWide = IsWide(prev) || char.IsLowSurrogate(prev) || (IsJoining(prev) && WideBefore(text, i - 1));
@@ -115,6 +131,7 @@ public static class LineBreaker
         var joins = Joins(text);
         var cut = false;
         var lineStart = 0;
+        var paragraphFirst = 0;
         float width = 0;
         var i = 0;
         while (i < n)
@@ -122,9 +139,10 @@ public static class LineBreaker
             var ch = text[i];
             if (ch == '\n')
             {
-                lines.Add(Trimmed(text, lineStart, i));
+                EndParagraph(text, joins, advances, maxWidth, lines, paragraphFirst, lineStart, i);
                 i++;
                 lineStart = i;
+                paragraphFirst = lines.Count;
                 width = 0;
                 continue;
             }
@@ -155,21 +173,74 @@ public static class LineBreaker
             i += char.IsHighSurrogate(ch) && i + 1 < n ? 2 : 1;
         }
 
-        lines.Add(Trimmed(text, lineStart, n));
+        EndParagraph(text, joins, advances, maxWidth, lines, paragraphFirst, lineStart, n);
         return cut;
+    }
+
+    /// <summary>
+    /// Adds a paragraph's last line, from <paramref name="start"/> to <paramref name="end"/>. When
+    /// the breaker started it and it is one character alone, it starts instead at the nearest break
+    /// before it on the line above that is allowed, if the line above keeps a character and the
+    /// last line still fits.
+    /// </summary>
+    private static void EndParagraph(string text, Join[] joins, ReadOnlySpan<float> advances, float maxWidth, List<LineSpan> lines, int paragraphFirst, int start, int end)
+    {
+        var last = Trimmed(text, start, end);
+        if (lines.Count > paragraphFirst && IsLoneCharacter(text, joins, last.Start, last.End))
+        {
+            var above = lines[^1];
+            var from = above.End - 1;
+            while (from > above.Start && joins[from] != Join.Open) from--;
+            if (from > above.Start)
+            {
+                float width = 0;
+                for (var k = from; k < last.End; k++) width += advances[k];
+                if (width <= maxWidth + 0.01f)
+                {
+                    lines[^1] = Trimmed(text, above.Start, from);
+                    last = new LineSpan(from, last.End);
+                }
+            }
+        }
+
+        lines.Add(last);
+    }
+
+    /// <summary>
+    /// True when the line from <paramref name="start"/> to <paramref name="end"/> is one drawn
+    /// character (an emoji with its joiners is one) followed by nothing but marks no line starts
+    /// with ("元。", "人」", "8"): the last line of a wrapped paragraph may not be so short.
+    /// </summary>
+    public static bool IsLoneCharacter(string text, Join[] joins, int start, int end)
+    {
+        if (end <= start || text[start] == ' ') return false;
+        var k = start + 1;
+        while (k < end && joins[k] == Join.Character) k++;
+        while (k < end && joins[k] == Join.Closing) k++;
+        return k == end;
     }
 
     /// <summary>True where a caption, an icon or "第" meets the number after it, or a number the word it counts.</summary>
     private static bool MeetsNumber(string text, Join[] joins, int i) =>
         (joins[i] == Join.Caption && (IsSign(text[i]) || char.IsAsciiDigit(text[i]))) || (joins[i] == Join.Counted && char.IsAsciiDigit(text[i - 1]));
 
-    /// <summary>A character set one em wide that text may break around: CJK, kana, hangul, full-width forms and the symbol blocks drawn as emoji.</summary>
+    /// <summary>
+    /// A character set one em wide or more that text may break around: CJK, kana, hangul, full-width
+    /// forms and the symbol blocks drawn as emoji ("☯", "⚔", "⏳", "⭐", "⬆").
+    /// </summary>
     public static bool IsWide(char c) =>
         (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF)
-        || (c >= 0x2600 && c <= 0x27BF);
+        || (c >= 0x2600 && c <= 0x27BF) || (c >= 0x2300 && c <= 0x23FF) || (c >= 0x2B00 && c <= 0x2BFF);
 
-    public static bool IsClosingPunctuation(char c) =>
-        c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or '】' or '〕' or '〗' or '］' or '｝' or '〉' or '”' or '’' or ',' or '.';
+    /// <summary>A mark no line starts with: a closing mark, "…", "—", "·", or an ASCII closing mark.</summary>
+    public static bool NeverStartsLine(char c) =>
+        c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '》' or '】' or '〕' or '〗' or '］' or '｝' or '〉' or '”' or '’'
+            or '…' or '—' or '·'
+            or ')' or ']' or '}' or ':' or ';' or '!' or '?' or ',' or '.';
+
+    /// <summary>An opening mark, which no line ends with.</summary>
+    public static bool NeverEndsLine(char c) =>
+        c is '（' or '【' or '「' or '『' or '《' or '〔' or '〖' or '［' or '｛' or '〈' or '“' or '‘';
 
     private static LineSpan Trimmed(string text, int start, int end)
     {
@@ -225,10 +296,17 @@ public static class LineBreaker
                     continue;
                 }
 
-                // The letters of its caption, back to a blank, a mark or a number.
-                var from = start;
-                while (from > 0 && start - from < CaptionLetters && !inNumber[from - 1] && char.IsLetter(text[from - 1])) from--;
-                for (var k = from + 1; k <= start; k++) joins[k] = Join.Caption;
+                // The letters of its caption, back to a blank, a mark or a number, and held across
+                // one blank as they are without it ("气运 +3").
+                var captionEnd = start >= 2 && text[start - 1] == ' ' && !inNumber[start - 2] && char.IsLetter(text[start - 2]) ? start - 1 : start;
+                var from = captionEnd;
+                while (from > 0 && captionEnd - from < CaptionLetters && !inNumber[from - 1] && char.IsLetter(text[from - 1])) from--;
+                if (from == captionEnd) continue;
+                for (var k = from + 1; k < captionEnd; k++) joins[k] = Join.Caption;
+                joins[start] = Join.Caption;
+
+                // An icon right before the caption is its own ("⭐声望 +193").
+                if (from > 0 && IsIconBefore(text, from)) joins[from] = Join.Caption;
             }
             else if (text[start - 1] == '第')
             {

@@ -31,12 +31,47 @@ public static class TextMetrics
 }
 
 /// <summary>
-/// Headless measurer: every character advances 0.6 em (CJK, emoji and other wide characters 1 em,
-/// a joiner nothing), lines are 1.2 em high, broken where <see cref="LineBreaker"/> allows, as the
-/// window's are.
+/// Headless measurer: characters advance as the window's fonts advance them, by class (narrow
+/// letters and digits 0.6 em, CJK and the symbols the text font draws 1 em, emoji 1.57 em, a
+/// joiner nothing; <see cref="Advances"/>), lines are 1.2 em high, broken where
+/// <see cref="LineBreaker"/> allows, as the window's are.
 /// </summary>
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
+    /// <summary>An emoji's advance in em, as the window's emoji font draws it.</summary>
+    public const float EmojiEm = 1.57f;
+
+    /// <summary>A narrow character's advance in em: Latin letters, digits, blanks and ASCII marks.</summary>
+    public const float NarrowEm = 0.6f;
+
+    /// <summary>
+    /// The advance, in em, of the symbols the window's fonts draw wider than a narrow letter, or
+    /// narrower than CJK above it; the first range that holds a character gives it. The text font
+    /// draws most of them a full em ("·", "…", "→", "×", "≥", "①", "▲", "★", "⬆"), the emoji font
+    /// the rest at <see cref="EmojiEm"/> ("⭐", "⏰", "⏳", "⚔", "⚡", "✨", and the emoji above the
+    /// basic plane). A symbol neither font has counts as the block it sits in.
+    /// </summary>
+    private static readonly (int First, int Last, float Em)[] Symbols =
+    {
+        (0x00A7, 0x00A7, 1f), (0x00B1, 0x00B1, 1f), (0x00B6, 0x00B7, 1f), (0x00BC, 0x00BE, 0.9f), (0x00D7, 0x00D7, 1f), (0x00F7, 0x00F7, 1f),
+        // Punctuation: "—" 0.9 em, the quotes, "…", "※" and the like 1 em, "–" and "‹" narrow.
+        (0x2010, 0x2010, 1f), (0x2014, 0x2014, 0.9f), (0x2015, 0x2027, 1f), (0x2030, 0x2030, 1f), (0x2035, 0x2035, 1f), (0x203B, 0x203B, 1f),
+        (0x20E3, 0x20E3, EmojiEm), (0x2139, 0x2139, EmojiEm), (0x2100, 0x218F, 1f), // letterlike forms, Roman numerals
+        (0x21A9, 0x21AA, EmojiEm), (0x2190, 0x21FF, 1f), // arrows
+        (0x2212, 0x2212, NarrowEm), (0x2200, 0x22FF, 1f), // mathematical operators, the minus narrow
+        (0x231A, 0x231B, EmojiEm), (0x2328, 0x2328, EmojiEm), (0x23CF, 0x23CF, EmojiEm), (0x23E9, 0x23F3, EmojiEm), (0x23F8, 0x23FA, EmojiEm),
+        (0x2300, 0x23FF, 1f),
+        (0x25FB, 0x25FE, EmojiEm), (0x2460, 0x25FF, 1f), // enclosed numbers, box drawing, shapes
+        // Miscellaneous symbols and dingbats: emoji, but for those the text font draws.
+        (0x2600, 0x2603, 1f), (0x2605, 0x2606, 1f), (0x2609, 0x2609, 1f), (0x260E, 0x260F, 1f), (0x2616, 0x2617, 1f), (0x261C, 0x261F, 1f),
+        (0x262F, 0x262F, 1f), (0x2640, 0x2642, 1f), (0x2660, 0x266F, 1f), (0x2672, 0x267D, 1f), (0x26A0, 0x26A0, 1f), (0x26BD, 0x26BE, 1f),
+        (0x2702, 0x2702, 1f), (0x2713, 0x2713, 0.7f), (0x271A, 0x271A, 1f), (0x273D, 0x273D, 1f), (0x273F, 0x2740, 1f), (0x2756, 0x2756, 1f),
+        (0x2776, 0x2793, 1f), (0x27A1, 0x27A1, 1f), (0x2600, 0x27BF, EmojiEm),
+        (0x2B1B, 0x2B1C, EmojiEm), (0x2B50, 0x2B50, EmojiEm), (0x2B55, 0x2B55, EmojiEm), (0x2B00, 0x2BFF, 1f),
+        // Above the basic plane: enclosed letters and ideographs 1 em, then the emoji.
+        (0x1F100, 0x1F1E5, 1f), (0x1F200, 0x1F2FF, 1f), (0x1F000, 0x1FAFF, EmojiEm),
+    };
+
     public Vector2 Measure(Text text, float maxWidth) => Measure(text, text.DrawnFontSize, maxWidth).Size;
 
     public float LineWidth(Text text, int fontSize) => Measure(text, fontSize, float.PositiveInfinity).Size.X;
@@ -70,10 +105,8 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
     }
 
     /// <summary>
-    /// One advance per code point, on its first unit as <see cref="LineBreaker.Break"/> reads them:
-    /// 1 em for a wide character (<see cref="LineBreaker.IsWide"/>, and every other one from CJK up)
-    /// or one outside the basic plane (an emoji), none for a joiner, a variation selector or "\n",
-    /// 0.6 em for the rest.
+    /// One advance per code point, on its first unit as <see cref="LineBreaker.Break"/> reads them,
+    /// none for a joiner, a variation selector or "\n" (<see cref="Em"/>).
     /// </summary>
     public static float[] Advances(string s, int size)
     {
@@ -82,10 +115,27 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
         {
             var c = s[i];
             if (char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]) || c == '\n' || LineBreaker.IsJoining(c)) continue;
-            // Everything from CJK up is wide, a surrogate pair's first unit included.
-            advances[i] = (c > 0x2E80 || LineBreaker.IsWide(c) ? 1f : 0.6f) * size;
+            var codePoint = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(c, s[i + 1]) : c;
+            advances[i] = Em(codePoint) * size;
         }
 
         return advances;
+    }
+
+    /// <summary>
+    /// A code point's advance in em: a symbol as <see cref="Symbols"/> gives it, every other one
+    /// from CJK up 1 em, and the rest narrow.
+    /// </summary>
+    public static float Em(int codePoint)
+    {
+        if (codePoint >= 0x00A7 && (codePoint < 0x2E80 || codePoint >= 0x1F000))
+        {
+            foreach (var (first, last, em) in Symbols)
+            {
+                if (codePoint >= first && codePoint <= last) return em;
+            }
+        }
+
+        return codePoint >= 0x2E80 ? 1f : NarrowEm;
     }
 }

@@ -121,7 +121,7 @@ public static class SectFixtures
         foreach (var t in QuorvelConfig.Techniques) s.techniques.Add(t.id);
         s.disciples[0].equippedTechniques.AddRange(s.techniques.Take(3));
         s.disciples[1].pendingDeath = true;
-        s.disciples[1].deathReason = "寿元耗尽";
+        s.disciples[1].deathReason = "寿元耗尽，魂归星海（享年161岁）"; // the farewell of a disciple who dies of old age
 
         // Running work: dispatches, expeditions and diplomacy missions, each with its own disciples.
         var tasks = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length + t.desc.Length).ToArray();

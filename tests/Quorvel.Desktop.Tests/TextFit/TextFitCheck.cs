@@ -231,12 +231,13 @@ public sealed partial class TextFitCheck
         var oneLineBox = rect.Height + Tolerance < laid.LineHeight + text.DrawnFontSize;
         if (softBreaks.Count > 0 && oneLineBox) faults.Add("a one-line label wraps");
         // Every line the layout started where the breaker holds the text together: a word wider
-        // than its line, broken. The same for every alignment: a tile that shows its count under
-        // its name does so with a "\n", never a fault.
+        // than its line, broken; and a paragraph's last line that is one character alone. The
+        // same for every alignment: a tile that shows its count under its name does so with a
+        // "\n", never a fault.
         var joins = LineBreaker.Joins(laid.Plain);
-        foreach (var (at, before, after) in softBreaks)
+        foreach (var (at, end, before, after) in softBreaks)
         {
-            if (Fault(joins[at]) is { } fault) faults.Add(fault + " (\"" + before + "\" | \"" + after + "\")");
+            if ((Fault(joins[at]) ?? LastLineFault(laid.Plain, joins, at, end)) is { } fault) faults.Add(fault + " (\"" + before + "\" | \"" + after + "\")");
         }
 
         if (box.Top < rect.Top - Tolerance || box.Bottom > rect.Bottom + Tolerance) faults.Add("taller than its box");
@@ -319,12 +320,17 @@ public sealed partial class TextFitCheck
         return found;
     }
 
-    /// <summary>Where each line the layout broke (not at the text's own "\n") starts, and the characters on each side of the break.</summary>
-    private static IEnumerable<(int At, string Before, string After)> SoftBreaks(LaidOutText laid)
+    /// <summary>
+    /// Where each line the layout broke (not at the text's own "\n") starts, and where it ends when
+    /// it is its paragraph's last (else -1), with the characters on each side of the break.
+    /// </summary>
+    private static IEnumerable<(int At, int LastEnd, string Before, string After)> SoftBreaks(LaidOutText laid)
     {
         for (var i = 1; i < laid.Lines.Count; i++)
         {
-            if (IsSoftBreak(laid, i)) yield return (laid.Lines[i].Start, Tail(LineText(laid, i - 1)), Head(LineText(laid, i)));
+            if (!IsSoftBreak(laid, i)) continue;
+            var last = i + 1 == laid.Lines.Count || !IsSoftBreak(laid, i + 1) ? laid.Lines[i].End : -1;
+            yield return (laid.Lines[i].Start, last, Tail(LineText(laid, i - 1)), Head(LineText(laid, i)));
         }
     }
 
@@ -342,14 +348,16 @@ public sealed partial class TextFitCheck
     private static string Head(string s) => s.Length <= 6 ? s : s[..6];
 
     /// <summary>
-    /// The fault of a line that starts at <paramref name="after"/> right after <paramref name="before"/>
-    /// (the text that precedes it, back to where it matters), as the engine's line breaker judges
-    /// it; null where a line may start.
+    /// The fault of a paragraph's last line <paramref name="after"/> that starts right after
+    /// <paramref name="before"/> (the text that precedes it, back to where it matters), as the
+    /// engine's line breaker judges it; null where a line may start and end so.
     /// </summary>
     public static string? BreakFault(string before, string after)
     {
         if (before.Length == 0 || after.Length == 0) return null;
-        return Fault(LineBreaker.Joins(before + after)[before.Length]);
+        var text = before + after;
+        var joins = LineBreaker.Joins(text);
+        return Fault(joins[before.Length]) ?? LastLineFault(text, joins, before.Length, text.Length);
     }
 
     /// <summary>What a line that starts at a join breaks; null where a line may start.</summary>
@@ -360,8 +368,13 @@ public sealed partial class TextFitCheck
         Join.Caption => "a value is split from its caption",
         Join.Counted => "a number is split from the word it counts",
         Join.Closing => "a line starts with a closing mark",
+        Join.Opening => "a line ends with an opening mark",
         _ => "a word is cut across lines",
     };
+
+    /// <summary>The fault of a wrapped paragraph's last line, from <paramref name="start"/> to <paramref name="end"/> (-1: not the last), or null.</summary>
+    private static string? LastLineFault(string text, Join[] joins, int start, int end) =>
+        end >= 0 && LineBreaker.IsLoneCharacter(text, joins, start, end) ? "the last line is one character alone" : null;
 
     private static RectF Bounds(System.Numerics.Matrix3x2 m, RectF r)
     {

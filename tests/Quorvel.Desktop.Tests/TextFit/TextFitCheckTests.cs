@@ -53,6 +53,9 @@ public class TextFitCheckTests
     [InlineData("一段很长的说明文字会折成好几行而盒子只有两行高", 24, 200, 70, "taller than its box")]
     [InlineData("灵石+377.5万/秒", 24, 150, 80, "a value is split from its caption (\"灵石\" | \"+377.5\")")]
     [InlineData("胜，奖励+3战绩点", 24, 130, 110, "a number is split from the word it counts (\"奖励+3\" | \"战绩点\")")]
+    [InlineData("气运 +3", 24, 60, 80, "a value is split from its caption (\"气运\" | \"+3\")")]
+    [InlineData("（享年", 24, 30, 110, "a line ends with an opening mark (\"（\" | \"享\")")]
+    [InlineData("寿元。", 24, 50, 80, "the last line is one character alone (\"寿\" | \"元。\")")]
     public void ATextThatDoesNotFitIsNamedWithItsPathRectAndFault(string value, int size, float width, float height, string fault)
     {
         var found = Check(scene => Label(At(Canvas(scene), "Row", 10, 20, width, height), value, size));
@@ -467,13 +470,41 @@ public class TextFitCheckTests
     [InlineData("奖励+3", "战绩点", "a number is split from the word it counts")]
     [InlineData("持续3", "季）", "a number is split from the word it counts")]
     [InlineData("3支", "秘境队归来", "a number is split from the word it counts")]
-    // A closing mark at the start of a line.
+    // A caption, one blank and a signed value, held as without the blank.
+    [InlineData("好感 ", "+4", "a value is split from its caption")]
+    [InlineData("（储存已满） 气运 ", "+3", "a value is split from its caption")]
+    [InlineData("⭐声望 ", "+193", "a value is split from its caption")]
+    [InlineData("守山大胜 ⭐", "声望 +193", "a value is split from its caption")]
+    // A closing mark, "…", "—", "·" or an ASCII closing mark at the start of a line.
     [InlineData("获得功法【九转玄功", "】", "a line starts with a closing mark")]
     [InlineData("185", "，丹药", "a line starts with a closing mark")]
+    [InlineData("东方落璃 寿元耗尽，魂归星海（享年161岁", "）", "a line starts with a closing mark")]
+    [InlineData("灵石不足", "……", "a line starts with a closing mark")]
+    [InlineData("灵石不足…", "…", "a line starts with a closing mark")]
+    [InlineData("第3年", "·春", "a line starts with a closing mark")]
+    [InlineData("宗门大比", "——开始", "a line starts with a closing mark")]
+    [InlineData("天骄", "!", "a line starts with a closing mark")]
+    [InlineData("宗门(第3/5回合", ")", "a line starts with a closing mark")]
+    [InlineData("奖励", ":灵石", "a line starts with a closing mark")]
+    [InlineData("天赋已显现 ", "· 等待归宿", "a line starts with a closing mark")]
+    // An opening mark at the end of a line.
+    [InlineData("东方落璃 寿元耗尽，魂归星海（", "享年161岁）", "a line ends with an opening mark")]
+    [InlineData("获得功法【", "九转玄功】", "a line ends with an opening mark")]
+    [InlineData("弟子“", "天骄”", "a line ends with an opening mark")]
+    // A paragraph's last line one character alone, with its closing marks.
+    [InlineData("…寿", "元。", "the last line is one character alone")]
+    [InlineData("…少量灵", "石。", "the last line is one character alone")]
+    [InlineData("…结", "算", "the last line is one character alone")]
+    [InlineData("…寻找主", "人", "the last line is one character alone")]
+    [InlineData("一家", "👨\u200D👩\u200D👧", "the last line is one character alone")]
     // Breaks a line may take: after a blank or a mark, after a unit word, before a bare number,
-    // after six letters of a caption, three of a counted word.
-    [InlineData("好感 ", "+4", null)]
+    // after six letters of a caption, three of a counted word, before an opening mark, and before
+    // the last two characters.
     [InlineData("好感：", "+4", null)]
+    [InlineData("（储存已满） ", "气运 +3", null)]
+    [InlineData("东方落璃 寿元耗尽，魂归星海", "（享年161岁）", null)]
+    [InlineData("…", "寿元。", null)]
+    [InlineData("…寻找", "主人", null)]
     [InlineData("声望 ", "10000.0兆", null)]
     [InlineData("灵石+377.5万/秒，", "功勋+75.5万/秒", null)]
     [InlineData("灵气+4.2万/秒，", "修炼速度+256%", null)]

@@ -4,9 +4,10 @@ namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>
 /// Where the shared line breaker ends lines, with the headless measurer's advances at size 10 (a
-/// narrow character 6, a wide one or an emoji 10): a number stays one word with its sign, separators
-/// and unit words, a signed value with its caption, a bare number with the word it counts, and such
-/// a word is broken only when it alone is wider than the line.
+/// narrow character 6, a wide one or "…" 10, "—" 9, an emoji 15.7): a number stays one word with its
+/// sign, separators and unit words, a signed value with its caption, a bare number with the word it
+/// counts, and such a word is broken only when it alone is wider than the line. No line ends with an
+/// opening mark or starts with a closing one, and a wrapped paragraph never ends in one character.
 /// </summary>
 public class LineBreakerTests
 {
@@ -59,9 +60,9 @@ public class LineBreakerTests
     [InlineData("3支秘境队归来", 40, new[] { "3支秘境", "队归来" }, false)] // three letters at most: then prose
     [InlineData("3名弟子寿元告急", 30, new[] { "3名弟", "子寿元", "告急" }, false)]
     // Blanks and marks free a caption from its value.
-    [InlineData("好感 +4", 30, new[] { "好感", "+4" }, false)]
     [InlineData("好感：+4", 30, new[] { "好感：", "+4" }, false)]
-    [InlineData("获得功法【九转玄功】", 90, new[] { "获得功法【九转玄", "功】" }, false)] // no line starts with "】"
+    [InlineData("击退 气运  +3", 50, new[] { "击退 气运", "+3" }, false)] // two blanks
+    [InlineData("获得功法【九转玄功】", 90, new[] { "获得功法【九转", "玄功】" }, false)] // no line starts with "】", nor ends in "功】" alone
     // The interaction costs with the stones' cap at 25.8亿: a number wider than its line is cut
     // only where the line is full, and says so, for the label to shrink.
     [InlineData("128908328", 50, new[] { "12890832", "8" }, true)]
@@ -71,6 +72,106 @@ public class LineBreakerTests
         Assert.Equal(expected, Lines(text, width, out var cut));
         Assert.Equal(cuts, cut);
     }
+
+    /// <summary>A caption, one blank and a signed value stay together as they do without the blank; a blank before an unsigned value frees it.</summary>
+    [Theory]
+    [InlineData("（储存已满） 气运 +3", 100, new[] { "（储存已满）", "气运 +3" }, false)] // the defence result, once "… 气运" | "+3"
+    [InlineData("守山大胜 ⭐声望 +193", 90, new[] { "守山大胜", "⭐声望 +193" }, false)] // an icon before the caption goes with it
+    [InlineData("守山大胜⭐声望+193", 80, new[] { "守山大胜", "⭐声望+193" }, false)]
+    [InlineData("📜功勋+300⭐声望+193", 80, new[] { "📜功勋+300", "⭐声望+193" }, false)] // "⭐" breaks as an emoji does, once held to "+300"
+    [InlineData("互动完成 好感 +4", 60, new[] { "互动完成", "好感 +4" }, false)]
+    [InlineData("好感 +4", 30, new[] { "好感", "+4" }, true)] // alone wider than the line: it lets go at the sign
+    [InlineData("声望 10000.0兆", 60, new[] { "声望", "10000.0兆" }, false)]
+    public void OneBlankDoesNotPartACaptionFromItsSignedValue(string text, float width, string[] expected, bool cuts)
+    {
+        Assert.Equal(expected, Lines(text, width, out var cut));
+        Assert.Equal(cuts, cut);
+    }
+
+    /// <summary>An opening mark at the end of a line goes down with the text it opens: "一二三（" | "四五六" is laid out "一二三" | "（四五六".</summary>
+    [Theory]
+    [InlineData("（")]
+    [InlineData("【")]
+    [InlineData("「")]
+    [InlineData("『")]
+    [InlineData("《")]
+    [InlineData("〔")]
+    [InlineData("〖")]
+    [InlineData("［")]
+    [InlineData("｛")]
+    [InlineData("〈")]
+    [InlineData("“")]
+    [InlineData("‘")]
+    public void NoLineEndsWithAnOpeningMark(string mark) =>
+        Assert.Equal(new[] { "一二三", mark + "四五六" }, Lines("一二三" + mark + "四五六", 40, out _));
+
+    /// <summary>A mark that belongs to the text before it takes the character before it down: "一二三四" | "）五六" is laid out "一二三" | "四）五六".</summary>
+    [Theory]
+    [InlineData("，")]
+    [InlineData("。")]
+    [InlineData("、")]
+    [InlineData("：")]
+    [InlineData("；")]
+    [InlineData("！")]
+    [InlineData("？")]
+    [InlineData("）")]
+    [InlineData("」")]
+    [InlineData("』")]
+    [InlineData("》")]
+    [InlineData("】")]
+    [InlineData("〕")]
+    [InlineData("〗")]
+    [InlineData("］")]
+    [InlineData("｝")]
+    [InlineData("〉")]
+    [InlineData("”")]
+    [InlineData("’")]
+    [InlineData("…")]
+    [InlineData("—")]
+    [InlineData("·")]
+    [InlineData(")")]
+    [InlineData("]")]
+    [InlineData("}")]
+    [InlineData(":")]
+    [InlineData(";")]
+    [InlineData("!")]
+    [InlineData("?")]
+    [InlineData(",")]
+    [InlineData(".")]
+    public void NoLineStartsWithAClosingMark(string mark) =>
+        Assert.Equal(new[] { "一二三", "四" + mark + "五六" }, Lines("一二三四" + mark + "五六", 40, out _));
+
+    /// <summary>Nor after a blank: a separator stays at the end of its line.</summary>
+    [Theory]
+    [InlineData("天赋已显现 · 等待归宿", 70, new[] { "天赋已显现 ·", "等待归宿" })]
+    [InlineData("天赋已显现 · 等待归宿", 60, new[] { "天赋已显", "现 · 等待", "归宿" })] // once "天赋已显现" | "· 等待归宿"
+    [InlineData("一\n· 二", 100, new[] { "一", "· 二" })] // a line of its own may start with one
+    public void NoLineStartsWithAClosingMarkAfterABlank(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width, out _));
+
+    /// <summary>A doubled "……" or "——" stays whole, and no line starts with it.</summary>
+    [Theory]
+    [InlineData("一二三……四五六", 40, new[] { "一二", "三……四", "五六" })]
+    [InlineData("一二三——四五六", 38, new[] { "一二", "三——四", "五六" })]
+    [InlineData("一二三四……", 40, new[] { "一二", "三四……" })] // and the last line is not "四……" alone
+    public void ADoubledPauseStaysWhole(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width, out _));
+
+    /// <summary>
+    /// The last line of a wrapped paragraph is never one character alone with its closing marks: it
+    /// takes the text after the nearest allowed break on the line above, when the line still fits.
+    /// </summary>
+    [Theory]
+    [InlineData("宗门弟子闭关百年寿元。", 90, new[] { "宗门弟子闭关百年", "寿元。" })] // once "…寿" | "元。"
+    [InlineData("一头幼年灵鹿迷路误入宗门，四处寻找主人", 90, new[] { "一头幼年灵鹿迷路误", "入宗门，四处寻找", "主人" })] // once "…寻找主" | "人"
+    [InlineData("📺📺📺", 35, new[] { "📺", "📺📺" })] // an emoji is one character
+    [InlineData("abc def g", 45, new[] { "abc", "def g" })] // the nearest break is before a word
+    [InlineData("一二三寿元。\n五", 40, new[] { "一二三", "寿元。", "五" })] // each paragraph, a line of its own not wrapped
+    [InlineData("一二三。", 20, new[] { "一二", "三。" })] // "二三。" would be wider than the line
+    [InlineData("📺📺📺", 25, new[] { "📺", "📺", "📺" })] // the line above has no character to give
+    [InlineData("（享年161岁）", 60, new[] { "（享年", "161岁）" })] // a number is one word: no break inside it
+    public void AWrappedParagraphNeverEndsInOneCharacter(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width, out _));
 
     [Fact]
     public void TheHeadlessMeasurerBreaksWhereTheBreakerDoes()
@@ -86,13 +187,13 @@ public class LineBreakerTests
         Assert.False(measurer.FitsLines(text, 10, 40, 3));
     }
 
-    /// <summary>An emoji is one character for the width as for the breaker: 1 em, a joiner or variation selector nothing.</summary>
+    /// <summary>An emoji is one character for the width as for the breaker: 1.57 em, a joiner or variation selector nothing.</summary>
     [Theory]
-    [InlineData("📺📺📺", 35, 1, 30)]
-    [InlineData("📺📺📺", 25, 2, 20)]
-    [InlineData("⚔\uFE0F+3", 100, 1, 22)]
-    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 56)]
-    [InlineData("获得💎+3572.5万", 70, 2, 62)]
+    [InlineData("📺📺📺", 50, 1, 47.1f)]
+    [InlineData("📺📺📺", 35, 2, 31.4f)]
+    [InlineData("⚔\uFE0F+3", 100, 1, 27.7f)]
+    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 73.1f)]
+    [InlineData("获得💎+3572.5万", 70, 2, 67.7f)]
     public void TheHeadlessMeasurerCountsAnEmojiOnceForWidthAndBreaking(string value, float width, int lines, float widest)
     {
         var scene = new UiTestScene();
