@@ -93,8 +93,10 @@ public partial class QuorvelGame
         {
             if (d == null || d.pendingDeath) continue;
             d.age += yearsPassed;
-            if (d.age < GetEffectiveLifespan(d)) continue;
-            var years = Math.Floor(d.age).ToString(CultureInfo.InvariantCulture);
+            var lifespan = GetEffectiveLifespan(d);
+            if (d.age < lifespan) continue;
+            // The farewell names the age the years ran out at: a long absence ages in one step, far past it.
+            var years = Math.Floor(Math.Min(d.age, lifespan)).ToString(CultureInfo.InvariantCulture);
             MarkDisciplePendingDeath(d, "寿元耗尽，魂归星海（享年" + years + "岁）", "death");
             expired.Add(d);
         }

@@ -101,6 +101,20 @@ public class LifespanTests
         Assert.Empty(game.AgingTick(0));
     }
 
+    [Theory]
+    [InlineData(69.8, 0.25, 70)] // a season's step
+    [InlineData(69.8, 81, 70)]   // a long absence's one step, far past the lifespan
+    public void A_farewell_names_the_age_the_years_ran_out_at(double age, double years, int named)
+    {
+        var game = NewSect();
+        var d = Mortal(game);
+        d.age = age;
+
+        Assert.Equal(new[] { d }, game.AgingTick(years));
+        Assert.Equal("寿元耗尽，魂归星海（享年" + named + "岁）", d.deathReason);
+        Assert.Equal(age + years, d.age, 9);
+    }
+
     [Fact]
     public void A_successful_seclusion_lifts_a_pending_death()
     {
