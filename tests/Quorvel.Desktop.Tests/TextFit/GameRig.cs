@@ -15,7 +15,7 @@ namespace Quorvel.Desktop.Tests.TextFit;
 /// </summary>
 public sealed class GameRig : IDisposable
 {
-    public const double StartUnix = 1_767_225_600; // 2026-01-01 00:00 UTC
+    public const double StartUnix = SectFixtures.StartUnix;
 
     private readonly ISettingsStore previousSettings = Settings.Store;
     private readonly IClock previousClock = GameClock.Current;

@@ -21,6 +21,9 @@ public static class SectFixtures
     public const int NewSlot = 1, MidSlot = 2, LateSlot = 3;
     public const double SecondsPerYear = 240;
 
+    /// <summary>Where the rigs' clocks start: 2026-01-01 00:00 UTC.</summary>
+    public const double StartUnix = 1_767_225_600;
+
     /// <summary>A sect name as long as the name field takes.</summary>
     public static readonly string LongSectName = "太虚玄天万古长青剑宗门派"[..QuorvelGame.SectNameMaxLength];
 
@@ -175,7 +178,7 @@ public static class SectFixtures
         }
 
         s.pendingInvasion = game.GenerateInvasion();
-        s.lastSaveUnix = GameRig.StartUnix - 7 * 3600;
+        s.lastSaveUnix = StartUnix - 7 * 3600;
         for (var k = 0; k < 40; k++) game.AddLog(LongLogLine(k), k % 3 == 0 ? "event" : k % 3 == 1 ? "dispatch" : "system");
         game.RefreshDailyAffairs(s);
         if (family) AddFamily(game);
@@ -269,9 +272,10 @@ public static class SectFixtures
     /// partner rules' own commands, then a second pair in passion with an open conflict whose option
     /// costs a share of the cap, a child growing up and one in the world with its letter unread, and
     /// the hall one short of its top. Every cost of the partner pages is a share of that cap, so each
-    /// is as long as it gets.
+    /// is as long as it gets. The courting pair stands at <paramref name="courtingAffinity"/>; it is the
+    /// second pair started.
     /// </summary>
-    public static void WriteBoundPairSect(QuorvelGame game, int slot)
+    public static void WriteBoundPairSect(QuorvelGame game, int slot, double courtingAffinity = 80)
     {
         var s = OpenSect(game, "金玉满堂宗", 5, "righteous", 40 * SecondsPerYear + 60, mainLevel: 120, branchLevel: 20);
 
@@ -301,7 +305,7 @@ public static class SectFixtures
         var second = s.partnerOffspring.pairs.Single(p => p.pairId == courting);
         // In passion, where a rumour about a third may stand between them.
         second.stageId = "passionate";
-        second.affinity = 80;
+        second.affinity = courtingAffinity;
         var family = s.partnerOffspring;
         family.pendingDecisions.Add(new FamilyPendingDecisionState
         {

@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Tests.TextFit;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Harness;
@@ -26,7 +27,7 @@ public sealed class OfflineSettlementSaveTests
         for (var seed = 0; seed < 60; seed++)
         {
             using var h = new GameHarness();
-            BoundPairSect.Write(h.Game, 1, courtingAffinity);
+            SectFixtures.WriteBoundPairSect(h.Game, 1, courtingAffinity);
             h.Clock.AdvanceSeconds(12 * 3600);
             GameRandom.Seed(seed);
 
@@ -38,7 +39,7 @@ public sealed class OfflineSettlementSaveTests
             Assert.NotNull(game.offlineReport);
             var family = game.state!.partnerOffspring;
             Assert.Equal(40 + 81, game.GetPartnerOffspringYear());
-            var courting = family.pairs.Single(p => p.pairId == BoundPairSect.CourtingPairId);
+            var courting = family.pairs.OrderBy(p => p.pairId).Last();
             var issues = new PartnerOffspringStateValidator().Validate(game.state);
             var saved = game.SaveCurrentSlot(null);
             var errors = h.LogSink.Errors.Where(e => e.Contains("保存", StringComparison.Ordinal) || e.Contains("推进失败", StringComparison.Ordinal)).ToList();
