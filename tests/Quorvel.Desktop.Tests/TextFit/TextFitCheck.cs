@@ -226,6 +226,8 @@ public sealed partial class TextFitCheck
         var box = lines.Aggregate(Union);
 
         var faults = new List<string>();
+        var undrawn = Undrawn(laid.Plain);
+        if (undrawn.Length > 0) faults.Add("a character no font draws (\"" + undrawn + "\")");
         var softBreaks = SoftBreaks(laid).ToList();
         // A box that cannot hold a second line's ink holds a one-line label.
         var oneLineBox = rect.Height + Tolerance < laid.LineHeight + text.DrawnFontSize;
@@ -268,6 +270,30 @@ public sealed partial class TextFitCheck
         found.Add(new TextFitOffender(screen, PathOf(node), text.Value, node.Rect.WorldRect, box.Width, box.Height, laid.Lines.Count,
             string.Join("; ", faults.Distinct())));
     }
+
+    private readonly Dictionary<int, bool> glyphs = new();
+
+    /// <summary>
+    /// The characters of a laid-out text (stand-ins already put in) that neither bundled font draws:
+    /// they show as nothing, or as a box.
+    /// </summary>
+    private string Undrawn(string plain)
+    {
+        var missing = new List<string>();
+        foreach (var rune in plain.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (DrawsNothing(rune)) continue;
+            if (!glyphs.TryGetValue(cp, out var has)) glyphs[cp] = has = fonts.HasGlyph(cp);
+            if (!has && !missing.Contains(rune.ToString())) missing.Add(rune.ToString());
+        }
+
+        return string.Concat(missing);
+    }
+
+    /// <summary>A character that draws nothing by design: a blank, a control, a joiner or a variation selector.</summary>
+    public static bool DrawsNothing(Rune rune) =>
+        Rune.IsWhiteSpace(rune) || Rune.IsControl(rune) || rune.Value == 0x200D || rune.Value is >= 0xFE00 and <= 0xFE0F;
 
     private static RectF Union(RectF a, RectF b) =>
         RectF.FromMinMax(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));

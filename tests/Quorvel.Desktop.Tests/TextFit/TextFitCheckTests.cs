@@ -56,6 +56,8 @@ public class TextFitCheckTests
     [InlineData("气运 +3", 24, 60, 80, "a value is split from its caption (\"气运\" | \"+3\")")]
     [InlineData("（享年", 24, 30, 110, "a line ends with an opening mark (\"（\" | \"享\")")]
     [InlineData("寿元。", 24, 50, 80, "the last line is one character alone (\"寿\" | \"元。\")")]
+    [InlineData("选择 ▸", 24, 200, 40, "a character no font draws (\"▸\")")]
+    [InlineData("甲 ➜ 乙 ☾", 24, 200, 40, "a character no font draws (\"➜☾\")")]
     public void ATextThatDoesNotFitIsNamedWithItsPathRectAndFault(string value, int size, float width, float height, string fault)
     {
         var found = Check(scene => Label(At(Canvas(scene), "Row", 10, 20, width, height), value, size));
@@ -76,6 +78,8 @@ public class TextFitCheckTests
             Label(At(Canvas(scene), "Fits", 0, 0, 400, 44), "声名初起，四方修士渐闻其名", 24);
             Label(At(Canvas(scene), "TwoLines", 0, 100, 200, 80), "一段说明文字折成两行", 24);
             Label(At(Canvas(scene), "Shrinks", 0, 200, 280, 44), "声名初起，四方修士渐闻其名", 24).ShrinkToFit = true;
+            // Symbols a font draws, one the stand-ins give, and an emoji with its selector.
+            Label(At(Canvas(scene), "Symbols", 0, 300, 400, 44), "选择 › 甲 → 乙 ◑ ✦ ⚔️+3", 24);
         });
 
         Assert.Empty(found);

@@ -46,7 +46,7 @@ public static class RelationModalTemplates
         var master = Ui.Node(preview, "Master").Place(0, 0, W / 2, 96);
         Theme.Label(master, "Caption", "师父", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 8, W / 2, 32);
         Theme.Label(master, "Name", "未选择", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, W / 2, 44);
-        Theme.Label(preview, "Arrow", "➜", Theme.Title, Theme.Jade, TextAnchor.MiddleCenter).Place(W / 2 - 30, 24, 60, 48);
+        Theme.Label(preview, "Arrow", "→", Theme.Title, Theme.Jade, TextAnchor.MiddleCenter).Place(W / 2 - 30, 24, 60, 48);
         var apprentice = Ui.Node(preview, "Apprentice").Place(W / 2, 0, W / 2, 96);
         Theme.Label(apprentice, "Caption", "徒弟", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(0, 8, W / 2, 32);
         Theme.Label(apprentice, "Name", "未选择", Theme.Body, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 42, W / 2, 44);

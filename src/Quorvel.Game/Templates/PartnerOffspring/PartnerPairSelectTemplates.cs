@@ -78,7 +78,7 @@ public static class PartnerPairSelectTemplates
         var bar = Ui.Node(loaded, "FilterBar").Place(0, 54, W, 52);
         var realm = Theme.PanelButton(bar, "RealmFilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(0, 0, 176, 52);
         Theme.Label(realm, "RealmFilterText", "全部境界", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch(8, 0, 30, 0);
-        Theme.Label(realm, "Chevron", "▸", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(6, 0, 26, 52);
+        Theme.Label(realm, "Chevron", "›", Theme.Small - 4, Theme.Gold, TextAnchor.MiddleCenter).PlaceRight(6, 0, 26, 52);
         var eligible = Theme.PanelButton(bar, "FilterButton", Theme.Card, Theme.Radius, Theme.Line).Place(186, 0, 140, 52);
         Theme.Label(eligible, "FilterButtonLabelText", "筛选", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
         var frame = Theme.Box(bar, "SearchFrame", Theme.Ink, Theme.Radius, Theme.Line).Place(336, 0, W - 336, 52);

@@ -143,7 +143,7 @@ internal static class OverviewPathCardTemplate
         "righteous" => "☀",
         "mystic" => "☯",
         "unorthodox" => "⚙",
-        "phantom" => "☾",
+        "phantom" => "◑",
         _ => "☠",
     };
 
