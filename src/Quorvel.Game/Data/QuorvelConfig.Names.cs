@@ -19,6 +19,21 @@ public static partial class QuorvelConfig
     public static readonly (string id, string icon, string name)[] Branches;
     public static readonly SectBranchDef[] SectBranches;
 
+    /// <summary>
+    /// The surname a name begins with: a compound surname of the pool (上官, 东方 …) whole, else its first
+    /// character; empty for an empty name.
+    /// </summary>
+    public static string SurnameOf(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return string.Empty;
+        foreach (var compound in CompoundSurnames)
+        {
+            if (name.Length > compound.Length && name.StartsWith(compound, StringComparison.Ordinal)) return compound;
+        }
+
+        return System.Globalization.StringInfo.GetNextTextElement(name);
+    }
+
     private static string[] BuildSurnames() => new[]
     {
         "李", "王", "张", "刘", "陈", "杨", "赵", "周", "吴", "孙",

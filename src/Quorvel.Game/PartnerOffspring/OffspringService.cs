@@ -151,11 +151,11 @@ public partial class OffspringService
         return null;
     }
 
-    /// <summary>The surname of the first parent (or "缘") and a given name picked by the id.</summary>
+    /// <summary>The surname of the first parent, compound surnames whole (or "缘"), and a given name picked by the id.</summary>
     public string GenerateChildName(GameSaveState save, int firstParentId, string gender, int personId)
     {
         var parent = save.disciples?.Find(d => d != null && d.id == firstParentId);
-        string surname = string.IsNullOrEmpty(parent?.name) ? "缘" : parent!.name!.Substring(0, 1);
+        string surname = string.IsNullOrEmpty(parent?.name) ? "缘" : QuorvelConfig.SurnameOf(parent!.name);
         var table = gender == "female" ? QuorvelConfig.FemaleSingleNames : QuorvelConfig.MaleSingleNames;
         int index = (int)(Math.Abs((long)personId) % table.Length);
         return surname + table[index];

@@ -1,3 +1,5 @@
+using Quorvel.Game.Data;
+
 namespace Quorvel.Game.PartnerOffspring;
 
 // The child and family texts the child screens share.
@@ -67,7 +69,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     public static string FamilyDisplayName(PartnerPairDto? pair)
     {
         var name = pair?.FirstPerson?.Name;
-        return string.IsNullOrWhiteSpace(name) ? "宗门家庭" : System.Globalization.StringInfo.GetNextTextElement(name) + "氏家庭";
+        return string.IsNullOrWhiteSpace(name) ? "宗门家庭" : QuorvelConfig.SurnameOf(name) + "氏家庭";
     }
 
     public static string FamilyPersonName(FamilyPersonDto? person) => string.IsNullOrWhiteSpace(person?.Name) ? "姓名未载入" : person!.Name!;
