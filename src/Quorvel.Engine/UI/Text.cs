@@ -122,39 +122,41 @@ public class Text : Graphic, ILayoutElement
         float LineSpacing, float Width);
 
     /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or the fitted size of a <see cref="ShrinkToFit"/> label.</summary>
-    public int DrawnFontSize
+    public int DrawnFontSize => ShrinkToFit ? FittedSize(Rect.Width) : Math.Max(1, FontSize);
+
+    /// <summary>
+    /// The largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/> at which the
+    /// text fits its lines <paramref name="width"/> wide (<see cref="MinFontSize"/> when none does):
+    /// what a <see cref="ShrinkToFit"/> label is drawn at in a rect that wide.
+    /// </summary>
+    public int FittedSize(float width)
     {
-        get
+        var size = Math.Max(1, FontSize);
+        var measurer = TextMetrics.Measurer;
+        var lines = Wrap == HorizontalWrap.Wrap ? MaxLines : 1;
+        var key = new FitKey(measurer, text, size, MinFontSize, lines, Style, RichText, LineSpacing, width);
+        if (ReferenceEquals(key.Text, fitKey.Text) && key == fitKey) return fittedSize;
+
+        // Widths and line counts grow with the size, so the largest size that fits is found by halving.
+        bool Fits(int s) => lines == 1 ? measurer.LineWidth(this, s) <= width : measurer.FitsLines(this, s, width, lines);
+        int low = Math.Clamp(MinFontSize, 1, size), high = size;
+        if (!Fits(high))
         {
-            var size = Math.Max(1, FontSize);
-            if (!ShrinkToFit) return size;
-            var measurer = TextMetrics.Measurer;
-            var width = Rect.Width;
-            var lines = Wrap == HorizontalWrap.Wrap ? MaxLines : 1;
-            var key = new FitKey(measurer, text, size, MinFontSize, lines, Style, RichText, LineSpacing, width);
-            if (ReferenceEquals(key.Text, fitKey.Text) && key == fitKey) return fittedSize;
-
-            // Widths and line counts grow with the size, so the largest size that fits is found by halving.
-            bool Fits(int s) => lines == 1 ? measurer.LineWidth(this, s) <= width : measurer.FitsLines(this, s, width, lines);
-            int low = Math.Clamp(MinFontSize, 1, size), high = size;
-            if (!Fits(high))
+            while (low < high)
             {
-                while (low < high)
-                {
-                    var mid = (low + high + 1) / 2;
-                    if (Fits(mid)) low = mid;
-                    else high = mid - 1;
-                }
+                var mid = (low + high + 1) / 2;
+                if (Fits(mid)) low = mid;
+                else high = mid - 1;
             }
-            else
-            {
-                low = high;
-            }
-
-            fitKey = key;
-            fittedSize = low;
-            return low;
         }
+        else
+        {
+            low = high;
+        }
+
+        fitKey = key;
+        fittedSize = low;
+        return low;
     }
 
     // The last two measurements, keyed by everything that goes into them: layout asks for the same

@@ -24,10 +24,8 @@ public sealed class DiscipleRowPreferredHeight : PreferredHeightElement
             var width = rect.Width > 0 ? rect.Width : rect.SizeDelta.X;
             var measurer = TextMetrics.Measurer;
             if (measurer.LineCount(status, status.FontSize, width) <= 1) return height;
-            // The size the label shrinks to (as it does when drawn), and the lines it takes there.
-            var size = status.FontSize;
-            while (size > status.MinFontSize && !measurer.FitsLines(status, size, width, status.MaxLines)) size--;
-            var lines = measurer.LineCount(status, size, width);
+            // The lines it takes at the size it shrinks to when drawn.
+            var lines = measurer.LineCount(status, status.FittedSize(width), width);
             return height + Math.Max(1, lines - 1) * secondLineHeight;
         }
     }
