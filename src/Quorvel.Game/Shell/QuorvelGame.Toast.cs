@@ -62,7 +62,13 @@ public partial class QuorvelGame
     /// </summary>
     internal void PlaceToast()
     {
-        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf || toastRoot.Parent == null) return;
+        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf || toastRoot.Parent == null)
+        {
+            // The next toast finds the modals open then, however often they opened and closed meanwhile.
+            toastPlacedOver.Clear();
+            return;
+        }
+
         var rect = toastRoot.Rect;
         toastHomePosition ??= rect.AnchoredPosition;
         toastHomeSize ??= rect.SizeDelta;
