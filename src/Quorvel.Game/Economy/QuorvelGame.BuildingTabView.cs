@@ -226,6 +226,7 @@ public partial class QuorvelGame
         if (sprite == null) Log.Error("未找到建筑图标：Resources/" + BuildingIconResourcesPath + buildingName);
         return sprite;
     }
+
     private (System.Numerics.Vector2 Position, System.Numerics.Vector2 Size)? buildingScrollHome;
 
     /// <summary>

@@ -44,7 +44,7 @@ public static class Theme
 
     /// <summary>
     /// The smallest size any text is drawn at (16, 12 px in the 540 × 960 window): a label asked
-    /// for less is made at this size, and a label that shrinks to fit stops here.
+    /// for less is refused, and a label that shrinks to fit stops here.
     /// </summary>
     public const int SmallestSize = Small - 8;
 
