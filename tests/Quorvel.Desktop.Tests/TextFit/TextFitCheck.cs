@@ -58,13 +58,11 @@ public sealed partial class TextFitCheck
     /// <summary>Every drawn text under the roots that does not fit or is drawn over a neighbour, in drawing order.</summary>
     public List<TextFitOffender> Check(string screen, IEnumerable<Node> roots)
     {
-        var found = new List<TextFitOffender>();
-        var drawn = new List<Drawing>();
-        var all = roots.ToList();
-        foreach (var root in all) Walk(screen, root, null, 1f, new List<Clip>(), found, drawn);
-        Overlaps(screen, drawn, found);
-        Geometry(screen, all, found);
-        return found;
+        var scan = new Scan();
+        foreach (var root in roots) Walk(screen, root, root.Rect.WorldRect, null, null, 1f, new List<Clip>(), scan);
+        Overlaps(screen, scan.Drawn, scan.Found);
+        Geometry(screen, scan);
+        return scan.Found;
     }
 
     public List<TextFitOffender> Check(string screen, SceneGraph scene) => Check(screen, scene.Roots);
@@ -80,7 +78,22 @@ public sealed partial class TextFitCheck
     /// </summary>
     private sealed record Drawing(Node Node, Node Surface, Text? Text, IReadOnlyList<RectF> Boxes, RectF Bounds);
 
-    private void Walk(string screen, Node node, Node? surface, float alpha, List<Clip> clips, List<TextFitOffender> found, List<Drawing> drawn)
+    /// <summary>What one walk over the drawn scene gathers, for both passes of the check.</summary>
+    private sealed class Scan
+    {
+        public List<TextFitOffender> Found { get; } = new();
+        public List<Drawing> Drawn { get; } = new();
+        public List<Painted> Painted { get; } = new();
+        public List<Control> Controls { get; } = new();
+        public List<(Node Scroll, Node Port, RectF Viewport, int Order)> Lists { get; } = new();
+    }
+
+    /// <summary>
+    /// Walks what is drawn, in drawing order: each text is judged where it stands, and every drawing,
+    /// control and vertical list is kept for the second pass. <paramref name="surface"/> is the
+    /// nearest panel or image above, <paramref name="scroller"/> the innermost scrolling viewport.
+    /// </summary>
+    private void Walk(string screen, Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, Scan scan)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         foreach (var c in node.Components)
@@ -94,13 +107,36 @@ public sealed partial class TextFitCheck
         // texts and of everything under it.
         var face = node.Components.Any(c => c is Panel or Image && IsDrawn((Graphic)c));
         if (face && surface != null && Visible(node.Rect.WorldRect, clips) is { } seen)
-            drawn.Add(new Drawing(node, surface, null, new[] { seen }, seen));
+            scan.Drawn.Add(new Drawing(node, surface, null, new[] { seen }, seen));
         var under = face ? node : surface;
 
         foreach (var c in node.Components)
         {
-            if (c is Text text) Inspect(screen, node, under, text, clips, found, drawn);
+            switch (c)
+            {
+                case Text text:
+                    Inspect(screen, node, under, surface, scroller, alpha, text, clips, scan);
+                    break;
+                case Panel or Image when IsDrawn((Graphic)c):
+                    if (Visible(node.Rect.WorldRect, clips) is { } shown)
+                    {
+                        scan.Painted.Add(new Painted(scan.Painted.Count, node, null, new[] { shown }, shown, ((Graphic)c).Color.A * alpha, surface, scroller,
+                            Holds(shown, canvas), TakesPointer(node, (Graphic)c)));
+                    }
+
+                    break;
+            }
         }
+
+        if (face && IsControl(node))
+        {
+            scan.Controls.Add(new Control(node, node.Rect.WorldRect, IsPlaced(node), IsPressable(node),
+                Visible(node.Rect.WorldRect, clips.Where(k => !k.ScrollsX && !k.ScrollsY).ToList()) == null));
+        }
+
+        if (node.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } list && (list.Viewport ?? node) is { } port
+            && Visible(port.Rect.WorldRect, clips) is { } shownPort)
+            scan.Lists.Add((node, port, shownPort, scan.Painted.Count));
 
         var mask = node.GetComponent<RectMask>();
         var pushed = mask != null && mask.Enabled;
@@ -108,9 +144,10 @@ public sealed partial class TextFitCheck
         {
             var (sx, sy) = ScrollAxes(node);
             clips.Add(new Clip(node.Rect.WorldRect, sx, sy, PathOf(node)));
+            if (sx || sy) scroller = node;
         }
 
-        foreach (var child in node.Children.ToArray()) Walk(screen, child, under, alpha, clips, found, drawn);
+        foreach (var child in node.Children.ToArray()) Walk(screen, child, canvas, under, scroller, alpha, clips, scan);
         if (pushed) clips.RemoveAt(clips.Count - 1);
     }
 
@@ -212,7 +249,11 @@ public sealed partial class TextFitCheck
         return false;
     }
 
-    private void Inspect(string screen, Node node, Node? surface, Text text, List<Clip> clips, List<TextFitOffender> found, List<Drawing> drawn)
+    /// <summary>
+    /// Judges one text where it stands, and keeps what is drawn of it: for its neighbours on the surface
+    /// it lies on (<paramref name="under"/>) and, with the surface its node lies on, for the second pass.
+    /// </summary>
+    private void Inspect(string screen, Node node, Node? under, Node? surface, Node? scroller, float alpha, Text text, List<Clip> clips, Scan scan)
     {
         if (!text.Enabled || text.IsDestroyed || text.Value.Trim().Length == 0 || text.Color.A <= 0.002f) return;
         if (IsHiddenPlaceholder(node, text)) return;
@@ -265,9 +306,10 @@ public sealed partial class TextFitCheck
         // What is drawn of its lines, for the neighbours on its surface (a text on no card has none).
         var world = node.Rect.LocalToWorldMatrix;
         var shown = lines.Select(l => Visible(Bounds(world, l), clips)).OfType<RectF>().ToList();
-        if (surface != null && shown.Count > 0) drawn.Add(new Drawing(node, surface, text, shown, shown.Aggregate(Union)));
+        if (under != null && shown.Count > 0) scan.Drawn.Add(new Drawing(node, under, text, shown, shown.Aggregate(Union)));
+        scan.Painted.Add(new Painted(scan.Painted.Count, node, text, shown, shown.Count > 0 ? shown.Aggregate(Union) : inkWorld, text.Color.A * alpha, surface, scroller, false));
         if (faults.Count == 0) return;
-        found.Add(new TextFitOffender(screen, PathOf(node), text.Value, node.Rect.WorldRect, box.Width, box.Height, laid.Lines.Count,
+        scan.Found.Add(new TextFitOffender(screen, PathOf(node), text.Value, node.Rect.WorldRect, box.Width, box.Height, laid.Lines.Count,
             string.Join("; ", faults.Distinct())));
     }
 

@@ -13,7 +13,7 @@ public sealed partial class TextFitCheck
     /// size its one-line labels shrink to at most (16 on the 720-wide canvas, 12 px in a 540-wide
     /// window). A text made smaller, or shrunk below it, is too small to read.
     /// </summary>
-    public const int Floor = Theme.Small - 8;
+    public const int Floor = Theme.SmallestSize;
 
     /// <summary>
     /// A panel or image at least this opaque hides what it is drawn over; a lighter one only tints
@@ -41,14 +41,9 @@ public sealed partial class TextFitCheck
     /// </summary>
     public const float BlankBand = 40f;
 
-    private void Geometry(string screen, IEnumerable<Node> roots, List<TextFitOffender> found)
+    private static void Geometry(string screen, Scan scan)
     {
-        var painted = new List<Painted>();
-        var controls = new List<Control>();
-        var lists = new List<(Node Scroll, Node Port, RectF Viewport, int Order)>();
-        foreach (var root in roots)
-            PaintWalk(root, root.Rect.WorldRect, null, null, 1f, new List<Clip>(), painted, controls, lists);
-
+        var (painted, controls, lists, found) = (scan.Painted, scan.Controls, scan.Lists, scan.Found);
         foreach (var p in painted)
         {
             if (p.Text is { } t && t.DrawnFontSize < Floor)
@@ -89,75 +84,6 @@ public sealed partial class TextFitCheck
             Add(found, screen, scroll, string.Empty, viewport, 0,
                 "a blank band of " + gap.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " above the list, below " + PathOf(above.First(p => p.Bounds.Bottom == bottom).Node));
         }
-    }
-
-    private void PaintWalk(Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, List<Painted> painted, List<Control> controls,
-        List<(Node, Node, RectF, int)> lists)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
-        foreach (var c in node.Components)
-        {
-            if (c is CanvasGroup g && g.Enabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
-        }
-
-        if (alpha <= 0.002f) return;
-
-        var face = false;
-        foreach (var c in node.Components)
-        {
-            switch (c)
-            {
-                case Text text:
-                    PaintText(node, text, surface, scroller, alpha, clips, painted);
-                    break;
-                case Panel or Image when IsDrawn((Graphic)c):
-                    face = true;
-                    var world = node.Rect.WorldRect;
-                    if (Visible(world, clips) is { } seen)
-                    {
-                        var backdrop = Holds(seen, canvas);
-                        painted.Add(new Painted(painted.Count, node, null, new[] { seen }, seen, ((Graphic)c).Color.A * alpha, surface, scroller, backdrop, TakesPointer(node, (Graphic)c)));
-                    }
-
-                    break;
-            }
-        }
-
-        if (face && IsControl(node))
-            controls.Add(new Control(node, node.Rect.WorldRect, IsPlaced(node), IsPressable(node), Visible(node.Rect.WorldRect, clips.Where(k => !k.ScrollsX && !k.ScrollsY).ToList()) == null));
-
-        if (node.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } list && (list.Viewport ?? node) is { } port
-            && Visible(port.Rect.WorldRect, clips) is { } shownPort)
-            lists.Add((node, port, shownPort, painted.Count));
-
-        var under = face ? node : surface;
-        var mask = node.GetComponent<RectMask>();
-        var pushed = mask != null && mask.Enabled;
-        if (pushed)
-        {
-            var (sx, sy) = ScrollAxes(node);
-            clips.Add(new Clip(node.Rect.WorldRect, sx, sy, PathOf(node)));
-            if (sx || sy) scroller = node;
-        }
-
-        foreach (var child in node.Children.ToArray()) PaintWalk(child, canvas, under, scroller, alpha, clips, painted, controls, lists);
-        if (pushed) clips.RemoveAt(clips.Count - 1);
-    }
-
-    private void PaintText(Node node, Text text, Node? surface, Node? scroller, float alpha, List<Clip> clips, List<Painted> painted)
-    {
-        if (!text.Enabled || text.IsDestroyed || text.Value.Trim().Length == 0 || text.Color.A <= 0.002f) return;
-        if (IsHiddenPlaceholder(node, text)) return;
-        var laid = layouts.Get(text, text.WrapWidth);
-        if (laid.Lines.Count == 0) return;
-        var lines = Ink(text, laid, node.Rect.LocalRect);
-        if (lines.Count == 0) return;
-        var world = node.Rect.LocalToWorldMatrix;
-        var ink = Bounds(world, lines.Aggregate(Union));
-        // Wholly outside a mask that cannot scroll it into view: hidden on purpose, never drawn.
-        if (clips.Any(k => !k.ScrollsX && !k.ScrollsY && ink.Intersect(k.Rect) is { Width: <= 0 } or { Height: <= 0 })) return;
-        var shown = lines.Select(l => Visible(Bounds(world, l), clips)).OfType<RectF>().ToList();
-        painted.Add(new Painted(painted.Count, node, text, shown, shown.Count > 0 ? shown.Aggregate(Union) : ink, text.Color.A * alpha, surface, scroller, false));
     }
 
     /// <summary>A node the player presses (a button, toggle, field or slider, not a display), or a card or row that a layout group places.</summary>
