@@ -8,12 +8,12 @@ namespace Quorvel.Game.PartnerOffspring;
 // the other pair, offspring and event rules share.
 public partial class PartnerRelationshipService
 {
-    public const string Cultivating = "cultivating";
-    public const string ReadyToBind = "ready_to_bind";
-    public const string Partnered = "partnered";
-    public const string Widowed = "widowed";
-    public const string Divorced = "divorced";
-    public const string Ended = "ended";
+    public const string Cultivating = PairStatus.Cultivating;
+    public const string ReadyToBind = PairStatus.ReadyToBind;
+    public const string Partnered = PairStatus.Partnered;
+    public const string Widowed = PairStatus.Widowed;
+    public const string Divorced = PairStatus.Divorced;
+    public const string Ended = PairStatus.Ended;
 
     /// <summary>The eligibility of two persons now, with no pair excluded; changes nothing.</summary>
     public PartnerCommandResult GetEligibility(GameSaveState? save, int firstPersonId, int secondPersonId) =>
@@ -76,7 +76,7 @@ public partial class PartnerRelationshipService
         int occupied = 0;
         foreach (var pair in state.pairs)
         {
-            if (Is(pair.status, Cultivating) || Is(pair.status, ReadyToBind)) occupied++;
+            if (PairStatus.IsCourting(pair.status)) occupied++;
         }
         if (occupied >= GetCultivatingSlots(state)) return PartnerCommandResult.Rejected("cultivating_slots_full", "当前情缘培养槽已满。");
 
@@ -125,14 +125,7 @@ public partial class PartnerRelationshipService
     }
 
     /// <summary>Both members are distinct disciples on the roster and neither is pending death.</summary>
-    public bool HasActiveParticipants(GameSaveState? save, PartnerPairState? pair)
-    {
-        if (save?.disciples == null || pair == null) return false;
-        if (pair.firstPersonId <= 0 || pair.secondPersonId <= 0 || pair.firstPersonId == pair.secondPersonId) return false;
-        var first = FindActiveDisciple(save, pair.firstPersonId);
-        var second = FindActiveDisciple(save, pair.secondPersonId);
-        return first != null && !first.pendingDeath && second != null && !second.pendingDeath;
-    }
+    public bool HasActiveParticipants(GameSaveState? save, PartnerPairState? pair) => PairStatus.HasActiveParticipants(save, pair);
 
     /// <summary>The first disciple of the roster with the id, pending death or not.</summary>
     public DiscipleState? FindActiveDisciple(GameSaveState? save, int personId)
@@ -150,8 +143,7 @@ public partial class PartnerRelationshipService
         (Is(first, "male") && Is(second, "female")) || (Is(first, "female") && Is(second, "male"));
 
     /// <summary>A status that keeps both persons from any other pair.</summary>
-    public static bool IsExclusive(string? status) =>
-        Is(status, Cultivating) || Is(status, ReadyToBind) || Is(status, Partnered) || Is(status, Widowed);
+    public static bool IsExclusive(string? status) => PairStatus.IsExclusive(status);
 
     public static bool Contains(PartnerPairState? pair, int personId) =>
         pair != null && (pair.firstPersonId == personId || pair.secondPersonId == personId);

@@ -15,7 +15,7 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !(Is(pair.status, Cultivating) || Is(pair.status, ReadyToBind)))
+        if (pair == null || !PairStatus.IsCourting(pair.status))
             return PartnerCommandResult.Rejected("pair_not_cultivating", "只有培养中或待结契的情缘才能停止培养。");
 
         pair.status = Ended;
@@ -113,7 +113,7 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !pair.isCold || !(Is(pair.status, Cultivating) || Is(pair.status, Partnered)))
+        if (pair == null || !pair.isCold || !PairStatus.IsProgressing(pair.status))
             return PartnerCommandResult.Rejected("pair_not_cold", "当前配对不处于冷淡状态。");
         if (!HasActiveParticipants(save, pair)) return ParticipantInactive();
         var unpaid = resources!.PayCapRatio(save, runtime, config!.coldConversationCostRatio);

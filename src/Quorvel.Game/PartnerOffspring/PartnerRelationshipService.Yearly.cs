@@ -11,7 +11,7 @@ public partial class PartnerRelationshipService
     public void ProcessAnnualPair(GameSaveState? save, PartnerPairState? pair, int year)
     {
         if (save == null || pair == null || config == null) return;
-        if (!(Is(pair.status, Cultivating) || Is(pair.status, Partnered)) || !HasActiveParticipants(save, pair)) return;
+        if (!PairStatus.TakesPartInYear(save, pair)) return;
 
         int idleYears = year - pair.lastInteractionYear;
         if (!pair.isCold)
