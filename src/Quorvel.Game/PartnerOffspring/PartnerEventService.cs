@@ -51,16 +51,16 @@ public class PartnerEventService
         }
         foreach (var pair in pairs)
         {
-            // Each roll asks again whether the pair still takes events: the pleasant event can fill a
-            // passionate pair's affinity and make it ready to bind, and from then on it waits for binding.
-            if (!PairStatus.TakesPartInYear(save, pair)) continue;
             ResetAnnualCounters(pair, year);
             if (pair.positiveEventCount == 0 && ApplySmallEvent(save, pair, year, "positive", "positive_event", "情缘正面事件："))
                 pair.positiveEventCount++;
+            // The pleasant event is the one step of the year that can change whether the pair takes part:
+            // it can fill a passionate pair's affinity and make it ready to bind. From then on the pair
+            // waits for its binding and draws nothing more; a quarrel now would leave it ready to bind
+            // below a full passion, a state the save check refuses.
             if (!PairStatus.TakesPartInYear(save, pair)) continue;
             if (pair.negativeEventCount == 0 && ApplySmallEvent(save, pair, year, "negative", "negative_event", "情缘小矛盾："))
                 pair.negativeEventCount++;
-            if (!PairStatus.TakesPartInYear(save, pair)) continue;
             TryCreateMajorConflict(save, pair, year);
         }
         return PartnerCommandResult.Succeeded("partner_events_processed", "情缘年度事件已处理。", 0);
