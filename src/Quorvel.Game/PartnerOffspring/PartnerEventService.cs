@@ -54,10 +54,11 @@ public class PartnerEventService
             ResetAnnualCounters(pair, year);
             if (pair.positiveEventCount == 0 && ApplySmallEvent(save, pair, year, "positive", "positive_event", "情缘正面事件："))
                 pair.positiveEventCount++;
-            // The pleasant event is the one step of the year that can change whether the pair takes part:
+            // The pleasant event is the one step of a pair's turn that can change whether it takes part:
             // it can fill a passionate pair's affinity and make it ready to bind. From then on the pair
             // waits for its binding and draws nothing more; a quarrel now would leave it ready to bind
-            // below a full passion, a state the save check refuses.
+            // below a full passion, a state the save check refuses. Nothing else in the turn touches a
+            // status or a member (an unpleasant event only lowers affinity), so this is the one re-check.
             if (!PairStatus.TakesPartInYear(save, pair)) continue;
             if (pair.negativeEventCount == 0 && ApplySmallEvent(save, pair, year, "negative", "negative_event", "情缘小矛盾："))
                 pair.negativeEventCount++;
