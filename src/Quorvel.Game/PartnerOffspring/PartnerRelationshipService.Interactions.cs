@@ -104,7 +104,7 @@ public partial class PartnerRelationshipService
 
         if (Is(pair.stageId, PassionateStage))
         {
-            pair.status = ReadyToBind;
+            pair.status = PairStatus.ReadyToBind;
             pair.affinity = stage.threshold;
             recorder?.Record(save, "ready_to_bind", "情缘已至热恋满值，可以提亲结契。", year, pair.pairId);
             return;

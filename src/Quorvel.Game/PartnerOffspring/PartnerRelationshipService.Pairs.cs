@@ -8,13 +8,6 @@ namespace Quorvel.Game.PartnerOffspring;
 // the other pair, offspring and event rules share.
 public partial class PartnerRelationshipService
 {
-    public const string Cultivating = PairStatus.Cultivating;
-    public const string ReadyToBind = PairStatus.ReadyToBind;
-    public const string Partnered = PairStatus.Partnered;
-    public const string Widowed = PairStatus.Widowed;
-    public const string Divorced = PairStatus.Divorced;
-    public const string Ended = PairStatus.Ended;
-
     /// <summary>The eligibility of two persons now, with no pair excluded; changes nothing.</summary>
     public PartnerCommandResult GetEligibility(GameSaveState? save, int firstPersonId, int secondPersonId) =>
         CheckEligibility(save, firstPersonId, secondPersonId, 0, CurrentYear(save));
@@ -48,7 +41,7 @@ public partial class PartnerRelationshipService
         int allowedFrom = 0;
         foreach (var pair in pairs)
         {
-            if (pair == null || !Is(pair.status, Divorced)) continue;
+            if (pair == null || !Is(pair.status, PairStatus.Divorced)) continue;
             if (Contains(pair, firstPersonId) || Contains(pair, secondPersonId)) allowedFrom = Math.Max(allowedFrom, pair.endedYear + cooldown);
         }
         if (currentYear < allowedFrom)
@@ -88,7 +81,7 @@ public partial class PartnerRelationshipService
             pairId = state.nextPairId++,
             firstPersonId = firstDiscipleId,
             secondPersonId = secondDiscipleId,
-            status = Cultivating,
+            status = PairStatus.Cultivating,
             stageId = StrangerStage,
             affinity = 0,
             createdYear = currentYear,
@@ -119,7 +112,7 @@ public partial class PartnerRelationshipService
         if (pairs == null) return null;
         foreach (var pair in pairs)
         {
-            if (pair != null && Is(pair.status, Partnered) && Contains(pair, discipleId)) return pair;
+            if (pair != null && Is(pair.status, PairStatus.Partnered) && Contains(pair, discipleId)) return pair;
         }
         return null;
     }

@@ -56,7 +56,7 @@ public partial class PartnerRelationshipService
 
         foreach (var pair in state.pairs)
         {
-            if (pair == null || !Is(pair.status, Partnered)) continue;
+            if (pair == null || !Is(pair.status, PairStatus.Partnered)) continue;
             if (!result.ContainsKey(pair.firstPersonId) || !result.ContainsKey(pair.secondPersonId)) continue;
             var tier = config.FindBonusTier(pair.affinity);
             if (tier == null) continue;
