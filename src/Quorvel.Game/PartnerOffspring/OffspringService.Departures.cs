@@ -25,7 +25,7 @@ public partial class OffspringService
         if (child != null && Is(child.status, "cultivating")) child.status = "deceased";
 
         var pair = state.pairs?.Find(p => p != null && (p.firstPersonId == personId || p.secondPersonId == personId)
-            && (Is(p.status, "cultivating") || Is(p.status, "ready_to_bind") || Is(p.status, "partnered") || Is(p.status, "widowed")));
+            && PairStatus.IsExclusive(p.status));
         recorder!.Record(save, "person_deceased", disciple.name + " 已故，族谱关系保留。", currentYear, pair?.pairId ?? 0, 0, personId);
         if (pair == null) return PartnerCommandResult.Succeeded("person_departure_recorded", "人物离开状态已记录。", personId);
 
@@ -35,19 +35,18 @@ public partial class OffspringService
             if (Is(decision.type, "major_conflict") && (Is(decision.status, "pending") || Is(decision.status, "deferred"))) decision.status = "resolved";
         }
         int survivorId = pair.firstPersonId == personId ? pair.secondPersonId : pair.firstPersonId;
-        var survivor = save.disciples?.Find(d => d != null && d.id == survivorId);
-        bool living = survivor != null && !survivor.pendingDeath;
+        bool living = PairStatus.IsActiveMember(save, survivorId);
         foreach (var decision in state.pendingDecisions ?? new List<FamilyPendingDecisionState>())
         {
             if (decision != null && decision.pairId == pair.pairId && Is(decision.type, "widow_single") && Is(decision.status, "pending"))
                 decision.status = "resolved";
         }
 
-        if (Is(pair.status, "cultivating") || Is(pair.status, "ready_to_bind") || !living)
-            pair.status = "ended";
+        if (PairStatus.IsCourting(pair.status) || !living)
+            pair.status = PairStatus.Ended;
         else
         {
-            pair.status = "widowed";
+            pair.status = PairStatus.Widowed;
             CreateDecision(save, "widow_single", pair.pairId, 0, survivorId, currentYear);
         }
         pair.endedYear = currentYear;

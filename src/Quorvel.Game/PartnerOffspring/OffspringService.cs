@@ -46,7 +46,7 @@ public partial class OffspringService
         var bound = new List<PartnerPairState>();
         foreach (var pair in state.pairs ?? new List<PartnerPairState>())
         {
-            if (pair != null && Is(pair.status, "partnered") && HasActiveParticipants(save, pair)) bound.Add(pair);
+            if (PairStatus.MayConceive(save, pair)) bound.Add(pair!);
         }
         foreach (var pair in bound) ProcessPregnancyCheck(save, pair, year);
 
@@ -201,13 +201,5 @@ public partial class OffspringService
     {
         if (PartnerRelationshipService.CountFamilyMembers(save.partnerOffspring) >= PartnerRelationshipService.TenMembersCount)
             GrantAchievement(save, PartnerRelationshipService.TenMembersAchievement, config!.familyTenMembersReputation);
-    }
-
-    private static bool HasActiveParticipants(GameSaveState save, PartnerPairState pair)
-    {
-        if (save.disciples == null || pair.firstPersonId <= 0 || pair.secondPersonId <= 0 || pair.firstPersonId == pair.secondPersonId) return false;
-        var first = save.disciples.Find(d => d != null && d.id == pair.firstPersonId);
-        var second = save.disciples.Find(d => d != null && d.id == pair.secondPersonId);
-        return first != null && !first.pendingDeath && second != null && !second.pendingDeath;
     }
 }

@@ -47,29 +47,25 @@ public class PartnerEventService
         var pairs = new List<PartnerPairState>();
         foreach (var pair in save.partnerOffspring.pairs ?? new List<PartnerPairState>())
         {
-            if (pair != null && TakesEvents(save, pair)) pairs.Add(pair);
+            if (PairStatus.TakesPartInYear(save, pair)) pairs.Add(pair!);
         }
         foreach (var pair in pairs)
         {
-            // Each roll asks again whether the pair still takes events: the pleasant event can fill a
-            // passionate pair's affinity and make it ready to bind, and from then on it waits for binding.
-            if (!TakesEvents(save, pair)) continue;
             ResetAnnualCounters(pair, year);
             if (pair.positiveEventCount == 0 && ApplySmallEvent(save, pair, year, "positive", "positive_event", "情缘正面事件："))
                 pair.positiveEventCount++;
-            if (!TakesEvents(save, pair)) continue;
+            // The pleasant event is the one step of a pair's turn that can change whether it takes part:
+            // it can fill a passionate pair's affinity and make it ready to bind. From then on the pair
+            // waits for its binding and draws nothing more; a quarrel now would leave it ready to bind
+            // below a full passion, a state the save check refuses. Nothing else in the turn touches a
+            // status or a member (an unpleasant event only lowers affinity), so this is the one re-check.
+            if (!PairStatus.TakesPartInYear(save, pair)) continue;
             if (pair.negativeEventCount == 0 && ApplySmallEvent(save, pair, year, "negative", "negative_event", "情缘小矛盾："))
                 pair.negativeEventCount++;
-            if (!TakesEvents(save, pair)) continue;
             TryCreateMajorConflict(save, pair, year);
         }
         return PartnerCommandResult.Succeeded("partner_events_processed", "情缘年度事件已处理。", 0);
     }
-
-    /// <summary>Only courting and bound pairs whose two members are in the sect and not dying draw events.</summary>
-    private bool TakesEvents(GameSaveState save, PartnerPairState pair) =>
-        (Is(pair.status, PartnerRelationshipService.Cultivating) || Is(pair.status, PartnerRelationshipService.Partnered))
-        && relationships!.HasActiveParticipants(save, pair);
 
     /// <summary>Rolls the category's event; a hit changes the affinity and is recorded. True when one fired.</summary>
     private bool ApplySmallEvent(GameSaveState save, PartnerPairState pair, int year, string category, string recordType, string messagePrefix)
@@ -174,8 +170,7 @@ public class PartnerEventService
         if (relationships == null) return PartnerCommandResult.ConfigurationError("missing_event_dependency", "情缘事件依赖未完整配置。");
         var pair = relationships.FindPair(save, decision.pairId);
         if (pair == null) return PartnerCommandResult.Rejected("conflict_pair_missing", "情缘冲突对应配对不存在。");
-        if (!(Is(pair.status, PartnerRelationshipService.Cultivating) || Is(pair.status, PartnerRelationshipService.ReadyToBind)
-              || Is(pair.status, PartnerRelationshipService.Partnered)))
+        if (!PairStatus.IsActive(pair.status))
             return PartnerCommandResult.Rejected("conflict_pair_inactive", "情缘关系已终止，不能继续处理该冲突。");
         if (!relationships.HasActiveParticipants(save, pair))
             return PartnerCommandResult.Rejected("conflict_pair_participant_inactive", "配对双方必须都是当前在宗且未濒死的弟子，才能处理该冲突。");

@@ -76,7 +76,7 @@ public sealed partial class PartnerOffspringQueryService
 
         if (!string.IsNullOrEmpty(configValidator.ValidateInteraction(config, definition.id)))
             SetUnavailable(option, PartnerCommandResult.ConfigurationErrorStatus, "interaction_not_configured", "该互动配置尚未完成，当前不可使用。");
-        else if (!Is(pair.status, "cultivating") && !Is(pair.status, "partnered"))
+        else if (!PairStatus.IsProgressing(pair.status))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "pair_not_interactable", "当前配对状态不能执行互动。");
         else if (relationships == null || !relationships.HasActiveParticipants(save, pair))
             SetUnavailable(option, PartnerCommandResult.RejectedStatus, "pair_participant_inactive", "配对双方必须都是当前在宗且未濒死的弟子。");
@@ -145,7 +145,7 @@ public sealed partial class PartnerOffspringQueryService
             && (Is(d.status, "pending") || Is(d.status, "deferred")));
         const string Rejected = PartnerCommandResult.RejectedStatus;
 
-        var stop = BuildPairAction("stop_cultivation", "停止培养", 0, Is(pair.status, "cultivating") || Is(pair.status, "ready_to_bind"),
+        var stop = BuildPairAction("stop_cultivation", "停止培养", 0, PairStatus.IsCourting(pair.status),
             "pair_not_cultivating", "只有培养中或待结契的情缘才能停止培养。", Rejected);
         var bind = readyToBind && conflictPending
             ? BuildPairAction("bind", "结契", config.bindCostRatio, false, "major_conflict_pending", "请先处理当前重大冲突，再确认结契。", Rejected)
@@ -153,7 +153,7 @@ public sealed partial class PartnerOffspringQueryService
         var divorce = BuildPairAction("divorce", "和离", config.divorceCostRatio, Is(pair.status, "partnered"),
             "pair_not_partnered", "当前配对不是有效道侣。", Rejected);
         var restore = BuildPairAction("restore_cold", "促膝长谈", config.coldConversationCostRatio,
-            pair.isCold && (Is(pair.status, "cultivating") || Is(pair.status, "partnered")), "pair_not_cold", "当前配对不处于冷淡状态。", Rejected);
+            pair.isCold && PairStatus.IsProgressing(pair.status), "pair_not_cold", "当前配对不处于冷淡状态。", Rejected);
 
         return Found(new PartnerPairActionsDto
         {

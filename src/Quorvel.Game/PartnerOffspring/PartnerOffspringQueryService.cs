@@ -238,7 +238,7 @@ public sealed partial class PartnerOffspringQueryService
         return Present(State.pairs).Where(test).OrderBy(p => p.pairId).Select(BuildPair).ToList();
     }
 
-    public IReadOnlyList<PartnerPairDto> GetCultivatingPairs() => GetPairs(p => Is(p.status, "cultivating") || Is(p.status, "ready_to_bind"));
+    public IReadOnlyList<PartnerPairDto> GetCultivatingPairs() => GetPairs(p => PairStatus.IsCourting(p.status));
 
     public IReadOnlyList<PartnerPairDto> GetPartneredPairs() => GetPairs(p => Is(p.status, "partnered"));
 
@@ -284,7 +284,7 @@ public sealed partial class PartnerOffspringQueryService
             IsUnlocked = state.hallLevel > 0,
             HallLevel = state.hallLevel,
             TotalSlots = current?.cultivatingSlots ?? 0,
-            OccupiedSlots = Present(state.pairs).Count(p => Is(p.status, "cultivating") || Is(p.status, "ready_to_bind")),
+            OccupiedSlots = Present(state.pairs).Count(p => PairStatus.IsCourting(p.status)),
             NextLevel = next?.level ?? 0,
             NextTotalSlots = next?.cultivatingSlots ?? 0,
             NextLevelCost = nextCost,
@@ -356,8 +356,7 @@ public sealed partial class PartnerOffspringQueryService
         if (disciple.pendingDeath) return PartnerCommandResult.Rejected("disciple_pending_death", "濒死弟子不能开始情缘。");
         foreach (var pair in Present(State?.pairs))
         {
-            bool holds = Is(pair.status, "cultivating") || Is(pair.status, "ready_to_bind") || Is(pair.status, "partnered") || Is(pair.status, "widowed");
-            if (holds && (pair.firstPersonId == disciple.id || pair.secondPersonId == disciple.id))
+            if (PairStatus.IsExclusive(pair.status) && (pair.firstPersonId == disciple.id || pair.secondPersonId == disciple.id))
                 return PartnerCommandResult.Rejected("person_not_single", "该弟子已参与其他情缘关系。");
         }
         return PartnerCommandResult.Succeeded("candidate_available", "该弟子可以作为配对候选。", disciple.id);

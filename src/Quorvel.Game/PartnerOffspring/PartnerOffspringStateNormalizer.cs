@@ -205,7 +205,7 @@ public static class PartnerOffspringStateNormalizer
         {
             if (!string.Equals(decision.type, "major_conflict", StringComparison.Ordinal)) continue;
             if (!string.Equals(decision.status, "pending", StringComparison.Ordinal) && !string.Equals(decision.status, "deferred", StringComparison.Ordinal)) continue;
-            if (pairs.TryGetValue(decision.pairId, out var pair) && IsActivePairStatus(pair.status)) continue;
+            if (pairs.TryGetValue(decision.pairId, out var pair) && PairStatus.IsActive(pair.status)) continue;
             decision.status = "resolved";
         }
     }
@@ -220,10 +220,6 @@ public static class PartnerOffspringStateNormalizer
         state.nextDecisionId = NextIdAfterMax(state.nextDecisionId, state.pendingDecisions.Select(d => d.decisionId));
         state.nextEventRecordId = NextIdAfterMax(state.nextEventRecordId, state.eventRecords.Select(r => r.recordId));
     }
-
-    internal static bool IsActivePairStatus(string? status) =>
-        string.Equals(status, "cultivating", StringComparison.Ordinal) || string.Equals(status, "ready_to_bind", StringComparison.Ordinal)
-        || string.Equals(status, "partnered", StringComparison.Ordinal);
 
     /// <summary>Each id to the first row that carries it; missing rows are skipped.</summary>
     internal static Dictionary<int, T> FirstById<T>(IEnumerable<T?>? rows, Func<T, int> id) where T : class

@@ -50,7 +50,7 @@ public partial class PartnerOffspringStateValidator
                 case "major_conflict":
                 {
                     bool invalid = pair == null || decision.childId != 0 || decision.personId != 0 || string.IsNullOrEmpty(decision.configId)
-                        || ((pending || deferred) && !PartnerOffspringStateNormalizer.IsActivePairStatus(pair.status))
+                        || ((pending || deferred) && !PairStatus.IsActive(pair.status))
                         || (deferred && decision.resolveAfterYear <= decision.triggeredYear);
                     if (invalid) errors.Add(About("重大冲突待决事项 ", id, " 的目标或状态组合无效。"));
                     break;
@@ -175,8 +175,7 @@ public partial class PartnerOffspringStateValidator
     }
 
     /// <summary>Statuses in which a person can belong to one pair only.</summary>
-    public static bool IsExclusive(string? status) =>
-        Is(status, "cultivating") || Is(status, "ready_to_bind") || Is(status, "partnered") || Is(status, "widowed");
+    public static bool IsExclusive(string? status) => PairStatus.IsExclusive(status);
 
     private static bool Dangles(int id, ISet<int> known) => id < 0 || (id > 0 && !known.Contains(id));
 }

@@ -13,7 +13,7 @@ namespace Quorvel.Game.PartnerOffspring;
 /// </summary>
 public partial class PartnerOffspringStateValidator
 {
-    public static readonly IReadOnlySet<string> ValidPairStatuses = Set("cultivating", "ready_to_bind", "partnered", "divorced", "widowed", "ended");
+    public static readonly IReadOnlySet<string> ValidPairStatuses = Set(PairStatus.All.ToArray());
     public static readonly IReadOnlySet<string> ValidStageIds = Set("stranger", "acquainted", "devoted", "passionate", "partner");
     public static readonly IReadOnlySet<string> ValidChildStatuses = Set("gestating", "childhood", "awaiting_choice", "cultivating", "secular", "deceased", "cancelled");
     public static readonly IReadOnlySet<string> ValidPersonStatuses = Set("active", "gestating", "childhood", "awaiting_choice", "secular", "deceased", "cancelled");

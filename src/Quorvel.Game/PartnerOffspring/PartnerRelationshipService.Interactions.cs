@@ -23,7 +23,7 @@ public partial class PartnerRelationshipService
         var definition = config!.FindInteraction(interactionId)!;
 
         var pair = FindPair(save, pairId);
-        if (pair == null || !(Is(pair.status, Cultivating) || Is(pair.status, Partnered)))
+        if (pair == null || !PairStatus.IsProgressing(pair.status))
             return PartnerCommandResult.Rejected("pair_not_interactable", "当前配对状态不能执行互动。");
         if (!HasActiveParticipants(save, pair)) return ParticipantInactive();
         if (definition.blockedDuringPregnancy && HasGestatingChild(save!.partnerOffspring, pair.pairId))
@@ -104,7 +104,7 @@ public partial class PartnerRelationshipService
 
         if (Is(pair.stageId, PassionateStage))
         {
-            pair.status = ReadyToBind;
+            pair.status = PairStatus.ReadyToBind;
             pair.affinity = stage.threshold;
             recorder?.Record(save, "ready_to_bind", "情缘已至热恋满值，可以提亲结契。", year, pair.pairId);
             return;

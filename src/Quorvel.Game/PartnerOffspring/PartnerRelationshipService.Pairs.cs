@@ -8,13 +8,6 @@ namespace Quorvel.Game.PartnerOffspring;
 // the other pair, offspring and event rules share.
 public partial class PartnerRelationshipService
 {
-    public const string Cultivating = "cultivating";
-    public const string ReadyToBind = "ready_to_bind";
-    public const string Partnered = "partnered";
-    public const string Widowed = "widowed";
-    public const string Divorced = "divorced";
-    public const string Ended = "ended";
-
     /// <summary>The eligibility of two persons now, with no pair excluded; changes nothing.</summary>
     public PartnerCommandResult GetEligibility(GameSaveState? save, int firstPersonId, int secondPersonId) =>
         CheckEligibility(save, firstPersonId, secondPersonId, 0, CurrentYear(save));
@@ -48,7 +41,7 @@ public partial class PartnerRelationshipService
         int allowedFrom = 0;
         foreach (var pair in pairs)
         {
-            if (pair == null || !Is(pair.status, Divorced)) continue;
+            if (pair == null || !Is(pair.status, PairStatus.Divorced)) continue;
             if (Contains(pair, firstPersonId) || Contains(pair, secondPersonId)) allowedFrom = Math.Max(allowedFrom, pair.endedYear + cooldown);
         }
         if (currentYear < allowedFrom)
@@ -76,7 +69,7 @@ public partial class PartnerRelationshipService
         int occupied = 0;
         foreach (var pair in state.pairs)
         {
-            if (Is(pair.status, Cultivating) || Is(pair.status, ReadyToBind)) occupied++;
+            if (PairStatus.IsCourting(pair.status)) occupied++;
         }
         if (occupied >= GetCultivatingSlots(state)) return PartnerCommandResult.Rejected("cultivating_slots_full", "当前情缘培养槽已满。");
 
@@ -88,7 +81,7 @@ public partial class PartnerRelationshipService
             pairId = state.nextPairId++,
             firstPersonId = firstDiscipleId,
             secondPersonId = secondDiscipleId,
-            status = Cultivating,
+            status = PairStatus.Cultivating,
             stageId = StrangerStage,
             affinity = 0,
             createdYear = currentYear,
@@ -119,20 +112,13 @@ public partial class PartnerRelationshipService
         if (pairs == null) return null;
         foreach (var pair in pairs)
         {
-            if (pair != null && Is(pair.status, Partnered) && Contains(pair, discipleId)) return pair;
+            if (pair != null && Is(pair.status, PairStatus.Partnered) && Contains(pair, discipleId)) return pair;
         }
         return null;
     }
 
     /// <summary>Both members are distinct disciples on the roster and neither is pending death.</summary>
-    public bool HasActiveParticipants(GameSaveState? save, PartnerPairState? pair)
-    {
-        if (save?.disciples == null || pair == null) return false;
-        if (pair.firstPersonId <= 0 || pair.secondPersonId <= 0 || pair.firstPersonId == pair.secondPersonId) return false;
-        var first = FindActiveDisciple(save, pair.firstPersonId);
-        var second = FindActiveDisciple(save, pair.secondPersonId);
-        return first != null && !first.pendingDeath && second != null && !second.pendingDeath;
-    }
+    public bool HasActiveParticipants(GameSaveState? save, PartnerPairState? pair) => PairStatus.HasActiveParticipants(save, pair);
 
     /// <summary>The first disciple of the roster with the id, pending death or not.</summary>
     public DiscipleState? FindActiveDisciple(GameSaveState? save, int personId)
@@ -150,8 +136,7 @@ public partial class PartnerRelationshipService
         (Is(first, "male") && Is(second, "female")) || (Is(first, "female") && Is(second, "male"));
 
     /// <summary>A status that keeps both persons from any other pair.</summary>
-    public static bool IsExclusive(string? status) =>
-        Is(status, Cultivating) || Is(status, ReadyToBind) || Is(status, Partnered) || Is(status, Widowed);
+    public static bool IsExclusive(string? status) => PairStatus.IsExclusive(status);
 
     public static bool Contains(PartnerPairState? pair, int personId) =>
         pair != null && (pair.firstPersonId == personId || pair.secondPersonId == personId);

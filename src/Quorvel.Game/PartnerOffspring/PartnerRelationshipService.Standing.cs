@@ -15,10 +15,10 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !(Is(pair.status, Cultivating) || Is(pair.status, ReadyToBind)))
+        if (pair == null || !PairStatus.IsCourting(pair.status))
             return PartnerCommandResult.Rejected("pair_not_cultivating", "只有培养中或待结契的情缘才能停止培养。");
 
-        pair.status = Ended;
+        pair.status = PairStatus.Ended;
         pair.stageId = StrangerStage;
         pair.affinity = 0;
         pair.endedYear = currentYear;
@@ -36,7 +36,7 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !Is(pair.status, ReadyToBind) || !Is(pair.stageId, PassionateStage) || pair.affinity < 100)
+        if (pair == null || !Is(pair.status, PairStatus.ReadyToBind) || !Is(pair.stageId, PassionateStage) || pair.affinity < 100)
             return PartnerCommandResult.Rejected("pair_not_ready_to_bind", "只有热恋好感满值的配对才能结契。");
         if (OpenMajorConflicts(save!.partnerOffspring, pair.pairId).Count > 0)
             return PartnerCommandResult.Rejected("major_conflict_unresolved", "尚有重大情缘冲突未处理，解决后才能结契。");
@@ -46,7 +46,7 @@ public partial class PartnerRelationshipService
         var unpaid = resources!.PayCapRatio(save, runtime, config!.bindCostRatio);
         if (unpaid != null) return unpaid;
 
-        pair.status = Partnered;
+        pair.status = PairStatus.Partnered;
         pair.stageId = PartnerStage;
         pair.affinity = 0;
         pair.stageStartedYear = currentYear;
@@ -69,11 +69,11 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !Is(pair.status, Partnered)) return PartnerCommandResult.Rejected("pair_not_partnered", "当前配对不是有效道侣。");
+        if (pair == null || !Is(pair.status, PairStatus.Partnered)) return PartnerCommandResult.Rejected("pair_not_partnered", "当前配对不是有效道侣。");
         var unpaid = resources!.PayCapRatio(save, runtime, config!.divorceCostRatio);
         if (unpaid != null) return unpaid;
 
-        pair.status = Divorced;
+        pair.status = PairStatus.Divorced;
         pair.endedYear = currentYear;
 
         var state = save!.partnerOffspring;
@@ -113,7 +113,7 @@ public partial class PartnerRelationshipService
         var failure = ValidateDependencies(save);
         if (failure != null) return failure;
         var pair = FindPair(save, pairId);
-        if (pair == null || !pair.isCold || !(Is(pair.status, Cultivating) || Is(pair.status, Partnered)))
+        if (pair == null || !pair.isCold || !PairStatus.IsProgressing(pair.status))
             return PartnerCommandResult.Rejected("pair_not_cold", "当前配对不处于冷淡状态。");
         if (!HasActiveParticipants(save, pair)) return ParticipantInactive();
         var unpaid = resources!.PayCapRatio(save, runtime, config!.coldConversationCostRatio);

@@ -11,7 +11,7 @@ public partial class PartnerRelationshipService
     public void ProcessAnnualPair(GameSaveState? save, PartnerPairState? pair, int year)
     {
         if (save == null || pair == null || config == null) return;
-        if (!(Is(pair.status, Cultivating) || Is(pair.status, Partnered)) || !HasActiveParticipants(save, pair)) return;
+        if (!PairStatus.TakesPartInYear(save, pair)) return;
 
         int idleYears = year - pair.lastInteractionYear;
         if (!pair.isCold)
@@ -56,7 +56,7 @@ public partial class PartnerRelationshipService
 
         foreach (var pair in state.pairs)
         {
-            if (pair == null || !Is(pair.status, Partnered)) continue;
+            if (pair == null || !Is(pair.status, PairStatus.Partnered)) continue;
             if (!result.ContainsKey(pair.firstPersonId) || !result.ContainsKey(pair.secondPersonId)) continue;
             var tier = config.FindBonusTier(pair.affinity);
             if (tier == null) continue;

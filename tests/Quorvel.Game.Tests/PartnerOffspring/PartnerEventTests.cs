@@ -76,6 +76,19 @@ public class PartnerEventTests
         Assert.True(PartnerOffspringStateValidator.IsValidPairStateStage(pair)); // the rule the save refuses "配对 1 的状态与阶段组合无效。" by
     }
 
+    /// <summary>
+    /// Why the pair is asked again only after the pleasant event: every unpleasant event the game can
+    /// draw lowers affinity, so it can never make a pair ready to bind before its conflict roll.
+    /// </summary>
+    [Fact]
+    public void No_unpleasant_event_of_the_game_raises_affinity()
+    {
+        var unpleasant = PartnerOffspringConfig.CreateDefault().events.Where(e => e.category == "negative").ToList();
+
+        Assert.NotEmpty(unpleasant.Where(e => e.configured));
+        Assert.All(unpleasant, e => Assert.True(e.affinityChange < 0, e.id + " " + e.affinityChange));
+    }
+
     [Fact]
     public void Pairs_outside_courtship_and_marriage_or_with_a_dying_member_draw_nothing()
     {
