@@ -12,7 +12,7 @@ namespace Quorvel.Desktop.Tests;
 public class GlyphCoverageTests
 {
     /// <summary>Every string the game's code holds: labels, messages, icons and the data tables' texts.</summary>
-    private static IEnumerable<string> GameStrings()
+    internal static IEnumerable<string> GameStrings()
     {
         using var stream = File.OpenRead(typeof(QuorvelGame).Assembly.Location);
         using var pe = new PEReader(stream);

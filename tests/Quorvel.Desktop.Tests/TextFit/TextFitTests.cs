@@ -32,17 +32,7 @@ public class TextFitTests
     public void EveryTextOfEveryScreenFitsItsRect()
     {
         using var rig = new GameRig();
-        SectFixtures.WriteMidSect(rig.Game);
-        SectFixtures.WriteLateSect(rig.Game, family: true);
-        KeepSaves(rig);
-        var tour = new ScreenTour(rig);
-        tour.OutsideTheGame("");
-        tour.InTheGame("new sect: ", SectFixtures.NewSlot);
-        tour.OutsideTheGame("three slots: ");
-        tour.InTheGame("mid sect: ", SectFixtures.MidSlot);
-        tour.InTheGame("late sect: ", SectFixtures.LateSlot, SectFixtures.ShowStatusLines);
-        tour.PartnerPage("late sect: ");
-        tour.AfterAnAbsence("late sect: ", SectFixtures.LateSlot);
+        var tour = TourEveryScreen(rig, r => KeepSaves(r));
 
         // The tour saw a disciple row's status line in every state it can show, and all at once.
         foreach (var (state, shows) in RowStatuses)
@@ -55,6 +45,27 @@ public class TextFitTests
         foreach (var (place, shows) in GrownPlaces)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed " + place + " at its fullest.");
         AssertEveryTextFits(rig, tour);
+    }
+
+    /// <summary>
+    /// The whole tour: the pages outside the game, then a new, a mid and a late sect with its family
+    /// through every screen, the partner pages and the report of an absence. <paramref name="written"/>
+    /// sees the rig once the fixtures are written, before the first screen.
+    /// </summary>
+    internal static ScreenTour TourEveryScreen(GameRig rig, Action<GameRig>? written = null)
+    {
+        SectFixtures.WriteMidSect(rig.Game);
+        SectFixtures.WriteLateSect(rig.Game, family: true);
+        written?.Invoke(rig);
+        var tour = new ScreenTour(rig);
+        tour.OutsideTheGame("");
+        tour.InTheGame("new sect: ", SectFixtures.NewSlot);
+        tour.OutsideTheGame("three slots: ");
+        tour.InTheGame("mid sect: ", SectFixtures.MidSlot);
+        tour.InTheGame("late sect: ", SectFixtures.LateSlot, SectFixtures.ShowStatusLines);
+        tour.PartnerPage("late sect: ");
+        tour.AfterAnAbsence("late sect: ", SectFixtures.LateSlot);
+        return tour;
     }
 
     private static readonly (string Place, Func<string, bool> Shows)[] GrownPlaces =

@@ -145,10 +145,10 @@ public class LayoutTests
 
         label.Get<Text>().Value = "abcdefghij";
         t.Layout();
-        RectAssert.World(label, 0, 0, 120, 24);
+        RectAssert.World(label, 0, 0, 103.8f, 24);
         label.Get<Text>().FontSize = 10;
         t.Layout();
-        RectAssert.World(label, 0, 0, 60, 12);
+        RectAssert.World(label, 0, 0, 51.9f, 12);
     }
 
     [Fact]

@@ -4,10 +4,11 @@ namespace Quorvel.Engine.Tests.UserInterface;
 
 /// <summary>
 /// Where the shared line breaker ends lines, with the headless measurer's advances at size 10 (a
-/// narrow character 6, a wide one or "…" 10, "—" 9, an emoji 15.7): a number stays one word with its
-/// sign, separators and unit words, a signed value with its caption, a bare number with the word it
-/// counts, and such a word is broken only when it alone is wider than the line. No line ends with an
-/// opening mark or starts with a closing one, and a wrapped paragraph never ends in one character.
+/// digit or "+" 5.8, "." 3, a blank 2.5, a wide character or "…" 10, "—" 9, an emoji 15.7): a
+/// number stays one word with its sign, separators and unit words, a signed value with its caption,
+/// a bare number with the word it counts, and such a word is broken only when it alone is wider than
+/// the line. No line ends with an opening mark or starts with a closing one, and a wrapped paragraph
+/// never ends in one character.
 /// </summary>
 public class LineBreakerTests
 {
@@ -20,11 +21,11 @@ public class LineBreakerTests
 
     [Theory]
     [InlineData("获得3572.5万", 50, new[] { "获得", "3572.5万" }, false)] // the number moves down whole
-    [InlineData("3572.5万", 46, new[] { "3572.5万" }, false)] // exactly as wide as the line
+    [InlineData("3572.5万", 42, new[] { "3572.5万" }, false)] // exactly as wide as the line
     [InlineData("3572.5万", 40, new[] { "3572.5", "万" }, true)] // alone wider than the line: cut where it is full
     [InlineData("用时4小时59分", 60, new[] { "用时", "4小时59分" }, false)] // a duration keeps its units
     [InlineData("声望 10000.0兆", 60, new[] { "声望", "10000.0兆" }, false)] // a caption breaks only at the blank
-    [InlineData("声望 10000.0兆", 40, new[] { "声望", "10000.", "0兆" }, true)] // wider than the line: cut where it is full
+    [InlineData("声望 10000.0兆", 35, new[] { "声望", "10000.", "0兆" }, true)] // wider than the line: cut where it is full
     [InlineData("灵石 10000.0万/10000.0万", 120, new[] { "灵石", "10000.0万/10000.0万" }, false)] // a stock and its cap
     [InlineData("灵气+12万/秒，丹药-3/秒", 80, new[] { "灵气+12万/秒，", "丹药-3/秒" }, false)] // rates with their "/秒" and captions
     [InlineData("3572.5万灵石", 50, new[] { "3572.5万", "灵石" }, false)] // ordinary text after a unit still breaks
@@ -75,7 +76,7 @@ public class LineBreakerTests
 
     /// <summary>A caption, one blank and a signed value stay together as they do without the blank; a blank before an unsigned value frees it.</summary>
     [Theory]
-    [InlineData("（储存已满） 气运 +3", 100, new[] { "（储存已满）", "气运 +3" }, false)] // the defence result, once "… 气运" | "+3"
+    [InlineData("（储存已满） 气运 +3", 90, new[] { "（储存已满）", "气运 +3" }, false)] // the defence result, once "… 气运" | "+3"
     [InlineData("守山大胜 ⭐声望 +193", 90, new[] { "守山大胜", "⭐声望 +193" }, false)] // an icon before the caption goes with it
     [InlineData("守山大胜⭐声望+193", 80, new[] { "守山大胜", "⭐声望+193" }, false)]
     [InlineData("📜功勋+300⭐声望+193", 80, new[] { "📜功勋+300", "⭐声望+193" }, false)] // "⭐" breaks as an emoji does, once held to "+300"
@@ -165,7 +166,7 @@ public class LineBreakerTests
     [InlineData("宗门弟子闭关百年寿元。", 90, new[] { "宗门弟子闭关百年", "寿元。" })] // once "…寿" | "元。"
     [InlineData("一头幼年灵鹿迷路误入宗门，四处寻找主人", 90, new[] { "一头幼年灵鹿迷路误", "入宗门，四处寻找", "主人" })] // once "…寻找主" | "人"
     [InlineData("📺📺📺", 35, new[] { "📺", "📺📺" })] // an emoji is one character
-    [InlineData("abc def g", 45, new[] { "abc", "def g" })] // the nearest break is before a word
+    [InlineData("abc def g", 40, new[] { "abc", "def g" })] // the nearest break is before a word
     [InlineData("一二三寿元。\n五", 40, new[] { "一二三", "寿元。", "五" })] // each paragraph, a line of its own not wrapped
     [InlineData("一二三。", 20, new[] { "一二", "三。" })] // "二三。" would be wider than the line
     [InlineData("📺📺📺", 25, new[] { "📺", "📺", "📺" })] // the line above has no character to give
@@ -180,9 +181,9 @@ public class LineBreakerTests
         var text = Ui.Text(scene.Root, "Label", "声望 10000.0兆", 10).At(0, 0).Size(60, 40).Get<Text>();
         var measurer = new FixedAdvanceMeasurer();
 
-        // "声望" over "10000.0兆": the wider line is the number's, 52.
+        // "声望" over "10000.0兆": the wider line is the number's, 47.8.
         Assert.Equal(2, measurer.LineCount(text, 10, 60));
-        Assert.Equal(52, measurer.Measure(text, 60).X, 3);
+        Assert.Equal(47.8, measurer.Measure(text, 60).X, 3);
         Assert.True(measurer.FitsLines(text, 10, 60, 2));
         Assert.False(measurer.FitsLines(text, 10, 40, 3));
     }
@@ -191,9 +192,9 @@ public class LineBreakerTests
     [Theory]
     [InlineData("📺📺📺", 50, 1, 47.1f)]
     [InlineData("📺📺📺", 35, 2, 31.4f)]
-    [InlineData("⚔\uFE0F+3", 100, 1, 27.7f)]
-    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 73.1f)]
-    [InlineData("获得💎+3572.5万", 70, 2, 67.7f)]
+    [InlineData("⚔\uFE0F+3", 100, 1, 27.3f)]
+    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 69.6f)]
+    [InlineData("获得💎+3572.5万", 70, 2, 63.5f)]
     public void TheHeadlessMeasurerCountsAnEmojiOnceForWidthAndBreaking(string value, float width, int lines, float widest)
     {
         var scene = new UiTestScene();

@@ -86,15 +86,15 @@ public class ShrinkToFitTests
     }
 
     /// <summary>
-    /// At 24 the number alone (5.2 em, 124.8) is wider than the line: it would be cut. At 19 it
-    /// fits (98.8), under its caption or alone. Alone it takes two lines even when cut, so only
+    /// At 24 the number alone (4.78 em, 114.7) is wider than the line: it would be cut. At 20 it
+    /// fits (95.6), under its caption or alone. Alone it takes two lines even when cut, so only
     /// the rule against cutting it makes it shrink; so does a value that would be torn from its
-    /// caption ("修炼速度" | "+8%"), which fits whole at 17 (5.8 em, 98.6).
+    /// caption ("修炼速度" | "+8%"), which fits whole at 16 (6.11 em, 97.8).
     /// </summary>
     [Theory]
-    [InlineData("声望 10000.0兆", 2, 19)]
-    [InlineData("10000.0兆", 1, 19)]
-    [InlineData("修炼速度+8%", 1, 17)]
+    [InlineData("声望 10000.0兆", 2, 20)]
+    [InlineData("10000.0兆", 1, 20)]
+    [InlineData("修炼速度+8%", 1, 16)]
     public void ALabelOfTwoLinesShrinksRatherThanCutANumberWiderThanItsLine(string value, int lines, int drawn)
     {
         var t = new UiTestScene();
