@@ -17,7 +17,7 @@ namespace Quorvel.Desktop.Tests;
 public class HeadlessMeasurerTests
 {
     [Theory]
-    // Emoji, 1.57 em in the window.
+    // Emoji, 1.6 em in the window.
     [InlineData("📺📺📺", 10, 35, 2, true)]
     [InlineData("⚔\uFE0F+3", 10, 25, 2, false)] // too wide for its line: the icon lets its amount go
     [InlineData("⚔\uFE0F守山大胜！获得💎+3572.5万", 24, 180, 3, true)]
@@ -66,12 +66,13 @@ public class HeadlessMeasurerTests
         Assert.Equal((lines, whole), (headless.LineCount(text, size, width), headless.FitsLines(text, size, width, lines)));
     }
 
-    /// <summary>Every printable ASCII character, and the page arrows and the star the game's labels wear.</summary>
+    /// <summary>Every printable ASCII character, the page arrows and the star the game's labels wear, the dash, the tick and emoji.</summary>
     public static TheoryData<string> TableCharacters()
     {
         var data = new TheoryData<string>();
         for (var c = 0x20; c <= 0x7E; c++) data.Add(((char)c).ToString());
-        foreach (var c in "‹›✦") data.Add(c.ToString());
+        foreach (var c in "‹›✦—✓⭐") data.Add(c.ToString());
+        foreach (var e in new[] { "💎", "📜", "📺", "🏯" }) data.Add(e);
         return data;
     }
 

@@ -32,14 +32,14 @@ public static class TextMetrics
 
 /// <summary>
 /// Headless measurer: characters advance as the window's fonts advance them (each printable ASCII
-/// character by its own measured width, CJK and the symbols the text font draws 1 em, emoji 1.57 em,
+/// character by its own measured width, CJK and the symbols the text font draws 1 em, emoji 1.6 em,
 /// a joiner nothing; <see cref="Advances"/>), lines are 1.2 em high, broken where
 /// <see cref="LineBreaker"/> allows, as the window's are.
 /// </summary>
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
     /// <summary>An emoji's advance in em, as the window's emoji font draws it.</summary>
-    public const float EmojiEm = 1.57f;
+    public const float EmojiEm = 1.60f;
 
     /// <summary>The advance in em of a narrow character no table gives: a Latin letter or mark beyond ASCII.</summary>
     public const float NarrowEm = 0.6f;
@@ -72,8 +72,8 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
     private static readonly (int First, int Last, float Em)[] Symbols =
     {
         (0x00A7, 0x00A7, 1f), (0x00B1, 0x00B1, 1f), (0x00B6, 0x00B7, 1f), (0x00BC, 0x00BE, 0.9f), (0x00D7, 0x00D7, 1f), (0x00F7, 0x00F7, 1f),
-        // Punctuation: "—" 0.9 em, the quotes, "…", "※" and the like 1 em, "‹" and "›" 0.32 em, "–" narrow.
-        (0x2010, 0x2010, 1f), (0x2014, 0x2014, 0.9f), (0x2015, 0x2027, 1f), (0x2030, 0x2030, 1f), (0x2035, 0x2035, 1f), (0x2039, 0x203A, 0.32f),
+        // Punctuation: "—" 0.92 em, the quotes, "…", "※" and the like 1 em, "‹" and "›" 0.32 em, "–" narrow.
+        (0x2010, 0x2010, 1f), (0x2014, 0x2014, 0.92f), (0x2015, 0x2027, 1f), (0x2030, 0x2030, 1f), (0x2035, 0x2035, 1f), (0x2039, 0x203A, 0.32f),
         (0x203B, 0x203B, 1f),
         (0x20E3, 0x20E3, EmojiEm), (0x2139, 0x2139, EmojiEm), (0x2100, 0x218F, 1f), // letterlike forms, Roman numerals
         (0x21A9, 0x21AA, EmojiEm), (0x2190, 0x21FF, 1f), // arrows
@@ -84,7 +84,7 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
         // Miscellaneous symbols and dingbats: emoji, but for those the text font draws ("✦" as its stand-in "◆").
         (0x2600, 0x2603, 1f), (0x2605, 0x2606, 1f), (0x2609, 0x2609, 1f), (0x260E, 0x260F, 1f), (0x2616, 0x2617, 1f), (0x261C, 0x261F, 1f),
         (0x262F, 0x262F, 1f), (0x2640, 0x2642, 1f), (0x2660, 0x266F, 1f), (0x2672, 0x267D, 1f), (0x26A0, 0x26A0, 1f), (0x26BD, 0x26BE, 1f),
-        (0x2702, 0x2702, 1f), (0x2713, 0x2713, 0.7f), (0x271A, 0x271A, 1f), (0x2726, 0x2726, 1f), (0x273D, 0x273D, 1f), (0x273F, 0x2740, 1f), (0x2756, 0x2756, 1f),
+        (0x2702, 0x2702, 1f), (0x2713, 0x2713, 0.71f), (0x271A, 0x271A, 1f), (0x2726, 0x2726, 1f), (0x273D, 0x273D, 1f), (0x273F, 0x2740, 1f), (0x2756, 0x2756, 1f),
         (0x2776, 0x2793, 1f), (0x27A1, 0x27A1, 1f), (0x2600, 0x27BF, EmojiEm),
         (0x2B1B, 0x2B1C, EmojiEm), (0x2B50, 0x2B50, EmojiEm), (0x2B55, 0x2B55, EmojiEm), (0x2B00, 0x2BFF, 1f),
         // Above the basic plane: enclosed letters and ideographs 1 em, then the emoji.

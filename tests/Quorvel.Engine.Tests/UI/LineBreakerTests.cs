@@ -188,7 +188,7 @@ public class LineBreakerTests
         Assert.False(measurer.FitsLines(text, 10, 40, 3));
     }
 
-    /// <summary>An emoji is one character for the width as for the breaker: 1.57 em, a joiner or variation selector nothing.</summary>
+    /// <summary>An emoji is one character for the width as for the breaker: 1.6 em, a joiner or variation selector nothing.</summary>
     [Theory]
     [InlineData("📺📺📺", 50, 1, 47.1f)]
     [InlineData("📺📺📺", 35, 2, 31.4f)]
