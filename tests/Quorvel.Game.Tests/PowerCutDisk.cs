@@ -94,6 +94,10 @@ internal sealed class PowerCutDisk : IDurableFiles
         return disks.Values.ToList();
     }
 
+    /// <summary>The files as they stand now (full path → contents): what a killed process leaves, the device being kept.</summary>
+    public IReadOnlyDictionary<string, byte[]> CurrentFiles() =>
+        entries.Where(e => e.Value.Current is FileData).ToDictionary(e => e.Key, e => ((FileData)e.Value.Current!).Current, StringComparer.Ordinal);
+
     /// <summary>Equal for two disks with the same names holding the same bytes.</summary>
     public static string Fingerprint(IReadOnlyDictionary<string, byte[]> disk) =>
         string.Join("|", disk.OrderBy(d => d.Key, StringComparer.Ordinal)

@@ -1,19 +1,34 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 using System.Globalization;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
 using Quorvel.Game.Lifecycle;
+using Quorvel.SaveCrashHost;
 
 namespace Quorvel.Game.Tests;
 
 /// <summary>
-/// A child process saves one slot in a loop and is killed at random moments. After every kill the slot
-/// must load, and hold the last save the child reported, the one before it, or the save that was in
-/// flight when it died (written and verified, but killed before it could print its number).
+/// A child process saves one slot in a loop and is killed at random moments. After every kill:
+/// <list type="bullet">
+/// <item>the slot loads from the slot file itself, never from the temporary file or the backup;</item>
+/// <item>it holds the last save the child reported, or the one in flight when it died (verified and in
+/// place, but killed before it could print its number), never an older one;</item>
+/// <item>its state is exactly the state the child writes for that save number;</item>
+/// <item>the backup reads whole and holds the save before it. The first save has none. A kill between
+/// renewing the backup and moving the new save in leaves the backup holding the slot's own save, with
+/// the new save whole in the temporary file beside it; that is accepted as well, and so is the same
+/// backup after later kills for as long as no save has been put in place since (the next child's
+/// write of the temporary file may already have cut the waiting save short).</item>
+/// </list>
+/// A temporary file that reads whole holds the save after the slot's. The next child must resume from
+/// exactly the save the slot holds.
 /// </summary>
 /// <remarks>
 /// Most of a round is the child's start-up, so the kills run in lanes side by side: each lane has a
 /// folder of its own and kills its own children one after another, every child going on from the
-/// save the last one left in that folder.
+/// save the last one left in that folder. Some lanes run the child without the platform's one-step
+/// replace, so the copy path of a save is killed as well.
 /// </remarks>
 public class SaveCrashTests(ITestOutputHelper output)
 {
@@ -22,10 +37,23 @@ public class SaveCrashTests(ITestOutputHelper output)
     /// <summary>Children killed at the same time, each lane in a folder of its own.</summary>
     private const int Lanes = 6;
 
-    private sealed record LaneOutcome(int Kills, long HighestSeen, int KillsMidSave, int TempLeftBehind, string? Failure);
+    /// <summary>Lanes whose children save without the platform's replace.</summary>
+    private const int CopyPathLanes = 2;
+
+    /// <summary>What the kills of one lane left on disk; <see cref="Failure"/> is the first broken promise.</summary>
+    private sealed class LaneTally
+    {
+        public int Kills;
+        public long HighestReported;
+        public int InFlightOnDisk;
+        public int TempLeftBehind;
+        public int TempWhole;
+        public int InsideReplace;
+        public string? Failure;
+    }
 
     [Fact]
-    public async Task Killed_writer_never_leaves_a_slot_that_fails_to_load_or_goes_back()
+    public async Task Killed_writer_leaves_the_reported_save_in_the_slot_file_and_the_one_before_in_the_backup()
     {
         using var temp = new TempFolder();
         var hostDll = Path.Combine(AppContext.BaseDirectory, "Quorvel.SaveCrashHost.dll");
@@ -37,50 +65,125 @@ public class SaveCrashTests(ITestOutputHelper output)
             var folder = Path.Combine(temp.Path, "lane" + lane.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(folder);
             var rounds = Kills / Lanes + (lane < Kills % Lanes ? 1 : 0);
-            return Task.Factory.StartNew(() => RunLane(hostDll, folder, rounds, new Random(20261227 + lane)), TaskCreationOptions.LongRunning);
+            bool copyPath = lane >= Lanes - CopyPathLanes;
+            return Task.Factory.StartNew(() => RunLane(hostDll, folder, copyPath, rounds, new Random(20261227 + lane)), TaskCreationOptions.LongRunning);
         }).ToArray();
-        var outcomes = await Task.WhenAll(lanes);
+        var tallies = await Task.WhenAll(lanes);
 
-        Assert.All(outcomes, o => Assert.True(o.Failure == null, o.Failure));
-        Assert.Equal(Kills, outcomes.Sum(o => o.Kills));
-        long saves = outcomes.Sum(o => o.HighestSeen);
-        int tempLeftBehind = outcomes.Sum(o => o.TempLeftBehind);
-        output.WriteLine($"{Kills} kills in {outcomes.Length} lanes, {saves} saves, {tempLeftBehind} kills left a temporary file, "
-            + $"{outcomes.Sum(o => o.KillsMidSave)} left the in-flight or previous save on disk");
+        Assert.All(tallies, t => Assert.True(t.Failure == null, t.Failure));
+        Assert.Equal(Kills, tallies.Sum(t => t.Kills));
+        long saves = tallies.Sum(t => t.HighestReported);
+        int tempLeftBehind = tallies.Sum(t => t.TempLeftBehind);
+        output.WriteLine($"{Kills} kills in {tallies.Length} lanes, {saves} saves, {tempLeftBehind} kills left a temporary file "
+            + $"({tallies.Sum(t => t.TempWhole)} whole), {tallies.Sum(t => t.InFlightOnDisk)} left the in-flight save in the slot file, "
+            + $"{tallies.Sum(t => t.InsideReplace)} landed between renewing the backup and moving the new save in");
         // The loops did real work between kills, and kills did land inside saves.
         Assert.True(saves > Kills, $"only {saves} saves in {Kills} rounds");
         Assert.True(tempLeftBehind > Kills / 4, $"only {tempLeftBehind} of {Kills} kills landed inside a save");
     }
 
     /// <summary>One lane's rounds in its folder; the first broken promise ends the lane with its description.</summary>
-    private static LaneOutcome RunLane(string hostDll, string folder, int rounds, Random random)
+    private static LaneTally RunLane(string hostDll, string folder, bool copyPath, int rounds, Random random)
     {
-        long highestSeen = 0;
-        int killsMidSave = 0, tempLeftBehind = 0;
+        var tally = new LaneTally();
+        long held = 0;
+        long? backup = null;
         for (int round = 0; round < rounds; round++)
         {
-            var where = $"{Path.GetFileName(folder)} round {round}";
-            var (start, reported, stderr) = RunAndKill(hostDll, folder, random.Next(5, 61));
+            var where = $"{Path.GetFileName(folder)} round {round}{(copyPath ? " (copy path)" : "")}";
+            var (start, reported, stderr) = RunAndKill(hostDll, folder, copyPath, random.Next(5, 61));
             if (stderr.Length != 0) return Failed(where + ": " + stderr);
-            if (start < highestSeen - 1) return Failed($"{where}: child resumed from {start} after {highestSeen} was reported");
+            if (start != held) return Failed($"{where}: the child resumed from save {start}, the slot held {held}");
 
-            if (File.Exists(Path.Combine(folder, "Saves", "slot_1.json.tmp"))) tempLeftBehind++;
-            var repo = new QuorvelSaveRepository(folder, legacySaveDirectories: Array.Empty<string>());
-            var loaded = repo.Load(1, false);
-            if (!loaded.Success) return Failed($"{where}: {loaded.Error}");
-            long onDisk = (long)loaded.State!.elapsedTime;
-            if (onDisk < Math.Max(0, reported - 1) || onDisk > reported + 1) return Failed($"{where}: {onDisk} on disk after {reported} was reported");
-            if (onDisk != reported) killsMidSave++;
-            highestSeen = Math.Max(highestSeen, reported);
+            var failure = CheckSlot(folder, start, reported, backup, tally, out held, out backup);
+            if (failure != null) return Failed($"{where}, {reported} reported: {failure} ({Listing(folder)})");
+            tally.HighestReported = Math.Max(tally.HighestReported, reported);
+            tally.Kills++;
+        }
+        return tally;
+
+        LaneTally Failed(string failure)
+        {
+            tally.Failure = failure;
+            return tally;
+        }
+    }
+
+    /// <summary>Checks the slot's files after a kill; null when every promise holds, else the first that does not.</summary>
+    /// <param name="start">The save the child loaded, and the slot held before this round.</param>
+    /// <param name="backupBefore">The save the backup held before this round; null for none.</param>
+    private static string? CheckSlot(string folder, long start, long reported, long? backupBefore, LaneTally tally, out long held, out long? backup)
+    {
+        held = -1;
+        backup = null;
+        var repo = new QuorvelSaveRepository(folder, legacySaveDirectories: Array.Empty<string>());
+        var slot = repo.GetSlotPath(CrashSaves.Slot);
+        var loaded = repo.Load(CrashSaves.Slot, false);
+        if (!loaded.Success) return "the slot does not load: " + loaded.Error;
+        if (loaded.SourcePath != slot || loaded.RecoveredFromBackup)
+            return $"the slot loaded from {Path.GetFileName(loaded.SourcePath)}, not from the slot file";
+        held = CrashSaves.NumberOf(loaded.State!);
+        if (held != reported && held != reported + 1) return $"the slot file holds save {held}";
+        if (StateDiffers(loaded.State!) is { } slotDiff) return "the slot file's " + slotDiff;
+        if (held != reported) tally.InFlightOnDisk++;
+
+        // A temporary file is the next save: torn, or whole and not yet in place.
+        long? waiting = null;
+        var tempPath = slot + ".tmp";
+        if (File.Exists(tempPath))
+        {
+            tally.TempLeftBehind++;
+            if (repo.TryReadFile(tempPath, out var next, out _, out _))
+            {
+                waiting = CrashSaves.NumberOf(next!);
+                if (waiting != held + 1) return $"a whole temporary file holds save {waiting} beside save {held}";
+                if (StateDiffers(next!) is { } tempDiff) return "the temporary file's " + tempDiff;
+                tally.TempWhole++;
+            }
         }
 
-        return new LaneOutcome(rounds, highestSeen, killsMidSave, tempLeftBehind, null);
+        var backupPath = slot + ".bak";
+        if (!File.Exists(backupPath)) return held == 0 ? null : $"no backup beside save {held}";
+        if (!repo.TryReadFile(backupPath, out var backupState, out var backupError, out _)) return "the backup does not read: " + backupError;
+        long previous = CrashSaves.NumberOf(backupState!);
+        backup = previous;
+        if (StateDiffers(backupState!) is { } backupDiff) return "the backup's " + backupDiff;
+        if (previous == held - 1) return null;
+        // Killed between renewing the backup and moving the new save in: both hold the slot's save,
+        // and the new one waits whole in the temporary file. Or an earlier kill did so, and no save
+        // has been put in place since: the slot still holds what this child started from.
+        if (previous == held && (waiting == held + 1 || (held == start && backupBefore == held)))
+        {
+            tally.InsideReplace++;
+            return null;
+        }
+        return $"the backup holds save {previous} beside save {held}" + (waiting is { } w ? $" and a whole {w} in the temporary file" : "");
+    }
 
-        LaneOutcome Failed(string failure) => new(-1, highestSeen, killsMidSave, tempLeftBehind, failure);
+    /// <summary>The slot folder's files with their sizes, for a failure's message.</summary>
+    private static string Listing(string folder) =>
+        string.Join(", ", Directory.GetFiles(Path.Combine(folder, QuorvelSaveRepository.SavesFolderName)).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetFileName(f) + " " + new FileInfo(f).Length.ToString(CultureInfo.InvariantCulture) + " bytes"));
+
+    /// <summary>Null when the state is, member for member, the one the child writes for its save number; else what differs.</summary>
+    private static string? StateDiffers(GameSaveState state)
+    {
+        long n = CrashSaves.NumberOf(state);
+        var expected = CrashSaves.For(n);
+        Assert.True(QuorvelSaveRepository.CheckForSave(expected, owned: true, out var error), error);
+        var expectedJson = JsonRecords.ToJson(expected);
+        var actualJson = JsonRecords.ToJson(state);
+        if (expectedJson == actualJson) return null;
+        int at = 0;
+        while (at < expectedJson.Length && at < actualJson.Length && expectedJson[at] == actualJson[at]) at++;
+        return $"state of save {n} is not the one written for {n}: from character {at}, "
+            + $"\"{Excerpt(actualJson, at)}\" where \"{Excerpt(expectedJson, at)}\" was written";
+
+        static string Excerpt(string text, int at) => text.Substring(Math.Max(0, at - 20), Math.Min(60, text.Length - Math.Max(0, at - 20)));
     }
 
     /// <summary>Starts the writer, lets it run for the given time after it is ready, kills it; the child never outlives this call.</summary>
-    private static (long Start, long Reported, string Stderr) RunAndKill(string hostDll, string dataDir, int runMs)
+    private static (long Start, long Reported, string Stderr) RunAndKill(string hostDll, string dataDir, bool copyPath, int runMs)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -90,11 +193,13 @@ public class SaveCrashTests(ITestOutputHelper output)
         };
         psi.ArgumentList.Add(hostDll);
         psi.ArgumentList.Add(dataDir);
+        if (copyPath) psi.ArgumentList.Add(CrashSaves.WithoutPlatformReplaceOption);
         using var child = Process.Start(psi)!;
         try
         {
             var stderrTask = child.StandardError.ReadToEndAsync();
             // One thread of its own reads the child's lines: the ready line, then each save's number.
+            // After the kill it reads on to the end of the pipe, so every number printed is seen.
             using var ready = new ManualResetEventSlim();
             string? readyLine = null;
             long lastReported = -1;
@@ -119,7 +224,7 @@ public class SaveCrashTests(ITestOutputHelper output)
 
             Thread.Sleep(runMs);
             Kill(child);
-            reader.Join(TimeSpan.FromSeconds(30));
+            if (!reader.Join(TimeSpan.FromSeconds(30))) return (start, -1, "the child's output did not end");
             return (start, Interlocked.Read(ref lastReported), stderrTask.Wait(TimeSpan.FromSeconds(30)) ? stderrTask.Result : "stderr not closed");
         }
         finally

@@ -53,6 +53,62 @@ public class SavePowerCutTests(ITestOutputHelper output)
         Assert.Contains(disk.Changes, c => c.StartsWith(expected, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A killed process, unlike a power cut, leaves every change it made. After each change of the same
+    /// four saves, the disk as it stands must load from the slot file itself (before the first save is in
+    /// place there is none), with the save before or the one being written, and keep a whole backup one
+    /// save older beside it. Between renewing the backup and moving the new save in, the backup holds
+    /// the slot's own save, with the new one whole in the temporary file: that is the only other state.
+    /// </summary>
+    [Theory]
+    [InlineData(ReplaceMode.Works)]
+    [InlineData(ReplaceMode.Unsupported)]
+    [InlineData(ReplaceMode.FailsHalfway)]
+    public void Every_kill_leaves_the_save_in_the_slot_file_and_the_one_before_in_the_backup(ReplaceMode replace)
+    {
+        var disk = new PowerCutDisk(Root) { Replace = replace };
+        var repo = new QuorvelSaveRepository(Root, SaveFolder, Array.Empty<string?>(), new MemorySettingsStore(), disk);
+        var violations = new List<string>();
+        int before = 0, saving = 0;
+        disk.AfterEach = change =>
+        {
+            if (KillBreaks(disk.CurrentFiles(), before, saving) is { } broken) violations.Add($"save {saving}, killed after {change}: {broken}");
+        };
+
+        for (int n = 1; n <= 4; n++)
+        {
+            (before, saving) = (n - 1, n);
+            Assert.True(repo.Save(1, Saved(n), out var error), error);
+        }
+
+        Assert.True(violations.Count == 0, violations.Count + " kills break the rule:\n" + string.Join("\n", violations.Take(12)));
+    }
+
+    /// <summary>Null when the files a kill left keep the promise above; else what breaks it.</summary>
+    private static string? KillBreaks(IReadOnlyDictionary<string, byte[]> files, int before, int saving)
+    {
+        var memory = new MemoryFiles();
+        foreach (var (path, bytes) in files) memory.Put(path, bytes);
+        var restarted = new QuorvelSaveRepository(Root, SaveFolder, Array.Empty<string?>(), new MemorySettingsStore(), memory);
+        var slot = restarted.GetSlotPath(1);
+        string onDisk = "on disk: " + (files.Count == 0 ? "nothing"
+            : string.Join(", ", files.Keys.Order(StringComparer.Ordinal).Select(p => Path.GetFileName(p) + " " + Holds(restarted, p))));
+        if (!files.ContainsKey(slot)) return before == 0 ? null : "no slot file; " + onDisk;
+
+        var loaded = restarted.Load(1, false);
+        if (!loaded.Success || loaded.SourcePath != slot || loaded.RecoveredFromBackup) return "the slot does not load from the slot file; " + onDisk;
+        int held = (int)loaded.State!.elapsedTime;
+        if (held != before && held != saving) return $"the slot file holds save {held}; " + onDisk;
+
+        var backup = slot + ".bak";
+        if (!files.ContainsKey(backup)) return held == 1 ? null : "no backup; " + onDisk;
+        if (!restarted.TryReadFile(backup, out var previous, out _, out _)) return "the backup is damaged; " + onDisk;
+        int older = (int)previous!.elapsedTime;
+        if (older == held - 1) return null;
+        bool waiting = restarted.TryReadFile(slot + ".tmp", out var next, out _, out _) && next!.elapsedTime == held + 1;
+        return older == held && waiting ? null : $"the backup holds save {older} beside save {held}; " + onDisk;
+    }
+
     [Fact]
     public void The_disk_model_keeps_only_what_was_flushed()
     {

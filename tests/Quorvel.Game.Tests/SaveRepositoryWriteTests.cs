@@ -187,7 +187,7 @@ public class SaveRepositoryWriteTests : IDisposable
     }
 
     [Fact]
-    public void Failed_final_rename_restores_the_backup_as_slot_file()
+    public void Failed_final_rename_leaves_the_previous_save_in_the_slot_file()
     {
         Assert.True(repo.Save(1, State("一"), out _));
         Assert.True(repo.Save(1, State("二"), out _));
@@ -198,12 +198,31 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.False(repo.Save(1, State("三"), out var error));
 
         Assert.Equal("rename failed", error);
+        // The new save is renamed over the slot file, which is never deleted on the way.
+        Assert.DoesNotContain(files.Calls, c => c.Op == DurableFileOp.Delete && c.Path == Slot);
         Assert.Equal("二", SectIn(Slot));
         Assert.Equal("二", SectIn(Slot + ".bak"));
         Assert.Equal("三", SectIn(Slot + ".tmp"));
         var loaded = repo.Load(1, true);
         Assert.Equal("二", loaded.State!.sectName);
         Assert.False(loaded.RecoveredFromBackup);
+    }
+
+    [Fact]
+    public void Failed_final_rename_after_a_newer_file_moved_aside_restores_the_backup_as_slot_file()
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        File.WriteAllText(Slot, Envelope(Payload("新版"), 2));
+        files.FailOn(DurableFileOp.Move, 1, "slot_1.json", () => new IOException("rename failed"));
+
+        Assert.False(repo.Save(1, State("三"), out var error));
+
+        Assert.Equal("rename failed", error);
+        Assert.Single(Directory.GetFiles(repo.SaveDirectory, "slot_1.json.newer-*"));
+        Assert.Equal("一", SectIn(Slot));
+        Assert.Equal("三", SectIn(Slot + ".tmp"));
+        Assert.False(repo.Load(1, true).RecoveredFromBackup);
     }
 
     private static readonly DurableFileOp[] Changes =

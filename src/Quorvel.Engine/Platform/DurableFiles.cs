@@ -36,10 +36,12 @@ public interface IDurableFiles
     void WriteAndFlush(string path, byte[] bytes);
 
     /// <summary>
-    /// The file system's own one-step replace: <paramref name="source"/> takes the place of
+    /// The platform's replace: <paramref name="source"/> takes the place of
     /// <paramref name="destination"/>, whose old file becomes <paramref name="backup"/> (replacing
-    /// any older backup; null keeps no backup). Throws PlatformNotSupportedException where the
-    /// platform has no such operation and IOException when it fails; there is no fallback here.
+    /// any older backup; null keeps no backup). Cut short at any point, it leaves a whole file under
+    /// the destination's name and, once there was one, under the backup's. Throws
+    /// PlatformNotSupportedException where the platform has no such operation and IOException when it
+    /// fails; there is no fallback here.
     /// </summary>
     void PlatformReplace(string source, string destination, string? backup);
 
@@ -120,8 +122,35 @@ public sealed class DurableFiles : IDurableFiles
         stream.Flush(flushToDisk: true);
     }
 
-    public void PlatformReplace(string source, string destination, string? backup) =>
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    public void PlatformReplace(string source, string destination, string? backup)
+    {
+        if (backup != null && HardLink.Supported) ReplaceKeepingABackupAtEveryStep(source, destination, backup);
+        else File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    }
+
+    /// <summary>
+    /// Linux and macOS have no call that replaces a file and keeps the old one as a backup. The
+    /// runtime's replace deletes the old backup before it links the destination in its place, so a
+    /// crash between the two leaves no backup at all. Here the destination is first linked (or, on a
+    /// file system without hard links, copied) under the backup's name + ".next", that name is renamed
+    /// over the old backup, and then the source over the destination. Each rename is one step, so the
+    /// backup name always holds a whole file, the old backup or the new one, and the destination name
+    /// the old file or the new one. A crash between the two renames leaves the backup and the
+    /// destination holding the same file, with the source still beside them.
+    /// </summary>
+    private void ReplaceKeepingABackupAtEveryStep(string source, string destination, string backup)
+    {
+        if (!File.Exists(source)) throw new FileNotFoundException("The replacing file does not exist.", source);
+        if (!File.Exists(destination)) throw new FileNotFoundException("The file to replace does not exist.", destination);
+        var staged = backup + StagedBackupSuffix;
+        File.Delete(staged);
+        if (!HardLink.TryCreate(destination, staged)) Copy(destination, staged, overwrite: true);
+        File.Move(staged, backup, overwrite: true);
+        File.Move(source, destination, overwrite: true);
+    }
+
+    /// <summary>Added to a backup's name for the file that is about to become the backup.</summary>
+    public const string StagedBackupSuffix = ".next";
 
     public void AtomicReplace(string source, string destination, string? backup) =>
         ReplaceWithFallback(this, source, destination, backup);

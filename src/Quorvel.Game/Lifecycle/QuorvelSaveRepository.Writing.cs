@@ -13,6 +13,12 @@ public sealed partial class QuorvelSaveRepository
     /// a broken one is dropped and never becomes the backup. A slot file written by a newer build is
     /// moved aside instead of dropped, so that build can still read it. The caller flushes the folder
     /// after the last rename.
+    /// <para>
+    /// Without the platform's replace, the backup is renewed by a copy renamed over it, and the new save
+    /// is renamed over the slot file: killed at any point, the slot file holds the previous save or the
+    /// new one and the backup a whole file, never missing where there was one. Only a newer build's
+    /// file leaves the slot name empty for a moment, between moving it aside and the final rename.
+    /// </para>
     /// </summary>
     private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
     {
@@ -35,11 +41,10 @@ public sealed partial class QuorvelSaveRepository
                 // No atomic replace here: renew the backup by copy, then move the new save in.
             }
 
-            var nextBackupPath = backupPath + ".next";
+            var nextBackupPath = backupPath + DurableFiles.StagedBackupSuffix;
             if (files.Exists(nextBackupPath)) files.Delete(nextBackupPath);
             files.Copy(primaryPath, nextBackupPath, overwrite: true);
-            if (files.Exists(backupPath)) files.Delete(backupPath);
-            files.Move(nextBackupPath, backupPath);
+            files.Move(nextBackupPath, backupPath, overwrite: true);
         }
 
         // The new save's temporary file and a renewed backup reach the device before the slot file
@@ -47,11 +52,11 @@ public sealed partial class QuorvelSaveRepository
         // later renames.
         FlushSaveFolder();
         if (failure == ReadFailure.NewerVersion) MoveNewerSaveAside(primaryPath);
-        else files.Delete(primaryPath);
 
         try
         {
-            files.Move(tempPath, primaryPath);
+            // Over a valid or a broken slot file alike: the rename drops the old one.
+            files.Move(tempPath, primaryPath, overwrite: true);
         }
         catch
         {
