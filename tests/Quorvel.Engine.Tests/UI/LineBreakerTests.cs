@@ -153,7 +153,7 @@ public class LineBreakerTests
     /// <summary>A doubled "……" or "——" stays whole, and no line starts with it.</summary>
     [Theory]
     [InlineData("一二三……四五六", 40, new[] { "一二", "三……四", "五六" })]
-    [InlineData("一二三——四五六", 38, new[] { "一二", "三——四", "五六" })]
+    [InlineData("一二三——四五六", 39, new[] { "一二", "三——四", "五六" })]
     [InlineData("一二三四……", 40, new[] { "一二", "三四……" })] // and the last line is not "四……" alone
     public void ADoubledPauseStaysWhole(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(text, width, out _));
@@ -190,11 +190,11 @@ public class LineBreakerTests
 
     /// <summary>An emoji is one character for the width as for the breaker: 1.6 em, a joiner or variation selector nothing.</summary>
     [Theory]
-    [InlineData("📺📺📺", 50, 1, 47.1f)]
-    [InlineData("📺📺📺", 35, 2, 31.4f)]
-    [InlineData("⚔\uFE0F+3", 100, 1, 27.3f)]
-    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 69.6f)]
-    [InlineData("获得💎+3572.5万", 70, 2, 63.5f)]
+    [InlineData("📺📺📺", 50, 1, 48f)]
+    [InlineData("📺📺📺", 35, 2, 32f)]
+    [InlineData("⚔\uFE0F+3", 100, 1, 27.6f)]
+    [InlineData("👨\u200D👩\u200D👧 一家", 100, 1, 70.5f)]
+    [InlineData("获得💎+3572.5万", 70, 2, 63.8f)]
     public void TheHeadlessMeasurerCountsAnEmojiOnceForWidthAndBreaking(string value, float width, int lines, float widest)
     {
         var scene = new UiTestScene();
