@@ -27,10 +27,9 @@ public static partial class JsonRecords
     /// <summary>What a record type holds that may be a floating-point number, directly or further down.</summary>
     private sealed class NumberPlan
     {
-        public FieldAccess[] Doubles = Array.Empty<FieldAccess>();
-        public double[] DoubleDefaults = Array.Empty<double>();
-        public FieldAccess[] Floats = Array.Empty<FieldAccess>();
-        public float[] FloatDefaults = Array.Empty<float>();
+        /// <summary>The type's own float and double members, in declaration order, with their starting values.</summary>
+        public FieldAccess[] Numbers = Array.Empty<FieldAccess>();
+        public double[] Defaults = Array.Empty<double>();
 
         /// <summary>Records, structs, lists and arrays that may hold such a number.</summary>
         public FieldAccess[] Nested = Array.Empty<FieldAccess>();
@@ -47,8 +46,7 @@ public static partial class JsonRecords
     private static NumberPlan BuildNumberPlan(Type type)
     {
         var accessors = ShapeOf(type).Accessors;
-        var doubles = accessors.Where(a => a.Declared == typeof(double)).ToArray();
-        var floats = accessors.Where(a => a.Declared == typeof(float)).ToArray();
+        var numbers = accessors.Where(a => IsFloatingPoint(a.Declared)).ToArray();
         object? sample = null;
         try
         {
@@ -61,22 +59,31 @@ public static partial class JsonRecords
 
         return new NumberPlan
         {
-            Doubles = doubles,
-            DoubleDefaults = doubles.Select(a => sample != null && a.Get(sample) is double d && double.IsFinite(d) ? d : 0).ToArray(),
-            Floats = floats,
-            FloatDefaults = floats.Select(a => sample != null && a.Get(sample) is float f && float.IsFinite(f) ? f : 0).ToArray(),
-            Nested = accessors.Where(a => a.Declared != typeof(double) && a.Declared != typeof(float) && HoldsNumbers(a.Declared)).ToArray(),
-            AnyOwnNonFinite = BuildNonFiniteCheck(type, doubles, floats),
+            Numbers = numbers,
+            Defaults = numbers.Select(a => StartingValue(sample == null ? 0 : AsDouble(a.Get(sample)))).ToArray(),
+            Nested = accessors.Where(a => !IsFloatingPoint(a.Declared) && HoldsNumbers(a.Declared)).ToArray(),
+            AnyOwnNonFinite = BuildNonFiniteCheck(type, numbers),
         };
     }
 
-    private static Func<object, bool>? BuildNonFiniteCheck(Type type, FieldAccess[] doubles, FieldAccess[] floats)
+    private static double StartingValue(double constructed) => double.IsFinite(constructed) ? constructed : 0;
+
+    private static bool IsFloatingPoint(Type type) => type == typeof(double) || type == typeof(float);
+
+    private static double AsDouble(object? value) => value switch
     {
-        if (doubles.Length + floats.Length == 0) return null;
+        double d => d,
+        float f => f,
+        _ => 0,
+    };
+
+    private static Func<object, bool>? BuildNonFiniteCheck(Type type, FieldAccess[] numbers)
+    {
+        if (numbers.Length == 0) return null;
         var boxed = Expression.Parameter(typeof(object), "record");
         var typed = Expression.Variable(type, "typed");
         Expression? any = null;
-        foreach (var a in doubles.Concat(floats))
+        foreach (var a in numbers)
         {
             var isFinite = a.Declared == typeof(double)
                 ? typeof(double).GetMethod(nameof(double.IsFinite), new[] { typeof(double) })!
@@ -94,7 +101,7 @@ public static partial class JsonRecords
 
     private static bool HoldsNumbers(Type type, HashSet<Type> seen)
     {
-        if (type == typeof(double) || type == typeof(float)) return true;
+        if (IsFloatingPoint(type)) return true;
         if (type == typeof(string) || type.IsPrimitive || type.IsEnum || type == typeof(decimal)) return false;
         if (!seen.Add(type)) return false;
         if (ElementTypeOf(type) is { } element) return HoldsNumbers(element, seen);
@@ -128,23 +135,14 @@ public static partial class JsonRecords
             bool changed = false;
             if (plan.AnyOwnNonFinite != null && plan.AnyOwnNonFinite(record))
             {
-                for (int i = 0; i < plan.Doubles.Length; i++)
+                for (int i = 0; i < plan.Numbers.Length; i++)
                 {
-                    if (plan.Doubles[i].Get(record) is double d && !double.IsFinite(d))
-                    {
-                        plan.Doubles[i].Set(record, plan.DoubleDefaults[i]);
-                        Note(plan.Doubles[i].Field.Name, d, plan.DoubleDefaults[i]);
-                        changed = true;
-                    }
-                }
-                for (int i = 0; i < plan.Floats.Length; i++)
-                {
-                    if (plan.Floats[i].Get(record) is float f && !float.IsFinite(f))
-                    {
-                        plan.Floats[i].Set(record, plan.FloatDefaults[i]);
-                        Note(plan.Floats[i].Field.Name, f, plan.FloatDefaults[i]);
-                        changed = true;
-                    }
+                    var member = plan.Numbers[i];
+                    var number = AsDouble(member.Get(record));
+                    if (double.IsFinite(number)) continue;
+                    member.Set(record, member.Declared == typeof(float) ? (object)(float)plan.Defaults[i] : plan.Defaults[i]);
+                    Note(member.Field.Name, number, plan.Defaults[i]);
+                    changed = true;
                 }
             }
 
@@ -172,24 +170,15 @@ public static partial class JsonRecords
             {
                 var item = items[i];
                 if (item == null) continue;
-                if (item is double d)
+                if (item is double or float)
                 {
-                    if (!double.IsFinite(d))
+                    // A number held in the list itself starts at 0, as a new item of its type does.
+                    var number = AsDouble(item);
+                    if (!double.IsFinite(number))
                     {
-                        items[i] = 0.0;
+                        items[i] = item is double ? 0.0 : 0f;
                         path.Add((null, i));
-                        Note(null, d, 0);
-                        path.RemoveAt(path.Count - 1);
-                    }
-                    continue;
-                }
-                if (item is float f)
-                {
-                    if (!float.IsFinite(f))
-                    {
-                        items[i] = 0f;
-                        path.Add((null, i));
-                        Note(null, f, 0);
+                        Note(null, number, 0);
                         path.RemoveAt(path.Count - 1);
                     }
                     continue;
