@@ -18,6 +18,7 @@ public partial class QuorvelGame
     /// and every year index fits an int with room to spare.
     /// </summary>
     public const double MaxElapsedTime = 4_194_304 * SecondsPerSeason;
+
     private const double AutoSaveInterval = 30.0;
     private const double EventTimeoutInterval = 10.0;
     private const int EventLogKeptAfterTrim = 50;
