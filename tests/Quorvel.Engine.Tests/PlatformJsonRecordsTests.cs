@@ -622,4 +622,50 @@ public class JsonRecordsUtf8Tests
         Assert.Equal(Encoding.UTF8.GetBytes("prefix" + text), buffer.WrittenSpan.ToArray());
         Assert.Equal(text, JsonRecords.ToJson(JsonRecords.FromUtf8Json<SampleRecord>(Encoding.UTF8.GetBytes(text))));
     }
+
+    public class Numbers
+    {
+        public double ratio = 1;
+        public float single = 0.5f;
+        public double plain;
+        public List<double> values = new();
+        public double[] fixedValues = { 2 };
+        public AmountRecord amount = new("own", 3);
+        public List<AmountRecord> amounts = new();
+        public InnerNumbers inner = new();
+        public List<InnerNumbers> inners = new();
+    }
+
+    public class InnerNumbers
+    {
+        public double scale = 2.5;
+    }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_take_their_starting_values_wherever_they_are()
+    {
+        var record = new Numbers
+        {
+            ratio = double.NaN, single = float.PositiveInfinity, plain = double.NegativeInfinity, values = { 4, double.NaN },
+            fixedValues = { [0] = double.PositiveInfinity }, amount = new AmountRecord("own", double.NaN),
+            amounts = { new AmountRecord("a", 1), new AmountRecord("b", double.NaN) }, inner = { scale = double.NaN },
+            inners = { new InnerNumbers(), new InnerNumbers { scale = double.NegativeInfinity } },
+        };
+        var replaced = new List<string>();
+
+        Assert.Equal(9, JsonRecords.ReplaceNonFiniteNumbers(record, replaced));
+
+        Assert.Equal((1.0, 0.5f, 0.0), (record.ratio, record.single, record.plain));
+        Assert.Equal(new[] { 4.0, 0 }, record.values);
+        Assert.Equal(new[] { 0.0 }, record.fixedValues);
+        Assert.Equal(new AmountRecord("own", 0), record.amount);
+        Assert.Equal(new[] { new AmountRecord("a", 1), new AmountRecord("b", 0) }, record.amounts);
+        Assert.Equal((2.5, 2.5, 2.5), (record.inner.scale, record.inners[0].scale, record.inners[1].scale));
+        Assert.Equal(new[]
+        {
+            "ratio NaN → 1", "single Infinity → 0.5", "plain -Infinity → 0", "values[1] NaN → 0", "fixedValues[0] Infinity → 0",
+            "amount.value NaN → 0", "amounts[1].value NaN → 0", "inner.scale NaN → 2.5", "inners[1].scale -Infinity → 2.5",
+        }, replaced);
+        Assert.Equal(0, JsonRecords.ReplaceNonFiniteNumbers(record));
+    }
 }

@@ -95,6 +95,25 @@ public class SaveNewGameAndRepairTests : IDisposable
     }
 
     [Fact]
+    public void A_partner_calendar_further_behind_than_an_absence_leaves_it_is_moved_to_the_current_year()
+    {
+        using var log = CaptureLogSink.BeginScope();
+        GameSaveState Behind(int years, int hallLevel) => Repaired(s =>
+        {
+            s.elapsedTime = 1000 * QuorvelGame.SecondsPerYear + 5;
+            s.partnerOffspring.hallLevel = hallLevel;
+            s.partnerOffspring.lastProcessedYear = 1000 - years;
+        });
+
+        Assert.Equal(1000, Behind(82, hallLevel: 1).partnerOffspring.lastProcessedYear);
+        Assert.Equal("情缘年历停在第 919 年，落后于第 1001 年 82 年，超出游戏所能留下的差距，已直接移至当年，其间各年不再补算。", Assert.Single(log.Warnings));
+        // What one absence of twelve hours leaves is worked through year by year, as is a locked hall's calendar.
+        Assert.Equal(1000 - 81, Behind(81, hallLevel: 1).partnerOffspring.lastProcessedYear);
+        Assert.Equal(100, Behind(900, hallLevel: 0).partnerOffspring.lastProcessedYear);
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
     public void Without_an_open_state_a_default_sect_is_made()
     {
         game.state = null;

@@ -68,6 +68,47 @@ public class SaveRepositoryLoadTests : IDisposable
         Assert.Equal(expected, root.GetProperty("checksum").GetString());
     }
 
+    [Fact]
+    public void A_byte_order_mark_before_a_whole_file_is_read_as_the_file_and_the_next_save_writes_none()
+    {
+        Assert.True(repo.Save(1, State("旧宗"), out _));
+        Assert.True(repo.Save(1, State("新宗"), out _));
+        var marked = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(File.ReadAllBytes(SlotPath)).ToArray();
+        File.WriteAllBytes(SlotPath, marked);
+
+        var r = repo.Load(1, true);
+
+        Assert.True(r.Success, r.Error);
+        Assert.Equal((false, SlotPath, "新宗"), (r.RecoveredFromBackup, r.SourcePath, r.State!.sectName));
+        Assert.True(repo.Save(1, State("又一宗"), out var error), error);
+        Assert.NotEqual(0xEF, File.ReadAllBytes(SlotPath)[0]);
+        // The marked file was whole, so it is the backup now, as it was.
+        Assert.Equal(marked, File.ReadAllBytes(SlotPath + ".bak"));
+    }
+
+    /// <summary>The clock of a state text, as read: not a number, beyond the calendar, below 0, or a usable one.</summary>
+    [Theory]
+    [InlineData("\"NaN\"", "[{\"time\":120},{\"time\":9660.5},{\"time\":\"NaN\"}]", 40, 9660.5)]
+    [InlineData("\"Infinity\"", "[]", 40, 9600)]
+    [InlineData("\"-Infinity\"", "[]", 0, 0)]
+    [InlineData("1e12", "[]", 40, 251_658_240)] // 2^22 seasons
+    [InlineData("1e400", "[]", 40, 9600)] // read as Infinity
+    [InlineData("-5", "[]", 0, 0)]
+    [InlineData("1e7", "[]", 40, 1e7)]
+    public void A_clock_that_is_not_a_number_or_beyond_the_calendar_is_read_as_one_it_counts(string clock, string log, int partnerYear, double read)
+    {
+        var payload = "{\"schemaVersion\":2,\"sectName\":\"青云宗\",\"playerId\":\"123456\",\"elapsedTime\":" + clock + ",\"eventLog\":" + log
+                      + ",\"partnerOffspring\":{\"lastProcessedYear\":" + partnerYear + "}}";
+        WriteText(SlotPath, Envelope(payload));
+
+        var r = repo.Load(1, true);
+
+        Assert.True(r.Success, r.Error);
+        Assert.Equal(SlotPath, r.SourcePath);
+        Assert.Equal(read, r.State!.elapsedTime);
+        Assert.All(r.State.eventLog, e => Assert.True(double.IsFinite(e.time)));
+    }
+
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "empty", "文件大小无效。" },

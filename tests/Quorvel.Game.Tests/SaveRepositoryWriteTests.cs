@@ -64,6 +64,46 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.Equal("一", SectIn(Slot + ".bak"));
     }
 
+    /// <summary>Slot files the next save replaces: whole ones this build refuses, then ones that are not whole.</summary>
+    public static TheoryData<string, string, bool> ReplacedSlotFiles => new()
+    {
+        { "no identity", Envelope(Payload(sect: "", player: "")), true },
+        { "blank state", Envelope("   "), true },
+        { "integer out of range", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"luck\":4294967296}"), true },
+        { "shape not readable", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"disciples\":5}"), true },
+        { "refused by the check", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"partnerOffspring\":{\"hallLevel\":999}}"), true },
+        { "checksum fails", Envelope(Payload()).Replace("123456", "123457"), false },
+        { "cut short", Envelope(Payload())[..40], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplacedSlotFiles))]
+    public void A_whole_slot_file_this_build_refuses_is_kept_aside_by_the_next_save_and_a_broken_one_dropped(string kind, string file, bool kept)
+    {
+        Assert.True(repo.Save(1, State("一"), out _));
+        Assert.True(repo.Save(1, State("二"), out _));
+        File.WriteAllText(Slot, file);
+        var bytes = File.ReadAllBytes(Slot);
+        var loaded = repo.Load(1, true);
+        Assert.True(loaded.Success, kind);
+        Assert.Equal((true, "一"), (loaded.RecoveredFromBackup, loaded.State!.sectName));
+        using var log = CaptureLogSink.BeginScope();
+
+        Assert.True(repo.Save(1, State("三"), out var error), error);
+
+        Assert.Equal("三", SectIn(Slot));
+        Assert.Equal("一", SectIn(Slot + ".bak"));
+        var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.refused-*");
+        if (!kept)
+        {
+            Assert.Empty(aside);
+            return;
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(aside)));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(Path.GetFileName(aside[0]), warning, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(typeof(IOException))]
     [InlineData(typeof(PlatformNotSupportedException))]
@@ -296,6 +336,12 @@ public class SaveRepositoryClockTests : IDisposable
 
             var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.newer-*").Select(Path.GetFileName);
             Assert.Equal(new[] { "slot_1.json.newer-20310506T070809Z" }, aside);
+
+            // A whole file this build refuses is named the same way.
+            File.WriteAllText(Slot, Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"disciples\":5}"));
+            Assert.True(repo.Save(1, State("三"), out error), error);
+            aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.refused-*").Select(Path.GetFileName);
+            Assert.Equal(new[] { "slot_1.json.refused-20310506T070809Z" }, aside);
         }
         finally
         {

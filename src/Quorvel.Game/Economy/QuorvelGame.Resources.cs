@@ -60,7 +60,7 @@ public partial class QuorvelGame
     {
         if (state == null) return;
         var entry = FindResource(key);
-        var value = (entry?.value ?? 0) + amount;
+        var value = HeldFinite((entry?.value ?? 0) + amount);
         if (!string.Equals(key, KarmaKey, StringComparison.Ordinal) && value < 0) value = 0;
         if (entry != null) entry.value = value;
         else SetResource(key, value);
@@ -95,7 +95,7 @@ public partial class QuorvelGame
         {
             if (string.Equals(def.key, KarmaKey, StringComparison.Ordinal)) continue;
             var cap = GetResourceCap(def.key);
-            var value = Math.Max(0, GetResource(def.key));
+            var value = Math.Max(0, HeldFinite(GetResource(def.key)));
             if (cap > 0 && value > cap) value = cap;
             SetResource(def.key, value);
         }
@@ -103,10 +103,17 @@ public partial class QuorvelGame
         ClampResource(KarmaKey, KarmaMin, KarmaMax);
     }
 
+    /// <summary>
+    /// A stock as a finite amount: one that outgrew the largest double (an uncapped stock paid a share
+    /// of itself) stays at the largest, so no reward or rate worked out from it stops being a number.
+    /// </summary>
+    private static double HeldFinite(double value) =>
+        double.IsFinite(value) ? value : double.IsNaN(value) ? 0 : value > 0 ? double.MaxValue : double.MinValue;
+
     public void ClampResource(string? key, double min, double max)
     {
         if (state == null) return;
-        SetResource(key, Math.Max(min, Math.Min(max, GetResource(key))));
+        SetResource(key, Math.Max(min, Math.Min(max, HeldFinite(GetResource(key)))));
     }
 
     /// <summary>

@@ -10,6 +10,15 @@ public partial class QuorvelGame
 {
     public const double SecondsPerSeason = 60.0;
     public const double SecondsPerYear = 240.0;
+
+    /// <summary>
+    /// The latest game clock a save may hold: 2^22 seasons, about a million years; a later one is held
+    /// here on reading. No play comes near it. The season number stays exact in the single precision
+    /// the calendar reads it in up to 2^24 seasons, which leaves room for play that goes on from here,
+    /// and every year index fits an int with room to spare.
+    /// </summary>
+    public const double MaxElapsedTime = 4_194_304 * SecondsPerSeason;
+
     private const double AutoSaveInterval = 30.0;
     private const double EventTimeoutInterval = 10.0;
     private const int EventLogKeptAfterTrim = 50;

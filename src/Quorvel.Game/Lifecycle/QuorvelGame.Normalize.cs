@@ -91,6 +91,7 @@ public partial class QuorvelGame
         if (s.dispatchTaskPool.Count == 0 && s.lastDispatchRefresh <= 0) RefreshDispatchTaskPool(s);
         RefreshDailyAffairsIfNeeded();
         UpdateDailyAffairsProgress();
+        ClosePartnerCalendarGap();
         EnsurePartnerOffspringFacade(true);
     }
 

@@ -80,17 +80,23 @@ public sealed partial class QuorvelSaveRepository
     /// Steps 3 to 6 of reading a file, on its bytes. A file of valid UTF-8 whose envelope reads as
     /// written here is checked on its payload bytes, never decoding the state's text to a string; any
     /// other file takes the reading by text, which gives every refusal its reason. Both readings give
-    /// the same result for the same bytes.
+    /// the same result for the same bytes, and neither counts a byte-order mark before the text.
     /// </summary>
-    private static bool TryReadBytes(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false) =>
-        TryReadUtf8Envelope(bytes, out var envelope)
+    private static bool TryReadBytes(byte[] file, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
+    {
+        var bytes = WithoutByteOrderMark(file);
+        return TryReadUtf8Envelope(bytes, out var envelope)
             ? TryReadEnvelope(envelope.formatVersion, envelope.checksum, envelope.payload.Bytes.Length == 0,
                 () => ComputeChecksum(envelope.payload.Bytes.Span), (out GameSaveState? s, out string e, out ReadFailure f) =>
                     TryDeserializeState(envelope.payload.Bytes, out s, out e, out f, writtenHere),
                 out state, out error, out failure)
             : TryReadBytesByText(bytes, out state, out error, out failure, writtenHere);
+    }
 
-    /// <summary>The reading of a file by text: the whole file decoded as UTF-8, the envelope and payload as strings.</summary>
+    /// <summary>
+    /// The reading of a file by text: the whole file decoded as UTF-8, the envelope and payload as
+    /// strings. A byte-order mark before the text (an editor may add one) is not part of it.
+    /// </summary>
     internal static bool TryReadBytesByText(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
     {
         state = null;
@@ -98,7 +104,7 @@ public sealed partial class QuorvelSaveRepository
         failure = ReadFailure.Unusable;
         try
         {
-            var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(bytes));
+            var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(WithoutByteOrderMark(bytes)));
             if (envelope == null)
             {
                 error = IncompleteEnvelopeMessage;
@@ -144,6 +150,12 @@ public sealed partial class QuorvelSaveRepository
     }
 
     private const string IncompleteEnvelopeMessage = "存档容器不完整。";
+
+    /// <summary>The file without the UTF-8 byte-order mark it may start with; the same array when it has none.</summary>
+    private static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Utf8ByteOrderMark) ? bytes[Utf8ByteOrderMark.Length..] : bytes;
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private delegate bool StateReader(out GameSaveState? state, out string error, out ReadFailure failure);
 
@@ -191,9 +203,10 @@ public sealed partial class QuorvelSaveRepository
     /// bytes, so a file whose bytes equal those of a file that passed them in this run is known to
     /// pass without parsing it again; anything else goes through every step.
     /// </summary>
-    private bool IsValidFile(string path, out ReadFailure failure)
+    private bool IsValidFile(string path, out ReadFailure failure, out string error)
     {
         failure = ReadFailure.Unusable;
+        error = string.Empty;
         if (verifiedFiles.TryGetValue(path, out var known))
         {
             try
@@ -209,7 +222,7 @@ public sealed partial class QuorvelSaveRepository
                 // Fall through to the full read, which reports the error its own way.
             }
         }
-        bool valid = TryReadFile(path, out _, out _, out failure, out var verified);
+        bool valid = TryReadFile(path, out _, out error, out failure, out var verified);
         Remember(path, valid ? verified : null);
         return valid;
     }
@@ -257,12 +270,16 @@ public sealed partial class QuorvelSaveRepository
         return true;
     }
 
+    /// <remarks>
+    /// Every refusal here is of a state whose text is whole (its checksum passed, or it has none to
+    /// pass), so it is <see cref="ReadFailure.Refused"/>, or <see cref="ReadFailure.NewerVersion"/>.
+    /// </remarks>
     private static bool TryAcceptState(bool blank, Func<GameSaveState?> parse, bool writtenHere, out GameSaveState? state, out string error,
         out ReadFailure failure)
     {
         state = null;
         error = string.Empty;
-        failure = ReadFailure.Unusable;
+        failure = ReadFailure.Refused;
         if (blank)
         {
             error = "存档内容为空。";
@@ -286,6 +303,8 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
+            // A clock beyond the calendar is held on loading; a save's read-back checks what was written.
+            if (!writtenHere) SaveNumberRepair.HoldClockInRange(parsed);
             var migrator = new GameSaveMigrator();
             var migrated = writtenHere
                 ? migrator.TryMigrateOwned(parsed, CurrentGameSchemaVersion, out var migrateError)
@@ -304,7 +323,7 @@ public sealed partial class QuorvelSaveRepository
         {
             state = null;
             error = ex.Message;
-            failure = ReadFailure.Unusable;
+            failure = ReadFailure.Refused;
             return false;
         }
     }

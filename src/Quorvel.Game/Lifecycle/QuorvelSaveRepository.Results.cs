@@ -51,11 +51,17 @@ public sealed partial class QuorvelSaveRepository
         public Utf8Text payload;
     }
 
-    /// <summary>Why a file did not read: only <see cref="NewerVersion"/> files are kept aside for a newer build.</summary>
+    /// <summary>
+    /// Why a file did not read. <see cref="Unusable"/> files (not whole: no envelope, a checksum that
+    /// fails) may be dropped; the others are whole and are kept aside when a save takes their place.
+    /// </summary>
     internal enum ReadFailure
     {
         None,
         Unusable,
+        /// <summary>Written by a newer build, which can still read it.</summary>
         NewerVersion,
+        /// <summary>Whole, its checksum passes, but this build cannot take its state (its shape, its values).</summary>
+        Refused,
     }
 }

@@ -10,14 +10,15 @@ public sealed partial class QuorvelSaveRepository
 
     /// <summary>
     /// Puts the verified temporary file in the slot file's place. A valid slot file becomes the backup;
-    /// a broken one is dropped and never becomes the backup. A slot file written by a newer build is
-    /// moved aside instead of dropped, so that build can still read it. The caller flushes the folder
-    /// after the last rename.
+    /// a broken one is dropped and never becomes the backup. A whole slot file that this build does not
+    /// take is moved aside instead of dropped: one written by a newer build, so that build can still
+    /// read it, and one refused here (its checksum passes, but not its state), since it may hold the
+    /// newest progress. The caller flushes the folder after the last rename.
     /// <para>
     /// Without the platform's replace, the backup is renewed by a copy renamed over it, and the new save
     /// is renamed over the slot file: killed at any point, the slot file holds the previous save or the
-    /// new one and the backup a whole file, never missing where there was one. Only a newer build's
-    /// file leaves the slot name empty for a moment, between moving it aside and the final rename.
+    /// new one and the backup a whole file, never missing where there was one. Only a file moved aside
+    /// leaves the slot name empty for a moment, between moving it and the final rename.
     /// </para>
     /// </summary>
     private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
@@ -29,7 +30,7 @@ public sealed partial class QuorvelSaveRepository
         }
 
         var backupPath = primaryPath + ".bak";
-        if (IsValidFile(primaryPath, out var failure))
+        if (IsValidFile(primaryPath, out var failure, out var readError))
         {
             try
             {
@@ -51,7 +52,8 @@ public sealed partial class QuorvelSaveRepository
         // goes: a power cut from here on leaves one of them even where the folder keeps none of the
         // later renames.
         FlushSaveFolder();
-        if (failure == ReadFailure.NewerVersion) MoveNewerSaveAside(primaryPath);
+        if (failure == ReadFailure.NewerVersion) MoveSaveAside(primaryPath, ".newer-", "存档由更高版本的游戏写入，已移至 {0} 保留，供新版本读取。");
+        else if (failure == ReadFailure.Refused) MoveSaveAside(primaryPath, ".refused-", "存档完整但本版本无法读取（" + readError + "），已移至 {0} 保留。");
 
         try
         {
@@ -73,15 +75,16 @@ public sealed partial class QuorvelSaveRepository
     private void FlushSaveFolder() => DurableFiles.TryFlushFolder(files, saveDirectory);
 
     /// <summary>
-    /// Moves a slot file that only a newer build can read out of the way, under a name that says so
-    /// ("slot_1.json.newer-20270101T120000Z", the game clock's UTC time), and logs where it went.
+    /// Moves a whole slot file that this build does not take out of the way, under a name that says why
+    /// ("slot_1.json.newer-20270101T120000Z", "slot_1.json.refused-…", the game clock's UTC time), and
+    /// logs where it went: <paramref name="message"/> with the file name in place of {0}.
     /// </summary>
-    private void MoveNewerSaveAside(string primaryPath)
+    private void MoveSaveAside(string primaryPath, string suffix, string message)
     {
         var stamp = GameClock.Current.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = primaryPath + ".newer-" + stamp;
-        for (int n = 2; files.Exists(target); n++) target = primaryPath + ".newer-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var target = primaryPath + suffix + stamp;
+        for (int n = 2; files.Exists(target); n++) target = primaryPath + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         files.Move(primaryPath, target);
-        Log.Warning("存档由更高版本的游戏写入，已移至 " + Path.GetFileName(target) + " 保留，供新版本读取。");
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, message, Path.GetFileName(target)));
     }
 }

@@ -2,12 +2,14 @@ using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 using Quorvel.Game.Items;
+using Quorvel.Game.Lifecycle;
 
 namespace Quorvel.Game.PartnerOffspring;
 
 /// <summary>
-/// Brings a save to a target schema version, then repairs its partner state and validates it, so no
-/// save is loaded or written unless the validator accepts it. The work is done on a copy that equals
+/// Repairs the numbers of a save that no rule can use, brings it to a target schema version, then
+/// repairs its partner state and validates it, so no save is loaded or written unless the validator
+/// accepts it, and none holds a number that is not finite. The work is done on a copy that equals
 /// what the save's text reads back as; the live save is overwritten from the migrated copy only when
 /// every step passed, so a refused save is left exactly as it was.
 /// </summary>
@@ -75,6 +77,8 @@ public sealed class GameSaveMigrator
     public static bool TryMigrateInPlace(GameSaveState save, int targetVersion, out string error)
     {
         error = string.Empty;
+        // Numbers that are not finite are repaired before any step reads them.
+        SaveNumberRepair.ReplaceNonFinite(save);
         int version = save.schemaVersion;
         if (version <= 0)
         {

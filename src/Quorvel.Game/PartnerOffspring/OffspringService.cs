@@ -91,7 +91,10 @@ public partial class OffspringService
         var state = save.partnerOffspring;
         if (pair.nextPregnancyCheckYear < 1) pair.nextPregnancyCheckYear = pair.partneredYear + config!.pregnancyWaitYears;
         if (year < pair.nextPregnancyCheckYear) return;
-        while (pair.nextPregnancyCheckYear <= year) pair.nextPregnancyCheckYear += config!.pregnancyCheckIntervalYears;
+        // The first check year after this one, in one step, however many checks the calendar skipped.
+        long interval = config!.pregnancyCheckIntervalYears;
+        long next = pair.nextPregnancyCheckYear + ((year - (long)pair.nextPregnancyCheckYear) / interval + 1) * interval;
+        pair.nextPregnancyCheckYear = (int)Math.Min(int.MaxValue, next);
 
         if (state.children != null && state.children.Exists(c => c != null && c.pairId == pair.pairId
                 && (Is(c.status, "gestating") || Is(c.status, "childhood"))))

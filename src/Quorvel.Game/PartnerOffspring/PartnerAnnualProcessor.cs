@@ -38,8 +38,10 @@ public class PartnerAnnualProcessor
         if (save.partnerOffspring.lastProcessedYear >= targetYear)
             return PartnerCommandResult.Succeeded("year_already_processed", "目标游戏年已经处理。", targetYear);
 
-        for (int year = save.partnerOffspring.lastProcessedYear + 1; year <= targetYear; year++)
+        // Counted in long, so a target of the last int year ends the loop instead of wrapping around.
+        for (long next = (long)save.partnerOffspring.lastProcessedYear + 1; next <= targetYear; next++)
         {
+            int year = (int)next;
             var probed = yearProbe?.Invoke(save, year);
             if (probed != null && !probed.IsSuccess) return probed;
 

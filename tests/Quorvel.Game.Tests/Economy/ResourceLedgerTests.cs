@@ -110,6 +110,22 @@ public class ResourceLedgerTests
     }
 
     [Fact]
+    public void An_uncapped_stock_paid_a_share_of_itself_at_the_largest_double_stays_a_number()
+    {
+        var game = NewSect();
+        game.SetStocks(("reputation", double.MaxValue));
+
+        // A daily reward is a share of an uncapped stock, so it grows with it.
+        var reward = game.ResolveDailyRewards(Costs(("reputation", 0.1)));
+        game.ApplyResourceRewardsAndCollectActual(reward);
+        Assert.Equal(double.MaxValue, game.GetResource("reputation"));
+
+        game.AddResource("reputation", double.MaxValue);
+        Assert.Equal(double.MaxValue, game.GetResource("reputation"));
+        Assert.True(double.IsFinite(game.ResolveDailyRewards(Costs(("reputation", 0.1)))[0].value));
+    }
+
+    [Fact]
     public void Rewards_without_an_open_save_change_nothing()
     {
         var game = new QuorvelGame();

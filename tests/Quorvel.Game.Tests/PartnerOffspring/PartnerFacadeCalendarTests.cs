@@ -71,6 +71,25 @@ public class PartnerFacadeCalendarTests
         Assert.Equal(5, save.partnerOffspring.hallLevel); // year 4 committed its change
     }
 
+    [Fact]
+    public void The_last_year_an_int_holds_is_processed_once_and_the_count_does_not_wrap()
+    {
+        var save = Sect(lastProcessedYear: int.MaxValue - 1, elapsedTime: 7 * 240);
+        var facade = Facade(save, Runtime());
+        var years = new List<int>();
+        facade.Annual.yearProbe = (_, year) =>
+        {
+            years.Add(year);
+            return years.Count > 1 ? PartnerCommandResult.Rejected("wrapped", "年份越界。") : null;
+        };
+
+        var result = facade.Annual.AdvanceToYear(save, int.MaxValue);
+
+        Assert.True(result.IsSuccess, result.message);
+        Assert.Equal(new[] { int.MaxValue }, years);
+        Assert.Equal(int.MaxValue, save.partnerOffspring.lastProcessedYear);
+    }
+
     [Theory]
     [InlineData(-1, "rejected", "invalid_target_year", "目标游戏年不能为负数。", 0)]
     [InlineData(3, "success", "year_already_processed", "目标游戏年已经处理。", 3)]
