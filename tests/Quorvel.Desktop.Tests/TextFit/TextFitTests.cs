@@ -54,6 +54,10 @@ public class TextFitTests
             Assert.Contains(screen, tour.Visited);
         foreach (var (place, shows) in GrownPlaces)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed " + place + " at its fullest.");
+        // Two farewells in a row with the notice of a legacy no one can take between them.
+        Assert.Contains("late sect: legacy 9 without an heir", tour.Visited);
+        Assert.Contains(tour.Shown, t => t.Path.EndsWith("Toast/Text", StringComparison.Ordinal) && t.Text == "没有合适的传承对象");
+        Assert.Contains("late sect: pending death 2 after a toast", tour.Visited);
         AssertEveryTextFits(rig, tour);
     }
 
