@@ -95,7 +95,7 @@ public static class PartnerTabTemplates
         // list, which starts right under the last of them shown and takes the rest.
         var loaded = Ui.Node(root, "LoadedState").Stretch(0, HeaderHeight + 8, 0, 0)
             .Vertical(8, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
-        var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Element(preferredHeight: 44)
+        var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Element(preferredHeight: 44, flexibleHeight: 0)
             .Horizontal(0, new Padding(12, 4, 12, 4), TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, text) in new[] { ("ChildhoodCountText", "幼童 0"), ("PendingDecisionCountText", "待抉择 0"), ("CultivatorCountText", "入道 0"), ("WorldlyCountText", "入世 0") })
             Theme.Label(counts, name, text, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Element(preferredWidth: 150);
