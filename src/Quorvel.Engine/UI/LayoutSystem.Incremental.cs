@@ -69,18 +69,7 @@ public static partial class LayoutSystem
         for (var a = node.Parent; a != null; a = a.Parent)
         {
             if (a.layoutDirty) return true;
-            if (a.layoutDirtyBelow && (HasLayoutGroup(a) || AnswersFromBelow(a) || HasScrollRect(a))) return true;
-        }
-
-        return false;
-    }
-
-    private static bool HasScrollRect(Node node)
-    {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ScrollRect && !components[i].IsDestroyed) return true;
+            if (a.layoutDirtyBelow && (HasLayoutGroup(a) || AnswersFromBelow(a) || Has<ScrollRect>(a))) return true;
         }
 
         return false;
@@ -97,12 +86,14 @@ public static partial class LayoutSystem
     }
 
     // Disabled components count too: enabling one marks its node, and a larger subtree is never wrong.
-    private static bool HasLayoutGroup(Node node)
+    private static bool HasLayoutGroup(Node node) => Has<LayoutGroup>(node);
+
+    private static bool Has<T>(Node node) where T : Component
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is LayoutGroup && !components[i].IsDestroyed) return true;
+            if (components[i] is T && !components[i].IsDestroyed) return true;
         }
 
         return false;

@@ -138,9 +138,8 @@ public class ChangeTrackingTests
         ["a root added"] = (null, s => Ui.Root("Overlay", s.Scene).Stretch().Vertical().With<Panel>()),
     };
 
-    [Theory]
-    [MemberData(nameof(LayoutChanges))]
-    public void After_a_change_the_pass_leaves_the_rects_a_whole_rebuild_gives(string change)
+    /// <summary>The screen with the change's setup laid out, and the change itself.</summary>
+    private static (TrackedScreen Screen, Action<TrackedScreen> Change) SetUp(string change)
     {
         var s = new TrackedScreen();
         var (setup, act) = LayoutChangeActions[change];
@@ -150,6 +149,14 @@ public class ChangeTrackingTests
             LayoutSystem.Rebuild(s.Scene);
         }
 
+        return (s, act);
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void After_a_change_the_pass_leaves_the_rects_a_whole_rebuild_gives(string change)
+    {
+        var (s, act) = SetUp(change);
         var before = LayoutSnapshot.Take(s.Scene);
         var revision = s.Scene.Revision;
 
@@ -169,14 +176,7 @@ public class ChangeTrackingTests
     [MemberData(nameof(LayoutChanges))]
     public void A_node_whose_layout_is_not_pending_keeps_its_geometry_through_the_pass(string change)
     {
-        var s = new TrackedScreen();
-        var (setup, act) = LayoutChangeActions[change];
-        if (setup != null)
-        {
-            setup(s);
-            LayoutSystem.Rebuild(s.Scene);
-        }
-
+        var (s, act) = SetUp(change);
         Assert.All(s.Scene.Walk(includeInactive: true), n => Assert.False(LayoutSystem.IsLayoutPending(n), LayoutSnapshot.PathOf(n)));
         act(s);
         var nodes = s.Scene.Walk(includeInactive: true).ToList();

@@ -20,6 +20,15 @@ public sealed class ToastPlacementTests
             yield return d;
     }
 
+    /// <summary>The shown buttons of <paramref name="modal"/> the shown toast covers, by name and rect.</summary>
+    private static List<string> CoveredButtons(GameHarness h, Node modal)
+    {
+        var toast = h.Game.toastRoot!.Rect.WorldRect;
+        return Visible(modal).Where(n => n.GetComponent<Button>() != null)
+            .Where(n => n.Rect.WorldRect.Intersect(toast) is { Width: > 0, Height: > 0 })
+            .Select(n => n.Name + " " + n.Rect.WorldRect).ToList();
+    }
+
     /// <summary>Raises a toast over <paramref name="modal"/>, lets two frames lay it out, and checks it against every shown button of the modal.</summary>
     private static void AssertToastClearOf(GameHarness h, Node modal)
     {
@@ -28,9 +37,7 @@ public sealed class ToastPlacementTests
         h.Step();
         Assert.True(h.ToastVisible);
         var toast = h.Game.toastRoot!.Rect.WorldRect;
-        var covered = Visible(modal).Where(n => n.GetComponent<Button>() != null)
-            .Where(n => n.Rect.WorldRect.Intersect(toast) is { Width: > 0, Height: > 0 })
-            .Select(n => n.Name).ToList();
+        var covered = CoveredButtons(h, modal);
         Assert.True(covered.Count == 0, "the toast " + toast + " covers " + string.Join(", ", covered));
         var screen = h.Game.toastRoot.Parent!.Rect.WorldRect;
         Assert.True(toast.Top >= screen.Top && toast.Bottom <= screen.Bottom, "the toast left the screen: " + toast);
@@ -53,15 +60,6 @@ public sealed class ToastPlacementTests
         h.Step();
         h.Step();
         Assert.Equal(home, h.Game.toastRoot.Rect.AnchoredPosition);
-    }
-
-    /// <summary>The shown buttons of <paramref name="modal"/> the shown toast covers, by name.</summary>
-    private static List<string> CoveredButtons(GameHarness h, Node modal)
-    {
-        var toast = h.Game.toastRoot!.Rect.WorldRect;
-        return Visible(modal).Where(n => n.GetComponent<Button>() != null)
-            .Where(n => n.Rect.WorldRect.Intersect(toast) is { Width: > 0, Height: > 0 })
-            .Select(n => n.Name + " " + n.Rect.WorldRect).ToList();
     }
 
     /// <summary>
