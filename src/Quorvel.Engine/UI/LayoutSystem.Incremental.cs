@@ -53,6 +53,28 @@ public static partial class LayoutSystem
     private static bool MayAnswerDifferently(Node top, Node changed) =>
         top == changed || HasLayoutGroup(top) || FindEnabled<ContentSizeFitter>(top) != null || AnswersFromBelow(top);
 
+    /// <summary>
+    /// Whether the next <see cref="RebuildChanged"/> may lay out part of <paramref name="node"/>'s
+    /// subtree: a change is marked in it or on an ancestor, or below an ancestor a pass may climb
+    /// to from a change beside it (one with a layout group, an answer of its own making or a scroll
+    /// view), or a new text measurer makes the next pass lay out everything. False means the
+    /// subtree's rects are those the next pass leaves. It reads the marks on the node's path only.
+    /// </summary>
+    public static bool IsLayoutPending(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.IsDestroyed) return false;
+        if (node.Scene is { } scene && !ReferenceEquals(scene.layoutMeasurer, TextMetrics.Measurer)) return true;
+        if (node.layoutDirtyBelow) return true;
+        for (var a = node.Parent; a != null; a = a.Parent)
+        {
+            if (a.layoutDirty) return true;
+            if (a.layoutDirtyBelow && (HasLayoutGroup(a) || AnswersFromBelow(a) || Has<ScrollRect>(a))) return true;
+        }
+
+        return false;
+    }
+
     private static bool InsideAnother(Node top, int stamp)
     {
         for (var p = top.Parent; p != null; p = p.Parent)
@@ -64,12 +86,14 @@ public static partial class LayoutSystem
     }
 
     // Disabled components count too: enabling one marks its node, and a larger subtree is never wrong.
-    private static bool HasLayoutGroup(Node node)
+    private static bool HasLayoutGroup(Node node) => Has<LayoutGroup>(node);
+
+    private static bool Has<T>(Node node) where T : Component
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is LayoutGroup && !components[i].IsDestroyed) return true;
+            if (components[i] is T && !components[i].IsDestroyed) return true;
         }
 
         return false;

@@ -282,6 +282,12 @@ public partial class QuorvelGame
 
     // ---- the result view ----
 
+    /// <summary>
+    /// Whether the result's line reports a loss: the array was damaged or the sect's luck falls.
+    /// Read from the amounts themselves, so a line reads in the colour of what it tells.
+    /// </summary>
+    public static bool ReportsInvasionLoss(InvasionBattleResult result) => result.damageToArray > 0 || result.luckGain < 0;
+
     public void RefreshInvasionResultModal(InvasionBattleResult? result)
     {
         var modal = invasionModal;
@@ -290,6 +296,7 @@ public partial class QuorvelGame
         ShowInvasionPhase(modal, true);
         WriteText(modal.resultSummaryText, result.victory ? "入侵者已被击退，山门士气大振。" : "外敌冲击护山大阵，阵纹受损。");
         WriteText(modal.rewardText, BuildInvasionRewardText(result));
+        AlertTone.Show(modal.rewardText?.Node, ReportsInvasionLoss(result));
 
         var rows = modal.resultLogRows;
         for (var i = 0; i < rows.Length; i++)

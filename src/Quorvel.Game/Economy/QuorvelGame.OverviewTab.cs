@@ -140,6 +140,7 @@ public partial class QuorvelGame
 
             var net = p - c;
             WriteText(row.netText, (net >= 0 ? "+" : string.Empty) + OneDecimal(net) + "/s");
+            AlertTone.Show(row.netText?.Node, net < 0);
             WriteText(row.producedText, "产出 " + OneDecimal(p));
             WriteText(row.consumedText, "消耗 " + OneDecimal(c));
             var fill = p > OverviewFlowEpsilon ? Math.Clamp(c / p, 0, 1) : c > OverviewFlowEpsilon ? 1 : 0;

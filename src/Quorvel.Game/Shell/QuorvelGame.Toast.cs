@@ -55,19 +55,14 @@ public partial class QuorvelGame
     /// <summary>
     /// Puts the shown toast where it covers no button of an open modal. Its own band when that is
     /// clear (or no modal is open); otherwise the free stretch of the screen between those buttons
-    /// (by their rects as last laid out, across the toast's width) nearest to its band, as close to
-    /// its band as the stretch allows and, in a narrow one, down to one line high. With no stretch
+    /// (by their rects as this frame lays them out, across the toast's width) nearest to its band,
+    /// as close to its band as the stretch allows and, in a narrow one, down to one line high. With no stretch
     /// that holds a line it stays home. The frame loop calls it while the toast shows, so a modal
     /// opened, grown or closed under it is followed.
     /// </summary>
     internal void PlaceToast()
     {
-        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf || toastRoot.Parent == null)
-        {
-            // The next toast finds the modals open then, however often they opened and closed meanwhile.
-            toastPlacedOver.Clear();
-            return;
-        }
+        if (toastRoot == null || toastRoot.IsDestroyed || !toastRoot.ActiveSelf || toastRoot.Parent == null) return;
 
         var rect = toastRoot.Rect;
         toastHomePosition ??= rect.AnchoredPosition;
@@ -133,25 +128,30 @@ public partial class QuorvelGame
         return toastText.Measure(textWidth).Y + 16;
     }
 
-    /// <summary>The open modals the toast was last placed against.</summary>
-    private readonly List<Node> toastPlacedOver = new();
-
     /// <summary>
     /// The rects of the shown buttons of every open modal (the shell's and the partner page's), cut to
-    /// the scroll views they sit in. A modal opened since the toast was last placed is laid out first:
-    /// the frame's layout comes after the toast is placed, and a modal just shown has not been laid out
-    /// where it now stands.
+    /// the scroll views they sit in, as the frame's layout will leave them. The frame's layout comes
+    /// after the toast is placed: when a change since the last pass may move an open modal (it was
+    /// just shown, or refilled with a longer body), the changed part of the scene is laid out first,
+    /// so the frame's own pass has only what changes after.
     /// </summary>
     private List<RectF> OpenModalButtonRects()
     {
         var rects = new List<RectF>();
-        var open = new List<Node>();
         if (ModalsHeld) return rects;
+        var open = new List<Node>();
         void Add(Node? root)
         {
-            if (IsMissing(root) || !root!.ActiveInHierarchy) return;
-            open.Add(root);
-            if (!toastPlacedOver.Contains(root)) LayoutSystem.ForceRebuildLayout(root);
+            if (!IsMissing(root) && root!.ActiveInHierarchy) open.Add(root);
+        }
+
+        foreach (var m in ModalRegistry) Add(m.Root(this));
+        var partner = partnerOffspringCoordinator;
+        if (partner != null && !partner.IsDestroyed && !string.IsNullOrEmpty(partner.activeModalId)) Add(partner.Modal(partner.activeModalId));
+        if (open.Find(LayoutSystem.IsLayoutPending) is { Scene: { } scene }) LayoutSystem.RebuildChanged(scene);
+
+        foreach (var root in open)
+        {
             foreach (var button in root.GetComponentsInChildren<Button>())
             {
                 var r = button.Node.Rect.WorldRect;
@@ -164,11 +164,6 @@ public partial class QuorvelGame
             }
         }
 
-        foreach (var m in ModalRegistry) Add(m.Root(this));
-        var partner = partnerOffspringCoordinator;
-        if (partner != null && !partner.IsDestroyed && !string.IsNullOrEmpty(partner.activeModalId)) Add(partner.Modal(partner.activeModalId));
-        toastPlacedOver.Clear();
-        toastPlacedOver.AddRange(open);
         return rects;
     }
 }

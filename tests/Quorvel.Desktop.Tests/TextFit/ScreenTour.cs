@@ -304,6 +304,22 @@ public sealed class ScreenTour
             Modal(prefix + "legacy " + d.id, () => Game.ShowLegacyPicker(d.id));
         }
 
+        // Two farewells in a row with a notice between them: the legacy of a dying disciple no one
+        // can take tells so and opens its farewell, and the next farewell fills the same confirm
+        // with a longer body while the notice still shows.
+        var dying = s.disciples.Where(d => d.pendingDeath).ToList();
+        var heirless = dying.FirstOrDefault(d => Game.GetLegacyRecipients(d).Count == 0);
+        var next = dying.Where(d => d != heirless)
+            .OrderByDescending(d => Game.BuildPendingDeathConfirmBody(d, Game.GetDismissAffectedRelations(d.id), Game.GetLegacyRecipients(d).Count).Length).FirstOrDefault();
+        if (heirless != null && next != null)
+        {
+            Visit(prefix + "legacy " + heirless.id + " without an heir", () => Game.ShowLegacyPicker(heirless.id));
+            Visit(prefix + "pending death " + next.id + " after a toast", () => Game.ShowPendingDeathConfirm(next.id));
+            if (Game.toastRoot is not { ActiveSelf: true }) Failures.Add(prefix + "pending death " + next.id + " after a toast: the notice was gone");
+            Game.toastRoot?.SetActive(false);
+            Game.CloseAllModals();
+        }
+
         var tie = s.relationships.FirstOrDefault();
         if (tie != null) Modal(prefix + "dissolve confirm", () => Game.ShowRelationshipDissolveConfirm(tie.id1, tie.id2));
         if (s.pendingInvasion is { enemies.Count: > 0 })

@@ -125,6 +125,9 @@ public static class SectFixtures
         s.disciples[0].equippedTechniques.AddRange(s.techniques.Take(3));
         s.disciples[1].pendingDeath = true;
         s.disciples[1].deathReason = "寿元耗尽，魂归星海（享年161岁）"; // the farewell of a disciple who dies of old age
+        // A second dying disciple, of the lowest realm in the sect: no one can take its legacy.
+        s.disciples[8].pendingDeath = true;
+        s.disciples[8].deathReason = "走火入魔";
 
         // Running work: dispatches, expeditions and diplomacy missions, each with its own disciples.
         var tasks = QuorvelConfig.DispatchTasks.OrderByDescending(t => t.name.Length + t.desc.Length).ToArray();

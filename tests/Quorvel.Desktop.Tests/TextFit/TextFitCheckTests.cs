@@ -443,6 +443,33 @@ public class TextFitCheckTests
         else Assert.Equal(fault, Assert.Single(found).Fault);
     }
 
+    /// <summary>
+    /// A tab laid over the page's backdrop, its counts and its progress bar at the top and its list
+    /// <paramref name="listTop"/> down, with an ornament of the backdrop layer ending where the list
+    /// starts: what the list starts under is in its own column, and an ornament of another layer
+    /// does not close the band.
+    /// </summary>
+    [Theory]
+    [InlineData(80f, null)] // the list right under the bar
+    [InlineData(150f, "a blank band of 84 above the list, below Canvas/Page/Content/Tab/Bar")] // a row's room left empty
+    public void AnOrnamentOfAnotherLayerDoesNotCloseABlankBandAboveAList(float listTop, string? fault)
+    {
+        var found = Check(scene =>
+        {
+            var page = At(Canvas(scene), "Page", 0, 0, 720, 1280);
+            var backdrop = Ui.Node(page, "Backdrop").Stretch().Node;
+            Ui.Image(backdrop, "Ornament", null, Theme.Line.WithAlpha(0.5f)).Place(285, listTop - 150, 150, 150);
+            var tab = Ui.Node(Ui.Node(page, "Content").Stretch().Node, "Tab").Place(0, 0, 720, 800).Node;
+            Theme.Box(tab, "Counts", Theme.CardHigh).Place(16, 0, 688, 44);
+            Ui.Panel(tab, "Bar", Theme.Jade).Place(16, 56, 688, 10);
+            var list = Ui.Scroll(tab, "List", true, 8).Place(16, listTop, 688, 500);
+            for (var k = 0; k < 3; k++) Ui.Panel(list.Child("Viewport/Content"), "Card", new Color(0.2f, 0.3f, 0.3f, 1)).Element(preferredHeight: 120);
+        });
+
+        if (fault == null) Assert.Empty(found);
+        else Assert.Equal(fault, Assert.Single(found).Fault);
+    }
+
     /// <summary>The line breaker's judgement of a line that starts right after the text before it.</summary>
     [Theory]
     // Inside a number.

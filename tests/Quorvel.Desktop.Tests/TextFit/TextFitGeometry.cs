@@ -66,6 +66,9 @@ public sealed partial class TextFitCheck
     /// below the lowest thing drawn above it beside it (the filters, a banner) on its layer, so
     /// that an empty strip parts them and the rows scroll away under it. A drawing over the whole
     /// canvas (a modal's backdrop) starts a layer: what was drawn before it is not above the list.
+    /// What counts is in the list's own column: the nearest node around the list that holds
+    /// anything drawn above it. An ornament of a layer laid under the page (its watermark) may end
+    /// just above the list without closing the band.
     /// </summary>
     private static void Bands(string screen, List<Painted> painted, List<(Node Scroll, Node Port, RectF Viewport, int Order)> lists, List<TextFitOffender> found)
     {
@@ -74,9 +77,12 @@ public sealed partial class TextFitCheck
         {
             var from = backdrops.LastOrDefault(b => b < order, -1);
             var until = backdrops.FirstOrDefault(b => b >= order, int.MaxValue);
-            var above = painted.Where(p => p.Order > from && p.Order < until && p.Boxes.Count > 0 && !IsWithin(p.Node, port)
-                                           && Math.Min(p.Bounds.Right, viewport.Right) - Math.Max(p.Bounds.Left, viewport.Left) > Tolerance
-                                           && p.Bounds.Bottom <= viewport.Top + Tolerance).ToList();
+            var candidates = painted.Where(p => p.Order > from && p.Order < until && p.Boxes.Count > 0 && !IsWithin(p.Node, port)
+                                                && Math.Min(p.Bounds.Right, viewport.Right) - Math.Max(p.Bounds.Left, viewport.Left) > Tolerance
+                                                && p.Bounds.Bottom <= viewport.Top + Tolerance).ToList();
+            var above = new List<Painted>();
+            for (var scope = scroll.Parent; scope != null && above.Count == 0; scope = scope.Parent)
+                above = candidates.Where(p => IsWithin(p.Node, scope)).ToList();
             if (above.Count == 0) continue;
             var bottom = above.Max(p => p.Bounds.Bottom);
             var gap = viewport.Top - bottom;

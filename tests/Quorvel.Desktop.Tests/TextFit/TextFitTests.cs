@@ -44,6 +44,10 @@ public class TextFitTests
             Assert.Contains(screen, tour.Visited);
         foreach (var (place, shows) in GrownPlaces)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed " + place + " at its fullest.");
+        // Two farewells in a row with the notice of a legacy no one can take between them.
+        Assert.Contains("late sect: legacy 9 without an heir", tour.Visited);
+        Assert.Contains(tour.Shown, t => t.Path.EndsWith("Toast/Text", StringComparison.Ordinal) && t.Text == "没有合适的传承对象");
+        Assert.Contains("late sect: pending death 2 after a toast", tour.Visited);
         AssertEveryTextFits(rig, tour);
     }
 
@@ -148,6 +152,10 @@ public class TextFitTests
         foreach (var category in new[] { "GiftOption_", "TaskOption_", "DateOption_" })
             Assert.True(tour.Shown.Any(t => t.Path.Contains("/" + category, StringComparison.Ordinal) && t.Path.EndsWith("/CostValueText", StringComparison.Ordinal) && t.Text.Length >= 8),
                 "The tour never showed a " + category + " cost at the cap's scale.");
+        // The youth hall with no child awaiting its choice: no banner, the list right under the year's care.
+        Assert.Contains("bound pair: partner/youth", tour.Visited);
+        Assert.Contains(tour.Shown, t => t.Path.EndsWith("/FosterProgressText", StringComparison.Ordinal));
+        Assert.DoesNotContain(tour.Shown, t => t.Path.EndsWith("/PendingDecisionText", StringComparison.Ordinal));
         foreach (var (place, shows) in TopCapCosts)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed a cost at " + place + ".");
         AssertEveryTextFits(rig, tour);

@@ -138,9 +138,8 @@ public class ChangeTrackingTests
         ["a root added"] = (null, s => Ui.Root("Overlay", s.Scene).Stretch().Vertical().With<Panel>()),
     };
 
-    [Theory]
-    [MemberData(nameof(LayoutChanges))]
-    public void After_a_change_the_pass_leaves_the_rects_a_whole_rebuild_gives(string change)
+    /// <summary>The screen with the change's setup laid out, and the change itself.</summary>
+    private static (TrackedScreen Screen, Action<TrackedScreen> Change) SetUp(string change)
     {
         var s = new TrackedScreen();
         var (setup, act) = LayoutChangeActions[change];
@@ -150,6 +149,14 @@ public class ChangeTrackingTests
             LayoutSystem.Rebuild(s.Scene);
         }
 
+        return (s, act);
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void After_a_change_the_pass_leaves_the_rects_a_whole_rebuild_gives(string change)
+    {
+        var (s, act) = SetUp(change);
         var before = LayoutSnapshot.Take(s.Scene);
         var revision = s.Scene.Revision;
 
@@ -161,6 +168,43 @@ public class ChangeTrackingTests
         Assert.NotEqual(revision, s.Scene.Revision);
         Assert.NotNull(before.FirstDifference(incremental));
         Assert.Null(incremental.FirstDifference(LayoutSnapshot.Take(s.Scene)));
+    }
+
+    private static (RectF, Vector2, Matrix3x2, RectF) Geometry(Node n) => (n.Rect.LocalRect, n.Rect.LocalPivotPosition, n.Rect.LocalToWorldMatrix, n.Rect.SubtreeBounds);
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_node_whose_layout_is_not_pending_keeps_its_geometry_through_the_pass(string change)
+    {
+        var (s, act) = SetUp(change);
+        Assert.All(s.Scene.Walk(includeInactive: true), n => Assert.False(LayoutSystem.IsLayoutPending(n), LayoutSnapshot.PathOf(n)));
+        act(s);
+        var nodes = s.Scene.Walk(includeInactive: true).ToList();
+        var quiet = nodes.Where(n => !LayoutSystem.IsLayoutPending(n)).ToDictionary(n => n, Geometry);
+        var pending = nodes.Count - quiet.Count;
+
+        LayoutSystem.RebuildChanged(s.Scene);
+
+        Assert.True(pending > 0, "the change left no node pending");
+        foreach (var (node, before) in quiet) Assert.True(before == Geometry(node), LayoutSnapshot.PathOf(node) + " moved without being pending");
+        Assert.All(s.Scene.Walk(includeInactive: true), n => Assert.False(LayoutSystem.IsLayoutPending(n), LayoutSnapshot.PathOf(n)));
+    }
+
+    [Theory]
+    [InlineData("Page/List/Viewport/Content/Section2/Row0/Column/Realm", "Grid", false)]
+    [InlineData("Page/List/Viewport/Content/Section2/Row0/Column/Realm", "Fitted/Card", false)]
+    [InlineData("Page/List/Viewport/Content/Section2/Row0/Column/Realm", "Page/List/Viewport/Content/Section0/Row0", true)]
+    [InlineData("Fitted/Card/Corner", "Fitted/Card", true)]
+    [InlineData("Fitted/Card/Corner", "Fitted", true)]
+    [InlineData("Fitted/Card/Corner", "Page", false)]
+    public void A_change_leaves_pending_what_the_pass_may_lay_out_and_nothing_beside_it(string changed, string asked, bool expected)
+    {
+        var s = new TrackedScreen();
+        var text = s.Root.Find(changed)!;
+        if (text.GetComponent<Text>() is { } t) t.Value = new string('境', 60);
+        else text.Rect.SizeDelta = new Vector2(31, 31);
+
+        Assert.Equal(expected, LayoutSystem.IsLayoutPending(s.Root.Find(asked)!));
     }
 
     [Fact]

@@ -158,4 +158,31 @@ public sealed class InvasionScreenTests
         Assert.True(game.invasionModal.resultFooterRoot!.ActiveSelf);
         Assert.False(game.invasionModal.setupFooterRoot!.ActiveSelf);
     }
+
+    /// <summary>
+    /// The result's line reads in the loss colour when it reports a loss (array damage, luck falling)
+    /// and in the gain colour when it reports a gain, on the same modal shown again for the other.
+    /// </summary>
+    [Fact]
+    public void The_result_line_reads_in_the_loss_colour_after_an_abandonment_and_in_the_gain_colour_after_a_victory()
+    {
+        using var h = Shown();
+        var game = h.Game;
+        var reward = game.invasionModal!.rewardText!;
+
+        h.Press(game.invasionModal.abandonButton!.Node);
+        Assert.StartsWith("大阵受损 -", reward.Value);
+        Assert.EndsWith("  气运 -8", reward.Value);
+        Assert.Equal(Screens.Theme.Falling, reward.Color);
+
+        game.activeInvasionResult = new QuorvelGame.InvasionBattleResult { victory = true, spiritStones = 120, luckGain = 3 };
+        game.RefreshInvasionModal();
+        Assert.Equal("💎灵石 +120  气运 +3", reward.Value);
+        Assert.Equal(Screens.Theme.Rising, reward.Color);
+
+        game.activeInvasionResult = new QuorvelGame.InvasionBattleResult { victory = false, damageToArray = 839, luckGain = -5 };
+        game.RefreshInvasionModal();
+        Assert.Equal("大阵受损 -839  气运 -5", reward.Value);
+        Assert.Equal(Screens.Theme.Falling, reward.Color);
+    }
 }

@@ -187,6 +187,7 @@ public class OverviewTabTests
         Assert.True(rows[1].root!.ActiveSelf);
         Assert.False(rows[2].root!.ActiveSelf);
         Assert.Equal("+0.0/s", rows[0].netText!.Value);
+        Assert.Equal(Screens.Theme.Rising, rows[0].netText.Color);
         Assert.Equal("产出 0.0", rows[0].producedText!.Value);
         Assert.Equal(0f, rows[0].fill!.Value);
 
@@ -200,6 +201,8 @@ public class OverviewTabTests
         Assert.Equal(1f, rows[2].fill!.Value);
         Assert.StartsWith("-", rows[2].netText!.Value);
         Assert.EndsWith("/s", rows[2].netText!.Value);
+        // A drain reads in the loss colour.
+        Assert.Equal(Screens.Theme.Falling, rows[2].netText.Color);
     }
 
     [Fact]

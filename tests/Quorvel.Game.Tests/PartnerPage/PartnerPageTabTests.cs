@@ -140,6 +140,36 @@ public sealed class PartnerPageTabTests
         Assert.Empty(h.LogSink.Errors);
     }
 
+    /// <summary>
+    /// The youth hall is a column: the counts and the year's care at their own heights, the banner
+    /// while a child awaits its choice, and the list 8 below the last of them shown, to the tab's foot.
+    /// </summary>
+    [Fact]
+    public void Youth_hall_list_starts_right_under_the_banner_or_under_the_year_s_care_without_it()
+    {
+        using var h = Sect();
+        var page = Page(h);
+        page.ShowTab("youth");
+        h.Step();
+        var tab = page.Tab("youth")!;
+        RectF At(string name) => C.FindDeep(tab, name)!.Rect.WorldRect;
+        RectF List() => tab.GetComponentInChildren<ScrollRect>()!.Node.Rect.WorldRect;
+
+        Assert.True(Shown(tab, "PendingDecisionBanner"));
+        Assert.Equal(44, At("YouthCountsPanel").Height, 1);
+        Assert.Equal(At("PendingDecisionBanner").Bottom + 8, List().Top, 1);
+        Assert.Equal(At("LoadedState").Bottom, List().Bottom, 1);
+
+        // No child awaits its choice: the banner goes and the list moves up under the year's care.
+        h.Game.state!.partnerOffspring.children.Single(c => c.status == "awaiting_choice").status = "cultivating";
+        page.Refresh();
+        h.Step();
+        Assert.False(Shown(tab, "PendingDecisionBanner"));
+        Assert.Equal(44, At("YouthCountsPanel").Height, 1);
+        Assert.Equal(At("FosterProgressText").Bottom + 8, List().Top, 1);
+        Assert.Equal(At("LoadedState").Bottom, List().Bottom, 1);
+    }
+
     [Fact]
     public void Youth_hall_counts_its_members_cycles_five_filters_and_searches_a_Chinese_name()
     {

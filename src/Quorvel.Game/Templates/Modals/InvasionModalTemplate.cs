@@ -92,7 +92,8 @@ public static class InvasionModalTemplate
         var result = Ui.Node(root, "ResultPhase").Place(X, 98, W, 980).Active(false);
         Theme.Label(result, "Summary", "战果", Theme.Title, Theme.Gold, TextAnchor.MiddleCenter).Place(0, 0, W, 60);
         var reward = ModalKit.Card(result, "RewardPanel", Theme.InkRaised).Place(0, 68, W, 96);
-        Theme.Label(reward, "RewardText", string.Empty, Theme.Small, Theme.Rising, TextAnchor.MiddleCenter).Stretch(16, 0, 16, 0);
+        // The result's line: in the gain colour, or in the loss colour when it reports a loss.
+        Theme.Label(reward, "RewardText", string.Empty, Theme.Small, Theme.Rising, TextAnchor.MiddleCenter).Stretch(16, 0, 16, 0).Alerting();
         var log = ModalKit.Card(result, "LogPanel", Theme.InkRaised).Place(0, 174, W, 806);
         for (var k = 0; k < 14; k++)
         {

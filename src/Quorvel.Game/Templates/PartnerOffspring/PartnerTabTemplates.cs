@@ -91,17 +91,22 @@ public static class PartnerTabTemplates
         FilterButton(header).PlaceRight(0, 8, 150, 56);
         Theme.Label(header, "YouthHallSummaryText", string.Empty, Theme.SmallestSize, Theme.Faint).PlaceRight(156, 8, 100, 56).Active(false);
 
-        var loaded = Loaded(root, "YouthScrollView", 150);
-        var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Top(44, 0, 0, 0)
+        // A column: the counts, the year's care, the banner while a child awaits its choice, and the
+        // list, which starts right under the last of them shown and takes the rest.
+        var loaded = Ui.Node(root, "LoadedState").Stretch(0, HeaderHeight + 8, 0, 0)
+            .Vertical(8, default, TextAnchor.UpperLeft, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: false);
+        var counts = Theme.Box(loaded, "YouthCountsPanel", Theme.CardHigh, Theme.Radius, Theme.Line).Element(preferredHeight: 44, flexibleHeight: 0)
             .Horizontal(0, new Padding(12, 4, 12, 4), TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true);
         foreach (var (name, text) in new[] { ("ChildhoodCountText", "幼童 0"), ("PendingDecisionCountText", "待抉择 0"), ("CultivatorCountText", "入道 0"), ("WorldlyCountText", "入世 0") })
             Theme.Label(counts, name, text, Theme.Small - 4, Theme.Paper, TextAnchor.MiddleCenter).Element(preferredWidth: 150);
-        Theme.Label(loaded, "FosterProgressText", "本年抚养完成 0/0", Theme.Small - 8, Theme.Muted).Place(16, 50, 220, 28);
-        TabKit.FilledBar(loaded, "FosterProgressTrack", "FosterProgressFill", Theme.Jade).Place(240, 60, 380, 10);
+        var care = Ui.Node(loaded, "FosterProgressRow").Element(preferredHeight: 28);
+        Theme.Label(care, "FosterProgressText", "本年抚养完成 0/0", Theme.Small - 8, Theme.Muted).Place(16, 0, 220, 28);
+        TabKit.FilledBar(care, "FosterProgressTrack", "FosterProgressFill", Theme.Jade).Place(240, 9, 380, 10);
 
-        var banner = Theme.Box(loaded, "PendingDecisionBanner", Theme.CinnabarDeep, Theme.Radius, Theme.Cinnabar).Top(60, 88, 0, 0).Active(false);
+        var banner = Theme.Box(loaded, "PendingDecisionBanner", Theme.CinnabarDeep, Theme.Radius, Theme.Cinnabar).Element(preferredHeight: 60).Active(false);
         Theme.Label(banner, "PendingDecisionText", string.Empty, Theme.Small - 8, Theme.Paper).Stretch(16, 0, 200, 0);
         PartnerKit.SmallButton(banner, "ResolvePendingButton", "前往抉择", Theme.Cinnabar).PlaceRight(10, 6, 170, 48);
+        TabKit.Scroll(loaded, "YouthScrollView", 12, new Padding(4, 4, 4, 12)).Element(flexibleHeight: 1);
 
         Empty(root, "少年堂尚无子弟", "出生的子嗣会在少年堂中成长。");
         PartnerKit.TabStates(root);

@@ -119,7 +119,8 @@ public static class OverviewTabTemplate
         var row = Theme.Box(rows, name, Theme.InkRaised, Theme.Radius, Theme.Line.WithAlpha(0.5f)).Place(0, y, CW, 88);
         var top = Ui.Node(row, "Top").Place(16, 6, CW - 32, 36);
         Theme.Label(top, "Name", ModalKit.ResourceLabel(key), Theme.Small, Theme.Paper).Place(0, 0, 240, 36);
-        Theme.Label(top, "Net", "+0/秒", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).PlaceRight(0, 0, 240, 36);
+        // The net flow: in the gain colour, or in the loss colour while the stock drains.
+        Theme.Label(top, "Net", "+0/秒", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).PlaceRight(0, 0, 240, 36).Alerting();
         var bottom = Ui.Node(row, "Bottom").Place(16, 42, CW - 32, 28);
         Theme.Label(bottom, "Produced", "产出 0", Theme.Small - 6, Theme.Muted).Place(0, 0, 260, 28);
         Theme.Label(bottom, "Consumed", "消耗 0", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(0, 0, 260, 28);
