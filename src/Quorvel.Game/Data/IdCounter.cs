@@ -74,8 +74,5 @@ public sealed class IdsExhaustedException : InvalidOperationException
 {
     public IdsExhaustedException(string counterName) : base(IdCounter.ExhaustedMessage(counterName))
     {
-        CounterName = counterName;
     }
-
-    public string CounterName { get; }
 }
