@@ -60,10 +60,11 @@ public partial class QuorvelGame
         return true;
     }
 
-    /// <summary>A boosted pair of recruit candidates in place of the current one.</summary>
+    /// <summary>A boosted pair of recruit candidates in place of the current one; none without the ids for two.</summary>
     public bool ApplyRecruitRefreshReward()
     {
-        if (state == null || EnabledAdHook("recruitRefresh") == null || currentRecruitCandidates.Count == 0) return false;
+        if (state == null || EnabledAdHook("recruitRefresh") == null || currentRecruitCandidates.Count == 0
+            || !HasDiscipleIdsLeft(RecruitCandidateCount)) return false;
         GenerateRecruitCandidates(true);
         AddLog("广发英才帖，天赐奇才现身。", "ad_reward");
         RefreshRecruitModal();

@@ -22,7 +22,7 @@ public class GameSaveState
     public string? sectName;
     /// <summary>Six decimal digits drawn once at creation; the player's id in arena reports.</summary>
     public string? playerId;
-    /// <summary>Id the next new disciple (or conceived child) receives; at least 1.</summary>
+    /// <summary>Id the next new disciple (or conceived child) receives; at least 1, and int.MaxValue once spent (<see cref="IdCounter"/>).</summary>
     public int nextDiscipleId;
     /// <summary>The game clock, in seconds.</summary>
     public double elapsedTime;

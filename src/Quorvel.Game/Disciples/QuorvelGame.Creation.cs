@@ -10,11 +10,13 @@ public partial class QuorvelGame
     /// <summary>
     /// A new outer disciple with the next id. Karma is centred on <paramref name="karmaBias"/> when
     /// given, else drawn from the sect's standing; a non-empty <paramref name="qualityOverride"/> sets
-    /// the quality without a draw.
+    /// the quality without a draw. With no disciple id left it throws before any draw: callers check
+    /// <see cref="HasDiscipleIdsLeft"/> first.
     /// </summary>
     public DiscipleState CreateDisciple(int? karmaBias = null, string? qualityOverride = null)
     {
         var save = state ?? throw new InvalidOperationException("CreateDisciple needs an open save.");
+        if (!IdCounter.HasRoom(save.nextDiscipleId)) throw new IdsExhaustedException(IdCounter.DiscipleIds);
 
         var gender = GameRandom.Value < 0.5f ? "male" : "female";
         var quality = string.IsNullOrEmpty(qualityOverride)
@@ -28,8 +30,7 @@ public partial class QuorvelGame
         var preference = QuorvelConfig.PreferenceTags[GameRandom.Range(0, QuorvelConfig.PreferenceTags.Length)];
         int lifespan = GameRandom.Range(QuorvelConfig.LifespanMortalMin, QuorvelConfig.LifespanMortalMax + 1);
 
-        var disciple = new DiscipleState { id = save.nextDiscipleId };
-        save.nextDiscipleId++;
+        var disciple = new DiscipleState { id = IdCounter.Take(ref save.nextDiscipleId, IdCounter.DiscipleIds) };
         disciple.name = GenerateDiscipleName(gender);
         disciple.gender = gender;
         disciple.tier = DiscipleTierOuter;

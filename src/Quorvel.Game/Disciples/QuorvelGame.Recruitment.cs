@@ -34,11 +34,15 @@ public partial class QuorvelGame
         return null;
     }
 
+    /// <summary>
+    /// True when a recruitment may start: recruitment is open and the two candidates' ids are left.
+    /// Otherwise toasts why, refreshes the page and returns false, before anything is paid.
+    /// </summary>
     public bool EnsureCanStartRecruit()
     {
         var message = GetRecruitUnavailableMessage();
-        if (message == null) return true;
-        Toast(message, "warning");
+        if (message == null && EnsureRecruitIdsLeft()) return true;
+        if (message != null) Toast(message, "warning");
         RefreshRecruitPage();
         return false;
     }
@@ -167,6 +171,12 @@ public partial class QuorvelGame
 
     private void OpenRecruitment(bool paid, bool ad)
     {
+        // Checked before every start; again here for the ad's reward, which comes later.
+        if (!EnsureRecruitIdsLeft())
+        {
+            RefreshRecruitPage();
+            return;
+        }
         currentRecruitIsPaid = paid;
         currentRecruitIsAdReward = ad;
         currentRecruitCostCommitted = true;
@@ -243,6 +253,7 @@ public partial class QuorvelGame
     /// <summary>The modal's reroll: a rewarded ad, then a boosted pair; how the start was paid stays.</summary>
     public void ShowRecruitRefreshAd()
     {
+        if (!EnsureRecruitIdsLeft()) return;
         ShowRewardedAd(() =>
         {
             bool granted = ApplyRecruitRefreshReward();

@@ -24,6 +24,7 @@ public partial class QuorvelGame
     private string AddEventDisciple(string? quality)
     {
         if (GetDiscipleTierCount(DiscipleTierOuter) >= GetEffectiveDiscipleTierCapacity(DiscipleTierOuter)) return "（弟子已满）";
+        if (!HasDiscipleIdsLeft()) return DiscipleIdsExhaustedSuffix;
         var disciple = CreateDisciple(null, quality == "random" ? null : quality);
         state!.disciples.Add(disciple);
         state.totalRecruits++;

@@ -35,12 +35,17 @@ public partial class QuorvelGame
         TryApplyRareDiscipleVisit(triggerRoll, qualityRoll);
     }
 
-    /// <summary>A visitor joins when the trigger roll is below the chance and the outer tier has room.</summary>
+    /// <summary>A visitor joins when the trigger roll is below the chance, the outer tier has room and a disciple id is left.</summary>
     public bool TryApplyRareDiscipleVisit(float triggerRoll, float qualityRoll)
     {
         if (state == null) return false;
         if (GetLuckRareVisitChance() <= triggerRoll) return false;
         if (!HasRecruitCapacity()) return false;
+        if (!HasDiscipleIdsLeft())
+        {
+            IdCounter.ReportShortage(state, IdCounter.DiscipleIds, "稀有弟子来访未能成行。");
+            return false;
+        }
 
         var quality = PickRareVisitQualityId(GetLuckTierId(), qualityRoll);
         var disciple = CreateDisciple(null, quality);

@@ -54,7 +54,11 @@ public class FamilyEventRecorder
         this.secondsPerYear = secondsPerYear > 0 && double.IsFinite(secondsPerYear) ? secondsPerYear : 240;
     }
 
-    /// <summary>Appends one history record (taking the next record id) and one game-log line; nothing without a partner state.</summary>
+    /// <summary>
+    /// Appends one history record (taking the next record id) and one game-log line; nothing without a
+    /// partner state. With no record id left it throws <see cref="IdsExhaustedException"/> before
+    /// writing anything, and the command's transaction refuses and rolls back.
+    /// </summary>
     public void Record(GameSaveState? save, string type, string? message, int year, int pairId = 0, int childId = 0, int personId = 0,
         string? configId = "", string? rewardResourceKey = "", double rewardAmount = 0)
     {
@@ -65,7 +69,7 @@ public class FamilyEventRecorder
         state.eventRecords ??= new List<FamilyEventRecordState>();
         state.eventRecords.Add(new FamilyEventRecordState
         {
-            recordId = state.nextEventRecordId++,
+            recordId = IdCounter.Take(ref state.nextEventRecordId, IdCounter.EventRecordIds),
             type = type,
             configId = configId,
             year = year,

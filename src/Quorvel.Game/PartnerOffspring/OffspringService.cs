@@ -62,6 +62,12 @@ public partial class OffspringService
                 outcome = Birth(save, child, year);
             else if (Is(child.status, "childhood") && child.talentRevealYear <= year)
             {
+                // The reveal raises the child's path decision: without its id the child waits, as unrevealed.
+                if (!IdCounter.HasRoom(state.nextDecisionId))
+                {
+                    IdCounter.ReportShortage(save, IdCounter.DecisionIds, "子嗣天赋显现延后。");
+                    continue;
+                }
                 outcome = RevealTalent(save, child, year);
                 // An unconfigured reveal leaves the child waiting; it is tried again next year.
                 if (outcome != null && outcome.status == PartnerCommandResult.ConfigurationErrorStatus) outcome = null;
@@ -85,7 +91,10 @@ public partial class OffspringService
         return revealed;
     }
 
-    /// <summary>One bound pair's pregnancy check: the check year moves on before the draw is made.</summary>
+    /// <summary>
+    /// One bound pair's pregnancy check: the check year moves on before the draw is made. No draw is
+    /// made, and no child conceived, once no disciple id is left for the child.
+    /// </summary>
     public void ProcessPregnancyCheck(GameSaveState save, PartnerPairState pair, int year)
     {
         var state = save.partnerOffspring;
@@ -99,10 +108,14 @@ public partial class OffspringService
         if (state.children != null && state.children.Exists(c => c != null && c.pairId == pair.pairId
                 && (Is(c.status, "gestating") || Is(c.status, "childhood"))))
             return;
+        if (!IdCounter.HasRoom(save.nextDiscipleId))
+        {
+            IdCounter.ReportShortage(save, IdCounter.DiscipleIds, "道侣不再孕育子嗣。");
+            return;
+        }
         if (runtime!.NextDouble() >= config!.pregnancyProbability) return;
 
-        int id = save.nextDiscipleId;
-        save.nextDiscipleId++;
+        int id = IdCounter.Take(ref save.nextDiscipleId, IdCounter.DiscipleIds);
         string gender = runtime.NextDouble() < 0.5 ? "male" : "female";
         string name = GenerateChildName(save, pair.firstPersonId, gender, id);
         if (!DisciplePortraitSelector.TrySelectStable(save, gender, id, name, out var portraitId, out var error))
@@ -178,7 +191,7 @@ public partial class OffspringService
         state.pendingDecisions ??= new List<FamilyPendingDecisionState>();
         state.pendingDecisions.Add(new FamilyPendingDecisionState
         {
-            decisionId = state.nextDecisionId,
+            decisionId = IdCounter.Take(ref state.nextDecisionId, IdCounter.DecisionIds),
             type = type,
             status = "pending",
             configId = "",
@@ -188,7 +201,6 @@ public partial class OffspringService
             triggeredYear = year,
             resolveAfterYear = 0,
         });
-        state.nextDecisionId++;
     }
 
     /// <summary>Grants the achievement once, paying its reputation only then.</summary>

@@ -81,7 +81,10 @@ public class PartnerEventService
     public PartnerEventDef? TryRollEvent(PartnerPairState pair, string category) =>
         Draw(pair, definition => Is(definition.category, category));
 
-    /// <summary>At most two per stage and one open per pair; a stalled "devoted" pair gets the trust crisis without a draw.</summary>
+    /// <summary>
+    /// At most two per stage and one open per pair; a stalled "devoted" pair gets the trust crisis without
+    /// a draw. None, and no draw, once no decision id is left.
+    /// </summary>
     public void TryCreateMajorConflict(GameSaveState save, PartnerPairState pair, int year)
     {
         var state = save.partnerOffspring;
@@ -92,6 +95,11 @@ public class PartnerEventService
         }
         if (pair.majorConflictCount > 1) return;
         if (PartnerRelationshipService.OpenMajorConflicts(state, pair.pairId).Count > 0) return;
+        if (!IdCounter.HasRoom(state.nextDecisionId))
+        {
+            IdCounter.ReportShortage(save, IdCounter.DecisionIds, "情缘重大冲突不再发生。");
+            return;
+        }
 
         PartnerEventDef? chosen = null;
         if (Is(pair.stageId, "devoted") && year - pair.lastAffinityIncreaseYear >= 2)
@@ -114,7 +122,7 @@ public class PartnerEventService
         state.pendingDecisions ??= new List<FamilyPendingDecisionState>();
         state.pendingDecisions.Add(new FamilyPendingDecisionState
         {
-            decisionId = state.nextDecisionId++,
+            decisionId = IdCounter.Take(ref state.nextDecisionId, IdCounter.DecisionIds),
             type = PartnerRelationshipService.MajorConflictType,
             status = "pending",
             configId = chosen.id,

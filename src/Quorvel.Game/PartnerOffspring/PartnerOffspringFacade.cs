@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
@@ -159,6 +160,7 @@ public sealed partial class PartnerOffspringFacade
     /// <summary>
     /// Processes every year after the last processed one up to the target, each in its own transaction
     /// and slot save. A failing year ends the advance with its result; the years before it stay committed.
+    /// A year that needs an id of a spent counter is passed over whole instead (see <see cref="SkipYear"/>).
     /// </summary>
     public PartnerCommandResult AdvanceToYear(int targetYear)
     {
@@ -173,9 +175,27 @@ public sealed partial class PartnerOffspringFacade
         {
             int year = save.partnerOffspring.lastProcessedYear + 1;
             var result = Execute(() => annual.AdvanceToYear(save, year));
+            if (string.Equals(result.code, IdCounter.ExhaustedCode, StringComparison.Ordinal)) result = SkipYear(year, result);
             if (!result.IsSuccess) return result;
         }
         return PartnerCommandResult.Succeeded("year_advanced", "情缘系统已推进至目标游戏年。", targetYear);
+    }
+
+    /// <summary>
+    /// The year, rolled back because it needed an id that no counter has left, counts as processed with
+    /// nothing done: a spent counter stays spent, so trying the year again would only fail again and
+    /// hold the calendar. One warning per save says so; later years passed over are not logged again.
+    /// </summary>
+    private PartnerCommandResult SkipYear(int year, PartnerCommandResult refusal)
+    {
+        IdCounter.WarnOnce(save, IdCounter.ExhaustedCode, "情缘年历跳过第 " + GameCalendar.DisplayYear(year).ToString(CultureInfo.InvariantCulture)
+            + " 年：" + refusal.message + "需要新编号的年份都将如此跳过，此后不再逐次记录。");
+        return Execute(() =>
+        {
+            // A rollback replaces the partner state, so it is read again here.
+            save!.partnerOffspring.lastProcessedYear = year;
+            return PartnerCommandResult.Succeeded("year_skipped", "情缘年度流程因编号用尽而跳过。", year);
+        });
     }
 
     /// <summary>The farewell of a disciple pending death; the coordinator keeps its own snapshot of the whole save.</summary>

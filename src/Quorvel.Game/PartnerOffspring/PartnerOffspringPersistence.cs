@@ -6,7 +6,8 @@ namespace Quorvel.Game.PartnerOffspring;
 
 /// <summary>
 /// Runs each partner command as a transaction: the parts of the save that partner rules write are
-/// snapshotted first and put back when the command fails, throws or the slot cannot be saved. Also the
+/// snapshotted first and put back when the command fails, throws or the slot cannot be saved (a command
+/// that finds an id counter spent is refused with <see cref="IdCounter.ExhaustedCode"/>). Also the
 /// rules' one door to the state repair, the state validator and the save migrator. One per facade.
 /// </summary>
 /// <remarks>
@@ -44,6 +45,12 @@ public class PartnerOffspringPersistence
         try
         {
             result = mutation();
+        }
+        catch (IdsExhaustedException ex)
+        {
+            // A counter with no id left: the command is refused as a whole, like any other rule's refusal.
+            RollBack();
+            return PartnerCommandResult.Rejected(IdCounter.ExhaustedCode, ex.Message);
         }
         catch (Exception ex)
         {

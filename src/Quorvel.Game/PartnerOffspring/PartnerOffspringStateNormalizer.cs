@@ -135,7 +135,10 @@ public static class PartnerOffspringStateNormalizer
         }
     }
 
-    /// <summary>max(1, current, largest positive id + 1); the largest int stays itself rather than overflowing.</summary>
+    /// <summary>
+    /// max(1, current, largest positive id + 1). An id of the largest int gives the spent counter
+    /// (<see cref="IdCounter.Exhausted"/>) rather than overflowing.
+    /// </summary>
     public static int NextIdAfterMax(int current, IEnumerable<int>? ids)
     {
         int max = 0;
@@ -146,7 +149,7 @@ public static class PartnerOffspringStateNormalizer
                 if (id > max) max = id;
             }
         }
-        int after = max == int.MaxValue ? max : max + 1;
+        int after = max >= IdCounter.Exhausted ? IdCounter.Exhausted : max + 1;
         return Math.Max(1, Math.Max(current, after));
     }
 

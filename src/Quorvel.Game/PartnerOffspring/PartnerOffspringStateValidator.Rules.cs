@@ -84,7 +84,10 @@ public partial class PartnerOffspringStateValidator
         }
     }
 
-    /// <summary>The counter must lie above the largest positive id; the text is the name and " 必须大于所有历史编号。".</summary>
+    /// <summary>
+    /// The counter must lie above the largest positive id, or be spent (<see cref="IdCounter.Exhausted"/>,
+    /// which hands out nothing, so an id in use may equal it); the text is the name and " 必须大于所有历史编号。".
+    /// </summary>
     public static void ValidateNextId(int nextId, IEnumerable<int>? ids, string name, ICollection<string> errors)
     {
         int largest = 0;
@@ -92,7 +95,7 @@ public partial class PartnerOffspringStateValidator
         {
             if (id > largest) largest = id;
         }
-        if (largest >= nextId) errors.Add(name + " 必须大于所有历史编号。");
+        if (largest >= nextId && nextId != IdCounter.Exhausted) errors.Add(name + " 必须大于所有历史编号。");
     }
 
     public static bool IsValidPairStateStage(PartnerPairState? pair)

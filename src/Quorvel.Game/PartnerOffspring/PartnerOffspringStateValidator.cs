@@ -74,8 +74,9 @@ public partial class PartnerOffspringStateValidator
             }
         }
 
+        // A spent counter hands out nothing, so the largest id may equal it.
         int largestPersonId = Math.Max(0, personIds.Concat(childIds).Concat(discipleMap.Keys).DefaultIfEmpty(0).Max());
-        if (largestPersonId >= save.nextDiscipleId) errors.Add("下一弟子编号必须大于所有历史人物编号。");
+        if (largestPersonId >= save.nextDiscipleId && save.nextDiscipleId != IdCounter.Exhausted) errors.Add("下一弟子编号必须大于所有历史人物编号。");
 
         ValidateNextId(state.nextPairId, pairs.Select(p => p.pairId), "下一配对编号", errors);
         ValidateNextId(state.nextDecisionId, decisions.Select(d => d.decisionId), "下一待决事项编号", errors);

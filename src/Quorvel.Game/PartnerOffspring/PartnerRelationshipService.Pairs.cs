@@ -78,7 +78,7 @@ public partial class PartnerRelationshipService
 
         var started = new PartnerPairState
         {
-            pairId = state.nextPairId++,
+            pairId = IdCounter.Take(ref state.nextPairId, IdCounter.PairIds),
             firstPersonId = firstDiscipleId,
             secondPersonId = secondDiscipleId,
             status = PairStatus.Cultivating,
