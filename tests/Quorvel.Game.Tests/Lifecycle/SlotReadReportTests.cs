@@ -29,8 +29,8 @@ public sealed class SlotReadReportTests
 
         Assert.Equal(1, Count(h.LogSink.Warnings, Repaired));
         Assert.Equal(1, Count(h.LogSink.Errors, Unreadable));
-        Assert.Equal("远山宗", game.saveSlots[0].sectNameText!.Value);
-        Assert.Equal("存档损坏", game.saveSlots[1].sectNameText!.Value);
+        Assert.Equal("远山宗", game.saveSlots[0]!.sectNameText!.Value);
+        Assert.Equal("存档损坏", game.saveSlots[1]!.sectNameText!.Value);
 
         // Other contents are other files: each is logged once more.
         WriteText(h.SlotPath(1), Envelope(Payload("远山宗", elapsed: 2e12)));
