@@ -2,13 +2,16 @@ using Quorvel.Engine.Platform;
 
 namespace Quorvel.Game.Tests;
 
-/// <summary>How the platform's one-step replace behaves on a <see cref="PowerCutDisk"/>.</summary>
+/// <summary>How the platform's replace behaves on a <see cref="PowerCutDisk"/>.</summary>
 public enum ReplaceMode
 {
+    /// <summary>The Linux and macOS replace, step by step: link the slot file as the next backup, rename that over the backup, rename the new file over the slot file.</summary>
     Works,
+    /// <summary>As <see cref="Works"/> on a file system without hard links: the next backup is a flushed copy.</summary>
+    WorksWithoutLinks,
     /// <summary>The platform has none (PlatformNotSupportedException); nothing is touched.</summary>
     Unsupported,
-    /// <summary>The old backup is already replaced by the slot file when the rename fails with an IOException.</summary>
+    /// <summary>The backup is already renewed when the last rename, of the new file over the slot file, fails with an IOException.</summary>
     FailsHalfway,
 }
 
@@ -19,10 +22,13 @@ public enum ReplaceMode
 /// flushed. Until then each of them may come back in any state it has had since, and the states of
 /// different names and files need not agree. <see cref="PossibleDisksAfterCut"/> gives every
 /// combination, so the worst is always among them.
-/// <para>Every change (write, file flush, copy, rename, replace, delete, new folder, folder flush) is
+/// <para>Every change (write, file flush, copy, link, rename, delete, new folder, folder flush) is
 /// reported to <see cref="AfterEach"/> once it is done, where a test cuts the power.</para>
+/// <para>The platform's replace is the real one of <see cref="DurableFiles"/> on Linux and macOS, run
+/// on this disk step by step (<see cref="IReplaceSteps"/>): a cut or a kill may fall between any two
+/// of its steps.</para>
 /// </summary>
-internal sealed class PowerCutDisk : IDurableFiles
+internal sealed class PowerCutDisk : IDurableFiles, IReplaceSteps
 {
     private static readonly object AFolder = new();
 
@@ -131,6 +137,7 @@ internal sealed class PowerCutDisk : IDurableFiles
     public void Move(string source, string destination, bool overwrite = false)
     {
         (source, destination) = (Path.GetFullPath(source), Path.GetFullPath(destination));
+        if (string.Equals(destination, failMoveOnto, StringComparison.Ordinal)) throw new IOException("The replace failed half-way (test).");
         var file = Existing(source);
         RequireFolderOf(destination);
         RefuseToOverwrite(destination, overwrite);
@@ -143,25 +150,41 @@ internal sealed class PowerCutDisk : IDurableFiles
     {
         source = Path.GetFullPath(source);
         destination = Path.GetFullPath(destination);
-        if (Replace == ReplaceMode.Unsupported) throw new PlatformNotSupportedException("No one-step replace on this disk (test).");
-        var incoming = Existing(source);
-        var current = Existing(destination);
-        if (backup != null)
+        if (Replace == ReplaceMode.Unsupported) throw new PlatformNotSupportedException("No replace on this disk (test).");
+        if (backup == null)
         {
-            EntryAt(Path.GetFullPath(backup)).Set(current);
-            if (Replace == ReplaceMode.FailsHalfway)
-            {
-                Changed("replace: " + Name(destination) + " linked as " + Name(backup));
-                throw new IOException("The replace failed half-way (test).");
-            }
+            // Without a backup the replace is one rename.
+            if (Replace == ReplaceMode.FailsHalfway) throw new IOException("The replace failed (test).");
+            Existing(destination);
+            Move(source, destination, overwrite: true);
+            return;
         }
-        else if (Replace == ReplaceMode.FailsHalfway)
+
+        failMoveOnto = Replace == ReplaceMode.FailsHalfway ? destination : null;
+        try
         {
-            throw new IOException("The replace failed (test).");
+            DurableFiles.ReplaceKeepingABackupAtEveryStep(this, source, destination, backup);
         }
-        EntryAt(destination).Set(incoming);
-        EntryAt(source).Set(null);
-        Changed("replace " + Name(destination) + " by " + Name(source) + (backup == null ? "" : ", old one as " + Name(backup)));
+        finally
+        {
+            failMoveOnto = null;
+        }
+    }
+
+    // The rename that fails inside a replace that fails half-way.
+    private string? failMoveOnto;
+
+    /// <summary>A hard link: a second name for the same file, whose contents both names share.</summary>
+    public bool TryLink(string existing, string newPath)
+    {
+        if (Replace == ReplaceMode.WorksWithoutLinks) return false;
+        (existing, newPath) = (Path.GetFullPath(existing), Path.GetFullPath(newPath));
+        var file = Existing(existing);
+        RequireFolderOf(newPath);
+        RefuseToOverwrite(newPath, overwrite: false);
+        EntryAt(newPath).Set(file);
+        Changed("link " + Name(existing) + " as " + Name(newPath));
+        return true;
     }
 
     public void AtomicReplace(string source, string destination, string? backup) =>

@@ -24,6 +24,7 @@ public class SavePowerCutTests(ITestOutputHelper output)
     [InlineData(ReplaceMode.Works, ReplaceMode.Works)]
     [InlineData(ReplaceMode.Works, ReplaceMode.Unsupported)]
     [InlineData(ReplaceMode.Works, ReplaceMode.FailsHalfway)]
+    [InlineData(ReplaceMode.WorksWithoutLinks, ReplaceMode.WorksWithoutLinks)]
     [InlineData(ReplaceMode.Unsupported, ReplaceMode.Unsupported)]
     public void Every_cut_leaves_the_save_being_written_or_the_one_before(ReplaceMode firstThree, ReplaceMode fourth)
     {
@@ -49,7 +50,7 @@ public class SavePowerCutTests(ITestOutputHelper output)
         output.WriteLine($"{cuts} cuts, {checkedDisks.Count} distinct disks after them; changes: " + string.Join("; ", disk.Changes));
         Assert.True(violations.Count == 0, violations.Count + " cuts break the rule:\n" + string.Join("\n", violations.Take(12)));
         // The run went through the path under test.
-        string expected = fourth == ReplaceMode.Works ? "replace slot_1.json" : "copy slot_1.json to slot_1.json.bak.next";
+        string expected = fourth == ReplaceMode.Works ? "link slot_1.json as slot_1.json.bak.next" : "copy slot_1.json to slot_1.json.bak.next";
         Assert.Contains(disk.Changes, c => c.StartsWith(expected, StringComparison.Ordinal));
     }
 
@@ -62,6 +63,7 @@ public class SavePowerCutTests(ITestOutputHelper output)
     /// </summary>
     [Theory]
     [InlineData(ReplaceMode.Works)]
+    [InlineData(ReplaceMode.WorksWithoutLinks)]
     [InlineData(ReplaceMode.Unsupported)]
     [InlineData(ReplaceMode.FailsHalfway)]
     public void Every_kill_leaves_the_save_in_the_slot_file_and_the_one_before_in_the_backup(ReplaceMode replace)
@@ -82,6 +84,9 @@ public class SavePowerCutTests(ITestOutputHelper output)
         }
 
         Assert.True(violations.Count == 0, violations.Count + " kills break the rule:\n" + string.Join("\n", violations.Take(12)));
+        // The kills fell between the steps of the replace itself, not around it as one step.
+        if (replace is ReplaceMode.Works or ReplaceMode.WorksWithoutLinks)
+            Assert.Equal(3, disk.Changes.Count(c => c == "rename slot_1.json.bak.next to slot_1.json.bak"));
     }
 
     /// <summary>Null when the files a kill left keep the promise above; else what breaks it.</summary>

@@ -86,6 +86,64 @@ public class SaveRepositoryLoadTests : IDisposable
         Assert.Equal(marked, File.ReadAllBytes(SlotPath + ".bak"));
     }
 
+    /// <summary>
+    /// A slot file saved again by a text editor as UTF-16 ("Unicode"), with its byte-order mark: the
+    /// same text, so the checksum over the payload's text still matches. It enters from the slot file
+    /// itself, and the next save writes UTF-8 without a mark, the UTF-16 file becoming the backup.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slot_file_saved_as_utf16_with_its_mark_is_read_as_the_text_it_holds(bool bigEndian)
+    {
+        Assert.True(repo.Save(1, State("旧宗"), out _));
+        Assert.True(repo.Save(1, State("新宗·青岚", elapsed: 77.25), out _));
+        var text = Encoding.UTF8.GetString(File.ReadAllBytes(SlotPath));
+        var utf16 = new UnicodeEncoding(bigEndian, byteOrderMark: true);
+        var saved = utf16.GetPreamble().Concat(utf16.GetBytes(text)).ToArray();
+        File.WriteAllBytes(SlotPath, saved);
+
+        var r = repo.Load(1, true);
+
+        Assert.True(r.Success, r.Error);
+        Assert.Equal((false, SlotPath, "新宗·青岚", 77.25), (r.RecoveredFromBackup, r.SourcePath, r.State!.sectName, r.State.elapsedTime));
+        Assert.True(repo.Save(1, State("又一宗"), out var error), error);
+        Assert.Equal((byte)'{', File.ReadAllBytes(SlotPath)[0]);
+        Assert.Equal("又一宗", repo.Load(1, false).State!.sectName);
+        Assert.Equal(saved, File.ReadAllBytes(SlotPath + ".bak"));
+    }
+
+    /// <summary>UTF-16 files the checks refuse as they would the same text in UTF-8.</summary>
+    [Theory]
+    [InlineData("payload edited, checksum kept", "slot_1.json: 存档校验码不匹配。")]
+    [InlineData("no byte-order mark", null)]
+    [InlineData("cut inside a character", null)]
+    public void A_utf16_file_that_does_not_hold_a_whole_save_is_refused(string kind, string? error)
+    {
+        var good = Envelope(Payload("青云宗"));
+        var bytes = kind switch
+        {
+            "payload edited, checksum kept" => Utf16(good.Replace("123456", "123457")),
+            "no byte-order mark" => Utf16(good)[2..],
+            "cut inside a character" => Utf16(good)[..^1],
+            _ => throw new ArgumentException(kind),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(SlotPath)!);
+        File.WriteAllBytes(SlotPath, bytes);
+
+        var r = repo.Load(1, true);
+
+        Assert.False(r.Success);
+        Assert.True(r.HasData);
+        if (error != null) Assert.Equal(error, r.Error);
+        Assert.Equal(bytes, File.ReadAllBytes(SlotPath));
+        // The same envelope in UTF-16 with its mark reads.
+        File.WriteAllBytes(SlotPath, Utf16(good));
+        Assert.Equal("青云宗", repo.Load(1, true).State?.sectName);
+
+        static byte[] Utf16(string text) => new byte[] { 0xFF, 0xFE }.Concat(Encoding.Unicode.GetBytes(text)).ToArray();
+    }
+
     /// <summary>The clock of a state text, as read: not a number, beyond the calendar, below 0, or a usable one.</summary>
     [Theory]
     [InlineData("\"NaN\"", "[{\"time\":120},{\"time\":9660.5},{\"time\":\"NaN\"}]", 40, 9660.5)]

@@ -64,26 +64,60 @@ public class SaveRepositoryWriteTests : IDisposable
         Assert.Equal("一", SectIn(Slot + ".bak"));
     }
 
-    /// <summary>Slot files the next save replaces: whole ones this build refuses, then ones that are not whole.</summary>
-    public static TheoryData<string, string, bool> ReplacedSlotFiles => new()
+    /// <summary>
+    /// Slot files the next save replaces, each with the name it is kept aside under and the reason the
+    /// log gives (null: the parser's own message): whole ones this build refuses, then ones that are not whole.
+    /// </summary>
+    public static TheoryData<string, string, string?> ReplacedSlotFiles => new()
     {
-        { "no identity", Envelope(Payload(sect: "", player: "")), true },
-        { "blank state", Envelope("   "), true },
-        { "integer out of range", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"luck\":4294967296}"), true },
-        { "shape not readable", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"disciples\":5}"), true },
-        { "refused by the check", Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"partnerOffspring\":{\"hallLevel\":999}}"), true },
-        { "checksum fails", Envelope(Payload()).Replace("123456", "123457"), false },
-        { "cut short", Envelope(Payload())[..40], false },
+        { "no identity", ".refused-", "存档缺少玩家身份信息。" },
+        { "blank state", ".refused-", "存档内容为空。" },
+        { "integer out of range", ".refused-", null },
+        { "shape not readable", ".refused-", null },
+        { "refused by the check", ".refused-", null },
+        { "checksum fails", ".unreadable-", "存档校验码不匹配。" },
+        { "cut short", ".unreadable-", null },
+        { "empty", ".unreadable-", "文件大小无效。" },
+        { "zeros", ".unreadable-", null },
+        { "bytes after the envelope", ".unreadable-", null },
+        { "format version 0", ".unreadable-", "存档容器不完整。" },
+        { "envelope in brackets", ".unreadable-", null },
+        { "nested 65 deep", ".unreadable-", null },
+        { "one byte over the limit", ".unreadable-", "文件大小无效。" },
     };
+
+    internal static byte[] ReplacedSlotFile(string kind)
+    {
+        var whole = Envelope(Payload());
+        string text = kind switch
+        {
+            "no identity" => Envelope(Payload(sect: "", player: "")),
+            "blank state" => Envelope("   "),
+            "integer out of range" => Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"luck\":4294967296}"),
+            "shape not readable" => Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"disciples\":5}"),
+            "refused by the check" => Envelope("{\"sectName\":\"甲\",\"playerId\":\"1\",\"partnerOffspring\":{\"hallLevel\":999}}"),
+            "checksum fails" => whole.Replace("123456", "123457"),
+            "cut short" => whole[..40],
+            "empty" => "",
+            "zeros" => new string('\0', 4096),
+            "bytes after the envelope" => whole + "{}",
+            "format version 0" => Envelope(Payload(), formatVersion: 0),
+            "envelope in brackets" => "[" + whole + "]",
+            "nested 65 deep" => whole.Insert(1, "\"editor\":" + new string('[', 65) + new string(']', 65) + ","),
+            "one byte over the limit" => whole + new string(' ', QuorvelSaveRepository.MaximumSaveBytes + 1 - whole.Length),
+            _ => throw new ArgumentException(kind),
+        };
+        return new System.Text.UTF8Encoding(false).GetBytes(text);
+    }
 
     [Theory]
     [MemberData(nameof(ReplacedSlotFiles))]
-    public void A_whole_slot_file_this_build_refuses_is_kept_aside_by_the_next_save_and_a_broken_one_dropped(string kind, string file, bool kept)
+    public void A_slot_file_that_is_not_entered_is_kept_aside_by_the_next_save_with_one_line_saying_where_and_why(string kind, string suffix, string? reason)
     {
         Assert.True(repo.Save(1, State("一"), out _));
         Assert.True(repo.Save(1, State("二"), out _));
-        File.WriteAllText(Slot, file);
-        var bytes = File.ReadAllBytes(Slot);
+        var bytes = ReplacedSlotFile(kind);
+        File.WriteAllBytes(Slot, bytes);
         var loaded = repo.Load(1, true);
         Assert.True(loaded.Success, kind);
         Assert.Equal((true, "一"), (loaded.RecoveredFromBackup, loaded.State!.sectName));
@@ -93,15 +127,13 @@ public class SaveRepositoryWriteTests : IDisposable
 
         Assert.Equal("三", SectIn(Slot));
         Assert.Equal("一", SectIn(Slot + ".bak"));
-        var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.refused-*");
-        if (!kept)
-        {
-            Assert.Empty(aside);
-            return;
-        }
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(aside)));
+        var aside = Assert.Single(Directory.GetFiles(repo.SaveDirectory, "slot_1.json.*-*"));
+        Assert.StartsWith(Slot + suffix, aside, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
         var warning = Assert.Single(log.Warnings);
-        Assert.Contains(Path.GetFileName(aside[0]), warning, StringComparison.Ordinal);
+        Assert.Contains(aside, warning, StringComparison.Ordinal);
+        if (reason != null) Assert.Contains("（" + reason + "）", warning, StringComparison.Ordinal);
+        if (suffix == ".unreadable-") Assert.StartsWith("存档 " + Slot + " 无法读取（", warning, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -342,6 +374,42 @@ public class SaveRepositoryClockTests : IDisposable
             Assert.True(repo.Save(1, State("三"), out error), error);
             aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.refused-*").Select(Path.GetFileName);
             Assert.Equal(new[] { "slot_1.json.refused-20310506T070809Z" }, aside);
+        }
+        finally
+        {
+            GameClock.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void Slot_files_kept_aside_in_one_second_each_keep_their_bytes()
+    {
+        var previous = GameClock.Current;
+        GameClock.Current = new FixedClock(new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc));
+        try
+        {
+            Assert.True(repo.Save(1, State("一"), out _));
+            var kept = new List<byte[]>();
+            foreach (var kind in new[] { "checksum fails", "cut short", "no identity", "zeros", "checksum fails" })
+            {
+                var bytes = SaveRepositoryWriteTests.ReplacedSlotFile(kind);
+                if (kept.Count == 4) bytes = bytes.Concat(new[] { (byte)' ' }).ToArray(); // a second file of the same kind, other bytes
+                File.WriteAllBytes(Slot, bytes);
+                kept.Add(bytes);
+                Assert.True(repo.Save(1, State("第" + kept.Count + "次"), out var error), error);
+            }
+
+            var aside = Directory.GetFiles(repo.SaveDirectory, "slot_1.json.*-*").Order(StringComparer.Ordinal).Select(Path.GetFileName).ToArray();
+            Assert.Equal(new[]
+            {
+                "slot_1.json.refused-20310506T070809Z",
+                "slot_1.json.unreadable-20310506T070809Z",
+                "slot_1.json.unreadable-20310506T070809Z-2",
+                "slot_1.json.unreadable-20310506T070809Z-3",
+                "slot_1.json.unreadable-20310506T070809Z-4",
+            }, aside);
+            var onDisk = aside.Select(name => File.ReadAllBytes(Path.Combine(repo.SaveDirectory, name!))).ToList();
+            Assert.All(kept, bytes => Assert.Contains(onDisk, d => d.AsSpan().SequenceEqual(bytes)));
         }
         finally
         {

@@ -72,8 +72,29 @@ public interface IDurableFiles
     void FlushFolder(string folder);
 }
 
+/// <summary>
+/// The file-system steps that <see cref="DurableFiles.ReplaceKeepingABackupAtEveryStep"/> is made of:
+/// the real file system, or, in tests, a model of a disk that can be cut off after any one of them.
+/// </summary>
+public interface IReplaceSteps
+{
+    bool Exists(string path);
+
+    /// <summary>Deletes the file; nothing when there is none.</summary>
+    void Delete(string path);
+
+    /// <summary>Gives <paramref name="existing"/> the further name <paramref name="newPath"/> (free); false where the file system cannot.</summary>
+    bool TryLink(string existing, string newPath);
+
+    /// <summary>Copies the file and flushes the copy through to the storage device.</summary>
+    void Copy(string source, string destination, bool overwrite);
+
+    /// <summary>Renames the file in one step, over <paramref name="destination"/> when <paramref name="overwrite"/>.</summary>
+    void Move(string source, string destination, bool overwrite);
+}
+
 /// <summary>The real file system.</summary>
-public sealed class DurableFiles : IDurableFiles
+public sealed class DurableFiles : IDurableFiles, IReplaceSteps
 {
     // Folders whose flush failed in this run: each is reported once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> FoldersThatFailedToFlush = new(StringComparer.Ordinal);
@@ -124,9 +145,11 @@ public sealed class DurableFiles : IDurableFiles
 
     public void PlatformReplace(string source, string destination, string? backup)
     {
-        if (backup != null && HardLink.Supported) ReplaceKeepingABackupAtEveryStep(source, destination, backup);
+        if (backup != null && HardLink.Supported) ReplaceKeepingABackupAtEveryStep(this, source, destination, backup);
         else File.Replace(source, destination, backup, ignoreMetadataErrors: true);
     }
+
+    bool IReplaceSteps.TryLink(string existing, string newPath) => HardLink.TryCreate(existing, newPath);
 
     /// <summary>
     /// Linux and macOS have no call that replaces a file and keeps the old one as a backup. The
@@ -136,17 +159,21 @@ public sealed class DurableFiles : IDurableFiles
     /// over the old backup, and then the source over the destination. Each rename is one step, so the
     /// backup name always holds a whole file, the old backup or the new one, and the destination name
     /// the old file or the new one. A crash between the two renames leaves the backup and the
-    /// destination holding the same file, with the source still beside them.
+    /// destination holding the same file, with the source still beside them. The order of the two
+    /// renames matters: the other way round, a crash between them would leave the new file beside a
+    /// backup two versions old.
+    /// <para>Each step goes through <paramref name="steps"/>: the real file system, or a test's model of a disk.</para>
     /// </summary>
-    private void ReplaceKeepingABackupAtEveryStep(string source, string destination, string backup)
+    public static void ReplaceKeepingABackupAtEveryStep(IReplaceSteps steps, string source, string destination, string backup)
     {
-        if (!File.Exists(source)) throw new FileNotFoundException("The replacing file does not exist.", source);
-        if (!File.Exists(destination)) throw new FileNotFoundException("The file to replace does not exist.", destination);
+        ArgumentNullException.ThrowIfNull(steps);
+        if (!steps.Exists(source)) throw new FileNotFoundException("The replacing file does not exist.", source);
+        if (!steps.Exists(destination)) throw new FileNotFoundException("The file to replace does not exist.", destination);
         var staged = backup + StagedBackupSuffix;
-        File.Delete(staged);
-        if (!HardLink.TryCreate(destination, staged)) Copy(destination, staged, overwrite: true);
-        File.Move(staged, backup, overwrite: true);
-        File.Move(source, destination, overwrite: true);
+        steps.Delete(staged);
+        if (!steps.TryLink(destination, staged)) steps.Copy(destination, staged, overwrite: true);
+        steps.Move(staged, backup, overwrite: true);
+        steps.Move(source, destination, overwrite: true);
     }
 
     /// <summary>Added to a backup's name for the file that is about to become the backup.</summary>

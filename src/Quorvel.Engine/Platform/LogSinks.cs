@@ -9,26 +9,54 @@ namespace Quorvel.Engine.Platform;
 /// context node's name. Each line is flushed as it is written, so the file is complete up to the last
 /// entry when the process dies. Safe to call from any thread. A write that fails (disk full, file
 /// removed) drops that line; the game goes on.
+/// <para>
+/// The file rotates: a line that would take it past <see cref="MaxBytes"/> (1 MiB unless told) first
+/// renames it to <see cref="OlderPath"/> ("quorvel.log.1" beside "quorvel.log"), replacing the older
+/// file there, and starts the file anew. So the log and its one older file hold at most twice that,
+/// however long the game runs. A single line longer than the limit is written whole, alone in its
+/// file. A file already at the limit when the sink opens it rotates at the first line. A rename that
+/// fails is reported once on the console; the lines go on into the same file, and the rename is tried
+/// again once it has grown by another <see cref="MaxBytes"/>.
+/// </para>
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The size at which the log file rotates, in bytes.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    /// <summary>Added to the log file's name for the one older file it keeps.</summary>
+    public const string OlderSuffix = ".1";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly Func<DateTime> utcNow;
     private StreamWriter? writer;
+    private long size;
+    private long rotateAt;
     private bool reportedFailure;
+    private bool reportedRotationFailure;
 
-    public FileLogSink(string path, Func<DateTime>? utcNow = null)
+    public FileLogSink(string path, Func<DateTime>? utcNow = null, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = System.IO.Path.GetFullPath(path);
+        MaxBytes = maxBytes;
+        rotateAt = maxBytes;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = false, NewLine = "\n" };
+        writer = Open();
     }
 
     public string Path { get; }
+
+    /// <summary>The one older file: <see cref="Path"/> + ".1".</summary>
+    public string OlderPath => Path + OlderSuffix;
+
+    /// <summary>The size at which the file rotates, in bytes.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>The text of one line, without the line break.</summary>
     public static string FormatLine(DateTime utc, LogLevel level, string message, Node? context)
@@ -45,8 +73,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (writer == null) return;
             try
             {
-                writer.WriteLine(FormatLine(utcNow(), level, message, context));
+                var line = FormatLine(utcNow(), level, message, context);
+                long bytes = Utf8NoBom.GetByteCount(line) + 1;
+                if (size > 0 && size + bytes > rotateAt) Rotate();
+                writer.WriteLine(line);
                 writer.Flush();
+                size += bytes;
             }
             catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
@@ -64,6 +96,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer?.Dispose();
             writer = null;
         }
+    }
+
+    /// <summary>Opens the file for appending; <see cref="size"/> becomes what it holds already.</summary>
+    private StreamWriter Open()
+    {
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        size = stream.Length;
+        return new StreamWriter(stream, Utf8NoBom) { AutoFlush = false, NewLine = "\n" };
+    }
+
+    /// <summary>Moves the full file to <see cref="OlderPath"/> and opens a new one; on failure goes on in the same file.</summary>
+    private void Rotate()
+    {
+        writer!.Dispose();
+        writer = null;
+        bool moved = false;
+        try
+        {
+            File.Move(Path, OlderPath, overwrite: true);
+            moved = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!reportedRotationFailure)
+            {
+                reportedRotationFailure = true;
+                Console.Error.WriteLine("[Warning] The log file " + Path + " could not be renamed to " + OlderPath + ": " + ex.Message);
+            }
+        }
+        writer = Open();
+        rotateAt = moved ? MaxBytes : size + MaxBytes;
     }
 }
 

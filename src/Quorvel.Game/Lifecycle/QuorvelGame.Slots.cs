@@ -59,7 +59,9 @@ public partial class QuorvelGame
             }
             else
             {
-                Log.Error("存档槽位 " + slot.ToString(CultureInfo.InvariantCulture) + " 读取失败：" + result.Error);
+                // Logged once for the files as they stand: the cards are refreshed often.
+                if (SaveRepository.IsFirstReportOf(result))
+                    Log.Error("存档槽位 " + slot.ToString(CultureInfo.InvariantCulture) + " 读取失败：" + result.Error);
                 SetText(view.sectNameText, "存档损坏");
                 SetText(view.discipleCountText, "0 弟子");
                 SetText(view.highestRealmText, "无弟子");

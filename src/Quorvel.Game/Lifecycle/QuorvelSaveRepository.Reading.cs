@@ -29,9 +29,19 @@ public sealed partial class QuorvelSaveRepository
 
     /// <summary>Reads one save file through every check. The file is never changed.</summary>
     internal bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure) =>
-        TryReadFile(path, out state, out error, out failure, out _);
+        TryReadFile(path, out state, out error, out failure, out _, out _);
 
     /// <summary>As above; also gives the file's bytes when it passed.</summary>
+    private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes,
+        (byte[] File, ReadOnlyMemory<byte> Payload)? written = null) =>
+        TryReadFile(path, out state, out error, out failure, out fileBytes, out _, written);
+
+    /// <summary>
+    /// As above; also gives <paramref name="contentKey"/>, which names the file and what it held when
+    /// read (null when it could not be read at all). The lines the reading of a file logs (what it
+    /// repaired, why it refused) are logged the first time in this run that this file is read with
+    /// these contents, and not again: the home page reads every slot at each refresh.
+    /// </summary>
     /// <remarks>
     /// <paramref name="written"/>: the file was just written by a save, with these bytes around this
     /// payload. When it holds exactly those bytes, the envelope's steps are known to pass: the bytes
@@ -40,10 +50,11 @@ public sealed partial class QuorvelSaveRepository
     /// payload itself. A file that holds anything else goes through every step, as any file read.
     /// </remarks>
     private bool TryReadFile(string path, out GameSaveState? state, out string error, out ReadFailure failure, out byte[]? fileBytes,
-        (byte[] File, ReadOnlyMemory<byte> Payload)? written = null)
+        out string? contentKey, (byte[] File, ReadOnlyMemory<byte> Payload)? written = null)
     {
         state = null;
         fileBytes = null;
+        contentKey = null;
         try
         {
             if (written is { } save && HoldsExactly(path, save.File))
@@ -53,13 +64,18 @@ public sealed partial class QuorvelSaveRepository
                 return true;
             }
 
-            if (!TryReadBounded(path, out var bytes))
+            if (!TryReadBounded(path, out var bytes, out var length))
             {
+                contentKey = path + " " + length.ToString(CultureInfo.InvariantCulture) + " bytes";
                 error = "文件大小无效。";
                 failure = ReadFailure.Unusable;
                 return false;
             }
-            if (!TryReadBytes(bytes, out state, out error, out failure, writtenHere: written != null)) return false;
+            contentKey = path + " " + Convert.ToHexStringLower(SHA256.HashData(bytes));
+            using (written == null ? OncePerContent.Begin(reportedReads, contentKey) : null)
+            {
+                if (!TryReadBytes(bytes, out state, out error, out failure, writtenHere: written != null)) return false;
+            }
             fileBytes = bytes;
             return true;
         }
@@ -84,6 +100,7 @@ public sealed partial class QuorvelSaveRepository
     /// </summary>
     private static bool TryReadBytes(byte[] file, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
     {
+        if (Utf16Encoding(file) != null) return TryReadBytesByText(file, out state, out error, out failure, writtenHere);
         var bytes = WithoutByteOrderMark(file);
         return TryReadUtf8Envelope(bytes, out var envelope)
             ? TryReadEnvelope(envelope.formatVersion, envelope.checksum, envelope.payload.Bytes.Length == 0,
@@ -94,8 +111,9 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>
-    /// The reading of a file by text: the whole file decoded as UTF-8, the envelope and payload as
-    /// strings. A byte-order mark before the text (an editor may add one) is not part of it.
+    /// The reading of a file by text: the whole file decoded (<see cref="DecodeFileText"/>), the
+    /// envelope and payload as strings. A byte-order mark before the text (an editor may add one) is
+    /// not part of it.
     /// </summary>
     internal static bool TryReadBytesByText(byte[] bytes, out GameSaveState? state, out string error, out ReadFailure failure, bool writtenHere = false)
     {
@@ -104,7 +122,7 @@ public sealed partial class QuorvelSaveRepository
         failure = ReadFailure.Unusable;
         try
         {
-            var envelope = JsonRecords.FromJson<SaveEnvelope?>(Utf8NoBom.GetString(WithoutByteOrderMark(bytes)));
+            var envelope = JsonRecords.FromJson<SaveEnvelope?>(DecodeFileText(bytes));
             if (envelope == null)
             {
                 error = IncompleteEnvelopeMessage;
@@ -150,6 +168,27 @@ public sealed partial class QuorvelSaveRepository
     }
 
     private const string IncompleteEnvelopeMessage = "存档容器不完整。";
+
+    /// <summary>
+    /// The text a save file holds. The game writes UTF-8 without a byte-order mark; a text editor may
+    /// save the file again as UTF-8 with one, or as UTF-16 (its "Unicode") with one, little- or
+    /// big-endian. The mark says which and is not part of the text. Whatever the file's encoding, the
+    /// checksum is over the payload's text as UTF-8 (<see cref="ComputeChecksum(string)"/>): an editor
+    /// that only changes the encoding keeps the text, so the file still matches its checksum.
+    /// </summary>
+    private static string DecodeFileText(byte[] bytes) => Utf16Encoding(bytes) is { } utf16
+        ? utf16.GetString(bytes, Utf16ByteOrderMarkLength, bytes.Length - Utf16ByteOrderMarkLength)
+        : Utf8NoBom.GetString(WithoutByteOrderMark(bytes));
+
+    /// <summary>The UTF-16 encoding whose byte-order mark the file starts with; null for any other file.</summary>
+    private static Encoding? Utf16Encoding(byte[] bytes) => bytes.Length < Utf16ByteOrderMarkLength ? null
+        : bytes[0] == 0xFF && bytes[1] == 0xFE ? Utf16LittleEndian
+        : bytes[0] == 0xFE && bytes[1] == 0xFF ? Utf16BigEndian
+        : null;
+
+    private const int Utf16ByteOrderMarkLength = 2;
+    private static readonly UnicodeEncoding Utf16LittleEndian = new(bigEndian: false, byteOrderMark: false);
+    private static readonly UnicodeEncoding Utf16BigEndian = new(bigEndian: true, byteOrderMark: false);
 
     /// <summary>The file without the UTF-8 byte-order mark it may start with; the same array when it has none.</summary>
     private static byte[] WithoutByteOrderMark(byte[] bytes) =>
@@ -234,10 +273,10 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; the size is tested before reading.</summary>
-    private bool TryReadBounded(string path, out byte[] bytes)
+    private bool TryReadBounded(string path, out byte[] bytes, out long length)
     {
         bytes = Array.Empty<byte>();
-        long length = files.GetLength(path);
+        length = files.GetLength(path);
         if (length < 1 || length > MaximumSaveBytes) return false;
         bytes = files.ReadAllBytes(path);
         return bytes.Length >= 1 && bytes.Length <= MaximumSaveBytes;

@@ -27,6 +27,9 @@ public sealed partial class QuorvelSaveRepository
 
         /// <summary>The file the state came from; the settings key for a legacy setting read without migration.</summary>
         public string? SourcePath { get; internal set; }
+
+        /// <summary>For a failed load: the files it read and what each held (see <see cref="IsFirstReportOf"/>).</summary>
+        internal string? ContentKey { get; set; }
     }
 
     /// <summary>The file form of a slot: the state's JSON text with its format version and checksum.</summary>
@@ -52,8 +55,8 @@ public sealed partial class QuorvelSaveRepository
     }
 
     /// <summary>
-    /// Why a file did not read. <see cref="Unusable"/> files (not whole: no envelope, a checksum that
-    /// fails) may be dropped; the others are whole and are kept aside when a save takes their place.
+    /// Why a file did not read. <see cref="Unusable"/> files are not whole (no envelope, a checksum that
+    /// fails); the others are whole. A slot file of any kind is kept aside when a save takes its place.
     /// </summary>
     internal enum ReadFailure
     {

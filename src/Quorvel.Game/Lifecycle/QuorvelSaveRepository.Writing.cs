@@ -9,11 +9,13 @@ public sealed partial class QuorvelSaveRepository
     private void WriteAllBytesDurably(string path, byte[] bytes) => files.WriteAndFlush(path, bytes);
 
     /// <summary>
-    /// Puts the verified temporary file in the slot file's place. A valid slot file becomes the backup;
-    /// a broken one is dropped and never becomes the backup. A whole slot file that this build does not
-    /// take is moved aside instead of dropped: one written by a newer build, so that build can still
-    /// read it, and one refused here (its checksum passes, but not its state), since it may hold the
-    /// newest progress. The caller flushes the folder after the last rename.
+    /// Puts the verified temporary file in the slot file's place. A valid slot file becomes the backup.
+    /// Any other slot file never becomes the backup and is never dropped: it is moved aside, under a
+    /// name that says why it was passed over. One written by a newer build (".newer-"), so that build
+    /// can still read it; one refused here (".refused-": its checksum passes, but not its state), since
+    /// it may hold the newest progress; and one that does not read at all (".unreadable-": cut short,
+    /// a checksum that fails, no envelope), since it may be a hand edit its author wants back. The
+    /// caller flushes the folder after the last rename.
     /// <para>
     /// Without the platform's replace, the backup is renewed by a copy renamed over it, and the new save
     /// is renamed over the slot file: killed at any point, the slot file holds the previous save or the
@@ -52,12 +54,14 @@ public sealed partial class QuorvelSaveRepository
         // goes: a power cut from here on leaves one of them even where the folder keeps none of the
         // later renames.
         FlushSaveFolder();
-        if (failure == ReadFailure.NewerVersion) MoveSaveAside(primaryPath, ".newer-", "存档由更高版本的游戏写入，已移至 {0} 保留，供新版本读取。");
-        else if (failure == ReadFailure.Refused) MoveSaveAside(primaryPath, ".refused-", "存档完整但本版本无法读取（" + readError + "），已移至 {0} 保留。");
+        if (failure == ReadFailure.NewerVersion) MoveSaveAside(primaryPath, ".newer-", aside => "存档由更高版本的游戏写入，已移至 " + aside + " 保留，供新版本读取。");
+        else if (failure == ReadFailure.Refused) MoveSaveAside(primaryPath, ".refused-", aside => "存档完整但本版本无法读取（" + readError + "），已移至 " + aside + " 保留。");
+        else if (failure != ReadFailure.None)
+            MoveSaveAside(primaryPath, ".unreadable-", aside => "存档 " + primaryPath + " 无法读取（" + readError + "），未被载入，已移至 " + aside + " 保留。");
 
         try
         {
-            // Over a valid or a broken slot file alike: the rename drops the old one.
+            // The slot file is valid (it is the backup now) or was moved aside: nothing is lost here.
             files.Move(tempPath, primaryPath, overwrite: true);
         }
         catch
@@ -75,16 +79,18 @@ public sealed partial class QuorvelSaveRepository
     private void FlushSaveFolder() => DurableFiles.TryFlushFolder(files, saveDirectory);
 
     /// <summary>
-    /// Moves a whole slot file that this build does not take out of the way, under a name that says why
-    /// ("slot_1.json.newer-20270101T120000Z", "slot_1.json.refused-…", the game clock's UTC time), and
-    /// logs where it went: <paramref name="message"/> with the file name in place of {0}.
+    /// Moves a slot file that this build does not take out of the way, under a name that says why
+    /// ("slot_1.json.newer-20270101T120000Z", "slot_1.json.refused-…", "slot_1.json.unreadable-…", the
+    /// game clock's UTC time), and logs where it went: <paramref name="message"/> of the full path it
+    /// went to. A name already taken (two in one second) gets "-2", "-3"…; the move never
+    /// overwrites, so no file kept aside is ever lost to another.
     /// </summary>
-    private void MoveSaveAside(string primaryPath, string suffix, string message)
+    private void MoveSaveAside(string primaryPath, string suffix, Func<string, string> message)
     {
         var stamp = GameClock.Current.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = primaryPath + suffix + stamp;
         for (int n = 2; files.Exists(target); n++) target = primaryPath + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         files.Move(primaryPath, target);
-        Log.Warning(string.Format(CultureInfo.InvariantCulture, message, Path.GetFileName(target)));
+        Log.Warning(message(target));
     }
 }

@@ -15,7 +15,8 @@ namespace Quorvel.Game.Lifecycle;
 /// compares the file with the bytes written; when they are the same, the envelope needs no second
 /// reading and the state's text is parsed and checked as a load would, otherwise the file is read in
 /// full. Loads read a file's payload as bytes, never as a string, and fall back to reading it as text
-/// for anything that is not valid UTF-8 or not an envelope as written here.
+/// for anything that is not valid UTF-8 or not an envelope as written here; a file an editor saved as
+/// UTF-16 with its byte-order mark is read as the text it holds.
 /// </para>
 /// <para>
 /// Folder layout: the host passes the game's data folder (on desktop ".../Quorvel", or the folder given
@@ -96,12 +97,15 @@ public sealed partial class QuorvelSaveRepository
         var backupPath = GetBackupPath(slotId);
         var candidates = new[] { primary, tempPath, backupPath };
         var notes = new List<string>();
+        var read = new List<string>();
         bool anyFailed = false;
 
         foreach (var path in candidates)
         {
             if (!files.Exists(path)) continue;
-            if (TryReadFile(path, out var state, out var error, out _, out var verified))
+            bool passed = TryReadFile(path, out var state, out var error, out _, out var verified, out var contentKey);
+            read.Add(contentKey ?? path + " " + error);
+            if (passed)
             {
                 Remember(path, verified);
                 bool migrated = false, fromLegacyBackup = false;
@@ -133,7 +137,14 @@ public sealed partial class QuorvelSaveRepository
         if (hasLegacyKey)
         {
             var text = settings.GetString(legacyKey, string.Empty);
-            if (TryDeserializeState(text, out var legacyState, out var legacyError, out _))
+            var textKey = legacyKey + " " + ComputeChecksum(text);
+            read.Add(textKey);
+            bool usable;
+            GameSaveState? legacyState;
+            string legacyError;
+            using (OncePerContent.Begin(reportedReads, textKey))
+                usable = TryDeserializeState(text, out legacyState, out legacyError, out _);
+            if (usable)
             {
                 if (!migrateLegacySave)
                     return new LoadResult { Success = true, HasData = true, State = legacyState, SourcePath = legacyKey };
@@ -157,7 +168,11 @@ public sealed partial class QuorvelSaveRepository
         }
 
         if (anyFailed || hasLegacyKey)
-            return FailedResult(notes.Count > 0 ? string.Join("；", notes) : "没有找到可读取的存档内容。");
+        {
+            var failed = FailedResult(notes.Count > 0 ? string.Join("；", notes) : "没有找到可读取的存档内容。");
+            failed.ContentKey = string.Join("\n", read);
+            return failed;
+        }
 
         return new LoadResult { Success = false, HasData = false, Error = string.Empty };
     }

@@ -5,7 +5,8 @@ using Quorvel.Game.PartnerOffspring;
 namespace Quorvel.Game;
 
 // The load repair of the partner calendar: one that lags its clock by more years than play can leave
-// behind is moved to the current year at once, instead of being worked through a year at a time.
+// behind is moved to the current year at once, instead of being worked through a year at a time, and
+// one ahead of its clock comes back to the clock's year.
 public partial class QuorvelGame
 {
     /// <summary>
@@ -17,16 +18,32 @@ public partial class QuorvelGame
     public static int PartnerCalendarCatchUpYears => (int)GetOfflineAgingYears(MaxOfflineSeconds);
 
     /// <summary>
-    /// With the hall open, a partner calendar more than <see cref="PartnerCalendarCatchUpYears"/> years
-    /// behind the open save's clock (a save edited by hand) is moved
-    /// to the current year, as a schema-1 save starts its calendar, and a warning says so: the years
-    /// skipped run no yearly rules. True when it was moved.
+    /// Brings the open save's partner calendar within reach of its clock; true when it was moved, with
+    /// a warning naming both years.
+    /// <list type="bullet">
+    /// <item>Ahead of the clock's year, by any amount, hall open or not: it comes back to the clock's
+    /// year, or no partner year would run until the clock caught up (never, at int.MaxValue). The game
+    /// never leaves it ahead: every year it processes is the clock's year at that moment, and the clock
+    /// only moves on. A calendar that has just run the clock's year stands at that year, so a save
+    /// written on the first season of a year is level with its clock, not ahead. Only a clock held back
+    /// on loading (beyond what the calendar counts) or an edit puts it ahead.</item>
+    /// <item>With the hall open, more than <see cref="PartnerCalendarCatchUpYears"/> years behind (a
+    /// save edited by hand): moved to the current year, as a schema-1 save starts its calendar; the
+    /// years skipped run no yearly rules.</item>
+    /// </list>
     /// </summary>
     public bool ClosePartnerCalendarGap()
     {
         var family = state?.partnerOffspring;
-        if (family == null || family.hallLevel <= 0) return false;
+        if (family == null) return false;
         var year = GetPartnerOffspringYear();
+        if (family.lastProcessedYear > year)
+        {
+            Log.Warning("情缘年历停在" + YearText(family.lastProcessedYear) + "，超前于" + YearText(year) + "，已移回当年，自下一年起照常推进。");
+            family.lastProcessedYear = year;
+            return true;
+        }
+        if (family.hallLevel <= 0) return false;
         var behind = (long)year - family.lastProcessedYear;
         if (behind <= PartnerCalendarCatchUpYears) return false;
 
