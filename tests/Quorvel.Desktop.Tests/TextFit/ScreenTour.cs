@@ -265,6 +265,7 @@ public sealed class ScreenTour
                 }
             }
 
+            LocationTabWithToasts(prefix);
             Modal(prefix + "technique manager", () => { Game.ShowDiscipleDetail(first.id); Game.ShowTechniqueManageModal(); });
             // A disciple with nothing equipped, given the techniques the manager recommends: as many as a disciple holds.
             var bare = s.disciples.FirstOrDefault(d => !d.pendingDeath && d.equippedTechniques.Count == 0);
@@ -330,6 +331,52 @@ public sealed class ScreenTour
         }
 
         WithToast(prefix + "toast", () => { });
+    }
+
+    /// <summary>
+    /// The location tab of a disciple ready for the next step (the footer then takes two rows), a
+    /// card's 驻守此处 pressed: the notice of the pin over the list of every building, then the notice
+    /// of a new event. The disciple's progress and posts are put back after.
+    /// </summary>
+    private void LocationTabWithToasts(string prefix)
+    {
+        var s = Game.state!;
+        var d = s.disciples.FirstOrDefault(d => !d.pendingDeath && !Game.IsDiscipleAway(d) && Game.GetDiscipleBuildingOptions(d).Count(o => o.canSelect) > 0);
+        if (d == null) return;
+        var (exp, manual, assigned) = (d.exp, d.manualAssignedBuilding, d.assignedBuilding);
+        void Open()
+        {
+            Game.ShowDiscipleDetail(d.id);
+            Game.activeDiscipleDetailTab = QuorvelGame.DetailTabLocation;
+            Game.RefreshDiscipleDetailModal();
+        }
+
+        try
+        {
+            d.exp = Math.Max(d.exp, Game.GetSubStageExpRequired(d));
+            var screen = prefix + "disciple detail " + d.id + "/location";
+            Visit(screen + "/toast of a pin", () =>
+            {
+                Open();
+                var content = Game.discipleDetailModal!.root!.Find("LocationPage/Viewport/Content")!;
+                var pin = content.Children.Select(c => c.Find("SelectedButton")?.GetComponent<Quorvel.Engine.UI.Button>())
+                    .First(b => b is { Interactable: true });
+                Press(pin);
+                if (Game.toastRoot is not { ActiveSelf: true }) throw new InvalidOperationException("The pin told nothing.");
+            });
+            Game.toastRoot?.SetActive(false);
+            Visit(screen + "/toast of an event", () =>
+            {
+                Open();
+                Game.Toast("新事件：" + QuorvelConfig.Events.First(e => e.id == "rival_sect_spy").name);
+            });
+        }
+        finally
+        {
+            (d.exp, d.manualAssignedBuilding, d.assignedBuilding) = (exp, manual, assigned);
+            Game.toastRoot?.SetActive(false);
+            Game.CloseAllModals();
+        }
     }
 
     /// <summary>The longest notice the game gives, as a press that fails tells it.</summary>

@@ -91,11 +91,13 @@ public sealed partial class TextFitCheck
     /// <summary>
     /// Walks what is drawn, in drawing order: each text is judged where it stands, and every drawing,
     /// control and vertical list is kept for the second pass. <paramref name="surface"/> is the
-    /// nearest panel or image above, <paramref name="scroller"/> the innermost scrolling viewport.
+    /// nearest panel or image above, <paramref name="scroller"/> the innermost scroll view whose
+    /// moving content holds the node.
     /// </summary>
     private void Walk(string screen, Node node, RectF canvas, Node? surface, Node? scroller, float alpha, List<Clip> clips, Scan scan)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        scroller = ScrollViewMoving(node) ?? scroller;
         foreach (var c in node.Components)
         {
             if (c is CanvasGroup g && g.Enabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
@@ -144,7 +146,6 @@ public sealed partial class TextFitCheck
         {
             var (sx, sy) = ScrollAxes(node);
             clips.Add(new Clip(node.Rect.WorldRect, sx, sy, PathOf(node)));
-            if (sx || sy) scroller = node;
         }
 
         foreach (var child in node.Children.ToArray()) Walk(screen, child, canvas, under, scroller, alpha, clips, scan);
@@ -222,6 +223,23 @@ public sealed partial class TextFitCheck
     private static bool Holds(RectF outer, RectF inner) =>
         inner.Left >= outer.Left - Tolerance && inner.Right <= outer.Right + Tolerance
         && inner.Top >= outer.Top - Tolerance && inner.Bottom <= outer.Bottom + Tolerance;
+
+    /// <summary>
+    /// The scroll view that moves <paramref name="node"/> as the player scrolls or pans it: the one
+    /// whose content (or family-tree canvas) the node is, a few levels up at most. What the view
+    /// holds beside its content (a dialog's footer beside the page it scrolls) stays put.
+    /// </summary>
+    private static Node? ScrollViewMoving(Node node)
+    {
+        var n = node.Parent;
+        for (var up = 0; up < 3 && n != null; up++, n = n.Parent)
+        {
+            if (n.GetComponent<ScrollRect>() is { Enabled: true } s && ReferenceEquals(s.Content, node)) return n;
+            if (n.GetComponent<QuorvelGenealogyViewport>() is { } tree && ReferenceEquals(tree.canvasRoot, node)) return n;
+        }
+
+        return null;
+    }
 
     /// <summary>The axes along which the content under a mask can be brought into view.</summary>
     private static (bool X, bool Y) ScrollAxes(Node mask)

@@ -409,6 +409,39 @@ public class TextFitCheckTests
         Assert.All(found, o => Assert.Equal("a control hidden under Canvas/Toast, which lets presses through", o.Fault));
     }
 
+    /// <summary>
+    /// A dialog that scrolls its own page: the scroll view and its mask on the dialog itself, the
+    /// page's rows with their buttons as its content, the footer's buttons beside the page. A notice
+    /// that lets presses through, over the footer or over the rows: the rows scroll out from under
+    /// it, the footer does not.
+    /// </summary>
+    [Theory]
+    [InlineData(1040f, "Canvas/Backdrop/Dialog/Cancel Canvas/Backdrop/Dialog/Confirm")] // over the footer
+    [InlineData(700f, "")] // over the page's rows
+    public void ANoticeOverTheFooterOfADialogThatScrollsItsPageIsNamed(float noticeTop, string named)
+    {
+        var found = Check(scene =>
+        {
+            var backdrop = Ui.Panel(Canvas(scene), "Backdrop", Theme.Scrim).Stretch().Node;
+            var dialog = Theme.Box(backdrop, "Dialog", Theme.Card).Place(30, 100, 660, 1080).Node;
+            dialog.AddComponent<RectMask>();
+            var viewport = Ui.Node(dialog, "Viewport").Place(0, 100, 660, 840).Node;
+            var rows = Ui.Node(dialog, "Rows").Place(28, 100, 604, 840).Node;
+            for (var k = 0; k < 6; k++) Theme.TextButton(rows, "Row" + k, "驻守此处", Theme.JadeDeep).Place(400, 20 + k * 120, 180, 60);
+            var scroll = dialog.AddComponent<ScrollRect>();
+            scroll.Horizontal = false;
+            scroll.Content = rows;
+            scroll.Viewport = viewport;
+            Theme.TextButton(dialog, "Cancel", "取消", Theme.Card).Place(28, 980, 292, 76);
+            Theme.TextButton(dialog, "Confirm", "确认", Theme.JadeDeep).Place(340, 980, 292, 76);
+            var notice = Theme.Box(Canvas(scene), "Toast", Theme.CardHigh.WithAlpha(0.96f)).Place(60, noticeTop, 600, 84);
+            notice.Get<Panel>().RaycastTarget = false;
+        });
+
+        Assert.Equal(named, string.Join(" ", found.Select(o => o.Path)));
+        Assert.All(found, o => Assert.Equal("a control hidden under Canvas/Toast, which lets presses through", o.Fault));
+    }
+
     [Fact]
     public void ANoticeOverAPagesOwnButtonWithNoModalOpenIsItsBand()
     {

@@ -26,8 +26,8 @@ public sealed partial class TextFitCheck
 
     /// <summary>
     /// One thing drawn, in drawing order, as far as the masks let it show: a panel's or image's
-    /// rect, or a text's lines of ink, with what it lies under (its surface, its innermost
-    /// scrolling viewport) and its alpha with its groups'.
+    /// rect, or a text's lines of ink, with what it lies under (its surface, the innermost scroll
+    /// view whose content holds it) and its alpha with its groups'.
     /// </summary>
     private sealed record Painted(int Order, Node Node, Text? Text, IReadOnlyList<RectF> Boxes, RectF Bounds, float Alpha, Node? Surface, Node? Scroller, bool Backdrop, bool TakesPointer = false);
 
@@ -151,8 +151,9 @@ public sealed partial class TextFitCheck
     /// controls are those drawn over its veil: a drawing over the whole canvas that stops presses
     /// and lets the page show through. Any drawing over the whole canvas puts all drawn before it
     /// out of play. A page's own controls may lie under the
-    /// notice's band for its moment, as they lie under the navigation's. A control in a scrolling
-    /// list scrolls out from under what lies outside the list.
+    /// notice's band for its moment, as they lie under the navigation's. A control in a scroll
+    /// view's content scrolls out from under what lies outside the view; one the view holds beside
+    /// its content (a footer under the page a dialog scrolls) does not.
     /// </summary>
     private static void PassedThrough(string screen, List<Painted> painted, List<Control> controls, List<TextFitOffender> found)
     {

@@ -44,6 +44,11 @@ public class TextFitTests
             Assert.Contains(screen, tour.Visited);
         foreach (var (place, shows) in GrownPlaces)
             Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && shows(t.Text)), "The tour never showed " + place + " at its fullest.");
+        // The location tab of a disciple with a two-row footer, the list of every building under the
+        // notice of a pin and of a new event: the check names any control of the modal the notice
+        // hides and lets presses through to, and only the list's cards scroll out from under it.
+        foreach (var notice in new[] { "/location/toast of a pin", "/location/toast of an event" })
+            Assert.Contains(tour.Visited, v => v.StartsWith("late sect: disciple detail ", StringComparison.Ordinal) && v.EndsWith(notice, StringComparison.Ordinal));
         // Two farewells in a row with the notice of a legacy no one can take between them.
         Assert.Contains("late sect: legacy 9 without an heir", tour.Visited);
         Assert.Contains(tour.Shown, t => t.Path.EndsWith("Toast/Text", StringComparison.Ordinal) && t.Text == "没有合适的传承对象");

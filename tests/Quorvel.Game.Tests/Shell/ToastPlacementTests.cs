@@ -29,6 +29,29 @@ public sealed class ToastPlacementTests
             .Select(n => n.Name + " " + n.Rect.WorldRect).ToList();
     }
 
+    /// <summary>In the content of a scroll view that scrolls up and down: the player moves it out from under a band across the screen.</summary>
+    private static bool Scrolls(Node n)
+    {
+        for (var p = n; p.Parent != null; p = p.Parent)
+        {
+            for (var v = p.Parent; v != null; v = v.Parent)
+            {
+                if (v.GetComponent<ScrollRect>() is { Enabled: true, Vertical: true } s && ReferenceEquals(s.Content, p)) return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The shown buttons of <paramref name="modal"/> outside its scroll views (its footer, its header, its tabs) that the shown toast covers.</summary>
+    private static List<string> CoveredFixedButtons(GameHarness h, Node modal)
+    {
+        var toast = h.Game.toastRoot!.Rect.WorldRect;
+        return Visible(modal).Where(n => n.GetComponent<Button>() != null && !Scrolls(n))
+            .Where(n => n.Rect.WorldRect.Intersect(toast) is { Width: > 0, Height: > 0 })
+            .Select(n => n.Name + " " + n.Rect.WorldRect).ToList();
+    }
+
     /// <summary>Raises a toast over <paramref name="modal"/>, lets two frames lay it out, and checks it against every shown button of the modal.</summary>
     private static void AssertToastClearOf(GameHarness h, Node modal)
     {
@@ -116,5 +139,58 @@ public sealed class ToastPlacementTests
         s.Game.ShowTechniqueManageModal();
         s.Harness.Step();
         AssertToastClearOf(s.Harness, s.Game.techniqueManageModalRoot!);
+    }
+
+    /// <summary>
+    /// A sect with every building built: the detail modal's location tab lists more buildings than
+    /// its page shows, each card with its button, and between the cards' buttons there is never a
+    /// line's room. The disciple is ready for the next step, so the footer has a fourth action and
+    /// takes two rows: no stretch of the screen between the modal's buttons holds the toast. A toast
+    /// raised there (the pin's own, or a new event's) lies over the list's cards, which scroll, and
+    /// clear of the footer, the tabs and the close button.
+    /// </summary>
+    [Theory]
+    [InlineData("pin")]
+    [InlineData("event")]
+    public void A_toast_over_the_location_tab_covers_no_control_of_the_modal_that_does_not_scroll(string raised)
+    {
+        var (s, d) = DiscipleDetailTemplateCheckTests.SectWithDisciple();
+        using var __ = s;
+        var h = s.Harness;
+        var game = s.Game;
+        foreach (var b in game.state!.buildings) b.level = Math.Max(b.level, 1);
+        game.AssignBuildings();
+        d.exp = game.GetSubStageExpRequired(d);
+        game.ShowDiscipleDetail(d.id);
+        var modal = game.discipleDetailModal!.root!;
+        Assert.True(game.discipleDetailModal.primaryButton!.Node.ActiveSelf);
+        h.Press(QuorvelGame.Deep(modal, "DetailTabLocation")!);
+        var list = QuorvelGame.Deep(modal, "LocationPage")!;
+        var viewport = QuorvelGame.Child(list, "Viewport")!.Rect.WorldRect;
+        var content = QuorvelGame.Child(list, "Viewport/Content")!;
+        Assert.True(content.Rect.WorldRect.Height > viewport.Height, "the location list does not scroll");
+
+        if (raised == "pin")
+        {
+            var card = content.Children.First(c => c.Find("SelectedButton") is { } b && b.GetComponent<Button>()!.Interactable
+                                                    && b.Rect.WorldRect.Top >= viewport.Top && b.Rect.WorldRect.Bottom <= viewport.Bottom);
+            h.Press(card.Find("SelectedButton")!);
+            Assert.StartsWith(d.name + " 已驻守 ", s.ToastText);
+        }
+        else
+        {
+            game.TryQueueEvent();
+            Assert.StartsWith("新事件：", s.ToastText);
+        }
+
+        h.Step();
+        h.Step();
+        Assert.True(s.ToastVisible);
+        Assert.True(modal.ActiveInHierarchy);
+        var toast = game.toastRoot!.Rect.WorldRect;
+        var covered = CoveredFixedButtons(h, modal);
+        Assert.True(covered.Count == 0, "the toast " + toast + " covers " + string.Join(", ", covered));
+        var screen = game.toastRoot.Parent!.Rect.WorldRect;
+        Assert.True(toast.Top >= screen.Top && toast.Bottom <= screen.Bottom, "the toast left the screen: " + toast);
     }
 }
