@@ -188,5 +188,5 @@ public partial class QuorvelGame
         SetShown(image.Node, sprite != null);
     }
 
-    private static string Whole(double value) => Math.Floor(value).ToString(CultureInfo.InvariantCulture);
+    private static string Whole(double value) => QuorvelConfig.FormatWhole(value);
 }

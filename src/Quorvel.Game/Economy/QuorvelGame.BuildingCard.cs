@@ -94,7 +94,7 @@ public partial class QuorvelGame
             parts.Add(resource.name + "+" + QuorvelConfig.FormatNumber(GetEffectiveBuildingProduction(def, entry, at)) + "/秒");
         }
 
-        if (def.cultivationBonus > 0) parts.Add("修炼速度+" + Math.Floor(def.cultivationBonus * at * 100).ToString(CultureInfo.InvariantCulture) + "%");
+        if (def.cultivationBonus > 0) parts.Add("修炼速度+" + QuorvelConfig.FormatWhole(def.cultivationBonus * at * 100) + "%");
         if (!string.IsNullOrEmpty(def.resourceCapKey))
         {
             var name = QuorvelConfig.Resource(def.resourceCapKey)?.name ?? def.resourceCapKey;
