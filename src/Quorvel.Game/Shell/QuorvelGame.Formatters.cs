@@ -79,7 +79,7 @@ public partial class QuorvelGame
         var scaled = value * 100;
         // A negative zero is zero: it gets the plus sign and must not print as "-0.0" after it.
         if (scaled == 0) scaled = 0;
-        var p = scaled.ToString("0.0", Inv);
+        var p = QuorvelConfig.FormatFixed(scaled, "0.0");
         if (value < 0 && !p.StartsWith('-')) p = "-" + p;
         return (value >= 0 ? "+" : string.Empty) + p + "%";
     }
