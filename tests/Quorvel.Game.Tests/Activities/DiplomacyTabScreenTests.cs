@@ -177,7 +177,7 @@ public sealed class DiplomacyTabScreenTests
     public void The_tab_writes_a_rivals_power_as_a_short_number_while_play_carries_it_past_the_largest_double()
     {
         var tianlei = QuorvelConfig.NpcSect("tianlei")!;
-        var last = Enumerable.Range(1, LastYear).First(y => QuorvelGame.GetNpcSectPower(tianlei, y + 1) == double.MaxValue);
+        var last = Enumerable.Range(1, LastYear).First(y => !(QuorvelGame.GetNpcSectPower(tianlei, y + 1) < double.MaxValue));
         using var s = OnDiplomacyTab(g => g.state!.elapsedTime = last * QuorvelGame.SecondsPerYear - 2); // two seconds before its last finite year ends
         var game = s.Game;
         s.Press(game.diplomacySectRows[2]!.button);

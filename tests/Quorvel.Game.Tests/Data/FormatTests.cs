@@ -27,6 +27,8 @@ public class FormatTests
     [InlineData(1e44, "1.0载")]
     [InlineData(1e48, "1.0极")]
     [InlineData(1e52, "10000.0极")]
+    [InlineData(9999.95e48, "10000.0极")]
+    [InlineData(10000.049e48, "10000.0极")] // the last that keeps the largest unit
     [InlineData(-2500, "-2500")]
     [InlineData(-12345, "-1.2万")]
     [InlineData(-15500, "-1.6万")]
@@ -55,8 +57,6 @@ public class FormatTests
     }
 
     [Theory]
-    [InlineData(9999.95e48, "10000.0极")]
-    [InlineData(10000.049e48, "10000.0极")]
     [InlineData(10000.05e48, "1.0e52")] // past the largest unit: a mantissa and a power of ten
     [InlineData(2.5e60, "2.5e60")]
     [InlineData(1.25e53, "1.3e53")] // halves away from zero
