@@ -35,6 +35,7 @@ public class ExtremeNumbersTests
         tour.InTheGame("extreme sect: ", SectFixtures.LateSlot, AtTheEnds);
         tour.PartnerPage("extreme sect: ");
         tour.AfterAnAbsence("extreme sect: ", SectFixtures.LateSlot);
+        tour.Visit("extreme sect: home page", rig.Game.ShowHomePage);
 
         var faults = new List<string>();
         foreach (var (path, text) in tour.Shown)
@@ -55,6 +56,7 @@ public class ExtremeNumbersTests
         // The tour saw the numbers it is for: a rival's power past the largest double, a lifespan
         // and a stock at it, and the report of an absence from such a sect.
         Assert.Contains("extreme sect: offline report", tour.Visited);
+        Assert.Contains("extreme sect: home page", tour.Visited);
         Assert.Contains(tour.Shown, t => t.Text.StartsWith("宗门实力：1.8e308", StringComparison.Ordinal));
         Assert.Contains(tour.Shown, t => t.Text.StartsWith("寿1.0e300/1.8e308", StringComparison.Ordinal));
         Assert.Contains(tour.Shown, t => t.Text == "1.8e308" && t.Path.EndsWith("InformationBar/ReputationButton/Text", StringComparison.Ordinal));
