@@ -13,14 +13,10 @@ public sealed class SignTone : Component
 {
     public Color gainColor, zeroColor, lossColor;
 
-    /// <summary>The sign the piece was last shown with: -1, 0 or +1.</summary>
-    public int Sign { get; private set; } = 1;
-
     public void Show(int sign)
     {
-        Sign = Math.Sign(sign);
         var graphic = Node.GetComponent<Graphic>();
-        if (graphic != null) graphic.Color = Sign > 0 ? gainColor : Sign < 0 ? lossColor : zeroColor;
+        if (graphic != null) graphic.Color = sign > 0 ? gainColor : sign < 0 ? lossColor : zeroColor;
     }
 
     /// <summary>Gives the piece on <paramref name="node"/> the tone of <paramref name="sign"/>; a missing node or one without tones is left as it is.</summary>
