@@ -86,7 +86,7 @@ public partial class QuorvelGame
         if (view == null || state == null) return;
         EnsureArenaState(state);
         var arena = state.arena;
-        ShowText(view.totalPointsValueText, Math.Floor(arena.totalPoints).ToString("0", CultureInfo.InvariantCulture));
+        ShowText(view.totalPointsValueText, QuorvelConfig.FormatWhole(arena.totalPoints));
         ShowText(view.activeVenueCountText, arena.activeSlots.Count.ToString(CultureInfo.InvariantCulture));
         for (var k = 0; k < view.venueCards.Length; k++)
         {
@@ -168,7 +168,7 @@ public partial class QuorvelGame
         var remaining = Math.Max(0, slot.startTime + venue.durationSec - state.elapsedTime);
         var minutes = Math.Floor(remaining / 60);
         var seconds = Math.Floor(remaining % 60);
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        return QuorvelConfig.FormatFixed(minutes, "00") + ":" + QuorvelConfig.FormatFixed(seconds, "00");
     }
 
     public void ShowArenaDisciplePicker(int slotIndex)
@@ -318,7 +318,7 @@ public partial class QuorvelGame
         ShowText(row.timeYearText, year.ToString(CultureInfo.InvariantCulture));
         ShowText(row.timeSeasonText, QuorvelConfig.SeasonNames[season]);
 
-        var points = Math.Floor(report.pointsGained).ToString("0", CultureInfo.InvariantCulture);
+        var points = QuorvelConfig.FormatWhole(report.pointsGained);
         ShowText(row.pointsValueText, report.pointsGained > 0 ? "+" + points : points);
         var change = report.contributionChange;
         ShowText(row.contributionValueText, Math.Abs(change) < 0.01 ? "0"

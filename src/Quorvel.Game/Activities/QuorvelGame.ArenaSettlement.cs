@@ -95,7 +95,7 @@ public partial class QuorvelGame
         });
 
         var line = "武道大会 " + venue.name + "：对阵" + opponent.playerName + "(" + opponent.sectName + ") " + ArenaResultWord(fight.result);
-        if (points >= 1) line += "，+" + points.ToString("0", CultureInfo.InvariantCulture) + "战绩点";
+        if (points >= 1) line += "，+" + QuorvelConfig.FormatFixed(points, "0") + "战绩点";
         AddLog(line + FormatArenaContributionReceipt(fight.result, bet, change, capped), "arena");
     }
 

@@ -102,9 +102,14 @@ public partial class QuorvelGame
 
     /// <summary>
     /// A sect's strength in a game year: its base power grown 8% a year from year 1, rounded down. Kept in
-    /// a double, which holds it for thousands of years; it is only ever shown.
+    /// a double, which holds it for about 9,000 years; from there on it stays at the largest double, so
+    /// it remains a number. It is only ever shown.
     /// </summary>
-    public static double GetNpcSectPower(NpcSectDef sect, int year) => Math.Floor(sect.basePower * Math.Pow(1.08, Math.Max(0, year - 1)));
+    public static double GetNpcSectPower(NpcSectDef sect, int year)
+    {
+        var power = Math.Floor(sect.basePower * Math.Pow(1.08, Math.Max(0, year - 1)));
+        return double.IsNaN(power) ? 0 : Math.Clamp(power, -double.MaxValue, double.MaxValue);
+    }
 
     /// <summary>Each action card: a running mission's progress, else the preview with its price or the reason it is closed.</summary>
     public void BindDiplomacyActions(NpcSectDef sect)

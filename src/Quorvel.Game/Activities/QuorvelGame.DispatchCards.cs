@@ -67,7 +67,7 @@ public partial class QuorvelGame
 
     /// <summary>floor(buffMult × 0.1 × 100) as a whole number and "%": 0.7 gives "6%" (the product lies just below 7).</summary>
     public static string FormatDispatchBonusPercent(double buffMult) =>
-        Math.Floor(buffMult * QuorvelConfig.DispatchBuffBaseSpeedMult * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+        QuorvelConfig.FormatWhole(buffMult * QuorvelConfig.DispatchBuffBaseSpeedMult * 100) + "%";
 
     /// <summary>
     /// Fills the reward slots in order and hides the rest; false when there are more rewards than

@@ -156,7 +156,7 @@ public partial class QuorvelGame
         var text = QuorvelConfig.FormatAmountList(amounts);
         if (includeFailure && realm.failRewardRatio > 0)
         {
-            text += "  失败保底" + Math.Floor(realm.failRewardRatio * 100).ToString(CultureInfo.InvariantCulture) + "%";
+            text += "  失败保底" + QuorvelConfig.FormatWhole(realm.failRewardRatio * 100) + "%";
         }
         return text;
     }

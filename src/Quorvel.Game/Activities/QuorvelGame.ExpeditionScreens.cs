@@ -244,7 +244,7 @@ public partial class QuorvelGame
     }
 
     /// <summary>A chance as a whole percent rounded down, with its sign.</summary>
-    private static string Percent(double chance) => Math.Floor(100 * chance).ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(double chance) => QuorvelConfig.FormatWhole(100 * chance) + "%";
 
     private static void SetSprite(Image? image, Sprite? sprite)
     {

@@ -55,7 +55,7 @@ public partial class QuorvelGame
         var hook = EnabledAdHook("breakthroughRecovery");
         if (disciple == null || hook == null) return false;
         disciple.exp += Math.Max(1, Math.Floor(GetSubStageExpRequired(disciple) * hook.expRecoverRate));
-        AddLog(disciple.name + " 潜心感悟，恢复" + Math.Floor(hook.expRecoverRate * 100).ToString(CultureInfo.InvariantCulture) + "%修为。", "ad_reward");
+        AddLog(disciple.name + " 潜心感悟，恢复" + QuorvelConfig.FormatWhole(hook.expRecoverRate * 100) + "%修为。", "ad_reward");
         RefreshAll();
         return true;
     }

@@ -104,7 +104,7 @@ public partial class QuorvelGame
         disciple.seclusionEndTime = 0;
         disciple.seclusionSuccessRate = 0;
         disciple.rejuvenationCooldownUntil = state.elapsedTime + GetRejuvenationCooldownSeconds();
-        AddLog(disciple.name + " 服用回春丹，返老还童至" + Math.Floor(disciple.age).ToString(CultureInfo.InvariantCulture) + "岁。", "ad_reward");
+        AddLog(disciple.name + " 服用回春丹，返老还童至" + QuorvelConfig.FormatWhole(disciple.age) + "岁。", "ad_reward");
         AssignBuildings();
         return true;
     }
@@ -154,7 +154,7 @@ public partial class QuorvelGame
     }
 
     private string BlessingPercentText(DiscipleState disciple) =>
-        FormatTribulationBlessingPercent(GetTribulationBlessingBonus(disciple)).ToString(CultureInfo.InvariantCulture);
+        QuorvelConfig.FormatFixed(FormatTribulationBlessingPercent(GetTribulationBlessingBonus(disciple)), "0");
 
     /// <summary>The disciple an offer of the detail modal is for; a missing one is said so.</summary>
     private DiscipleState? OfferedDisciple(int discipleId)

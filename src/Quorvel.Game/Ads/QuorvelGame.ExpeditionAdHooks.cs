@@ -62,7 +62,7 @@ public partial class QuorvelGame
         if (kept.Count == 0) return;
 
         FillConfirmModal("秘境余韵",
-            realmName + " 尚有灵机未散，可观看影像追加 " + Math.Floor(100 * ExpeditionBonusRate(hook)).ToString(CultureInfo.InvariantCulture) + "% 奖励。",
+            realmName + " 尚有灵机未散，可观看影像追加 " + QuorvelConfig.FormatWhole(100 * ExpeditionBonusRate(hook)) + "% 奖励。",
             "📺 额外收获", () =>
             {
                 CloseAllModals();
@@ -95,7 +95,7 @@ public partial class QuorvelGame
         }
 
         if (ApplyResourceRewardsAndCollectActual(bonus).Count == 0) return false;
-        AddLog("灵光一闪，秘境额外收获+" + Math.Floor(rate * 100).ToString(CultureInfo.InvariantCulture) + "%。", "ad_reward");
+        AddLog("灵光一闪，秘境额外收获+" + QuorvelConfig.FormatWhole(rate * 100) + "%。", "ad_reward");
         RefreshAll();
         return true;
     }

@@ -70,7 +70,7 @@ public partial class QuorvelGame
         bool active = IsResourceBoostActive();
         RefreshRunningOfferButtonView(resourceBoostButton, resourceBoostInactiveState, resourceBoostActiveState,
             resourceBoostMultiplierText, resourceBoostButtonText, resourceBoostActiveDurationText, active,
-            GetResourceBoostOutputMultiplier().ToString("0.#", CultureInfo.InvariantCulture),
+            QuorvelConfig.FormatFixed(GetResourceBoostOutputMultiplier(), "0.#"),
             FormatDiscipleDuration(GetResourceBoostDuration()),
             FormatDiscipleDuration(GetResourceBoostRemaining()));
     }

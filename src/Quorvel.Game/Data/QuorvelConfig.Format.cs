@@ -13,15 +13,27 @@ public static partial class QuorvelConfig
         (1e24, "秭"), (1e20, "垓"), (1e16, "京"), (1e12, "兆"), (1e8, "亿"), (1e4, "万"),
     };
 
+    /// <summary>The most characters a number takes on the screen, its sign and unit included.</summary>
+    internal const int MaxNumberLength = 12;
+
+    /// <summary>Where the largest unit stops: from the value that would read past "10000.0极" on, a number is written in scientific form.</summary>
+    private const double LargestUnitEnd = 10000.05e48;
+
     /// <summary>
     /// A player-facing number: one decimal and a myriad unit from 10,000 on ("1.2万", "3.0亿"), a whole
     /// number below (the fraction is dropped). The unit is chosen before rounding, so "10000.0万" can
-    /// occur; halves round away from zero.
+    /// occur; halves round away from zero. Past the largest unit, from the value that would read past
+    /// "10000.0极" on, the number takes one compact form: a mantissa with one decimal, a lower-case "e"
+    /// and the power of ten ("1.0e52", "1.8e308", "-2.5e60"). An infinity reads as the largest double
+    /// with its sign ("1.8e308", "-1.8e308") and NaN as "0". No text is longer than
+    /// <see cref="MaxNumberLength"/>: the widest is "-10000.0极".
     /// </summary>
     public static string FormatNumber(double value)
     {
+        if (double.IsNaN(value)) return "0";
         string sign = value < 0 ? "-" : "";
-        double a = Math.Abs(value);
+        double a = Math.Min(Math.Abs(value), double.MaxValue);
+        if (a >= LargestUnitEnd) return sign + a.ToString("0.0e0", CultureInfo.InvariantCulture);
         foreach (var (size, unit) in NumberUnits)
         {
             if (a >= size)
@@ -29,6 +41,40 @@ public static partial class QuorvelConfig
         }
         return sign + Math.Floor(a).ToString("0", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// A figure in a fixed-point pattern ("0", "0.0", "0.00", "0.#"), written as the pattern writes it
+    /// while that takes at most <see cref="MaxNumberLength"/> characters; a longer one, and an infinity,
+    /// is written as <see cref="FormatNumber"/> writes it ("1234.5", "-0.25", but "123.5亿" for
+    /// 12,345,678,901.5). A figure that reads as zero takes no sign ("0.0" for -0.04, never "-0.0"), and
+    /// NaN reads as zero.
+    /// </summary>
+    public static string FormatFixed(double value, string pattern)
+    {
+        if (double.IsNaN(value)) value = 0;
+        if (double.IsFinite(value))
+        {
+            var text = value.ToString(pattern, CultureInfo.InvariantCulture);
+            if (text.Length > MaxNumberLength) return FormatNumber(value);
+            return text.StartsWith('-') && ReadsAsZero(text) ? text[1..] : text;
+        }
+
+        return FormatNumber(value);
+    }
+
+    /// <summary>Whether a written number reads as zero: it holds no digit but 0 ("0", "-0.0", "0.00").</summary>
+    public static bool ReadsAsZero(string number)
+    {
+        foreach (var c in number)
+        {
+            if (c is >= '1' and <= '9') return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>A figure rounded down to a whole number, written in full while it fits (see <see cref="FormatFixed"/>): ages, hit points, percentages.</summary>
+    public static string FormatWhole(double value) => FormatFixed(Math.Floor(value), "0");
 
     /// <summary>
     /// Resource amounts as one line: icon, "+" for gains, the number; pieces separated by a blank.

@@ -109,7 +109,7 @@ public partial class QuorvelGame
         var shown = rate >= BatchBreakthroughHighRate ? row.rateHighText
             : rate >= BatchBreakthroughMediumRate ? row.rateMediumText
             : row.rateLowText;
-        var text = Math.Floor(rate * 100).ToString(CultureInfo.InvariantCulture) + "%";
+        var text = QuorvelConfig.FormatWhole(rate * 100) + "%";
         foreach (var t in new[] { row.rateHighText, row.rateMediumText, row.rateLowText })
         {
             if (t == null || t.IsDestroyed) continue;
@@ -127,7 +127,7 @@ public partial class QuorvelGame
         if (disciple == null || hook == null || !hook.enabled || confirmModal == null) return;
 
         FillConfirmModal("突破失利",
-            disciple.name + " 道心受挫，可观看影像恢复 " + Math.Floor(hook.expRecoverRate * 100).ToString(CultureInfo.InvariantCulture) + "% 小阶修为。",
+            disciple.name + " 道心受挫，可观看影像恢复 " + QuorvelConfig.FormatWhole(hook.expRecoverRate * 100) + "% 小阶修为。",
             "📺 恢复修为", () =>
             {
                 CloseAllModals();

@@ -97,14 +97,16 @@ public partial class QuorvelGame
         WriteText(stats.statusValueText, GetDiscipleStatus(disciple));
 
         var rates = GetDiscipleUpkeepRates(disciple);
-        WriteText(stats.spiritStoneRateValueText, Fixed(rates["spiritStones"], "0.0"));
-        WriteText(stats.energyRateValueText, Fixed(rates["energy"], "0.0"));
-        WriteText(stats.pillRateValueText, Fixed(rates["pills"], "0.0"));
-        WriteText(stats.contributionRateValueText, Fixed(rates["contribution"], "0.00"));
-        WriteText(stats.reputationRateValueText, Fixed(rates["reputation"], "0.00"));
+        WriteDetailRate(stats.spiritStoneRateSignText, stats.spiritStoneRateValueText, -rates["spiritStones"], "0.0");
+        WriteDetailRate(stats.energyRateSignText, stats.energyRateValueText, -rates["energy"], "0.0");
+        WriteDetailRate(stats.pillRateSignText, stats.pillRateValueText, -rates["pills"], "0.0");
+        WriteDetailRate(stats.contributionRateSignText, stats.contributionRateValueText, rates["contribution"], "0.00");
+        WriteDetailRate(stats.reputationRateSignText, stats.reputationRateValueText, rates["reputation"], "0.00");
 
         WriteText(stats.realmValueText, realm.name + GetSubStageText(disciple.subStage));
-        WriteText(stats.speedValueText, Fixed(GetCultivationSpeed(disciple), "0.0"));
+        var speed = QuorvelConfig.FormatFixed(GetCultivationSpeed(disciple), "0.0");
+        WriteText(stats.speedValueText, speed);
+        SetShown(Child(root, DetailRealmCardPath + "/DetailSpeedText/Sign"), !QuorvelConfig.ReadsAsZero(speed));
         double required = GetSubStageExpRequired(disciple);
         WriteText(stats.expCurrentValueText, WholeDown(disciple.exp));
         WriteText(stats.expMaxValueText, WholeDown(required));
@@ -180,7 +182,23 @@ public partial class QuorvelGame
         });
     }
 
-    private static string WholeDown(double value) => Math.Floor(value).ToString("0", CultureInfo.InvariantCulture);
+    private static string WholeDown(double value) => QuorvelConfig.FormatWhole(value);
 
-    private static string Fixed(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    private static string Fixed(double value, string format) => QuorvelConfig.FormatFixed(value, format);
+
+    /// <summary>
+    /// One of the per-second rates, a drain given below zero: its size in the value text and its sign
+    /// in the sign text, both in the tone of that sign. A rate that reads as zero shows no sign and
+    /// inks in the neutral tone, so a dying disciple's upkeep reads "0.0", not "-0.0".
+    /// </summary>
+    private static void WriteDetailRate(Text? sign, Text? value, double rate, string format)
+    {
+        var figure = Signed(QuorvelConfig.FormatFixed(rate, format));
+        var shown = ReadSign(figure);
+        WriteText(value, figure.TrimStart('+', '-'));
+        WriteText(sign, shown < 0 ? "-" : "+");
+        SetShown(sign?.Node, shown != 0);
+        SignTone.Show(sign?.Node, shown);
+        SignTone.Show(value?.Node, shown);
+    }
 }

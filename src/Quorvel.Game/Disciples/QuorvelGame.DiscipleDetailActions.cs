@@ -96,7 +96,7 @@ public partial class QuorvelGame
         WriteText(ButtonText(button),
             inSeclusion ? "闭关中 " + FormatDiscipleDuration(GetSeclusionRemaining(disciple))
             : disciple.seclusionCount >= QuorvelConfig.SeclusionMaxCount ? "闭关次数已尽"
-            : "闭关延寿 " + Math.Floor(GetSeclusionSuccessRate(disciple) * 100).ToString("0", CultureInfo.InvariantCulture) + "%");
+            : "闭关延寿 " + QuorvelConfig.FormatWhole(GetSeclusionSuccessRate(disciple) * 100) + "%");
         int id = disciple.id;
         Rebind(button, seclusionCase && !inSeclusion ? () => TryStartSeclusion(id) : null);
     }

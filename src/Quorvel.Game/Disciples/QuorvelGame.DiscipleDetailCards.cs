@@ -127,7 +127,7 @@ public partial class QuorvelGame
     public static string StructuredCostValue(IEnumerable<QuorvelAmount>? costs, string key)
     {
         foreach (var c in costs ?? Array.Empty<QuorvelAmount>())
-            if (string.Equals(c.key, key, StringComparison.Ordinal)) return Math.Floor(c.value).ToString("0", CultureInfo.InvariantCulture);
+            if (string.Equals(c.key, key, StringComparison.Ordinal)) return QuorvelConfig.FormatWhole(c.value);
         return "0";
     }
 }

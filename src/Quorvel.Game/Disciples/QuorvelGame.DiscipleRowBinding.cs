@@ -62,7 +62,7 @@ public partial class QuorvelGame
         WriteText(row.expText, "寿" + Whole(disciple.age) + "/" + Whole(lifespan));
         if (row.lifespanFillImage != null && !row.lifespanFillImage.IsDestroyed)
             row.lifespanFillImage.FillAmount = (float)Math.Clamp((lifespan - disciple.age) / Math.Max(1, lifespan), 0, 1);
-        WriteText(row.speedText, "+" + speed.ToString("0.0", CultureInfo.InvariantCulture) + "/秒");
+        WriteText(row.speedText, Signed(QuorvelConfig.FormatFixed(speed, "0.0")) + "/秒");
 
         WriteText(row.statusText, GetDiscipleStatus(disciple));
         bool statusVisible = pending || warning || (!showSub && !canBreak && !canAscend && !showPromote);
@@ -188,5 +188,5 @@ public partial class QuorvelGame
         SetShown(image.Node, sprite != null);
     }
 
-    private static string Whole(double value) => Math.Floor(value).ToString(CultureInfo.InvariantCulture);
+    private static string Whole(double value) => QuorvelConfig.FormatWhole(value);
 }

@@ -12,7 +12,7 @@ public partial class QuorvelGame
     /// <summary>0-based page of the picker's candidate list.</summary>
     public int legacyCandidatePage;
 
-    private static string Int(double value) => Math.Floor(value).ToString(CultureInfo.InvariantCulture);
+    private static string Int(double value) => QuorvelConfig.FormatWhole(value);
 
     public void ShowLegacyPicker(int donorId)
     {

@@ -96,7 +96,7 @@ public partial class QuorvelGame
             var lifespan = GetEffectiveLifespan(d);
             if (d.age < lifespan) continue;
             // The farewell names the age the years ran out at: a long absence ages in one step, far past it.
-            var years = Math.Floor(Math.Min(d.age, lifespan)).ToString(CultureInfo.InvariantCulture);
+            var years = QuorvelConfig.FormatWhole(Math.Min(d.age, lifespan));
             MarkDisciplePendingDeath(d, "寿元耗尽，魂归星海（享年" + years + "岁）", "death");
             expired.Add(d);
         }

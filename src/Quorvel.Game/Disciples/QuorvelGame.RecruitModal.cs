@@ -175,7 +175,7 @@ public partial class QuorvelGame
         WriteText(card.elementText, element.name);
         WriteText(card.qualityText, quality.name);
         WriteText(card.lifespanText, Whole(candidate.age) + "/" + Whole(GetEffectiveLifespan(candidate)) + "岁");
-        WriteText(card.speedText, GetCultivationSpeedWithoutBuilding(candidate).ToString("0.0", CultureInfo.InvariantCulture) + "/s");
+        WriteText(card.speedText, QuorvelConfig.FormatFixed(GetCultivationSpeedWithoutBuilding(candidate), "0.0") + "/s");
         WriteText(card.comprehensionText, comprehension.name);
 
         WriteText(ActivateVisualState(card.constitutionValueStates, constitution.id)?.primaryText, constitution.name);

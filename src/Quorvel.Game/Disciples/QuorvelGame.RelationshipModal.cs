@@ -184,11 +184,8 @@ public partial class QuorvelGame
     }
 
     /// <summary>The bonus as whole percent, rounded half up: 1.2345 → "+23%", 1 → "0%", 0.7 → "-30%".</summary>
-    public static string FormatRelationshipBonus(double multiplier)
-    {
-        var x = (long)Math.Floor((multiplier - 1) * 100 + 0.5);
-        return (x > 0 ? "+" : string.Empty) + x.ToString(CultureInfo.InvariantCulture) + "%";
-    }
+    public static string FormatRelationshipBonus(double multiplier) =>
+        Signed(QuorvelConfig.FormatWhole((multiplier - 1) * 100 + 0.5)) + "%";
 
     /// <summary>An affinity with its sign: "+0", "+35", "-12".</summary>
     public static string FormatAffinity(int affinity) =>

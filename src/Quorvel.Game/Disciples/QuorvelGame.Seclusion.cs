@@ -62,7 +62,7 @@ public partial class QuorvelGame
         disciple.seclusionEndTime = state!.elapsedTime + row.duration;
         disciple.seclusionSuccessRate = rate;
         AddLog(disciple.name + " 进入闭关延寿（第" + (disciple.seclusionCount + 1).ToString(CultureInfo.InvariantCulture)
-            + "次，成功率" + Math.Floor(rate * 100).ToString(CultureInfo.InvariantCulture) + "%）。", "seclusion");
+            + "次，成功率" + QuorvelConfig.FormatWhole(rate * 100) + "%）。", "seclusion");
         Toast(disciple.name + " 进入闭关延寿", "success");
 
         AssignBuildings();

@@ -216,6 +216,6 @@ public partial class QuorvelGame
     {
         if (Math.Abs(value) < 0.001) return;
         double shown = Math.Round(percent ? value * 100 : value, MidpointRounding.ToEven);
-        parts.Add(label + (value > 0 ? "+" : string.Empty) + shown.ToString("0", CultureInfo.InvariantCulture) + (percent ? "%" : "年"));
+        parts.Add(label + (value > 0 ? "+" : string.Empty) + QuorvelConfig.FormatFixed(shown, "0") + (percent ? "%" : "年"));
     }
 }

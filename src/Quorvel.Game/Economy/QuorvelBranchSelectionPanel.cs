@@ -112,7 +112,7 @@ public class QuorvelBranchSelectionPanel : Component
             if (descriptionText != null) descriptionText.Value = branch.description;
             if (scoreText != null)
             {
-                scoreText.Value = Math.Round(candidate.score, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture) + "分";
+                scoreText.Value = QuorvelConfig.FormatFixed(Math.Round(candidate.score, MidpointRounding.ToEven), "0") + "分";
             }
 
             var table = QuorvelConfig.SectBranches;

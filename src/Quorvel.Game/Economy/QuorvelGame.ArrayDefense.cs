@@ -22,7 +22,7 @@ public partial class QuorvelGame
 
         var max = Math.Max(1, state!.arrayMaxHP);
         var hp = Math.Clamp(state.arrayHP, 0, max);
-        var text = "🛡 " + Math.Floor(hp).ToString(CultureInfo.InvariantCulture) + "/" + Math.Floor(max).ToString(CultureInfo.InvariantCulture);
+        var text = "🛡 " + QuorvelConfig.FormatWhole(hp) + "/" + QuorvelConfig.FormatWhole(max);
         foreach (var view in row.arrayDefenseStates)
         {
             if (view == null) continue;

@@ -91,10 +91,10 @@ public partial class QuorvelGame
         {
             var resource = QuorvelConfig.Resource(entry.key);
             if (resource == null) continue;
-            parts.Add(resource.name + "+" + QuorvelConfig.FormatNumber(GetEffectiveBuildingProduction(def, entry, at)) + "/秒");
+            parts.Add(resource.name + Signed(QuorvelConfig.FormatNumber(GetEffectiveBuildingProduction(def, entry, at))) + "/秒");
         }
 
-        if (def.cultivationBonus > 0) parts.Add("修炼速度+" + Math.Floor(def.cultivationBonus * at * 100).ToString(CultureInfo.InvariantCulture) + "%");
+        if (def.cultivationBonus > 0) parts.Add("修炼速度+" + QuorvelConfig.FormatWhole(def.cultivationBonus * at * 100) + "%");
         if (!string.IsNullOrEmpty(def.resourceCapKey))
         {
             var name = QuorvelConfig.Resource(def.resourceCapKey)?.name ?? def.resourceCapKey;

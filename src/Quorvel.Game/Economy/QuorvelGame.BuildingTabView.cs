@@ -96,7 +96,7 @@ public partial class QuorvelGame
         WriteText(builtBuildingCountText, Whole(built));
         WriteText(upgradableBuildingCountText, Whole(upgradable));
         WriteText(idleDiscipleCountText, Whole(idle));
-        WriteText(totalBuildingAuraBonusText, "+" + Math.Floor(100 * aura).ToString(CultureInfo.InvariantCulture) + "%");
+        WriteText(totalBuildingAuraBonusText, "+" + QuorvelConfig.FormatWhole(100 * aura) + "%");
     }
 
     public void UpdateBuildingFilterStyles()

@@ -221,8 +221,8 @@ public partial class QuorvelGame
             items.Add(new BuildingUpgradePreviewItem
             {
                 label = "修炼速度",
-                current = "+" + Math.Floor(def.cultivationBonus * Math.Max(0, current) * 100).ToString(CultureInfo.InvariantCulture) + "%",
-                next = "+" + Math.Floor(def.cultivationBonus * target * 100).ToString(CultureInfo.InvariantCulture) + "%",
+                current = "+" + QuorvelConfig.FormatWhole(def.cultivationBonus * Math.Max(0, current) * 100) + "%",
+                next = "+" + QuorvelConfig.FormatWhole(def.cultivationBonus * target * 100) + "%",
             });
         }
 
@@ -290,7 +290,7 @@ public partial class QuorvelGame
 
     /// <summary>From 10000 on the compact unit format; below it exactly one decimal.</summary>
     public static string FormatBuildingUpgradePreviewNumber(double value) =>
-        Math.Abs(value) >= 10000 ? QuorvelConfig.FormatNumber(value) : value.ToString("0.0", CultureInfo.InvariantCulture);
+        Math.Abs(value) >= 10000 ? QuorvelConfig.FormatNumber(value) : QuorvelConfig.FormatFixed(value, "0.0");
 
     public void ConfirmBuildingUpgrade()
     {

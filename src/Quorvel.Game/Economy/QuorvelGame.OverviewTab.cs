@@ -139,8 +139,9 @@ public partial class QuorvelGame
             if (!shown) continue;
 
             var net = p - c;
-            WriteText(row.netText, (net >= 0 ? "+" : string.Empty) + OneDecimal(net) + "/s");
-            AlertTone.Show(row.netText?.Node, net < 0);
+            var shownNet = Signed(OneDecimal(net));
+            WriteText(row.netText, shownNet + "/s");
+            SignTone.Show(row.netText?.Node, ReadSign(shownNet));
             WriteText(row.producedText, "产出 " + OneDecimal(p));
             WriteText(row.consumedText, "消耗 " + OneDecimal(c));
             var fill = p > OverviewFlowEpsilon ? Math.Clamp(c / p, 0, 1) : c > OverviewFlowEpsilon ? 1 : 0;
@@ -159,5 +160,5 @@ public partial class QuorvelGame
 
     private static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static string OneDecimal(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
+    private static string OneDecimal(double value) => QuorvelConfig.FormatFixed(value, "0.0");
 }

@@ -86,7 +86,7 @@ public partial class QuorvelGame
         if (sprite != null) icon.Sprite = sprite;
         name.Value = option.def.name;
         highlight.Node.SetActive(selected);
-        affinity.Value = "亲和 " + Math.Floor(option.affinity * 100).ToString(CultureInfo.InvariantCulture) + "%";
+        affinity.Value = "亲和 " + QuorvelConfig.FormatWhole(option.affinity * 100) + "%";
         occupancy.Value = Whole(option.occupied) + "/" + Whole(option.slots) + "人";
         // The present building is the chosen one: its plate marks it. Any other card that cannot be chosen looks it.
         button.SetOption(selected, interactable);
@@ -128,7 +128,7 @@ public partial class QuorvelGame
             {
                 var element = QuorvelConfig.Element(d.elementId);
                 lines.Add((d.name ?? string.Empty) + "  " + element.icon + element.name + "  亲和"
-                          + Math.Floor(100 * GetBuildingAffinityMult(d, def.id)).ToString(CultureInfo.InvariantCulture) + "%");
+                          + QuorvelConfig.FormatWhole(100 * GetBuildingAffinityMult(d, def.id)) + "%");
             }
 
             body += string.Join("\n", lines);

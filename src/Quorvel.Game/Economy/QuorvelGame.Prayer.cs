@@ -94,9 +94,9 @@ public partial class QuorvelGame
         var prayer = QuorvelConfig.Prayer;
         WriteText(view.buildingNameText, altarLevel <= 0 ? "祈福堂未建造" : "祈福堂");
         WriteText(view.buildingLevelText, altarLevel <= 0 ? "前往建筑页面建造" : "Lv." + Whole(altarLevel));
-        WriteText(view.multiplierText, "倍率 x" + multiplier.ToString("0.0", CultureInfo.InvariantCulture));
+        WriteText(view.multiplierText, "倍率 x" + QuorvelConfig.FormatFixed(multiplier, "0.0"));
         WriteText(view.luckText, "气运 +" + Whole(gain));
-        WriteText(view.bonusChanceText, Math.Floor(prayer.bonusChance * 100).ToString(CultureInfo.InvariantCulture) + "% 额外效果");
+        WriteText(view.bonusChanceText, QuorvelConfig.FormatWhole(prayer.bonusChance * 100) + "% 额外效果");
         WriteText(view.spiritStoneCostText, FormatPrayerAmountByKey(cost, "spiritStones"));
         WriteText(view.energyCostText, FormatPrayerAmountByKey(cost, "energy"));
         AlertTone.ShowCost(view.spiritStoneCostText, CanAfford(cost?.Where(a => a.key == "spiritStones")));
@@ -156,12 +156,12 @@ public partial class QuorvelGame
         {
             case "buffSect":
                 var label = effect.buffKey == "cultivationSpeed" ? "修炼速度" : effect.buffKey ?? string.Empty;
-                return label + "+" + Math.Floor(effect.buffValue * 100).ToString(CultureInfo.InvariantCulture) + "%，持续"
+                return label + "+" + QuorvelConfig.FormatWhole(effect.buffValue * 100) + "%，持续"
                        + Whole(effect.buffDurationSeasons) + "季";
             case "addResource" when !string.IsNullOrEmpty(effect.resourceKey):
                 return FormatPrayerAmounts(ResolvePercentAmounts(new[] { new QuorvelAmount(effect.resourceKey, effect.value) }), false);
             case "luckChange":
-                return "气运+" + Math.Floor(effect.value).ToString(CultureInfo.InvariantCulture);
+                return "气运+" + QuorvelConfig.FormatWhole(effect.value);
             default:
                 return effect.name ?? string.Empty;
         }

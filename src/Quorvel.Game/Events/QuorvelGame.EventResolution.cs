@@ -149,7 +149,7 @@ public partial class QuorvelGame
     public static string SignedPercent(double value)
     {
         var percent = Math.Round(value * 100, MidpointRounding.ToEven);
-        return (value >= 0 ? "+" : string.Empty) + percent.ToString("0", CultureInfo.InvariantCulture) + "%";
+        return (value >= 0 ? "+" : string.Empty) + QuorvelConfig.FormatFixed(percent, "0") + "%";
     }
 
     /// <summary>Label of a sect-buff key in the texts of event effects.</summary>

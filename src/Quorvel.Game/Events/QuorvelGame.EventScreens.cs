@@ -170,7 +170,7 @@ public partial class QuorvelGame
     {
         if (pending == null) return string.Empty;
         var s = (long)Math.Floor(GetEventTimeLeft(pending));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        return QuorvelConfig.FormatWhole(s / 60) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Answers the modal's event with option <paramref name="choiceIndex"/>, after closing every modal.</summary>

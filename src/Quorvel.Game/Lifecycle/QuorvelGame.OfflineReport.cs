@@ -84,7 +84,7 @@ public partial class QuorvelGame
     internal static string FormatMinutesText(long minutes)
     {
         if (minutes < 60) return minutes.ToString(CultureInfo.InvariantCulture) + "分钟";
-        return (minutes / 60).ToString(CultureInfo.InvariantCulture) + "小时"
+        return QuorvelConfig.FormatWhole(minutes / 60) + "小时"
                + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "分钟";
     }
 

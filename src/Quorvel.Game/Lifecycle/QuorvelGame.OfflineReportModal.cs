@@ -129,7 +129,7 @@ public partial class QuorvelGame
         if (settlement == null || view == null) return;
         var share = settlement.Progress;
         if (view.progressBar != null) view.progressBar.SetValueWithoutNotify((float)share);
-        if (view.progressText != null) view.progressText.Value = "已结算 " + Math.Floor(share * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (view.progressText != null) view.progressText.Value = "已结算 " + QuorvelConfig.FormatWhole(share * 100) + "%";
     }
 
     /// <summary>The double is offered while its ad hook is on and a positive gain has not been doubled yet.</summary>

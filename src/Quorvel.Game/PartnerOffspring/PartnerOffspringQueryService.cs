@@ -66,7 +66,7 @@ public sealed partial class PartnerOffspringQueryService
 
     private bool Affords(double cost) => cost <= GetResource(SpiritStonesKey) + 1e-6;
 
-    private static string Shortfall(double cost) => "灵石不足，需要 " + cost.ToString("0", CultureInfo.InvariantCulture) + "。";
+    private static string Shortfall(double cost) => "灵石不足，需要 " + QuorvelConfig.FormatFixed(cost, "0") + "。";
 
     /// <summary>Null when the configuration passes its core check; else the missing answer of the query.</summary>
     private PartnerQueryResult<T>? CheckConfig<T>()

@@ -76,7 +76,7 @@ public partial class PartnerRelationshipService
             if (pair.interactionsSinceCold >= config.interactionsToRecoverFromCold) ClearCold(pair);
         }
 
-        recorder!.Record(save, "interaction", "情缘互动完成，好感增加 " + gain.ToString("0.#", CultureInfo.InvariantCulture) + "。", currentYear,
+        recorder!.Record(save, "interaction", "情缘互动完成，好感增加 " + QuorvelConfig.FormatFixed(gain, "0.#") + "。", currentYear,
             pair.pairId, configId: definition.id);
         return PartnerCommandResult.Succeeded("interaction_completed", "互动完成。", pair.pairId);
     }

@@ -51,7 +51,7 @@ public class PartnerResourceService
         double price = Math.Floor(capacity * ratio + 1e-9);
         if (stock + 1e-6 < price)
         {
-            failure = PartnerCommandResult.Rejected(PartnerCommandResult.InsufficientSpiritStonesCode, "灵石不足，需要 " + price.ToString("0", CultureInfo.InvariantCulture) + "。");
+            failure = PartnerCommandResult.Rejected(PartnerCommandResult.InsufficientSpiritStonesCode, "灵石不足，需要 " + QuorvelConfig.FormatFixed(price, "0") + "。");
             return false;
         }
 

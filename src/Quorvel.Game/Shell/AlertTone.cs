@@ -6,10 +6,10 @@ namespace Quorvel.Game;
 /// <summary>
 /// The two tones of one piece of a screen, both set by its template: the usual one and the alert
 /// one, worn by a cost the stock does not cover (as on the building cards), by the confirm of a
-/// step that destroys or cannot be undone (as on the button that asked for it), and by a figure
-/// that reports a loss (a lost defence, a stock that drains). The piece is the
-/// graphic of this node: a text's ink, or a panel's fill and border. The binding only says which
-/// tone applies now.
+/// step that destroys or cannot be undone (as on the button that asked for it), and by a line
+/// that reports a loss (a lost defence); a rate takes its tone from <see cref="SignTone"/>. The
+/// piece is the graphic of this node: a text's ink, or a panel's fill and border. The binding only
+/// says which tone applies now.
 /// </summary>
 public sealed class AlertTone : Component
 {

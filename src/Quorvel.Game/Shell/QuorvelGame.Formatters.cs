@@ -25,7 +25,7 @@ public partial class QuorvelGame
         var s = (long)Math.Floor((float)seconds);
         if (s < 0) s = 0;
         if (s < 3600) return (s / 60).ToString(Inv) + "分" + (s % 60).ToString(Inv) + "秒";
-        return (s / 3600).ToString(Inv) + "时" + (s / 60 % 60).ToString(Inv) + "分";
+        return QuorvelConfig.FormatWhole(s / 3600) + "时" + (s / 60 % 60).ToString(Inv) + "分";
     }
 
     /// <summary>The game year of the open save, from 1; every year has four seasons of 60 s.</summary>
@@ -59,13 +59,27 @@ public partial class QuorvelGame
         return QuorvelConfig.FormatAmountList(deductions, keyShownByPicture);
     }
 
+    /// <summary>
+    /// A written figure with the sign the player reads: "+" before a gain, the figure's own "-" before a
+    /// loss, and none before a figure that reads as zero, so a drain too small to show reads "0.0",
+    /// never "-0.0", and a still flow "0", not "+0". The one rule of every rate and net flow.
+    /// </summary>
+    public static string Signed(string figure)
+    {
+        if (QuorvelConfig.ReadsAsZero(figure)) return figure.TrimStart('-');
+        return figure.StartsWith('-') ? figure : "+" + figure;
+    }
+
+    /// <summary>The sign a written figure reads with, which picks its tone: -1 a loss, 0 a figure that reads as zero, +1 a gain.</summary>
+    public static int ReadSign(string figure) => QuorvelConfig.ReadsAsZero(figure) ? 0 : figure.StartsWith('-') ? -1 : 1;
+
     /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%".</summary>
     public static string FormatSignedPercent(double value)
     {
         var scaled = value * 100;
         // A negative zero is zero: it gets the plus sign and must not print as "-0.0" after it.
         if (scaled == 0) scaled = 0;
-        var p = scaled.ToString("0.0", Inv);
+        var p = QuorvelConfig.FormatFixed(scaled, "0.0");
         if (value < 0 && !p.StartsWith('-')) p = "-" + p;
         return (value >= 0 ? "+" : string.Empty) + p + "%";
     }

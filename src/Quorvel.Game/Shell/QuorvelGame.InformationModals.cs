@@ -93,7 +93,7 @@ public partial class QuorvelGame
         var d = luck - 100;
         WriteText(m.tierNameText, tier.name);
         WriteText(m.tierInfoText, "气运值: " + luck.ToString(CultureInfo.InvariantCulture) + "\n" + tier.desc);
-        WriteText(m.rewardMultiplierRateText, "×" + (1 + 0.002 * d).ToString("0.00", CultureInfo.InvariantCulture));
+        WriteText(m.rewardMultiplierRateText, "×" + QuorvelConfig.FormatFixed(1 + 0.002 * d, "0.00"));
         WriteText(m.breakthroughSuccessRateText, FormatSignedPercent(0.001 * d));
         var tierIndex = Array.FindIndex(QuorvelConfig.LuckTiers, t => string.Equals(t.id, tier.id, StringComparison.Ordinal));
         SetMarkers(m.luckInstructions, tierIndex);
@@ -129,7 +129,7 @@ public partial class QuorvelGame
         var m = karmaDetailModal;
         if (m == null) return;
         WriteText(m.karmaTierText, GetKarmaTierName());
-        WriteText(m.karmaValueText, Math.Floor(karma).ToString("0", CultureInfo.InvariantCulture));
+        WriteText(m.karmaValueText, QuorvelConfig.FormatWhole(karma));
         var band = GetKarmaBand(karma);
         // The scale runs from 大恶 to 大善, the highlights from 大善 to 大恶.
         SetMarkers(m.karmaInstructions, 4 - band);

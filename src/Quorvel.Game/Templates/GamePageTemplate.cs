@@ -115,7 +115,7 @@ public static class GamePageTemplate
         // The rate sits on the name's line, so the stock and its cap ("240.8万/240.8万") have the cell's width.
         var row = Ui.Node(cell, "ValueRow").Place(12, 4, 238, 60);
         Theme.Label(row, "Value", "0", Theme.Small, Theme.Paper).Place(0, 30, 238, 30).OneLine();
-        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine();
+        Theme.Label(row, "Rate", "+0/秒", Theme.Small - 4, Theme.Rising, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine().SignToned();
         Theme.Label(row, "RateNegative", string.Empty, Theme.Small - 4, Theme.Falling, TextAnchor.MiddleRight).Place(104, 0, 134, 30).OneLine().Active(false);
         ModalKit.Bar(cell, "Fill", Theme.Jade).At(0, 1).Pivot(0, 1).Pos(12, -7).Size(238, 5);
     }

@@ -154,6 +154,19 @@ public static class Theme
     }
 
     /// <summary>
+    /// Gives the builder's text the three tones of a figure that reads as a gain, a loss or zero, for
+    /// its binding to pick (<see cref="SignTone"/>): rising, falling, and paper for a zero.
+    /// </summary>
+    public static UiBuilder SignToned(this UiBuilder b)
+    {
+        var tone = b.Node.AddComponent<SignTone>();
+        tone.gainColor = Rising;
+        tone.lossColor = Falling;
+        tone.zeroColor = Paper;
+        return b;
+    }
+
+    /// <summary>
     /// Makes a button one of a row of choices (sort, filter, sub-tab, music track). The chosen one is
     /// switched off so it cannot be chosen again; its marker tells it apart, so it keeps its full look
     /// instead of the greyed one of a button that cannot be used.

@@ -152,4 +152,61 @@ public sealed class DiplomacyTabScreenTests
         Assert.Equal(("wanhua", "sendGift", 2), (mission.sectId, mission.actionId, mission.discipleId));
         Assert.True(Shown(Card(game, "sendGift").progressRoot));
     }
+
+    /// <summary>The last year the game clock can reach: the clock is held at its latest on reading a save.</summary>
+    private static readonly int LastYear = (int)(QuorvelGame.MaxElapsedTime / QuorvelGame.SecondsPerYear) + 1;
+
+    [Fact]
+    public void A_rivals_power_is_a_finite_number_that_never_falls_in_every_year_the_clock_reaches()
+    {
+        foreach (var sect in QuorvelConfig.NpcSects)
+        {
+            var before = 0.0;
+            for (var year = 1; year <= LastYear; year++)
+            {
+                var power = QuorvelGame.GetNpcSectPower(sect, year);
+                if (!double.IsFinite(power) || power < before) Assert.Fail(sect.id + " in year " + year + ": " + power + " after " + before);
+                before = power;
+            }
+
+            Assert.Equal(double.MaxValue, before);
+        }
+    }
+
+    [Fact]
+    public void The_tab_writes_a_rivals_power_as_a_short_number_while_play_carries_it_past_the_largest_double()
+    {
+        var tianlei = QuorvelConfig.NpcSect("tianlei")!;
+        var last = Enumerable.Range(1, LastYear).First(y => !(QuorvelGame.GetNpcSectPower(tianlei, y + 1) < double.MaxValue));
+        using var s = OnDiplomacyTab(g => g.state!.elapsedTime = last * QuorvelGame.SecondsPerYear - 2); // two seconds before its last finite year ends
+        var game = s.Game;
+        s.Press(game.diplomacySectRows[2]!.button);
+        Assert.Equal("tianlei", game.selectedDiplomacySectId);
+        var meta = game.diplomacySelectedMetaText!;
+        Assert.Equal(last, game.GetYearNumber());
+        Assert.StartsWith("宗门实力：1.", meta.Value);
+        Assert.Contains("e308  |  擅长：", meta.Value);
+
+        s.Harness.PlaySeconds(4);
+        Assert.Equal(last + 1, game.GetYearNumber());
+        Assert.StartsWith("宗门实力：1.8e308  |  擅长：", meta.Value);
+    }
+
+    [Theory]
+    [InlineData(1600)]
+    [InlineData(9200)]
+    [InlineData(1_000_000)]
+    public void A_rivals_power_in_a_late_year_reads_within_twelve_characters(int year)
+    {
+        using var s = OnDiplomacyTab(g => g.state!.elapsedTime = (year - 1) * QuorvelGame.SecondsPerYear + 30);
+        var game = s.Game;
+        foreach (var row in game.diplomacySectRows.Where(r => Shown(r?.root)))
+        {
+            s.Press(row!.button);
+            var meta = game.diplomacySelectedMetaText!.Value;
+            var power = meta["宗门实力：".Length..meta.IndexOf("  |", StringComparison.Ordinal)];
+            Assert.InRange(power.Length, 1, 12);
+            Assert.Matches(@"^[0-9]\.[0-9]e[0-9]+$", power);
+        }
+    }
 }

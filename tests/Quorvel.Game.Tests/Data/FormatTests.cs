@@ -27,6 +27,8 @@ public class FormatTests
     [InlineData(1e44, "1.0载")]
     [InlineData(1e48, "1.0极")]
     [InlineData(1e52, "10000.0极")]
+    [InlineData(9999.95e48, "10000.0极")]
+    [InlineData(10000.049e48, "10000.0极")] // the last that keeps the largest unit
     [InlineData(-2500, "-2500")]
     [InlineData(-12345, "-1.2万")]
     [InlineData(-15500, "-1.6万")]
@@ -54,11 +56,117 @@ public class FormatTests
         }
     }
 
-    [Fact]
-    public void FormatNumberOfNaNHasNoSign()
+    [Theory]
+    [InlineData(10000.05e48, "1.0e52")] // past the largest unit: a mantissa and a power of ten
+    [InlineData(2.5e60, "2.5e60")]
+    [InlineData(1.25e53, "1.3e53")] // halves away from zero
+    [InlineData(9.96e99, "1.0e100")]
+    [InlineData(-4.44e70, "-4.4e70")]
+    [InlineData(double.MaxValue, "1.8e308")]
+    [InlineData(-double.MaxValue, "-1.8e308")]
+    [InlineData(double.PositiveInfinity, "1.8e308")]
+    [InlineData(double.NegativeInfinity, "-1.8e308")]
+    [InlineData(double.NaN, "0")]
+    public void FormatNumberPastTheLargestUnitIsCompact(double value, string expected)
     {
-        Assert.DoesNotContain("-", FormatNumber(double.NaN));
-        Assert.EndsWith("极", FormatNumber(double.PositiveInfinity));
+        Assert.Equal(expected, FormatNumber(value));
+    }
+
+    /// <summary>Every power of ten up to the largest double, the values just below each and halfway, both signs, the infinities and NaN.</summary>
+    public static TheoryData<double> EveryScale()
+    {
+        var data = new TheoryData<double> { double.PositiveInfinity, double.NegativeInfinity, double.NaN, double.MaxValue, -double.MaxValue, double.Epsilon, -0.0 };
+        for (var k = 0; k <= 308; k++)
+        {
+            foreach (var mantissa in new[] { 1, 5, 9.99995 })
+            {
+                var v = mantissa * Math.Pow(10, k);
+                if (!double.IsFinite(v)) continue;
+                data.Add(v);
+                data.Add(-v);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScale))]
+    public void EveryNumberReadsAsANumberInTwelveCharacters(double value)
+    {
+        foreach (var text in new[] { FormatNumber(value), FormatFixed(value, "0.0"), FormatFixed(value, "0.00"), FormatWhole(value) })
+        {
+            Assert.InRange(text.Length, 1, 12);
+            foreach (var bad in new[] { "Infinity", "NaN", "∞", "E+", "E-", "E" })
+                Assert.DoesNotContain(bad, text, StringComparison.Ordinal);
+            // What it reads as is the value, to the one decimal it shows: its unit or power of ten is right.
+            var expected = double.IsNaN(value) ? 0 : Math.Clamp(value, -double.MaxValue, double.MaxValue);
+            var (negative, log10) = Read(text);
+            Assert.True(negative == expected < 0 || text == "0", text + " for " + value);
+            if (Math.Abs(expected) < 1e4) Assert.True(Math.Abs(Math.Pow(10, log10) - Math.Abs(expected)) <= 1, text + " for " + value);
+            else Assert.True(Math.Abs(log10 - Math.Log10(Math.Abs(expected))) <= Math.Log10(1.051), text + " for " + value);
+        }
+    }
+
+    private static readonly (string Unit, int Power)[] UnitPowers =
+    {
+        ("万", 4), ("亿", 8), ("兆", 12), ("京", 16), ("垓", 20), ("秭", 24), ("穰", 28), ("沟", 32), ("涧", 36), ("正", 40), ("载", 44), ("极", 48),
+    };
+
+    /// <summary>What a player reads from a written number, as its sign and the power of ten of its size: digits, then a myriad unit or "e" and a power of ten.</summary>
+    private static (bool Negative, double Log10) Read(string text)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var negative = text.StartsWith('-');
+        var digits = text.TrimStart('-');
+        var power = 0;
+        var e = digits.IndexOf('e');
+        if (e > 0)
+        {
+            power = int.Parse(digits[(e + 1)..], inv);
+            digits = digits[..e];
+        }
+
+        foreach (var (unit, p) in UnitPowers)
+        {
+            if (!digits.EndsWith(unit, StringComparison.Ordinal)) continue;
+            power = p;
+            digits = digits[..^1];
+        }
+
+        return (negative, Math.Log10(double.Parse(digits, inv)) + power);
+    }
+
+    [Theory]
+    [InlineData(1234.5, "0.0", "1234.5")]
+    [InlineData(0.125, "0.00", "0.13")]
+    [InlineData(12.25, "0.#", "12.3")]
+    [InlineData(-0.04, "0.0", "0.0")] // a figure that reads as zero takes no sign
+    [InlineData(-0.004, "0.00", "0.00")]
+    [InlineData(-0.0, "0", "0")]
+    [InlineData(-2.5, "0.0", "-2.5")]
+    [InlineData(99999999.99, "0.00", "99999999.99")] // twelve characters: written in full
+    [InlineData(1e11, "0", "100000000000")]
+    [InlineData(-1e11, "0", "-1000.0亿")] // thirteen: in its unit
+    [InlineData(12345678901.5, "0.0", "123.5亿")]
+    [InlineData(double.NaN, "0.0", "0.0")]
+    [InlineData(double.PositiveInfinity, "0.0", "1.8e308")]
+    [InlineData(double.MaxValue, "0", "1.8e308")]
+    public void FixedFiguresStayInFullWhileTheyFit(double value, string pattern, string expected)
+    {
+        Assert.Equal(expected, FormatFixed(value, pattern));
+    }
+
+    [Theory]
+    [InlineData(161.9, "161")]
+    [InlineData(-0.4, "-1")]
+    [InlineData(-0.0, "0")]
+    [InlineData(double.MaxValue, "1.8e308")]
+    [InlineData(double.PositiveInfinity, "1.8e308")]
+    [InlineData(double.NaN, "0")]
+    public void WholeFiguresRoundDownAndStayBounded(double value, string expected)
+    {
+        Assert.Equal(expected, FormatWhole(value));
     }
 
     private static readonly ResourceDef[] ResourceTable =

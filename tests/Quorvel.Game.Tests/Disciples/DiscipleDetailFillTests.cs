@@ -118,4 +118,67 @@ public sealed class DiscipleDetailFillTests
         Assert.Equal("0", QuorvelGame.StructuredCostValue(costs, "contribution"));
         Assert.Equal("0", QuorvelGame.StructuredCostValue(null, "pills"));
     }
+
+    /// <summary>The sign and value texts of the detail's five rates, in the modal's order.</summary>
+    private static (Engine.UI.Text Sign, Engine.UI.Text Value)[] Rates(DiscipleDetailCoreStatsView v) =>
+    [
+        (v.spiritStoneRateSignText!, v.spiritStoneRateValueText!), (v.energyRateSignText!, v.energyRateValueText!), (v.pillRateSignText!, v.pillRateValueText!),
+        (v.contributionRateSignText!, v.contributionRateValueText!), (v.reputationRateSignText!, v.reputationRateValueText!),
+    ];
+
+    [Fact]
+    public void A_dying_disciples_rates_read_zero_with_no_sign_and_not_in_the_loss_colour()
+    {
+        using var h = LoadedSect();
+        var game = h.Game;
+        var living = game.state!.disciples.First(x => !x.pendingDeath && game.GetDiscipleUpkeepRates(x)["spiritStones"] >= 0.05);
+        var dying = game.state.disciples.First(x => x != living);
+        game.MarkDisciplePendingDeath(dying, "寿元耗尽", "death");
+
+        // A living disciple pays: "-" and its figure in the loss colour.
+        game.ShowDiscipleDetail(living.id);
+        h.Step();
+        var stats = game.discipleDetailModal!.detailCoreStatsView!;
+        var rates = Rates(stats);
+        Assert.True(rates[0].Sign.Node.ActiveInHierarchy);
+        Assert.Equal("-", rates[0].Sign.Value);
+        Assert.Equal(Screens.Theme.Falling, rates[0].Sign.Color);
+        Assert.Equal(Screens.Theme.Falling, rates[0].Value.Color);
+
+        // The same modal filled for the dying one: every rate and the speed read zero, with no sign, in paper.
+        game.ShowDiscipleDetail(dying.id);
+        h.Step();
+        Assert.Equal(new[] { "0.0", "0.0", "0.0", "0.00", "0.00" }, rates.Select(r => r.Value.Value));
+        foreach (var (sign, value) in rates)
+        {
+            Assert.False(sign.Node.ActiveInHierarchy, sign.Node.Name + " of " + sign.Node.Parent!.Name + " still shows");
+            Assert.Equal(Screens.Theme.Paper, value.Color);
+        }
+
+        Assert.Equal("0.0", stats.speedValueText!.Value);
+        Assert.Equal(false, SpeedSign(game)?.ActiveSelf);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    private static Engine.Scene.Node? SpeedSign(QuorvelGame game) => QuorvelGame.Child(game.discipleDetailModal!.root, "DetailPage/RealmCard/DetailSpeedText/Sign");
+
+    [Fact]
+    public void A_lifespan_edited_to_the_largest_double_reads_as_a_number_in_the_list_and_the_detail()
+    {
+        using var h = LoadedSect();
+        var game = h.Game;
+        var d = game.state!.disciples[0];
+        d.age = 1e300;
+        d.baseLifespan = double.MaxValue; // its root and build carry it past the largest double
+        game.SwitchTab("disciple");
+        game.ShowDiscipleDetail(d.id);
+        h.Step();
+
+        var stats = game.discipleDetailModal!.detailCoreStatsView!;
+        Assert.Equal("1.0e300", stats.lifeCurrentValueText!.Value);
+        Assert.Equal("1.8e308", stats.lifeMaxValueText!.Value);
+        Assert.Equal("（剩余1.8e308年）", stats.lifeTimeRemainingText!.Value);
+        var row = game.discipleRows.First(r => r.root != null && r.root.ActiveInHierarchy && r.nameText!.Value == d.name);
+        Assert.Equal("寿1.0e300/1.8e308", row.expText!.Value);
+    }
 }

@@ -92,11 +92,51 @@ public class FormatterTests
         Assert.Equal(shown, QuorvelGame.DisplayRate(rate));
 
     [Theory]
-    [InlineData(0, "+0/秒")]
+    [InlineData(0, "0/秒")]
     [InlineData(1, "+1/秒")]
     [InlineData(-1, "-1/秒")]
     [InlineData(12.7, "+12/秒")]
     [InlineData(-25000, "-2.5万/秒")]
     public void RateTextCarriesItsSign(double rate, string expected) =>
         Assert.Equal(expected, QuorvelGame.FormatRate(rate));
+
+    [Theory]
+    [InlineData("12", "+12", 1)]
+    [InlineData("1.2万", "+1.2万", 1)]
+    [InlineData("1.0e52", "+1.0e52", 1)]
+    [InlineData("0.5", "+0.5", 1)]
+    [InlineData("-3.5", "-3.5", -1)]
+    [InlineData("-1.8e308", "-1.8e308", -1)]
+    [InlineData("0", "0", 0)]
+    [InlineData("0.0", "0.0", 0)]
+    [InlineData("-0.0", "0.0", 0)] // a drain too small to show reads as none
+    [InlineData("-0", "0", 0)]
+    public void SignFollowsWhatTheFigureReads(string figure, string signed, int sign)
+    {
+        Assert.Equal(signed, QuorvelGame.Signed(figure));
+        Assert.Equal(sign, QuorvelGame.ReadSign(figure));
+    }
+
+    [Theory]
+    [InlineData(-0.004, "0.0/s")]
+    [InlineData(-0.04, "0.0/s")]
+    [InlineData(-0.05, "-0.1/s")]
+    [InlineData(0.04, "0.0/s")]
+    [InlineData(2.25, "+2.3/s")]
+    public void ARateThatRoundsToZeroHasNoSign(double rate, string expected) =>
+        Assert.Equal(expected, QuorvelGame.Signed(QuorvelConfig.FormatFixed(rate, "0.0")) + "/s");
+
+    /// <summary>Durations and counts of hours and minutes from a save's clock, however far it runs: each number stays within twelve characters.</summary>
+    [Theory]
+    [InlineData(1e308)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(9.2e18)]
+    public void DurationsOfAnyLengthKeepTheirNumbersShort(double seconds)
+    {
+        foreach (var text in new[] { QuorvelGame.FormatDuration(seconds), QuorvelGame.FormatDiscipleDuration(seconds), QuorvelGame.FormatOfflineDuration(seconds), QuorvelGame.FormatMinutesText(long.MaxValue) })
+        {
+            foreach (System.Text.RegularExpressions.Match run in System.Text.RegularExpressions.Regex.Matches(text, @"[0-9][0-9.e]*[万亿兆京垓秭穰沟涧正载极]?"))
+                Assert.True(run.Length <= 12, text);
+        }
+    }
 }

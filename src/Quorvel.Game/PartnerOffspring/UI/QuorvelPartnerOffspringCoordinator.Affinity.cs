@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -13,7 +14,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     private static string Year(int yearIndex) => Number(GameCalendar.DisplayYear(yearIndex));
 
     /// <summary>Affinity with at most one decimal: 40 → "40", 37.5 → "37.5".</summary>
-    public static string AffinityText(double affinity) => affinity.ToString("0.#", CultureInfo.InvariantCulture);
+    public static string AffinityText(double affinity) => QuorvelConfig.FormatFixed(affinity, "0.#");
 
     public void RefreshHallSummary()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -90,7 +91,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         return "灵石上限 " + Percent(ratio) + "%\n" + (child.CarePaid ? "已投入" : child.Status == "gestating" ? "出生后结算" : "未投入");
     }
 
-    private static string Percent(double ratio) => (ratio * 100).ToString("0.#", CultureInfo.InvariantCulture);
+    private static string Percent(double ratio) => QuorvelConfig.FormatFixed(ratio * 100, "0.#");
 
     /// <summary>The one action button: the path choice while the child awaits it, else extra cultivation with its cost or reason.</summary>
     private void RefreshChildAction(Node page, FamilyChildDto child)
@@ -120,7 +121,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         {
             SetText(page, "ExtraCultivationValueText", child.ExtraCultivationApplied
                 ? "已完成"
-                : (x?.SpiritStoneCost ?? 0).ToString("0", CultureInfo.InvariantCulture) + " 灵石（灵石上限 " + Percent(x?.SpiritStoneCapRatio ?? 0) + "%）");
+                : QuorvelConfig.FormatFixed(x?.SpiritStoneCost ?? 0, "0") + " 灵石（灵石上限 " + Percent(x?.SpiritStoneCapRatio ?? 0) + "%）");
             reason = available ? string.Empty : PlayerMessage(x?.ReasonMessage, "当前不可额外培育。");
         }
 

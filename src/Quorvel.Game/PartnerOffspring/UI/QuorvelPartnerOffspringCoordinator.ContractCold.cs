@@ -53,7 +53,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         if (a == null) return;
         SetText(modal, "AffinityValueText", AffinityText(a.Pair?.Affinity ?? 0) + " / 100");
         var ratio = Math.Max(0, (a.Bind?.SpiritStoneCapRatio ?? 0) * 100);
-        SetText(modal, "CostRatioText", ratio.ToString("0.#", CultureInfo.InvariantCulture) + "%");
+        SetText(modal, "CostRatioText", QuorvelConfig.FormatFixed(ratio, "0.#") + "%");
         BindCostLines(modal!, a.CurrentSpiritStones, a.Bind, "AfterBalanceValueText");
         SetActive(modal, "UnavailableState", a.Bind?.Available != true);
         SetText(modal, "UnavailableReasonText", a.Bind?.ReasonMessage);

@@ -1,4 +1,5 @@
 using Quorvel.Engine.Scene;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -97,7 +98,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     {
         if (option == null) return "方案资料未载入";
         var cost = option.SpiritStoneCost > 0
-            ? "消耗：    灵石 " + option.SpiritStoneCost.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+            ? "消耗：    灵石 " + QuorvelConfig.FormatFixed(option.SpiritStoneCost, "0")
             : "无资源消耗";
         var result = option.Available
             ? PlayerMessage(option.Description, "结果说明未配置。")

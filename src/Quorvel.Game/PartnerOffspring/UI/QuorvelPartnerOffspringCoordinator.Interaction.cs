@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -120,7 +121,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
             if (option == null) continue;
 
             SetText(slot, "OptionNameText", option.DisplayName);
-            SetText(slot, "CostValueText", option.SpiritStoneCost.ToString("0", CultureInfo.InvariantCulture));
+            SetText(slot, "CostValueText", QuorvelConfig.FormatFixed(option.SpiritStoneCost, "0"));
             SetText(slot, "AffinityGainText", "好感 +" + AffinityText(option.AffinityGain));
             SetText(slot, "RemainingCountText", InteractionRemainingText(option));
             SetActive(slot, "SelectedState", string.Equals(option.InteractionId, selectedInteractionId, StringComparison.Ordinal));
@@ -191,7 +192,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         var reason = PlayerMessage(option.ReasonMessage, "该互动当前不可使用。");
         SetText(root, "SelectedOptionNameText", option.DisplayName);
         SetText(root, "SelectedOptionDescriptionText", PlayerMessage(option.Description, "该互动的说明暂不可用。"));
-        SetText(root, "SelectedCostSummaryText", "消耗：" + option.SpiritStoneCost.ToString("0", CultureInfo.InvariantCulture) + " 灵石");
+        SetText(root, "SelectedCostSummaryText", "消耗：" + QuorvelConfig.FormatFixed(option.SpiritStoneCost, "0") + " 灵石");
         SetText(root, "SelectedGainSummaryText", "好感：+" + AffinityText(option.AffinityGain));
         SetText(root, "AfterAffinityValueText", AffinityText(Math.Min(100, (pair?.Affinity ?? 0) + option.AffinityGain)));
         SetText(root, "OperationMessageText", reason);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -197,7 +198,7 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
         SetActive(root, "SpiritStoneResultState", spirit);
         SetActive(root, "ReputationResultState", fame);
         foreach (var part in new[] { "RewardSectionTitle", "RewardResultPanel", "SettlementNoticeText" }) SetActive(root, part, spirit || fame);
-        var amount = "+" + Math.Round(record?.RewardAmount ?? 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+        var amount = "+" + QuorvelConfig.FormatFixed(Math.Round(record?.RewardAmount ?? 0, MidpointRounding.AwayFromZero), "0");
         SetText(root, "SpiritStoneAmountText", spirit ? amount : string.Empty);
         SetText(root, "ReputationAmountText", fame ? amount : string.Empty);
         SetText(root, "SettlementNoticeText", "奖励已在来信产生时自动收入宗门");

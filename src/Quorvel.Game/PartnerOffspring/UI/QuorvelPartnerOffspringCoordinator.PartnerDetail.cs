@@ -1,5 +1,6 @@
 using Quorvel.Engine.Scene;
 using Quorvel.Engine.UI;
+using Quorvel.Game.Data;
 
 namespace Quorvel.Game.PartnerOffspring;
 
@@ -224,5 +225,5 @@ public sealed partial class QuorvelPartnerOffspringCoordinator
     }
 
     /// <summary>A whole number as the format "0" writes it (halves away from zero).</summary>
-    private static string WholeNumber(double value) => value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    private static string WholeNumber(double value) => QuorvelConfig.FormatFixed(value, "0");
 }

@@ -113,8 +113,9 @@ internal static class DiscipleDetailTemplate
     {
         var group = Inline(card, name, x, y, (W - 2 * Pad) / 2);
         Caption(group, "Caption", caption + " ");
-        Theme.Label(group, "Sign", sign, Small, color);
-        Theme.Label(group, "Value", "0.0", Small, color);
+        // A rate that reads as zero loses its sign and inks in paper: the binding picks the tone.
+        Theme.Label(group, "Sign", sign, Small, color).SignToned();
+        Theme.Label(group, "Value", "0.0", Small, color).SignToned();
         Faint(group, "Suffix", "/秒");
     }
 
@@ -127,7 +128,8 @@ internal static class DiscipleDetailTemplate
         Caption(realm, "Label", "境界");
         Theme.Label(realm, "Value", "练气初期", Theme.Body, Theme.Gold);
         var speed = Inline(card, "DetailSpeedText", W / 2, 12, W / 2 - Pad, TextAnchor.MiddleRight);
-        Caption(speed, "Caption", "修炼 +");
+        Caption(speed, "Caption", "修炼 ");
+        Caption(speed, "Sign", "+");
         Value(speed, "Value", "1.0");
         Faint(speed, "Suffix", "/秒");
 

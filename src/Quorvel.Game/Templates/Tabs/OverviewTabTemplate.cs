@@ -120,7 +120,7 @@ public static class OverviewTabTemplate
         var top = Ui.Node(row, "Top").Place(16, 6, CW - 32, 36);
         Theme.Label(top, "Name", ModalKit.ResourceLabel(key), Theme.Small, Theme.Paper).Place(0, 0, 240, 36);
         // The net flow: in the gain colour, or in the loss colour while the stock drains.
-        Theme.Label(top, "Net", "+0/秒", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).PlaceRight(0, 0, 240, 36).Alerting();
+        Theme.Label(top, "Net", "+0/秒", Theme.Small, Theme.Rising, TextAnchor.MiddleRight).PlaceRight(0, 0, 240, 36).SignToned();
         var bottom = Ui.Node(row, "Bottom").Place(16, 42, CW - 32, 28);
         Theme.Label(bottom, "Produced", "产出 0", Theme.Small - 6, Theme.Muted).Place(0, 0, 260, 28);
         Theme.Label(bottom, "Consumed", "消耗 0", Theme.Small - 6, Theme.Muted, TextAnchor.MiddleRight).PlaceRight(0, 0, 260, 28);
