@@ -94,21 +94,13 @@ public sealed partial class UiRenderer
         var scissor = currentScissor;
         if (scissor.Width <= 0 || scissor.Height <= 0 || !Matrix3x2.Invert(world, out var toLocal)) return false;
         var own = new RectF(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
-        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
-        foreach (var corner in new[]
-                 {
-                     new NVector2(scissor.Left, scissor.Top), new NVector2(scissor.Right, scissor.Top),
-                     new NVector2(scissor.Left, scissor.Bottom), new NVector2(scissor.Right, scissor.Bottom),
-                 })
-        {
-            var q = NVector2.Transform(corner, toLocal);
-            l = Math.Min(l, q.X);
-            t = Math.Min(t, q.Y);
-            r = Math.Max(r, q.X);
-            b = Math.Max(b, q.Y);
-        }
-
-        visible = own.Intersect(RectF.FromMinMax(l, t, r, b));
+        var a = NVector2.Transform(new NVector2(scissor.Left, scissor.Top), toLocal);
+        var b = NVector2.Transform(new NVector2(scissor.Right, scissor.Top), toLocal);
+        var c = NVector2.Transform(new NVector2(scissor.Left, scissor.Bottom), toLocal);
+        var d = NVector2.Transform(new NVector2(scissor.Right, scissor.Bottom), toLocal);
+        var min = NVector2.Min(NVector2.Min(a, b), NVector2.Min(c, d));
+        var max = NVector2.Max(NVector2.Max(a, b), NVector2.Max(c, d));
+        visible = own.Intersect(RectF.FromMinMax(min.X, min.Y, max.X, max.Y));
         return visible.Width > 0 && visible.Height > 0;
     }
 
