@@ -53,11 +53,11 @@ public sealed class DrawList
     }
 
     public int Count => cmds.Count;
+    public int Columns => columns;
+    public int Rows => rows;
 
     /// <summary>Earlier quads compared with a new one for overlap, in all; what the list's cost grows with.</summary>
     internal long Compared { get; private set; }
-    public int Columns => columns;
-    public int Rows => rows;
 
     /// <summary>Every quad filtered and none turned into a clear (the reference the shortcuts match).</summary>
     public bool Plain { get; set; }

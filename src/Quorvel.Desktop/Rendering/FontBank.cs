@@ -227,10 +227,13 @@ public sealed class TextLayoutCache
         return width;
     }
 
-    /// <summary>The lines of the text at a size broken at a width, not kept, like <see cref="LineWidth"/>.</summary>
+    /// <summary>The lines of the text at a size broken at a width, not kept (labels ask it only when their text or rect changes).</summary>
     public int LineCount(Text text, int fontSize, float maxWidth) => LayoutAt(text, fontSize, maxWidth).Lines.Count;
 
-    /// <summary>Whether the text at a size takes at most that many lines of a width without cutting a word, not kept, like <see cref="LineWidth"/>.</summary>
+    /// <summary>
+    /// Whether the text at a size takes at most that many lines of a width without cutting a word, not
+    /// kept, like <see cref="LineCount"/>; a text far too long for them is answered without a layout.
+    /// </summary>
     public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines)
     {
         var value = GlyphFallback.Substitute(text.Value);
