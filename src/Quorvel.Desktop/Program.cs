@@ -20,7 +20,7 @@ public static class Program
         catch (Exception ex) when (ex is ArgumentException or FormatException or OverflowException)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("usage: Quorvel [--data-dir PATH] [--quit-after SECONDS] [--bench-draw [--bench-frames N]] [--size WxH]");
+            Console.Error.WriteLine("usage: Quorvel [--data-dir PATH] [--quit-after SECONDS] [--bench-draw [dense|long-text] [--bench-frames N]] [--size WxH]");
             return 2;
         }
 

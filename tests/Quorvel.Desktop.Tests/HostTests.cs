@@ -34,7 +34,19 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(HostOptions.DenseBench, "--bench-draw")]
+    [InlineData(HostOptions.DenseBench, "--bench-draw", "--bench-frames", "5")]
+    [InlineData(HostOptions.LongTextBench, "--bench-draw", "long-text", "--bench-frames", "5")]
+    public void TheDrawBenchTakesAnOptionalScreen(string screen, params string[] args)
+    {
+        var o = HostOptions.Parse(args, _ => null, "/x");
+        Assert.True(o.BenchDraw);
+        Assert.Equal(screen, o.BenchScreen);
+    }
+
+    [Theory]
     [InlineData("Missing value after --data-dir", "--data-dir")]
+    [InlineData("--bench-draw takes dense or long-text, not wide", "--bench-draw", "wide")]
     [InlineData("--quit-after needs a positive number of seconds", "--quit-after", "-1")]
     [InlineData("--quit-after needs a positive number of seconds", "--quit-after", "soon")]
     [InlineData("Unknown argument: --what", "--what")]

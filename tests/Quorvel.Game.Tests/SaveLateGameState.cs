@@ -9,8 +9,8 @@ namespace Quorvel.Game.Tests;
 /// <summary>
 /// A late-game save for size-sensitive checks: every member set, every list filled (100 disciples,
 /// 300 log entries, the other lists a few entries each, records inside records filled too). Disciples
-/// have unique ids and the partner state is repaired as a save holds it after any read or write, so the
-/// save migrator has nothing to change or refuse. <see cref="SaveLateGameFamily"/> adds a family.
+/// have unique ids, names are no longer than the game gives names, and the partner state is repaired as
+/// a save holds it after any read or write, so a reading has nothing to change or refuse. <see cref="SaveLateGameFamily"/> adds a family.
 /// </summary>
 public static class SaveLateGameState
 {
@@ -27,6 +27,9 @@ public static class SaveLateGameState
         PartnerOffspringStateNormalizer.Normalize(state, GameCalendar.Standard.GetElapsedYearIndex(state.elapsedTime));
         return state;
     }
+
+    private static bool IsName(string member) =>
+        member == "name" || member == "opponentSect" || member.EndsWith("Name", StringComparison.Ordinal);
 
     private static void Fill(object target, Random random, int depth, int disciples, int logEntries, int otherLists)
     {
@@ -49,7 +52,13 @@ public static class SaveLateGameState
         if (type == typeof(double)) return Math.Round(random.NextDouble() * 100000, 3);
         if (type == typeof(float)) return (float)Math.Round(random.NextDouble() * 100, 2);
         if (type == typeof(bool)) return random.Next(2) == 1;
-        if (type == typeof(string)) return name + "·灵" + random.Next(10000).ToString(CultureInfo.InvariantCulture);
+        if (type == typeof(string))
+        {
+            // A name is as short as the game gives names; a reading of the save would hold a longer one.
+            var number = random.Next(10000).ToString(CultureInfo.InvariantCulture);
+            return IsName(name) ? "名·灵" + number : name + "·灵" + number;
+        }
+
         if (type.IsEnum) return Enum.GetValues(type).GetValue(0);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {

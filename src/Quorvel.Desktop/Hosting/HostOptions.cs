@@ -18,6 +18,12 @@ public sealed class HostOptions
 
     public int BenchFrames { get; init; } = 300;
 
+    /// <summary>The screen the draw bench times: <see cref="DenseBench"/> (the default) or <see cref="LongTextBench"/>.</summary>
+    public string BenchScreen { get; init; } = DenseBench;
+
+    public const string DenseBench = "dense";
+    public const string LongTextBench = "long-text";
+
     /// <summary>Window size in pixels.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
@@ -31,6 +37,7 @@ public sealed class HostOptions
         string? dataDir = null;
         double quitAfter = 0;
         var bench = false;
+        var benchScreen = DenseBench;
         var frames = 300;
         int width = 540, height = 960;
         for (var i = 0; i < args.Count; i++)
@@ -53,6 +60,14 @@ public sealed class HostOptions
                     break;
                 case "--bench-draw":
                     bench = true;
+                    // An optional screen name follows.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        benchScreen = Next();
+                        if (benchScreen != DenseBench && benchScreen != LongTextBench)
+                            throw new ArgumentException("--bench-draw takes " + DenseBench + " or " + LongTextBench + ", not " + benchScreen);
+                    }
+
                     break;
                 case "--bench-frames":
                     frames = Math.Max(1, int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture));
@@ -87,6 +102,7 @@ public sealed class HostOptions
             QuitAfterSeconds = quitAfter,
             BenchDraw = bench,
             BenchFrames = frames,
+            BenchScreen = benchScreen,
             Width = width,
             Height = height,
         };

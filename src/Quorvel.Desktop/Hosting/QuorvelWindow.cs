@@ -50,6 +50,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
     private readonly List<double> benchFrameTimes = new();
     private readonly List<double> benchSubmit = new();
     private long lastBenchTicks;
+    private double benchLayoutMs;
     private readonly Microsoft.Xna.Framework.Color[] benchPixel = new Microsoft.Xna.Framework.Color[1];
 
     public QuorvelWindow(HostOptions options, IGameBootstrap bootstrap, Stopwatch sinceStart)
@@ -136,12 +137,17 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
         rt.LayoutPass = LayoutSystem.RebuildChanged;
         SceneGraph.Current = Scene;
         var services = new HostServices { Options = options, Sprites = sprites, Audio = audio, Runtime = rt };
-        if (options.BenchDraw) new BenchScreen().Build(Scene, services);
+        var layoutStart = Stopwatch.GetTimestamp();
+        if (options.BenchDraw) BenchBootstrap().Build(Scene, services);
         else bootstrap.Build(Scene, services);
         LayoutSystem.Rebuild(Scene);
+        if (options.BenchDraw) benchLayoutMs = Stopwatch.GetElapsedTime(layoutStart).TotalMilliseconds;
 
         frameClock.Start();
     }
+
+    private IGameBootstrap BenchBootstrap() =>
+        options.BenchScreen == HostOptions.LongTextBench ? new LongTextBenchScreen() : new BenchScreen();
 
     /// <summary>
     /// Sleeps until the next update is due: 60 a second, 10 while the window is in the background.
@@ -326,7 +332,7 @@ public sealed class QuorvelWindow : Microsoft.Xna.Framework.Game
 
         var nodes = Scene.Walk().Count();
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"bench-draw: {nodes} nodes, {benchDraw.Count} frames, {renderer!.Batches} batches; draw to finished pixels mean {benchDraw.Average():0.00} ms, median {Pct(benchDraw, 0.5):0.00} ms, p95 {Pct(benchDraw, 0.95):0.00} ms (of which CPU submission mean {benchSubmit.Average():0.00} ms); whole frame mean {benchFrameTimes.Average():0.00} ms");
+            $"bench-draw {options.BenchScreen}: {nodes} nodes, build and first layout {benchLayoutMs:0.00} ms, {benchDraw.Count} frames, {renderer!.Batches} batches; draw to finished pixels mean {benchDraw.Average():0.00} ms, median {Pct(benchDraw, 0.5):0.00} ms, p95 {Pct(benchDraw, 0.95):0.00} ms (of which CPU submission mean {benchSubmit.Average():0.00} ms); whole frame mean {benchFrameTimes.Average():0.00} ms");
         Console.WriteLine(line);
         Log.Info(line);
         Exit();

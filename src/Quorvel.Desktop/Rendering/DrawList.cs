@@ -14,20 +14,33 @@ namespace Quorvel.Desktop.Rendering;
 /// pixels are sampled nearest (a quarter of the texel reads of linear filtering, which is what a
 /// software rasterizer pays for most); each kind groups apart from the others. An opaque flat quad
 /// covering the whole render target hides everything before it and becomes a clear.
+/// <para>
+/// The cost stays linear in the quads: a quad the span's scissor hides entirely is dropped (so no
+/// cell at the target's edge gathers what lies beyond it), and a quad looks at no more than the
+/// newest <see cref="ScanLimit"/> quads of a cell. Past them it takes the depth that the cell's
+/// deepest quads call for, which lies behind nothing it could overlap there: a correct order,
+/// at worst a draw call more where a crowded cell mixes textures.
+/// </para>
 /// </summary>
 public sealed class DrawList
 {
     private const int CellSize = 64;
+
+    /// <summary>The most quads of one cell a new quad compares itself with.</summary>
+    public const int ScanLimit = 64;
+
     private readonly List<Cmd> cmds = new();
     private readonly Dictionary<(Texture2D?, Sampling), int> textureIds = new();
     private readonly List<int>?[] cells;
     private readonly int[] cellDepth;
+    // The texture of the quads at a cell's deepest depth, or -1 when they differ.
+    private readonly int[] cellTopTexture;
     private Box[] boxes = new Box[256];
     private readonly List<int> usedCells = new();
     private readonly int columns;
     private readonly int rows;
     private long[] order = Array.Empty<long>();
-    private XRectangle span;
+    private XRectangle span = new(int.MinValue / 2, int.MinValue / 2, int.MaxValue, int.MaxValue);
     private bool spanIsTarget;
 
     public DrawList(int width, int height)
@@ -36,11 +49,15 @@ public sealed class DrawList
         rows = Math.Max(1, (height + CellSize - 1) / CellSize);
         cells = new List<int>?[columns * rows];
         cellDepth = new int[columns * rows];
+        cellTopTexture = new int[columns * rows];
     }
 
     public int Count => cmds.Count;
     public int Columns => columns;
     public int Rows => rows;
+
+    /// <summary>Earlier quads compared with a new one for overlap, in all; what the list's cost grows with.</summary>
+    internal long Compared { get; private set; }
 
     /// <summary>Every quad filtered and none turned into a clear (the reference the shortcuts match).</summary>
     public bool Plain { get; set; }
@@ -119,6 +136,9 @@ public sealed class DrawList
             return;
         }
 
+        // Wholly outside the scissor: the quad would colour no pixel.
+        if (r <= span.Left || l >= span.Right || b <= span.Top || t >= span.Bottom) return;
+
         // Texel centres on pixel centres: nearest and linear sampling read the same texels.
         var sampling = flat ? Sampling.Flat
             : shortcuts && rotation == 0f && scale.X == 1f && scale.Y == 1f && position.X == MathF.Floor(position.X) && position.Y == MathF.Floor(position.Y)
@@ -150,13 +170,19 @@ public sealed class DrawList
                 if (list == null) continue;
                 // Nothing in a cell lies deeper than its deepest quad.
                 var most = cellDepth[cell] + 1;
-                for (var k = list.Count - 1; k >= 0 && depth < most; k--)
+                var oldest = Math.Max(0, list.Count - ScanLimit);
+                var k = list.Count - 1;
+                for (; k >= oldest && depth < most; k--)
                 {
                     ref var o = ref boxes[list[k]];
+                    Compared++;
                     if (o.R <= l || o.L >= r || o.B <= t || o.T >= b) continue;
                     var d = o.TextureId == id ? o.Depth : o.Depth + 1;
                     if (d > depth) depth = d;
                 }
+
+                // Quads left unread: none lies deeper than the cell's deepest, nor needs more than them.
+                if (k >= 0 && depth < most) depth = Math.Max(depth, cellTopTexture[cell] == id ? cellDepth[cell] : most);
             }
         }
 
@@ -179,10 +205,16 @@ public sealed class DrawList
                 {
                     usedCells.Add(cell);
                     cellDepth[cell] = depth;
+                    cellTopTexture[cell] = id;
                 }
                 else if (depth > cellDepth[cell])
                 {
                     cellDepth[cell] = depth;
+                    cellTopTexture[cell] = id;
+                }
+                else if (depth == cellDepth[cell] && cellTopTexture[cell] != id)
+                {
+                    cellTopTexture[cell] = -1;
                 }
 
                 list.Add(index);

@@ -16,7 +16,11 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
 
     private readonly FontSystem system;
     private readonly Dictionary<int, DynamicSpriteFont> fonts = new();
-    private readonly Dictionary<long, float> advances = new();
+    // Advances by size, in pages of 256 code points, filled as they are asked (NaN: not yet measured);
+    // layout asks one for every character of every text it lays out.
+    private readonly Dictionary<int, float[]?[]> advances = new();
+    private int lastAdvanceSize = -1;
+    private float[]?[] lastAdvancePages = Array.Empty<float[]?>();
 
     // The font system sizes a font by its line box; the UI sizes it by the em, as a CJK glyph
     // is wide. This factor turns one into the other.
@@ -53,14 +57,35 @@ public sealed class FontBank : IGlyphMetrics, IDisposable
     public float Advance(Rune rune, int fontSize)
     {
         var size = Math.Clamp(fontSize, 1, 400);
-        var key = ((long)size << 32) | (uint)rune.Value;
-        if (advances.TryGetValue(key, out var a)) return a;
+        if (size != lastAdvanceSize)
+        {
+            if (!advances.TryGetValue(size, out var sized))
+            {
+                sized = new float[]?[(0x10FFFF >> 8) + 1];
+                advances[size] = sized;
+            }
+
+            lastAdvanceSize = size;
+            lastAdvancePages = sized;
+        }
+
+        var cp = rune.Value;
+        var page = lastAdvancePages[cp >> 8];
+        if (page == null)
+        {
+            page = new float[256];
+            Array.Fill(page, float.NaN);
+            lastAdvancePages[cp >> 8] = page;
+        }
+
+        var a = page[cp & 0xFF];
+        if (!float.IsNaN(a)) return a;
         var font = Get(size);
         // The advance is the growth of a measured string, so trailing spaces count too.
         var s = rune.ToString();
         a = font.MeasureString("|" + s + "|").X - font.MeasureString("||").X;
-        if (a < 0) a = 0;
-        advances[key] = a;
+        if (a < 0 || float.IsNaN(a)) a = 0;
+        page[cp & 0xFF] = a;
         return a;
     }
 
@@ -140,19 +165,19 @@ public sealed class TextLayoutCache
         public float Spacing;
         public LaidOutText? Result;
         public LaidOutText? Unbounded;
+
+        // One-line widths by font size: a label that shrinks to fit asks several sizes, and asks again.
+        public readonly Dictionary<int, float> LineWidths = new();
     }
 
     /// <summary>The text laid out at its drawn size in at most <paramref name="maxWidth"/>.</summary>
     public LaidOutText Get(Text text, float maxWidth)
     {
         var size = text.DrawnFontSize;
-        var e = entries.GetOrCreateValue(text);
-        if (!ReferenceEquals(e.Value, text.Value) && !string.Equals(e.Value, text.Value, StringComparison.Ordinal)
-            || e.Size != size || e.Rich != text.RichText || e.Spacing != text.LineSpacing)
+        var e = Current(text);
+        if (e.Size != size || e.Spacing != text.LineSpacing)
         {
-            e.Value = text.Value;
             e.Size = size;
-            e.Rich = text.RichText;
             e.Spacing = text.LineSpacing;
             e.Result = null;
             e.Unbounded = null;
@@ -172,15 +197,48 @@ public sealed class TextLayoutCache
         return e.Result;
     }
 
-    /// <summary>The widest paragraph of the text on one line at a size, not kept (labels ask it only when their text or rect changes).</summary>
-    public float LineWidth(Text text, int fontSize) => LayoutAt(text, fontSize, float.PositiveInfinity).Width;
+    /// <summary>The entry of a text, emptied when its text or markup changed since it was last asked.</summary>
+    private Entry Current(Text text)
+    {
+        var e = entries.GetOrCreateValue(text);
+        if (!ReferenceEquals(e.Value, text.Value) && !string.Equals(e.Value, text.Value, StringComparison.Ordinal) || e.Rich != text.RichText)
+        {
+            e.Value = text.Value;
+            e.Rich = text.RichText;
+            e.Result = null;
+            e.Unbounded = null;
+            e.LineWidths.Clear();
+        }
 
-    /// <summary>The lines of the text at a size broken at a width, not kept, like <see cref="LineWidth"/>.</summary>
+        return e;
+    }
+
+    /// <summary>The widest paragraph of the text on one line at a size, kept until the text changes.</summary>
+    public float LineWidth(Text text, int fontSize)
+    {
+        var size = Math.Max(1, fontSize);
+        var e = Current(text);
+        if (!e.LineWidths.TryGetValue(size, out var width))
+        {
+            width = TextLayout.LineWidth(GlyphFallback.Substitute(text.Value), size, text.RichText, metrics);
+            e.LineWidths[size] = width;
+        }
+
+        return width;
+    }
+
+    /// <summary>The lines of the text at a size broken at a width, not kept (labels ask it only when their text or rect changes).</summary>
     public int LineCount(Text text, int fontSize, float maxWidth) => LayoutAt(text, fontSize, maxWidth).Lines.Count;
 
-    /// <summary>Whether the text at a size takes at most that many lines of a width without cutting a word, not kept, like <see cref="LineWidth"/>.</summary>
+    /// <summary>
+    /// Whether the text at a size takes at most that many lines of a width without cutting a word, not
+    /// kept, like <see cref="LineCount"/>; a text far too long for them is answered without a layout.
+    /// </summary>
     public bool FitsLines(Text text, int fontSize, float maxWidth, int maxLines)
     {
+        var value = GlyphFallback.Substitute(text.Value);
+        var size = Math.Max(1, fontSize);
+        if (!TextLayout.MayFitLines(value, size, maxWidth, maxLines, text.RichText, metrics)) return false;
         var laid = LayoutAt(text, fontSize, maxWidth);
         return laid.Lines.Count <= maxLines && !laid.CutsWord;
     }

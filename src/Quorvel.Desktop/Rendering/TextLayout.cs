@@ -11,7 +11,11 @@ public interface IGlyphMetrics
 }
 
 /// <summary>A stretch of one line drawn in one style.</summary>
-public readonly record struct TextRun(string Text, bool Bold, float X, float Width);
+public readonly record struct TextRun(string Text, bool Bold, float X, float Width)
+{
+    /// <summary>Index of the run's first character in <see cref="LaidOutText.Plain"/>.</summary>
+    public int Start { get; init; }
+}
 
 public sealed class TextLine
 {
@@ -27,6 +31,13 @@ public sealed class LaidOutText
 {
     public string Plain { get; init; } = string.Empty;
     public List<TextLine> Lines { get; } = new();
+
+    /// <summary>
+    /// For each character of <see cref="Plain"/> that a line holds, where it starts on that line,
+    /// from the line's left end: what a renderer needs to find the characters inside a stretch of a
+    /// line without walking it from its start. One entry more than <see cref="Plain"/> has.
+    /// </summary>
+    public float[] CharX { get; init; } = Array.Empty<float>();
     public float LineHeight { get; init; }
     public float Width { get; set; }
 
@@ -48,8 +59,8 @@ public static class TextLayout
     {
         var (plain, bold) = richText ? StripBold(text) : (text, null);
         var lineHeight = metrics.LineHeight(fontSize) * (lineSpacing <= 0 ? 1f : lineSpacing);
-        var result = new LaidOutText { Plain = plain, LineHeight = lineHeight };
-        if (plain.Length == 0) return result;
+        if (plain.Length == 0) return new LaidOutText { Plain = plain, LineHeight = lineHeight };
+        var result = new LaidOutText { Plain = plain, LineHeight = lineHeight, CharX = new float[plain.Length + 1] };
 
         // Advances per char index (a surrogate pair's advance sits on its first unit).
         var adv = new float[plain.Length];
@@ -67,20 +78,80 @@ public static class TextLayout
         return result;
     }
 
+    /// <summary>
+    /// The width of the widest paragraph of the text on one line, as <see cref="Layout"/> gives it
+    /// with no width to break at (its trailing blanks left out), without breaking or building lines.
+    /// </summary>
+    public static float LineWidth(string text, int fontSize, bool richText, IGlyphMetrics metrics)
+    {
+        var plain = richText ? StripBold(text).Plain : text;
+        float widest = 0, width = 0, blanks = 0;
+        for (var i = 0; i < plain.Length;)
+        {
+            var r = Rune.GetRuneAt(plain, i);
+            i += r.Utf16SequenceLength;
+            if (r.Value == '\n')
+            {
+                widest = Math.Max(widest, width);
+                width = blanks = 0;
+                continue;
+            }
+
+            var a = metrics.Advance(r, fontSize);
+            if (r.Value == ' ')
+            {
+                blanks += a;
+                continue;
+            }
+
+            width += blanks + a;
+            blanks = 0;
+        }
+
+        return Math.Max(widest, width);
+    }
+
+    /// <summary>
+    /// False when the text cannot take <paramref name="maxLines"/> lines of <paramref name="maxWidth"/>
+    /// whatever its breaks: every line holds at most a line's width of what is not blank (blanks hang
+    /// at its end), or one character wider than that alone, so text wider than that many such lines
+    /// needs more. True says only that a layout must decide.
+    /// </summary>
+    public static bool MayFitLines(string text, int fontSize, float maxWidth, int maxLines, bool richText, IGlyphMetrics metrics)
+    {
+        var plain = richText ? StripBold(text).Plain : text;
+        double inked = 0;
+        float widest = 0;
+        for (var i = 0; i < plain.Length;)
+        {
+            var r = Rune.GetRuneAt(plain, i);
+            i += r.Utf16SequenceLength;
+            if (r.Value is '\n' or ' ') continue;
+            var a = metrics.Advance(r, fontSize);
+            inked += a;
+            widest = Math.Max(widest, a);
+        }
+
+        // The breaker allows a hundredth over the width; a little more covers its single-precision sums.
+        return inked <= (double)maxLines * (Math.Max(maxWidth, widest) * 1.0001 + 0.02);
+    }
+
     private static void AddLine(LaidOutText result, string plain, bool[]? bold, float[] adv, int start, int end)
     {
         var trimmedEnd = end;
         while (trimmedEnd > start && plain[trimmedEnd - 1] == ' ') trimmedEnd--;
         var line = new TextLine { Start = start, End = trimmedEnd };
+        var charX = result.CharX;
         float x = 0;
         var runStart = start;
         float runX = 0;
         for (var i = start; i <= trimmedEnd; i++)
         {
+            charX[i] = x;
             var boundary = i == trimmedEnd || (bold != null && bold[i] != bold[runStart]);
             if (boundary && i > runStart)
             {
-                line.Runs.Add(new TextRun(plain[runStart..i], bold != null && bold[runStart], runX, x - runX));
+                line.Runs.Add(new TextRun(plain[runStart..i], bold != null && bold[runStart], runX, x - runX) { Start = runStart });
                 runStart = i;
                 runX = x;
             }

@@ -57,8 +57,14 @@ public sealed partial class UiRenderer : IFontStashRenderer, IDisposable
     public GraphicsDevice GraphicsDevice => device;
 
     /// <summary>Glyph quads from the font system join the draw list like every other quad.</summary>
-    public void Draw(Texture2D texture, XVector2 pos, XRectangle? src, XColor color, float rotation, XVector2 scale, float depth) =>
+    public void Draw(Texture2D texture, XVector2 pos, XRectangle? src, XColor color, float rotation, XVector2 scale, float depth)
+    {
+        GlyphQuads++;
         list.Add(texture, pos, src ?? new XRectangle(0, 0, texture.Width, texture.Height), color, rotation, scale);
+    }
+
+    /// <summary>Glyph quads the font system handed over in the last frame.</summary>
+    internal int GlyphQuads { get; private set; }
 
     /// <summary>The colour of the bars beside the canvas.</summary>
     public XColor BarColor { get; set; } = new(10, 12, 14);
@@ -85,6 +91,7 @@ public sealed partial class UiRenderer : IFontStashRenderer, IDisposable
     public void Draw(SceneGraph scene, Letterbox box)
     {
         Batches = 0;
+        GlyphQuads = 0;
         if (++frames % 600 == 0) images.DropDisposed();
         tints.Clear();
         hidden.Clear();

@@ -342,8 +342,13 @@ public sealed partial class QuorvelSaveRepository
                 return false;
             }
 
-            // A clock beyond the calendar is held on loading; a save's read-back checks what was written.
-            if (!writtenHere) SaveNumberRepair.HoldClockInRange(parsed);
+            // A clock beyond the calendar and names beyond their length are held on loading; a save's
+            // read-back checks what was written.
+            if (!writtenHere)
+            {
+                SaveNumberRepair.HoldClockInRange(parsed);
+                SaveNameHold.Hold(parsed);
+            }
             var migrator = new GameSaveMigrator();
             var migrated = writtenHere
                 ? migrator.TryMigrateOwned(parsed, CurrentGameSchemaVersion, out var migrateError)
