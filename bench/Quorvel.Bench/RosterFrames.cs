@@ -31,7 +31,7 @@ internal static class RosterFrames
     public static void Run(string[] args)
     {
         var extra = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1000;
-        var tab = Option(args, "--tab") ?? "disciple";
+        var tab = Option(args, "--tab") ?? "home";
         var minutes = int.Parse(Option(args, "--minutes") ?? "2", CultureInfo.InvariantCulture);
         var away = double.Parse(Option(args, "--away") ?? "0", CultureInfo.InvariantCulture);
 
@@ -148,9 +148,11 @@ internal static class RosterFrames
                 var seasonClock = game.seasonAccumulator;
                 var saveClock = game.autoSaveAccumulator;
                 var gcs = GC.CollectionCount(2);
+                var cpu = Process.TotalProcessorTime;
                 watch.Restart();
                 runtime.Step(FrameSeconds);
                 var ms = watch.Elapsed.TotalMilliseconds;
+                var cpuMs = (Process.TotalProcessorTime - cpu).TotalMilliseconds;
                 total += ms;
                 if (ms > longest)
                 {
@@ -159,14 +161,17 @@ internal static class RosterFrames
                 }
 
                 if (game.state == null || !game.isInGame) throw new InvalidOperationException("The game left the slot: " + string.Join(" | ", log.Errors));
-                if (game.seasonAccumulator < seasonClock)
-                    marks.Add((QuorvelGame.IsYearStartSeason(game.state.elapsedTime) ? "year+season " : "season ") + Ms(ms) + " ms");
-                if (game.autoSaveAccumulator < saveClock) marks.Add("autosave " + Ms(ms) + " ms");
-                if (ms >= 50) marks.Add("[frame " + (f + 1) + ": layout " + Ms(LastLayoutMs) + " ms" + (GC.CollectionCount(2) != gcs ? ", a full collection" : string.Empty) + "]");
+                var what = new List<string>();
+                if (game.seasonAccumulator < seasonClock) what.Add(QuorvelGame.IsYearStartSeason(game.state.elapsedTime) ? "season opening a year" : "season");
+                if (game.autoSaveAccumulator < saveClock) what.Add("autosave");
+                if (what.Count > 0 || ms >= 50)
+                    marks.Add("frame " + (f + 1) + (what.Count > 0 ? " (" + string.Join(" + ", what) + ")" : string.Empty) + ": " + Ms(ms) + " ms, cpu " + Ms(cpuMs)
+                              + " ms, layout " + Ms(LastLayoutMs) + " ms" + (GC.CollectionCount(2) != gcs ? ", a full collection" : string.Empty));
             }
 
             Console.WriteLine("minute " + (minute + 1) + ": " + framesPerMinute + " frames, mean " + Ms(total / framesPerMinute) + " ms, longest " + Ms(longest)
-                              + " ms (frame " + (longestAt + 1) + "); " + string.Join(", ", marks));
+                              + " ms (frame " + (longestAt + 1) + ")");
+            foreach (var mark in marks) Console.WriteLine("  " + mark);
         }
 
         if (parts) TimeParts(game);
@@ -226,6 +231,7 @@ internal static class RosterFrames
         Time("season", game.SeasonTick);
         s.elapsedTime = Math.Ceiling(s.elapsedTime / QuorvelGame.SecondsPerYear + 1e-9) * QuorvelGame.SecondsPerYear;
         Time("season+year", game.SeasonTick);
+        for (var i = 0; i < 3; i++) Time("save", () => game.SaveCurrentSlot(null));
         Console.WriteLine("parts (ms): " + string.Join(", ", times));
     }
 
@@ -246,6 +252,9 @@ internal static class RosterFrames
         if (!root.ActiveSelf) throw new InvalidOperationException("The start-up gate did not let the game in.");
         return (runtime, game);
     }
+
+    /// <summary>This process, for the processor time a frame takes on all its threads.</summary>
+    private static readonly Process Process = Process.GetCurrentProcess();
 
     /// <summary>The last frame's layout pass, in milliseconds.</summary>
     private static double LastLayoutMs;
