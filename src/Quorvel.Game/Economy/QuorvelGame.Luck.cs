@@ -27,10 +27,6 @@ public partial class QuorvelGame
         return (int)Math.Clamp(total, LuckMin, LuckMax);
     }
 
-    /// <summary>
-    /// Moves the sect's base luck by <paramref name="delta"/>, held within 10 … 999; every rule that
-    /// changes luck goes through here. Returns how far it actually moved (0 for a zero change).
-    /// </summary>
     /// <summary>The luck traits of the living disciples, added up in roster order.</summary>
     private double RosterLuckBonus()
     {
@@ -65,6 +61,10 @@ public partial class QuorvelGame
         public void Dispose() => game.heldRosterLuckBonus = outer;
     }
 
+    /// <summary>
+    /// Moves the sect's base luck by <paramref name="delta"/>, held within 10 … 999; every rule that
+    /// changes luck goes through here. Returns how far it actually moved (0 for a zero change).
+    /// </summary>
     public int AddLuck(int delta)
     {
         if (delta == 0 || state == null) return 0;
