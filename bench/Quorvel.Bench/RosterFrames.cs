@@ -20,8 +20,10 @@ namespace Quorvel.Bench;
 /// the engine's real frame (input, updates, layout) for the given minutes of game time. The sect's clock
 /// stands three seasons in, so the first minute's season opens a year and the second's does not. Prints
 /// the entry, the longest frame of each minute, the frames that ran the season, the year and the
-/// autosaves, and a last save of the slot.
-/// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS]</code>
+/// autosaves, and a last save of the slot. <c>--tab</c> opens a tab before the play (the home tab, as
+/// entered, by default), <c>--away</c> enters after that many seconds away (the settlement's frames are
+/// timed too), <c>--parts</c> times each task of the frame, the season and the year on its own after the play.
+/// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS] [--parts]</code>
 /// </summary>
 internal static class RosterFrames
 {
