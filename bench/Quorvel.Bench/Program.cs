@@ -12,6 +12,7 @@ public static class Program
         ["--offline-cold"] = OfflineCold.Run,
         ["--offline-frames"] = OfflineFrames.Run,
         ["--tick-cost"] = OfflineTickCost.Run,
+        ["--roster-frames"] = RosterFrames.Run,
     };
 
     public static void Main(string[] args)

@@ -47,10 +47,13 @@ public partial class QuorvelGame
         if (!EnsureBatchBreakthroughRows(candidates.Count)) return;
 
         WriteText(modal.batchBreakthroughCountText, Num(candidates.Count));
-        for (int i = 0; i < batchBreakthroughRows.Count; i++)
+        using (HoldRosterLuck())
         {
-            if (i < candidates.Count) RefreshBatchBreakthroughRow(batchBreakthroughRows[i], candidates[i]);
-            else SetShown(batchBreakthroughRows[i].root, false);
+            for (int i = 0; i < batchBreakthroughRows.Count; i++)
+            {
+                if (i < candidates.Count) RefreshBatchBreakthroughRow(batchBreakthroughRows[i], candidates[i]);
+                else SetShown(batchBreakthroughRows[i].root, false);
+            }
         }
 
         var ids = candidates.Select(d => d.id).ToArray();
@@ -64,14 +67,23 @@ public partial class QuorvelGame
         ShowModalWithVisualState(modal, false, false, 0);
     }
 
-    /// <summary>Attempts each remembered disciple who can still pay; failed tribulations count too.</summary>
+    /// <summary>
+    /// Attempts each remembered disciple who can still pay; failed tribulations count too. The
+    /// attempts add and remove nobody and change no trait or dying, so the disciples are found from
+    /// one walk of the roster and the roster's luck is added up once.
+    /// </summary>
     public void ExecuteBatchBreakthroughDisciples(IEnumerable<int>? discipleIds)
     {
         int count = 0;
-        foreach (var id in discipleIds ?? Array.Empty<int>())
+        var byId = FirstDiscipleById();
+        using (HoldRosterLuck())
         {
-            if (!CanBreakthrough(GetDiscipleById(id))) continue;
-            if (TryBreakthrough(id, false, false)) count++;
+            foreach (var id in discipleIds ?? Array.Empty<int>())
+            {
+                var disciple = byId.GetValueOrDefault(id);
+                if (!CanBreakthrough(disciple)) continue;
+                if (TryBreakthrough(disciple, false, false, false)) count++;
+            }
         }
 
         Toast(count == 0 ? "没有可渡劫的弟子" : "已为 " + Num(count) + " 名弟子渡劫", count == 0 ? "warning" : "success");

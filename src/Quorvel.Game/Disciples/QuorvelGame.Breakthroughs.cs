@@ -79,9 +79,11 @@ public partial class QuorvelGame
         return hook != null && hook.enabled && hook.multiplier > 0 ? hook.multiplier : QuorvelConfig.TribulationBlessingAdBonus;
     }
 
-    public bool TrySubStageBreakthrough(int discipleId, bool refresh, bool showToast)
+    public bool TrySubStageBreakthrough(int discipleId, bool refresh, bool showToast) =>
+        TrySubStageBreakthrough(GetDiscipleById(discipleId), refresh, showToast);
+
+    private bool TrySubStageBreakthrough(DiscipleState? disciple, bool refresh, bool showToast)
     {
-        var disciple = GetDiscipleById(discipleId);
         if (disciple == null || !IsSubStageBreakthroughReady(disciple))
         {
             if (showToast) Toast("尚未达到突破条件");
@@ -105,9 +107,12 @@ public partial class QuorvelGame
     /// The tribulation itself. An <paramref name="automatic"/> one that fails offers the recovery only
     /// when nothing is open that the offer would close; its toast, which closes nothing, always shows.
     /// </summary>
-    private bool TryBreakthrough(int discipleId, bool refresh, bool showToast, bool automatic)
+    private bool TryBreakthrough(int discipleId, bool refresh, bool showToast, bool automatic) =>
+        TryBreakthrough(GetDiscipleById(discipleId), refresh, showToast, automatic);
+
+    /// <summary>The tribulation of a disciple already found (none: the refusal of a missing one).</summary>
+    private bool TryBreakthrough(DiscipleState? disciple, bool refresh, bool showToast, bool automatic)
     {
-        var disciple = GetDiscipleById(discipleId);
         if (disciple == null || !IsBreakthroughReady(disciple))
         {
             if (showToast) Toast("尚未达到突破条件");

@@ -29,7 +29,9 @@ public partial class QuorvelGame
         }
 
         if (nodes.Count < QuorvelConfig.RelationshipCliqueMinMembers) return result;
-        FindMaximalCliques(new List<int>(), nodes, new List<int>(), neighbours, result);
+        var rank = new Dictionary<int, int>(nodes.Count);
+        for (var i = 0; i < nodes.Count; i++) rank[nodes[i]] = i;
+        FindMaximalCliques(new List<int>(), nodes, new List<int>(), neighbours, rank, result);
         return result;
     }
 
@@ -42,8 +44,22 @@ public partial class QuorvelGame
         return set;
     }
 
-    /// <summary>One step of the search over current <paramref name="r"/>, candidates <paramref name="p"/> and excluded <paramref name="x"/>.</summary>
-    private static void FindMaximalCliques(List<int> r, List<int> p, List<int> x, Dictionary<int, HashSet<int>> neighbours, List<List<int>> result)
+    /// <summary>Sets of at most this many candidates and excluded are narrowed by walking them; larger ones from the neighbours.</summary>
+    private const int CliqueSetWalkLimit = 32;
+
+    /// <summary>
+    /// One step of the search over current <paramref name="r"/>, candidates <paramref name="p"/> and excluded <paramref name="x"/>.
+    /// <para>
+    /// The candidates narrowed to a member's neighbours keep the candidates' order, which is always the
+    /// node order (<paramref name="rank"/>): the first candidates are the nodes in order, and narrowing
+    /// and removal keep the order of the rest. The excluded keep the order they were added in. A small
+    /// step narrows both by walking them; a large one (the first step holds every node) gathers the
+    /// member's neighbours that are candidates or excluded and puts them in those orders, so its cost
+    /// follows the ties and not the square of the nodes. Both give the same sets in the same order.
+    /// </para>
+    /// </summary>
+    private static void FindMaximalCliques(List<int> r, List<int> p, List<int> x, Dictionary<int, HashSet<int>> neighbours,
+        Dictionary<int, int> rank, List<List<int>> result)
     {
         if (p.Count == 0 && x.Count == 0)
         {
@@ -67,15 +83,40 @@ public partial class QuorvelGame
         foreach (var v in p)
             if (!pivotNeighbours.Contains(v)) snapshot.Add(v);
 
+        if (p.Count + x.Count <= CliqueSetWalkLimit)
+        {
+            foreach (var v in snapshot)
+            {
+                var nv = neighbours[v];
+                var nextR = new List<int>(r) { v };
+                var nextP = p.FindAll(nv.Contains);
+                var nextX = x.FindAll(nv.Contains);
+                FindMaximalCliques(nextR, nextP, nextX, neighbours, rank, result);
+                p.Remove(v);
+                x.Add(v);
+            }
+
+            return;
+        }
+
+        var candidates = new HashSet<int>(p);
+        var excludedAt = new Dictionary<int, int>(x.Count + snapshot.Count);
+        foreach (var u in x) excludedAt.TryAdd(u, excludedAt.Count);
         foreach (var v in snapshot)
         {
-            var nv = neighbours[v];
-            var nextR = new List<int>(r) { v };
-            var nextP = p.FindAll(nv.Contains);
-            var nextX = x.FindAll(nv.Contains);
-            FindMaximalCliques(nextR, nextP, nextX, neighbours, result);
-            p.Remove(v);
-            x.Add(v);
+            var nextP = new List<int>();
+            var nextX = new List<int>();
+            foreach (var u in neighbours[v])
+            {
+                if (candidates.Contains(u)) nextP.Add(u);
+                else if (excludedAt.ContainsKey(u)) nextX.Add(u);
+            }
+
+            nextP.Sort((a, b) => rank[a].CompareTo(rank[b]));
+            nextX.Sort((a, b) => excludedAt[a].CompareTo(excludedAt[b]));
+            FindMaximalCliques(new List<int>(r) { v }, nextP, nextX, neighbours, rank, result);
+            candidates.Remove(v);
+            excludedAt.TryAdd(v, excludedAt.Count);
         }
     }
 
@@ -96,7 +137,10 @@ public partial class QuorvelGame
     }
 
     /// <summary>Each clique has a small chance a season of sparring together, which lifts every member's experience.</summary>
-    public void CheckCliqueEvents()
+    public void CheckCliqueEvents() => CheckCliqueEvents(null);
+
+    /// <summary>The clique events, finding the members through <paramref name="index"/> when a pass holds one.</summary>
+    private void CheckCliqueEvents(RelationshipIndex? index)
     {
         foreach (var clique in DetectCliques())
         {
@@ -105,7 +149,7 @@ public partial class QuorvelGame
             var names = new List<string>();
             foreach (var id in clique)
             {
-                var d = GetDiscipleById(id);
+                var d = index != null ? index.Disciple(id) : GetDiscipleById(id);
                 if (d == null) continue;
                 d.exp += n;
                 names.Add(d.name ?? string.Empty);

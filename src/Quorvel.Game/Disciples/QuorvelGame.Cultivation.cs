@@ -97,18 +97,33 @@ public partial class QuorvelGame
     /// <summary>
     /// Every ready sub-stage breakthrough, then every affordable realm breakthrough, each with refresh
     /// and toast; a failed one keeps quiet while a modal or the recruit offer is open.
+    /// <para>
+    /// A roster that cultivates together can have hundreds ready in the same second. The refresh after
+    /// each keeps its rules (the sect stage, the end-sect prompt, the achievements and their rewards,
+    /// which the next breakthrough may need to pay), but the screen is drawn once, after the last: it
+    /// would show only that last drawing anyway. Nobody joins, leaves, changes trait or starts dying
+    /// here, so the disciples are found from one walk of the roster and its luck is added up once.
+    /// </para>
     /// </summary>
     private void RunAutoBreakthroughs(GameSaveState save)
     {
-        var subStageReady = new List<int>();
-        foreach (var d in save.disciples)
-            if (IsSubStageBreakthroughReady(d)) subStageReady.Add(d.id);
-        foreach (var id in subStageReady) TrySubStageBreakthrough(id, true, true);
+        var byId = FirstDiscipleById();
+        var any = false;
+        using (HoldRosterLuck())
+        using (HoldRedraw())
+        {
+            var subStageReady = new List<int>();
+            foreach (var d in save.disciples)
+                if (IsSubStageBreakthroughReady(d)) subStageReady.Add(d.id);
+            foreach (var id in subStageReady) any |= TrySubStageBreakthrough(byId.GetValueOrDefault(id), true, true);
 
-        var realmReady = new List<int>();
-        foreach (var d in save.disciples)
-            if (CanBreakthrough(d)) realmReady.Add(d.id);
-        foreach (var id in realmReady) TryBreakthrough(id, true, true, automatic: true);
+            var realmReady = new List<int>();
+            foreach (var d in save.disciples)
+                if (CanBreakthrough(d)) realmReady.Add(d.id);
+            foreach (var id in realmReady) any |= TryBreakthrough(byId.GetValueOrDefault(id), true, true, automatic: true);
+        }
+
+        if (any) RefreshAll();
     }
 
     /// <summary>Experience per second before the sect-wide shortfalls of the tick; 0 for one who cannot cultivate.</summary>

@@ -89,6 +89,10 @@ public partial class QuorvelGame
         if (yearsPassed <= 0 || disciples == null || disciples.Count == 0) return expired;
 
         // Marking a death reassigns the buildings but leaves the roster as it is; walk a copy all the same.
+        // Nothing in the walk reads a seat, so the buildings are reassigned once at the end; after each
+        // death only the pins a reassignment would drop then are dropped (a roster that ages together
+        // can lose hundreds in one season, and a whole reassignment per death would cost their product).
+        List<DiscipleState>? pinned = null;
         foreach (var d in disciples.ToArray())
         {
             if (d == null || d.pendingDeath) continue;
@@ -97,9 +101,12 @@ public partial class QuorvelGame
             if (d.age < lifespan) continue;
             // The farewell names the age the years ran out at: a long absence ages in one step, far past it.
             var years = QuorvelConfig.FormatWhole(Math.Min(d.age, lifespan));
-            MarkDisciplePendingDeath(d, "寿元耗尽，魂归星海（享年" + years + "岁）", "death");
+            if (!MarkPendingDeathWithoutReassigning(d, "寿元耗尽，魂归星海（享年" + years + "岁）", "death")) continue;
+            DropPinsAsReassignmentWould(pinned ??= PinnedDisciples(disciples));
             expired.Add(d);
         }
+
+        if (expired.Count > 0) AssignBuildings();
         return expired;
     }
 }

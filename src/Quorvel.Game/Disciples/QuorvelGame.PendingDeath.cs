@@ -13,13 +13,19 @@ public partial class QuorvelGame
     /// </summary>
     public void MarkDisciplePendingDeath(DiscipleState? disciple, string? reason, string? logType)
     {
-        if (disciple == null || disciple.pendingDeath) return;
+        if (MarkPendingDeathWithoutReassigning(disciple, reason, logType)) AssignBuildings();
+    }
+
+    /// <summary>The marking without the reassignment that follows it; false when nothing was marked.</summary>
+    private bool MarkPendingDeathWithoutReassigning(DiscipleState? disciple, string? reason, string? logType)
+    {
+        if (disciple == null || disciple.pendingDeath) return false;
         disciple.pendingDeath = true;
         disciple.deathReason = string.IsNullOrEmpty(reason) ? "寿元耗尽" : reason;
         disciple.assignedBuilding = string.Empty;
         selectedExpeditionDiscipleIds.RemoveAll(id => id == disciple.id);
         AddLog(disciple.name + " " + disciple.deathReason, string.IsNullOrEmpty(logType) ? "death" : logType);
-        AssignBuildings();
+        return true;
     }
 
     private static string DeathReasonOf(DiscipleState disciple) =>

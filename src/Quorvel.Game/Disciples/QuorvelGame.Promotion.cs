@@ -64,10 +64,16 @@ public partial class QuorvelGame
     }
 
     /// <summary>One step up, paid in contribution; nothing is refreshed here.</summary>
-    public bool PromoteDisciple(DiscipleState? disciple, bool silent)
+    public bool PromoteDisciple(DiscipleState? disciple, bool silent) => PromoteDisciple(disciple, silent, null);
+
+    /// <summary>
+    /// The promotion, with the tiers taken from <paramref name="tierCounts"/> when the caller counted
+    /// the roster once (<see cref="CountDisciplesByTier"/>); a promotion moves its disciple there too.
+    /// </summary>
+    private bool PromoteDisciple(DiscipleState? disciple, bool silent, Dictionary<string, int>? tierCounts)
     {
         var rule = GetPromotionRule(disciple);
-        var reason = GetPromotionBlockReason(disciple, rule);
+        var reason = PromotionBlockReason(disciple, rule, tierCounts);
         if (string.IsNullOrEmpty(reason) && !Spend(rule!.cost)) reason = PromotionShortOfContribution;
         if (!string.IsNullOrEmpty(reason))
         {
@@ -75,6 +81,7 @@ public partial class QuorvelGame
             return false;
         }
 
+        if (tierCounts != null) MoveTierCount(tierCounts, disciple!.tier, rule!.toTier);
         disciple!.tier = rule!.toTier;
         if (!silent)
         {
@@ -105,9 +112,10 @@ public partial class QuorvelGame
         if (disciples == null || disciples.Count == 0) return "暂无可晋升弟子：当前没有弟子";
 
         var reasons = new List<string>();
+        var tierCounts = CountDisciplesByTier();
         foreach (var d in disciples)
         {
-            var reason = GetPromotionBlockReason(d, GetPromotionRule(d));
+            var reason = PromotionBlockReason(d, GetPromotionRule(d), tierCounts);
             if (string.IsNullOrEmpty(reason) || reasons.Contains(reason)) continue;
             reasons.Add(reason);
             if (reasons.Count == 3) break;
@@ -121,20 +129,23 @@ public partial class QuorvelGame
     {
         var list = new List<DiscipleState>();
         if (state?.disciples == null) return list;
+        var tierCounts = CountDisciplesByTier();
         foreach (var d in SortDisciples(state.disciples))
-            if (CanPromoteDisciple(d)) list.Add(d);
+            if (CanPromoteDisciple(d, tierCounts)) list.Add(d);
         return list;
     }
 
     /// <summary>
     /// Promotes in passes: each pass tries every disciple below master once, in the order of the
     /// active sort; passes repeat while one promotes somebody, so a disciple may climb several tiers.
+    /// The tiers are counted once and then kept up to date by each promotion, not counted anew for each.
     /// </summary>
     public void ExecuteBatchPromoteDisciples()
     {
         if (state?.disciples == null) return;
         int count = 0;
         bool promoted;
+        var tierCounts = CountDisciplesByTier();
         do
         {
             promoted = false;
@@ -143,7 +154,7 @@ public partial class QuorvelGame
                 if (GetPromotionRule(d) != null) pass.Add(d);
             foreach (var d in pass)
             {
-                if (!PromoteDisciple(d, true)) continue;
+                if (!PromoteDisciple(d, true, tierCounts)) continue;
                 count++;
                 promoted = true;
             }

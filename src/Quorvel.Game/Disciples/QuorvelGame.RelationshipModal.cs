@@ -77,8 +77,11 @@ public partial class QuorvelGame
         WriteText(view.emptyTitleText, RelationshipEmptyTitle);
         WriteText(view.emptyDescText, RelationshipEmptyDescription);
 
+        // The list is checked against its snapshot once for every group, not once per group, and the
+        // other side of each tie is found through the snapshot's roster, not by a walk of the roster.
+        if (grouped.Count > 0 && state != null) RepairRelationshipsForReading(state);
         for (var i = 0; i < grouped.Count && i < view.groups.Length; i++)
-            if (!BindRelationshipGroup(view.groups[i], grouped[i], byDisciple[grouped[i].id])) return;
+            if (!BindRelationshipGroup(view.groups[i], grouped[i], byDisciple[grouped[i].id], relationshipsRepaired: true)) return;
     }
 
     private static List<DiscipleRelationshipState> RecordsOf(Dictionary<int, List<DiscipleRelationshipState>> byDisciple, int id)
@@ -114,7 +117,15 @@ public partial class QuorvelGame
         }
     }
 
-    public bool BindRelationshipGroup(RelationshipGroupView? group, DiscipleState? disciple, List<DiscipleRelationshipState>? records)
+    public bool BindRelationshipGroup(RelationshipGroupView? group, DiscipleState? disciple, List<DiscipleRelationshipState>? records) =>
+        BindRelationshipGroup(group, disciple, records, relationshipsRepaired: false);
+
+    /// <summary>
+    /// The group; <paramref name="relationshipsRepaired"/> says the list was repaired for reading since
+    /// it last changed, so the bonus and the other sides need no check of their own.
+    /// </summary>
+    private bool BindRelationshipGroup(RelationshipGroupView? group, DiscipleState? disciple, List<DiscipleRelationshipState>? records,
+        bool relationshipsRepaired)
     {
         if (group == null || IsMissing(group.root)) return false;
         var shown = disciple != null && records != null && records.Count > 0;
@@ -125,25 +136,29 @@ public partial class QuorvelGame
         WriteText(group.titleText, disciple!.name ?? string.Empty);
         WriteText(group.realmText, QuorvelConfig.Realm(disciple.realmIndex)?.name ?? string.Empty);
 
-        var m = GetRelationshipCultivationMult(disciple);
+        var m = relationshipsRepaired ? RepairedRelationshipCultivationMult(state!, disciple) : GetRelationshipCultivationMult(disciple);
         var differs = Math.Abs(m - 1) >= RelationshipBonusEpsilon;
         var bonus = ActivateVisualState(group.bonusStates, !differs ? null : m > 1 ? "positive" : "negative");
         WriteText(bonus?.primaryText, FormatRelationshipBonus(m));
 
         if (!EnsureRelationshipEntries(group, records!.Count)) return false;
         for (var j = 0; j < records.Count && j < group.entries.Length; j++)
-            if (!BindRelationshipEntry(group.entries[j], disciple, records[j])) return false;
+            if (!BindRelationshipEntry(group.entries[j], disciple, records[j], relationshipsRepaired)) return false;
         return true;
     }
 
-    public bool BindRelationshipEntry(RelationshipEntryView? entry, DiscipleState? disciple, DiscipleRelationshipState? record)
+    public bool BindRelationshipEntry(RelationshipEntryView? entry, DiscipleState? disciple, DiscipleRelationshipState? record) =>
+        BindRelationshipEntry(entry, disciple, record, relationshipsRepaired: false);
+
+    private bool BindRelationshipEntry(RelationshipEntryView? entry, DiscipleState? disciple, DiscipleRelationshipState? record,
+        bool relationshipsRepaired)
     {
         if (entry == null || IsMissing(entry.root)) return false;
         DiscipleState? other = null;
         if (record != null && disciple != null)
         {
             var otherId = record.id1 == disciple.id ? record.id2 : record.id1;
-            other = otherId == 0 ? null : GetDiscipleById(otherId);
+            other = otherId == 0 ? null : relationshipsRepaired ? relationshipSnapshot.Disciple(otherId) : GetDiscipleById(otherId);
         }
 
         var shown = record != null && other != null;
@@ -266,12 +281,13 @@ public partial class QuorvelGame
         var cliques = DetectCliques();
         if (!EnsureRelationshipCliques(cliques.Count)) return;
 
+        var byId = FirstDiscipleById();
         SetShown(content.tipsText.Node, cliques.Count == 0);
         for (var i = 0; i < cliques.Count && i < content.cliques.Length; i++)
         {
             var card = content.cliques[i];
             WriteText(card.titleText, "团体" + Num(i + 1));
-            var names = cliques[i].OrderBy(id => id).Select(GetDiscipleById)
+            var names = cliques[i].OrderBy(id => id).Select(id => byId.GetValueOrDefault(id))
                 .Where(d => d != null && !string.IsNullOrEmpty(d.name)).Select(d => d!.name);
             WriteText(card.membersText, string.Join("、", names));
         }

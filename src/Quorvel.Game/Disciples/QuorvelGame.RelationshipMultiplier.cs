@@ -63,6 +63,7 @@ public partial class QuorvelGame
     /// </summary>
     private void RepairRelationshipsForReading(GameSaveState save)
     {
+        rosterWalks++;
         if (relationshipSnapshot.Matches(save))
         {
             foreach (var r in save.relationships) r.affinity = Math.Clamp(r.affinity, -100, 100);

@@ -8,24 +8,31 @@ namespace Quorvel.Game;
 // then every clique gets its chance of a sparring season.
 public partial class QuorvelGame
 {
+    /// <summary>
+    /// The season pass. Its lookups (a pair's tie, a disciple's tie count and close friend, a disciple
+    /// by id) are answered by an index taken once after the repair and kept up to date by the pass's
+    /// own changes, so the pass costs the list and its draws, not the list times the roster.
+    /// </summary>
     public void RelationshipSeasonTick()
     {
         EnsureRelationshipState(state);
-        AutoFormRelationships();
-        var list = state?.relationships;
+        if (state == null) return;
+        var index = new RelationshipIndex(state);
+        AutoFormRelationships(index);
+        var list = state.relationships;
         if (list == null) return;
 
         foreach (var r in list.ToArray())
         {
-            var first = GetDiscipleById(r.id1);
-            var second = GetDiscipleById(r.id2);
+            var first = index.Disciple(r.id1);
+            var second = index.Disciple(r.id2);
             if (first == null || second == null) continue;
             r.affinity = Math.Clamp(r.affinity + DrawAffinityDrift(first, second), -100, 100);
-            CheckRelationshipEvolution(r, first, second);
+            CheckRelationshipEvolution(r, first, second, index);
             CheckRelationshipEvent(r, first, second);
         }
 
-        CheckCliqueEvents();
+        CheckCliqueEvents(index);
     }
 
     /// <summary>A draw from −4 to 4, plus the karma term, plus 1 for a shared building, less 2 for clashing traits.</summary>
@@ -51,16 +58,21 @@ public partial class QuorvelGame
     private static bool IsTrait(string id, string trait) => string.Equals(id, trait, StringComparison.Ordinal);
 
     /// <summary>Moves the tie at most one step along the type ladder by its new affinity; stable types never move.</summary>
-    public void CheckRelationshipEvolution(DiscipleRelationshipState record, DiscipleState first, DiscipleState second)
+    public void CheckRelationshipEvolution(DiscipleRelationshipState record, DiscipleState first, DiscipleState second) =>
+        CheckRelationshipEvolution(record, first, second, null);
+
+    /// <summary>The evolution, asking <paramref name="index"/> for close friends when a pass holds one (and telling it of the change).</summary>
+    private void CheckRelationshipEvolution(DiscipleRelationshipState record, DiscipleState first, DiscipleState second, RelationshipIndex? index)
     {
         var old = QuorvelConfig.RelationshipType(record.type);
         if (old.stable) return;
         var a = record.affinity;
+        bool HoldsCloseFriend(int id) => index?.Holds(id, "zhiji") ?? HasExclusiveRelationship(id, "zhiji");
         string? next = record.type switch
         {
             "peer" when a >= 50 => "friend",
             "peer" when a <= -30 => "rival",
-            "friend" when a >= 80 && !HasExclusiveRelationship(first.id, "zhiji") && !HasExclusiveRelationship(second.id, "zhiji") => "zhiji",
+            "friend" when a >= 80 && !HoldsCloseFriend(first.id) && !HoldsCloseFriend(second.id) => "zhiji",
             "friend" when a <= 29 => "peer",
             "zhiji" or "dao_companion" when a <= 59 => "friend",
             "rival" when a <= -70 => "nemesis",
@@ -70,7 +82,9 @@ public partial class QuorvelGame
         };
         if (next == null) return;
 
+        var oldType = record.type;
         record.type = next;
+        index?.TypeChanged(record, oldType);
         AddLog(first.name + " 与 " + second.name + " 关系演变：" + old.name + " → " + QuorvelConfig.RelationshipType(next).name, "disciple");
     }
 

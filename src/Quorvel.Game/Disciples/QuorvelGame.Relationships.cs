@@ -22,6 +22,7 @@ public partial class QuorvelGame
     {
         var list = state?.relationships;
         if (list == null) return null;
+        rosterWalks++;
         foreach (var r in list)
             if (r != null && ((r.id1 == id1 && r.id2 == id2) || (r.id1 == id2 && r.id2 == id1))) return r;
         return null;
@@ -33,6 +34,7 @@ public partial class QuorvelGame
         var result = new List<DiscipleRelationshipState>();
         var list = state?.relationships;
         if (list == null) return result;
+        rosterWalks++;
         foreach (var r in list)
             if (r != null && (r.id1 == discipleId || r.id2 == discipleId)) result.Add(r);
         return result;
@@ -42,6 +44,7 @@ public partial class QuorvelGame
     {
         var list = state?.relationships;
         if (list == null) return 0;
+        rosterWalks++;
         var count = 0;
         foreach (var r in list)
             if (r != null && (r.id1 == discipleId || r.id2 == discipleId) && !IsMasterTie(r)) count++;
@@ -52,6 +55,7 @@ public partial class QuorvelGame
     {
         var list = state?.relationships;
         if (list == null) return 0;
+        rosterWalks++;
         var count = 0;
         foreach (var r in list)
             if (r != null && r.id1 == masterId && IsMasterTie(r)) count++;
@@ -62,6 +66,7 @@ public partial class QuorvelGame
     {
         var list = state?.relationships;
         if (list == null) return null;
+        rosterWalks++;
         foreach (var r in list)
             if (r != null && r.id2 == apprenticeId && IsMasterTie(r)) return r;
         return null;
@@ -72,6 +77,7 @@ public partial class QuorvelGame
     {
         var list = state?.relationships;
         if (list == null) return false;
+        rosterWalks++;
         foreach (var r in list)
             if (r != null && (r.id1 == discipleId || r.id2 == discipleId) && string.Equals(r.type, typeId, StringComparison.Ordinal)) return true;
         return false;
@@ -106,18 +112,16 @@ public partial class QuorvelGame
     {
         if (save == null) return;
         save.relationships ??= new List<DiscipleRelationshipState>();
-        var roster = save.disciples;
-        save.relationships.RemoveAll(r => r == null || r.id1 == r.id2 || !IsKnownRelationshipType(r.type)
-            || !InRoster(roster, r.id1) || !InRoster(roster, r.id2));
-        foreach (var r in save.relationships) r.affinity = Math.Clamp(r.affinity, -100, 100);
-    }
+        var ids = new HashSet<int>();
+        if (save.disciples != null)
+        {
+            foreach (var d in save.disciples)
+                if (d != null) ids.Add(d.id);
+        }
 
-    private static bool InRoster(List<DiscipleState>? roster, int id)
-    {
-        if (roster == null) return false;
-        foreach (var d in roster)
-            if (d != null && d.id == id) return true;
-        return false;
+        save.relationships.RemoveAll(r => r == null || r.id1 == r.id2 || !IsKnownRelationshipType(r.type)
+            || !ids.Contains(r.id1) || !ids.Contains(r.id2));
+        foreach (var r in save.relationships) r.affinity = Math.Clamp(r.affinity, -100, 100);
     }
 
     // ---- formation ----
@@ -127,13 +131,19 @@ public partial class QuorvelGame
     /// Refuses (false, nothing changed) a self-pair, a pair already tied, a disciple with more than
     /// three non-master ties, or a disciple not in the roster, tested in that order.
     /// </summary>
-    public bool TryFormPeerRelationship(int id1, int id2, bool log)
+    public bool TryFormPeerRelationship(int id1, int id2, bool log) => TryFormPeerRelationship(id1, id2, log, null);
+
+    /// <summary>Peer formation, its lookups answered by <paramref name="index"/> when a pass holds one (and told of the new record).</summary>
+    private bool TryFormPeerRelationship(int id1, int id2, bool log, RelationshipIndex? index)
     {
         if (state == null || id1 == id2) return false;
-        if (GetRelationship(id1, id2) != null) return false;
-        if (GetNonMasterRelationshipCount(id1) > MaxPeerFormationTies || GetNonMasterRelationshipCount(id2) > MaxPeerFormationTies) return false;
-        var first = GetDiscipleById(id1);
-        var second = GetDiscipleById(id2);
+        if ((index != null ? index.Find(id1, id2) : GetRelationship(id1, id2)) != null) return false;
+        if (index != null
+                ? index.NonMasterCount(id1) > MaxPeerFormationTies || index.NonMasterCount(id2) > MaxPeerFormationTies
+                : GetNonMasterRelationshipCount(id1) > MaxPeerFormationTies || GetNonMasterRelationshipCount(id2) > MaxPeerFormationTies)
+            return false;
+        var first = index != null ? index.Disciple(id1) : GetDiscipleById(id1);
+        var second = index != null ? index.Disciple(id2) : GetDiscipleById(id2);
         if (first == null || second == null) return false;
 
         var gap = KarmaGap(first, second);
@@ -148,10 +158,12 @@ public partial class QuorvelGame
         else (type, affinity) = ("peer", 5);
 
         state.relationships ??= new List<DiscipleRelationshipState>();
-        state.relationships.Add(new DiscipleRelationshipState
+        var record = new DiscipleRelationshipState
         {
             id1 = id1, id2 = id2, type = type, affinity = affinity, formedSeason = GetTotalSeasonCount(),
-        });
+        };
+        state.relationships.Add(record);
+        index?.Added(record);
         if (log) AddLog(first.name + " 与 " + second.name + " 结为" + QuorvelConfig.RelationshipType(type).name, "disciple");
         return true;
     }
@@ -214,6 +226,13 @@ public partial class QuorvelGame
     /// </summary>
     public void AutoFormRelationships()
     {
+        if (state == null) return;
+        AutoFormRelationships(new RelationshipIndex(state));
+    }
+
+    /// <summary>The pairing with the pass's lookups, which it keeps up to date with every tie it forms.</summary>
+    private void AutoFormRelationships(RelationshipIndex index)
+    {
         var roster = state?.disciples;
         if (roster == null || roster.Count < QuorvelConfig.RelationshipAutoFormMinDisciples) return;
 
@@ -239,23 +258,60 @@ public partial class QuorvelGame
             group.Add(d);
         }
 
-        foreach (var group in groups) TryPairs(group, PeerBuildingChance);
-        TryPairs(unassigned, PeerUnassignedChance);
+        foreach (var group in groups) TryPairs(group, PeerBuildingChance, index);
+        TryPairs(unassigned, PeerUnassignedChance, index);
     }
 
-    /// <summary>One pass over every pair of the list, earlier disciple first.</summary>
-    private void TryPairs(List<DiscipleState> members, double baseChance)
+    /// <summary>
+    /// One pass over every pair of the list, earlier disciple first: a pair already tied, or with a side
+    /// that holds more than three non-master ties, is passed over without a draw; every other pair gets
+    /// its draw. Ties only grow during the pass, so a disciple once over the limit stays over it: the
+    /// pass stops asking such a disciple (the rest of its row, and its column from then on), and its
+    /// work is that of the draws and of the pairs already tied, not of every pair.
+    /// </summary>
+    private void TryPairs(List<DiscipleState> members, double baseChance, RelationshipIndex index)
     {
-        for (var i = 0; i < members.Count; i++)
+        var n = members.Count;
+        // skip[j] leads from place j past the places known to be over the limit to the next one that
+        // may not be (n when none is left): a union-find over the places, halving its paths as it goes.
+        var skip = new int[n + 1];
+        for (var j = 0; j <= n; j++) skip[j] = j;
+
+        int NextOpen(int j)
         {
-            for (var j = i + 1; j < members.Count; j++)
+            while (skip[j] != j)
             {
-                var a = members[i];
+                skip[j] = skip[skip[j]];
+                j = skip[j];
+            }
+
+            return j;
+        }
+
+        bool OverLimit(DiscipleState d) => index.NonMasterCount(d.id) > MaxPeerFormationTies;
+
+        for (var i = NextOpen(0); i < n; i = NextOpen(i + 1))
+        {
+            var a = members[i];
+            if (OverLimit(a))
+            {
+                skip[i] = i + 1;
+                continue;
+            }
+
+            for (var j = NextOpen(i + 1); j < n; j = NextOpen(j + 1))
+            {
                 var b = members[j];
-                if (GetRelationship(a.id, b.id) != null) continue;
-                if (GetNonMasterRelationshipCount(a.id) > MaxPeerFormationTies || GetNonMasterRelationshipCount(b.id) > MaxPeerFormationTies) continue;
+                if (OverLimit(b))
+                {
+                    skip[j] = j + 1;
+                    continue;
+                }
+
+                if (index.Find(a.id, b.id) != null) continue;
                 var v = GameRandom.Value;
-                if (AdjustChance(baseChance, KarmaGap(a, b)) > v) TryFormPeerRelationship(a.id, b.id, true);
+                if (AdjustChance(baseChance, KarmaGap(a, b)) > v) TryFormPeerRelationship(a.id, b.id, true, index);
+                if (OverLimit(a)) break;
             }
         }
     }

@@ -93,6 +93,7 @@ public partial class QuorvelGame
     {
         var disciples = state?.disciples;
         if (disciples == null) return 0;
+        rosterWalks++;
         int count = 0;
         foreach (var d in disciples)
             if (d != null && string.Equals(NormalizeDiscipleTierId(d.tier), tier, StringComparison.Ordinal)) count++;
@@ -118,6 +119,16 @@ public partial class QuorvelGame
         return counts;
     }
 
+    /// <summary>Moves one disciple's place in counts of <see cref="CountDisciplesByTier"/> from its tier to another.</summary>
+    private static void MoveTierCount(Dictionary<string, int> counts, string? from, string? to)
+    {
+        var f = NormalizeDiscipleTierId(from);
+        var t = NormalizeDiscipleTierId(to);
+        if (f == t) return;
+        counts[f] = counts.GetValueOrDefault(f) - 1;
+        counts[t] = counts.GetValueOrDefault(t) + 1;
+    }
+
     /// <summary>Room for one more recruit: below the total capacity and below the outer tier's effective capacity.</summary>
     public bool HasRecruitCapacity()
     {
@@ -136,16 +147,38 @@ public partial class QuorvelGame
         NormalizeDisciplePortraitIds();
     }
 
+    /// <summary>
+    /// How many times a rule has walked the whole roster or the whole relationship list to answer for
+    /// one disciple, one pair or one change. A pass over many disciples answers such questions from a
+    /// walk of its own; tests read this to see that the walks of a pass do not grow with the sect.
+    /// </summary>
+    internal long rosterWalks;
+
     /// <summary>The disciple with that id; null without a save or when none has it.</summary>
     public DiscipleState? GetDiscipleById(int id)
     {
         var disciples = state?.disciples;
         if (disciples == null) return null;
+        rosterWalks++;
         foreach (var d in disciples)
         {
             if (d != null && d.id == id) return d;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Each id of the roster to its first disciple, as <see cref="GetDiscipleById"/> finds them: for a
+    /// caller that looks up many ids while the roster stays as it is.
+    /// </summary>
+    internal Dictionary<int, DiscipleState> FirstDiscipleById()
+    {
+        var byId = new Dictionary<int, DiscipleState>();
+        var disciples = state?.disciples;
+        if (disciples == null) return byId;
+        foreach (var d in disciples)
+            if (d != null) byId.TryAdd(d.id, d);
+        return byId;
     }
 
     public bool IsOnDispatch(int discipleId)

@@ -41,35 +41,10 @@ public partial class QuorvelGame
     {
         var disciples = state?.disciples;
         if (disciples == null || state!.buildings == null) return;
+        rosterWalks++;
 
         var remaining = GetAvailableBuildingSlots();
-
-        // Pinned disciples first, lowest id first.
-        var pinned = new List<DiscipleState>();
-        foreach (var d in disciples)
-        {
-            if (d != null && !string.IsNullOrEmpty(d.manualAssignedBuilding)) pinned.Add(d);
-        }
-        foreach (var d in pinned.OrderBy(d => d.id))
-        {
-            if (IsBuildingAssignmentBusy(d))
-            {
-                d.assignedBuilding = string.Empty;
-                continue;
-            }
-
-            var pin = d.manualAssignedBuilding!;
-            if (remaining.TryGetValue(pin, out var left) && left >= 1)
-            {
-                d.assignedBuilding = pin;
-                remaining[pin] = left - 1;
-            }
-            else
-            {
-                d.manualAssignedBuilding = string.Empty;
-                d.assignedBuilding = string.Empty;
-            }
-        }
+        SeatPinnedDisciples(PinnedDisciples(disciples), remaining);
 
         // Everybody else, with each building scored.
         var entries = new List<BuildingAssignmentEntry>();
@@ -109,6 +84,59 @@ public partial class QuorvelGame
                 break;
             }
         }
+    }
+
+    /// <summary>The disciples pinned to a building, lowest id first (roster order among equal ids).</summary>
+    private static List<DiscipleState> PinnedDisciples(List<DiscipleState> disciples)
+    {
+        var pinned = new List<DiscipleState>();
+        foreach (var d in disciples)
+        {
+            if (d != null && !string.IsNullOrEmpty(d.manualAssignedBuilding)) pinned.Add(d);
+        }
+        return pinned.OrderBy(d => d.id).ToList();
+    }
+
+    /// <summary>
+    /// The first step of <see cref="AssignBuildings"/>: each pinned disciple, in the given order, takes a
+    /// seat of its building while one is left, loses its pin when none is, and sits nowhere while busy.
+    /// A disciple whose pin is already gone is passed over.
+    /// </summary>
+    private void SeatPinnedDisciples(List<DiscipleState> pinned, Dictionary<string, int> remaining)
+    {
+        foreach (var d in pinned)
+        {
+            if (string.IsNullOrEmpty(d.manualAssignedBuilding)) continue;
+            if (IsBuildingAssignmentBusy(d))
+            {
+                d.assignedBuilding = string.Empty;
+                continue;
+            }
+
+            var pin = d.manualAssignedBuilding!;
+            if (remaining.TryGetValue(pin, out var left) && left >= 1)
+            {
+                d.assignedBuilding = pin;
+                remaining[pin] = left - 1;
+            }
+            else
+            {
+                d.manualAssignedBuilding = string.Empty;
+                d.assignedBuilding = string.Empty;
+            }
+        }
+    }
+
+    /// <summary>
+    /// What a reassignment leaves behind once the next one has run: the pins it drops. Every other
+    /// field it writes (each disciple's seat) the next reassignment writes again from scratch, and
+    /// the seats of the pinned depend only on the pins, the slots and who is busy. So a pass that
+    /// would reassign after each of many changes runs this after each and one reassignment at the
+    /// end, with the same result. The pinned list is taken once, before the changes.
+    /// </summary>
+    private void DropPinsAsReassignmentWould(List<DiscipleState> pinned)
+    {
+        if (pinned.Count > 0) SeatPinnedDisciples(pinned, GetAvailableBuildingSlots());
     }
 
     /// <summary>Disciple slots of a building at a level: none until built, then growing per level up to its cap.</summary>

@@ -12,24 +12,53 @@ public partial class QuorvelGame
     /// <summary>… and the highest ends here (999).</summary>
     public static readonly int LuckMax = QuorvelConfig.LuckTiers[^1].max;
 
+    /// <summary>
+    /// The roster's share of the luck, held by a pass that reads the luck once per disciple while no
+    /// disciple joins, leaves, changes trait or starts dying (see <see cref="HoldRosterLuck"/>); none otherwise.
+    /// </summary>
+    private double? heldRosterLuckBonus;
+
     /// <summary>Base luck plus the luck traits of the living disciples, within 10 … 999; 100 without a save.</summary>
     public int GetEffectiveLuck()
     {
         if (state == null) return QuorvelConfig.LuckBaseline;
-        double bonus = 0;
-        var disciples = state.disciples;
-        if (disciples != null)
-        {
-            foreach (var d in disciples)
-            {
-                if (d == null || d.pendingDeath) continue;
-                var trait = QuorvelConfig.Trait(d.traitId);
-                if (string.Equals(trait.effect, "luckBonus", StringComparison.Ordinal)) bonus += trait.value;
-            }
-        }
-
+        var bonus = heldRosterLuckBonus ?? RosterLuckBonus();
         var total = (long)state.luck + (long)Math.Round(bonus, MidpointRounding.ToEven);
         return (int)Math.Clamp(total, LuckMin, LuckMax);
+    }
+
+    /// <summary>The luck traits of the living disciples, added up in roster order.</summary>
+    private double RosterLuckBonus()
+    {
+        rosterWalks++;
+        double bonus = 0;
+        var disciples = state?.disciples;
+        if (disciples == null) return bonus;
+        foreach (var d in disciples)
+        {
+            if (d == null || d.pendingDeath) continue;
+            var trait = QuorvelConfig.Trait(d.traitId);
+            if (string.Equals(trait.effect, "luckBonus", StringComparison.Ordinal)) bonus += trait.value;
+        }
+
+        return bonus;
+    }
+
+    /// <summary>
+    /// Holds the roster's share of the luck until the returned scope ends, for a pass over many
+    /// disciples that leaves the roster, its traits and its dying as they are: each reading then
+    /// adds the base luck of the moment to the one sum, where it would walk the roster each time.
+    /// </summary>
+    private RosterLuckScope HoldRosterLuck()
+    {
+        var outer = heldRosterLuckBonus;
+        heldRosterLuckBonus = outer ?? RosterLuckBonus();
+        return new RosterLuckScope(this, outer);
+    }
+
+    private readonly struct RosterLuckScope(QuorvelGame game, double? outer) : IDisposable
+    {
+        public void Dispose() => game.heldRosterLuckBonus = outer;
     }
 
     /// <summary>

@@ -42,6 +42,26 @@ public partial class QuorvelGame
     public Node? diplomacyTab;
     public Node? eventLogTab;
 
+    /// <summary>
+    /// While set, a refresh runs its rules (the sect stage, the end-sect prompt, the achievements) but
+    /// draws nothing: a pass of many changes that each ask for a refresh holds the drawing and
+    /// refreshes once at its end (see <see cref="HoldRedraw"/>).
+    /// </summary>
+    private bool redrawHeld;
+
+    /// <summary>Holds the drawing of every refresh until the returned scope ends; the holder refreshes after it.</summary>
+    private RedrawScope HoldRedraw()
+    {
+        var outer = redrawHeld;
+        redrawHeld = true;
+        return new RedrawScope(this, outer);
+    }
+
+    private readonly struct RedrawScope(QuorvelGame game, bool outer) : IDisposable
+    {
+        public void Dispose() => game.redrawHeld = outer;
+    }
+
     public void RefreshAll()
     {
         // A settlement's copy never reaches the screen.
@@ -50,6 +70,15 @@ public partial class QuorvelGame
         // the settled save replaces it at the end, and what it reached is granted then, once.
         var settling = IsSettlingOffline;
         if (!settling) UpdateSectStage();
+        if (!redrawHeld) RedrawPage();
+        if (settling) return;
+        NotifyEndSectPromptIfReady();
+        CheckAchievements();
+    }
+
+    /// <summary>The drawing part of a refresh: the chrome, the bars, the active tab and the open modals.</summary>
+    private void RedrawPage()
+    {
         RefreshChrome();
         RefreshResourceViews(resourceViews);
         RefreshResourceBoostButton();
@@ -60,9 +89,6 @@ public partial class QuorvelGame
         if (IsShown(arenaModal?.root)) RefreshArenaModal();
         RefreshVisibleRelationshipOverview();
         RefreshVisibleDiscipleDetail();
-        if (settling) return;
-        NotifyEndSectPromptIfReady();
-        CheckAchievements();
     }
 
     public void SwitchTab(string tabId)
