@@ -37,6 +37,7 @@ public partial class QuorvelGame
         PlaceToast();
 
         ShowPendingBackupRecoveryNoticeIfReady();
+        FinishAutosave(wait: false);
 
         if (!isInGame || state == null) return;
 
@@ -99,7 +100,7 @@ public partial class QuorvelGame
         if (autoSaveAccumulator >= AutoSaveInterval)
         {
             autoSaveAccumulator = 0;
-            SaveCurrentSlot("已保存");
+            StartAutosave("已保存");
         }
 
         if (uiAccumulator >= 1.0)

@@ -326,6 +326,8 @@ public partial class QuorvelGame
     /// </summary>
     public bool SaveCurrentSlot(string? statusText)
     {
+        // An autosave still writing lands first, and its outcome is taken up before this save stamps.
+        FinishAutosave(wait: true);
         if (state == null || currentSlotId < 1) return false;
         // While the absence is being settled the slot keeps the save as it was, stamp included, so a
         // quit midway settles the whole absence again at the next entry; and the settlement's copy,
@@ -344,8 +346,7 @@ public partial class QuorvelGame
         }
 
         state.lastSaveUnix = previous;
-        Log.Error("保存存档槽位 " + currentSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
-        if (saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+        ReportSaveFailure(error);
         return false;
     }
 

@@ -92,6 +92,7 @@ public sealed partial class QuorvelSaveRepository
     public LoadResult Load(int slotId, bool migrateLegacySave)
     {
         ValidateSlotId(slotId);
+        AwaitPendingWrite();
         var primary = GetSlotPath(slotId);
         var tempPath = GetTempPath(slotId);
         var backupPath = GetBackupPath(slotId);
@@ -194,6 +195,16 @@ public sealed partial class QuorvelSaveRepository
     public bool Save(int slotId, GameSaveState? state, out string error)
     {
         ValidateSlotId(slotId);
+        AwaitPendingWrite();
+        return WriteSlot(slotId, state, false, out error);
+    }
+
+    /// <summary>
+    /// The save itself: the check, the state's text, the temporary file, its read-back and the replace.
+    /// <paramref name="owned"/>: the state is a copy nothing else holds, checked and repaired in place.
+    /// </summary>
+    private bool WriteSlot(int slotId, GameSaveState? state, bool owned, out string error)
+    {
         error = string.Empty;
         if (state == null)
         {
@@ -203,7 +214,7 @@ public sealed partial class QuorvelSaveRepository
 
         try
         {
-            if (!CheckForSave(state, false, out error)) return false;
+            if (!CheckForSave(state, owned, out error)) return false;
 
             // The state's text is made once, as UTF-8; the envelope carries those bytes as its payload
             // string and writes the same file the text as a string would.
@@ -251,6 +262,7 @@ public sealed partial class QuorvelSaveRepository
     public bool Delete(int slotId, out string error)
     {
         ValidateSlotId(slotId);
+        AwaitPendingWrite();
         error = string.Empty;
         try
         {

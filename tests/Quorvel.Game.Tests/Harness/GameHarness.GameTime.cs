@@ -124,7 +124,7 @@ public sealed partial class GameHarness
             {
                 // A sliver too small to move the clock is rounded up to a microsecond.
                 var frame = Math.Min(FrameClock.MaxDeltaTime, Math.Max(target - now, 1e-6));
-                if (fastForward) Runtime.Step(frame / scale);
+                if (fastForward) RunFrame(frame / scale);
                 else WaitFrame(frame / scale, last: target - now <= FrameClock.MaxDeltaTime);
                 var after = GameTime;
                 if (!(after > now)) throw new InvalidOperationException("Game time stood still at " + now + " s.");

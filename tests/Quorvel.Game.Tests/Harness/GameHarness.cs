@@ -128,14 +128,28 @@ public sealed partial class GameHarness : IDisposable
     public void Step(double seconds = 1.0 / 60.0)
     {
         LayOutIfStale();
-        Runtime.Step(seconds);
+        RunFrame(seconds);
         if (CheckFrames) CheckFrame(compareLayout: true);
+    }
+
+    /// <summary>
+    /// Waits at the end of each frame for an autosave the frame started (on unless a test turns it
+    /// off), so that what a test reads after a frame is what the game has written by then. The
+    /// autosave itself writes on a worker thread as in the game; a test of that turns this off.
+    /// </summary>
+    public bool AwaitAutosaves { get; set; } = true;
+
+    /// <summary>One engine frame, then the autosave it started taken up when <see cref="AwaitAutosaves"/>.</summary>
+    private void RunFrame(double seconds)
+    {
+        Runtime.Step(seconds);
+        if (AwaitAutosaves && Game is { } game && game.IsAutosaveWriting) game.FinishAutosave(wait: true);
     }
 
     /// <summary>One frame of a wait: the layout comparison on a sample of the changed frames and on the last one.</summary>
     private void WaitFrame(double seconds, bool last)
     {
-        Runtime.Step(seconds);
+        RunFrame(seconds);
         if (!CheckFrames) return;
         var changed = Scene.Revision != checkedRevision;
         CheckFrame(compareLayout: last || (changed && ++changedFramesInWaits % LayoutCheckInterval == 0));
@@ -240,6 +254,8 @@ public sealed partial class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // A write still under way ends before the folder goes.
+        Game?.saveRepository?.AwaitPendingWrite();
         logScope.Dispose();
         Settings.Store = previousSettings;
         GameClock.Current = previousClock;

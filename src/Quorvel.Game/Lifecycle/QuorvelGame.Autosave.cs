@@ -1,0 +1,97 @@
+using System.Globalization;
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Data;
+using Quorvel.Game.Lifecycle;
+
+namespace Quorvel.Game;
+
+// The autosave writes on a worker thread. Its frame stamps the save and takes a copy of it, as a save
+// would see it at that moment; the check, the text, the file, its read-back and the replace follow
+// on the worker while play goes on, so a large sect's autosave costs its frame only the copy. What the
+// save ended with is taken up by the first frame that finds it done: the status line, the slot
+// remembered, or the failure's log line and "保存失败". Every other save, load or delete waits for the
+// write under way first (the repository sees to it), so a quit, a return home or a partner action
+// right after an autosave writes after it, never before.
+public partial class QuorvelGame
+{
+    private Task<QuorvelSaveRepository.SaveAttempt>? autosaveWrite;
+    private GameSaveState? autosaveOf;
+    private int autosaveSlotId;
+    private double autosaveStamp;
+    private double autosaveStampBefore;
+    private string? autosaveStatusText;
+
+    /// <summary>True while an autosave started by the loop has not been taken up.</summary>
+    public bool IsAutosaveWriting => autosaveWrite != null;
+
+    /// <summary>
+    /// The loop's save: stamps the open save, hands a copy to the repository's worker and returns; false
+    /// when nothing was started (no slot, the absence still settling, the copy failed, or the last
+    /// autosave still writing, in which case the next one comes at the next interval).
+    /// </summary>
+    public bool StartAutosave(string? statusText)
+    {
+        if (state == null || currentSlotId < 1) return false;
+        if (IsSettlingOffline) return false;
+        FinishAutosave(wait: false);
+        if (autosaveWrite != null) return false;
+
+        var previous = state.lastSaveUnix;
+        state.lastSaveUnix = UnixNow();
+        GameSaveState copy;
+        try
+        {
+            copy = JsonRecords.CopyByText(state);
+        }
+        catch (Exception ex)
+        {
+            state.lastSaveUnix = previous;
+            ReportSaveFailure(ex.Message);
+            return false;
+        }
+
+        autosaveOf = state;
+        autosaveSlotId = currentSlotId;
+        autosaveStamp = state.lastSaveUnix;
+        autosaveStampBefore = previous;
+        autosaveStatusText = statusText;
+        autosaveWrite = SaveRepository.SaveInBackground(currentSlotId, copy);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes up the autosave's outcome once its write has ended; <paramref name="wait"/> blocks until
+    /// then. A failed write puts back the save's previous stamp, unless the save has been stamped again
+    /// or is no longer the open one.
+    /// </summary>
+    public void FinishAutosave(bool wait)
+    {
+        var write = autosaveWrite;
+        if (write == null) return;
+        if (!write.IsCompleted && !wait) return;
+        if (wait) SaveRepository.AwaitPendingWrite();
+        var outcome = write.IsCompletedSuccessfully ? write.Result : new QuorvelSaveRepository.SaveAttempt(false, write.Exception?.GetBaseException().Message ?? "保存未完成。");
+        var saved = autosaveOf;
+        var open = saved != null && ReferenceEquals(saved, state) && isInGame;
+        autosaveWrite = null;
+        autosaveOf = null;
+
+        if (outcome.Success)
+        {
+            if (!open) return;
+            StoreLastSlot(autosaveSlotId);
+            if (!string.IsNullOrEmpty(autosaveStatusText) && saveStatusText != null) ShowSaveStatus(autosaveStatusText, SaveStatusSeconds);
+            return;
+        }
+
+        if (saved != null && saved.lastSaveUnix.Equals(autosaveStamp)) saved.lastSaveUnix = autosaveStampBefore;
+        Log.Error("保存存档槽位 " + autosaveSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + outcome.Error);
+        if (open && saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+    }
+
+    private void ReportSaveFailure(string error)
+    {
+        Log.Error("保存存档槽位 " + currentSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
+        if (saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+    }
+}

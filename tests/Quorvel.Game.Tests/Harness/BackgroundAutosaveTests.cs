@@ -1,0 +1,196 @@
+using Quorvel.Engine.Platform;
+using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Tests.Support;
+
+namespace Quorvel.Game.Tests.Harness;
+
+/// <summary>
+/// The autosave as the game runs it: its frame hands a copy of the sect to the repository's worker and
+/// goes on; play continues while the file is written; the outcome is taken up by a later frame; and a
+/// save asked meanwhile lands after it.
+/// </summary>
+[Collection(GlobalRandomCollection.Name)]
+public sealed class BackgroundAutosaveTests
+{
+    /// <summary>
+    /// Files whose writes wait at a gate while it is shut, recording the paths written in order. A
+    /// write that waits longer than a test could mean fails, so a save made on the frame itself (a
+    /// frame that blocks on the gate) ends in a failure, never a hang.
+    /// </summary>
+    private sealed class GatedFiles : ForwardingDurableFiles
+    {
+        private readonly ManualResetEventSlim open = new(true);
+        private readonly object gate = new();
+        private readonly List<string> written = new();
+
+        public ManualResetEventSlim WriteWaiting { get; } = new(false);
+
+        public IReadOnlyList<string> Written
+        {
+            get { lock (gate) return written.ToArray(); }
+        }
+
+        public void Shut()
+        {
+            WriteWaiting.Reset();
+            open.Reset();
+        }
+
+        public void Open() => open.Set();
+
+        public override void WriteAndFlush(string path, byte[] bytes)
+        {
+            if (!open.IsSet)
+            {
+                WriteWaiting.Set();
+                if (!open.Wait(TimeSpan.FromSeconds(10))) throw new IOException("the gate stayed shut");
+            }
+
+            lock (gate) written.Add(Path.GetFileName(path));
+            base.WriteAndFlush(path, bytes);
+        }
+    }
+
+    private static (GameHarness Harness, GatedFiles Files) Enter()
+    {
+        var h = new GameHarness { AwaitAutosaves = false };
+        var files = new GatedFiles();
+        h.Game.saveRepository = new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>(), files: files);
+        h.Game.EnterSlot(1);
+        return (h, files);
+    }
+
+    private static QuorvelSaveRepository.LoadResult ReadSlot(GameHarness h) =>
+        new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>()).Load(1, false);
+
+    /// <summary>Frames until the game has taken up the autosave; a bounded wait for the worker, not a timing.</summary>
+    private static void StepUntilTakenUp(GameHarness h)
+    {
+        for (var i = 0; i < 2000 && h.Game.IsAutosaveWriting; i++)
+        {
+            h.Step();
+            if (h.Game.IsAutosaveWriting) Thread.Sleep(5);
+        }
+
+        Assert.False(h.Game.IsAutosaveWriting, "the autosave was never taken up");
+    }
+
+    [Fact]
+    public void The_autosave_frame_goes_on_while_the_file_is_written_and_the_file_holds_the_sect_of_that_frame()
+    {
+        var (h, files) = Enter();
+        using var harness = h;
+        var game = h.Game;
+        var state = game.state!;
+        h.PlaySeconds(29);
+        var before = File.ReadAllBytes(h.SlotPath(1));
+
+        files.Shut();
+        h.PlaySeconds(1.5);
+        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        Assert.True(game.IsAutosaveWriting);
+        Assert.False(game.saveStatusText!.Node.ActiveSelf);
+        Assert.Equal(before, File.ReadAllBytes(h.SlotPath(1)));
+        var stamped = state.lastSaveUnix;
+
+        // Play goes on while the write waits; what changes now is not in this autosave.
+        state.sectName = "后来之名";
+        h.PlaySeconds(5);
+        Assert.True(game.IsAutosaveWriting);
+
+        files.Open();
+        StepUntilTakenUp(h);
+        Assert.True(game.saveStatusText!.Node.ActiveSelf);
+        Assert.Equal("已保存", game.saveStatusText.Value);
+        var saved = ReadSlot(h);
+        Assert.True(saved.Success, saved.Error);
+        Assert.Equal(QuorvelGame.DefaultSectName, saved.State!.sectName);
+        Assert.InRange(saved.State.elapsedTime, 29.9, 30.6);
+        Assert.Equal(stamped, saved.State.lastSaveUnix);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_save_asked_while_the_autosave_writes_waits_for_it_and_lands_after_it()
+    {
+        var (h, files) = Enter();
+        using var harness = h;
+        var game = h.Game;
+        h.PlaySeconds(29);
+        files.Shut();
+        h.PlaySeconds(1.5);
+        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        var writesBefore = files.Written.Count;
+
+        game.state!.sectName = "后来之名";
+        // The gate opens from another thread while the save below waits for the autosave.
+        var opener = Task.Run(() =>
+        {
+            Thread.Sleep(100);
+            files.Open();
+        });
+        Assert.True(game.SaveCurrentSlot(null));
+        opener.Wait();
+
+        Assert.False(game.IsAutosaveWriting);
+        Assert.Equal(new[] { "slot_1.json.tmp", "slot_1.json.tmp" }, files.Written.Skip(writesBefore));
+        var slot = ReadSlot(h);
+        Assert.Equal("后来之名", slot.State!.sectName);
+        var backup = new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>());
+        Assert.True(backup.TryReadFile(h.SlotPath(1) + ".bak", out var previous, out var error, out _), error);
+        Assert.Equal(QuorvelGame.DefaultSectName, previous!.sectName);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_quit_while_the_autosave_writes_keeps_both_and_the_newest_in_the_slot()
+    {
+        var (h, files) = Enter();
+        using var harness = h;
+        var game = h.Game;
+        h.PlaySeconds(29);
+        files.Shut();
+        h.PlaySeconds(1.5);
+        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        h.PlaySeconds(3);
+        var elapsed = game.state!.elapsedTime;
+
+        var opener = Task.Run(() =>
+        {
+            Thread.Sleep(100);
+            files.Open();
+        });
+        game.OnApplicationQuit();
+        opener.Wait();
+
+        var slot = ReadSlot(h);
+        Assert.True(slot.Success, slot.Error);
+        Assert.Equal(elapsed, slot.State!.elapsedTime);
+        Assert.False(slot.RecoveredFromBackup);
+    }
+
+    [Fact]
+    public void A_failed_autosave_puts_back_the_stamp_and_shows_the_failure_when_taken_up()
+    {
+        using var h = new GameHarness { AwaitAutosaves = false };
+        var files = new FaultInjectingDurableFiles();
+        h.Game.saveRepository = new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>(), files: files);
+        h.Game.EnterSlot(1);
+        var state = h.Game.state!;
+        var stamp = state.lastSaveUnix;
+        h.PlaySeconds(20);
+        h.Clock.AdvanceSeconds(100);
+        files.FailOn(DurableFileOp.Write, error: () => new IOException("磁盘已满"));
+
+        h.PlaySeconds(10.5);
+        StepUntilTakenUp(h);
+
+        Assert.Equal(stamp, state.lastSaveUnix);
+        Assert.Equal("保存失败", h.Game.saveStatusText!.Value);
+        Assert.True(h.Game.saveStatusText.Node.ActiveSelf);
+        var error = Assert.Single(h.LogSink.Errors);
+        Assert.Contains("保存存档槽位 1 失败", error);
+        Assert.Contains("磁盘已满", error);
+        Assert.True(h.Game.isInGame);
+    }
+}
