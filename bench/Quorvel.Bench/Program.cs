@@ -12,6 +12,7 @@ public static class Program
         ["--offline-cold"] = OfflineCold.Run,
         ["--offline-frames"] = OfflineFrames.Run,
         ["--tick-cost"] = OfflineTickCost.Run,
+        ["--long-play"] = LongPlay.Run,
     };
 
     public static void Main(string[] args)
