@@ -13,7 +13,8 @@ namespace Quorvel.Bench;
 /// <summary>
 /// A console mode, not a benchmark: a sect kept for months by a player who comes back twice a day. A
 /// new sect is made in slot 1 and grown (<see cref="LongPlayer.GrowSect"/>: every building at its
-/// highest level, stocks at their caps, the tiers filled with disciples who live a thousand years);
+/// highest level, stocks at their caps, the tiers filled with disciples who live 400, 800, 1,200 …
+/// years, so that they die off over the months played);
 /// then each entry credits twelve hours away, as entering the slot does, and is followed by a visit's
 /// play (<see cref="LongPlayer"/>). Every ten entries it prints the game year, the slot file's size,
 /// the time of that entry (load, repair and the settlement's frames), the time of an autosave after the
@@ -43,7 +44,7 @@ internal static class LongPlay
             var game = root.GetComponent<QuorvelGame>()!;
             root.SetActive(true);
             game.EnterSlot(1);
-            LongPlayer.GrowSect(game, 1000);
+            LongPlayer.GrowSect(game, 400, 400);
             var player = new LongPlayer(game, clock, () => runtime.Step(1.0 / 60.0));
             var slot = game.SaveRepository.GetSlotPath(1);
 

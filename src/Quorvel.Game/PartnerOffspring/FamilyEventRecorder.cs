@@ -54,10 +54,7 @@ public class FamilyEventRecorder
         this.secondsPerYear = secondsPerYear > 0 && double.IsFinite(secondsPerYear) ? secondsPerYear : 240;
     }
 
-    /// <summary>
-    /// Appends one history record (taking the next record id) and one game-log line, then trims the
-    /// history to its bound (<see cref="FamilyHistoryTrimmer.TrimRecords"/>); nothing without a partner state.
-    /// </summary>
+    /// <summary>Appends one history record (taking the next record id) and one game-log line; nothing without a partner state.</summary>
     public void Record(GameSaveState? save, string type, string? message, int year, int pairId = 0, int childId = 0, int personId = 0,
         string? configId = "", string? rewardResourceKey = "", double rewardAmount = 0)
     {
@@ -79,8 +76,6 @@ public class FamilyEventRecorder
             rewardResourceKey = rewardResourceKey,
             rewardAmount = rewardAmount,
         });
-        // The history keeps its unread notices and its newest records, whatever the years played.
-        FamilyHistoryTrimmer.TrimRecords(state);
 
         // At the end, untrimmed: the game's own writer adds at the front and trims the old end.
         save!.eventLog ??= new List<LogEntryState>();

@@ -14,14 +14,18 @@ namespace Quorvel.Game.PartnerOffspring;
 /// <see cref="KeptResolvedDecisions"/>.</item>
 /// <item>pairs: every pair that is courting, bound, divorced or widowed, every pair that ever reached
 /// the partner stage (the family tree, the families, the hall level and the family size count them),
-/// and every pair a kept child, decision or record names; of the courtships that ended before a bond,
-/// the newest <see cref="KeptEndedCourtships"/>.</item>
+/// every pair of a disciple still on the roster (whoever had a pair may not be expelled or ascend),
+/// and every pair a kept child, decision or record names; of the other courtships that ended before
+/// a bond, the newest <see cref="KeptEndedCourtships"/>.</item>
 /// <item>people: every disciple of the roster and everyone a child, a kept pair, decision or record
 /// names (so the family tree keeps every family); of the departed who belong to none of these, the
 /// newest <see cref="KeptDepartedPeople"/>.</item>
 /// </list>
 /// Children are never dropped: every one of them is family. No id counter is touched, so a dropped
 /// row's id is never handed out again; the trim is deterministic and a second run changes nothing.
+/// It is a step of the state repair, which every load and every save of a slot runs (and every
+/// settled year of an absence, checked as a save would be), so a slot file never holds more, and an
+/// older one comes down to the bounds on its first load.
 /// </summary>
 public static class FamilyHistoryTrimmer
 {
@@ -41,21 +45,17 @@ public static class FamilyHistoryTrimmer
         if (state == null) return;
         TrimRecords(state);
         TrimDecisions(state);
-        TrimPairs(state);
+        TrimPairs(save!, state);
         TrimPeople(save!, state);
     }
 
-    /// <summary>
-    /// The family records alone: the unread notifications and the newest <see cref="KeptRecords"/> of
-    /// the others stay; the acknowledged ids keep only those of records that stay. Cheap while the
-    /// history is within its bound.
-    /// </summary>
-    public static void TrimRecords(PartnerOffspringState? state)
+    /// <summary>The unread notifications and the newest <see cref="KeptRecords"/> of the other records stay; the acknowledged ids follow the records.</summary>
+    private static void TrimRecords(PartnerOffspringState state)
     {
-        var records = state?.eventRecords;
+        var records = state.eventRecords;
         if (records == null || records.Count <= KeptRecords) return;
 
-        var acknowledged = state!.acknowledgedEventRecordIds == null ? new HashSet<int>() : new HashSet<int>(state.acknowledgedEventRecordIds);
+        var acknowledged = state.acknowledgedEventRecordIds == null ? new HashSet<int>() : new HashSet<int>(state.acknowledgedEventRecordIds);
         bool Needed(FamilyEventRecordState r) => PartnerOffspringFacade.IsNotificationType(r.type) && !acknowledged.Contains(r.recordId);
 
         var dropped = Oldest(records.Where(r => r != null && !Needed(r)), r => r.recordId, KeptRecords);
@@ -79,11 +79,17 @@ public static class FamilyHistoryTrimmer
         if (dropped.Count > 0) decisions.RemoveAll(d => d != null && dropped.Contains(d));
     }
 
-    private static void TrimPairs(PartnerOffspringState state)
+    private static void TrimPairs(GameSaveState save, PartnerOffspringState state)
     {
         var pairs = state.pairs;
         if (pairs == null || pairs.Count <= KeptEndedCourtships) return;
 
+        // A disciple who ever had a pair may not be expelled or ascend: its pairs stay while it is on the roster.
+        var roster = new HashSet<int>();
+        foreach (var disciple in save.disciples ?? new List<DiscipleState>())
+        {
+            if (disciple != null) roster.Add(disciple.id);
+        }
         var named = new HashSet<int>();
         foreach (var child in state.children ?? new List<ChildState>())
         {
@@ -99,7 +105,8 @@ public static class FamilyHistoryTrimmer
         }
 
         bool EndedCourtship(PartnerPairState p) =>
-            Is(p.status, PairStatus.Ended) && !Is(p.stageId, "partner") && !named.Contains(p.pairId);
+            Is(p.status, PairStatus.Ended) && !Is(p.stageId, "partner") && !named.Contains(p.pairId)
+            && !roster.Contains(p.firstPersonId) && !roster.Contains(p.secondPersonId);
         var dropped = Oldest(pairs.Where(p => p != null && EndedCourtship(p)), p => p.pairId, KeptEndedCourtships);
         if (dropped.Count > 0) pairs.RemoveAll(p => p != null && dropped.Contains(p));
     }

@@ -6,13 +6,13 @@ namespace Quorvel.Game.Tests.Lifecycle;
 
 /// <summary>
 /// A player who keeps a sect for months and comes back twice a day, through the game's own calls only.
-/// Each <see cref="Enter"/> leaves for the home page (which saves), lets twelve hours pass on the clock
-/// and enters slot 1 again, as the game does on entering, running frames until the absence is settled.
-/// Each <see cref="Play"/> then does what such a player does on every visit: bids the dying farewell,
-/// raises the buildings it can pay for, takes the breakthroughs and promotions open, recruits to capacity,
-/// opens and raises the partner hall, reads the notices, answers
-/// the pending decisions and sect events, courts its pairs with gifts and binds them, starts new pairs
-/// and recruits again. Nothing in the save is written by hand.
+/// <see cref="Leave"/> goes to the home page (which saves) and lets twelve hours pass on the clock;
+/// <see cref="Enter"/> enters slot 1 again, as the game does, running frames until the absence is
+/// settled; <see cref="Play"/> does what such a player does on every visit: bids the dying farewell,
+/// raises the buildings it can pay for, takes the breakthroughs and promotions open, recruits to
+/// capacity, opens and raises the partner hall, reads the notices, answers the pending decisions and
+/// sect events, courts its pairs with gifts and binds them, starts new pairs and recruits again.
+/// Nothing in the save is written by hand.
 /// </summary>
 public sealed class LongPlayer
 {
@@ -34,11 +34,12 @@ public sealed class LongPlayer
 
     /// <summary>
     /// Makes the open sect one a player reaches after weeks of play: the last sect stage with a branch
-    /// and an end sect chosen, every building it can then have at the highest level, its stocks at their caps, and every disciple tier filled with disciples of the
-    /// game's own making, men and women in turn, who live <paramref name="lifespan"/> years; then saves
-    /// the slot. The family starts empty: everything in it comes from play.
+    /// and an end sect chosen, every building it can then have at the highest level, its stocks at
+    /// their caps, and every disciple tier filled with disciples of the game's own making, men and
+    /// women in turn, the k-th (from 0) living <paramref name="lifespan"/> + k × <paramref name="lifespanStep"/>
+    /// years; then saves the slot. The family starts empty: everything in it comes from play.
     /// </summary>
-    public static void GrowSect(QuorvelGame game, double lifespan)
+    public static void GrowSect(QuorvelGame game, double lifespan, double lifespanStep = 0)
     {
         var save = game.state ?? throw new InvalidOperationException("No slot is open.");
         (save.sectStageIndex, save.sectBranch, save.endSect) = (QuorvelGame.SectStageMax, "righteous", "taixuan_sword");
@@ -61,10 +62,11 @@ public sealed class LongPlayer
             {
                 var disciple = game.CreateDisciple();
                 disciple.tier = tier;
-                disciple.gender = n++ % 2 == 0 ? "male" : "female";
+                disciple.gender = n % 2 == 0 ? "male" : "female";
                 disciple.name = QuorvelGame.GenerateDiscipleName(disciple.gender);
                 disciple.portraitId = game.SelectDisciplePortraitId(disciple.gender);
-                (disciple.baseLifespan, disciple.lifespan) = (lifespan, lifespan);
+                (disciple.baseLifespan, disciple.lifespan) = (lifespan + n * lifespanStep, lifespan + n * lifespanStep);
+                n++;
                 save.disciples.Add(disciple);
                 game.OnDiscipleJoinedRelationships(disciple.id);
             }
@@ -76,13 +78,16 @@ public sealed class LongPlayer
         if (!game.SaveCurrentSlot(null)) throw new InvalidOperationException("The grown sect could not be saved.");
     }
 
+    /// <summary>False for a player who leaves every notice unread (and so never answers a talent notice).</summary>
+    public bool ReadsNotices { get; set; } = true;
+
     private GameSaveState Save => game.state ?? throw new InvalidOperationException("No slot is open.");
 
     private PartnerOffspringFacade Facade => game.partnerOffspringFacade ?? throw new InvalidOperationException("The partner rules are not open.");
 
     private int Year => game.GetPartnerOffspringYear();
 
-    /// <summary>Goes to the home page, lets twelve hours pass and enters slot 1 again; returns once the absence is settled.</summary>
+    /// <summary>Goes to the home page, which saves the slot, and lets twelve hours pass.</summary>
     public void Leave()
     {
         game.ReturnToHome();
@@ -170,6 +175,7 @@ public sealed class LongPlayer
     /// <summary>Pregnancies and letters are confirmed; a talent notice is answered with a path.</summary>
     private void ReadNotices()
     {
+        if (!ReadsNotices) return;
         for (var guard = 0; guard < 1000; guard++)
         {
             var notice = Facade.GetUnreadNotifications().FirstOrDefault();
