@@ -13,6 +13,7 @@ public static class Program
         ["--offline-frames"] = OfflineFrames.Run,
         ["--tick-cost"] = OfflineTickCost.Run,
         ["--roster-frames"] = RosterFrames.Run,
+        ["--long-play"] = LongPlay.Run,
     };
 
     public static void Main(string[] args)

@@ -18,15 +18,15 @@ public class PartnerOffspringState
     public int nextPairId;
     public int nextDecisionId;
     public int nextEventRecordId;
-    /// <summary>Every disciple of the roster and every child.</summary>
+    /// <summary>Every disciple of the roster and every child, and departed disciples within the bounds of <see cref="FamilyHistoryTrimmer"/>.</summary>
     public List<FamilyPersonState> people;
-    /// <summary>Every pair ever started, ended ones included.</summary>
+    /// <summary>Every pair started, ended ones included, within the bounds of <see cref="FamilyHistoryTrimmer"/>.</summary>
     public List<PartnerPairState> pairs;
     /// <summary>Every child ever conceived, except those removed by a divorce.</summary>
     public List<ChildState> children;
-    /// <summary>Every decision ever raised, resolved ones included.</summary>
+    /// <summary>Every decision raised, resolved ones included, within the bounds of <see cref="FamilyHistoryTrimmer"/>.</summary>
     public List<FamilyPendingDecisionState> pendingDecisions;
-    /// <summary>The family history, oldest first.</summary>
+    /// <summary>The family history, oldest first: the unread notices and the newest records (<see cref="FamilyHistoryTrimmer"/>).</summary>
     public List<FamilyEventRecordState> eventRecords;
     /// <summary>Ids of notification records the player has acknowledged.</summary>
     public List<int> acknowledgedEventRecordIds;

@@ -7,7 +7,8 @@ namespace Quorvel.Game.PartnerOffspring;
 /// Brings the partner state of a save into the shape the rules and the validator expect, in place and
 /// silently: missing lists created, missing rows dropped, stored texts cleaned, one up-to-date person row
 /// per disciple, children's identities and portraits repaired, conflicts of pairs that are over closed,
-/// and every id counter moved past the ids in use (never lowered). Running it twice changes nothing the
+/// the histories trimmed to their bounds (<see cref="FamilyHistoryTrimmer"/>), and every id counter
+/// moved past the ids in use (never lowered). Running it twice changes nothing the
 /// second time except the refresh year of disciples' rows. What it cannot repair, the validator reports.
 /// </summary>
 public static class PartnerOffspringStateNormalizer
@@ -50,6 +51,9 @@ public static class PartnerOffspringStateNormalizer
             pair.interactionUsages.RemoveAll(u => u == null || string.IsNullOrEmpty(u.interactionId));
         }
         CloseConflictsOfEndedPairs(state);
+        // A save played for long, or written before its histories were bounded, comes down to the bound;
+        // the counters below keep their values, so no id is handed out twice.
+        FamilyHistoryTrimmer.Trim(save);
         MoveCounters(save, state);
         state.lastProcessedYear = Math.Max(0, state.lastProcessedYear);
     }
