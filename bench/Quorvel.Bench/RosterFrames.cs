@@ -22,8 +22,8 @@ namespace Quorvel.Bench;
 /// the entry, the longest frame of each minute, the frames that ran the season, the year and the
 /// autosaves, and a last save of the slot. <c>--tab</c> opens a tab before the play (the home tab, as
 /// entered, by default), <c>--away</c> enters after that many seconds away (the settlement's frames are
-/// timed too), <c>--parts</c> times each task of the frame, the season and the year on its own after the play.
-/// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS] [--parts]</code>
+/// timed too), <c>--hall</c> opens the partner hall first (its year then runs the partner rules, which save the slot), <c>--parts</c> times each task of the frame, the season and the year on its own after the play.
+/// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS] [--hall] [--parts]</code>
 /// </summary>
 internal static class RosterFrames
 {
@@ -43,7 +43,7 @@ internal static class RosterFrames
         var dataDirectory = BenchServices.NewDataDirectory();
         try
         {
-            var slot = SaveBaseSect(dataDirectory);
+            var slot = SaveBaseSect(dataDirectory, args.Contains("--hall"));
             var bytes = AddDisciples(slot, extra);
             Console.WriteLine(extra + " extra disciples: slot file " + (bytes / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture) + " MB");
             Play(dataDirectory, tab, minutes, away, args.Contains("--parts"), log);
@@ -61,7 +61,7 @@ internal static class RosterFrames
     }
 
     /// <summary>A new sect in slot 1 with a few recruits at their posts, three seasons in, saved by the game.</summary>
-    private static string SaveBaseSect(string dataDirectory)
+    private static string SaveBaseSect(string dataDirectory, bool hall)
     {
         var (runtime, game) = Boot(dataDirectory);
         game.EnterSlot(1);
@@ -76,10 +76,22 @@ internal static class RosterFrames
         s.elapsedTime = 3 * QuorvelGame.SecondsPerSeason;
         s.isFirstTime = false;
         game.AssignBuildings();
+        if (hall) OpenPartnerHall(game);
         runtime.Step(FrameSeconds);
         if (!game.SaveCurrentSlot(null)) throw new InvalidOperationException("The base sect did not save.");
         game.ReturnToHome();
         return game.SaveRepository.GetSlotPath(1);
+    }
+
+    /// <summary>The partner hall opened through its own command, the main hall raised as far as the hall asks.</summary>
+    private static void OpenPartnerHall(QuorvelGame game)
+    {
+        var s = game.state!;
+        var mainHall = s.buildings.Find(b => b.id == "mainHall") ?? throw new InvalidOperationException("The sect has no main hall.");
+        mainHall.level = Math.Max(mainHall.level, 10);
+        game.EnsurePartnerOffspringFacade();
+        var result = game.partnerOffspringFacade!.TryUnlockHall(game.GetPartnerOffspringYear());
+        if (!result.IsSuccess) throw new InvalidOperationException("The partner hall did not open: " + result.message);
     }
 
     /// <summary>

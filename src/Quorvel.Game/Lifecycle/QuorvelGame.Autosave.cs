@@ -26,33 +26,66 @@ public partial class QuorvelGame
 
     /// <summary>
     /// The loop's save: stamps the open save, hands a copy to the repository's worker and returns; false
-    /// when nothing was started (no slot, the absence still settling, the copy failed, or the last
-    /// autosave still writing, in which case the next one comes at the next interval).
+    /// when nothing was started (no slot, the absence still settling, or the copy failed). A write
+    /// still under way from the same save (a year's, made earlier in this frame) stands for this one
+    /// and shows its status when it ends.
     /// </summary>
     public bool StartAutosave(string? statusText)
     {
         if (state == null || currentSlotId < 1) return false;
         if (IsSettlingOffline) return false;
         FinishAutosave(wait: false);
-        if (autosaveWrite != null) return false;
+        if (autosaveWrite != null)
+        {
+            if (ReferenceEquals(autosaveOf, state)) autosaveStatusText ??= statusText;
+            return false;
+        }
 
-        var previous = state.lastSaveUnix;
-        state.lastSaveUnix = UnixNow();
+        return StartBackgroundWrite(statusText);
+    }
+
+    /// <summary>
+    /// The partner calendar's save of a year: the save's check runs here, on a copy of the open save
+    /// that then becomes the save's own (a state the check refuses fails the year, which is rolled back
+    /// and tried again), and the checked save is then written on the worker as the autosave is. A write
+    /// that fails is reported as a failed autosave; the year stays, and the next save writes it.
+    /// </summary>
+    private bool SaveYearInBackground(out string error)
+    {
+        FinishAutosave(wait: true);
+        error = string.Empty;
+        if (state == null || currentSlotId < 1 || IsSettlingOffline) return false;
+
+        if (!QuorvelSaveRepository.CheckForSave(state, owned: false, out error))
+        {
+            ReportSaveFailure(error);
+            return false;
+        }
+
+        return StartBackgroundWrite(null);
+    }
+
+    /// <summary>Stamps the open save and hands a copy of it to the repository's worker.</summary>
+    private bool StartBackgroundWrite(string? statusText)
+    {
+        var save = state!;
+        var previous = save.lastSaveUnix;
+        save.lastSaveUnix = UnixNow();
         GameSaveState copy;
         try
         {
-            copy = JsonRecords.CopyByText(state);
+            copy = JsonRecords.CopyByText(save);
         }
         catch (Exception ex)
         {
-            state.lastSaveUnix = previous;
+            save.lastSaveUnix = previous;
             ReportSaveFailure(ex.Message);
             return false;
         }
 
-        autosaveOf = state;
+        autosaveOf = save;
         autosaveSlotId = currentSlotId;
-        autosaveStamp = state.lastSaveUnix;
+        autosaveStamp = save.lastSaveUnix;
         autosaveStampBefore = previous;
         autosaveStatusText = statusText;
         autosaveWrite = SaveRepository.SaveInBackground(currentSlotId, copy);

@@ -152,7 +152,7 @@ public partial class QuorvelGame
 
         if (IsYearStartSeason(state.elapsedTime))
         {
-            AdvancePartnerOffspringToCurrentYear();
+            AdvancePartnerYearsInPlay();
             KarmaInfluenceYearTick();
             DiplomacyYearTick();
             RareVisitYearTick();

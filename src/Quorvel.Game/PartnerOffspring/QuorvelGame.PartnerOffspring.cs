@@ -32,7 +32,7 @@ public partial class QuorvelGame
 
         var config = PartnerOffspringConfig.CreateDefault();
         var runtime = new DelegatePartnerOffspringRuntime(
-            () => !persistMutations ? CheckSettlementCopy() : SaveCurrentSlot(null) ? string.Empty : "情缘状态保存失败。",
+            () => !persistMutations ? CheckSettlementCopy() : SavePartnerState() ? string.Empty : "情缘状态保存失败。",
             key => GetResourceCap(key),
             () => state?.dispatches == null
                 ? QuorvelConfig.DispatchMaxConcurrent
@@ -40,6 +40,18 @@ public partial class QuorvelGame
             () => state?.disciples != null && state.disciples.Count < GetDiscipleCapacity());
         partnerOffspringFacade = new PartnerOffspringFacade(state, config, runtime);
     }
+
+    // Set while the season tick advances the calendar: a year's save is checked at once and written on the worker.
+    private bool advancingPartnerYears;
+
+    /// <summary>
+    /// The save a committed partner command makes. A player's command saves the slot as any save does,
+    /// and is undone when the save fails. A year of the calendar, which the season tick runs in the
+    /// middle of play, is undone only when the save's check refuses it; its file is written on the
+    /// worker, as the autosave is, so that a year of a large sect does not stall its frame.
+    /// </summary>
+    private bool SavePartnerState() =>
+        advancingPartnerYears ? SaveYearInBackground(out _) : SaveCurrentSlot(null);
 
     /// <summary>
     /// The save's own check on the settlement's copy, which is written nowhere: empty when a save of the
@@ -73,6 +85,20 @@ public partial class QuorvelGame
         if (result != null && result.IsSuccess) return true;
         Log.Error("情缘年度推进失败：" + (result == null ? "未返回结果" : result.message));
         return false;
+    }
+
+    /// <summary>The season tick's advance of the calendar: each year's save is written on the worker.</summary>
+    private void AdvancePartnerYearsInPlay()
+    {
+        advancingPartnerYears = true;
+        try
+        {
+            AdvancePartnerOffspringToCurrentYear();
+        }
+        finally
+        {
+            advancingPartnerYears = false;
+        }
     }
 
     /// <summary>The partner year of the open save's clock; 0 without a save.</summary>

@@ -1,13 +1,14 @@
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Lifecycle;
+using Quorvel.Game.PartnerOffspring;
 using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Harness;
 
 /// <summary>
-/// The autosave as the game runs it: its frame hands a copy of the sect to the repository's worker and
-/// goes on; play continues while the file is written; the outcome is taken up by a later frame; and a
-/// save asked meanwhile lands after it.
+/// The autosave, and the save of a partner year in play, as the game runs them: the frame hands a copy of
+/// the sect to the repository's worker and goes on; play continues while the file is written; the
+/// outcome is taken up by a later frame; and a save asked meanwhile lands after it.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class BackgroundAutosaveTests
@@ -192,5 +193,66 @@ public sealed class BackgroundAutosaveTests
         Assert.Contains("保存存档槽位 1 失败", error);
         Assert.Contains("磁盘已满", error);
         Assert.True(h.Game.isInGame);
+    }
+
+    /// <summary>The gated sect with its main hall at 10 and the partner hall opened (the command saves at once).</summary>
+    private static (GameHarness Harness, GatedFiles Files) EnterWithOpenHall()
+    {
+        var (h, files) = Enter();
+        h.Game.state!.buildings.First(b => b.id == "mainHall").level = 10;
+        var unlocked = h.Game.partnerOffspringFacade!.TryUnlockHall(h.Game.GetPartnerOffspringYear());
+        Assert.True(unlocked.IsSuccess, unlocked.message);
+        return (h, files);
+    }
+
+    [Fact]
+    public void A_year_of_the_calendar_in_play_is_kept_at_once_and_its_save_is_written_while_play_goes_on()
+    {
+        var (h, files) = EnterWithOpenHall();
+        using var harness = h;
+        var game = h.Game;
+        h.FastForwardSeconds(235);
+        game.FinishAutosave(wait: true);
+        Assert.Equal(0, game.state!.partnerOffspring.lastProcessedYear);
+
+        files.Shut();
+        h.PlaySeconds(6);
+        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the year's save did not start writing");
+        Assert.Equal(1, game.GetPartnerOffspringYear());
+        Assert.Equal(1, game.state.partnerOffspring.lastProcessedYear);
+        Assert.Equal(0, ReadSlot(h).State!.partnerOffspring.lastProcessedYear);
+
+        files.Open();
+        StepUntilTakenUp(h);
+        Assert.Equal(1, ReadSlot(h).State!.partnerOffspring.lastProcessedYear);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_year_the_save_check_refuses_is_undone_at_once_and_nothing_is_written()
+    {
+        var (h, files) = EnterWithOpenHall();
+        using var harness = h;
+        var game = h.Game;
+        h.FastForwardSeconds(235);
+        game.FinishAutosave(wait: true);
+        // The autosave of 240 s is moved out of the year's frame, which then writes nothing of its own.
+        game.autoSaveAccumulator = 0;
+        var writes = files.Written.Count;
+        // The year leaves the hall at a level the hall does not have: the save's check refuses that.
+        game.partnerOffspringFacade!.Annual.yearProbe = (save, _) =>
+        {
+            save.partnerOffspring.hallLevel = 9;
+            return null;
+        };
+
+        h.PlaySeconds(6);
+
+        Assert.False(game.IsAutosaveWriting);
+        Assert.Equal(0, game.state!.partnerOffspring.lastProcessedYear);
+        Assert.Equal(1, game.state.partnerOffspring.hallLevel);
+        Assert.Equal(writes, files.Written.Count);
+        Assert.Contains(h.LogSink.Errors, e => e.Contains("姻缘殿等级"));
+        Assert.Contains(h.LogSink.Errors, e => e.StartsWith("情缘年度推进失败", StringComparison.Ordinal));
     }
 }
