@@ -10,6 +10,7 @@ using Quorvel.Engine.UI;
 using Quorvel.Game;
 using Quorvel.Game.Lifecycle;
 using Quorvel.Game.Screens;
+using Quorvel.Game.Tests.Lifecycle;
 
 namespace Quorvel.Bench;
 
@@ -100,24 +101,7 @@ internal static class RosterFrames
     /// </summary>
     private static long AddDisciples(string slotPath, int extra)
     {
-        var envelope = JsonNode.Parse(File.ReadAllText(slotPath))!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
-        var disciples = payload["disciples"]!.AsArray();
-        var originals = disciples.Select(d => d!.DeepClone()).ToList();
-        var nextId = payload["nextDiscipleId"]!.GetValue<int>();
-        for (var i = 0; i < extra; i++)
-        {
-            var copy = originals[i % originals.Count].DeepClone().AsObject();
-            copy["id"] = nextId++;
-            disciples.Add(copy);
-        }
-
-        payload["nextDiscipleId"] = nextId;
-        var options = new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        var text = payload.ToJsonString(options);
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        envelope["payload"] = text;
-        File.WriteAllText(slotPath, envelope.ToJsonString(options), QuorvelSaveRepository.Utf8NoBom);
+        File.WriteAllBytes(slotPath, SlotFileEdit.Edit(File.ReadAllBytes(slotPath), payload => SlotFileEdit.AddDisciples(payload, extra), SlotFileEdit.Unescaped));
         return new FileInfo(slotPath).Length;
     }
 

@@ -64,6 +64,21 @@ public sealed class BackgroundAutosaveTests
     private static QuorvelSaveRepository.LoadResult ReadSlot(GameHarness h) =>
         new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>()).Load(1, false);
 
+    /// <summary>Shuts the gate and plays on past the autosave at 30 s, whose write then waits at the gate.</summary>
+    private static void ReachTheAutosaveWithTheGateShut(GameHarness h, GatedFiles files)
+    {
+        files.Shut();
+        h.PlaySeconds(1.5);
+        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+    }
+
+    /// <summary>Opens the gate from another thread a moment later, while the calling thread waits on a save.</summary>
+    private static Task OpenSoon(GatedFiles files) => Task.Run(() =>
+    {
+        Thread.Sleep(100);
+        files.Open();
+    });
+
     /// <summary>Frames until the game has taken up the autosave; a bounded wait for the worker, not a timing.</summary>
     private static void StepUntilTakenUp(GameHarness h)
     {
@@ -85,10 +100,7 @@ public sealed class BackgroundAutosaveTests
         var state = game.state!;
         h.PlaySeconds(29);
         var before = File.ReadAllBytes(h.SlotPath(1));
-
-        files.Shut();
-        h.PlaySeconds(1.5);
-        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        ReachTheAutosaveWithTheGateShut(h, files);
         Assert.True(game.IsAutosaveWriting);
         Assert.False(game.saveStatusText!.Node.ActiveSelf);
         Assert.Equal(before, File.ReadAllBytes(h.SlotPath(1)));
@@ -118,18 +130,12 @@ public sealed class BackgroundAutosaveTests
         using var harness = h;
         var game = h.Game;
         h.PlaySeconds(29);
-        files.Shut();
-        h.PlaySeconds(1.5);
-        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        ReachTheAutosaveWithTheGateShut(h, files);
         var writesBefore = files.Written.Count;
 
         game.state!.sectName = "后来之名";
         // The gate opens from another thread while the save below waits for the autosave.
-        var opener = Task.Run(() =>
-        {
-            Thread.Sleep(100);
-            files.Open();
-        });
+        var opener = OpenSoon(files);
         Assert.True(game.SaveCurrentSlot(null));
         opener.Wait();
 
@@ -150,17 +156,11 @@ public sealed class BackgroundAutosaveTests
         using var harness = h;
         var game = h.Game;
         h.PlaySeconds(29);
-        files.Shut();
-        h.PlaySeconds(1.5);
-        Assert.True(files.WriteWaiting.Wait(TimeSpan.FromSeconds(10)), "the autosave did not start writing");
+        ReachTheAutosaveWithTheGateShut(h, files);
         h.PlaySeconds(3);
         var elapsed = game.state!.elapsedTime;
 
-        var opener = Task.Run(() =>
-        {
-            Thread.Sleep(100);
-            files.Open();
-        });
+        var opener = OpenSoon(files);
         game.OnApplicationQuit();
         opener.Wait();
 

@@ -1,7 +1,5 @@
-using System.Text;
-using System.Text.Json.Nodes;
 using Quorvel.Desktop.Tests.TextFit;
-using Quorvel.Game.Lifecycle;
+using Quorvel.Game.Tests.Lifecycle;
 using Quorvel.Game.Tests.Support;
 
 namespace Quorvel.Game.Tests.Harness;
@@ -89,14 +87,6 @@ public sealed class PartnerCalendarAheadTests
     }
 
     /// <summary>The slot file with its partner calendar set to <paramref name="year"/> and the checksum made to match.</summary>
-    private static byte[] WithCalendar(byte[] file, int year)
-    {
-        var envelope = JsonNode.Parse(file)!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
-        payload["partnerOffspring"]!["lastProcessedYear"] = year;
-        var text = payload.ToJsonString();
-        envelope["payload"] = text;
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        return Encoding.UTF8.GetBytes(envelope.ToJsonString());
-    }
+    private static byte[] WithCalendar(byte[] file, int year) =>
+        SlotFileEdit.Edit(file, payload => payload["partnerOffspring"]!["lastProcessedYear"] = year);
 }

@@ -39,12 +39,7 @@ public sealed class HandEditedSaveTests
     {
         using var h = new GameHarness();
         var game = h.Game;
-        SectFixtures.WriteBoundPairSect(game, 1);
-        // Entered once and left: the slot file has a backup, one save older.
-        game.EnterSlot(1);
-        game.CloseAllModals();
-        game.ReturnToHome();
-        var slot = h.SlotPath(1);
+        var slot = EnteredSlot.BoundPairSect(h);
         var edited = Edit(File.ReadAllBytes(slot), edit);
         File.WriteAllBytes(slot, edited);
         h.Clock.AdvanceSeconds(3600);
@@ -137,41 +132,37 @@ public sealed class HandEditedSaveTests
     {
         if (edit == "byte-order mark") return new byte[] { 0xEF, 0xBB, 0xBF }.Concat(file).ToArray();
 
-        var envelope = JsonNode.Parse(file)!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
         string? raw = null;
-        switch (edit)
+        var edited = SlotFileEdit.Edit(file, payload =>
         {
-            case "elapsed 1e7":
-                payload["elapsedTime"] = 1e7;
-                break;
-            case "elapsed 1e12":
-                payload["elapsedTime"] = 1e12;
-                break;
-            case "every exp NaN":
-                foreach (var d in payload["disciples"]!.AsArray()) d!["exp"] = "NaN";
-                break;
-            case "elapsed NaN":
-                payload["elapsedTime"] = "NaN";
-                break;
-            case "stock 1e400":
-                foreach (var r in payload["resources"]!.AsArray()) r!["value"] = 424242.5;
-                raw = "1e400";
-                break;
-            case "pair engaged":
-                payload["partnerOffspring"]!["pairs"]!.AsArray().Last()!["status"] = "engaged";
-                break;
-            case "int out of range":
-                payload["disciples"]!.AsArray()[0]!["realmIndex"] = 4294967296L;
-                break;
-            default:
-                throw new ArgumentException(edit);
-        }
-
-        var text = payload.ToJsonString();
-        if (raw != null) text = text.Replace("424242.5", raw, StringComparison.Ordinal);
-        envelope["payload"] = text;
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        return Encoding.UTF8.GetBytes(envelope.ToJsonString());
+            switch (edit)
+            {
+                case "elapsed 1e7":
+                    payload["elapsedTime"] = 1e7;
+                    break;
+                case "elapsed 1e12":
+                    payload["elapsedTime"] = 1e12;
+                    break;
+                case "every exp NaN":
+                    foreach (var d in payload["disciples"]!.AsArray()) d!["exp"] = "NaN";
+                    break;
+                case "elapsed NaN":
+                    payload["elapsedTime"] = "NaN";
+                    break;
+                case "stock 1e400":
+                    foreach (var r in payload["resources"]!.AsArray()) r!["value"] = 424242.5;
+                    raw = "1e400";
+                    break;
+                case "pair engaged":
+                    payload["partnerOffspring"]!["pairs"]!.AsArray().Last()!["status"] = "engaged";
+                    break;
+                case "int out of range":
+                    payload["disciples"]!.AsArray()[0]!["realmIndex"] = 4294967296L;
+                    break;
+                default:
+                    throw new ArgumentException(edit);
+            }
+        }, rewrite: text => raw == null ? text : text.Replace("424242.5", raw, StringComparison.Ordinal));
+        return edited;
     }
 }

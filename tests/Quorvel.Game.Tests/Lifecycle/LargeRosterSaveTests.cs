@@ -1,6 +1,3 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Quorvel.Game.Lifecycle;
 using Quorvel.Game.Tests.Harness;
 using Quorvel.Game.Tests.Support;
@@ -39,7 +36,7 @@ public sealed class LargeRosterSaveTests
         Assert.True(game.SaveCurrentSlot(null));
         game.ReturnToHome();
         var slot = h.SlotPath(1);
-        File.WriteAllText(slot, WithExtraDisciples(File.ReadAllText(slot), Extra), QuorvelSaveRepository.Utf8NoBom);
+        File.WriteAllBytes(slot, SlotFileEdit.Edit(File.ReadAllBytes(slot), payload => SlotFileEdit.AddDisciples(payload, Extra), SlotFileEdit.Unescaped));
         h.Clock.AdvanceSeconds(600);
 
         game.EnterSlot(1);
@@ -61,28 +58,5 @@ public sealed class LargeRosterSaveTests
         Assert.True(read.Success, read.Error);
         Assert.Equal(Recruits + Extra, read.State!.disciples.Count);
         Assert.Equal(game.state.relationships.Count, read.State.relationships.Count);
-    }
-
-    /// <summary>The slot file with that many copies of its disciples appended, each with the next id, and the checksum recomputed.</summary>
-    internal static string WithExtraDisciples(string file, int extra)
-    {
-        var envelope = JsonNode.Parse(file)!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
-        var disciples = payload["disciples"]!.AsArray();
-        var originals = disciples.Select(d => d!.DeepClone()).ToList();
-        var nextId = payload["nextDiscipleId"]!.GetValue<int>();
-        for (var i = 0; i < extra; i++)
-        {
-            var copy = originals[i % originals.Count].DeepClone().AsObject();
-            copy["id"] = nextId++;
-            disciples.Add(copy);
-        }
-
-        payload["nextDiscipleId"] = nextId;
-        var options = new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        var text = payload.ToJsonString(options);
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        envelope["payload"] = text;
-        return envelope.ToJsonString(options);
     }
 }

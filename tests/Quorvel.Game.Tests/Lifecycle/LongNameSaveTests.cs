@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json.Nodes;
 using Quorvel.Desktop.Tests.TextFit;
 using Quorvel.Engine.Platform;
@@ -34,11 +33,7 @@ public sealed class LongNameSaveTests
     {
         using var h = new GameHarness();
         var game = h.Game;
-        SectFixtures.WriteBoundPairSect(game, 1);
-        game.EnterSlot(1);
-        game.CloseAllModals();
-        game.ReturnToHome();
-        var slot = h.SlotPath(1);
+        var slot = EnteredSlot.BoundPairSect(h);
         File.WriteAllBytes(slot, Edit(File.ReadAllBytes(slot), edit));
         var warningsBefore = h.LogSink.Warnings.Count;
 
@@ -71,11 +66,7 @@ public sealed class LongNameSaveTests
     {
         using var h = new GameHarness();
         var game = h.Game;
-        SectFixtures.WriteBoundPairSect(game, 1);
-        game.EnterSlot(1);
-        game.CloseAllModals();
-        game.ReturnToHome();
-        var slot = h.SlotPath(1);
+        var slot = EnteredSlot.BoundPairSect(h);
         File.WriteAllBytes(slot, Edit(File.ReadAllBytes(slot), edit));
 
         game.ShowHomePage();
@@ -199,37 +190,31 @@ public sealed class LongNameSaveTests
     }
 
     /// <summary>The slot file with its payload edited as the case says and the checksum recomputed.</summary>
-    private static byte[] Edit(byte[] file, string edit)
-    {
-        var envelope = JsonNode.Parse(file)!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
-        switch (edit)
+    private static byte[] Edit(byte[] file, string edit) =>
+        SlotFileEdit.Edit(file, payload =>
         {
-            case "sect name of 100,000 宗":
-                payload["sectName"] = new string('宗', 100_000);
-                break;
-            case "sect name of 1 MiB":
-                payload["sectName"] = MebibyteName;
-                break;
-            case "disciple and family names":
-                foreach (var d in payload["disciples"]!.AsArray()) d!["name"] = "弟子" + d["id"] + new string('玄', 20_000);
-                var family = payload["partnerOffspring"]!;
-                foreach (var p in family["people"]!.AsArray()) p!["name"] = "族人" + p["personId"] + new string('灵', 20_000);
-                foreach (var c in family["children"]!.AsArray())
-                {
-                    var name = "缘" + c!["personId"] + new string('澜', 20_000);
-                    c["name"] = name;
-                    foreach (var p in family["people"]!.AsArray().Where(p => (int)p!["personId"]! == (int)c["personId"]!)) p!["name"] = name;
-                }
+            switch (edit)
+            {
+                case "sect name of 100,000 宗":
+                    payload["sectName"] = new string('宗', 100_000);
+                    break;
+                case "sect name of 1 MiB":
+                    payload["sectName"] = MebibyteName;
+                    break;
+                case "disciple and family names":
+                    foreach (var d in payload["disciples"]!.AsArray()) d!["name"] = "弟子" + d["id"] + new string('玄', 20_000);
+                    var family = payload["partnerOffspring"]!;
+                    foreach (var p in family["people"]!.AsArray()) p!["name"] = "族人" + p["personId"] + new string('灵', 20_000);
+                    foreach (var c in family["children"]!.AsArray())
+                    {
+                        var name = "缘" + c!["personId"] + new string('澜', 20_000);
+                        c["name"] = name;
+                        foreach (var p in family["people"]!.AsArray().Where(p => (int)p!["personId"]! == (int)c["personId"]!)) p!["name"] = name;
+                    }
 
-                break;
-            default:
-                throw new ArgumentException(edit);
-        }
-
-        var text = payload.ToJsonString();
-        envelope["payload"] = text;
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        return Encoding.UTF8.GetBytes(envelope.ToJsonString());
-    }
+                    break;
+                default:
+                    throw new ArgumentException(edit);
+            }
+        });
 }

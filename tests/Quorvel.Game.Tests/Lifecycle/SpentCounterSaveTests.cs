@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Quorvel.Desktop.Tests.TextFit;
@@ -184,19 +183,15 @@ public sealed class SpentCounterSaveTests
     /// <summary>The slot file with the counter at the largest int and the secular child's letter due next year, its checksum recomputed.</summary>
     private static byte[] Edited(byte[] file, string counter)
     {
-        var envelope = JsonNode.Parse(file)!.AsObject();
-        var payload = JsonNode.Parse(envelope["payload"]!.GetValue<string>())!.AsObject();
-        var parts = counter.Split('.');
-        JsonNode node = payload;
-        foreach (var part in parts[..^1]) node = node[part]!;
-        node[parts[^1]] = int.MaxValue;
-        var year = (int)Math.Floor(payload["elapsedTime"]!.GetValue<double>() / QuorvelGame.SecondsPerYear);
-        foreach (var child in payload["partnerOffspring"]!["children"]!.AsArray().Where(c => c!["status"]!.GetValue<string>() == "secular"))
-            child!["nextLetterYear"] = year + 1;
-
-        var text = payload.ToJsonString();
-        envelope["payload"] = text;
-        envelope["checksum"] = QuorvelSaveRepository.ComputeChecksum(text);
-        return Encoding.UTF8.GetBytes(envelope.ToJsonString());
+        return SlotFileEdit.Edit(file, payload =>
+        {
+            var parts = counter.Split('.');
+            JsonNode node = payload;
+            foreach (var part in parts[..^1]) node = node[part]!;
+            node[parts[^1]] = int.MaxValue;
+            var year = (int)Math.Floor(payload["elapsedTime"]!.GetValue<double>() / QuorvelGame.SecondsPerYear);
+            foreach (var child in payload["partnerOffspring"]!["children"]!.AsArray().Where(c => c!["status"]!.GetValue<string>() == "secular"))
+                child!["nextLetterYear"] = year + 1;
+        });
     }
 }

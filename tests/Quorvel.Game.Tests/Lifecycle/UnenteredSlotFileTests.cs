@@ -36,12 +36,7 @@ public sealed class UnenteredSlotFileTests
     {
         using var h = new GameHarness();
         var game = h.Game;
-        SectFixtures.WriteBoundPairSect(game, 1);
-        // Entered once and left: the slot file has a backup, one save older.
-        game.EnterSlot(1);
-        game.CloseAllModals();
-        game.ReturnToHome();
-        var slot = h.SlotPath(1);
+        var slot = EnteredSlot.BoundPairSect(h);
         var folder = Path.GetDirectoryName(slot)!;
         var sect = game.SaveRepository.Load(1, false).State!.sectName;
         var edited = Edit(File.ReadAllBytes(slot), edit);
