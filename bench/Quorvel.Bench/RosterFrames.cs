@@ -23,7 +23,9 @@ namespace Quorvel.Bench;
 /// the entry, the longest frame of each minute, the frames that ran the season, the year and the
 /// autosaves, and a last save of the slot. <c>--tab</c> opens a tab before the play (the home tab, as
 /// entered, by default), <c>--away</c> enters after that many seconds away (the settlement's frames are
-/// timed too), <c>--hall</c> opens the partner hall first (its year then runs the partner rules, which save the slot), <c>--parts</c> times each task of the frame, the season and the year on its own after the play.
+/// timed too), <c>--hall</c> opens the partner hall first (its year then runs the partner rules, which
+/// save the slot), <c>--parts</c> times each task of the frame, the season and the year, the copy of the
+/// state that the saves take, and the save, each on its own after the play.
 /// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS] [--hall] [--parts]</code>
 /// </summary>
 internal static class RosterFrames
@@ -62,7 +64,7 @@ internal static class RosterFrames
     }
 
     /// <summary>A new sect in slot 1 with a few recruits at their posts, three seasons in, saved by the game.</summary>
-    private static string SaveBaseSect(string dataDirectory, bool hall)
+    internal static string SaveBaseSect(string dataDirectory, bool hall = false)
     {
         var (runtime, game) = Boot(dataDirectory);
         game.EnterSlot(1);
@@ -99,7 +101,7 @@ internal static class RosterFrames
     /// The hand edit: each extra disciple a copy of one of the sect's own, in turn, with the next id; the
     /// payload's checksum computed anew as the repository computes it. Returns the file's size.
     /// </summary>
-    private static long AddDisciples(string slotPath, int extra)
+    internal static long AddDisciples(string slotPath, int extra)
     {
         File.WriteAllBytes(slotPath, SlotFileEdit.Edit(File.ReadAllBytes(slotPath), payload => SlotFileEdit.AddDisciples(payload, extra), SlotFileEdit.Unescaped));
         return new FileInfo(slotPath).Length;
@@ -229,12 +231,13 @@ internal static class RosterFrames
         Time("season", game.SeasonTick);
         s.elapsedTime = Math.Ceiling(s.elapsedTime / QuorvelGame.SecondsPerYear + 1e-9) * QuorvelGame.SecondsPerYear;
         Time("season+year", game.SeasonTick);
+        for (var i = 0; i < 3; i++) Time("copy", () => JsonRecords.CopyByText(s));
         for (var i = 0; i < 3; i++) Time("save", () => game.SaveCurrentSlot(null));
         Console.WriteLine("parts (ms): " + string.Join(", ", times));
     }
 
     /// <summary>The game's root scene in a scene of its own, its first frame run so the start-up gate lets the game in.</summary>
-    private static (EngineRuntime Runtime, QuorvelGame Game) Boot(string dataDirectory)
+    internal static (EngineRuntime Runtime, QuorvelGame Game) Boot(string dataDirectory)
     {
         var scene = new SceneGraph("Bench");
         var runtime = new EngineRuntime(scene);

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 
 namespace Quorvel.Engine.Platform;
@@ -10,14 +10,44 @@ namespace Quorvel.Engine.Platform;
 // The member-by-member path of CopyByText: the same result as writing the record and reading it back,
 // without the text. It covers records whose members are strings, numbers, flags, enums, records,
 // structs of the same kind, and lists or arrays of those; any other shape goes by text.
+//
+// Each record type gets one compiled copier, made the first time the type is copied: it reads and
+// writes every member as its own type (no boxing of numbers, flags, enums or structs), and each member
+// is copied by a step chosen for its declared type once, when the copier is made. Lists and arrays
+// are made at their final length; their items are copied by the copier of the item's type.
+//
+// What reading the written text gives, member by member:
+//   - a number, flag or enum is the value itself;
+//   - a string is itself, and a null string "" (a string whose surrogates do not pair up is left to
+//     the text path, since the writer decides what becomes of it);
+//   - a list or array is a new one of the declared type with a copy of every item; a null one is
+//     empty, a null item is what a null member of the item's type gives;
+//   - a list or array inside such a list is written by the serializer as it is: a null one there is
+//     empty, but the nulls among its own items, and anything deeper, stay null;
+//   - a record is a new record of the declared type, made without its constructor, with a copy of
+//     every member; a null record is a copy of a record of its defaults (its parameterless
+//     constructor, or all zeros when it has none);
+//   - a struct is a new struct with a copy of every member.
+// Depth is counted as the reader counts it: the record copied is at depth 1, a record member one level
+// deeper than its record, a list's item one level deeper than the list. A record past the reader's
+// limit less two leaves the whole copy to the text path, which fails as reading such a graph would.
 public static partial class JsonRecords
 {
     private static readonly ConcurrentDictionary<Type, bool> CopyableByMembers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, object>> WholeCopiers = new();
 
     /// <summary>Raised inside a member copy when only the text path gives the serializer's own answer.</summary>
     private sealed class TextCopyNeeded : Exception
     {
     }
+
+    /// <summary>
+    /// Whether a value of this runtime type, handed to <see cref="CopyByText{T}"/>, is copied member by
+    /// member: a record class or struct of a copyable shape. A list, array, string or number at the top
+    /// is not a member, so what the writer makes of it (nulls kept) is the text path's to say.
+    /// </summary>
+    private static bool IsCopiedWholeByMembers(Type type) =>
+        (IsRecordClass(type) || IsRecordStruct(type)) && IsCopyableByMembers(type);
 
     private static bool IsCopyableByMembers(Type type) =>
         CopyableByMembers.GetOrAdd(type, static t => IsCopyableShape(t, new HashSet<Type>()));
@@ -26,11 +56,11 @@ public static partial class JsonRecords
     {
         if (IsPlainValue(type) || type == typeof(string)) return true;
         if (!seen.Add(type)) return true;
+        // An array of more than one dimension is not a list the serializer writes.
+        if (type.IsArray && !type.IsSZArray) return false;
         if (ElementTypeOf(type) is { } element) return IsCopyableShape(element, seen);
         bool record = IsRecordClass(type) && !type.IsAbstract && !type.IsInterface && type != typeof(object) && !typeof(Delegate).IsAssignableFrom(type);
-        bool recordStruct = type.IsValueType && !type.IsPrimitive && !type.IsEnum && Nullable.GetUnderlyingType(type) == null
-            && !string.Equals(type.Namespace, "System", StringComparison.Ordinal);
-        if (!record && !recordStruct) return false;
+        if (!record && !IsRecordStruct(type)) return false;
         if (type.IsDefined(typeof(JsonConverterAttribute), inherit: true)) return false;
         foreach (var access in ShapeOf(type).Accessors)
         {
@@ -47,83 +77,248 @@ public static partial class JsonRecords
         || type == typeof(int) || type == typeof(uint) || type == typeof(long) || type == typeof(ulong) || type == typeof(float)
         || type == typeof(double) || type == typeof(decimal);
 
-    /// <summary>A new record of the declared type, as reading makes it: no constructor, every member from the written form.</summary>
-    private static object CopyRecord(object source, Type declared, int depth)
+    /// <summary>The copy of a whole record (boxed when it is a struct) at depth 1, by its type's compiled copier.</summary>
+    private static object CopyWholeByMembers(object value, Type type) =>
+        WholeCopiers.GetOrAdd(type, static t => CopyMethod(nameof(CopyWhole), t).CreateDelegate<Func<object, object>>())(value);
+
+    private static object CopyWhole<T>(object value) => RecordCopier<T>.Copy((T)value, 1)!;
+
+    /// <summary>The compiled copier of a record type: a new record of that type, as reading makes it, from a record read as that type.</summary>
+    private static class RecordCopier<T>
     {
-        // Near the reader's depth limit the text path decides, so a graph too deep fails as reading it would.
-        if (depth > (Compact.MaxDepth == 0 ? 64 : Compact.MaxDepth) - 2) throw new TextCopyNeeded();
-        var copy = RuntimeHelpers.GetUninitializedObject(declared);
-        var plan = CopyPlanOf(declared);
-        plan.Plain?.Invoke(source, copy);
-        foreach (var access in plan.OneByOne)
-            access.Set(copy, CopyMember(access.Get(source), access.Declared, depth));
+        public static readonly Func<T, int, T> Copy = BuildRecordCopier<T>();
+    }
+
+    /// <summary>The copy of a list or array of type <typeparamref name="T"/> that is an item of a member's list: a null one is empty.</summary>
+    private static class ListedCopier<T>
+    {
+        public static readonly Func<T, int, T> Copy = BuildInnerCopier<T>(nested: false);
+    }
+
+    /// <summary>The copy of an item of type <typeparamref name="T"/> of a list inside a member's list, or further down: a null one stays null.</summary>
+    private static class NestedCopier<T>
+    {
+        public static readonly Func<T, int, T> Copy = BuildInnerCopier<T>(nested: true);
+    }
+
+    /// <summary>A record of the type's defaults, made as the writer makes one for a null member.</summary>
+    private static class DefaultRecord<T> where T : class
+    {
+        public static readonly Func<T> Make = BuildDefaultMaker<T>();
+    }
+
+    private static Func<T> BuildDefaultMaker<T>() where T : class
+    {
+        var type = typeof(T);
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+            return () => (T)Activator.CreateInstance(type, nonPublic: true)!;
+        return () => (T)RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    /// <summary>The reader's depth limit less two: a record deeper than this is left to the text path.</summary>
+    private static int DeepestMemberCopy => (Compact.MaxDepth == 0 ? 64 : Compact.MaxDepth) - 2;
+
+    private static readonly MethodInfo UninitializedObject =
+        typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.GetUninitializedObject), new[] { typeof(Type) })!;
+
+    private static Func<T, int, T> BuildRecordCopier<T>()
+    {
+        var type = typeof(T);
+        var from = Expression.Parameter(type, "from");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        var to = Expression.Variable(type, "to");
+        var steps = new List<Expression>
+        {
+            Expression.IfThen(Expression.GreaterThan(depth, Expression.Constant(DeepestMemberCopy)),
+                Expression.Throw(Expression.New(typeof(TextCopyNeeded)))),
+            // Reading runs no constructor: a class starts as all zeros, as a struct does.
+            Expression.Assign(to, type.IsValueType
+                ? Expression.Default(type)
+                : Expression.Convert(Expression.Call(UninitializedObject, Expression.Constant(type, typeof(Type))), type)),
+        };
+        foreach (var access in ShapeOf(type).Accessors)
+            steps.Add(Expression.Assign(Expression.Field(to, access.Field), MemberCopy(access.Declared, Expression.Field(from, access.Field), depth)));
+        steps.Add(to);
+        return Expression.Lambda<Func<T, int, T>>(Expression.Block(type, new[] { to }, steps), from, depth).Compile();
+    }
+
+    private static Func<T, int, T> BuildInnerCopier<T>(bool nested)
+    {
+        var type = typeof(T);
+        var value = Expression.Parameter(type, "value");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        Expression body;
+        if (ElementTypeOf(type) is { } element)
+            body = Expression.Call(CopyMethod(type.IsArray ? nameof(CopyInnerArray) : nameof(CopyInnerList), element), value, depth, Expression.Constant(nested));
+        else if (!nested) throw new InvalidOperationException($"{type} is not a list or array.");
+        else if (IsPlainValue(type)) body = value;
+        else if (type == typeof(string)) body = Expression.Call(CopyMethod(nameof(CopyInnerText)), value);
+        else if (type.IsValueType) body = Expression.Call(CopyMethod(nameof(CopyStruct), type), value, depth);
+        else body = Expression.Call(CopyMethod(nameof(CopyInnerRecord), type), value, depth);
+        return Expression.Lambda<Func<T, int, T>>(body, value, depth).Compile();
+    }
+
+    /// <summary>The step that copies a member of the declared type, read by <paramref name="value"/>, of a record at <paramref name="depth"/>.</summary>
+    private static Expression MemberCopy(Type declared, Expression value, Expression depth)
+    {
+        if (IsPlainValue(declared)) return value;
+        if (declared == typeof(string)) return Expression.Call(CopyMethod(nameof(CopyText)), value);
+        if (ElementTypeOf(declared) is { } element)
+        {
+            var kind = declared.IsArray ? "Array" : "List";
+            if (IsPlainValue(element)) return Expression.Call(CopyMethod("CopyPlain" + kind, element), value);
+            if (element == typeof(string)) return Expression.Call(CopyMethod("CopyText" + kind), value);
+            if (IsRecordStruct(element)) return Expression.Call(CopyMethod("CopyStruct" + kind, element), value, depth);
+            if (element.IsClass && ElementTypeOf(element) == null) return Expression.Call(CopyMethod("CopyRecord" + kind, element), value, depth);
+            return Expression.Call(CopyMethod("CopyListed" + kind, element), value, depth);
+        }
+
+        if (declared.IsValueType) return Expression.Call(CopyMethod(nameof(CopyStruct), declared), value, depth);
+        return Expression.Call(CopyMethod(nameof(CopyRecord), declared), value, depth);
+    }
+
+    private static MethodInfo CopyMethod(string name, Type? typeArgument = null)
+    {
+        var method = typeof(JsonRecords).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new MissingMethodException(nameof(JsonRecords), name);
+        return typeArgument == null ? method : method.MakeGenericMethod(typeArgument);
+    }
+
+    // The steps, one per kind of member. A member's depth is its record's; the steps add the levels.
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static string CopyText(string? text)
+    {
+        if (text == null) return string.Empty;
+        // Surrogates that do not pair up are the writer's business.
+        if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') >= 0 && !PairsUp(text)) throw new TextCopyNeeded();
+        return text;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static T CopyRecord<T>(T? value, int depth) where T : class =>
+        RecordCopier<T>.Copy(value ?? DefaultRecord<T>.Make(), depth + 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static T CopyStruct<T>(T value, int depth) where T : struct => RecordCopier<T>.Copy(value, depth + 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<T> CopyPlainList<T>(List<T>? list) where T : struct => list == null ? new List<T>() : new List<T>(list);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static T[] CopyPlainArray<T>(T[]? array) where T : struct
+    {
+        if (array == null) return new T[0];
+        var copy = new T[array.Length];
+        array.AsSpan().CopyTo(copy);
         return copy;
     }
 
-    /// <summary>
-    /// How a record's members are copied: for a record class, one compiled step that copies all its
-    /// number, flag and enum members across (what reading gives for them is the value itself) without
-    /// boxing each, and the other members one by one; a struct, or a class without such members, has
-    /// no compiled step and all its members go one by one.
-    /// </summary>
-    private sealed record CopyPlan(Action<object, object>? Plain, FieldAccess[] OneByOne);
-
-    private static readonly ConcurrentDictionary<Type, CopyPlan> CopyPlans = new();
-
-    private static CopyPlan CopyPlanOf(Type type) => CopyPlans.GetOrAdd(type, static t => BuildCopyPlan(t));
-
-    private static CopyPlan BuildCopyPlan(Type type)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<string> CopyTextList(List<string?>? list)
     {
-        var accessors = ShapeOf(type).Accessors;
-        var plain = BuildPlainMemberCopier(type, accessors.Where(a => IsPlainValue(a.Declared)).Select(a => a.Field).ToList());
-        return new CopyPlan(plain, (plain == null ? accessors : accessors.Where(a => !IsPlainValue(a.Declared))).ToArray());
+        var copy = NewList<string>(list?.Count ?? 0, out var items);
+        var from = CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < items.Length; i++) items[i] = CopyText(from[i]);
+        return copy;
     }
 
-    private static Action<object, object>? BuildPlainMemberCopier(Type type, List<FieldInfo> fields)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static string[] CopyTextArray(string?[]? array)
     {
-        if (type.IsValueType || fields.Count == 0) return null;
-        var source = Expression.Parameter(typeof(object), "source");
-        var target = Expression.Parameter(typeof(object), "target");
-        var typedSource = Expression.Variable(type, "from");
-        var typedTarget = Expression.Variable(type, "to");
-        var steps = new List<Expression>
-        {
-            Expression.Assign(typedSource, Expression.Convert(source, type)),
-            Expression.Assign(typedTarget, Expression.Convert(target, type)),
-        };
-        foreach (var field in fields)
-            steps.Add(Expression.Assign(Expression.Field(typedTarget, field), Expression.Field(typedSource, field)));
-        var body = Expression.Block(new[] { typedSource, typedTarget }, steps);
-        return Expression.Lambda<Action<object, object>>(body, source, target).Compile();
+        var copy = new string[array?.Length ?? 0];
+        for (int i = 0; i < copy.Length; i++) copy[i] = CopyText(array![i]);
+        return copy;
     }
 
-    /// <summary>What reading gives for a member of the declared type that was written from <paramref name="value"/>.</summary>
-    private static object? CopyMember(object? value, Type declared, int depth)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<T> CopyRecordList<T>(List<T?>? list, int depth) where T : class
     {
-        if (declared.IsValueType && IsPlainValue(declared)) return value;
-        if (declared == typeof(string))
-        {
-            var text = (string?)value ?? string.Empty;
-            // Surrogates that do not pair up are the writer's business.
-            if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') >= 0 && !PairsUp(text)) throw new TextCopyNeeded();
-            return text;
-        }
+        var copy = NewList<T>(list?.Count ?? 0, out var items);
+        var from = CollectionsMarshal.AsSpan(list);
+        var record = RecordCopier<T>.Copy;
+        for (int i = 0; i < items.Length; i++) items[i] = record(from[i] ?? DefaultRecord<T>.Make(), depth + 2);
+        return copy;
+    }
 
-        if (ElementTypeOf(declared) is { } element)
-        {
-            var items = value as IList;
-            int count = items?.Count ?? 0;
-            IList copy = declared.IsArray ? Array.CreateInstance(element, count) : (IList)Activator.CreateInstance(declared, count)!;
-            for (int i = 0; i < count; i++)
-            {
-                var item = CopyMember(items![i] ?? DefaultFor(element), element, depth + 1);
-                if (declared.IsArray) copy[i] = item;
-                else copy.Add(item);
-            }
-            return copy;
-        }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static T[] CopyRecordArray<T>(T?[]? array, int depth) where T : class
+    {
+        var copy = new T[array?.Length ?? 0];
+        var record = RecordCopier<T>.Copy;
+        for (int i = 0; i < copy.Length; i++) copy[i] = record(array![i] ?? DefaultRecord<T>.Make(), depth + 2);
+        return copy;
+    }
 
-        return CopyRecord(value ?? DefaultFor(declared)!, declared, depth + 1);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<T> CopyStructList<T>(List<T>? list, int depth) where T : struct
+    {
+        var copy = NewList<T>(list?.Count ?? 0, out var items);
+        var from = CollectionsMarshal.AsSpan(list);
+        var record = RecordCopier<T>.Copy;
+        for (int i = 0; i < items.Length; i++) items[i] = record(from[i], depth + 2);
+        return copy;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static T[] CopyStructArray<T>(T[]? array, int depth) where T : struct
+    {
+        var copy = new T[array?.Length ?? 0];
+        var record = RecordCopier<T>.Copy;
+        for (int i = 0; i < copy.Length; i++) copy[i] = record(array![i], depth + 2);
+        return copy;
+    }
+
+    /// <summary>A member's list whose items are lists or arrays themselves, each one level down.</summary>
+    private static List<T> CopyListedList<T>(List<T>? list, int depth)
+    {
+        var copy = NewList<T>(list?.Count ?? 0, out var items);
+        var from = CollectionsMarshal.AsSpan(list);
+        var item = ListedCopier<T>.Copy;
+        for (int i = 0; i < items.Length; i++) items[i] = item(from[i], depth + 1);
+        return copy;
+    }
+
+    private static T[] CopyListedArray<T>(T[]? array, int depth)
+    {
+        var copy = new T[array?.Length ?? 0];
+        var item = ListedCopier<T>.Copy;
+        for (int i = 0; i < copy.Length; i++) copy[i] = item(array![i], depth + 1);
+        return copy;
+    }
+
+    /// <summary>A list inside a member's list: null is empty only as an item of the member's list; its own null items stay null.</summary>
+    private static List<T>? CopyInnerList<T>(List<T>? list, int depth, bool nested)
+    {
+        if (list == null) return nested ? null : new List<T>();
+        var copy = NewList<T>(list.Count, out var items);
+        var from = CollectionsMarshal.AsSpan(list);
+        var item = NestedCopier<T>.Copy;
+        for (int i = 0; i < items.Length; i++) items[i] = item(from[i], depth + 1);
+        return copy;
+    }
+
+    private static T[]? CopyInnerArray<T>(T[]? array, int depth, bool nested)
+    {
+        if (array == null) return nested ? null : new T[0];
+        var copy = new T[array.Length];
+        var item = NestedCopier<T>.Copy;
+        for (int i = 0; i < copy.Length; i++) copy[i] = item(array[i], depth + 1);
+        return copy;
+    }
+
+    private static string? CopyInnerText(string? text) => text == null ? null : CopyText(text);
+
+    private static T? CopyInnerRecord<T>(T? value, int depth) where T : class =>
+        value == null ? null : RecordCopier<T>.Copy(value, depth + 1);
+
+    /// <summary>A list of <paramref name="count"/> items, all still to be set through <paramref name="items"/>.</summary>
+    private static List<T> NewList<T>(int count, out Span<T> items)
+    {
+        var list = new List<T>(count);
+        CollectionsMarshal.SetCount(list, count);
+        items = CollectionsMarshal.AsSpan(list);
+        return list;
     }
 
     private static bool PairsUp(string text)

@@ -92,11 +92,11 @@ public static partial class JsonRecords
     {
         ArgumentNullException.ThrowIfNull(value);
         var type = value.GetType();
-        if (IsCopyableByMembers(type))
+        if (IsCopiedWholeByMembers(type))
         {
             try
             {
-                return (T)CopyRecord(value, type, 1);
+                return (T)CopyWholeByMembers(value, type);
             }
             catch (TextCopyNeeded)
             {
