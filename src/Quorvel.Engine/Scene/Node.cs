@@ -31,6 +31,12 @@ public sealed class Node
     /// <summary>Scratch of the layout pass: the pass that picked this node as a subtree to lay out.</summary>
     internal int relayoutStamp;
 
+    /// <summary>Scratch of the layout pass: the pass that noted this node's hit-test bounds for a refresh.</summary>
+    internal int boundsStamp;
+
+    /// <summary>Set when the node came under its parent, cleared once the parent's hit-test bounds count it.</summary>
+    internal bool joinedParent;
+
     /// <summary>While a template is being copied: the copy of this node.</summary>
     internal Node? cloneTarget;
 
@@ -130,6 +136,7 @@ public sealed class Node
         }
 
         Parent = parent;
+        joinedParent = true;
         if (parent != null)
         {
             if (index < 0 || index > parent.children.Count) parent.children.Add(this);
@@ -149,6 +156,7 @@ public sealed class Node
     internal void AttachCopy(Node? parent, SceneGraph scene)
     {
         Parent = parent;
+        joinedParent = true;
         if (parent != null)
         {
             parent.children.Add(this);

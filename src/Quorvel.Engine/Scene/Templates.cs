@@ -35,7 +35,7 @@ public static class Templates
         List<(Component Source, Component Copy)>? clonedHooks = null;
         try
         {
-            copy = CopyTree(template, template.Name + "(Clone)");
+            copy = CopyTree(template, CloneName(template));
             CopyComponents(template, ref clonedHooks);
         }
         finally
@@ -61,6 +61,18 @@ public static class Templates
         copy.AttachCopy(parent, parent?.Scene ?? SceneGraph.Current);
         return copy;
     }
+
+    /// <summary>
+    /// The copy's name. Copies of a stored template share one string per template name (a list of
+    /// a thousand rows holds one name, not a thousand equal ones); copies of other trees get their own.
+    /// </summary>
+    private static string CloneName(Node template)
+    {
+        var name = template.Name;
+        return IsTemplate(template) ? StoredCloneNames.GetOrAdd(name, static n => n + "(Clone)") : name + "(Clone)";
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> StoredCloneNames = new(StringComparer.Ordinal);
 
     private static Node CopyTree(Node source, string name)
     {

@@ -16,6 +16,22 @@ public interface ILayoutElement
 }
 
 /// <summary>
+/// A layout answer of a component's own making (one that is not a text, a group or a layout
+/// element) that reads only part of what lies below its node. Without it the layout pass takes
+/// such an answer to read anything below, and lays its node out again for any change there.
+/// </summary>
+public interface ILayoutAnswerReads
+{
+    /// <summary>
+    /// Whether the answer may read anything that a pass over <paramref name="node"/>'s subtree can
+    /// change: a rect, size, text or active flag at or below <paramref name="node"/> (a descendant
+    /// of the component's node). A node on the way down to one the answer reads counts, since its
+    /// rect places what lies below it; <see cref="LayoutUtility.OnOnePath"/> tells exactly that.
+    /// </summary>
+    bool ReadsLayoutOf(Node node);
+}
+
+/// <summary>
 /// Overrides the sizes a node reports to its parent's layout group (priority 1 beats the
 /// priority-0 answers of texts and groups). <see cref="IgnoreLayout"/> takes the node out of the group.
 /// </summary>

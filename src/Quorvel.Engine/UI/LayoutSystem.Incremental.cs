@@ -33,16 +33,57 @@ public static partial class LayoutSystem
         }
     }
 
-    /// <summary>The smallest subtree around a changed node that a pass must lay out whole (see the remarks).</summary>
-    internal static Node SubtreeToLayOut(Node changed)
+    /// <summary>The smallest subtree around a changed node that a pass may have to lay out whole (see the remarks).</summary>
+    internal static Node SubtreeToLayOut(Node changed) => Climb(changed, changed, stopBelowGroup: false, out _);
+
+    /// <summary>
+    /// The subtree a pass lays out first for a change: the climb of <see cref="SubtreeToLayOut"/>
+    /// up to the first step that it takes only because a parent's group reads the subtree's sizes.
+    /// There <paramref name="belowGroup"/> is true: the pass climbs on only when the subtree's
+    /// sizes came out other than they were (see <see cref="LayOutBelowGroup"/>).
+    /// </summary>
+    internal static Node FirstSubtreeToLayOut(Node changed, out bool belowGroup) => Climb(changed, changed, stopBelowGroup: true, out belowGroup);
+
+    /// <summary>
+    /// Climbs from <paramref name="top"/>, a subtree laid out for a change at <paramref name="changed"/>
+    /// (null when the change is the arrangement of <paramref name="top"/>'s own children), to
+    /// every ancestor that depends on it. With <paramref name="stopBelowGroup"/> it stops below a
+    /// parent that it would climb to only for its group, when the subtree did not change itself
+    /// and nothing above climbs from it whatever its sizes.
+    /// </summary>
+    private static Node Climb(Node top, Node? changed, bool stopBelowGroup, out bool stopped)
     {
-        var top = changed;
-        for (var a = changed.Parent; a != null; a = a.Parent)
+        stopped = false;
+        for (var a = top.Parent; a != null; a = a.Parent)
         {
-            if ((a == top.Parent && HasLayoutGroup(a) && MayAnswerDifferently(top, changed)) || AnswersFromBelow(a) || ScrollsInto(a, top)) top = a;
+            if (AnswersFromBelow(a, top) || ScrollsInto(a, top))
+            {
+                top = a;
+                continue;
+            }
+
+            if (a != top.Parent || !HasLayoutGroup(a) || !MayAnswerDifferently(top, changed)) continue;
+            if (stopBelowGroup && top != changed && !ClimbsFromAbove(a, top))
+            {
+                stopped = true;
+                return top;
+            }
+
+            top = a;
         }
 
         return top;
+    }
+
+    /// <summary>Whether an ancestor above <paramref name="below"/> climbs from <paramref name="top"/> whatever its sizes.</summary>
+    private static bool ClimbsFromAbove(Node below, Node top)
+    {
+        for (var a = below.Parent; a != null; a = a.Parent)
+        {
+            if (AnswersFromBelow(a, top) || ScrollsInto(a, top)) return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -50,7 +91,7 @@ public static partial class LayoutSystem
     /// when the group leaves it its own, may follow the change: it changed itself, or its group,
     /// fitter or own answer reads what is below it.
     /// </summary>
-    private static bool MayAnswerDifferently(Node top, Node changed) =>
+    private static bool MayAnswerDifferently(Node top, Node? changed) =>
         top == changed || HasLayoutGroup(top) || FindEnabled<ContentSizeFitter>(top) != null || AnswersFromBelow(top);
 
     /// <summary>
@@ -106,6 +147,24 @@ public static partial class LayoutSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (LayoutUtility.IsOwnAnswer(components[i]) && !components[i].IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether an answer of its own making on <paramref name="node"/> may read what a pass over
+    /// <paramref name="below"/>'s subtree changes: any such answer does, unless it says which part
+    /// below it it reads (<see cref="ILayoutAnswerReads"/>).
+    /// </summary>
+    private static bool AnswersFromBelow(Node node, Node below)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!LayoutUtility.IsOwnAnswer(c) || c.IsDestroyed) continue;
+            if (c is not ILayoutAnswerReads reads || reads.ReadsLayoutOf(below)) return true;
         }
 
         return false;

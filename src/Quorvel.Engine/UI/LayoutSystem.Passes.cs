@@ -13,18 +13,25 @@ public static partial class LayoutSystem
     /// rects below it before the pass placed them. The pass settled when every such answer still
     /// gives what the pass used.
     /// </summary>
-    private static bool LayoutTree(Node root, RectTransform? parent)
+    private static bool LayoutTree(Node root, RectTransform? parent) => !LayOutWidths(root, parent) || SetHeights(root, parent);
+
+    /// <summary>
+    /// The first half of a pass: the widths placed and the heights' sizes calculated, so the
+    /// root's sizes are those the pass gives it. False for an inactive subtree, whose rects are
+    /// then computed whole.
+    /// </summary>
+    private static bool LayOutWidths(Node root, RectTransform? parent)
     {
         if (!root.ActiveInHierarchy)
         {
             ComputeRects(root, parent);
-            return true;
+            return false;
         }
 
         var parentGroup = root.Parent != null && FindEnabled<LayoutGroup>(root.Parent) != null;
         CalculateAxis(root, 0, parentGroup, scan: true);
         SetWidthsThenCalculateHeights(root, parent, parentGroup);
-        return SetHeights(root, parent);
+        return true;
     }
 
     /// <summary>Rectangles and matrices of a subtree from the anchors as they stand, no layout controllers.</summary>
@@ -39,6 +46,7 @@ public static partial class LayoutSystem
             var child = children[i];
             ComputeRects(child, rect);
             bounds = Union(bounds, child.Rect.SubtreeBounds);
+            child.joinedParent = false;
         }
 
         rect.SubtreeBounds = bounds;
@@ -54,8 +62,13 @@ public static partial class LayoutSystem
     private static void RefreshBounds(Node node)
     {
         var bounds = node.Rect.WorldRect;
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++) bounds = Union(bounds, children[i].Rect.SubtreeBounds);
+        var children = node.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            bounds = Union(bounds, child.Rect.SubtreeBounds);
+            child.joinedParent = false;
+        }
 
         node.Rect.SubtreeBounds = bounds;
     }
@@ -174,13 +187,15 @@ public static partial class LayoutSystem
         var rect = node.Rect;
         Fit(rect, 1);
         rect.Compute(parent);
-        rect.LayoutGroupCache?.SetChildrenAlongAxis(1);
+        var group = rect.LayoutGroupCache;
+        group?.SetChildrenAlongAxis(1);
 
         var settled = true;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            if (group != null) child.Rect.SizesUnplaced = false;
             if (child.ActiveSelf) settled &= SetHeights(child, rect);
             else ComputeRects(child, rect);
         }

@@ -73,6 +73,24 @@ public static class LayoutUtility
     internal static bool IsOwnAnswer(Component c) =>
         c.GetType() != typeof(Text) && c is ILayoutElement && c is not LayoutGroup && c is not LayoutElement;
 
+    /// <summary>True when <paramref name="a"/> is <paramref name="b"/>, one of its ancestors or one of its descendants.</summary>
+    public static bool OnOnePath(Node a, Node b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        for (var n = b; n != null; n = n.Parent)
+        {
+            if (n == a) return true;
+        }
+
+        for (var n = a.Parent; n != null; n = n.Parent)
+        {
+            if (n == b) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>True when an enabled <see cref="LayoutElement"/> takes the node out of its parent's group.</summary>
     public static bool IgnoresLayout(Node node)
     {

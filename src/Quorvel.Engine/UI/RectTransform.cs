@@ -34,6 +34,10 @@ public sealed class RectTransform
     internal Vector2 LayoutFlexible;
     internal bool OwnAnswerCache; // a component's own layout answer was read: the pass checks it still holds
 
+    // The sizes above were computed by a pass over this subtree alone (a forced relayout), so the
+    // parent's group may not have placed the node by them; cleared when the group places it.
+    internal bool SizesUnplaced;
+
     /// <summary>Canvas bounds of this node and its descendants as of the last layout.</summary>
     internal RectF SubtreeBounds;
 

@@ -39,7 +39,21 @@ public static class DisciplePortraitSelector
     {
         if (gender != "male" && gender != "female") return false;
         if (string.IsNullOrEmpty(portraitId)) return false;
-        return Array.IndexOf(GetPool(gender), portraitId) >= 0;
+        var pool = GetPool(gender);
+        // Where the id stood in the pool when it was built; the pool itself is the judge.
+        var at = gender == "female" ? FemaleIndex : MaleIndex;
+        if (at.TryGetValue(portraitId, out var i) && i < pool.Length && pool[i] == portraitId) return true;
+        return Array.IndexOf(pool, portraitId) >= 0;
+    }
+
+    private static readonly Dictionary<string, int> MaleIndex = IndexOf(MalePortraitIds);
+    private static readonly Dictionary<string, int> FemaleIndex = IndexOf(FemalePortraitIds);
+
+    private static Dictionary<string, int> IndexOf(string[] pool)
+    {
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < pool.Length; i++) index.TryAdd(pool[i], i);
+        return index;
     }
 
     /// <summary>32-bit FNV-1a over the UTF-16 units of gender + "|" + name, then one more step with the id.</summary>

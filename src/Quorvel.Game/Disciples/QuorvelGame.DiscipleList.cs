@@ -47,7 +47,10 @@ public partial class QuorvelGame
     }
 
     /// <summary>The one-line status: seclusion, dying, or the timed effects followed by what the disciple is doing.</summary>
-    public string GetDiscipleStatus(DiscipleState disciple)
+    public string GetDiscipleStatus(DiscipleState disciple) => GetDiscipleStatus(disciple, ShouldShowLifespanWarning(disciple));
+
+    /// <summary>The status line with the lifespan warning read beforehand (a row reads it for its own marks too).</summary>
+    private string GetDiscipleStatus(DiscipleState disciple, bool lifespanWarning)
     {
         if (IsInSeclusion(disciple)) return "闭关中 " + FormatDiscipleDuration(GetSeclusionRemaining(disciple));
         if (disciple.pendingDeath) return "濒死";
@@ -65,12 +68,12 @@ public partial class QuorvelGame
         if (disciple.legacyBuffExpiry > now)
             prefix += "传承加速 " + FormatDiscipleDuration(GetLegacyBuffRemaining(disciple)) + " · ";
 
-        return prefix + GetDiscipleActivityText(disciple);
+        return prefix + GetDiscipleActivityText(disciple, lifespanWarning);
     }
 
-    private string GetDiscipleActivityText(DiscipleState disciple)
+    private string GetDiscipleActivityText(DiscipleState disciple, bool lifespanWarning)
     {
-        if (ShouldShowLifespanWarning(disciple)) return "寿元将尽";
+        if (lifespanWarning) return "寿元将尽";
         var dispatch = FindDispatchOf(disciple.id);
         if (dispatch != null) return "委派中 " + (QuorvelConfig.DispatchTask(dispatch.taskId)?.name ?? "任务");
         var expedition = FindExpeditionOf(disciple.id);
@@ -79,15 +82,57 @@ public partial class QuorvelGame
         if (diplomacy != null) return "外交中 " + (QuorvelConfig.NpcSect(diplomacy.sectId)?.name ?? "远行");
         if (string.IsNullOrEmpty(disciple.assignedBuilding)) return "空闲";
         var building = QuorvelConfig.Building(disciple.assignedBuilding);
-        return building != null ? "驻守 " + building.name : "驻守中";
+        return building != null ? GarrisonLine(building.name) : "驻守中";
     }
 
-    private DispatchState? FindDispatchOf(int discipleId) =>
-        state?.dispatches?.FirstOrDefault(x => x != null && x.discipleId == discipleId);
+    /// <summary>"驻守 " and the building's name, made once per name: the line most of a long list shows.</summary>
+    private string GarrisonLine(string? buildingName)
+    {
+        if (buildingName == null) return "驻守 ";
+        if (!garrisonLines.TryGetValue(buildingName, out var line))
+        {
+            line = "驻守 " + buildingName;
+            garrisonLines[buildingName] = line;
+        }
 
-    private ExpeditionState? FindExpeditionOf(int discipleId) =>
-        state?.expeditions?.FirstOrDefault(x => x?.discipleIds != null && x.discipleIds.Contains(discipleId));
+        return line;
+    }
 
-    private DiplomacyDispatchState? FindDiplomacyOf(int discipleId) =>
-        state?.diplomacyDispatches?.FirstOrDefault(x => x != null && x.discipleId == discipleId);
+    private readonly Dictionary<string, string> garrisonLines = new(StringComparer.Ordinal);
+
+    private DispatchState? FindDispatchOf(int discipleId)
+    {
+        var list = state?.dispatches;
+        if (list == null) return null;
+        foreach (var x in list)
+        {
+            if (x != null && x.discipleId == discipleId) return x;
+        }
+
+        return null;
+    }
+
+    private ExpeditionState? FindExpeditionOf(int discipleId)
+    {
+        var list = state?.expeditions;
+        if (list == null) return null;
+        foreach (var x in list)
+        {
+            if (x?.discipleIds != null && x.discipleIds.Contains(discipleId)) return x;
+        }
+
+        return null;
+    }
+
+    private DiplomacyDispatchState? FindDiplomacyOf(int discipleId)
+    {
+        var list = state?.diplomacyDispatches;
+        if (list == null) return null;
+        foreach (var x in list)
+        {
+            if (x != null && x.discipleId == discipleId) return x;
+        }
+
+        return null;
+    }
 }

@@ -23,12 +23,13 @@ public partial class QuorvelGame
         var element = QuorvelConfig.Element(disciple.elementId);
         double lifespan = GetEffectiveLifespan(disciple);
         bool pending = disciple.pendingDeath;
-        bool warning = ShouldShowLifespanWarning(disciple);
+        bool warning = ShouldShowLifespanWarning(disciple, lifespan);
         bool subReady = IsSubStageBreakthroughReady(disciple);
         bool breakReady = IsBreakthroughReady(disciple);
         bool ascReady = IsAscensionReady(disciple);
-        bool canBreak = CanBreakthrough(disciple);
-        bool canAscend = CanAscend(disciple);
+        // CanBreakthrough and CanAscend: ready, and the cost affordable.
+        bool canBreak = breakReady && CanAfford(GetBreakthroughCost(disciple));
+        bool canAscend = ascReady && CanAfford(GetBreakthroughCost(disciple));
         bool showSub = subReady && !breakReady && !ascReady && !canPromote;
         bool showPromote = canPromote && !breakReady && !ascReady;
 
@@ -48,23 +49,24 @@ public partial class QuorvelGame
         SetShown(row.femaleState, disciple.gender == "female");
         SetShown(row.maleState, disciple.gender == "male");
 
+        var lines = row.lines ??= new DiscipleRowLines();
         var preference = QuorvelConfig.PreferenceTag(disciple.preferenceTagId);
-        WriteText(row.metaText, element.icon + element.name);
+        WriteText(row.metaText, lines.Meta(element.icon, element.name));
         WriteText(row.karmaText, QuorvelConfig.DiscipleKarmaTier(disciple.karmaValue).name);
         WriteText(row.qualityText, QuorvelConfig.Quality(disciple.qualityId).name);
-        WriteText(row.preferenceText, preference.icon + preference.name);
+        WriteText(row.preferenceText, lines.Preference(preference.icon, preference.name));
         SetShown(row.karmaText?.Node, activeDiscipleSort == "karma");
         SetShown(row.qualityText?.Node, activeDiscipleSort == "quality");
         SetShown(row.preferenceText?.Node, activeDiscipleSort == "preference");
         SetShown(row.metaText?.Node, activeDiscipleSort is not ("karma" or "quality" or "preference"));
 
-        WriteText(row.realmText, realm.name + GetSubStageText(disciple.subStage));
-        WriteText(row.expText, "寿" + Whole(disciple.age) + "/" + Whole(lifespan));
+        WriteText(row.realmText, lines.Realm(realm.name, disciple.subStage));
+        WriteText(row.expText, lines.Lifespan(disciple.age, lifespan));
         if (row.lifespanFillImage != null && !row.lifespanFillImage.IsDestroyed)
             row.lifespanFillImage.FillAmount = (float)Math.Clamp((lifespan - disciple.age) / Math.Max(1, lifespan), 0, 1);
-        WriteText(row.speedText, Signed(QuorvelConfig.FormatFixed(speed, "0.0")) + "/秒");
+        WriteText(row.speedText, lines.Speed(speed));
 
-        WriteText(row.statusText, GetDiscipleStatus(disciple));
+        WriteText(row.statusText, GetDiscipleStatus(disciple, warning));
         bool statusVisible = pending || warning || (!showSub && !canBreak && !canAscend && !showPromote);
         SetShown(row.statusText?.Node, statusVisible);
 

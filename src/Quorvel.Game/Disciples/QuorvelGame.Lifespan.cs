@@ -67,18 +67,24 @@ public partial class QuorvelGame
     public static bool IsPendingDeath(DiscipleState? disciple) => disciple != null && disciple.pendingDeath;
 
     /// <summary>Near the end of life: less than a fifth of the lifespan or fewer than 30 years left.</summary>
-    private bool IsNearEndOfLife(DiscipleState disciple)
+    private static bool IsNearEndOfLife(DiscipleState disciple, double lifespan)
     {
-        double lifespan = GetEffectiveLifespan(disciple);
         double left = lifespan - disciple.age;
         return left / Math.Max(1, lifespan) < QuorvelConfig.LifespanWarningPercent || left < QuorvelConfig.LifespanWarningYears;
     }
 
-    public bool ShouldShowLifespanWarning(DiscipleState? disciple)
+    public bool ShouldShowLifespanWarning(DiscipleState? disciple) =>
+        ShowsLifespanWarningBeforeAge(disciple) && IsNearEndOfLife(disciple!, GetEffectiveLifespan(disciple));
+
+    /// <summary><see cref="ShouldShowLifespanWarning"/> with the effective lifespan read beforehand.</summary>
+    private bool ShouldShowLifespanWarning(DiscipleState disciple, double effectiveLifespan) =>
+        ShowsLifespanWarningBeforeAge(disciple) && IsNearEndOfLife(disciple, effectiveLifespan);
+
+    /// <summary>Whether the warning may show at all: alive, not secluded, seclusions left and at home.</summary>
+    private bool ShowsLifespanWarningBeforeAge(DiscipleState? disciple)
     {
         if (disciple == null || disciple.pendingDeath || IsInSeclusion(disciple)) return false;
-        if (disciple.seclusionCount >= QuorvelConfig.SeclusionMaxCount || IsOnMission(disciple.id)) return false;
-        return IsNearEndOfLife(disciple);
+        return disciple.seclusionCount < QuorvelConfig.SeclusionMaxCount && !IsOnMission(disciple.id);
     }
 
     /// <summary>Ages every living disciple; returns, in roster order, those who reached their lifespan now.</summary>

@@ -70,8 +70,10 @@ public partial class QuorvelGame
     {
         var roster = state?.disciples;
         if (roster == null || roster.Count == 0) return;
-        foreach (var gender in new[] { "male", "female" })
+        foreach (var gender in PortraitGenders)
         {
+            // Nothing to give when every portrait fits (each refresh of the list asks): no usage to count.
+            if (!HasMisfitPortrait(roster, gender)) continue;
             var pool = GetDisciplePortraitPool(gender);
             var usage = CreateDisciplePortraitUsage(gender);
             CountDisciplePortraitUsage(usage, gender, roster);
@@ -92,6 +94,19 @@ public partial class QuorvelGame
                 usage[pool[at]]++;
             }
         }
+    }
+
+    private static readonly string[] PortraitGenders = { "male", "female" };
+
+    /// <summary>Whether a disciple of the (folded) gender holds a portrait that does not fit it.</summary>
+    private static bool HasMisfitPortrait(List<DiscipleState> roster, string gender)
+    {
+        foreach (var d in roster)
+        {
+            if (d != null && FoldDiscipleGender(d.gender) == gender && !DisciplePortraitSelector.IsValid(gender, d.portraitId)) return true;
+        }
+
+        return false;
     }
 
     /// <summary>The resource path of a portrait: the portrait folder, "男/" or "女/", the id.</summary>

@@ -12,7 +12,7 @@ public partial class QuorvelGame
     {
         if (disciple == null || IsInSeclusion(disciple)) return false;
         if (disciple.seclusionCount >= QuorvelConfig.SeclusionMaxCount || IsOnMission(disciple.id)) return false;
-        return disciple.pendingDeath || IsNearEndOfLife(disciple);
+        return disciple.pendingDeath || IsNearEndOfLife(disciple, GetEffectiveLifespan(disciple));
     }
 
     /// <summary>The row's base chance × 0.8 per seclusion begun, plus the constitution's bonus, held to 0.05 … 0.95.</summary>

@@ -305,11 +305,12 @@ public partial class QuorvelGame
     /// <summary>Every member of a disciple row, required or not, as far as the row has it.</summary>
     public static DiscipleRowView WireDiscipleRow(Node? row)
     {
-        var breakthrough = FirstButton(ButtonAt(row, "Side/Buttons/Breakthrough"), ButtonAt(row, "Breakthrough"), DeepButton(row, "Breakthrough"));
-        var tribulation = FirstButton(ButtonAt(row, "Info/Tribulation"), ButtonAt(row, "Side/Buttons/Tribulation"),
-            ButtonAt(row, "Tribulation"), DeepButton(row, "Tribulation"));
-        var promotion = FirstButton(ButtonAt(row, "Info/Promotion"), ButtonAt(row, "Side/Buttons/Promotion"),
-            ButtonAt(row, "Promotion"), DeepButton(row, "Promotion"));
+        // The first place that holds the button; later places are not searched (the deep search walks the row).
+        var breakthrough = ButtonAt(row, "Side/Buttons/Breakthrough") ?? ButtonAt(row, "Breakthrough") ?? DeepButton(row, "Breakthrough");
+        var tribulation = ButtonAt(row, "Info/Tribulation") ?? ButtonAt(row, "Side/Buttons/Tribulation")
+            ?? ButtonAt(row, "Tribulation") ?? DeepButton(row, "Tribulation");
+        var promotion = ButtonAt(row, "Info/Promotion") ?? ButtonAt(row, "Side/Buttons/Promotion")
+            ?? ButtonAt(row, "Promotion") ?? DeepButton(row, "Promotion");
         return new DiscipleRowView
         {
             root = row,
@@ -354,8 +355,6 @@ public partial class QuorvelGame
     private static Image? ImageAt(Node? root, string path) => Child(root, path)?.GetComponent<Image>();
 
     private static Button? DeepButton(Node? root, string name) => Deep(root, name)?.GetComponent<Button>();
-
-    private static Button? FirstButton(params Button?[] choices) => choices.FirstOrDefault(b => b != null);
 
     /// <summary>The first text on the node or below it, searched as a button's label is.</summary>
     private static Text? LabelTextOf(Node? node) => IsMissing(node) ? null : ActiveTextBelow(node!);

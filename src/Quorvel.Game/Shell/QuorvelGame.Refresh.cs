@@ -266,6 +266,7 @@ public partial class QuorvelGame
 
     private static void WriteText(Text? text, string value)
     {
-        if (text != null && !text.IsDestroyed && text.Value != value) text.Value = value;
+        // The text is compared first: a text that already reads so is left without looking at its node.
+        if (text != null && text.Value != value && !text.IsDestroyed) text.Value = value;
     }
 }

@@ -51,6 +51,9 @@ public class DiscipleRowView
 
     /// <summary>The disciple and action the combined button's handler was made for (no action: none); unset before the first binding.</summary>
     public (int id, string kind)? actionHandler;
+
+    /// <summary>The row's composed lines with the parts they were made of, so a refresh composes only those that changed.</summary>
+    internal DiscipleRowLines? lines;
 }
 
 /// <summary>The free-recruit card of the recruit page.</summary>

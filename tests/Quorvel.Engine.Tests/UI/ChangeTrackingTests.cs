@@ -233,8 +233,8 @@ public class ChangeTrackingTests
         cell.Rect.LocalRect = sentinel;
         row.Rect.LocalRect = sentinel;
 
-        // A row's name may change the list's content, not the grid beside the list.
-        s.Row(0, 0).Find("Column/Name")!.GetComponent<Text>()!.Value = "改名";
+        // A row's name that widens it may change the list's content, not the grid beside the list.
+        s.Row(0, 0).Find("Column/Name")!.GetComponent<Text>()!.Value = "改名为青云宗首席大弟子";
         LayoutSystem.RebuildChanged(s.Scene);
         Assert.Equal(sentinel, cell.Rect.LocalRect);
         Assert.NotEqual(sentinel, row.Rect.LocalRect);

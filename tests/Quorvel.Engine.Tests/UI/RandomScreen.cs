@@ -133,7 +133,17 @@ internal sealed class RandomScreen
         var b = Ui.Node(parent, name);
         // The entries keep their own heights: a list that stretched them over the group would feed its answer back.
         var list = Ui.Node(b, "List").Stretch().Vertical(random.Next(0, 8), controlHeight: false);
-        b.Node.AddComponent<EntriesHeight>().Entries = list;
+        if (random.Next(2) == 0)
+        {
+            b.Node.AddComponent<EntriesHeight>().Entries = list;
+        }
+        else
+        {
+            // An answer that says it reads its entries alone, beside a label it does not read.
+            b.Node.AddComponent<DeclaredEntriesHeight>().Entries = list;
+            Place(Label(b, name + "Note"));
+        }
+
         containers.Add(list);
         lists.Add(list);
         Fill(list, depth + 1, random.Next(1, 4));
@@ -325,7 +335,7 @@ internal sealed class RandomScreen
 /// game's list group sized by what it shows does; it reads rects the pass has not placed yet when
 /// it asks.
 /// </summary>
-internal sealed class EntriesHeight : Component, ILayoutElement
+internal class EntriesHeight : Component, ILayoutElement
 {
     public Node? Entries;
 
@@ -350,4 +360,10 @@ internal sealed class EntriesHeight : Component, ILayoutElement
             return height;
         }
     }
+}
+
+/// <summary>An <see cref="EntriesHeight"/> that says it reads its entries' list alone.</summary>
+internal sealed class DeclaredEntriesHeight : EntriesHeight, ILayoutAnswerReads
+{
+    public bool ReadsLayoutOf(Node node) => Entries != null && LayoutUtility.OnOnePath(node, Entries);
 }

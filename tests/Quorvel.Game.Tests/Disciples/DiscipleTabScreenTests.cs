@@ -229,6 +229,64 @@ public sealed class DiscipleTabScreenTests
         }
     }
 
+    /// <summary>What a row shows of its disciple, composed here from the disciple as it stands.</summary>
+    private static string[] Shown(QuorvelGame game, DiscipleState d)
+    {
+        var element = QuorvelConfig.Element(d.elementId);
+        var preference = QuorvelConfig.PreferenceTag(d.preferenceTagId);
+        var speed = game.GetCultivationSpeed(d);
+        return new[]
+        {
+            QuorvelConfig.Realm(d.realmIndex).name + QuorvelGame.GetSubStageText(d.subStage),
+            "寿" + QuorvelConfig.FormatWhole(d.age) + "/" + QuorvelConfig.FormatWhole(game.GetEffectiveLifespan(d)),
+            QuorvelGame.Signed(QuorvelConfig.FormatFixed(speed, "0.0")) + "/秒",
+            element.icon + element.name,
+            preference.icon + preference.name,
+            game.GetDiscipleStatus(d),
+        };
+    }
+
+    private static string[] Read(DiscipleRowView row) => new[]
+    {
+        row.realmText!.Value, row.expText!.Value, row.speedText!.Value, row.metaText!.Value, row.preferenceText!.Value, row.statusText!.Value,
+    };
+
+    /// <summary>A reused row keeps the lines it made while its disciple's parts stay; each change of a part shows at the next refresh.</summary>
+    [Theory]
+    [InlineData("age")]
+    [InlineData("age within the year")]
+    [InlineData("realm")]
+    [InlineData("sub-stage")]
+    [InlineData("element")]
+    [InlineData("preference")]
+    [InlineData("lifespan")]
+    [InlineData("garrison")]
+    [InlineData("order")]
+    public void A_reused_row_shows_each_change_of_its_disciple(string change)
+    {
+        var (s, d) = TabWith(3);
+        using var _ = s;
+        var game = s.Game;
+        var roots = game.discipleRows.Select(r => r.root).ToArray();
+        var x = d[1];
+        switch (change)
+        {
+            case "age": x.age += 7; break;
+            case "age within the year": x.age = Math.Floor(x.age) + 0.9; break;
+            case "realm": x.realmIndex = 2; break;
+            case "sub-stage": x.subStage = 2; break;
+            case "element": x.elementId = QuorvelConfig.Elements.First(e => e.id != x.elementId).id; break;
+            case "preference": x.preferenceTagId = QuorvelConfig.PreferenceTags.First(t => t.id != x.preferenceTagId).id; break;
+            case "lifespan": x.lifespan += 123; break;
+            case "garrison": x.assignedBuilding = null; break;
+            case "order": game.activeDiscipleSort = "realm"; x.realmIndex = 3; break;
+        }
+
+        game.RefreshDiscipleTab();
+        Assert.Equal(roots, game.discipleRows.Select(r => r.root));
+        foreach (var disciple in d) Assert.Equal(Shown(game, disciple), Read(RowOf(game, disciple)));
+    }
+
     [Fact]
     public void Rows_are_reused_while_the_count_stays_and_rebuilt_when_it_changes()
     {
