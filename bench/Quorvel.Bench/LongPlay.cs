@@ -28,13 +28,10 @@ internal static class LongPlay
     {
         var entries = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(150);
 
-        Settings.Store = new MemorySettingsStore();
-        var clock = FixedClock.FromUnix(1_767_225_600);
-        GameClock.Current = clock;
-        GameRandom.Seed(1);
+        BenchServices.InstallFakes(answerEverySprite: true);
+        var clock = (FixedClock)GameClock.Current;
         var log = new CountingLogSink();
         Log.Sink = log;
-        Sprites.Source = new MemorySpriteSource { AnswerEveryPath = true };
 
         var dir = BenchServices.NewDataDirectory();
         try
