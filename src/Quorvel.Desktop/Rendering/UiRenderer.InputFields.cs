@@ -1,4 +1,3 @@
-using System.Text;
 using Quorvel.Engine.UI;
 
 namespace Quorvel.Desktop.Rendering;
@@ -6,20 +5,6 @@ namespace Quorvel.Desktop.Rendering;
 // Input fields: the selection highlight and the blinking caret.
 public sealed partial class UiRenderer
 {
-    private float PrefixWidth(LaidOutText laid, int size, int start, int end)
-    {
-        float w = 0;
-        var s = laid.Plain;
-        for (var i = start; i < end && i < s.Length;)
-        {
-            var r = Rune.GetRuneAt(s, i);
-            w += fonts.Advance(r, size);
-            i += r.Utf16SequenceLength;
-        }
-
-        return w;
-    }
-
     private int LineOf(LaidOutText laid, int index)
     {
         for (var i = laid.Lines.Count - 1; i >= 0; i--)
@@ -48,8 +33,8 @@ public sealed partial class UiRenderer
             var e = Math.Min(b, line.End);
             if (e <= s) continue;
             var lx = LineX(t.Alignment, rect, line.Width);
-            var x0 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, s);
-            var x1 = lx + PrefixWidth(laid, t.DrawnFontSize, line.Start, e);
+            var x0 = lx + laid.CharX[s];
+            var x1 = lx + laid.CharX[e];
             Quad(white, whiteTexel, new RectF(x0, y0 + li * laid.LineHeight, x1 - x0, laid.LineHeight), world, color);
         }
     }
@@ -79,7 +64,7 @@ public sealed partial class UiRenderer
             var (laid, _, y0) = Place(t, rect);
             var li = LineOf(laid, Math.Min(caret, laid.Plain.Length));
             var line = laid.Lines[li];
-            x = LineX(t.Alignment, rect, line.Width) + PrefixWidth(laid, t.DrawnFontSize, line.Start, Math.Min(caret, line.End));
+            x = LineX(t.Alignment, rect, line.Width) + laid.CharX[Math.Min(caret, line.End)];
             y = y0 + li * laid.LineHeight;
             h = laid.LineHeight;
         }
