@@ -175,11 +175,12 @@ public sealed class DrawList
                 for (; k >= oldest && depth < most; k--)
                 {
                     ref var o = ref boxes[list[k]];
-                    Compared++;
                     if (o.R <= l || o.L >= r || o.B <= t || o.T >= b) continue;
                     var d = o.TextureId == id ? o.Depth : o.Depth + 1;
                     if (d > depth) depth = d;
                 }
+
+                Compared += list.Count - 1 - k;
 
                 // Quads left unread: none lies deeper than the cell's deepest, nor needs more than them.
                 if (k >= 0 && depth < most) depth = Math.Max(depth, cellTopTexture[cell] == id ? cellDepth[cell] : most);

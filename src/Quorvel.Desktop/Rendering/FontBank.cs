@@ -239,7 +239,7 @@ public sealed class TextLayoutCache
         var value = GlyphFallback.Substitute(text.Value);
         var size = Math.Max(1, fontSize);
         if (!TextLayout.MayFitLines(value, size, maxWidth, maxLines, text.RichText, metrics)) return false;
-        var laid = LayoutAt(text, fontSize, maxWidth);
+        var laid = TextLayout.Layout(value, size, maxWidth, text.RichText, text.LineSpacing, metrics);
         return laid.Lines.Count <= maxLines && !laid.CutsWord;
     }
 
