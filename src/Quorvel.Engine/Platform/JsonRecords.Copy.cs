@@ -104,15 +104,7 @@ public static partial class JsonRecords
     /// <summary>A record of the type's defaults, made as the writer makes one for a null member.</summary>
     private static class DefaultRecord<T> where T : class
     {
-        public static readonly Func<T> Make = BuildDefaultMaker<T>();
-    }
-
-    private static Func<T> BuildDefaultMaker<T>() where T : class
-    {
-        var type = typeof(T);
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
-            return () => (T)Activator.CreateInstance(type, nonPublic: true)!;
-        return () => (T)RuntimeHelpers.GetUninitializedObject(type);
+        public static readonly Func<T> Make = () => (T)DefaultFor(typeof(T))!;
     }
 
     /// <summary>The reader's depth limit less two: a record deeper than this is left to the text path.</summary>
