@@ -76,10 +76,8 @@ public partial class QuorvelGame
     /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%".</summary>
     public static string FormatSignedPercent(double value)
     {
-        var scaled = value * 100;
-        // A negative zero is zero: it gets the plus sign and must not print as "-0.0" after it.
-        if (scaled == 0) scaled = 0;
-        var p = QuorvelConfig.FormatFixed(scaled, "0.0");
+        // A negative zero is zero: it gets the plus sign (the figure of a zero carries no sign).
+        var p = QuorvelConfig.FormatFixed(value * 100, "0.0");
         if (value < 0 && !p.StartsWith('-')) p = "-" + p;
         return (value >= 0 ? "+" : string.Empty) + p + "%";
     }
