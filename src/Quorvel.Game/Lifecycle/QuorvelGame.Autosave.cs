@@ -21,23 +21,42 @@ public partial class QuorvelGame
     private double autosaveStampBefore;
     private string? autosaveStatusText;
 
+    /// <summary>True while the write under way is a partner year's, copied in the middle of its frame's ticks.</summary>
+    private bool autosaveOfYear;
+
+    /// <summary>
+    /// An autosave the loop asked for while a year's write of the same save was still under way (that
+    /// copy was taken before the rest of the frame's ticks): it is started once that write has been
+    /// taken up, so the file catches up with the whole frame.
+    /// </summary>
+    private bool autosaveDue;
+
+    /// <summary>True when the loop should start an autosave now that no write is under way.</summary>
+    private bool AutosaveDueNow => autosaveDue && autosaveWrite == null;
+
     /// <summary>True while an autosave started by the loop has not been taken up.</summary>
     public bool IsAutosaveWriting => autosaveWrite != null;
 
     /// <summary>
     /// The loop's save: stamps the open save, hands a copy to the repository's worker and returns; false
     /// when nothing was started (no slot, the absence still settling, or the copy failed). A write
-    /// still under way from the same save (a year's, made earlier in this frame) stands for this one
-    /// and shows its status when it ends.
+    /// still under way from the same save shows this one's status when it ends; when it is a year's,
+    /// made earlier in this frame, this autosave follows it once it has been taken up.
     /// </summary>
     public bool StartAutosave(string? statusText)
     {
+        autosaveDue = false;
         if (state == null || currentSlotId < 1) return false;
         if (IsSettlingOffline) return false;
         FinishAutosave(wait: false);
         if (autosaveWrite != null)
         {
-            if (ReferenceEquals(autosaveOf, state)) autosaveStatusText ??= statusText;
+            if (ReferenceEquals(autosaveOf, state))
+            {
+                autosaveStatusText ??= statusText;
+                autosaveDue = autosaveOfYear;
+            }
+
             return false;
         }
 
@@ -62,7 +81,9 @@ public partial class QuorvelGame
             return false;
         }
 
-        return StartBackgroundWrite(null);
+        if (!StartBackgroundWrite(null)) return false;
+        autosaveOfYear = true;
+        return true;
     }
 
     /// <summary>Stamps the open save and hands a copy of it to the repository's worker.</summary>
@@ -84,6 +105,7 @@ public partial class QuorvelGame
         }
 
         autosaveOf = save;
+        autosaveOfYear = false;
         autosaveSlotId = currentSlotId;
         autosaveStamp = save.lastSaveUnix;
         autosaveStampBefore = previous;

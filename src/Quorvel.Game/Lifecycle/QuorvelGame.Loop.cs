@@ -102,6 +102,10 @@ public partial class QuorvelGame
             autoSaveAccumulator = 0;
             StartAutosave("已保存");
         }
+        else if (AutosaveDueNow)
+        {
+            StartAutosave(null);
+        }
 
         if (uiAccumulator >= 1.0)
         {
@@ -187,6 +191,7 @@ public partial class QuorvelGame
         eventTimeoutAccumulator = 0;
         seasonAccumulator = 0;
         autoSaveAccumulator = 0;
+        autosaveDue = false;
         uiAccumulator = 0;
         buildingOperatingRatios.Clear();
         ClearDeferredModalRequests();

@@ -339,6 +339,7 @@ public partial class QuorvelGame
 
         if (SaveRepository.Save(currentSlotId, state, out var error))
         {
+            autosaveDue = false;
             StoreLastSlot(currentSlotId);
             if (string.IsNullOrEmpty(statusText) || saveStatusText == null) return true;
             ShowSaveStatus(statusText, SaveStatusSeconds);

@@ -229,6 +229,29 @@ public sealed class BackgroundAutosaveTests
     }
 
     [Fact]
+    public void An_autosave_in_the_frame_of_a_years_save_follows_that_write_so_the_file_holds_the_whole_frame()
+    {
+        var (h, files) = EnterWithOpenHall();
+        using var harness = h;
+        var game = h.Game;
+        h.FastForwardSeconds(235);
+        game.FinishAutosave(wait: true);
+
+        // The year's save is copied before the rest of its frame (the season's log line among it),
+        // and the frame's autosave finds that write under way.
+        h.PlaySeconds(6);
+        StepUntilTakenUp(h);
+
+        var seasonLine = "时序流转至" + game.GetYearDisplay() + "。";
+        Assert.Equal(1, game.state!.partnerOffspring.lastProcessedYear);
+        Assert.Contains(game.state.eventLog, e => e.text == seasonLine);
+        var saved = ReadSlot(h).State!;
+        Assert.Equal(1, saved.partnerOffspring.lastProcessedYear);
+        Assert.Contains(saved.eventLog, e => e.text == seasonLine);
+        Assert.Empty(h.LogSink.Errors);
+    }
+
+    [Fact]
     public void A_year_the_save_check_refuses_is_undone_at_once_and_nothing_is_written()
     {
         var (h, files) = EnterWithOpenHall();
