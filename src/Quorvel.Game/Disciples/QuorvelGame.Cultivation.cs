@@ -107,20 +107,30 @@ public partial class QuorvelGame
     /// </summary>
     private void RunAutoBreakthroughs(GameSaveState save)
     {
-        var byId = FirstDiscipleById();
+        // Most seconds nobody is ready: then nothing is gathered or held.
+        Dictionary<int, DiscipleState>? byId = null;
         var any = false;
-        using (HoldRosterLuck())
         using (HoldRedraw())
         {
-            var subStageReady = new List<int>();
+            List<int>? subStageReady = null;
             foreach (var d in save.disciples)
-                if (IsSubStageBreakthroughReady(d)) subStageReady.Add(d.id);
-            foreach (var id in subStageReady) any |= TrySubStageBreakthrough(byId.GetValueOrDefault(id), true, true);
+                if (IsSubStageBreakthroughReady(d)) (subStageReady ??= new List<int>()).Add(d.id);
+            if (subStageReady != null)
+            {
+                byId = FirstDiscipleById();
+                using (HoldRosterLuck())
+                    foreach (var id in subStageReady) any |= TrySubStageBreakthrough(byId.GetValueOrDefault(id), true, true);
+            }
 
-            var realmReady = new List<int>();
+            List<int>? realmReady = null;
             foreach (var d in save.disciples)
-                if (CanBreakthrough(d)) realmReady.Add(d.id);
-            foreach (var id in realmReady) any |= TryBreakthrough(byId.GetValueOrDefault(id), true, true, automatic: true);
+                if (CanBreakthrough(d)) (realmReady ??= new List<int>()).Add(d.id);
+            if (realmReady != null)
+            {
+                byId ??= FirstDiscipleById();
+                using (HoldRosterLuck())
+                    foreach (var id in realmReady) any |= TryBreakthrough(byId.GetValueOrDefault(id), true, true, automatic: true);
+            }
         }
 
         if (any) RefreshAll();
