@@ -56,7 +56,9 @@ public partial class QuorvelGame
     {
         var view = confirmRelationshipModal;
         if (view == null) return;
-        EnsureRelationshipState(state);
+        // The list is checked against its snapshot once for the whole overview, not once per group, and
+        // the other side of each tie is found through the snapshot's roster, not by a walk of the roster.
+        if (state != null) RepairRelationshipsForReading(state);
         var list = state?.relationships ?? new List<DiscipleRelationshipState>();
         var roster = state?.disciples ?? new List<DiscipleState>();
 
@@ -77,9 +79,6 @@ public partial class QuorvelGame
         WriteText(view.emptyTitleText, RelationshipEmptyTitle);
         WriteText(view.emptyDescText, RelationshipEmptyDescription);
 
-        // The list is checked against its snapshot once for every group, not once per group, and the
-        // other side of each tie is found through the snapshot's roster, not by a walk of the roster.
-        if (grouped.Count > 0 && state != null) RepairRelationshipsForReading(state);
         for (var i = 0; i < grouped.Count && i < view.groups.Length; i++)
             if (!BindRelationshipGroup(view.groups[i], grouped[i], byDisciple[grouped[i].id], relationshipsRepaired: true)) return;
     }
