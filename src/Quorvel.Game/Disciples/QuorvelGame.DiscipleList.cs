@@ -99,40 +99,4 @@ public partial class QuorvelGame
     }
 
     private readonly Dictionary<string, string> garrisonLines = new(StringComparer.Ordinal);
-
-    private DispatchState? FindDispatchOf(int discipleId)
-    {
-        var list = state?.dispatches;
-        if (list == null) return null;
-        foreach (var x in list)
-        {
-            if (x != null && x.discipleId == discipleId) return x;
-        }
-
-        return null;
-    }
-
-    private ExpeditionState? FindExpeditionOf(int discipleId)
-    {
-        var list = state?.expeditions;
-        if (list == null) return null;
-        foreach (var x in list)
-        {
-            if (x?.discipleIds != null && x.discipleIds.Contains(discipleId)) return x;
-        }
-
-        return null;
-    }
-
-    private DiplomacyDispatchState? FindDiplomacyOf(int discipleId)
-    {
-        var list = state?.diplomacyDispatches;
-        if (list == null) return null;
-        foreach (var x in list)
-        {
-            if (x != null && x.discipleId == discipleId) return x;
-        }
-
-        return null;
-    }
 }

@@ -171,47 +171,58 @@ public partial class QuorvelGame
     /// Each id of the roster to its first disciple, as <see cref="GetDiscipleById"/> finds them: for a
     /// caller that looks up many ids while the roster stays as it is.
     /// </summary>
-    internal Dictionary<int, DiscipleState> FirstDiscipleById()
+    internal Dictionary<int, DiscipleState> FirstDiscipleById() => FirstDiscipleById(state?.disciples);
+
+    /// <summary>Each id of <paramref name="disciples"/> to its first disciple.</summary>
+    internal static Dictionary<int, DiscipleState> FirstDiscipleById(List<DiscipleState>? disciples)
     {
         var byId = new Dictionary<int, DiscipleState>();
-        var disciples = state?.disciples;
         if (disciples == null) return byId;
         foreach (var d in disciples)
             if (d != null) byId.TryAdd(d.id, d);
         return byId;
     }
 
-    public bool IsOnDispatch(int discipleId)
+    public bool IsOnDispatch(int discipleId) => FindDispatchOf(discipleId) != null;
+
+    public bool IsOnExpedition(int discipleId) => FindExpeditionOf(discipleId) != null;
+
+    public bool IsOnDiplomacy(int discipleId) => FindDiplomacyOf(discipleId) != null;
+
+    private DispatchState? FindDispatchOf(int discipleId)
     {
         var list = state?.dispatches;
-        if (list == null) return false;
+        if (list == null) return null;
         foreach (var x in list)
         {
-            if (x != null && x.discipleId == discipleId) return true;
+            if (x != null && x.discipleId == discipleId) return x;
         }
-        return false;
+
+        return null;
     }
 
-    public bool IsOnExpedition(int discipleId)
+    private ExpeditionState? FindExpeditionOf(int discipleId)
     {
         var list = state?.expeditions;
-        if (list == null) return false;
+        if (list == null) return null;
         foreach (var x in list)
         {
-            if (x?.discipleIds != null && x.discipleIds.Contains(discipleId)) return true;
+            if (x?.discipleIds != null && x.discipleIds.Contains(discipleId)) return x;
         }
-        return false;
+
+        return null;
     }
 
-    public bool IsOnDiplomacy(int discipleId)
+    private DiplomacyDispatchState? FindDiplomacyOf(int discipleId)
     {
         var list = state?.diplomacyDispatches;
-        if (list == null) return false;
+        if (list == null) return null;
         foreach (var x in list)
         {
-            if (x != null && x.discipleId == discipleId) return true;
+            if (x != null && x.discipleId == discipleId) return x;
         }
-        return false;
+
+        return null;
     }
 
     /// <summary>On a dispatch, an expedition or a diplomacy mission.</summary>

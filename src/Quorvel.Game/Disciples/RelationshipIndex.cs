@@ -15,16 +15,11 @@ internal sealed class RelationshipIndex
     private readonly Dictionary<(int Low, int High), DiscipleRelationshipState> firstOfPair = new();
     private readonly Dictionary<int, int> nonMasterCounts = new();
     private readonly Dictionary<(int Id, string Type), int> typeCounts = new();
-    private readonly Dictionary<int, DiscipleState> rosterById = new();
+    private readonly Dictionary<int, DiscipleState> rosterById;
 
     public RelationshipIndex(GameSaveState save)
     {
-        if (save.disciples != null)
-        {
-            foreach (var d in save.disciples)
-                if (d != null) rosterById.TryAdd(d.id, d);
-        }
-
+        rosterById = QuorvelGame.FirstDiscipleById(save.disciples);
         if (save.relationships == null) return;
         foreach (var r in save.relationships)
             if (r != null) Added(r);
