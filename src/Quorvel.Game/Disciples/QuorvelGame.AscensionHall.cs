@@ -32,9 +32,9 @@ public partial class QuorvelGame
         var records = state.ascendedDisciples;
 
         WriteText(view.titleText, "🌟 道祖殿");
-        WriteText(view.countText, "本宗飞升仙人：" + Int(records.Count) + " 位");
+        WriteText(view.countText, "本宗飞升仙人：" + Whole(records.Count) + " 位");
         WriteText(view.rewardText, "飞升奖励：声望+" + QuorvelConfig.FormatNumber(QuorvelConfig.AscensionReputationReward)
-            + "  气运+" + Int(QuorvelConfig.AscensionLuckReward) + "  飞升遗泽功法/灵石  神念点化"
+            + "  气运+" + Whole(QuorvelConfig.AscensionLuckReward) + "  飞升遗泽功法/灵石  神念点化"
             + FormatDiscipleDuration(QuorvelConfig.AscensionBlessingDuration));
 
         var shown = records.OrderByDescending(r => r.ascendedAt).Take(QuorvelConfig.AscensionRecordRowCount).ToList();

@@ -89,9 +89,9 @@ public partial class QuorvelGame
 
         var stats = modal.detailCoreStatsView!;
         double lifespan = GetEffectiveLifespan(disciple);
-        WriteText(stats.lifeCurrentValueText, WholeDown(disciple.age));
-        WriteText(stats.lifeMaxValueText, WholeDown(lifespan));
-        WriteText(stats.lifeTimeRemainingText, "（剩余" + WholeDown(Math.Max(0, Math.Floor(lifespan - disciple.age))) + "年）");
+        WriteText(stats.lifeCurrentValueText, Whole(disciple.age));
+        WriteText(stats.lifeMaxValueText, Whole(lifespan));
+        WriteText(stats.lifeTimeRemainingText, "（剩余" + Whole(Math.Max(0, Math.Floor(lifespan - disciple.age))) + "年）");
         WriteText(stats.karmaTierText, GetKarmaTierDisplay(disciple.karmaValue));
         WriteText(stats.karmaSignedValueText, GetSignedKarmaValue(disciple.karmaValue));
         WriteText(stats.statusValueText, GetDiscipleStatus(disciple));
@@ -108,8 +108,8 @@ public partial class QuorvelGame
         WriteText(stats.speedValueText, speed);
         SetShown(Child(root, DetailRealmCardPath + "/DetailSpeedText/Sign"), !QuorvelConfig.ReadsAsZero(speed));
         double required = GetSubStageExpRequired(disciple);
-        WriteText(stats.expCurrentValueText, WholeDown(disciple.exp));
-        WriteText(stats.expMaxValueText, WholeDown(required));
+        WriteText(stats.expCurrentValueText, Whole(disciple.exp));
+        WriteText(stats.expMaxValueText, Whole(required));
         SetDetailSlider(root, "DetailExpSlider", required > 0 ? disciple.exp / required : 1);
 
         WriteText(stats.qualityValueText, quality.name);
@@ -181,8 +181,6 @@ public partial class QuorvelGame
             RefreshDiscipleDetailModal();
         });
     }
-
-    private static string WholeDown(double value) => QuorvelConfig.FormatWhole(value);
 
     private static string Fixed(double value, string format) => QuorvelConfig.FormatFixed(value, format);
 

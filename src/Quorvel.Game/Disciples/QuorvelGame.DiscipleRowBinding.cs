@@ -27,9 +27,8 @@ public partial class QuorvelGame
         bool subReady = IsSubStageBreakthroughReady(disciple);
         bool breakReady = IsBreakthroughReady(disciple);
         bool ascReady = IsAscensionReady(disciple);
-        // CanBreakthrough and CanAscend: ready, and the cost affordable.
-        bool canBreak = breakReady && CanAfford(GetBreakthroughCost(disciple));
-        bool canAscend = ascReady && CanAfford(GetBreakthroughCost(disciple));
+        bool canBreak = CanBreakthrough(disciple);
+        bool canAscend = CanAscend(disciple);
         bool showSub = subReady && !breakReady && !ascReady && !canPromote;
         bool showPromote = canPromote && !breakReady && !ascReady;
 

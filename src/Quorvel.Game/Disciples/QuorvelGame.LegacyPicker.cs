@@ -12,8 +12,6 @@ public partial class QuorvelGame
     /// <summary>0-based page of the picker's candidate list.</summary>
     public int legacyCandidatePage;
 
-    private static string Int(double value) => QuorvelConfig.FormatWhole(value);
-
     public void ShowLegacyPicker(int donorId)
     {
         var donor = GetDiscipleById(donorId);
@@ -140,7 +138,7 @@ public partial class QuorvelGame
             }
         }
 
-        WriteText(view.pageText, candidates.Count == 0 ? "0/0" : Int(legacyCandidatePage + 1) + "/" + Int(pages));
+        WriteText(view.pageText, candidates.Count == 0 ? "0/0" : Whole(legacyCandidatePage + 1) + "/" + Whole(pages));
         BindLegacyPager(view.prevButton, view.prevButtonText, "上一页", pages, legacyCandidatePage > 0, -1, donor.id);
         BindLegacyPager(view.nextButton, view.nextButtonText, "下一页", pages, legacyCandidatePage < pages - 1, 1, donor.id);
 
@@ -183,12 +181,12 @@ public partial class QuorvelGame
         }
 
         var preview = CalcLegacyPreview(donor, recipient);
-        WriteText(view.expText, "修为 +" + Int(preview.expGain) + "（" + Int(preview.transferRate * 100) + "%）");
+        WriteText(view.expText, "修为 +" + Whole(preview.expGain) + "（" + Whole(preview.transferRate * 100) + "%）");
         WriteText(view.qualityText, preview.qualityBoostChance > 0
-            ? "资质 " + preview.currentQuality + " → " + preview.nextQuality + "（" + Int(preview.qualityBoostChance * 100) + "%）"
+            ? "资质 " + preview.currentQuality + " → " + preview.nextQuality + "（" + Whole(preview.qualityBoostChance * 100) + "%）"
             : "资质 " + (string.IsNullOrEmpty(preview.currentQuality) ? "无提升" : preview.currentQuality + " 已至上限"));
-        WriteText(view.lifespanText, preview.lifespanBonus < 1 ? "寿元 无加成" : "寿元 +" + Int(preview.lifespanBonus) + "年");
-        WriteText(view.buffText, "修炼加速 +" + Int(preview.buffMultiplier * 100) + "% · " + FormatDiscipleDuration(preview.buffDuration));
+        WriteText(view.lifespanText, preview.lifespanBonus < 1 ? "寿元 无加成" : "寿元 +" + Whole(preview.lifespanBonus) + "年");
+        WriteText(view.buffText, "修炼加速 +" + Whole(preview.buffMultiplier * 100) + "% · " + FormatDiscipleDuration(preview.buffDuration));
 
         var techniques = preview.inheritTechniques;
         SetShown(view.techniqueSection, techniques.Count > 0);
@@ -200,7 +198,7 @@ public partial class QuorvelGame
             SetShown(row.root, shown);
             if (!shown) continue;
             WriteText(row.nameText, techniques[i].name ?? string.Empty);
-            WriteText(row.chanceText, Int(techniques[i].chance * 100) + "%");
+            WriteText(row.chanceText, Whole(techniques[i].chance * 100) + "%");
         }
     }
 
@@ -209,11 +207,11 @@ public partial class QuorvelGame
     {
         if (preview == null) return string.Empty;
         var pieces = new List<string>();
-        if (preview.expGain > 0) pieces.Add("修为+" + Int(preview.expGain));
-        if (preview.inheritTechniques.Count > 0) pieces.Add("功法" + Int(preview.inheritTechniques.Count) + "门");
-        if (preview.qualityBoostChance > 0) pieces.Add("资质↑" + Int(preview.qualityBoostChance * 100) + "%");
-        if (preview.lifespanBonus > 0) pieces.Add("寿元+" + Int(preview.lifespanBonus));
-        if (preview.buffDuration / 60 > 0) pieces.Add("加速" + Int(preview.buffDuration / 60) + "分");
+        if (preview.expGain > 0) pieces.Add("修为+" + Whole(preview.expGain));
+        if (preview.inheritTechniques.Count > 0) pieces.Add("功法" + Whole(preview.inheritTechniques.Count) + "门");
+        if (preview.qualityBoostChance > 0) pieces.Add("资质↑" + Whole(preview.qualityBoostChance * 100) + "%");
+        if (preview.lifespanBonus > 0) pieces.Add("寿元+" + Whole(preview.lifespanBonus));
+        if (preview.buffDuration / 60 > 0) pieces.Add("加速" + Whole(preview.buffDuration / 60) + "分");
         return string.Join("  ", pieces);
     }
 }
