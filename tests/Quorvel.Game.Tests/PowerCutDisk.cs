@@ -25,10 +25,10 @@ public enum ReplaceMode
 /// <para>Every change (write, file flush, copy, link, rename, delete, new folder, folder flush) is
 /// reported to <see cref="AfterEach"/> once it is done, where a test cuts the power.</para>
 /// <para>The platform's replace is the real one of <see cref="DurableFiles"/> on Linux and macOS, run
-/// on this disk step by step (<see cref="IReplaceSteps"/>): a cut or a kill may fall between any two
+/// on this disk step by step: a cut or a kill may fall between any two
 /// of its steps.</para>
 /// </summary>
-internal sealed class PowerCutDisk : IDurableFiles, IReplaceSteps
+internal sealed class PowerCutDisk : IDurableFiles
 {
     private static readonly object AFolder = new();
 

@@ -55,6 +55,12 @@ public interface IDurableFiles
 
     void Move(string source, string destination, bool overwrite = false);
 
+    /// <summary>
+    /// Gives <paramref name="existing"/> the further name <paramref name="newPath"/> (free); false
+    /// where the file system cannot, and by default.
+    /// </summary>
+    bool TryLink(string existing, string newPath) => false;
+
     /// <summary>Copies the file and flushes the copy through to the storage device.</summary>
     void Copy(string source, string destination, bool overwrite = false);
 
@@ -72,29 +78,8 @@ public interface IDurableFiles
     void FlushFolder(string folder);
 }
 
-/// <summary>
-/// The file-system steps that <see cref="DurableFiles.ReplaceKeepingABackupAtEveryStep"/> is made of:
-/// the real file system, or, in tests, a model of a disk that can be cut off after any one of them.
-/// </summary>
-public interface IReplaceSteps
-{
-    bool Exists(string path);
-
-    /// <summary>Deletes the file; nothing when there is none.</summary>
-    void Delete(string path);
-
-    /// <summary>Gives <paramref name="existing"/> the further name <paramref name="newPath"/> (free); false where the file system cannot.</summary>
-    bool TryLink(string existing, string newPath);
-
-    /// <summary>Copies the file and flushes the copy through to the storage device.</summary>
-    void Copy(string source, string destination, bool overwrite);
-
-    /// <summary>Renames the file in one step, over <paramref name="destination"/> when <paramref name="overwrite"/>.</summary>
-    void Move(string source, string destination, bool overwrite);
-}
-
 /// <summary>The real file system.</summary>
-public sealed class DurableFiles : IDurableFiles, IReplaceSteps
+public sealed class DurableFiles : IDurableFiles
 {
     // Folders whose flush failed in this run: each is reported once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> FoldersThatFailedToFlush = new(StringComparer.Ordinal);
@@ -149,7 +134,7 @@ public sealed class DurableFiles : IDurableFiles, IReplaceSteps
         else File.Replace(source, destination, backup, ignoreMetadataErrors: true);
     }
 
-    bool IReplaceSteps.TryLink(string existing, string newPath) => HardLink.TryCreate(existing, newPath);
+    public bool TryLink(string existing, string newPath) => HardLink.TryCreate(existing, newPath);
 
     /// <summary>
     /// Linux and macOS have no call that replaces a file and keeps the old one as a backup. The
@@ -164,7 +149,7 @@ public sealed class DurableFiles : IDurableFiles, IReplaceSteps
     /// backup two versions old.
     /// <para>Each step goes through <paramref name="steps"/>: the real file system, or a test's model of a disk.</para>
     /// </summary>
-    public static void ReplaceKeepingABackupAtEveryStep(IReplaceSteps steps, string source, string destination, string backup)
+    public static void ReplaceKeepingABackupAtEveryStep(IDurableFiles steps, string source, string destination, string backup)
     {
         ArgumentNullException.ThrowIfNull(steps);
         if (!steps.Exists(source)) throw new FileNotFoundException("The replacing file does not exist.", source);
