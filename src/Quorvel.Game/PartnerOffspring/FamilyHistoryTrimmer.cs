@@ -38,117 +38,98 @@ public static class FamilyHistoryTrimmer
     /// <summary>Departed people of no family kept: the family tree shows them as lone members.</summary>
     public const int KeptDepartedPeople = 100;
 
-    /// <summary>Trims every history of the save's partner state; nothing without one. Missing rows are skipped, never dropped here.</summary>
-    public static void Trim(GameSaveState? save)
+    /// <summary>
+    /// Trims every history of the save's partner state, as the state repair has left it: every list
+    /// there and no missing row.
+    /// </summary>
+    internal static void Trim(GameSaveState save, PartnerOffspringState state)
     {
-        var state = save?.partnerOffspring;
-        if (state == null) return;
         TrimRecords(state);
         TrimDecisions(state);
-        TrimPairs(save!, state);
-        TrimPeople(save!, state);
+        TrimPairs(save, state);
+        TrimPeople(save, state);
     }
 
     /// <summary>The unread notifications and the newest <see cref="KeptRecords"/> of the other records stay; the acknowledged ids follow the records.</summary>
     private static void TrimRecords(PartnerOffspringState state)
     {
         var records = state.eventRecords;
-        if (records == null || records.Count <= KeptRecords) return;
+        if (records.Count <= KeptRecords) return;
 
-        var acknowledged = state.acknowledgedEventRecordIds == null ? new HashSet<int>() : new HashSet<int>(state.acknowledgedEventRecordIds);
+        var acknowledged = new HashSet<int>(state.acknowledgedEventRecordIds);
         bool Needed(FamilyEventRecordState r) => PartnerOffspringFacade.IsNotificationType(r.type) && !acknowledged.Contains(r.recordId);
 
-        var dropped = Oldest(records.Where(r => r != null && !Needed(r)), r => r.recordId, KeptRecords);
+        var dropped = Oldest(records.Where(r => !Needed(r)), r => r.recordId, KeptRecords);
         if (dropped.Count == 0) return;
-        records.RemoveAll(r => r != null && dropped.Contains(r));
-
-        if (state.acknowledgedEventRecordIds == null) return;
-        var remaining = new HashSet<int>();
-        foreach (var record in records)
-        {
-            if (record != null) remaining.Add(record.recordId);
-        }
-        state.acknowledgedEventRecordIds.RemoveAll(id => !remaining.Contains(id));
+        records.RemoveAll(dropped.Contains);
+        PartnerOffspringStateNormalizer.NormalizeAcknowledged(state);
     }
 
     private static void TrimDecisions(PartnerOffspringState state)
     {
         var decisions = state.pendingDecisions;
-        if (decisions == null || decisions.Count <= KeptResolvedDecisions) return;
-        var dropped = Oldest(decisions.Where(d => d != null && Is(d.status, "resolved")), d => d.decisionId, KeptResolvedDecisions);
-        if (dropped.Count > 0) decisions.RemoveAll(d => d != null && dropped.Contains(d));
+        if (decisions.Count <= KeptResolvedDecisions) return;
+        var dropped = Oldest(decisions.Where(d => Is(d.status, "resolved")), d => d.decisionId, KeptResolvedDecisions);
+        if (dropped.Count > 0) decisions.RemoveAll(dropped.Contains);
     }
 
     private static void TrimPairs(GameSaveState save, PartnerOffspringState state)
     {
         var pairs = state.pairs;
-        if (pairs == null || pairs.Count <= KeptEndedCourtships) return;
+        if (pairs.Count <= KeptEndedCourtships) return;
 
         // A disciple who ever had a pair may not be expelled or ascend: its pairs stay while it is on the roster.
         var roster = new HashSet<int>();
-        foreach (var disciple in save.disciples ?? new List<DiscipleState>())
+        foreach (var disciple in save.disciples)
         {
             if (disciple != null) roster.Add(disciple.id);
         }
         var named = new HashSet<int>();
-        foreach (var child in state.children ?? new List<ChildState>())
-        {
-            if (child != null) named.Add(child.pairId);
-        }
-        foreach (var decision in state.pendingDecisions ?? new List<FamilyPendingDecisionState>())
-        {
-            if (decision != null) named.Add(decision.pairId);
-        }
-        foreach (var record in state.eventRecords ?? new List<FamilyEventRecordState>())
-        {
-            if (record != null) named.Add(record.pairId);
-        }
+        foreach (var child in state.children) named.Add(child.pairId);
+        foreach (var decision in state.pendingDecisions) named.Add(decision.pairId);
+        foreach (var record in state.eventRecords) named.Add(record.pairId);
 
         bool EndedCourtship(PartnerPairState p) =>
             Is(p.status, PairStatus.Ended) && !Is(p.stageId, "partner") && !named.Contains(p.pairId)
             && !roster.Contains(p.firstPersonId) && !roster.Contains(p.secondPersonId);
-        var dropped = Oldest(pairs.Where(p => p != null && EndedCourtship(p)), p => p.pairId, KeptEndedCourtships);
-        if (dropped.Count > 0) pairs.RemoveAll(p => p != null && dropped.Contains(p));
+        var dropped = Oldest(pairs.Where(EndedCourtship), p => p.pairId, KeptEndedCourtships);
+        if (dropped.Count > 0) pairs.RemoveAll(dropped.Contains);
     }
 
     private static void TrimPeople(GameSaveState save, PartnerOffspringState state)
     {
         var people = state.people;
-        if (people == null || people.Count <= KeptDepartedPeople) return;
+        if (people.Count <= KeptDepartedPeople) return;
 
         var named = new HashSet<int>();
-        foreach (var disciple in save.disciples ?? new List<DiscipleState>())
+        foreach (var disciple in save.disciples)
         {
             if (disciple != null) named.Add(disciple.id);
         }
-        foreach (var child in state.children ?? new List<ChildState>())
+        foreach (var child in state.children)
         {
-            if (child == null) continue;
             named.Add(child.personId);
             named.Add(child.firstParentId);
             named.Add(child.secondParentId);
         }
-        foreach (var pair in state.pairs ?? new List<PartnerPairState>())
+        foreach (var pair in state.pairs)
         {
-            if (pair == null) continue;
             named.Add(pair.firstPersonId);
             named.Add(pair.secondPersonId);
         }
-        foreach (var decision in state.pendingDecisions ?? new List<FamilyPendingDecisionState>())
+        foreach (var decision in state.pendingDecisions)
         {
-            if (decision == null) continue;
             named.Add(decision.personId);
             named.Add(decision.childId);
         }
-        foreach (var record in state.eventRecords ?? new List<FamilyEventRecordState>())
+        foreach (var record in state.eventRecords)
         {
-            if (record == null) continue;
             named.Add(record.personId);
             named.Add(record.childId);
         }
 
-        var dropped = Oldest(people.Where(p => p != null && !named.Contains(p.personId)), p => p.personId, KeptDepartedPeople);
-        if (dropped.Count > 0) people.RemoveAll(p => p != null && dropped.Contains(p));
+        var dropped = Oldest(people.Where(p => !named.Contains(p.personId)), p => p.personId, KeptDepartedPeople);
+        if (dropped.Count > 0) people.RemoveAll(dropped.Contains);
     }
 
     /// <summary>
@@ -160,7 +141,8 @@ public static class FamilyHistoryTrimmer
         var list = rows.ToList();
         var dropped = new HashSet<T>(ReferenceEqualityComparer.Instance);
         if (list.Count <= kept) return dropped;
-        var order = Enumerable.Range(0, list.Count).OrderBy(i => id(list[i])).ThenBy(i => i).ToList();
+        // The sort is stable: of equal ids the earlier in the list comes first.
+        var order = Enumerable.Range(0, list.Count).OrderBy(i => id(list[i])).ToList();
         for (var i = 0; i < order.Count - kept; i++) dropped.Add(list[order[i]]);
         return dropped;
     }

@@ -53,7 +53,7 @@ public static class PartnerOffspringStateNormalizer
         CloseConflictsOfEndedPairs(state);
         // A save played for long, or written before its histories were bounded, comes down to the bound;
         // the counters below keep their values, so no id is handed out twice.
-        FamilyHistoryTrimmer.Trim(save);
+        FamilyHistoryTrimmer.Trim(save, state);
         MoveCounters(save, state);
         state.lastProcessedYear = Math.Max(0, state.lastProcessedYear);
     }
@@ -174,7 +174,7 @@ public static class PartnerOffspringStateNormalizer
     }
 
     /// <summary>Positive ids of existing records, each once, ascending.</summary>
-    private static void NormalizeAcknowledged(PartnerOffspringState state)
+    internal static void NormalizeAcknowledged(PartnerOffspringState state)
     {
         var recordIds = new HashSet<int>();
         foreach (var record in state.eventRecords) recordIds.Add(record.recordId);
