@@ -69,13 +69,12 @@ public partial class QuorvelGame
     /// and tried again), and the checked save is then written on the worker as the autosave is. A write
     /// that fails is reported as a failed autosave; the year stays, and the next save writes it.
     /// </summary>
-    private bool SaveYearInBackground(out string error)
+    private bool SaveYearInBackground()
     {
         FinishAutosave(wait: true);
-        error = string.Empty;
         if (state == null || currentSlotId < 1 || IsSettlingOffline) return false;
 
-        if (!QuorvelSaveRepository.CheckForSave(state, owned: false, out error))
+        if (!QuorvelSaveRepository.CheckForSave(state, owned: false, out var error))
         {
             ReportSaveFailure(error);
             return false;
@@ -140,13 +139,13 @@ public partial class QuorvelGame
         }
 
         if (saved != null && saved.lastSaveUnix.Equals(autosaveStamp)) saved.lastSaveUnix = autosaveStampBefore;
-        Log.Error("保存存档槽位 " + autosaveSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + outcome.Error);
-        if (open && saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+        ReportSaveFailure(outcome.Error, autosaveSlotId, showStatus: open);
     }
 
-    private void ReportSaveFailure(string error)
+    /// <summary>The failure's log line for the slot (the open one unless given), and "保存失败" on the status line when shown.</summary>
+    private void ReportSaveFailure(string error, int? slotId = null, bool showStatus = true)
     {
-        Log.Error("保存存档槽位 " + currentSlotId.ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
-        if (saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
+        Log.Error("保存存档槽位 " + (slotId ?? currentSlotId).ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
+        if (showStatus && saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
     }
 }

@@ -35,9 +35,6 @@ public sealed partial class QuorvelSaveRepository
         return write;
     }
 
-    /// <summary>True while a write started by <see cref="SaveInBackground"/> has not ended.</summary>
-    public bool IsWriting => pendingWrite is { IsCompleted: false };
-
     /// <summary>Blocks until the write under way, if any, has ended.</summary>
     public void AwaitPendingWrite()
     {

@@ -51,7 +51,7 @@ public partial class QuorvelGame
     /// worker, as the autosave is, so that a year of a large sect does not stall its frame.
     /// </summary>
     private bool SavePartnerState() =>
-        advancingPartnerYears ? SaveYearInBackground(out _) : SaveCurrentSlot(null);
+        advancingPartnerYears ? SaveYearInBackground() : SaveCurrentSlot(null);
 
     /// <summary>
     /// The save's own check on the settlement's copy, which is written nowhere: empty when a save of the
