@@ -85,4 +85,29 @@ public sealed class PlatformLogRotationTests : IDisposable
         var numbers = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path)).Select(Number).ToList();
         Assert.Equal(Enumerable.Range(0, 13), numbers);
     }
+
+    [Fact]
+    public void A_log_whose_new_file_cannot_be_opened_at_a_rotation_writes_again_once_it_can()
+    {
+        var folder = dir.File("logs");
+        var path = Path.Combine(folder, "game.log");
+        var console = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            // Each line is 39 bytes: the third rotates the file, when its folder is gone.
+            using var sink = new FileLogSink(path, () => Noon, maxBytes: 100);
+            for (int i = 0; i < 2; i++) sink.Write(LogLevel.Info, "line " + i, null);
+            Directory.Delete(folder, recursive: true);
+            sink.Write(LogLevel.Info, "line 2", null);
+            Directory.CreateDirectory(folder);
+            for (int i = 3; i < 5; i++) sink.Write(LogLevel.Info, "line " + i, null);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Equal(new[] { 3, 4 }, File.ReadAllLines(path).Select(Number));
+    }
 }

@@ -8,7 +8,8 @@ namespace Quorvel.Engine.Platform;
 /// Appends one line per entry to a text file (UTF-8): the UTC time, the level, the message and the
 /// context node's name. Each line is flushed as it is written, so the file is complete up to the last
 /// entry when the process dies. Safe to call from any thread. A write that fails (disk full, file
-/// removed) drops that line; the game goes on.
+/// removed) drops that line; the game goes on, and a file that could not be opened is tried again at
+/// the next line.
 /// <para>
 /// The file rotates: a line that would take it past <see cref="MaxBytes"/> (1 MiB unless told) first
 /// renames it to <see cref="OlderPath"/> ("quorvel.log.1" beside "quorvel.log"), replacing the older
@@ -36,6 +37,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long rotateAt;
     private bool reportedFailure;
     private bool reportedRotationFailure;
+    private bool disposed;
 
     public FileLogSink(string path, Func<DateTime>? utcNow = null, long maxBytes = DefaultMaxBytes)
     {
@@ -70,9 +72,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            if (writer == null) return;
+            if (disposed) return;
             try
             {
+                // A file that could not be opened again after a rotation (its folder gone for a while)
+                // is opened at the next line, as the sink opens it at first.
+                if (writer == null)
+                {
+                    writer = Open();
+                    rotateAt = MaxBytes;
+                }
+
                 var line = FormatLine(utcNow(), level, message, context);
                 long bytes = Utf8NoBom.GetByteCount(line) + 1;
                 if (size > 0 && size + bytes > rotateAt) Rotate();
@@ -93,6 +103,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
+            disposed = true;
             writer?.Dispose();
             writer = null;
         }
