@@ -195,24 +195,27 @@ public sealed class BackgroundAutosaveTests
         Assert.True(h.Game.isInGame);
     }
 
-    /// <summary>The gated sect with its main hall at 10 and the partner hall opened (the command saves at once).</summary>
-    private static (GameHarness Harness, GatedFiles Files) EnterWithOpenHall()
+    /// <summary>
+    /// The gated sect with its main hall at 10 and the partner hall opened (the command saves at once),
+    /// played to 5 s before the first year with every autosave so far taken up.
+    /// </summary>
+    private static (GameHarness Harness, GatedFiles Files) EnterWithOpenHallBeforeTheFirstYear()
     {
         var (h, files) = Enter();
         h.Game.state!.buildings.First(b => b.id == "mainHall").level = 10;
         var unlocked = h.Game.partnerOffspringFacade!.TryUnlockHall(h.Game.GetPartnerOffspringYear());
         Assert.True(unlocked.IsSuccess, unlocked.message);
+        h.FastForwardSeconds(235);
+        h.Game.FinishAutosave(wait: true);
         return (h, files);
     }
 
     [Fact]
     public void A_year_of_the_calendar_in_play_is_kept_at_once_and_its_save_is_written_while_play_goes_on()
     {
-        var (h, files) = EnterWithOpenHall();
+        var (h, files) = EnterWithOpenHallBeforeTheFirstYear();
         using var harness = h;
         var game = h.Game;
-        h.FastForwardSeconds(235);
-        game.FinishAutosave(wait: true);
         Assert.Equal(0, game.state!.partnerOffspring.lastProcessedYear);
 
         files.Shut();
@@ -231,11 +234,9 @@ public sealed class BackgroundAutosaveTests
     [Fact]
     public void An_autosave_in_the_frame_of_a_years_save_follows_that_write_so_the_file_holds_the_whole_frame()
     {
-        var (h, files) = EnterWithOpenHall();
+        var (h, files) = EnterWithOpenHallBeforeTheFirstYear();
         using var harness = h;
         var game = h.Game;
-        h.FastForwardSeconds(235);
-        game.FinishAutosave(wait: true);
 
         // The year's save is copied before the rest of its frame (the season's log line among it),
         // and the frame's autosave finds that write under way.
@@ -254,11 +255,9 @@ public sealed class BackgroundAutosaveTests
     [Fact]
     public void A_year_the_save_check_refuses_is_undone_at_once_and_nothing_is_written()
     {
-        var (h, files) = EnterWithOpenHall();
+        var (h, files) = EnterWithOpenHallBeforeTheFirstYear();
         using var harness = h;
         var game = h.Game;
-        h.FastForwardSeconds(235);
-        game.FinishAutosave(wait: true);
         // The autosave of 240 s is moved out of the year's frame, which then writes nothing of its own.
         game.autoSaveAccumulator = 0;
         var writes = files.Written.Count;
