@@ -16,30 +16,46 @@ public static partial class QuorvelConfig
     /// <summary>The most characters a number takes on the screen, its sign and unit included.</summary>
     internal const int MaxNumberLength = 12;
 
-    /// <summary>Where the largest unit stops: from the value that would read past "10000.0极" on, a number is written in scientific form.</summary>
-    private const double LargestUnitEnd = 10000.05e48;
+    /// <summary>The size of the largest unit, "极": past it the quotient grows instead of the unit.</summary>
+    private const double LargestUnit = 1e48;
 
     /// <summary>
     /// A player-facing number: one decimal and a myriad unit from 10,000 on ("1.2万", "3.0亿"), a whole
     /// number below (the fraction is dropped). The unit is chosen before rounding, so "10000.0万" can
-    /// occur; halves round away from zero. Past the largest unit, from the value that would read past
-    /// "10000.0极" on, the number takes one compact form: a mantissa with one decimal, a lower-case "e"
-    /// and the power of ten ("1.0e52", "1.8e308", "-2.5e60"). An infinity reads as the largest double
-    /// with its sign ("1.8e308", "-1.8e308") and NaN as "0". No text is longer than
-    /// <see cref="MaxNumberLength"/>: the widest is "-10000.0极".
+    /// occur; halves round away from zero. There is no unit beyond "极": a larger number keeps it, with
+    /// as many digits as it needs ("100000.0极" for 1e53, "-12340000.0极" for −1.234e55), while its
+    /// text takes at most <see cref="MaxNumberLength"/> characters, sign and unit included. Only a
+    /// number whose text would be longer takes the compact form: a mantissa with one decimal, a
+    /// lower-case "e" and the power of ten ("1.0e57", "1.8e308", "-2.5e60"). An infinity reads as the
+    /// largest double with its sign ("1.8e308", "-1.8e308") and NaN as "0". The widest texts are
+    /// "999999999.9极" and "-99999999.9极".
     /// </summary>
     public static string FormatNumber(double value)
     {
         if (double.IsNaN(value)) return "0";
         string sign = value < 0 ? "-" : "";
         double a = Math.Min(Math.Abs(value), double.MaxValue);
-        if (a >= LargestUnitEnd) return sign + a.ToString("0.0e0", CultureInfo.InvariantCulture);
+        if (a >= LargestUnit) return sign + BeyondTheLargestUnit(a, MaxNumberLength - sign.Length);
         foreach (var (size, unit) in NumberUnits)
         {
             if (a >= size)
                 return sign + (a / size).ToString("0.0", CultureInfo.InvariantCulture) + unit;
         }
         return sign + Math.Floor(a).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A size of at least 1e48 in "极" while that takes at most <paramref name="room"/> characters, else in the compact form.</summary>
+    private static string BeyondTheLargestUnit(double a, int room)
+    {
+        var quotient = a / LargestUnit;
+        // From 1e10 on the quotient alone takes 13 characters ("10000000000.0"), more than any room.
+        if (quotient < 1e10)
+        {
+            var text = quotient.ToString("0.0", CultureInfo.InvariantCulture) + "极";
+            if (text.Length <= room) return text;
+        }
+
+        return a.ToString("0.0e0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>

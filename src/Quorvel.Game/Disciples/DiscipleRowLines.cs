@@ -81,13 +81,13 @@ internal sealed class DiscipleRowLines
         return lifespanLine;
     }
 
-    /// <summary>"+", the speed with one decimal, "/秒" (no sign for a speed that reads as zero).</summary>
+    /// <summary>"+", the speed with one decimal, "/秒": "+0.0/秒" for a disciple who does not cultivate.</summary>
     public string Speed(double value)
     {
         // Equals holds for NaN and for 0 against -0, which write alike ("0.0").
         if (speedLine == null || !value.Equals(speed))
         {
-            speedLine = QuorvelGame.Signed(QuorvelConfig.FormatFixed(value, "0.0")) + "/秒";
+            speedLine = QuorvelGame.Signed(value, QuorvelConfig.FormatFixed(value, "0.0")) + "/秒";
             speed = value;
         }
 

@@ -97,16 +97,14 @@ public partial class QuorvelGame
         WriteText(stats.statusValueText, GetDiscipleStatus(disciple));
 
         var rates = GetDiscipleUpkeepRates(disciple);
-        WriteDetailRate(stats.spiritStoneRateSignText, stats.spiritStoneRateValueText, -rates["spiritStones"], "0.0");
-        WriteDetailRate(stats.energyRateSignText, stats.energyRateValueText, -rates["energy"], "0.0");
-        WriteDetailRate(stats.pillRateSignText, stats.pillRateValueText, -rates["pills"], "0.0");
-        WriteDetailRate(stats.contributionRateSignText, stats.contributionRateValueText, rates["contribution"], "0.00");
-        WriteDetailRate(stats.reputationRateSignText, stats.reputationRateValueText, rates["reputation"], "0.00");
+        WriteDetailRate(stats.spiritStoneRateSignText, stats.spiritStoneRateValueText, rates["spiritStones"], "0.0", -1);
+        WriteDetailRate(stats.energyRateSignText, stats.energyRateValueText, rates["energy"], "0.0", -1);
+        WriteDetailRate(stats.pillRateSignText, stats.pillRateValueText, rates["pills"], "0.0", -1);
+        WriteDetailRate(stats.contributionRateSignText, stats.contributionRateValueText, rates["contribution"], "0.00", 1);
+        WriteDetailRate(stats.reputationRateSignText, stats.reputationRateValueText, rates["reputation"], "0.00", 1);
 
         WriteText(stats.realmValueText, realm.name + GetSubStageText(disciple.subStage));
-        var speed = QuorvelConfig.FormatFixed(GetCultivationSpeed(disciple), "0.0");
-        WriteText(stats.speedValueText, speed);
-        SetShown(Child(root, DetailRealmCardPath + "/DetailSpeedText/Sign"), !QuorvelConfig.ReadsAsZero(speed));
+        WriteText(stats.speedValueText, Fixed(GetCultivationSpeed(disciple), "0.0"));
         double required = GetSubStageExpRequired(disciple);
         WriteText(stats.expCurrentValueText, Whole(disciple.exp));
         WriteText(stats.expMaxValueText, Whole(required));
@@ -151,8 +149,7 @@ public partial class QuorvelGame
         _ => "堕落深重",
     };
 
-    public static string GetSignedKarmaValue(int karma) =>
-        (karma >= 0 ? "+" : string.Empty) + karma.ToString(CultureInfo.InvariantCulture);
+    public static string GetSignedKarmaValue(int karma) => Signed(karma, karma.ToString(CultureInfo.InvariantCulture));
 
     public static void SetDetailText(Node? root, string name, string value) => WriteText(Deep(root, name)?.GetComponent<Text>(), value);
 
@@ -185,18 +182,18 @@ public partial class QuorvelGame
     private static string Fixed(double value, string format) => QuorvelConfig.FormatFixed(value, format);
 
     /// <summary>
-    /// One of the per-second rates, a drain given below zero: its size in the value text and its sign
-    /// in the sign text, both in the tone of that sign. A rate that reads as zero shows no sign and
-    /// inks in the neutral tone, so a dying disciple's upkeep reads "0.0", not "-0.0".
+    /// One of the per-second rates: the amount in the value text, beside the template's own sign text
+    /// ("-" before a cost, "+" before an output), which stays as the template writes it. Both take the
+    /// tone of what the rate does to the stock (<paramref name="direction"/>: -1 a cost, +1 an
+    /// output): a cost in the loss colour, an output in the rising one, and a rate that reads as zero
+    /// (a dying disciple's) in the neutral one.
     /// </summary>
-    private static void WriteDetailRate(Text? sign, Text? value, double rate, string format)
+    private static void WriteDetailRate(Text? sign, Text? value, double amount, string format, int direction)
     {
-        var figure = Signed(QuorvelConfig.FormatFixed(rate, format));
-        var shown = ReadSign(figure);
-        WriteText(value, figure.TrimStart('+', '-'));
-        WriteText(sign, shown < 0 ? "-" : "+");
-        SetShown(sign?.Node, shown != 0);
-        SignTone.Show(sign?.Node, shown);
-        SignTone.Show(value?.Node, shown);
+        var figure = Fixed(amount, format);
+        var tone = direction * ReadSign(figure);
+        WriteText(value, figure);
+        SignTone.Show(sign?.Node, tone);
+        SignTone.Show(value?.Node, tone);
     }
 }

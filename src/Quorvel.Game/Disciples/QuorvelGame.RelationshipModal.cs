@@ -198,8 +198,11 @@ public partial class QuorvelGame
     }
 
     /// <summary>The bonus as whole percent, rounded half up: 1.2345 → "+23%", 1 → "0%", 0.7 → "-30%".</summary>
-    public static string FormatRelationshipBonus(double multiplier) =>
-        Signed(QuorvelConfig.FormatWhole((multiplier - 1) * 100 + 0.5)) + "%";
+    public static string FormatRelationshipBonus(double multiplier)
+    {
+        var figure = QuorvelConfig.FormatWhole((multiplier - 1) * 100 + 0.5);
+        return (ReadSign(figure) > 0 ? "+" : string.Empty) + figure + "%";
+    }
 
     /// <summary>An affinity with its sign: "+0", "+35", "-12".</summary>
     public static string FormatAffinity(int affinity) =>

@@ -91,7 +91,8 @@ public partial class QuorvelGame
         {
             var resource = QuorvelConfig.Resource(entry.key);
             if (resource == null) continue;
-            parts.Add(resource.name + Signed(QuorvelConfig.FormatNumber(GetEffectiveBuildingProduction(def, entry, at))) + "/秒");
+            var output = GetEffectiveBuildingProduction(def, entry, at);
+            parts.Add(resource.name + Signed(output, QuorvelConfig.FormatNumber(output)) + "/秒");
         }
 
         if (def.cultivationBonus > 0) parts.Add("修炼速度+" + QuorvelConfig.FormatWhole(def.cultivationBonus * at * 100) + "%");

@@ -139,7 +139,7 @@ public partial class QuorvelGame
             if (!shown) continue;
 
             var net = p - c;
-            var shownNet = Signed(OneDecimal(net));
+            var shownNet = Signed(net, OneDecimal(net));
             WriteText(row.netText, shownNet + "/s");
             SignTone.Show(row.netText?.Node, ReadSign(shownNet));
             WriteText(row.producedText, "产出 " + OneDecimal(p));

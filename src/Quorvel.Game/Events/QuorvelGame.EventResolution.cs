@@ -142,14 +142,13 @@ public partial class QuorvelGame
     }
 
     /// <summary>"+" before a value of 0 or more: "+0", "+5", "-3".</summary>
-    public static string Signed(int value) =>
-        (value >= 0 ? "+" : string.Empty) + value.ToString(CultureInfo.InvariantCulture);
+    public static string Signed(int value) => Signed(value, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The value as a whole percent (halves to even) with its sign: "+20%", "-10%".</summary>
     public static string SignedPercent(double value)
     {
         var percent = Math.Round(value * 100, MidpointRounding.ToEven);
-        return (value >= 0 ? "+" : string.Empty) + QuorvelConfig.FormatFixed(percent, "0") + "%";
+        return Signed(value, QuorvelConfig.FormatFixed(percent, "0")) + "%";
     }
 
     /// <summary>Label of a sect-buff key in the texts of event effects.</summary>

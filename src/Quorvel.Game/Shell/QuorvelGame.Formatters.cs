@@ -60,25 +60,17 @@ public partial class QuorvelGame
     }
 
     /// <summary>
-    /// A written figure with the sign the player reads: "+" before a gain, the figure's own "-" before a
-    /// loss, and none before a figure that reads as zero, so a drain too small to show reads "0.0",
-    /// never "-0.0", and a still flow "0", not "+0". The one rule of every rate and net flow.
+    /// A figure with the sign the screens write before a value: "+" before a value of 0 or more (so a
+    /// still flow reads "+0", "+0.0"), nothing before a value below 0, whose figure carries its own "-".
+    /// The figure is written by <see cref="QuorvelConfig.FormatFixed"/> or
+    /// <see cref="QuorvelConfig.FormatNumber"/>, so a drain too small to show reads "0.0", never
+    /// "-0.0". A NaN reads as zero. The one rule of every signed rate, net flow and percentage.
     /// </summary>
-    public static string Signed(string figure)
-    {
-        if (QuorvelConfig.ReadsAsZero(figure)) return figure.TrimStart('-');
-        return figure.StartsWith('-') ? figure : "+" + figure;
-    }
+    public static string Signed(double value, string figure) => value < 0 ? figure : "+" + figure;
 
     /// <summary>The sign a written figure reads with, which picks its tone: -1 a loss, 0 a figure that reads as zero, +1 a gain.</summary>
     public static int ReadSign(string figure) => QuorvelConfig.ReadsAsZero(figure) ? 0 : figure.StartsWith('-') ? -1 : 1;
 
-    /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%".</summary>
-    public static string FormatSignedPercent(double value)
-    {
-        // A negative zero is zero: it gets the plus sign (the figure of a zero carries no sign).
-        var p = QuorvelConfig.FormatFixed(value * 100, "0.0");
-        if (value < 0 && !p.StartsWith('-')) p = "-" + p;
-        return (value >= 0 ? "+" : string.Empty) + p + "%";
-    }
+    /// <summary>A fraction as a signed percentage with one decimal: 0.05 → "+5.0%", −0.011 → "-1.1%", 0 → "+0.0%", −0.0004 → "0.0%".</summary>
+    public static string FormatSignedPercent(double value) => Signed(value, QuorvelConfig.FormatFixed(value * 100, "0.0")) + "%";
 }

@@ -188,8 +188,8 @@ public partial class QuorvelGame
         return rate;
     }
 
-    /// <summary>A per-second rate as the resource bar writes it: "+12/秒", "-1/秒", and "0/秒" for a still stock.</summary>
-    public static string FormatRate(double displayRate) => Signed(QuorvelConfig.FormatNumber(displayRate)) + "/秒";
+    /// <summary>A per-second rate as the resource bar writes it: "+12/秒", "-1/秒", and "+0/秒" for a still stock.</summary>
+    public static string FormatRate(double displayRate) => Signed(displayRate, QuorvelConfig.FormatNumber(displayRate)) + "/秒";
 
     /// <summary>Net change per second by resource; a drain never shows as more than the stock.</summary>
     public Dictionary<string, double> GetActualResourceRateSummary()

@@ -149,6 +149,14 @@ public sealed class ScreenTour
         Modals(prefix);
     }
 
+    /// <summary>The diplomacy tab with each rival sect it lists chosen in turn, as the tour of the game page shows it.</summary>
+    public void DiplomacyTab(string prefix)
+    {
+        Tab(prefix, "diplomacy");
+        foreach (var row in Game.diplomacySectRows.Where(r => r?.root != null && r.root.ActiveSelf))
+            Visit(prefix + "diplomacy/" + row!.sectNameText?.Value, () => Press(row.button));
+    }
+
     /// <summary>Enters a slot and closes what its entry opened (the report of an absence, a welcome).</summary>
     public void Enter(string prefix, int slot)
     {

@@ -206,7 +206,9 @@ public sealed class DiplomacyTabScreenTests
             var meta = game.diplomacySelectedMetaText!.Value;
             var power = meta["宗门实力：".Length..meta.IndexOf("  |", StringComparison.Ordinal)];
             Assert.InRange(power.Length, 1, 12);
-            Assert.Matches(@"^[0-9]\.[0-9]e[0-9]+$", power);
+            // In the largest unit while that fits in twelve characters, in the compact form past it.
+            var value = QuorvelGame.GetNpcSectPower(QuorvelConfig.NpcSect(game.selectedDiplomacySectId)!, year);
+            Assert.Matches(value < 999999999.95e48 ? @"^[1-9][0-9]{4,8}\.[0-9]极$" : @"^[0-9]\.[0-9]e[0-9]+$", power);
         }
     }
 }

@@ -28,7 +28,14 @@ public class FormatTests
     [InlineData(1e48, "1.0极")]
     [InlineData(1e52, "10000.0极")]
     [InlineData(9999.95e48, "10000.0极")]
-    [InlineData(10000.049e48, "10000.0极")] // the last that keeps the largest unit
+    [InlineData(10000.049e48, "10000.0极")]
+    [InlineData(10000.05e48, "10000.1极")] // no unit beyond: the quotient grows
+    [InlineData(1e53, "100000.0极")]
+    [InlineData(1.25e53, "125000.0极")]
+    [InlineData(-1.234e55, "-12340000.0极")]
+    [InlineData(1e56, "100000000.0极")] // twelve characters
+    [InlineData(999999999.94e48, "999999999.9极")] // the widest
+    [InlineData(-99999999.94e48, "-99999999.9极")] // the widest with a sign
     [InlineData(-2500, "-2500")]
     [InlineData(-12345, "-1.2万")]
     [InlineData(-15500, "-1.6万")]
@@ -57,9 +64,12 @@ public class FormatTests
     }
 
     [Theory]
-    [InlineData(10000.05e48, "1.0e52")] // past the largest unit: a mantissa and a power of ten
+    [InlineData(999999999.96e48, "1.0e57")] // "1000000000.0极" would take thirteen characters
+    [InlineData(1e57, "1.0e57")]
+    [InlineData(-1e56, "-1.0e56")] // thirteen with its sign
+    [InlineData(-99999999.96e48, "-1.0e56")]
     [InlineData(2.5e60, "2.5e60")]
-    [InlineData(1.25e53, "1.3e53")] // halves away from zero
+    [InlineData(1.25e63, "1.3e63")] // halves away from zero
     [InlineData(9.96e99, "1.0e100")]
     [InlineData(-4.44e70, "-4.4e70")]
     [InlineData(double.MaxValue, "1.8e308")]

@@ -127,7 +127,7 @@ public sealed class DiscipleDetailFillTests
     ];
 
     [Fact]
-    public void A_dying_disciples_rates_read_zero_with_no_sign_and_not_in_the_loss_colour()
+    public void A_dying_disciples_rates_read_zero_beside_the_cards_own_signs_and_not_in_the_loss_colour()
     {
         using var h = LoadedSect();
         var game = h.Game;
@@ -145,18 +145,22 @@ public sealed class DiscipleDetailFillTests
         Assert.Equal(Screens.Theme.Falling, rates[0].Sign.Color);
         Assert.Equal(Screens.Theme.Falling, rates[0].Value.Color);
 
-        // The same modal filled for the dying one: every rate and the speed read zero, with no sign, in paper.
+        // The same modal filled for the dying one: every rate and the speed read zero, each beside the
+        // card's own sign ("-" before a cost, "+" before an output), and in paper.
         game.ShowDiscipleDetail(dying.id);
         h.Step();
         Assert.Equal(new[] { "0.0", "0.0", "0.0", "0.00", "0.00" }, rates.Select(r => r.Value.Value));
+        Assert.Equal(new[] { "-", "-", "-", "+", "+" }, rates.Select(r => r.Sign.Value));
         foreach (var (sign, value) in rates)
         {
-            Assert.False(sign.Node.ActiveInHierarchy, sign.Node.Name + " of " + sign.Node.Parent!.Name + " still shows");
+            Assert.True(sign.Node.ActiveInHierarchy, sign.Node.Name + " of " + sign.Node.Parent!.Name + " is hidden");
+            Assert.Equal(Screens.Theme.Paper, sign.Color);
             Assert.Equal(Screens.Theme.Paper, value.Color);
         }
 
         Assert.Equal("0.0", stats.speedValueText!.Value);
-        Assert.Equal(false, SpeedSign(game)?.ActiveSelf);
+        Assert.Equal(true, SpeedSign(game)?.ActiveInHierarchy);
+        Assert.Equal("+", SpeedSign(game)?.GetComponent<Engine.UI.Text>()?.Value);
         Assert.Empty(h.LogSink.Errors);
     }
 

@@ -174,6 +174,7 @@ public sealed class DiscipleTabScreenTests
         game.RefreshDiscipleTab();
         var row = RowOf(game, d[0]);
         Assert.Equal("濒死", row.statusText!.Value);
+        Assert.Equal("+0.0/秒", row.speedText!.Value); // no cultivation: the row's plus stays
         Assert.True(row.statusText.Node.ActiveSelf);
         Assert.True(row.dyingState!.ActiveSelf);
         Assert.False(row.badgeState!.ActiveSelf);
@@ -239,7 +240,7 @@ public sealed class DiscipleTabScreenTests
         {
             QuorvelConfig.Realm(d.realmIndex).name + QuorvelGame.GetSubStageText(d.subStage),
             "寿" + QuorvelConfig.FormatWhole(d.age) + "/" + QuorvelConfig.FormatWhole(game.GetEffectiveLifespan(d)),
-            QuorvelGame.Signed(QuorvelConfig.FormatFixed(speed, "0.0")) + "/秒",
+            "+" + QuorvelConfig.FormatFixed(speed, "0.0") + "/秒",
             element.icon + element.name,
             preference.icon + preference.name,
             game.GetDiscipleStatus(d),

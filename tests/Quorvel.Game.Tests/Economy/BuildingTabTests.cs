@@ -68,6 +68,14 @@ public class BuildingTabTests
     }
 
     [Fact]
+    public void Every_output_on_a_card_carries_its_plus_one_that_reads_as_zero_too()
+    {
+        using var f = new BuildingScreenFixture();
+        var def = new BuildingDef { id = "testWell", name = "测试", productionBase = { new QuorvelAmount("pills", 0.3), new QuorvelAmount("spiritStones", 12) } };
+        Assert.Equal("丹药+0/秒，灵石+12/秒", f.Game.BuildingBenefitText(def, 1));
+    }
+
+    [Fact]
     public void The_priority_tag_follows_the_recommendation_and_the_buildings_role()
     {
         using var f = new BuildingScreenFixture();

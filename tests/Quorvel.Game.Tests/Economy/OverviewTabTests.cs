@@ -186,7 +186,7 @@ public class OverviewTabTests
         Assert.True(rows[0].root!.ActiveSelf);
         Assert.True(rows[1].root!.ActiveSelf);
         Assert.False(rows[2].root!.ActiveSelf);
-        Assert.Equal("0.0/s", rows[0].netText!.Value);
+        Assert.Equal("+0.0/s", rows[0].netText!.Value); // a net of exactly zero keeps its plus, in the neutral tone
         Assert.Equal(Screens.Theme.Paper, rows[0].netText.Color);
         Assert.Equal("产出 0.0", rows[0].producedText!.Value);
         Assert.Equal(0f, rows[0].fill!.Value);

@@ -34,7 +34,7 @@ public class FormatterTests
     [InlineData(0, "+0.0%")]
     [InlineData(0.05, "+5.0%")]
     [InlineData(-0.011, "-1.1%")]
-    [InlineData(-0.0004, "-0.0%")]
+    [InlineData(-0.0004, "0.0%")] // below zero: no plus, and the figure never reads "-0.0"
     [InlineData(-0.0, "+0.0%")]
     [InlineData(0.00049, "+0.0%")]
     [InlineData(1.2345, "+123.5%")]
@@ -92,7 +92,8 @@ public class FormatterTests
         Assert.Equal(shown, QuorvelGame.DisplayRate(rate));
 
     [Theory]
-    [InlineData(0, "0/秒")]
+    [InlineData(0, "+0/秒")]
+    [InlineData(-0.0, "+0/秒")]
     [InlineData(1, "+1/秒")]
     [InlineData(-1, "-1/秒")]
     [InlineData(12.7, "+12/秒")]
@@ -101,30 +102,41 @@ public class FormatterTests
         Assert.Equal(expected, QuorvelGame.FormatRate(rate));
 
     [Theory]
-    [InlineData("12", "+12", 1)]
-    [InlineData("1.2万", "+1.2万", 1)]
-    [InlineData("1.0e52", "+1.0e52", 1)]
-    [InlineData("0.5", "+0.5", 1)]
-    [InlineData("-3.5", "-3.5", -1)]
-    [InlineData("-1.8e308", "-1.8e308", -1)]
-    [InlineData("0", "0", 0)]
-    [InlineData("0.0", "0.0", 0)]
-    [InlineData("-0.0", "0.0", 0)] // a drain too small to show reads as none
-    [InlineData("-0", "0", 0)]
-    public void SignFollowsWhatTheFigureReads(string figure, string signed, int sign)
+    [InlineData(0.005, "+0/秒")] // a flow too small to count is a still one, in the gain text
+    [InlineData(-0.005, "+0/秒")]
+    [InlineData(0.4, "+1/秒")]
+    [InlineData(-0.4, "-1/秒")]
+    public void TheBarWritesAStillStockWithItsPlus(double rate, string expected) =>
+        Assert.Equal(expected, QuorvelGame.FormatRate(QuorvelGame.DisplayRate(rate)));
+
+    [Theory]
+    [InlineData(12, "12", "+12", 1)]
+    [InlineData(12000, "1.2万", "+1.2万", 1)]
+    [InlineData(1e57, "1.0e57", "+1.0e57", 1)]
+    [InlineData(0.5, "0.5", "+0.5", 1)]
+    [InlineData(-3.5, "-3.5", "-3.5", -1)]
+    [InlineData(-double.MaxValue, "-1.8e308", "-1.8e308", -1)]
+    [InlineData(0, "0", "+0", 0)] // zero keeps its plus; its tone is the neutral one
+    [InlineData(0, "0.0", "+0.0", 0)]
+    [InlineData(-0.0, "0.0", "+0.0", 0)]
+    [InlineData(double.NaN, "0", "+0", 0)]
+    [InlineData(-0.04, "0.0", "0.0", 0)] // a drain too small to show: no plus, and never "-0.0"
+    public void TheSignFollowsTheValueAndTheToneWhatTheFigureReads(double value, string figure, string signed, int tone)
     {
-        Assert.Equal(signed, QuorvelGame.Signed(figure));
-        Assert.Equal(sign, QuorvelGame.ReadSign(figure));
+        Assert.Equal(signed, QuorvelGame.Signed(value, figure));
+        Assert.Equal(tone, QuorvelGame.ReadSign(signed));
     }
 
     [Theory]
     [InlineData(-0.004, "0.0/s")]
     [InlineData(-0.04, "0.0/s")]
     [InlineData(-0.05, "-0.1/s")]
-    [InlineData(0.04, "0.0/s")]
+    [InlineData(0, "+0.0/s")]
+    [InlineData(-0.0, "+0.0/s")]
+    [InlineData(0.04, "+0.0/s")]
     [InlineData(2.25, "+2.3/s")]
-    public void ARateThatRoundsToZeroHasNoSign(double rate, string expected) =>
-        Assert.Equal(expected, QuorvelGame.Signed(QuorvelConfig.FormatFixed(rate, "0.0")) + "/s");
+    public void ARateThatRoundsToZeroNeverReadsMinusZero(double rate, string expected) =>
+        Assert.Equal(expected, QuorvelGame.Signed(rate, QuorvelConfig.FormatFixed(rate, "0.0")) + "/s");
 
     /// <summary>Durations and counts of hours and minutes from a save's clock, however far it runs: each number stays within twelve characters.</summary>
     [Theory]

@@ -141,7 +141,7 @@ public class ShellFlowTests
         Assert.Equal(stones.icon + stones.name, views[0].nameText!.Value);
         Assert.Equal(QuorvelConfig.FormatNumber(s.Game.GetResource("spiritStones")) + "/" + QuorvelConfig.FormatNumber(500), views[0].valueText!.Value);
         Assert.Equal("+12/秒", views[0].rateText!.Value); // the spirit field's output
-        Assert.Equal("0/秒", views[2].rateText!.Value); // pills: nothing makes them yet, so no sign
+        Assert.Equal("+0/秒", views[2].rateText!.Value); // pills: nothing makes them yet, a still rate with its plus
         Assert.False(views[0].negativeRateText!.Node.ActiveSelf);
         Assert.Equal(Screens.Theme.Rising, views[0].rateText!.Color);
         Assert.Equal(Screens.Theme.Paper, views[2].rateText!.Color);

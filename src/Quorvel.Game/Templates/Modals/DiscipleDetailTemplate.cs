@@ -113,7 +113,7 @@ internal static class DiscipleDetailTemplate
     {
         var group = Inline(card, name, x, y, (W - 2 * Pad) / 2);
         Caption(group, "Caption", caption + " ");
-        // A rate that reads as zero loses its sign and inks in paper: the binding picks the tone.
+        // The sign is the card's own and stays; the binding picks the tone (paper for a rate that reads as zero).
         Theme.Label(group, "Sign", sign, Small, color).SignToned();
         Theme.Label(group, "Value", "0.0", Small, color).SignToned();
         Faint(group, "Suffix", "/秒");
