@@ -25,7 +25,8 @@ namespace Quorvel.Bench;
 /// entered, by default), <c>--away</c> enters after that many seconds away (the settlement's frames are
 /// timed too), <c>--hall</c> opens the partner hall first (its year then runs the partner rules, which
 /// save the slot), <c>--parts</c> times each task of the frame, the season and the year, the copy of the
-/// state that the saves take, and the save, each on its own after the play.
+/// state that the saves take, the autosave's walk of its numbers, and the save, each on its own after
+/// the play.
 /// <code>dotnet bench/Quorvel.Bench/bin/Release/net10.0/Quorvel.Bench.dll --roster-frames [EXTRA] [--tab ID] [--minutes M] [--away SECONDS] [--hall] [--parts]</code>
 /// </summary>
 internal static class RosterFrames
@@ -232,6 +233,7 @@ internal static class RosterFrames
         s.elapsedTime = Math.Ceiling(s.elapsedTime / QuorvelGame.SecondsPerYear + 1e-9) * QuorvelGame.SecondsPerYear;
         Time("season+year", game.SeasonTick);
         for (var i = 0; i < 3; i++) Time("copy", () => JsonRecords.CopyByText(s));
+        for (var i = 0; i < 3; i++) Time("numbers", () => SaveNumberRepair.ReplaceNonFinite(s));
         for (var i = 0; i < 3; i++) Time("save", () => game.SaveCurrentSlot(null));
         Console.WriteLine("parts (ms): " + string.Join(", ", times));
     }

@@ -29,8 +29,9 @@ namespace Quorvel.Engine.Platform;
 //     constructor, or all zeros when it has none);
 //   - a struct is a new struct with a copy of every member.
 // Depth is counted as the reader counts it: the record copied is at depth 1, a record member one level
-// deeper than its record, a list's item one level deeper than the list. A record past the reader's
-// limit less two leaves the whole copy to the text path, which fails as reading such a graph would.
+// deeper than its record, a list's item one level deeper than the list. A record, or a list inside a
+// list, past the reader's limit less two leaves the whole copy to the text path, which fails as
+// reading such a graph would. (A member's own list is never past it: its record is not.)
 public static partial class JsonRecords
 {
     private static readonly ConcurrentDictionary<Type, bool> CopyableByMembers = new();
@@ -279,10 +280,15 @@ public static partial class JsonRecords
         return copy;
     }
 
-    /// <summary>A list inside a member's list: null is empty only as an item of the member's list; its own null items stay null.</summary>
+    /// <summary>
+    /// A list inside a member's list, one level below <paramref name="depth"/>: null is empty only as an
+    /// item of the member's list; its own null items stay null. One too deep for the reader is the text path's.
+    /// </summary>
     private static List<T>? CopyInnerList<T>(List<T>? list, int depth, bool nested)
     {
-        if (list == null) return nested ? null : new List<T>();
+        if (list == null && nested) return null;
+        if (depth + 1 > DeepestMemberCopy) throw new TextCopyNeeded();
+        if (list == null) return new List<T>();
         var copy = NewList<T>(list.Count, out var items);
         var from = CollectionsMarshal.AsSpan(list);
         var item = NestedCopier<T>.Copy;
@@ -292,7 +298,9 @@ public static partial class JsonRecords
 
     private static T[]? CopyInnerArray<T>(T[]? array, int depth, bool nested)
     {
-        if (array == null) return nested ? null : new T[0];
+        if (array == null && nested) return null;
+        if (depth + 1 > DeepestMemberCopy) throw new TextCopyNeeded();
+        if (array == null) return new T[0];
         var copy = new T[array.Length];
         var item = NestedCopier<T>.Copy;
         for (int i = 0; i < copy.Length; i++) copy[i] = item(array[i], depth + 1);

@@ -5,9 +5,10 @@ using Quorvel.Game.Lifecycle;
 
 namespace Quorvel.Game;
 
-// The autosave writes on a worker thread. Its frame stamps the save and takes a copy of it, as a save
-// would see it at that moment; the check, the text, the file, its read-back and the replace follow
-// on the worker while play goes on, so a large sect's autosave costs its frame only the copy. What the
+// The autosave writes on a worker thread. Its frame repairs the numbers of the open save that no rule
+// can use, stamps it and takes a copy of it, as a save would see it at that moment; the check, the
+// text, the file, its read-back and the replace follow on the worker while play goes on, so a large
+// sect's autosave costs its frame only the number walk and the copy. What the
 // save ended with is taken up by the first frame that finds it done: the status line, the slot
 // remembered, or the failure's log line and "保存失败". Every other save, load or delete waits for the
 // write under way first (the repository sees to it), so a quit, a return home or a partner action
@@ -23,6 +24,9 @@ public partial class QuorvelGame
 
     /// <summary>True while the write under way is a partner year's, copied in the middle of its frame's ticks.</summary>
     private bool autosaveOfYear;
+
+    /// <summary>The partner calendar's year whose save is under way, named by the failure's log line.</summary>
+    private int autosaveYear;
 
     /// <summary>
     /// An autosave the loop asked for while a year's write of the same save was still under way (that
@@ -60,6 +64,11 @@ public partial class QuorvelGame
             return false;
         }
 
+        // A save's repairs change the open save itself: a number that play left unusable is repaired
+        // here, once, with its one warning, and not again in every copy written after it. The walk
+        // only reads the numbers of a sound save, a fraction of the copy's cost; the partner state's
+        // repair and the validator run on the copy, on the worker.
+        SaveNumberRepair.ReplaceNonFinite(state);
         return StartBackgroundWrite(statusText);
     }
 
@@ -82,6 +91,7 @@ public partial class QuorvelGame
 
         if (!StartBackgroundWrite(null)) return false;
         autosaveOfYear = true;
+        autosaveYear = state.partnerOffspring?.lastProcessedYear ?? 0;
         return true;
     }
 
@@ -127,8 +137,10 @@ public partial class QuorvelGame
         var outcome = write.IsCompletedSuccessfully ? write.Result : new QuorvelSaveRepository.SaveAttempt(false, write.Exception?.GetBaseException().Message ?? "保存未完成。");
         var saved = autosaveOf;
         var open = saved != null && ReferenceEquals(saved, state) && isInGame;
+        var ofYear = autosaveOfYear;
         autosaveWrite = null;
         autosaveOf = null;
+        autosaveOfYear = false;
 
         if (outcome.Success)
         {
@@ -139,13 +151,18 @@ public partial class QuorvelGame
         }
 
         if (saved != null && saved.lastSaveUnix.Equals(autosaveStamp)) saved.lastSaveUnix = autosaveStampBefore;
-        ReportSaveFailure(outcome.Error, autosaveSlotId, showStatus: open);
+        // A year's write that failed leaves the year in play; the line says which year the next save brings to the file.
+        var what = ofYear ? "（第 " + (autosaveYear + 1L).ToString(CultureInfo.InvariantCulture) + " 年的情缘年度推进，已保留，由下次保存写入）" : string.Empty;
+        ReportSaveFailure(outcome.Error, autosaveSlotId, showStatus: open, what);
     }
 
-    /// <summary>The failure's log line for the slot (the open one unless given), and "保存失败" on the status line when shown.</summary>
-    private void ReportSaveFailure(string error, int? slotId = null, bool showStatus = true)
+    /// <summary>
+    /// The failure's log line for the slot (the open one unless given), with <paramref name="what"/>
+    /// naming the partner year when it was a year's save, and "保存失败" on the status line when shown.
+    /// </summary>
+    private void ReportSaveFailure(string error, int? slotId = null, bool showStatus = true, string what = "")
     {
-        Log.Error("保存存档槽位 " + (slotId ?? currentSlotId).ToString(CultureInfo.InvariantCulture) + " 失败：" + error);
+        Log.Error("保存存档槽位 " + (slotId ?? currentSlotId).ToString(CultureInfo.InvariantCulture) + " 失败" + what + "：" + error);
         if (showStatus && saveStatusText != null) ShowSaveStatus("保存失败", SaveFailedStatusSeconds);
     }
 }

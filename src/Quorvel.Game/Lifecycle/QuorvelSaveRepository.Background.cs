@@ -12,6 +12,12 @@ public sealed partial class QuorvelSaveRepository
 {
     private Task<SaveAttempt>? pendingWrite;
 
+    /// <summary>
+    /// Starts a write on a worker thread. Tests hold the worker back with it, to see that what the
+    /// frame handed over is all the write takes, however late the worker runs.
+    /// </summary>
+    internal Func<Func<SaveAttempt>, Task<SaveAttempt>> StartWorker { get; set; } = static work => Task.Run(work);
+
     /// <summary>What a save ended with: success, or the refusal's text.</summary>
     public readonly record struct SaveAttempt(bool Success, string Error);
 
@@ -26,7 +32,7 @@ public sealed partial class QuorvelSaveRepository
         ValidateSlotId(slotId);
         ArgumentNullException.ThrowIfNull(ownedState);
         AwaitPendingWrite();
-        var write = Task.Run(() =>
+        var write = StartWorker(() =>
         {
             var success = WriteSlot(slotId, ownedState, true, out var error);
             return new SaveAttempt(success, error);

@@ -11,7 +11,7 @@ namespace Quorvel.Game.Tests.Harness;
 /// outcome is taken up by a later frame; and a save asked meanwhile lands after it.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
-public sealed class BackgroundAutosaveTests
+public sealed partial class BackgroundAutosaveTests
 {
     /// <summary>
     /// Files whose writes wait at a gate while it is shut, recording the paths written in order. A
@@ -39,8 +39,12 @@ public sealed class BackgroundAutosaveTests
 
         public void Open() => open.Set();
 
+        /// <summary>While set, every write fails with this message, as a full disk's would, before it writes a byte.</summary>
+        public volatile string? FailWith;
+
         public override void WriteAndFlush(string path, byte[] bytes)
         {
+            if (FailWith is { } failure) throw new IOException(failure);
             if (!open.IsSet)
             {
                 WriteWaiting.Set();
