@@ -90,6 +90,45 @@ public class LongYearsTests
     }
 
     /// <summary>
+    /// A save edited by hand to the ends of the scales: disciples a googol of years old with lifespans
+    /// at the largest double. The disciple tab's rows and their detail show the age and lifespan on
+    /// their one line in their row ("寿1.0e300/1.8e308").
+    /// </summary>
+    [Fact]
+    public void AHandEditedLifespanFitsItsRow()
+    {
+        using var rig = new GameRig();
+        SectFixtures.WriteLateSect(rig.Game, family: false);
+        var split = new List<string>();
+        var seen = new HashSet<(string, string)>();
+        var tour = new ScreenTour(rig) { FrameSeconds = 0, Checked = screen => FindSplitFigures(rig, screen, seen, split) };
+        tour.Enter("edited sect: ", SectFixtures.LateSlot);
+        var disciples = rig.Game.state!.disciples.Where(d => !d.pendingDeath).Take(3).ToList();
+        foreach (var d in disciples)
+        {
+            d.age = 1e300;
+            d.baseLifespan = double.MaxValue;
+        }
+
+        tour.Visit("edited sect: disciple", () => rig.Game.SwitchTab("disciple"));
+        foreach (var d in disciples)
+        {
+            tour.Visit("edited sect: disciple detail " + d.id, () =>
+            {
+                rig.Game.ShowDiscipleDetail(d.id);
+                rig.Game.activeDiscipleDetailTab = QuorvelGame.DetailTabDetail;
+                rig.Game.RefreshDiscipleDetailModal();
+            });
+            rig.Game.CloseAllModals();
+        }
+
+        Assert.Contains(tour.Shown, t => t.Path.EndsWith("QuorvelDiscipleRow(Clone)/LifespanText", StringComparison.Ordinal) && t.Text == "寿1.0e300/1.8e308");
+        Assert.Empty(tour.Failures);
+        Assert.True(split.Count == 0, string.Join("\n", split));
+        Assert.True(tour.Offenders.Count == 0, TextFitCheck.Report(tour.Offenders));
+    }
+
+    /// <summary>
     /// Every drawn text of the screen that shows a figure that grows with time: a label (one line
     /// of a few words) must not wrap, a sentence must not break inside the figure.
     /// </summary>
