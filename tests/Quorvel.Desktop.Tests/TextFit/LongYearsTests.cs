@@ -69,6 +69,7 @@ public class LongYearsTests
         AtTheYear(rig.Game);
         tour.Visit("year " + year + ": home again", () => rig.Game.SwitchTab("home"));
         tour.Visit("year " + year + ": slot page", rig.Game.ShowHomePage);
+        KeepSaves(rig, year);
 
         output.WriteLine(tour.Visited.Count + " screens visited.");
         foreach (var f in tour.Failures) output.WriteLine("could not open " + f);
@@ -163,6 +164,19 @@ public class LongYearsTests
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// With QUORVEL_TEXTFIT_SAVES set, copies the slots as the tour left them (its battle report
+    /// and all) into that folder's Year&lt;N&gt;/Saves, to open them in the window with --data-dir.
+    /// </summary>
+    private static void KeepSaves(GameRig rig, int year)
+    {
+        var keep = Environment.GetEnvironmentVariable("QUORVEL_TEXTFIT_SAVES");
+        if (string.IsNullOrEmpty(keep)) return;
+        var to = Path.Combine(keep, "Year" + year.ToString(CultureInfo.InvariantCulture), "Saves");
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(rig.Game.SaveRepository.SaveDirectory)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
     }
 
     /// <summary>Where each line that the layout broke (not the text's own "\n") starts.</summary>
