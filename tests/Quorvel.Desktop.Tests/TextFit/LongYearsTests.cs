@@ -75,6 +75,8 @@ public class LongYearsTests
         foreach (var f in tour.Failures) output.WriteLine("could not open " + f);
         foreach (var s in split) output.WriteLine(s);
         output.WriteLine(TextFitCheck.Report(tour.Offenders));
+        foreach (var t in tour.Shown.Where(t => Grows.IsMatch(t.Text)).Select(t => t.Path[(t.Path.LastIndexOf("(Clone)", StringComparison.Ordinal) + 1)..] + " = " + t.Text).Distinct().Order(StringComparer.Ordinal))
+            output.WriteLine("grows: " + t);
 
         // The tour saw the year where the player reads it: the header, a battle report, the season's
         // line in the log, the family's records and the time played on the slot card.

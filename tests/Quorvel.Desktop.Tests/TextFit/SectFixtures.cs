@@ -205,6 +205,21 @@ public static class SectFixtures
             d.baseLifespan = Math.Max(d.baseLifespan, years + 123);
         }
 
+        // Battle reports of the last seasons, each of another result.
+        var venue = QuorvelConfig.ArenaVenues.OrderByDescending(v => v.name.Length).First();
+        var results = new[] { "win", "lose", "draw" };
+        for (var k = results.Length - 1; k >= 0; k--)
+        {
+            game.AddArenaBattleReport(new ArenaBattleReportState
+            {
+                venueId = venue.id, venueName = venue.name, result = results[k], pointsGained = k == 0 ? 64 : 0, betAmount = 3200,
+                contributionChange = k == 0 ? 3200 : k == 1 ? -3200 : 0, mySectName = s.sectName, myPlayerId = s.playerId,
+                opponentSect = QuorvelConfig.NpcSects.OrderByDescending(n => n.name.Length).First().name, opponentPlayerId = "100" + k,
+                opponentPlayerName = LongestName("male", 40 + k), opponentIsNpc = true, time = Math.Max(0, elapsed - 70 * k),
+                details = new List<string> { "第一阵 胜", "第二阵 负", "第三阵 胜" },
+            });
+        }
+
         var destiny = QuorvelConfig.DestinyEvents.OrderByDescending(e => e.name.Length).First();
         game.AddDestinyHistory(destiny, (int)Math.Floor(elapsed / QuorvelGame.SecondsPerSeason));
         for (var k = 0; k < 4; k++) game.AddLog("时序流转至" + game.GetYearDisplay() + "。", "season");
