@@ -86,6 +86,9 @@ public class LongYearsTests
         Assert.Contains(tour.Shown, t => t.Text.Contains("时序流转至第" + shown + "年·", StringComparison.Ordinal));
         Assert.Contains(tour.Shown, t => t.Path.EndsWith("/DateText", StringComparison.Ordinal) && t.Text.Contains(" 年", StringComparison.Ordinal));
         Assert.Contains(tour.Shown, t => t.Text.StartsWith("游玩 ", StringComparison.Ordinal) && t.Text.Contains("小时", StringComparison.Ordinal));
+        // ... and years of its size on the child cards, the pairs' cards and the disciples' rows.
+        foreach (var place in new[] { "ChildSummaryCard/StatusDescriptionText", "AffinityPairCard/RecentEventText", "QuorvelDiscipleRow(Clone)/LifespanText" })
+            Assert.True(tour.Shown.Any(t => t.Path.EndsWith(place, StringComparison.Ordinal) && HasFigureOf(t.Text, shown.Length)), "The tour never showed a year of " + shown.Length + " digits at " + place + ".");
 
         Assert.Empty(tour.Failures);
         Assert.True(split.Count == 0, string.Join("\n", split));
@@ -180,6 +183,8 @@ public class LongYearsTests
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(rig.Game.SaveRepository.SaveDirectory)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
     }
+
+    private static bool HasFigureOf(string text, int digits) => Regex.Matches(text, "[0-9]+").Any(m => m.Length >= digits);
 
     /// <summary>Where each line that the layout broke (not the text's own "\n") starts.</summary>
     private static IEnumerable<int> SoftBreaks(Quorvel.Desktop.Rendering.LaidOutText laid)
