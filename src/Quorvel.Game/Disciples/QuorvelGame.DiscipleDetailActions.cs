@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Engine.Scene;
+using Quorvel.Engine.UI;
 using Quorvel.Game.Data;
 
 namespace Quorvel.Game;
@@ -115,6 +116,9 @@ public partial class QuorvelGame
         {
             WriteText(view.readyBonusValueText, Fixed(FormatTribulationBlessingPercent(GetTribulationBlessingRateBonus()), "0"));
             SetShown(view.currentState, current > 0);
+            // The offer's line stands at the middle, or at the top above the count of blessings.
+            if (view.readyState?.GetComponent<HorizontalLayoutGroup>() is { } line)
+                line.ChildAlignment = current > 0 ? TextAnchor.UpperCenter : TextAnchor.MiddleCenter;
             WriteText(view.currentValueText, Fixed(FormatTribulationBlessingPercent(current), "0"));
         }
         else

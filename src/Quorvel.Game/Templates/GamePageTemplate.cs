@@ -67,7 +67,8 @@ public static class GamePageTemplate
         title.Get<Image>().PreserveAspect = true;
         Theme.Label(bar, "Text", "山野草庐", Theme.Heading, Theme.Gold).Place(148, 12, 330, 80).OneLine(Theme.Small);
         var year = Theme.Box(bar, "YearBar", Theme.JadeDeep, Theme.Radius, Theme.Jade).PlaceRight(16, 22, 190, 60);
-        Theme.Label(year, "Text", "第1年·春", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch();
+        // The date of any year the clock reaches stays on the pill's one line: from six digits it shrinks.
+        Theme.Label(year, "Text", "第1年·春", Theme.Body, Theme.Paper, TextAnchor.MiddleCenter).Stretch(8, 0, 8, 0).OneLine();
     }
 
     private static void BuildInformationBar(Node root)

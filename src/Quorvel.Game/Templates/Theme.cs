@@ -189,11 +189,24 @@ public static class Theme
 
     /// <summary>Top-left placement in the parent: offset and size in reference pixels.</summary>
     public static UiBuilder Place(this UiBuilder b, float x, float y, float width, float height) =>
-        b.At(0, 0).Pos(x, y).Size(width, height);
+        b.At(0, 0).Pos(x, y).Size(width, height).OneLineWhereItHoldsOne();
 
     /// <summary>Top-right placement in the parent: offset from the right edge and the top.</summary>
     public static UiBuilder PlaceRight(this UiBuilder b, float right, float y, float width, float height) =>
-        b.At(1, 0).Pos(-right, y).Size(width, height);
+        b.At(1, 0).Pos(-right, y).Size(width, height).OneLineWhereItHoldsOne();
+
+    /// <summary>
+    /// A label placed in a box that holds one line of its text (less than two of its size tall) is a
+    /// one-line label: when what it shows grows wider than the box (a year, an age, a count that grows
+    /// with the time played) it shrinks to the box's width, down to the smallest size, instead of
+    /// wrapping onto lines the box has no room for. A label given its own fit keeps it.
+    /// </summary>
+    public static UiBuilder OneLineWhereItHoldsOne(this UiBuilder b)
+    {
+        if (b.Node.GetComponent<Text>() is not { ShrinkToFit: false, Wrap: HorizontalWrap.Wrap } text) return b;
+        if (text.FontSize < SmallestSize || text.Value.Contains('\n', StringComparison.Ordinal) || b.Rect.SizeDelta.Y >= 2 * text.FontSize) return b;
+        return b.OneLine();
+    }
 
     /// <summary>
     /// The tints of every button style. The host lays the disabled one over the whole button (fill,

@@ -94,7 +94,12 @@ public sealed class ScreenTour
         {
             if (seen.Add((o.Path, o.Text))) Offenders.Add(o);
         }
+
+        Checked?.Invoke(screen);
     }
+
+    /// <summary>Told of every screen once it is laid out and checked, with the screen still showing: for a test's own look at it.</summary>
+    public Action<string>? Checked { get; init; }
 
     /// <summary>The pages outside a slot: the start page and the slot list with the saves there are, a new sect's longest name typed.</summary>
     public void OutsideTheGame(string prefix)

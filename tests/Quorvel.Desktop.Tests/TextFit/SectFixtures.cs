@@ -89,9 +89,9 @@ public static class SectFixtures
     }
 
     /// <summary>The late sect's state, set as the open one and not saved.</summary>
-    private static void BuildLateSect(QuorvelGame game, bool family)
+    private static void BuildLateSect(QuorvelGame game, bool family, double elapsed = 86 * SecondsPerYear + 130)
     {
-        var s = OpenEndSect(game, LongSectName, "taixuan_sword", 86 * SecondsPerYear + 130);
+        var s = OpenEndSect(game, LongSectName, "taixuan_sword", elapsed);
         s.totalPlayTime = s.elapsedTime;
         s.luck = 999;
         s.totalRecruits = 120;
@@ -185,6 +185,46 @@ public static class SectFixtures
         for (var k = 0; k < 40; k++) game.AddLog(LongLogLine(k), k % 3 == 0 ? "event" : k % 3 == 1 ? "dispatch" : "system");
         game.RefreshDailyAffairs(s);
         if (family) AddFamily(game);
+    }
+
+    /// <summary>
+    /// The late sect with its family after a long game, its clock at <paramref name="elapsed"/>: it was
+    /// played that long, the eldest disciples have lived nearly all of it on lifespans that seclusion
+    /// stretched, and the log, the destiny history, the family's records and its children carry the
+    /// years of that time.
+    /// </summary>
+    public static void WriteLongPlayedSect(QuorvelGame game, double elapsed)
+    {
+        BuildLateSect(game, family: false, elapsed);
+        var s = game.state!;
+        var years = Math.Floor(elapsed / SecondsPerYear);
+        for (var k = 0; k < 4; k++)
+        {
+            var d = s.disciples[k == 1 ? 4 : k];
+            d.age = Math.Max(d.age, years - 7 * k);
+            d.baseLifespan = Math.Max(d.baseLifespan, years + 123);
+        }
+
+        // Battle reports of the last seasons, each of another result.
+        var venue = QuorvelConfig.ArenaVenues.OrderByDescending(v => v.name.Length).First();
+        var results = new[] { "win", "lose", "draw" };
+        for (var k = results.Length - 1; k >= 0; k--)
+        {
+            game.AddArenaBattleReport(new ArenaBattleReportState
+            {
+                venueId = venue.id, venueName = venue.name, result = results[k], pointsGained = k == 0 ? 64 : 0, betAmount = 3200,
+                contributionChange = k == 0 ? 3200 : k == 1 ? -3200 : 0, mySectName = s.sectName, myPlayerId = s.playerId,
+                opponentSect = QuorvelConfig.NpcSects.OrderByDescending(n => n.name.Length).First().name, opponentPlayerId = "100" + k,
+                opponentPlayerName = LongestName("male", 40 + k), opponentIsNpc = true, time = Math.Max(0, elapsed - 70 * k),
+                details = new List<string> { "第一阵 胜", "第二阵 负", "第三阵 胜" },
+            });
+        }
+
+        var destiny = QuorvelConfig.DestinyEvents.OrderByDescending(e => e.name.Length).First();
+        game.AddDestinyHistory(destiny, (int)Math.Floor(elapsed / QuorvelGame.SecondsPerSeason));
+        for (var k = 0; k < 4; k++) game.AddLog("时序流转至" + game.GetYearDisplay() + "。", "season");
+        AddFamily(game);
+        Save(game, LateSlot);
     }
 
     /// <summary>The sizes of the myriad units the number format writes, from 万 to 京.</summary>

@@ -151,11 +151,16 @@ public static class ArenaModalTemplate
         }
 
         Theme.Label(row, "Venue", "擂台", Theme.Small, Theme.Gold).Place(22, 8, 220, 34);
-        var time = Ui.Node(row, "Time").PlaceRight(18, 8, 200, 34);
-        Theme.Label(time, "Prefix", "第", Theme.Small - 6, Theme.Faint, TextAnchor.MiddleRight).Place(0, 0, 84, 34);
-        Theme.Label(time, "Year", "1", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleCenter).Place(84, 0, 40, 34);
-        Theme.Label(time, "Suffix", "年", Theme.Small - 6, Theme.Faint).Place(124, 0, 30, 34);
-        Theme.Label(time, "Season", "春", Theme.Small - 4, Theme.Muted, TextAnchor.MiddleRight).Place(154, 0, 46, 34);
+        // The date reads "第 1048577 年 春" on one line at the card's right: each piece as wide as
+        // its text, so a year of any length pushes the "第" left instead of breaking.
+        var time = Ui.Node(row, "Time").PlaceRight(18, 8, 220, 34)
+            .Horizontal(4, default, TextAnchor.MiddleRight, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
+        foreach (var (name, text, size, color) in new[]
+                 {
+                     ("Prefix", "第", Theme.Small - 6, Theme.Faint), ("Year", "1", Theme.Small - 4, Theme.Muted),
+                     ("Suffix", "年", Theme.Small - 6, Theme.Faint), ("Season", "春", Theme.Small - 4, Theme.Muted),
+                 })
+            Theme.Label(time, name, text, size, color, TextAnchor.MiddleCenter).OneLine();
 
         var my = Ui.Node(row, "My").Place(22, 46, Half - 70, 62);
         Theme.Label(my, "SectName", "本宗", Theme.Small - 2, Theme.Paper).Place(0, 0, Half - 70, 32);

@@ -348,11 +348,14 @@ internal static class DiscipleDetailTemplate
         TwoLine(boost, "RejuvenationCooldownState", "回春冷却", "00:00", false);
 
         var prayer = Theme.PanelButton(footer, "DetailPrayerButton", Theme.Card, Theme.Radius, Theme.Gold);
-        var ready = Ui.Node(prayer, "ReadyState").Stretch();
-        Theme.Label(ready, "Label", "渡劫祈福 +", Small - 4, Theme.Paper, TextAnchor.MiddleRight).Place(0, 6, cell * 0.62f, 34);
-        Theme.Label(ready, "Value", "15", Small - 4, Theme.Gold).Place(cell * 0.62f, 6, 40, 34);
-        Theme.Label(ready, "Suffix", "%", Small - 4, Theme.Gold).Place(cell * 0.62f + 34, 6, 30, 34);
-        var current = Inline(ready, "CurrentState", 0, 40, cell, TextAnchor.MiddleCenter);
+        // The offer reads "渡劫祈福 +15%" on one line, its figure whole, at the button's middle; with
+        // blessings already counted the binding lifts the line to the top and "已累计 N%" shows under it.
+        var ready = Ui.Node(prayer, "ReadyState").Stretch(0, 6, 0, 6)
+            .Horizontal(0, default, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: false);
+        Theme.Label(ready, "Label", "渡劫祈福 +", Small - 4, Theme.Paper);
+        Theme.Label(ready, "Value", "15", Small - 4, Theme.Gold);
+        Theme.Label(ready, "Suffix", "%", Small - 4, Theme.Gold);
+        var current = Inline(ready, "CurrentState", 0, 34, cell, TextAnchor.MiddleCenter).Element(ignoreLayout: true);
         Faint(current, "Open", "已累计 ");
         Value(current, "Value", "0", Small - 6);
         Faint(current, "Percent", "%");

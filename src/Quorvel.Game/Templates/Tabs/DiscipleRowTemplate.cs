@@ -91,7 +91,7 @@ public static class DiscipleRowTemplate
 
     /// <summary>Places a part at the row's foot: its left edge, its bottom's distance from the row's bottom, and its size.</summary>
     private static UiBuilder AtFoot(UiBuilder b, float x, float bottom, float width, float height) =>
-        b.At(0, 1).Pos(x, -bottom).Size(width, height);
+        b.At(0, 1).Pos(x, -bottom).Size(width, height).OneLineWhereItHoldsOne();
 
     /// <summary>A round icon on the portrait's edge: the icon in its own colours, like every other badge.</summary>
     private static void Badge(Node row, string name, float x, float y)
