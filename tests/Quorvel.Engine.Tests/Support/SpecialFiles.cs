@@ -19,6 +19,15 @@ public static class SpecialFiles
         if (mkfifo(path, 0x1A4 /* rw-r--r-- */) != 0) throw new IOException("mkfifo failed for " + path + " (error " + Marshal.GetLastPInvokeError() + ").");
     }
 
+    /// <summary>Whether the path itself (not followed if a link) is a named pipe; false where there are none.</summary>
+    public static bool IsPipe(string path)
+    {
+        if (!Supported || new FileInfo(path).LinkTarget != null) return false;
+        using var test = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("test", ["-p", path]) { UseShellExecute = false })!;
+        test.WaitForExit();
+        return test.ExitCode == 0;
+    }
+
     /// <summary>A file of <paramref name="length"/> bytes that takes next to no room on disk (all zeros).</summary>
     public static void MakeSparse(string path, long length)
     {
