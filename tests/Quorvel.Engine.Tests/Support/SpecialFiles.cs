@@ -44,7 +44,7 @@ public static class SpecialFiles
     public static T WithinSeconds<T>(double seconds, Func<T> action, params string[] pipes)
     {
         var run = Task.Factory.StartNew(action, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (run.Wait(TimeSpan.FromSeconds(seconds))) return run.Result;
+        if (run.Wait(TimeSpan.FromSeconds(seconds))) return run.GetAwaiter().GetResult();
         foreach (var pipe in pipes) Release(pipe);
         throw new TimeoutException("Still running after " + seconds + " s: it waits on a pipe or reads without end.");
     }

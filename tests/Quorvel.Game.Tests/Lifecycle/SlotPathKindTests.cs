@@ -73,7 +73,11 @@ public sealed class SlotPathKindTests
         var (editedPath, check) = Edit(slot, edit, outside);
         h.Clock.AdvanceSeconds(3600);
 
+        // The home page reads every slot: nothing it reads takes more than the size limit and a byte,
+        // so all it allocates stays within a few limits (counted on this thread alone).
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         game.ShowHomePage();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 4L * QuorvelSaveRepository.MaximumSaveBytes);
         Assert.Equal(sect, game.saveSlots[0]!.sectNameText!.Value);
         game.EnterSlot(1);
         for (var frame = 0; game.offlineSettlement != null && frame < 1000; frame++) h.Step();
