@@ -81,6 +81,28 @@ public sealed class PlatformRegularFilesTests : IDisposable
         Assert.False(File.Exists(dir.File("copy")));
     }
 
+    [SpecialFilesTheory]
+    [InlineData("pipe")]
+    [InlineData("link to a pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public void A_write_never_opens_what_is_not_a_regular_file(string kind)
+    {
+        var pipes = Make(kind, "settings.json.tmp");
+        var error = SpecialFiles.WithinSeconds(Seconds, () => Record.Exception(() => files.WriteAndFlush(dir.File("settings.json.tmp"), [1, 2, 3])), pipes);
+        Assert.IsAssignableFrom<IOException>(error);
+    }
+
+    [Fact]
+    public void A_write_never_goes_through_a_link()
+    {
+        var target = dir.Write("elsewhere.json", "kept");
+        File.CreateSymbolicLink(dir.File("settings.json.tmp"), target);
+
+        Assert.Throws<IOException>(() => files.WriteAndFlush(dir.File("settings.json.tmp"), [1, 2, 3]));
+        Assert.Equal("kept", File.ReadAllText(target));
+    }
+
     [Fact]
     public void A_link_is_read_as_the_file_it_leads_to_and_moved_as_itself()
     {

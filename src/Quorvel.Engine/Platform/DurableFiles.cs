@@ -55,7 +55,9 @@ public interface IDurableFiles
 
     /// <summary>
     /// Creates or truncates the file, opened for writing only and shared with nobody, writes every
-    /// byte and flushes it through to the storage device before closing.
+    /// byte and flushes it through to the storage device before closing. Anything at the path but a
+    /// regular file under its own name (a folder, a pipe, a device, a link) is refused with an
+    /// IOException, unopened.
     /// </summary>
     void WriteAndFlush(string path, byte[] bytes);
 
@@ -155,6 +157,11 @@ public sealed class DurableFiles : IDurableFiles
     public void WriteAndFlush(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        // Opening a pipe to write waits for a reader, and a write through a link changes the file it
+        // leads to: only a regular file under its own name, or nothing, is written.
+        var entry = RegularFiles.Inspect(path);
+        if (entry.Exists && !entry.IsPlainFile)
+            throw new IOException("The path '" + path + "' is not a regular file of its own (" + entry.Kind + (entry.IsLink ? ", a link" : "") + "); it is not written.");
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.None);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
