@@ -103,6 +103,43 @@ public sealed class SlotPathKindTests
         Assert.Contains(aside, line, StringComparison.Ordinal);
     }
 
+    [SpecialFilesFact]
+    public void A_slot_file_linked_from_elsewhere_is_entered_and_no_save_writes_through_the_link()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "quorvel-test-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            using var h = new GameHarness();
+            var game = h.Game;
+            var slot = EnteredSlot.BoundPairSect(h);
+            var synced = Path.Combine(outside, "synced.json");
+            File.Move(slot, synced);
+            File.CreateSymbolicLink(slot, synced);
+            var bytes = File.ReadAllBytes(synced);
+            var sect = game.SaveRepository.Load(1, false).State!.sectName;
+            h.Clock.AdvanceSeconds(3600);
+
+            game.ShowHomePage();
+            game.EnterSlot(1);
+            for (var frame = 0; game.offlineSettlement != null && frame < 1000; frame++) h.Step();
+            Assert.True(game.isInGame, string.Join("\n", h.LogSink.Errors));
+            Assert.Equal(sect, game.state!.sectName);
+            Assert.DoesNotContain(game.state.eventLog, e => e.text == "主存档异常，已从本地备份恢复。");
+
+            game.CloseAllModals();
+            h.PlaySeconds(60);
+            Assert.True(game.SaveCurrentSlot(null), string.Join("\n", h.LogSink.Errors));
+            Assert.Equal(JsonRecords.ToJson(game.state), JsonRecords.ToJson(game.SaveRepository.Load(1, false).State));
+            Assert.True(IsPlainFile(slot));
+            Assert.Equal(bytes, File.ReadAllBytes(synced));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("folder")]
     public void A_slot_path_that_leads_to_no_file_and_has_no_backup_shows_as_damaged(string kind) => DamagedWithoutBackup(kind);
