@@ -90,7 +90,7 @@ public static partial class RegularFiles
     public static byte[] ReadAllBytes(string path)
     {
         using var stream = OpenRead(path);
-        return ReadToEnd(stream, int.MaxValue - 1) ?? throw new IOException("The file " + path + " is too large to read whole.");
+        return ReadToEnd(stream, Array.MaxLength - 1) ?? throw new IOException("The file " + path + " is too large to read whole.");
     }
 
     /// <summary>
