@@ -319,7 +319,7 @@ public class SaveRepositoryLoadTests : IDisposable
         Assert.Equal("一", r.State!.sectName);
         Assert.True(r.RecoveredFromBackup);
 
-        files.FailOn(DurableFileOp.GetLength, 0, error: () => new UnauthorizedAccessException("denied"));
+        files.FailOn(DurableFileOp.Read, 0, error: () => new UnauthorizedAccessException("denied"));
         var failed = repo.Load(1, true);
         Assert.False(failed.Success);
         Assert.Equal("slot_1.json: denied；slot_1.json.bak: denied", failed.Error);

@@ -6,18 +6,42 @@ namespace Quorvel.Engine.Platform;
 /// <summary>
 /// The file operations that saves and settings rely on: whole-file reads, writes flushed through to
 /// the storage device, and replacing a file while keeping the old one as a backup.
-/// Paths are used as given; callers build them from their own folders.
+/// Paths are used as given; callers build them from their own folders. A file is read by what its
+/// path leads to, through any link, and only a regular file is read (<see cref="RegularFiles"/>).
 /// </summary>
 public interface IDurableFiles
 {
+    /// <summary>Whether a file of any kind but a folder is there (a link counts, even one that leads nowhere).</summary>
     bool Exists(string path);
 
     bool DirectoryExists(string path);
 
-    /// <summary>Length of the file in bytes; throws FileNotFoundException when it is missing.</summary>
+    /// <summary>
+    /// What the path leads to and whether it is a link; nothing is opened. By default a file is what
+    /// <see cref="Exists"/> finds and a folder what <see cref="DirectoryExists"/> finds.
+    /// </summary>
+    FileEntry Inspect(string path) =>
+        DirectoryExists(path) ? new FileEntry(FileKind.Folder, false) : Exists(path) ? new FileEntry(FileKind.File, false) : default;
+
+    /// <summary>
+    /// Length in bytes of the regular file the path leads to; throws FileNotFoundException when it is
+    /// missing, IOException when it leads to anything else.
+    /// </summary>
     long GetLength(string path);
 
+    /// <summary>The whole regular file the path leads to; throws as <see cref="GetLength"/> does, opening nothing else.</summary>
     byte[] ReadAllBytes(string path);
+
+    /// <summary>
+    /// The regular file the path leads to when it holds at most <paramref name="maxBytes"/> bytes,
+    /// else null; throws as <see cref="ReadAllBytes"/> does. Never reads more than
+    /// <paramref name="maxBytes"/> + 1 bytes, whatever the file's size says.
+    /// </summary>
+    byte[]? ReadAtMost(string path, int maxBytes)
+    {
+        var bytes = ReadAllBytes(path);
+        return bytes.Length > maxBytes ? null : bytes;
+    }
 
     /// <summary>
     /// Whether the file holds exactly these bytes; throws as <see cref="ReadAllBytes"/> does. A layer
@@ -31,7 +55,9 @@ public interface IDurableFiles
 
     /// <summary>
     /// Creates or truncates the file, opened for writing only and shared with nobody, writes every
-    /// byte and flushes it through to the storage device before closing.
+    /// byte and flushes it through to the storage device before closing. Anything at the path but a
+    /// regular file under its own name (a folder, a pipe, a device, a link) is refused with an
+    /// IOException, unopened.
     /// </summary>
     void WriteAndFlush(string path, byte[] bytes);
 
@@ -53,6 +79,10 @@ public interface IDurableFiles
 
     void Delete(string path);
 
+    /// <summary>
+    /// Renames the entry at <paramref name="source"/>: a file, a link (the link itself, never what it
+    /// leads to) or a folder (whole; never over anything).
+    /// </summary>
     void Move(string source, string destination, bool overwrite = false);
 
     /// <summary>
@@ -90,14 +120,18 @@ public sealed class DurableFiles : IDurableFiles
 
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
-    public long GetLength(string path) => new FileInfo(path).Length;
+    public FileEntry Inspect(string path) => RegularFiles.Inspect(path);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public long GetLength(string path) => RegularFiles.GetLength(path);
+
+    public byte[] ReadAllBytes(string path) => RegularFiles.ReadAllBytes(path);
+
+    public byte[]? ReadAtMost(string path, int maxBytes) => RegularFiles.ReadAtMost(path, maxBytes);
 
     /// <summary>Compares the file piece by piece with the bytes, without holding all of it.</summary>
     public bool ContentEquals(string path, ReadOnlySpan<byte> expected)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        using var stream = RegularFiles.OpenRead(path);
         if (stream.Length != expected.Length) return false;
         var buffer = ArrayPool<byte>.Shared.Rent(ContentComparePieceBytes);
         try
@@ -118,11 +152,16 @@ public sealed class DurableFiles : IDurableFiles
 
     private const int ContentComparePieceBytes = 64 * 1024;
 
-    public string ReadAllText(string path) => DecodeUtf8(File.ReadAllBytes(path));
+    public string ReadAllText(string path) => DecodeUtf8(RegularFiles.ReadAllBytes(path));
 
     public void WriteAndFlush(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        // Opening a pipe to write waits for a reader, and a write through a link changes the file it
+        // leads to: only a regular file under its own name, or nothing, is written.
+        var entry = RegularFiles.Inspect(path);
+        if (entry.Exists && !entry.IsPlainFile)
+            throw new IOException("The path '" + path + "' is not a regular file of its own (" + entry.Kind + (entry.IsLink ? ", a link" : "") + "); it is not written.");
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.None);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
@@ -169,10 +208,17 @@ public sealed class DurableFiles : IDurableFiles
 
     public void Delete(string path) => File.Delete(path);
 
-    public void Move(string source, string destination, bool overwrite = false) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite = false)
+    {
+        // A folder, or a link to one, is renamed as a folder: the link itself moves, never its target.
+        if (Directory.Exists(source)) Directory.Move(source, destination);
+        else File.Move(source, destination, overwrite);
+    }
 
+    /// <summary>Copies the regular file the source leads to (never a pipe or a device) and flushes the copy.</summary>
     public void Copy(string source, string destination, bool overwrite = false)
     {
+        RegularFiles.RequireFile(source);
         File.Copy(source, destination, overwrite);
         using var stream = new FileStream(destination, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
         stream.Flush(flushToDisk: true);

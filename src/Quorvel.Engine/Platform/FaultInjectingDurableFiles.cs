@@ -5,6 +5,7 @@ public enum DurableFileOp
 {
     Exists,
     DirectoryExists,
+    Inspect,
     GetLength,
     Read,
     Write,
@@ -70,9 +71,13 @@ public sealed class FaultInjectingDurableFiles : IDurableFiles
 
     public bool DirectoryExists(string path) => Run(DurableFileOp.DirectoryExists, path, null, () => inner.DirectoryExists(path));
 
+    public FileEntry Inspect(string path) => Run(DurableFileOp.Inspect, path, null, () => inner.Inspect(path));
+
     public long GetLength(string path) => Run(DurableFileOp.GetLength, path, null, () => inner.GetLength(path));
 
     public byte[] ReadAllBytes(string path) => Run(DurableFileOp.Read, path, null, () => inner.ReadAllBytes(path));
+
+    public byte[]? ReadAtMost(string path, int maxBytes) => Run(DurableFileOp.Read, path, null, () => inner.ReadAtMost(path, maxBytes));
 
     public string ReadAllText(string path) => Run(DurableFileOp.Read, path, null, () => inner.ReadAllText(path));
 

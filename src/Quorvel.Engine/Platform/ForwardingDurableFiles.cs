@@ -15,8 +15,11 @@ public abstract class ForwardingDurableFiles : IDurableFiles
 
     public virtual bool Exists(string path) => Inner.Exists(path);
     public virtual bool DirectoryExists(string path) => Inner.DirectoryExists(path);
+    public virtual FileEntry Inspect(string path) => Inner.Inspect(path);
     public virtual long GetLength(string path) => Inner.GetLength(path);
     public virtual byte[] ReadAllBytes(string path) => Inner.ReadAllBytes(path);
+    /// <summary>Forwarded; a subclass that changes <see cref="ReadAllBytes"/> changes this to match.</summary>
+    public virtual byte[]? ReadAtMost(string path, int maxBytes) => Inner.ReadAtMost(path, maxBytes);
     /// <summary>Forwarded; a subclass that changes <see cref="ReadAllBytes"/> changes this to match.</summary>
     public virtual bool ContentEquals(string path, ReadOnlySpan<byte> expected) => Inner.ContentEquals(path, expected);
     public virtual string ReadAllText(string path) => Inner.ReadAllText(path);

@@ -175,7 +175,9 @@ public partial class QuorvelGame
 
         if (!result.Success || result.State == null)
         {
-            Log.Error("存档槽位 " + slotText + " 无法进入：" + result.Error);
+            // Logged once for the files as they stand: the player may press the card again and again.
+            if (SaveRepository.IsFirstReportOf(result, "enter"))
+                Log.Error("存档槽位 " + slotText + " 无法进入：" + result.Error);
             state = null;
             currentSlotId = 0;
             Toast("存档损坏，原文件已保留，可删除后重建", "warning");
@@ -190,7 +192,8 @@ public partial class QuorvelGame
         }
         catch (Exception ex)
         {
-            Log.Error("存档槽位 " + slotText + " 数据规范化失败：" + ex);
+            if (SaveRepository.IsFirstReportOf(result, "normalize " + ex.Message))
+                Log.Error("存档槽位 " + slotText + " 数据规范化失败：" + ex);
             state = null;
             currentSlotId = 0;
             partnerOffspringFacade = null;

@@ -53,7 +53,7 @@ public sealed partial class QuorvelSaveRepository
     }
 
     private bool TargetSlotHasAnyFile(int slotId) =>
-        files.Exists(GetSlotPath(slotId)) || files.Exists(GetTempPath(slotId)) || files.Exists(GetBackupPath(slotId));
+        files.Inspect(GetSlotPath(slotId)).Exists || files.Inspect(GetTempPath(slotId)).Exists || files.Inspect(GetBackupPath(slotId)).Exists;
 
     private bool TryFindValidLegacySource(string folder, int slotId, out string sourcePath, out bool fromBackup)
     {
@@ -61,7 +61,7 @@ public sealed partial class QuorvelSaveRepository
         var candidates = new[] { slotFile, slotFile + ".tmp", slotFile + ".bak" };
         for (int i = 0; i < candidates.Length; i++)
         {
-            if (!files.Exists(candidates[i]) || !TryReadFile(candidates[i], out _, out _, out _)) continue;
+            if (!files.Inspect(candidates[i]).Exists || !TryReadFile(candidates[i], out _, out _, out _)) continue;
             sourcePath = candidates[i];
             fromBackup = i > 0;
             return true;

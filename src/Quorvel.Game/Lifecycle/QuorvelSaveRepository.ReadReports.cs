@@ -12,11 +12,12 @@ public sealed partial class QuorvelSaveRepository
     private readonly HashSet<string> reportedReads = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// True the first time in this run that a load fails with this error over these files as they
-    /// stand; false after, until a file or the error changes. The caller logs the failure when true.
+    /// True the first time in this run that <paramref name="flow"/> (the home page's cards, slot entry)
+    /// reports this load over these files as they stand, with this error; false after, until a file
+    /// or the error changes. The caller logs its lines when true.
     /// </summary>
-    internal bool IsFirstReportOf(LoadResult result) =>
-        result.ContentKey is not { } key || reportedReads.Add("load " + key + "\n" + result.Error);
+    internal bool IsFirstReportOf(LoadResult result, string flow = "load") =>
+        result.ContentKey is not { } key || reportedReads.Add(flow + " " + key + "\n" + result.Error);
 
     /// <summary>
     /// Takes the log lines written by the calling flow while one read runs, and passes them on when it

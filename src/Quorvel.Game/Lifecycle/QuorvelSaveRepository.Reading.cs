@@ -64,9 +64,19 @@ public sealed partial class QuorvelSaveRepository
                 return true;
             }
 
+            var entry = files.Inspect(path);
+            if (entry.Kind != FileKind.File)
+            {
+                // Never opened: a pipe would wait for a writer, a device may never end.
+                contentKey = path + " " + entry;
+                error = NotAFileMessage(entry.Kind);
+                failure = ReadFailure.Unusable;
+                return false;
+            }
+
             if (!TryReadBounded(path, out var bytes, out var length))
             {
-                contentKey = path + " " + length.ToString(CultureInfo.InvariantCulture) + " bytes";
+                contentKey = path + " " + length + " bytes";
                 error = "文件大小无效。";
                 failure = ReadFailure.Unusable;
                 return false;
@@ -272,15 +282,24 @@ public sealed partial class QuorvelSaveRepository
         else verifiedFiles[path] = verifiedBytes;
     }
 
-    /// <summary>The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; the size is tested before reading.</summary>
-    private bool TryReadBounded(string path, out byte[] bytes, out long length)
+    /// <summary>
+    /// The whole file when it holds 1 to <see cref="MaximumSaveBytes"/> bytes; else false with its
+    /// length as read ("over" the limit when it holds more). The size is tested before reading, and
+    /// the read stops one byte past the limit however the file's size reads or grows.
+    /// </summary>
+    private bool TryReadBounded(string path, out byte[] bytes, out string length)
     {
-        bytes = Array.Empty<byte>();
-        length = files.GetLength(path);
-        if (length < 1 || length > MaximumSaveBytes) return false;
-        bytes = files.ReadAllBytes(path);
-        return bytes.Length >= 1 && bytes.Length <= MaximumSaveBytes;
+        var read = files.ReadAtMost(path, MaximumSaveBytes);
+        bytes = read ?? Array.Empty<byte>();
+        length = read == null ? "over " + MaximumSaveBytes.ToString(CultureInfo.InvariantCulture) : bytes.Length.ToString(CultureInfo.InvariantCulture);
+        return bytes.Length >= 1;
     }
+
+    private const string FolderMessage = "存档路径是一个文件夹，不是文件。";
+    private const string NotRegularMessage = "存档路径指向的不是普通文件（管道、设备或无效的链接），未被打开。";
+
+    /// <summary>Why a path that leads to no regular file is not read.</summary>
+    private static string NotAFileMessage(FileKind kind) => kind == FileKind.Folder ? FolderMessage : NotRegularMessage;
 
     /// <summary>Parses a state text, lifts it to the current schema and normalises it through the save migrator.</summary>
     /// <remarks>

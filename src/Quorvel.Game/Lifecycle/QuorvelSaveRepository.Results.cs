@@ -28,7 +28,7 @@ public sealed partial class QuorvelSaveRepository
         /// <summary>The file the state came from; the settings key for a legacy setting read without migration.</summary>
         public string? SourcePath { get; internal set; }
 
-        /// <summary>For a failed load: the files it read and what each held (see <see cref="IsFirstReportOf"/>).</summary>
+        /// <summary>The files the load read and what each held (see <see cref="IsFirstReportOf"/>); null when it read none.</summary>
         internal string? ContentKey { get; set; }
     }
 

@@ -14,8 +14,10 @@ public sealed partial class QuorvelSaveRepository
     /// name that says why it was passed over. One written by a newer build (".newer-"), so that build
     /// can still read it; one refused here (".refused-": its checksum passes, but not its state), since
     /// it may hold the newest progress; and one that does not read at all (".unreadable-": cut short,
-    /// a checksum that fails, no envelope), since it may be a hand edit its author wants back. The
-    /// caller flushes the folder after the last rename.
+    /// a checksum that fails, no envelope, or a path that leads to no regular file: a folder, moved
+    /// whole, a pipe, a device), since it may be a hand edit its author wants back. A link is moved as
+    /// itself, never the file it leads to. A folder at the backup's names is moved aside too, since
+    /// no rename can take its place. The caller flushes the folder after the last rename.
     /// <para>
     /// Without the platform's replace, the backup is renewed by a copy renamed over it, and the new save
     /// is renamed over the slot file: killed at any point, the slot file holds the previous save or the
@@ -25,7 +27,7 @@ public sealed partial class QuorvelSaveRepository
     /// </summary>
     private void ReplacePrimaryWithTemp(string primaryPath, string tempPath)
     {
-        if (!files.Exists(primaryPath))
+        if (!files.Inspect(primaryPath).Exists)
         {
             files.Move(tempPath, primaryPath);
             return;
@@ -34,6 +36,10 @@ public sealed partial class QuorvelSaveRepository
         var backupPath = primaryPath + ".bak";
         if (IsValidFile(primaryPath, out var failure, out var readError))
         {
+            // A rename can take the place of any file, never of a folder.
+            var nextBackupPath = backupPath + DurableFiles.StagedBackupSuffix;
+            if (files.Inspect(backupPath).Kind == FileKind.Folder) MoveFolderAside(backupPath);
+            if (files.Inspect(nextBackupPath).Kind == FileKind.Folder) MoveFolderAside(nextBackupPath);
             try
             {
                 files.PlatformReplace(tempPath, primaryPath, backupPath);
@@ -44,7 +50,6 @@ public sealed partial class QuorvelSaveRepository
                 // No atomic replace here: renew the backup by copy, then move the new save in.
             }
 
-            var nextBackupPath = backupPath + DurableFiles.StagedBackupSuffix;
             if (files.Exists(nextBackupPath)) files.Delete(nextBackupPath);
             files.Copy(primaryPath, nextBackupPath, overwrite: true);
             files.Move(nextBackupPath, backupPath, overwrite: true);
@@ -75,6 +80,30 @@ public sealed partial class QuorvelSaveRepository
         }
     }
 
+    /// <summary>
+    /// Makes way for the save's write to <paramref name="tempPath"/>: anything there but a regular
+    /// file under its own name is moved aside whole, with one log line. Opening a pipe to write would
+    /// wait for a reader and a folder cannot be written, so either would stop every save; a write
+    /// through a link would change the file it leads to.
+    /// </summary>
+    private void ClearForWriting(string tempPath)
+    {
+        var entry = files.Inspect(tempPath);
+        if (!entry.Exists || entry.IsPlainFile) return;
+        MoveSaveAside(tempPath, ".unreadable-", aside => "存档临时路径 " + tempPath + " 不是普通文件（" + KindText(entry) + "），已移至 " + aside + " 保留，保存继续。");
+    }
+
+    /// <summary>Moves a folder found where the slot keeps a file out of its way, whole, with one log line.</summary>
+    private void MoveFolderAside(string path) =>
+        MoveSaveAside(path, ".unreadable-", aside => "存档路径 " + path + " 是一个文件夹，已整个移至 " + aside + " 保留。");
+
+    private static string KindText(FileEntry entry) => entry.Kind switch
+    {
+        FileKind.Folder => entry.IsLink ? "指向文件夹的链接" : "文件夹",
+        FileKind.File => "链接",
+        _ => entry.IsLink ? "指向管道、设备或不存在之处的链接" : "管道、设备或套接字",
+    };
+
     /// <summary>Makes the renames in the save folder last; a folder that cannot be flushed is reported once and the save goes on.</summary>
     private void FlushSaveFolder() => DurableFiles.TryFlushFolder(files, saveDirectory);
 
@@ -89,7 +118,7 @@ public sealed partial class QuorvelSaveRepository
     {
         var stamp = GameClock.Current.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = primaryPath + suffix + stamp;
-        for (int n = 2; files.Exists(target); n++) target = primaryPath + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 2; files.Inspect(target).Exists; n++) target = primaryPath + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         files.Move(primaryPath, target);
         Log.Warning(message(target));
     }

@@ -103,7 +103,8 @@ public sealed partial class QuorvelSaveRepository
 
         foreach (var path in candidates)
         {
-            if (!files.Exists(path)) continue;
+            // Anything at the path counts: a folder or a pipe there is no save, but the slot is not empty.
+            if (!files.Inspect(path).Exists) continue;
             bool passed = TryReadFile(path, out var state, out var error, out _, out var verified, out var contentKey);
             read.Add(contentKey ?? path + " " + error);
             if (passed)
@@ -123,12 +124,13 @@ public sealed partial class QuorvelSaveRepository
                     SourcePath = path,
                     RecoveredFromBackup = !string.Equals(path, primary, StringComparison.Ordinal) || fromLegacyBackup,
                     MigratedLegacySave = migrated,
+                    ContentKey = contentKey,
                 };
             }
             // A broken temporary file with neither a slot file nor a backup beside it is a first save
             // cut short (a power cut before its contents reached the device): nothing was ever saved
             // in this slot. It stays on disk until the next save writes over it.
-            if (ReferenceEquals(path, tempPath) && !files.Exists(primary) && !files.Exists(backupPath)) continue;
+            if (ReferenceEquals(path, tempPath) && !files.Inspect(primary).Exists && !files.Inspect(backupPath).Exists) continue;
             anyFailed = true;
             notes.Add(Path.GetFileName(path) + ": " + error);
         }
@@ -237,6 +239,7 @@ public sealed partial class QuorvelSaveRepository
 
             files.CreateDirectory(saveDirectory);
             var tempPath = GetTempPath(slotId);
+            ClearForWriting(tempPath);
             WriteAllBytesDurably(tempPath, bytes);
 
             if (!TryReadFile(tempPath, out _, out var readError, out _, out var tempBytes, (bytes, payload)))
@@ -268,7 +271,10 @@ public sealed partial class QuorvelSaveRepository
         {
             foreach (var path in new[] { GetSlotPath(slotId), GetTempPath(slotId), GetBackupPath(slotId) })
             {
-                if (files.Exists(path)) files.Delete(path);
+                // A folder is no file of the slot: it is kept, moved out of the slot's way. A link goes, never what it leads to.
+                var entry = files.Inspect(path);
+                if (entry.Kind == FileKind.Folder) MoveFolderAside(path);
+                else if (entry.Exists) files.Delete(path);
             }
             settings.DeleteKey(LegacySaveKey(slotId));
             settings.DeleteKey(LegacyMetaKey(slotId));

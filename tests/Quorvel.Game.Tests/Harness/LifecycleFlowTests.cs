@@ -163,8 +163,9 @@ public sealed class LifecycleFlowTests
         var status = h.Game.saveStatusText!.Node;
         var stamp = h.Game.state!.lastSaveUnix;
 
-        // A folder where the temporary file must go makes every write fail.
-        Directory.CreateDirectory(h.SlotPath(1) + ".tmp");
+        // A disk that fails every write of the temporary file.
+        var files = new FaultInjectingDurableFiles().FailOn(DurableFileOp.Write, 0, ".tmp");
+        h.Game.saveRepository = new QuorvelSaveRepository(h.DataDirectory, null, Array.Empty<string?>(), files: files);
         h.Clock.AdvanceSeconds(100);
 
         Assert.False(h.Game.SaveCurrentSlot("已保存"));
