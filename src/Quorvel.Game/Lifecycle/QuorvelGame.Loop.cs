@@ -12,12 +12,19 @@ public partial class QuorvelGame
     public const double SecondsPerYear = 240.0;
 
     /// <summary>
-    /// The latest game clock a save may hold: 2^22 seasons, about a million years; a later one is held
-    /// here on reading. No play comes near it. The season number stays exact in the single precision
-    /// the calendar reads it in up to 2^24 seasons, which leaves room for play that goes on from here,
-    /// and every year index fits an int with room to spare.
+    /// The latest game clock: 2^22 seasons, about a million years. A later one is held here on
+    /// reading, and play stops the clock here (<see cref="ClockAfter"/>), so a reload finds the clock
+    /// where play left it and no partner year runs twice. The season number stays exact in the single
+    /// precision the calendar reads it in, and every year index fits an int with room to spare.
     /// </summary>
     public const double MaxElapsedTime = 4_194_304 * SecondsPerSeason;
+
+    /// <summary>
+    /// The game clock <paramref name="seconds"/> after <paramref name="clock"/>, held at
+    /// <see cref="MaxElapsedTime"/>: at the calendar's end the clock stands still while the sect plays
+    /// on, in play and in the credit of time away alike.
+    /// </summary>
+    public static double ClockAfter(double clock, double seconds) => Math.Min(clock + seconds, MaxElapsedTime);
 
     private const double AutoSaveInterval = 30.0;
     private const double EventTimeoutInterval = 10.0;
@@ -52,7 +59,7 @@ public partial class QuorvelGame
 
         invasionFlowCoordinator.Advance(dt, HasOpenModal(), IsInvasionSetupVisible());
 
-        state.elapsedTime += dt;
+        state.elapsedTime = ClockAfter(state.elapsedTime, dt);
         state.totalPlayTime += dt;
         resourceAccumulator += dt;
         cultivationAccumulator += dt;
