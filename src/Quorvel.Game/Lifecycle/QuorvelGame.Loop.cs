@@ -21,8 +21,9 @@ public partial class QuorvelGame
 
     /// <summary>
     /// The game clock <paramref name="seconds"/> after <paramref name="clock"/>, held at
-    /// <see cref="MaxElapsedTime"/>: at the calendar's end the clock stands still while the sect plays
-    /// on, in play and in the credit of time away alike.
+    /// <see cref="MaxElapsedTime"/>: at the calendar's end the clock stands still, in play and in the
+    /// credit of time away alike, and its seasons and years with it; the sect's seconds (its stocks,
+    /// its cultivation) go on.
     /// </summary>
     public static double ClockAfter(double clock, double seconds) => Math.Min(clock + seconds, MaxElapsedTime);
 
@@ -59,13 +60,17 @@ public partial class QuorvelGame
 
         invasionFlowCoordinator.Advance(dt, HasOpenModal(), IsInvasionSetupVisible());
 
+        // At the clock's end the calendar stops with it: the frame that brings the clock there turns
+        // its last season, once, and no season turns after it.
+        var clockRuns = state.elapsedTime < MaxElapsedTime;
         state.elapsedTime = ClockAfter(state.elapsedTime, dt);
+        var clockEnds = clockRuns && state.elapsedTime >= MaxElapsedTime;
         state.totalPlayTime += dt;
         resourceAccumulator += dt;
         cultivationAccumulator += dt;
         eventAccumulator += dt;
         eventTimeoutAccumulator += dt;
-        seasonAccumulator += dt;
+        if (clockRuns) seasonAccumulator += dt;
         autoSaveAccumulator += dt;
         uiAccumulator += dt;
 
@@ -95,9 +100,9 @@ public partial class QuorvelGame
             CheckEventTimeouts();
         }
 
-        if (seasonAccumulator >= SecondsPerSeason)
+        if (seasonAccumulator >= SecondsPerSeason || clockEnds)
         {
-            seasonAccumulator -= SecondsPerSeason;
+            seasonAccumulator = clockEnds ? 0 : seasonAccumulator - SecondsPerSeason;
             SeasonTick();
         }
 

@@ -19,7 +19,7 @@ public sealed class ClockEndTests
     private static readonly int LastYear = (int)Math.Floor(End / QuorvelGame.SecondsPerYear);
 
     [Theory]
-    [InlineData("a minute and a half of play")]
+    [InlineData("two minutes and a half of play")]
     [InlineData("an hour away")]
     public void The_clock_stops_at_its_end_in_play_as_on_load_and_a_reload_equals_the_play(string how)
     {
@@ -41,21 +41,25 @@ public sealed class ClockEndTests
         var s = game.state!;
         if (away > 0)
         {
-            // The hour's credit ran its ticks on a clock that stood still after thirty of them.
+            // The hour's credit ran its ticks on a clock that stood still after thirty of them, and
+            // ran the clock's last partner year at its end.
             Assert.Equal(End, s.elapsedTime);
             Assert.True(game.lastOfflineIntervalCount > 0);
-        }
-        else
-        {
-            var playTime = s.totalPlayTime;
-            Assert.Equal(90, h.PlaySeconds(90), 3);
-            Assert.Equal(End, s.elapsedTime);
-            Assert.Equal(playTime + 90, s.totalPlayTime, 3); // the sect plays on while its clock stands
+            Assert.Equal(LastYear, s.partnerOffspring.lastProcessedYear);
         }
 
-        // The clock's last year ran once, and the calendar stands on it.
-        Assert.NotNull(h.PlayUntil(() => s.partnerOffspring.lastProcessedYear == LastYear, 1, 120));
+        var ages = s.disciples.Select(d => d.age).ToList();
+        var playTime = s.totalPlayTime;
+        Assert.Equal(150, h.PlaySeconds(150), 3);
+
+        // The sect plays on while its clock stands; the calendar stands with it: in play the frame
+        // that brought the clock to its end turned the last season, once, and ran its partner year.
         Assert.Equal(End, s.elapsedTime);
+        Assert.Equal(playTime + 150, s.totalPlayTime, 3);
+        var lastSeason = away > 0 ? 0 : 1;
+        Assert.Equal(lastSeason, s.eventLog.Count(e => e.type == "season" && e.time >= End));
+        Assert.Equal(ages.Select(a => a + 0.25 * lastSeason), s.disciples.Select(d => d.age));
+        Assert.Equal(LastYear, s.partnerOffspring.lastProcessedYear);
         Assert.Equal(LastYear, game.GetPartnerOffspringYear());
 
         Assert.True(game.SaveCurrentSlot(null), string.Join("\n", h.LogSink.Errors));
