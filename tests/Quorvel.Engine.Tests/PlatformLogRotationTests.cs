@@ -39,7 +39,7 @@ public sealed class PlatformLogRotationTests : IDisposable
     }
 
     [Fact]
-    public void A_log_already_at_its_limit_rotates_at_the_first_line_and_a_line_past_the_limit_is_written_whole()
+    public void A_log_already_at_its_limit_rotates_at_the_first_line_and_a_line_past_the_limit_is_cut_to_it()
     {
         var path = dir.File("game.log");
         var full = Encoding.UTF8.GetBytes(new string('x', 99) + "\n");
@@ -53,9 +53,13 @@ public sealed class PlatformLogRotationTests : IDisposable
             sink.Write(LogLevel.Warning, "after", null);
         }
 
-        // Each rotation replaced the older file: it holds the line before the last one.
+        // Each rotation replaced the older file: it holds the line before the last one, cut so that it
+        // and its line break fill the limit at most, and saying how long it was.
         Assert.Equal(new[] { "game.log", "game.log.1" }, dir.Names());
-        Assert.EndsWith("[Warning] " + longLine, Assert.Single(File.ReadAllLines(path + ".1")));
+        var cut = Assert.Single(File.ReadAllLines(path + ".1"));
+        Assert.Contains("[Warning] 长长", cut, StringComparison.Ordinal);
+        Assert.EndsWith("… (" + (35 + longLine.Length) + " 个字符)", cut, StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(path + ".1").Length, 90, 100);
         Assert.EndsWith("[Warning] after", Assert.Single(File.ReadAllLines(path)));
     }
 
@@ -82,8 +86,40 @@ public sealed class PlatformLogRotationTests : IDisposable
         // Reported once (other tests may write to the console meanwhile: only this file's lines count).
         var reports = error.ToString().Split('\n').Where(l => l.Contains(path + " could not be renamed", StringComparison.Ordinal));
         Assert.Single(reports);
+        // The lines went on in the same file, and the retry moved it aside once the folder was gone,
+        // keeping its newest lines within the limit: the newest lines stand without a gap, every line
+        // written while the rename failed among them, and the two files within twice the limit.
         var numbers = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path)).Select(Number).ToList();
-        Assert.Equal(Enumerable.Range(0, 13), numbers);
+        Assert.Equal(Enumerable.Range(5, 8), numbers);
+        Assert.InRange(new FileInfo(path).Length + new FileInfo(path + ".1").Length, 1, 400);
+    }
+
+    [Fact]
+    public void A_log_that_can_never_be_moved_aside_starts_anew_at_twice_its_limit_keeping_the_newest_lines()
+    {
+        var path = dir.File("game.log");
+        Directory.CreateDirectory(path + ".1");
+        var console = Console.Error;
+        Console.SetError(new StringWriter());
+        long largest = 0;
+        try
+        {
+            // Each line is 39 bytes: the file may hold five of them, ten while the rename fails.
+            using var sink = new FileLogSink(path, () => Noon, maxBytes: 100);
+            for (int i = 0; i < 40; i++)
+            {
+                sink.Write(LogLevel.Info, "line " + i, null);
+                largest = Math.Max(largest, new FileInfo(path).Length);
+            }
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.InRange(largest, 1, 200);
+        var numbers = File.ReadAllLines(path).Select(Number).ToList();
+        Assert.Equal(Enumerable.Range(40 - numbers.Count, numbers.Count), numbers);
     }
 
     [Fact]

@@ -15,7 +15,11 @@ public interface ILogSink
     void Write(LogLevel level, string message, Node? context);
 }
 
-/// <summary>The engine's log. Exceptions are written as errors with their stack.</summary>
+/// <summary>
+/// The engine's log. Exceptions are written as errors with their stack. Every entry reaches its sink
+/// bounded to <see cref="LogText.MaxMessageLength"/> (<see cref="LogText.Bound"/>), so no text of any
+/// size, and no stack, makes a line longer.
+/// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
@@ -56,7 +60,7 @@ public static class Log
         {
             lock (Gate) s = sink;
         }
-        s.Write(level, message ?? string.Empty, context);
+        s.Write(level, LogText.Bound(message ?? string.Empty), context);
     }
 
     private sealed class ScopeRestore : IDisposable
@@ -75,11 +79,12 @@ public static class Log
     }
 }
 
+/// <summary>Writes each entry to the console, errors to its error stream; an entry is bounded as <see cref="Log"/> bounds it.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message, Node? context)
     {
-        var line = $"[{level}] {message}" + (context != null ? $" (context: {context.Name})" : string.Empty);
+        var line = $"[{level}] {LogText.Bound(message ?? string.Empty)}" + (context != null ? $" (context: {context.Name})" : string.Empty);
         if (level == LogLevel.Error) Console.Error.WriteLine(line);
         else Console.WriteLine(line);
     }

@@ -13,11 +13,15 @@ namespace Quorvel.Engine.Platform;
 /// <para>
 /// The file rotates: a line that would take it past <see cref="MaxBytes"/> (1 MiB unless told) first
 /// renames it to <see cref="OlderPath"/> ("quorvel.log.1" beside "quorvel.log"), replacing the older
-/// file there, and starts the file anew. So the log and its one older file hold at most twice that,
-/// however long the game runs. A single line longer than the limit is written whole, alone in its
-/// file. A file already at the limit when the sink opens it rotates at the first line. A rename that
-/// fails is reported once on the console; the lines go on into the same file, and the rename is tried
-/// again once it has grown by another <see cref="MaxBytes"/>.
+/// file there, and starts the file anew. A line is bounded too: past <see cref="MaxBytes"/> with its
+/// line break it is cut, with "… (N 个字符)" (<see cref="LogText.BoundBytes"/>). So the log and its
+/// one older file together never hold more than twice <see cref="MaxBytes"/>, however long the game
+/// runs. A log found over the limit when the sink opens it (left by an earlier build) rotates before
+/// the first line, and an older file found over it keeps only its newest whole lines within it; a file
+/// at the limit rotates at the first line. A rename that fails is reported once on the console; the
+/// lines go on into the same file, the rename is tried again once it has grown by another
+/// <see cref="MaxBytes"/> (a file that would pass twice the limit beside the older one starts anew
+/// instead), and the file it then moves keeps its newest lines within the limit.
 /// </para>
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -34,6 +38,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Func<DateTime> utcNow;
     private StreamWriter? writer;
     private long size;
+    private long olderSize;
     private long rotateAt;
     private bool reportedFailure;
     private bool reportedRotationFailure;
@@ -45,11 +50,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = System.IO.Path.GetFullPath(path);
         MaxBytes = maxBytes;
-        rotateAt = maxBytes;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         writer = Open();
+        olderSize = OlderLength();
+        var rotated = size <= MaxBytes || Rotate(0);
+        if (olderSize > MaxBytes) KeepNewestOfOlder();
+        if (rotated) rotateAt = RegularLimit();
     }
 
     public string Path { get; }
@@ -80,13 +88,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (writer == null)
                 {
                     writer = Open();
-                    rotateAt = MaxBytes;
+                    olderSize = OlderLength();
+                    rotateAt = RegularLimit();
                 }
 
-                var line = FormatLine(utcNow(), level, message, context);
+                var line = LogText.BoundBytes(FormatLine(utcNow(), level, message ?? string.Empty, context), MaxBytes - 1);
                 long bytes = Utf8NoBom.GetByteCount(line) + 1;
-                if (size > 0 && size + bytes > rotateAt) Rotate();
-                writer.WriteLine(line);
+                if (size > 0 && size + bytes > rotateAt) Rotate(bytes);
+                writer!.WriteLine(line);
                 writer.Flush();
                 size += bytes;
             }
@@ -109,24 +118,50 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>Opens the file for appending; <see cref="size"/> becomes what it holds already.</summary>
-    private StreamWriter Open()
+    /// <summary>The file's limit while its rotations succeed: <see cref="MaxBytes"/>, less what the older file holds past it.</summary>
+    private long RegularLimit() => Math.Min(MaxBytes, 2 * MaxBytes - olderSize);
+
+    /// <summary>Opens the file for appending (anew, emptied, when <paramref name="fresh"/>); <see cref="size"/> becomes what it holds.</summary>
+    private StreamWriter Open(bool fresh = false)
     {
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(Path, fresh ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         size = stream.Length;
         return new StreamWriter(stream, Utf8NoBom) { AutoFlush = false, NewLine = "\n" };
     }
 
-    /// <summary>Moves the full file to <see cref="OlderPath"/> and opens a new one; on failure goes on in the same file.</summary>
-    private void Rotate()
+    /// <summary>The bytes of the older file; 0 when there is none, or something other than a file stands there.</summary>
+    private long OlderLength()
     {
-        writer!.Dispose();
+        try
+        {
+            var older = new FileInfo(OlderPath);
+            return older.Exists ? older.Length : 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// Moves the full file to <see cref="OlderPath"/> and opens a new one. On failure the lines go on
+    /// in the same file until it has grown by another <see cref="MaxBytes"/>, within twice the limit
+    /// beside the older file; a file with no room left for the <paramref name="next"/> line's bytes
+    /// starts anew. True when the file was moved.
+    /// </summary>
+    private bool Rotate(long next)
+    {
+        writer?.Dispose();
         writer = null;
-        bool moved = false;
         try
         {
             File.Move(Path, OlderPath, overwrite: true);
-            moved = true;
+            olderSize = size;
+            // A file that grew past the limit while its renames failed keeps its newest lines within it.
+            if (olderSize > MaxBytes) KeepNewestOfOlder();
+            writer = Open();
+            rotateAt = RegularLimit();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -136,8 +171,50 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Console.Error.WriteLine("[Warning] The log file " + Path + " could not be renamed to " + OlderPath + ": " + ex.Message);
             }
         }
+
+        olderSize = OlderLength();
+        var room = 2 * MaxBytes - olderSize;
         writer = Open();
-        rotateAt = moved ? MaxBytes : size + MaxBytes;
+        if (size + next > room)
+        {
+            writer.Dispose();
+            writer = null;
+            writer = Open(fresh: true);
+        }
+        rotateAt = Math.Min(size + MaxBytes, room);
+        return false;
+    }
+
+    /// <summary>
+    /// Cuts an older file left over the limit (by an earlier build, or a copy) to its newest whole
+    /// lines within <see cref="MaxBytes"/>. One that cannot be rewritten is left as it is.
+    /// </summary>
+    private void KeepNewestOfOlder()
+    {
+        try
+        {
+            byte[] tail;
+            using (var stream = new FileStream(OlderPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                if (stream.Length <= MaxBytes) return;
+                tail = new byte[(int)Math.Min(MaxBytes, Array.MaxLength)];
+                stream.Seek(-tail.Length, SeekOrigin.End);
+                stream.ReadExactly(tail);
+            }
+
+            // The tail begins inside a line: it keeps what follows that line's break.
+            var start = Array.IndexOf(tail, (byte)'\n') + 1;
+            if (start == 0) start = tail.Length;
+            using (var stream = new FileStream(OlderPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+                stream.Write(tail, start, tail.Length - start);
+            olderSize = tail.Length - start;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (reportedRotationFailure) return;
+            reportedRotationFailure = true;
+            Console.Error.WriteLine("[Warning] The log file " + OlderPath + " could not be cut to its newest lines: " + ex.Message);
+        }
     }
 }
 

@@ -12,12 +12,20 @@ public partial class QuorvelGame
     public const double SecondsPerYear = 240.0;
 
     /// <summary>
-    /// The latest game clock a save may hold: 2^22 seasons, about a million years; a later one is held
-    /// here on reading. No play comes near it. The season number stays exact in the single precision
-    /// the calendar reads it in up to 2^24 seasons, which leaves room for play that goes on from here,
-    /// and every year index fits an int with room to spare.
+    /// The latest game clock: 2^22 seasons, about a million years. A later one is held here on
+    /// reading, and play stops the clock here (<see cref="ClockAfter"/>), so a reload finds the clock
+    /// where play left it and no partner year runs twice. The season number stays exact in the single
+    /// precision the calendar reads it in, and every year index fits an int with room to spare.
     /// </summary>
     public const double MaxElapsedTime = 4_194_304 * SecondsPerSeason;
+
+    /// <summary>
+    /// The game clock <paramref name="seconds"/> after <paramref name="clock"/>, held at
+    /// <see cref="MaxElapsedTime"/>: at the calendar's end the clock stands still, in play and in the
+    /// credit of time away alike, and its seasons and years with it; the sect's seconds (its stocks,
+    /// its cultivation) go on.
+    /// </summary>
+    public static double ClockAfter(double clock, double seconds) => Math.Min(clock + seconds, MaxElapsedTime);
 
     private const double AutoSaveInterval = 30.0;
     private const double EventTimeoutInterval = 10.0;
@@ -52,13 +60,17 @@ public partial class QuorvelGame
 
         invasionFlowCoordinator.Advance(dt, HasOpenModal(), IsInvasionSetupVisible());
 
-        state.elapsedTime += dt;
+        // At the clock's end the calendar stops with it: the frame that brings the clock there turns
+        // its last season, once, and no season turns after it.
+        var clockRuns = state.elapsedTime < MaxElapsedTime;
+        state.elapsedTime = ClockAfter(state.elapsedTime, dt);
+        var clockEnds = clockRuns && state.elapsedTime >= MaxElapsedTime;
         state.totalPlayTime += dt;
         resourceAccumulator += dt;
         cultivationAccumulator += dt;
         eventAccumulator += dt;
         eventTimeoutAccumulator += dt;
-        seasonAccumulator += dt;
+        if (clockRuns) seasonAccumulator += dt;
         autoSaveAccumulator += dt;
         uiAccumulator += dt;
 
@@ -88,9 +100,9 @@ public partial class QuorvelGame
             CheckEventTimeouts();
         }
 
-        if (seasonAccumulator >= SecondsPerSeason)
+        if (seasonAccumulator >= SecondsPerSeason || clockEnds)
         {
-            seasonAccumulator -= SecondsPerSeason;
+            seasonAccumulator = clockEnds ? 0 : seasonAccumulator - SecondsPerSeason;
             SeasonTick();
         }
 

@@ -244,7 +244,7 @@ public partial class QuorvelGame
             }
         }
 
-        state.elapsedTime += (double)cycle.Count * repeats;
+        state.elapsedTime = ClockAfter(state.elapsedTime, (double)cycle.Count * repeats);
         ClampResources();
     }
 
@@ -259,7 +259,7 @@ public partial class QuorvelGame
     internal void SimulateOfflineTick(OfflineValueLayout? layout, double[]? atClamp)
     {
         if (state == null) return;
-        state.elapsedTime += 1;
+        state.elapsedTime = ClockAfter(state.elapsedTime, 1);
         CompleteFinishedSeclusions();
         CleanExpiredSectBuffs();
         ResourceTick();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
@@ -128,13 +127,7 @@ public partial class QuorvelGame
     public static string CleanSectName(string? typed)
     {
         if (string.IsNullOrEmpty(typed)) return DefaultSectName;
-        var text = new StringBuilder(typed.Length);
-        foreach (var ch in typed)
-        {
-            if (!char.IsControl(ch)) text.Append(ch);
-        }
-
-        var name = text.ToString().Trim();
+        var name = Lifecycle.SaveNameHold.WithoutControls(typed)!.Trim();
         if (name.Length > SectNameMaxLength)
         {
             // Cut on a character boundary, never between the halves of a surrogate pair.

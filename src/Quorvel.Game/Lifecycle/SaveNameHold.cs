@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quorvel.Engine.Platform;
 using Quorvel.Game.Data;
 
@@ -6,13 +7,16 @@ namespace Quorvel.Game.Lifecycle;
 
 /// <summary>
 /// Names read from a save held to the length the game gives them, before anything reads them: a
-/// save edited by hand may hold a sect name of a million characters, which no screen can show. The
+/// save edited by hand may hold a sect name of a million characters, which no screen can show, or a
+/// newline, a tab or an escape that draws a name over its neighbours. Each name first loses its
+/// control characters, as a typed name does (<see cref="WithoutControls"/>); then the
 /// sect's name, and every sect or player name copied from one, is held to
 /// <see cref="SectNameLimit"/>; a disciple's, a family member's, and every fighter's or mourned
 /// person's name copied from one, to <see cref="PersonNameLimit"/>. Lengths count UTF-16 units, as
 /// the sect-name input's character limit does, and a cut never parts a surrogate pair. Nothing the
-/// game writes is longer, so a save it wrote itself is never changed here. One warning line says
-/// how many names were held and to what length.
+/// game writes is longer or holds a control character, so a save it wrote itself is never changed
+/// here. One warning line says how many names were held, to what length, and how many lost control
+/// characters.
 /// </summary>
 public static class SaveNameHold
 {
@@ -65,7 +69,7 @@ public static class SaveNameHold
 
         HoldArena(save.arena, sects, people);
         Report(sects, people);
-        return sects.Held + people.Held > 0;
+        return sects.Changed + people.Changed > 0;
     }
 
     private static void HoldArena(ArenaState? arena, Counter sects, Counter people)
@@ -102,6 +106,26 @@ public static class SaveNameHold
     }
 
     /// <summary>
+    /// <paramref name="text"/> without its control characters (C0, DEL and C1: newline, tab, escape,
+    /// bell …), the same text object when it holds none. The sect-name field drops the same characters
+    /// from what is typed.
+    /// </summary>
+    public static string? WithoutControls(string? text)
+    {
+        if (text == null) return null;
+        var first = 0;
+        while (first < text.Length && !char.IsControl(text[first])) first++;
+        if (first == text.Length) return text;
+        var kept = new StringBuilder(text.Length - 1);
+        kept.Append(text, 0, first);
+        for (var i = first + 1; i < text.Length; i++)
+        {
+            if (!char.IsControl(text[i])) kept.Append(text[i]);
+        }
+        return kept.ToString();
+    }
+
+    /// <summary>
     /// <paramref name="text"/> cut to at most <paramref name="limit"/> UTF-16 units, one fewer where
     /// the cut would fall between the two halves of a surrogate pair; unchanged when short enough.
     /// </summary>
@@ -115,11 +139,16 @@ public static class SaveNameHold
 
     private static void Report(Counter sects, Counter people)
     {
-        if (sects.Held + people.Held == 0) return;
+        var changed = sects.Changed + people.Changed;
+        if (changed == 0) return;
+        var held = sects.Held + people.Held;
+        var cleaned = sects.Cleaned + people.Cleaned;
         var parts = new List<string>();
         if (sects.Held > 0) parts.Add("宗门与玩家名 " + Number(sects.Held) + " 个截至 " + Number(sects.Limit) + " 字");
         if (people.Held > 0) parts.Add("人名 " + Number(people.Held) + " 个截至 " + Number(people.Limit) + " 字");
-        Log.Warning("存档中有 " + Number(sects.Held + people.Held) + " 个名字超出游戏给定的长度，已截短：" + string.Join("，", parts) + "。");
+        if (cleaned > 0) parts.Add(Number(cleaned) + " 个去掉了控制字符");
+        var what = held == 0 ? "含有控制字符，已去掉" : cleaned == 0 ? "超出游戏给定的长度，已截短" : "超出游戏给定的长度或含有控制字符，已整理";
+        Log.Warning("存档中有 " + Number(changed) + " 个名字" + what + "：" + string.Join("，", parts) + "。");
     }
 
     private sealed class Counter
@@ -127,12 +156,23 @@ public static class SaveNameHold
         public Counter(int limit) => Limit = limit;
 
         public int Limit { get; }
+
+        /// <summary>Names cut to the limit.</summary>
         public int Held { get; private set; }
+
+        /// <summary>Names that lost control characters.</summary>
+        public int Cleaned { get; private set; }
+
+        /// <summary>Names changed either way, each counted once.</summary>
+        public int Changed { get; private set; }
 
         public string? Hold(string? name)
         {
-            var held = Cut(name, Limit);
-            if (!ReferenceEquals(held, name)) Held++;
+            var cleaned = WithoutControls(name);
+            var held = Cut(cleaned, Limit);
+            if (!ReferenceEquals(cleaned, name)) Cleaned++;
+            if (!ReferenceEquals(held, cleaned)) Held++;
+            if (!ReferenceEquals(held, name)) Changed++;
             return held;
         }
     }

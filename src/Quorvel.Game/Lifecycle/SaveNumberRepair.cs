@@ -40,8 +40,8 @@ public static class SaveNumberRepair
     /// <summary>
     /// A clock read from a save below 0 starts at 0, and one beyond <see cref="QuorvelGame.MaxElapsedTime"/>
     /// is held there, so no year index saturates; true when it changed. One that is not finite is left
-    /// to <see cref="ReplaceNonFinite"/>. Only on reading: a clock that play carries past the end goes
-    /// on, and is held again at the next load.
+    /// to <see cref="ReplaceNonFinite"/>. Play stops the clock at the same value, so only a save
+    /// edited by hand, or written by an earlier build, is changed here.
     /// </summary>
     public static bool HoldClockInRange(GameSaveState save)
     {

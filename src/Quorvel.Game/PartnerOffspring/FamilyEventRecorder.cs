@@ -11,6 +11,9 @@ public class FamilyEventRecorder
 {
     public const string LogType = "partner_offspring";
 
+    /// <summary>What a spent record counter leaves out, as its one warning says.</summary>
+    public const string PassedOverRecords = "情缘年度、弟子亡故与姻缘殿开启不再写入家族记录，游戏日志照常记下。";
+
     /// <summary>Id to display name, in table order.</summary>
     public static readonly IReadOnlyDictionary<string, string> DisplayNames;
 
@@ -55,9 +58,18 @@ public class FamilyEventRecorder
     }
 
     /// <summary>
+    /// While true, a record that finds no record id left is passed over (the game-log line is still
+    /// written, and one warning per save says so) instead of refusing the whole command. The facade
+    /// sets it for what the player cannot skip and the game does by itself: the partner years, a
+    /// disciple's final death and the hall's opening.
+    /// </summary>
+    public bool PassOverSpentRecords { get; set; }
+
+    /// <summary>
     /// Appends one history record (taking the next record id) and one game-log line; nothing without a
     /// partner state. With no record id left it throws <see cref="IdsExhaustedException"/> before
-    /// writing anything, and the command's transaction refuses and rolls back.
+    /// writing anything, and the command's transaction refuses and rolls back; under
+    /// <see cref="PassOverSpentRecords"/> only the record is left out.
     /// </summary>
     public void Record(GameSaveState? save, string type, string? message, int year, int pairId = 0, int childId = 0, int personId = 0,
         string? configId = "", string? rewardResourceKey = "", double rewardAmount = 0)
@@ -67,19 +79,24 @@ public class FamilyEventRecorder
 
         var text = LocalizeStoredMessage(message);
         state.eventRecords ??= new List<FamilyEventRecordState>();
-        state.eventRecords.Add(new FamilyEventRecordState
+        if (IdCounter.HasRoom(state.nextEventRecordId))
         {
-            recordId = IdCounter.Take(ref state.nextEventRecordId, IdCounter.EventRecordIds),
-            type = type,
-            configId = configId,
-            year = year,
-            pairId = pairId,
-            childId = childId,
-            personId = personId,
-            message = text,
-            rewardResourceKey = rewardResourceKey,
-            rewardAmount = rewardAmount,
-        });
+            state.eventRecords.Add(new FamilyEventRecordState
+            {
+                recordId = IdCounter.Take(ref state.nextEventRecordId, IdCounter.EventRecordIds),
+                type = type,
+                configId = configId,
+                year = year,
+                pairId = pairId,
+                childId = childId,
+                personId = personId,
+                message = text,
+                rewardResourceKey = rewardResourceKey,
+                rewardAmount = rewardAmount,
+            });
+        }
+        else if (PassOverSpentRecords) IdCounter.ReportShortage(save, IdCounter.EventRecordIds, PassedOverRecords);
+        else throw new IdsExhaustedException(IdCounter.EventRecordIds);
 
         // At the end, untrimmed: the game's own writer adds at the front and trims the old end.
         save!.eventLog ??= new List<LogEntryState>();

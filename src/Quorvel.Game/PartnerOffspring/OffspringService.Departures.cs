@@ -8,7 +8,8 @@ public partial class OffspringService
 {
     /// <summary>
     /// A death closes the person's family rows and its pair (widowing a living partner); any other
-    /// departure only asks whether it is allowed.
+    /// departure only asks whether it is allowed. A death needs no id: its record and the widow's
+    /// decision are left out when their counters are spent (the caller passes records over).
     /// </summary>
     public PartnerCommandResult HandlePersonDeparture(GameSaveState? save, int personId, string? departureType, int currentYear)
     {
@@ -47,7 +48,10 @@ public partial class OffspringService
         else
         {
             pair.status = PairStatus.Widowed;
-            CreateDecision(save, "widow_single", pair.pairId, 0, survivorId, currentYear);
+            // A death is never refused for want of an id: without a decision id the survivor stays
+            // widowed, unasked.
+            if (IdCounter.HasRoom(state.nextDecisionId)) CreateDecision(save, "widow_single", pair.pairId, 0, survivorId, currentYear);
+            else IdCounter.ReportShortage(save, IdCounter.DecisionIds, "丧偶的弟子不再被问及去留。");
         }
         pair.endedYear = currentYear;
         return PartnerCommandResult.Succeeded("person_departure_recorded", "丧偶状态已记录。", personId);

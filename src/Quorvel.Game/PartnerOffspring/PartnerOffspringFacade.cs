@@ -21,6 +21,7 @@ public sealed partial class PartnerOffspringFacade
     private readonly PartnerAnnualProcessor annual;
     private readonly PartnerOffspringFinalDeathCoordinator finalDeath;
     private readonly PartnerOffspringQueryService queries;
+    private readonly FamilyEventRecorder recorder;
 
     public PartnerOffspringFacade(GameSaveState? save, PartnerOffspringConfig? config, IPartnerOffspringRuntime? runtime)
     {
@@ -39,7 +40,7 @@ public sealed partial class PartnerOffspringFacade
             persistence.Normalize(save, repairYear);
         }
 
-        var recorder = new FamilyEventRecorder(calendar ? config!.secondsPerYear : 240);
+        recorder = new FamilyEventRecorder(calendar ? config!.secondsPerYear : 240);
         var resources = new PartnerResourceService();
         var familyTree = new FamilyTreeService();
         relationships = new PartnerRelationshipService(config, configValidator, resources, runtime, familyTree, persistence, recorder);
@@ -75,7 +76,8 @@ public sealed partial class PartnerOffspringFacade
     /// <summary>The dependency check, then the mutation as one transaction: committed and saved, or rolled back.</summary>
     public PartnerCommandResult Execute(Func<PartnerCommandResult?> mutation) => ValidateDependencies() ?? persistence.Execute(mutation);
 
-    public PartnerCommandResult TryUnlockHall(int currentYear) => Execute(() => relationships.UnlockHall(save, currentYear));
+    /// <summary>The hall opens by itself when the tab is first entered, so a spent record counter does not keep it shut.</summary>
+    public PartnerCommandResult TryUnlockHall(int currentYear) => Unskippable(() => Execute(() => relationships.UnlockHall(save, currentYear)));
 
     public PartnerCommandResult UpgradeHall(int targetLevel, int currentYear) => Execute(() => relationships.UpgradeHall(save, targetLevel, currentYear));
 
@@ -160,7 +162,9 @@ public sealed partial class PartnerOffspringFacade
     /// <summary>
     /// Processes every year after the last processed one up to the target, each in its own transaction
     /// and slot save. A failing year ends the advance with its result; the years before it stay committed.
-    /// A year that needs an id of a spent counter is passed over whole instead (see <see cref="SkipYear"/>).
+    /// A year's records are left out when no record id is left, and its rules pass over what needs an
+    /// id of another spent counter; a year that still finds a counter spent is passed over whole
+    /// instead (see <see cref="SkipYear"/>).
     /// </summary>
     public PartnerCommandResult AdvanceToYear(int targetYear)
     {
@@ -174,7 +178,7 @@ public sealed partial class PartnerOffspringFacade
         while (save.partnerOffspring != null && save.partnerOffspring.lastProcessedYear < targetYear)
         {
             int year = save.partnerOffspring.lastProcessedYear + 1;
-            var result = Execute(() => annual.AdvanceToYear(save, year));
+            var result = Unskippable(() => Execute(() => annual.AdvanceToYear(save, year)));
             if (string.Equals(result.code, IdCounter.ExhaustedCode, StringComparison.Ordinal)) result = SkipYear(year, result);
             if (!result.IsSuccess) return result;
         }
@@ -198,9 +202,30 @@ public sealed partial class PartnerOffspringFacade
         });
     }
 
-    /// <summary>The farewell of a disciple pending death; the coordinator keeps its own snapshot of the whole save.</summary>
+    /// <summary>
+    /// The farewell of a disciple pending death; the coordinator keeps its own snapshot of the whole
+    /// save. A dying disciple cannot be kept, so a spent record or decision counter never refuses it.
+    /// </summary>
     public PartnerCommandResult ConfirmFinalDeath(int personId, int currentYear) =>
-        ValidateDependencies() ?? finalDeath.ConfirmFinalDeath(save, personId, currentYear);
+        ValidateDependencies() ?? Unskippable(() => finalDeath.ConfirmFinalDeath(save, personId, currentYear));
+
+    /// <summary>
+    /// Runs what the player cannot skip, or the game does by itself: a record it writes that finds
+    /// no record id left is passed over instead of refusing it (<see cref="FamilyEventRecorder.PassOverSpentRecords"/>).
+    /// </summary>
+    private PartnerCommandResult Unskippable(Func<PartnerCommandResult> run)
+    {
+        var was = recorder.PassOverSpentRecords;
+        recorder.PassOverSpentRecords = true;
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            recorder.PassOverSpentRecords = was;
+        }
+    }
 
     /// <summary>Whether the disciple may be expelled ("expel") or ascend ("ascension"); changes nothing.</summary>
     public PartnerCommandResult GetDepartureAvailability(int personId, string? departureType) =>

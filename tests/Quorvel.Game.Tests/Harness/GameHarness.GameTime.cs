@@ -97,13 +97,15 @@ public sealed partial class GameHarness
     /// <summary>
     /// Frames of the clock's longest step, the last one taking what is left, until the open save's
     /// clock has moved on by <paramref name="seconds"/>. Fails when no slot is open, the slot is left
-    /// on the way, or game time stands still (a time scale of 0).
+    /// on the way, or game time stands still (a time scale of 0). At the clock's end
+    /// (<see cref="QuorvelGame.MaxElapsedTime"/>) the clock stands while the sect plays on: the frames'
+    /// steps count from there. Returns the seconds played.
     /// </summary>
     private double RunGameTime(double seconds, bool fastForward)
     {
         if (!(seconds >= 0) || double.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds));
         var start = GameTime;
-        var target = start + seconds;
+        double played = 0;
         var scale = Runtime.Clock.TimeScale;
         if (seconds > 0 && scale <= 0) throw new InvalidOperationException("Game time is paused: the clock's time scale is 0.");
 
@@ -120,14 +122,16 @@ public sealed partial class GameHarness
 
         try
         {
-            for (var now = start; now < target;)
+            for (var now = start; played < seconds;)
             {
                 // A sliver too small to move the clock is rounded up to a microsecond.
-                var frame = Math.Min(FrameClock.MaxDeltaTime, Math.Max(target - now, 1e-6));
+                var frame = Math.Min(FrameClock.MaxDeltaTime, Math.Max(seconds - played, 1e-6));
                 if (fastForward) RunFrame(frame / scale);
-                else WaitFrame(frame / scale, last: target - now <= FrameClock.MaxDeltaTime);
+                else WaitFrame(frame / scale, last: seconds - played <= FrameClock.MaxDeltaTime);
                 var after = GameTime;
-                if (!(after > now)) throw new InvalidOperationException("Game time stood still at " + now + " s.");
+                if (after >= QuorvelGame.MaxElapsedTime) played += frame;
+                else if (after > now) played = after - start;
+                else throw new InvalidOperationException("Game time stood still at " + now + " s.");
                 now = after;
             }
         }
@@ -136,6 +140,6 @@ public sealed partial class GameHarness
             Runtime.LayoutPass = layout;
         }
 
-        return GameTime - start;
+        return played;
     }
 }

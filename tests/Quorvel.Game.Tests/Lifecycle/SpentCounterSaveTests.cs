@@ -14,8 +14,9 @@ namespace Quorvel.Game.Tests.Lifecycle;
 /// <summary>
 /// Each id counter of the save, found by reflection, edited in the bound-pair sect's slot file to the
 /// largest int (checksum made to match, as a save editor does): the sect enters as itself, every
-/// action that takes an id of that counter is refused with its message and changes nothing, the sect
-/// plays on past its next year tick, and the save succeeds and leaves on disk what it saved.
+/// action the player chooses that takes an id of that counter is refused with its message and changes
+/// nothing, while what the player cannot skip goes through without what needs the id (a farewell, the
+/// partner year), and the save succeeds and leaves on disk what it saved.
 /// </summary>
 [Collection(GlobalRandomCollection.Name)]
 public sealed class SpentCounterSaveTests
@@ -112,13 +113,12 @@ public sealed class SpentCounterSaveTests
                 actions.Add(("start a pair", () => game.partnerOffspringFacade!.StartPair(man.id, woman.id, year).message, partnerMessage));
                 break;
             case "partnerOffspring.nextDecisionId":
-                actions.Add(("bid a partner farewell", () => Farewell(h, bound.firstPersonId), "送别失败：" + partnerMessage));
+                // No choice of the player's takes a decision id: only the partner year and a death do.
                 break;
             case "partnerOffspring.nextEventRecordId":
                 actions.Add(("start a pair", () => game.partnerOffspringFacade!.StartPair(man.id, woman.id, year).message, partnerMessage));
                 actions.Add(("give a gift", () => game.partnerOffspringFacade!.PerformInteraction(courting.pairId, "gift_common", year).message, partnerMessage));
                 actions.Add(("trust the rumour", () => game.partnerOffspringFacade!.ResolveDecision(rumour.decisionId, "trust", year).message, partnerMessage));
-                actions.Add(("bid a partner farewell", () => Farewell(h, bound.firstPersonId), "送别失败：" + partnerMessage));
                 break;
             default:
                 throw new InvalidOperationException("No actions are known for " + counter);
@@ -126,23 +126,30 @@ public sealed class SpentCounterSaveTests
 
         foreach (var (name, run, refusal) in actions)
         {
-            if (name == "bid a partner farewell") game.MarkDisciplePendingDeath(game.GetDiscipleById(bound.firstPersonId), null, null);
             var before = Held(game.state);
             Assert.Equal((name, refusal), (name, run()));
             Assert.Equal((name, before), (name, Held(game.state)));
         }
 
+        // A dying disciple cannot be kept: its farewell goes through, whatever counter is spent.
+        var husband = bound.firstPersonId;
+        game.MarkDisciplePendingDeath(game.GetDiscipleById(husband), null, null);
+        Assert.Equal((counter, "farewell said"), (counter, Farewell(h, husband)));
+        Assert.Null(game.GetDiscipleById(husband));
+        Assert.Equal("widowed", game.state.partnerOffspring.pairs.Single(p => p.pairId == bound.pairId).status);
+
         // A minute of play and on past the next year tick, where the partner year runs as the game
-        // runs it (the letter due then needs a record id).
+        // runs it: the letter due then comes, with its record only when a record id is left.
         h.PlaySeconds(60);
         Assert.NotNull(h.PlayUntil(() => game.state.partnerOffspring.lastProcessedYear > year, 10, 30));
 
         Assert.Empty(h.LogSink.Errors);
         Assert.Equal(game.GetPartnerOffspringYear(), game.state.partnerOffspring.lastProcessedYear);
         var letter = game.state.partnerOffspring.children.Single(c => c.status == "secular");
+        Assert.Equal(year + 1, letter.lastLetterYear);
         var recordsSpent = counter == "partnerOffspring.nextEventRecordId";
-        Assert.Equal(recordsSpent, letter.nextLetterYear == year + 1);
-        Assert.Equal(recordsSpent, h.LogSink.Warnings.Any(w => w.StartsWith("情缘年历跳过第 ", StringComparison.Ordinal)));
+        Assert.Equal(!recordsSpent, game.state.partnerOffspring.eventRecords.Any(r => r.type == "secular_letter" && r.year == year + 1));
+        Assert.DoesNotContain(h.LogSink.Warnings, w => w.StartsWith("情缘年历跳过第 ", StringComparison.Ordinal));
         Assert.Equal(int.MaxValue, Read(game.state, counter));
 
         Assert.True(game.SaveCurrentSlot(null), string.Join("\n", h.LogSink.Errors));

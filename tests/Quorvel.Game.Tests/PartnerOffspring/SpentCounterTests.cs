@@ -66,21 +66,23 @@ public class SpentCounterTests
         { "start a pair", "nextEventRecordId" },
         { "give a gift", "nextEventRecordId" },
         { "upgrade the hall", "nextEventRecordId" },
-        { "bid a partner farewell", "nextEventRecordId" },
-        { "bid a partner farewell", "nextDecisionId" },
+        { "trust a rumour", "nextEventRecordId" },
     };
 
     [Theory]
     [MemberData(nameof(Commands))]
     public void A_command_that_needs_an_id_of_a_spent_counter_is_refused_and_leaves_the_save_as_it_was(string command, string counter)
     {
-        // A bound pair whose husband is dying, a courting pair in one of the hall's two slots, a pair
-        // long divorced (the second the next hall level asks for) and a newcomer, 9 雪 (f).
+        // A bound pair whose husband is dying, a courting pair in one of the hall's two slots with a
+        // rumour to answer, a pair long divorced (the second the next hall level asks for) and a
+        // newcomer, 9 雪 (f).
         var save = Roster(hallLevel: 2);
         save.buildings.First(b => b.id == "mainHall").level = 30;
         AddPair(save, 1, 2, "partnered", "partner", 50).partneredYear = 1;
         var courting = AddPair(save, 3, 4, "cultivating", "stranger", 10);
         AddPair(save, 3, 5, "divorced", "partner", 0);
+        var rumour = AddConflict(save, courting.pairId, "third_party_rumor");
+        save.partnerOffspring.nextDecisionId = rumour.decisionId + 1;
         save.partnerOffspring.nextPairId = 4;
         save.disciples.Single(d => d.id == 1).pendingDeath = true;
         save.disciples.Add(new DiscipleState { id = 9, name = "雪", gender = "female" });
@@ -96,7 +98,7 @@ public class SpentCounterTests
             "start a pair" => facade.StartPair(6, 9, 3),
             "give a gift" => facade.PerformInteraction(courting.pairId, "gift_common", 3),
             "upgrade the hall" => facade.UpgradeHall(3, 3),
-            _ => facade.ConfirmFinalDeath(1, 3),
+            _ => facade.ResolveDecision(rumour.decisionId, "trust", 3),
         };
 
         var name = counter == "nextPairId" ? IdCounter.PairIds : counter == "nextDecisionId" ? IdCounter.DecisionIds : IdCounter.EventRecordIds;
@@ -170,10 +172,77 @@ public class SpentCounterTests
         Assert.Single(log.Warnings, w => w.StartsWith("待决事项编号已用尽", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_year_that_needs_a_record_id_when_none_is_left_is_passed_over_whole_and_saved_with_one_warning()
+    public static TheoryData<string, string> Farewells => new()
+    {
+        { "a husband", "nextEventRecordId" },
+        { "a husband", "nextDecisionId" },
+        { "a disciple of no family", "nextEventRecordId" },
+        { "a disciple of no family", "nextDecisionId" },
+    };
+
+    /// <summary>
+    /// A dying disciple cannot be kept: its farewell goes through whatever counter is spent, leaving
+    /// out only what needs the id (its family record, or the widow's decision), with one warning for
+    /// the save; a second farewell adds none.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Farewells))]
+    public void A_farewell_goes_through_a_spent_counter_leaving_out_only_what_needs_its_id(string who, string counter)
     {
         var save = Roster();
+        var bound = AddPair(save, 1, 2, "partnered", "partner", 50);
+        bound.partneredYear = 1;
+        save.disciples.Single(d => d.id == 1).pendingDeath = true;
+        Counter(save, counter) = Top;
+        var runtime = Runtime(spiritStoneCap: 100000);
+        var facade = Facade(save, runtime);
+        using var log = CaptureLogSink.BeginScope();
+        int dying = who == "a husband" ? 1 : 5, other = who == "a husband" ? 5 : 1;
+
+        var first = facade.ConfirmFinalDeath(dying, 3);
+        var second = facade.ConfirmFinalDeath(other, 3);
+
+        Assert.Equal(("final_death_confirmed", "final_death_confirmed"), (first.code, second.code));
+        Assert.DoesNotContain(save.disciples, d => d.id == 1 || d.id == 5);
+        var state = save.partnerOffspring;
+        Assert.All(new[] { 1, 5 }, id => Assert.Equal("deceased", state.people.Single(p => p.personId == id).status));
+        Assert.Equal(2, runtime.Saves);
+        Assert.Equal(Top, Counter(save, counter));
+        // The husband died first or second: his wife is widowed either way, asked about it only with a decision id.
+        Assert.Equal("widowed", Pair(save, bound.pairId).status);
+        var recordsLeft = counter != "nextEventRecordId";
+        var decisionsLeft = counter != "nextDecisionId";
+        Assert.Equal(recordsLeft ? 2 : 0, state.eventRecords.Count(r => r.type == "person_deceased"));
+        Assert.Equal(decisionsLeft ? 1 : 0, state.pendingDecisions.Count(d => d.type == "widow_single" && d.pairId == bound.pairId));
+        // The game log keeps both lines the records would have held.
+        Assert.Equal(2, save.eventLog.Count(e => e.text.EndsWith(" 已故，族谱关系保留。", StringComparison.Ordinal)));
+        var warning = Assert.Single(log.Warnings);
+        Assert.StartsWith((recordsLeft ? IdCounter.DecisionIds : IdCounter.EventRecordIds) + "已用尽：", warning, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>The hall opens by itself at the tab's first entry: a spent record counter leaves out its record, not the hall.</summary>
+    [Fact]
+    public void The_hall_opens_with_no_record_id_left()
+    {
+        var save = Sect(mainHallLevel: 10, hallLevel: 0);
+        save.partnerOffspring.nextEventRecordId = Top;
+        var runtime = Runtime();
+        using var log = CaptureLogSink.BeginScope();
+
+        var result = Facade(save, runtime).TryUnlockHall(7);
+
+        Assert.Equal(("success", "hall_unlocked"), (result.status, result.code));
+        Assert.Equal((1, 7, 1), (save.partnerOffspring.hallLevel, save.partnerOffspring.lastProcessedYear, runtime.Saves));
+        Assert.Empty(save.partnerOffspring.eventRecords);
+        Assert.Contains(save.eventLog, e => e.text == "姻缘殿已解锁。");
+        Assert.Single(log.Warnings, w => w.StartsWith(IdCounter.EventRecordIds + "已用尽：", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_year_whose_records_find_no_id_runs_without_them_and_saves_with_one_warning()
+    {
+        var save = Roster(spiritStones: 1000);
         var courting = AddPair(save, 3, 4, "cultivating", "stranger", 10);
         var child = Child(20, 1, 2, "secular");
         (child.name, child.gender, child.occupationId, child.nextLetterYear) = ("玄一", "male", "merchant", 2);
@@ -190,16 +259,19 @@ public class SpentCounterTests
 
         Assert.True(result.IsSuccess, result.message);
         Assert.Equal(5, save.partnerOffspring.lastProcessedYear);
-        Assert.Equal(5, runtime.Saves); // each year saved once, the years passed over too
-        // Year 1 needed no record and ran; from year 2 the letter needs one and each year is passed over whole.
-        Assert.Equal(11, Pair(save, courting.pairId).affinity);
+        Assert.Equal(5, runtime.Saves);
+        // Every year ran: the idle courting pair gained twice and went cold in year 3, and the letter
+        // of year 2 came with its reward.
+        var pair = Pair(save, courting.pairId);
+        Assert.Equal((12.0, true, 3), (pair.affinity, pair.isCold, pair.coldSinceYear));
         child = save.partnerOffspring.children.Single(c => c.personId == 20);
-        Assert.Equal((2, 0), (child.nextLetterYear, child.lastLetterYear));
-        Assert.Equal(stones, Stock(save, "spiritStones"));
+        Assert.Equal((7, 2), (child.nextLetterYear, child.lastLetterYear));
+        Assert.True(Stock(save, "spiritStones") > stones);
+        Assert.Single(save.eventLog, e => e.text.StartsWith("玄一", StringComparison.Ordinal) && e.text.Contains("来信", StringComparison.Ordinal));
         Assert.Empty(save.partnerOffspring.eventRecords);
         Assert.Equal(Top, save.partnerOffspring.nextEventRecordId);
         var warning = Assert.Single(log.Warnings);
-        Assert.Equal("情缘年历跳过第 3 年：事件记录编号已用尽，无法完成此操作。需要新编号的年份都将如此跳过，此后不再逐次记录。", warning);
+        Assert.Equal("事件记录编号已用尽：情缘年度、弟子亡故与姻缘殿开启不再写入家族记录，游戏日志照常记下。此后不再逐次记录。", warning);
         Assert.Empty(log.Errors);
     }
 }
