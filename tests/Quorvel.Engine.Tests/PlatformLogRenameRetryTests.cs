@@ -36,9 +36,10 @@ public sealed class PlatformLogRenameRetryTests : IDisposable
         Assert.Equal(390, new FileInfo(path).Length);
         Assert.Equal(Enumerable.Range(0, 10), File.ReadAllLines(path).Select(Number));
 
-        // "line 10" passes 395 bytes: the file moves to the older one, and the log starts anew.
+        // "line 10" passes 395 bytes: the file moves to the older one, which keeps its newest whole
+        // lines within the limit (the two files never pass twice it), and the log starts anew.
         sink.Write(LogLevel.Info, "line 10", null);
-        Assert.Equal(Enumerable.Range(0, 10), File.ReadAllLines(older).Select(Number));
+        Assert.Equal(Enumerable.Range(5, 5), File.ReadAllLines(older).Select(Number));
         Assert.Equal(new[] { 10 }, File.ReadAllLines(path).Select(Number));
 
         // From then on the limit is the usual one again: five more lines and the next rotation.

@@ -23,7 +23,7 @@ public static class PartnerCardTemplates
         Theme.Label(card, "AffinityValueText", "0/100", Theme.Small - 4, Theme.Paper, TextAnchor.MiddleRight).PlaceRight(90, 110, 104, 32);
         Theme.Label(card, "AffinityHintText", string.Empty, Theme.Small - 6, Theme.Gold, TextAnchor.MiddleRight).PlaceRight(16, 110, 70, 32);
 
-        Theme.Label(card, "RecentEventText", "暂无近期事件", Theme.Small - 6, Theme.JadeMist).Top(30, 146, 20, 20);
+        Theme.Label(card, "RecentEventText", "暂无近期事件", Theme.Small - 6, Theme.JadeMist).Top(30, 146, 20, 20).OneLine();
         Theme.Label(card, "TaskLimitText", "共同任务 --/--", Theme.Small - 8, Theme.Muted).Place(20, 178, 200, 26);
         Theme.Label(card, "DateLimitText", "约会 --/--", Theme.Small - 8, Theme.Muted).Place(220, 178, 200, 26);
 
