@@ -62,19 +62,7 @@ public class PlatformJsonRecordsCopyDepthTests
     [MemberData(nameof(DepthsAcrossTheLimit))]
     public void Across_the_depth_limit_the_copy_succeeds_or_fails_as_the_text_does(int depth, string holds)
     {
-        var source = GraphWithLastRecordAt(depth, holds);
-        var type = source.GetType();
-        object? viaText = null;
-        var textFailure = Record.Exception(() => viaText = JsonRecords.FromJson(JsonRecords.ToJson(source), type));
-        object? copy = null;
-        var copyFailure = Record.Exception(() => copy = JsonRecords.CopyByText(source));
-
-        Assert.True(textFailure?.GetType() == copyFailure?.GetType(),
-            "depth " + depth + ", " + holds + ": the text path " + (textFailure == null ? "succeeds" : "fails with " + textFailure.GetType().Name)
-            + ", the copy " + (copyFailure == null ? "succeeds" : "fails with " + copyFailure.GetType().Name));
-        if (textFailure != null) return;
-        Assert.NotSame(source, copy);
-        Assert.Equal(JsonRecords.ToJson(viaText!), JsonRecords.ToJson(copy!));
+        JsonRecordsCopyEquivalenceTests.AssertCopiedAsText(GraphWithLastRecordAt(depth, holds), "depth " + depth + ", " + holds);
     }
 
     [Fact]

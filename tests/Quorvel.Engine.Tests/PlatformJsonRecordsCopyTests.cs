@@ -354,7 +354,7 @@ public class JsonRecordsCopyEquivalenceTests
         Assert.IsType<NotSupportedException>(copied);
     }
 
-    private static void AssertCopiedAsText(object source, string graph)
+    internal static void AssertCopiedAsText(object source, string graph)
     {
         var type = source.GetType();
         object? viaText = null;
