@@ -30,12 +30,18 @@ public static partial class QuorvelConfig
     /// largest double with its sign ("1.8e308", "-1.8e308") and NaN as "0". The widest texts are
     /// "999999999.9极" and "-99999999.9极".
     /// </summary>
-    public static string FormatNumber(double value)
+    public static string FormatNumber(double value) => FormatNumber(value, MaxNumberLength);
+
+    /// <summary>
+    /// <see cref="FormatNumber(double)"/> in at most <paramref name="room"/> characters, for a figure
+    /// that something else stands before (a plus): only a number past "极" can need more than nine.
+    /// </summary>
+    internal static string FormatNumber(double value, int room)
     {
         if (double.IsNaN(value)) return "0";
         string sign = value < 0 ? "-" : "";
         double a = Math.Min(Math.Abs(value), double.MaxValue);
-        if (a >= LargestUnit) return sign + BeyondTheLargestUnit(a, MaxNumberLength - sign.Length);
+        if (a >= LargestUnit) return sign + BeyondTheLargestUnit(a, room - sign.Length);
         foreach (var (size, unit) in NumberUnits)
         {
             if (a >= size)

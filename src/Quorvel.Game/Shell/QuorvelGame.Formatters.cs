@@ -64,9 +64,17 @@ public partial class QuorvelGame
     /// still flow reads "+0", "+0.0"), nothing before a value below 0, whose figure carries its own "-".
     /// The figure is written by <see cref="QuorvelConfig.FormatFixed"/> or
     /// <see cref="QuorvelConfig.FormatNumber"/>, so a drain too small to show reads "0.0", never
-    /// "-0.0". A NaN reads as zero. The one rule of every signed rate, net flow and percentage.
+    /// "-0.0". A NaN reads as zero. The plus counts among the number's characters: a figure that
+    /// already takes all of them is written again, as <see cref="QuorvelConfig.FormatNumber(double)"/>
+    /// writes it, in one fewer ("+12.3亿" for 1,234,567,890.1, "+1.0e56" for 1e56). The one rule of
+    /// every signed rate, net flow and percentage.
     /// </summary>
-    public static string Signed(double value, string figure) => value < 0 ? figure : "+" + figure;
+    public static string Signed(double value, string figure)
+    {
+        if (value < 0) return figure;
+        if (figure.Length < QuorvelConfig.MaxNumberLength) return "+" + figure;
+        return "+" + QuorvelConfig.FormatNumber(value, QuorvelConfig.MaxNumberLength - 1);
+    }
 
     /// <summary>The sign a written figure reads with, which picks its tone: -1 a loss, 0 a figure that reads as zero, +1 a gain.</summary>
     public static int ReadSign(string figure) => QuorvelConfig.ReadsAsZero(figure) ? 0 : figure.StartsWith('-') ? -1 : 1;

@@ -127,6 +127,21 @@ public class FormatterTests
         Assert.Equal(tone, QuorvelGame.ReadSign(signed));
     }
 
+    /// <summary>The plus is one of a number's twelve characters: a figure that already takes them all is written shorter.</summary>
+    [Theory]
+    [InlineData(1e56, "+1.0e56")] // "100000000.0极" alone takes twelve
+    [InlineData(9.9e55, "+99000000.0极")]
+    [InlineData(1234567890.1, "+12.3亿")] // "1234567890.1" in the "0.0" pattern takes twelve
+    [InlineData(123456789.1, "+123456789.1")]
+    [InlineData(double.MaxValue, "+1.8e308")]
+    [InlineData(-1e56, "-1.0e56")]
+    public void APlusNeverTakesANumberPastTwelveCharacters(double value, string expected)
+    {
+        var signed = QuorvelGame.Signed(value, value >= 1e12 || value <= -1e12 ? QuorvelConfig.FormatNumber(value) : QuorvelConfig.FormatFixed(value, "0.0"));
+        Assert.Equal(expected, signed);
+        Assert.InRange(signed.Length, 1, 12);
+    }
+
     [Theory]
     [InlineData(-0.004, "0.0/s")]
     [InlineData(-0.04, "0.0/s")]
