@@ -26,10 +26,10 @@ public sealed class PlatformRegularFilesTests : IDisposable
         switch (kind)
         {
             case "pipe":
-                SpecialFiles.MakePipe(path);
+                PipesAndLinks.MakePipe(path);
                 return [path];
             case "link to a pipe":
-                SpecialFiles.MakePipe(dir.File("pipe"));
+                PipesAndLinks.MakePipe(dir.File("pipe"));
                 File.CreateSymbolicLink(path, dir.File("pipe"));
                 return [dir.File("pipe")];
             case "link to /dev/zero":
@@ -50,7 +50,7 @@ public sealed class PlatformRegularFilesTests : IDisposable
         }
     }
 
-    [SpecialFilesTheory]
+    [PipesAndLinksTheory]
     [InlineData("pipe", FileKind.Other, false)]
     [InlineData("link to a pipe", FileKind.Other, true)]
     [InlineData("link to /dev/zero", FileKind.Other, true)]
@@ -75,13 +75,13 @@ public sealed class PlatformRegularFilesTests : IDisposable
         };
         foreach (var read in reads)
         {
-            var error = SpecialFiles.WithinSeconds(Seconds, () => Record.Exception(read), pipes);
+            var error = PipesAndLinks.WithinSeconds(Seconds, () => Record.Exception(read), pipes);
             Assert.IsAssignableFrom<IOException>(error);
         }
         Assert.False(File.Exists(dir.File("copy")));
     }
 
-    [SpecialFilesTheory]
+    [PipesAndLinksTheory]
     [InlineData("pipe")]
     [InlineData("link to a pipe")]
     [InlineData("link to /dev/zero")]
@@ -89,7 +89,7 @@ public sealed class PlatformRegularFilesTests : IDisposable
     public void A_write_never_opens_what_is_not_a_regular_file(string kind)
     {
         var pipes = Make(kind, "settings.json.tmp");
-        var error = SpecialFiles.WithinSeconds(Seconds, () => Record.Exception(() => files.WriteAndFlush(dir.File("settings.json.tmp"), [1, 2, 3])), pipes);
+        var error = PipesAndLinks.WithinSeconds(Seconds, () => Record.Exception(() => files.WriteAndFlush(dir.File("settings.json.tmp"), [1, 2, 3])), pipes);
         Assert.IsAssignableFrom<IOException>(error);
     }
 
@@ -148,7 +148,7 @@ public sealed class PlatformRegularFilesTests : IDisposable
     public void A_large_file_is_not_read_past_the_limit(bool throughALink)
     {
         var large = dir.File("large");
-        SpecialFiles.MakeSparse(large, 200L * 1024 * 1024);
+        PipesAndLinks.MakeSparse(large, 200L * 1024 * 1024);
         var path = large;
         if (throughALink)
         {
@@ -161,12 +161,12 @@ public sealed class PlatformRegularFilesTests : IDisposable
 
         // The limit is inclusive: a file of exactly the limit reads whole.
         var exact = dir.File("exact");
-        SpecialFiles.MakeSparse(exact, 4096);
+        PipesAndLinks.MakeSparse(exact, 4096);
         Assert.Equal(4096, files.ReadAtMost(exact, 4096)!.Length);
         Assert.Null(files.ReadAtMost(exact, 4095));
     }
 
-    [SpecialFilesFact]
+    [PipesAndLinksFact]
     public void A_file_that_holds_more_than_its_size_says_is_read_one_byte_past_the_limit_at_most()
     {
         // The kernel's status files say they hold nothing, and hold a page of text.

@@ -38,7 +38,7 @@ public sealed class SlotPathKindTests
         { "backup: folder", true },
     };
 
-    [SpecialFilesTheory]
+    [PipesAndLinksTheory]
     [MemberData(nameof(SpecialEdits))]
     public void A_pipe_or_a_link_in_a_slot_path_never_hangs_and_the_sect_plays_and_saves(string edit, bool enteredAsTheSect) =>
         EditEnterPlayAndSave(edit, enteredAsTheSect);
@@ -55,7 +55,7 @@ public sealed class SlotPathKindTests
         try
         {
             // A read or write that waits on a pipe fails the test instead of hanging the suite.
-            SpecialFiles.WithinSeconds(Seconds, () => Run(edit, enteredAsTheSect, outside), Path.Combine(outside, "pipe"));
+            PipesAndLinks.WithinSeconds(Seconds, () => Run(edit, enteredAsTheSect, outside), Path.Combine(outside, "pipe"));
         }
         finally
         {
@@ -103,7 +103,7 @@ public sealed class SlotPathKindTests
         Assert.Contains(aside, line, StringComparison.Ordinal);
     }
 
-    [SpecialFilesFact]
+    [PipesAndLinksFact]
     public void A_slot_file_linked_from_elsewhere_is_entered_and_no_save_writes_through_the_link()
     {
         var outside = Path.Combine(Path.GetTempPath(), "quorvel-test-outside-" + Guid.NewGuid().ToString("N"));
@@ -144,7 +144,7 @@ public sealed class SlotPathKindTests
     [InlineData("folder")]
     public void A_slot_path_that_leads_to_no_file_and_has_no_backup_shows_as_damaged(string kind) => DamagedWithoutBackup(kind);
 
-    [SpecialFilesTheory]
+    [PipesAndLinksTheory]
     [InlineData("link to a pipe")]
     [InlineData("link to /dev/zero")]
     public void A_slot_link_to_a_pipe_or_a_device_with_no_backup_shows_as_damaged(string kind) => DamagedWithoutBackup(kind);
@@ -159,7 +159,7 @@ public sealed class SlotPathKindTests
         Directory.CreateDirectory(outside);
         try
         {
-            SpecialFiles.WithinSeconds(Seconds, () =>
+            PipesAndLinks.WithinSeconds(Seconds, () =>
             {
                 using var h = new GameHarness();
                 var game = h.Game;
@@ -219,7 +219,7 @@ public sealed class SlotPathKindTests
     }
 
     /// <summary>A regular file under its own name: no link, no pipe.</summary>
-    private static bool IsPlainFile(string path) => File.Exists(path) && new FileInfo(path).LinkTarget == null && !SpecialFiles.IsPipe(path);
+    private static bool IsPlainFile(string path) => File.Exists(path) && new FileInfo(path).LinkTarget == null && !PipesAndLinks.IsPipe(path);
 
     /// <summary>Makes the edit; the path it changed, and the check that what it put there is unchanged at a given place.</summary>
     private static (string Path, Action<string> Check) Edit(string slot, string edit, string outside)
@@ -232,15 +232,15 @@ public sealed class SlotPathKindTests
         switch (parts[1])
         {
             case "pipe":
-                SpecialFiles.MakePipe(path);
-                return (path, at => Assert.True(SpecialFiles.IsPipe(at)));
+                PipesAndLinks.MakePipe(path);
+                return (path, at => Assert.True(PipesAndLinks.IsPipe(at)));
             case "link to a pipe":
-                SpecialFiles.MakePipe(pipe);
-                return Link(path, pipe, () => Assert.True(SpecialFiles.IsPipe(pipe)));
+                PipesAndLinks.MakePipe(pipe);
+                return Link(path, pipe, () => Assert.True(PipesAndLinks.IsPipe(pipe)));
             case "link to /dev/zero":
                 return Link(path, "/dev/zero", () => { });
             case "link to a 200 MB file":
-                SpecialFiles.MakeSparse(elsewhere, LargeBytes);
+                PipesAndLinks.MakeSparse(elsewhere, LargeBytes);
                 return Link(path, elsewhere, () => Assert.Equal(LargeBytes, new FileInfo(elsewhere).Length));
             case "link to nothing":
                 return Link(path, Path.Combine(outside, "nowhere"), () => Assert.False(File.Exists(Path.Combine(outside, "nowhere"))));

@@ -7,7 +7,7 @@ namespace Quorvel.Engine.Tests.Support;
 /// and to devices, files far larger than what they hold (sparse). Pipes and links to devices exist
 /// in folders on Linux and macOS only; the tests that need them are skipped elsewhere, saying so.
 /// </summary>
-public static class SpecialFiles
+public static class PipesAndLinks
 {
     public static bool Supported => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
@@ -69,20 +69,20 @@ public static class SpecialFiles
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }
 
-/// <summary>A fact that needs <see cref="SpecialFiles"/>; skipped, with the reason, where they do not exist.</summary>
-public sealed class SpecialFilesFactAttribute : FactAttribute
+/// <summary>A fact that needs <see cref="PipesAndLinks"/>; skipped, with the reason, where they do not exist.</summary>
+public sealed class PipesAndLinksFactAttribute : FactAttribute
 {
-    public SpecialFilesFactAttribute()
+    public PipesAndLinksFactAttribute()
     {
-        if (!SpecialFiles.Supported) Skip = SpecialFiles.SkipReason;
+        if (!PipesAndLinks.Supported) Skip = PipesAndLinks.SkipReason;
     }
 }
 
-/// <summary>A theory that needs <see cref="SpecialFiles"/>; skipped, with the reason, where they do not exist.</summary>
-public sealed class SpecialFilesTheoryAttribute : TheoryAttribute
+/// <summary>A theory that needs <see cref="PipesAndLinks"/>; skipped, with the reason, where they do not exist.</summary>
+public sealed class PipesAndLinksTheoryAttribute : TheoryAttribute
 {
-    public SpecialFilesTheoryAttribute()
+    public PipesAndLinksTheoryAttribute()
     {
-        if (!SpecialFiles.Supported) Skip = SpecialFiles.SkipReason;
+        if (!PipesAndLinks.Supported) Skip = PipesAndLinks.SkipReason;
     }
 }
