@@ -178,7 +178,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (size + next > room)
         {
             writer.Dispose();
-            writer = null;
             writer = Open(fresh: true);
         }
         rotateAt = Math.Min(size + MaxBytes, room);

@@ -1,4 +1,3 @@
-
 namespace Quorvel.Engine.Platform;
 
 /// <summary>What a path leads to, through every link on the way.</summary>

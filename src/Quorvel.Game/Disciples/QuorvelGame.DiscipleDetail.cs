@@ -149,7 +149,7 @@ public partial class QuorvelGame
         _ => "堕落深重",
     };
 
-    public static string GetSignedKarmaValue(int karma) => Signed(karma, karma.ToString(CultureInfo.InvariantCulture));
+    public static string GetSignedKarmaValue(int karma) => Signed(karma);
 
     public static void SetDetailText(Node? root, string name, string value) => WriteText(Deep(root, name)?.GetComponent<Text>(), value);
 

@@ -205,8 +205,7 @@ public partial class QuorvelGame
     }
 
     /// <summary>An affinity with its sign: "+0", "+35", "-12".</summary>
-    public static string FormatAffinity(int affinity) =>
-        (affinity >= 0 ? "+" : string.Empty) + affinity.ToString(CultureInfo.InvariantCulture);
+    public static string FormatAffinity(int affinity) => Signed(affinity);
 
     /// <summary>Where an affinity sits on a bar from −100 to 100.</summary>
     public static float AffinityFill(int affinity) => Math.Clamp((affinity + 100) / 200f, 0f, 1f);
